@@ -1,0 +1,122 @@
+namespace Corvalis.Platform;
+
+/// <summary>A named clip: a duration, a pose for a normalised time, events at its end.</summary>
+public sealed class AnimClip
+{
+    public string name;
+    public float duration = 0.3f;
+    public bool loop;
+    /// <summary>Applies the pose at normalised time 0..1.</summary>
+    public Action<float> sample;
+    /// <summary>Called when the clip reaches its end (not for looping clips).</summary>
+    public Action onEnd;
+    public Ease ease = Ease.Linear;
+}
+
+/// <summary>
+/// Stand-in for an engine animator: bool and trigger parameters, code-defined clips
+/// and transitions, poses sampled at a normalised time.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    readonly Dictionary<string, bool> _bools = new();
+    readonly HashSet<string> _triggers = new();
+    readonly Dictionary<string, AnimClip> _clips = new();
+    readonly List<(string from, string to, Func<Animator, bool> when, string consumes)> _transitions = new();
+    public AnimClip Current { get; private set; }
+    public float normalizedTime { get; private set; }
+    public float speed = 1;
+    bool _ended;
+
+    public AnimClip AddClip(string name, float duration, Action<float> sample, Action onEnd = null, Ease ease = Ease.Linear)
+    {
+        var c = new AnimClip { name = name, duration = duration, sample = sample, onEnd = onEnd, ease = ease };
+        _clips[name] = c;
+        return c;
+    }
+
+    public AnimClip Clip(string name) => _clips.TryGetValue(name, out var c) ? c : null;
+
+    /// <summary>From a clip (null = any), go to another when the condition holds.</summary>
+    public void AddTransition(string from, string to, Func<Animator, bool> when) => _transitions.Add((from, to, when, null));
+    /// <summary>From a clip (null = any other), go to another when the trigger fires; the trigger is consumed.</summary>
+    public void AddTriggerTransition(string from, string to, string trigger) => _transitions.Add((from, to, a => a._triggers.Contains(trigger), trigger));
+
+    public void SetBool(string n, bool v) { _bools[n] = v; Evaluate(); }
+    public bool GetBool(string n) => _bools.TryGetValue(n, out var v) && v;
+    public void SetTrigger(string n) { _triggers.Add(n); Evaluate(); }
+    public void ResetTrigger(string n) => _triggers.Remove(n);
+    public bool HasParameter(string n) => _bools.ContainsKey(n);
+
+    /// <summary>Plays a clip from a normalised time and applies that pose at once.</summary>
+    public void Play(string clip, float normalized = 0)
+    {
+        if (!_clips.TryGetValue(clip, out var c)) { Log.Warning("Animator has no state " + clip); return; }
+        Current = c;
+        normalizedTime = Math.Clamp(normalized, 0, 1);
+        _ended = false;
+        Engine.Safe(() => c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)), this, "animation pose");
+    }
+
+    public bool IsPlaying(string clip) => Current?.name == clip && !_ended;
+
+    protected override void OnEnable() => Engine.Current.Tweens.AddAnimator(this);
+    protected override void OnDisable() => Engine.Current?.Tweens.RemoveAnimator(this);
+
+    void Evaluate()
+    {
+        if (!isActiveAndEnabled && awoken) return;
+        foreach (var (from, to, when, consumes) in _transitions)
+        {
+            if (from != null && Current?.name != from) continue;
+            if (from == null && Current?.name == to) continue;
+            bool ok;
+            try { ok = when(this); } catch (Exception e) { Log.Exception(e, "animator transition"); continue; }
+            if (!ok) continue;
+            if (consumes != null) _triggers.Remove(consumes);
+            Play(to, 0);
+            return;
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        Evaluate();
+        var c = Current;
+        if (c == null || _ended) return;
+        normalizedTime += c.duration <= 0 ? 1 : dt * speed / c.duration;
+        if (normalizedTime >= 1)
+        {
+            if (c.loop) normalizedTime %= 1;
+            else { normalizedTime = 1; _ended = true; }
+        }
+        Engine.Safe(() => c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)), this, "animation pose");
+        if (_ended && c.onEnd != null) Engine.Safe(c.onEnd, this, "animation end");
+        if (_ended) Evaluate();
+    }
+}
+
+public static class AnimatorPresets
+{
+    /// <summary>
+    /// A two-way clip driven by a bool: true plays "In" (pose 0 to 1), false plays "Out" (1 to 0).
+    /// Starts at the pose of the parameter's current value.
+    /// </summary>
+    public static Animator BoolPair(Animator a, string param, float duration, Action<float> pose, Action onInEnd = null, Action onOutEnd = null, Ease ease = Ease.OutCubic)
+    {
+        a.AddClip(param + "In", duration, t => pose(t), onInEnd, ease);
+        a.AddClip(param + "Out", duration, t => pose(1 - t), onOutEnd, ease);
+        a.AddTransition(null, param + "In", x => x.GetBool(param) && x.Current?.name != param + "In");
+        a.AddTransition(null, param + "Out", x => !x.GetBool(param) && x.Current?.name == param + "In");
+        a.Play(param + "Out", 1);
+        return a;
+    }
+
+    /// <summary>A clip that a trigger starts.</summary>
+    public static AnimClip Trigger(Animator a, string trigger, string clip, float duration, Action<float> pose, Action onEnd = null, Ease ease = Ease.Linear)
+    {
+        var c = a.AddClip(clip, duration, pose, onEnd, ease);
+        a.AddTriggerTransition(null, clip, trigger);
+        return c;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+
+namespace Corvalis.Platform;
+
+public enum TweenKind { Move, Scale, Rotate, PunchScale, ShakePosition, ShakeScale, Value, Fade, Color }
+
+/// <summary>
+/// A timed change of one property. Made through the static helpers; fluent settings:
+/// <c>Tween.Move(obj, to, 0.4f).SetEase(Ease.OutBack).SetDelay(0.2f).OnComplete(cb)</c>.
+/// A new tween of the same kind on the same target replaces the running one.
+/// </summary>
+public sealed class Tween
+{
+    internal object target;
+    internal TweenKind kind;
+    internal float duration, delay, elapsed;
+    internal Ease ease = Ease.OutQuad;
+    internal Action<float> apply; // eased progress 0..1 (or raw for punch/shake)
+    internal bool rawProgress;
+    internal Action onComplete, onStart;
+    internal bool started;
+    public bool IsActive { get; internal set; } = true;
+    public bool IsComplete { get; internal set; }
+
+    public Tween SetEase(Ease e) { ease = e; return this; }
+    public Tween SetDelay(float d) { delay = d; return this; }
+    public Tween OnComplete(Action a) { onComplete = a; return this; }
+    public Tween OnStart(Action a) { onStart = a; return this; }
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (complete) { apply?.Invoke(1); IsComplete = true; onComplete?.Invoke(); }
+        IsActive = false;
+    }
+
+    static TweenManager M => Engine.Current.Tweens;
+
+    /// <summary>Moves anchoredPosition to a point.</summary>
+    public static Tween Move(SceneObject o, Vector2 to, float duration)
+    {
+        Vector2 from = default;
+        return M.Add(o, TweenKind.Move, duration, t => o.rect.anchoredPosition = Vector2.Lerp(from, to, t), () => from = o.rect.anchoredPosition);
+    }
+
+    public static Tween Scale(SceneObject o, Vector2 to, float duration)
+    {
+        Vector2 from = default;
+        return M.Add(o, TweenKind.Scale, duration, t => o.rect.localScale = Vector2.Lerp(from, to, t), () => from = o.rect.localScale);
+    }
+
+    public static Tween Scale(SceneObject o, float to, float duration) => Scale(o, new Vector2(to, to), duration);
+
+    public static Tween Rotate(SceneObject o, float toDegrees, float duration)
+    {
+        float from = 0;
+        return M.Add(o, TweenKind.Rotate, duration, t => o.rect.localRotation = from + (toDegrees - from) * t, () => from = o.rect.localRotation);
+    }
+
+    /// <summary>Punches the scale by <paramref name="punch"/> and springs back (vibrato oscillations, decaying).</summary>
+    public static Tween PunchScale(SceneObject o, Vector2 punch, float duration, int vibrato = 10, float elasticity = 1)
+    {
+        Vector2 baseScale = Vector2.One;
+        var tw = M.Add(o, TweenKind.PunchScale, duration, t =>
+        {
+            float decay = 1 - t;
+            float wave = MathF.Sin(t * MathF.PI * vibrato * 0.5f) * (elasticity >= 1 ? 1 : MathF.Max(0.2f, elasticity));
+            o.rect.localScale = baseScale + punch * wave * decay;
+            if (t >= 1) o.rect.localScale = baseScale;
+        }, () => baseScale = o.rect.localScale);
+        tw.rawProgress = true;
+        return tw;
+    }
+
+    /// <summary>Shakes anchoredPosition randomly around its start, fading out.</summary>
+    public static Tween ShakePosition(SceneObject o, Vector2 strength, float duration, int vibrato = 10)
+    {
+        Vector2 basePos = default;
+        var rng = new Random(o.GetHashCode() ^ Time.frameCount);
+        var tw = M.Add(o, TweenKind.ShakePosition, duration, t =>
+        {
+            if (t >= 1) { o.rect.anchoredPosition = basePos; return; }
+            float decay = 1 - t;
+            float phase = t * vibrato * MathF.PI * 2;
+            var off = new Vector2(MathF.Sin(phase) * strength.X, MathF.Cos(phase * 1.3f) * strength.Y * 0.6f) * decay;
+            off += new Vector2((float)(rng.NextDouble() - 0.5), (float)(rng.NextDouble() - 0.5)) * strength * 0.3f * decay;
+            o.rect.anchoredPosition = basePos + off;
+        }, () => basePos = o.rect.anchoredPosition);
+        tw.rawProgress = true;
+        return tw;
+    }
+
+    public static Tween ShakeScale(SceneObject o, Vector2 strength, float duration, int vibrato = 10)
+    {
+        Vector2 baseScale = Vector2.One;
+        var tw = M.Add(o, TweenKind.ShakeScale, duration, t =>
+        {
+            if (t >= 1) { o.rect.localScale = baseScale; return; }
+            float phase = t * vibrato * MathF.PI * 2;
+            o.rect.localScale = baseScale + strength * MathF.Sin(phase) * (1 - t);
+        }, () => baseScale = o.rect.localScale);
+        tw.rawProgress = true;
+        return tw;
+    }
+
+    /// <summary>Tweens a float and reports each step.</summary>
+    public static Tween Value(object target, float from, float to, float duration, Action<float> onUpdate) =>
+        M.Add(target ?? new object(), TweenKind.Value, duration, t => onUpdate(from + (to - from) * t), null);
+
+    /// <summary>Fades a canvas group's alpha.</summary>
+    public static Tween Fade(CanvasGroup g, float to, float duration)
+    {
+        float from = 0;
+        return M.Add(g, TweenKind.Fade, duration, t => g.alpha = from + (to - from) * t, () => from = g.alpha);
+    }
+
+    /// <summary>Fades a graphic's colour alpha.</summary>
+    public static Tween Fade(Graphic g, float to, float duration)
+    {
+        float from = 0;
+        return M.Add(g, TweenKind.Fade, duration, t => g.alpha = from + (to - from) * t, () => from = g.alpha);
+    }
+
+    public static Tween ColorTo(Graphic g, Color to, float duration)
+    {
+        Color from = default;
+        return M.Add(g, TweenKind.Color, duration, t => g.color = Color.Lerp(from, to, t), () => from = g.color);
+    }
+
+    /// <summary>Stops the tweens on a target, optionally of one kind.</summary>
+    public static void Kill(object target, TweenKind? kind = null) => M.Kill(target, kind);
+    public static bool IsTweening(object target, TweenKind? kind = null) => M.IsTweening(target, kind);
+}
+
+public sealed class TweenManager
+{
+    readonly List<Tween> _tweens = new();
+    readonly List<Animator> _animators = new();
+
+    internal Tween Add(object target, TweenKind kind, float duration, Action<float> apply, Action capture)
+    {
+        foreach (var t in _tweens)
+            if (t.IsActive && t.kind == kind && ReferenceEquals(t.target, target)) t.IsActive = false;
+        var tw = new Tween { target = target, kind = kind, duration = MathF.Max(0, duration), apply = apply };
+        tw.onStart = capture;
+        _tweens.Add(tw);
+        return tw;
+    }
+
+    internal void Kill(object target, TweenKind? kind)
+    {
+        foreach (var t in _tweens) if (ReferenceEquals(t.target, target) && (kind == null || t.kind == kind)) t.IsActive = false;
+    }
+
+    internal void KillTarget(SceneObject o)
+    {
+        foreach (var t in _tweens)
+            if (ReferenceEquals(t.target, o) || (t.target is Component c && c.gameObject == o)) t.IsActive = false;
+    }
+
+    internal bool IsTweening(object target, TweenKind? kind) =>
+        _tweens.Any(t => t.IsActive && ReferenceEquals(t.target, target) && (kind == null || t.kind == kind));
+
+    public int Count => _tweens.Count(t => t.IsActive);
+
+    internal void AddAnimator(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
+    internal void RemoveAnimator(Animator a) => _animators.Remove(a);
+
+    internal void Step(float dt)
+    {
+        foreach (var tw in _tweens.ToArray())
+        {
+            if (!tw.IsActive) continue;
+            if (tw.target is SceneObject so && so.IsDestroyed || tw.target is Component co && (co.gameObject.IsDestroyed)) { tw.IsActive = false; continue; }
+            tw.elapsed += dt;
+            if (tw.elapsed < tw.delay) continue;
+            if (!tw.started)
+            {
+                tw.started = true;
+                if (tw.onStart != null) Engine.Safe(tw.onStart, tw.target, "tween start");
+            }
+            float p = tw.duration <= 0 ? 1 : Math.Clamp((tw.elapsed - tw.delay) / tw.duration, 0, 1);
+            float v = tw.rawProgress ? p : Easing.Evaluate(tw.ease, p);
+            Engine.Safe(() => tw.apply(v), tw.target, "tween update");
+            if (p >= 1)
+            {
+                tw.IsActive = false;
+                tw.IsComplete = true;
+                if (tw.onComplete != null) Engine.Safe(tw.onComplete, tw.target, "tween completion");
+            }
+        }
+        _tweens.RemoveAll(t => !t.IsActive);
+        foreach (var a in _animators.ToArray())
+            if (a.isActiveAndEnabled) Engine.Safe(() => a.Step(dt), a, "animator");
+    }
+}

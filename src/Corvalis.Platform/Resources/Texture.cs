@@ -1,0 +1,77 @@
+namespace Corvalis.Platform;
+
+/// <summary>A picture: a PNG file from the assets, or pixels made by code. Hosts upload it when first drawn.</summary>
+public sealed class Texture
+{
+    public string Path { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA pixels for textures made by code; null for files.</summary>
+    public byte[] Pixels { get; }
+    /// <summary>The host's own handle, set when it has uploaded the texture.</summary>
+    public object HostHandle;
+
+    public Texture(string path, int width, int height) { Path = path; Width = width; Height = height; }
+    public Texture(int width, int height, byte[] rgba, string name = "generated")
+    {
+        Width = width; Height = height; Pixels = rgba; Path = name;
+    }
+
+    public override string ToString() => Path;
+
+    /// <summary>Reads the size of a PNG from its header.</summary>
+    public static bool TryReadPngSize(string file, out int w, out int h)
+    {
+        w = h = 0;
+        try
+        {
+            using var f = File.OpenRead(file);
+            Span<byte> b = stackalloc byte[24];
+            if (f.Read(b) < 24 || b[1] != 'P' || b[2] != 'N' || b[3] != 'G') return false;
+            w = (b[16] << 24) | (b[17] << 16) | (b[18] << 8) | b[19];
+            h = (b[20] << 24) | (b[21] << 16) | (b[22] << 8) | b[23];
+            return true;
+        }
+        catch (IOException) { return false; }
+    }
+}
+
+/// <summary>A short sound loaded from the assets.</summary>
+public sealed class AudioClip
+{
+    public string Path { get; }
+    public string File { get; }
+    public object HostHandle;
+    public AudioClip(string path, string file) { Path = path; File = file; }
+    public override string ToString() => Path;
+}
+
+/// <summary>Packaged pictures and sounds by path (without extension), from the assets folder.</summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Texture> Textures = new();
+    static readonly Dictionary<string, AudioClip> Clips = new();
+
+    /// <summary>The texture at assets/PATH.png, or null when there is none.</summary>
+    public static Texture LoadTexture(string path)
+    {
+        if (Textures.TryGetValue(path, out var t)) return t;
+        var file = System.IO.Path.Combine(Storage.AssetsPath, path + ".png");
+        t = Texture.TryReadPngSize(file, out var w, out var h) ? new Texture(file, w, h) : null;
+        if (t == null) Log.Warning("missing picture " + path);
+        Textures[path] = t;
+        return t;
+    }
+
+    /// <summary>The sound at assets/PATH.wav, or null when there is none.</summary>
+    public static AudioClip LoadAudio(string path)
+    {
+        if (Clips.TryGetValue(path, out var c)) return c;
+        var file = System.IO.Path.Combine(Storage.AssetsPath, path + ".wav");
+        c = File.Exists(file) ? new AudioClip(path, file) : null;
+        Clips[path] = c;
+        return c;
+    }
+
+    public static void ClearCache() { Textures.Clear(); Clips.Clear(); }
+}

@@ -1,0 +1,118 @@
+using System.Collections;
+
+namespace Corvalis.Platform;
+
+/// <summary>Yield this to resume after the given seconds of app time.</summary>
+public sealed class WaitForSeconds
+{
+    public readonly float seconds;
+    public WaitForSeconds(float seconds) => this.seconds = seconds;
+}
+
+/// <summary>Yield this to resume in the first frame where the condition holds.</summary>
+public sealed class WaitUntil
+{
+    public readonly Func<bool> condition;
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+}
+
+/// <summary>Yield this to resume in the frame after the condition stops holding.</summary>
+public sealed class WaitWhile
+{
+    public readonly Func<bool> condition;
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+}
+
+/// <summary>A running routine; yield it from another routine to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour owner;
+    internal readonly Stack<IEnumerator> stack = new();
+    internal float waitUntilTime = -1;
+    internal Func<bool> waitCondition;
+    internal Coroutine waitFor;
+    public bool IsDone { get; internal set; }
+    internal Coroutine(Behaviour owner, IEnumerator root) { this.owner = owner; stack.Push(root); }
+}
+
+/// <summary>Runs every behaviour's routines once per frame, in start order.</summary>
+public sealed class CoroutineRunner
+{
+    readonly List<Coroutine> _running = new();
+
+    public int Count => _running.Count;
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        _running.Add(c);
+        Step(c); // like an engine: the routine runs up to its first yield at once
+        return c;
+    }
+
+    internal void Stop(Coroutine c) { if (c == null) return; c.IsDone = true; _running.Remove(c); }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var c in _running.Where(c => c.owner == owner).ToArray()) Stop(c);
+    }
+
+    internal void Clear() { foreach (var c in _running) c.IsDone = true; _running.Clear(); }
+
+    internal void ResumeAll()
+    {
+        foreach (var c in _running.ToArray())
+        {
+            if (c.IsDone) continue;
+            if (c.waitFor != null) { if (!c.waitFor.IsDone) continue; c.waitFor = null; }
+            if (c.waitUntilTime >= 0) { if (Time.time + 1e-5f < c.waitUntilTime) continue; c.waitUntilTime = -1; }
+            if (c.waitCondition != null)
+            {
+                bool ok;
+                try { ok = c.waitCondition(); }
+                catch (Exception e) { Log.Exception(e, "coroutine wait of " + c.owner); Stop(c); continue; }
+                if (!ok) continue;
+                c.waitCondition = null;
+            }
+            Step(c);
+        }
+    }
+
+    void Step(Coroutine c)
+    {
+        while (!c.IsDone)
+        {
+            if (c.owner.IsDestroyed) { Stop(c); return; }
+            var top = c.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Exception(e, "coroutine of " + c.owner);
+                Stop(c);
+                return;
+            }
+            if (!moved)
+            {
+                c.stack.Pop();
+                if (c.stack.Count == 0) { Stop(c); return; }
+                continue; // the parent routine goes on in the same frame
+            }
+            switch (top.Current)
+            {
+                case null: return;
+                case WaitForSeconds w: c.waitUntilTime = Time.time + w.seconds; return;
+                case WaitUntil u: c.waitCondition = u.condition; if (SafeCheck(c, u.condition)) { c.waitCondition = null; continue; } return;
+                case WaitWhile ww: c.waitCondition = () => !ww.condition(); return;
+                case IEnumerator nested: c.stack.Push(nested); continue;
+                case Coroutine other: if (other.IsDone) continue; c.waitFor = other; return;
+                default: return;
+            }
+        }
+    }
+
+    static bool SafeCheck(Coroutine c, Func<bool> f)
+    {
+        try { return f(); } catch (Exception e) { Log.Exception(e, "coroutine wait of " + c.owner); return false; }
+    }
+}

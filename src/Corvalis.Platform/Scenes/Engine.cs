@@ -1,0 +1,136 @@
+namespace Corvalis.Platform;
+
+/// <summary>
+/// The frame loop: input, pending Awake/OnEnable then Start, UI events, Update,
+/// coroutines, tweens and animators, layout, draw. One per run; hosts drive it.
+/// </summary>
+public sealed class Engine
+{
+    public static Engine Current { get; private set; }
+
+    readonly List<SceneObject> _persistentRoots = new();
+    readonly List<Behaviour> _behaviours = new();
+    readonly List<Behaviour> _pendingAwake = new();
+    string _pendingLoad;
+    int _buildDepth;
+
+    public Scene ActiveScene { get; private set; }
+    public CoroutineRunner Coroutines { get; } = new();
+    public TweenManager Tweens { get; } = new();
+    public UiSystem Ui { get; }
+    public InputState Input { get; } = new();
+    public IPlatformServices Services { get; }
+
+    public Engine(IPlatformServices services)
+    {
+        Current = this;
+        Services = services;
+        Ui = new UiSystem(this);
+        Time.Reset();
+        ActiveScene = new Scene("");
+    }
+
+    /// <summary>Called for every uncaught exception in a callback; the frame goes on.</summary>
+    public static void Safe(Action a, object owner, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e, what + " of " + owner); }
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        o.scene = ActiveScene;
+        ActiveScene.roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        ActiveScene.roots.Remove(o);
+        _persistentRoots.Remove(o);
+    }
+
+    public IEnumerable<SceneObject> Roots => _persistentRoots.Concat(ActiveScene.roots.Where(r => !r.persistent)).Concat(ActiveScene.roots.Where(r => r.persistent && !_persistentRoots.Contains(r)));
+
+    public IEnumerable<SceneObject> AllObjects() => Roots.ToArray().SelectMany(r => r.DescendantsAndSelf());
+
+    internal void Register(Behaviour b)
+    {
+        if (!_behaviours.Contains(b)) _behaviours.Add(b);
+        if (b.awoken) return;
+        if (_buildDepth > 0 || !b.gameObject.activeInHierarchy) { if (!_pendingAwake.Contains(b)) _pendingAwake.Add(b); }
+        else b.RunAwake();
+    }
+
+    /// <summary>Defers Awake/OnEnable of components added inside, so their fields can be set first.</summary>
+    public IDisposable Build() { _buildDepth++; return new BuildScope(this); }
+
+    sealed class BuildScope : IDisposable
+    {
+        readonly Engine _e; bool _done;
+        public BuildScope(Engine e) => _e = e;
+        public void Dispose() { if (_done) return; _done = true; _e._buildDepth--; if (_e._buildDepth == 0) _e.FlushAwake(); }
+    }
+
+    void FlushAwake()
+    {
+        while (true)
+        {
+            var ready = _pendingAwake.Where(b => !b.IsDestroyed && b.gameObject.activeInHierarchy).ToList();
+            if (ready.Count == 0) break;
+            foreach (var b in ready) _pendingAwake.Remove(b);
+            foreach (var b in ready) b.RunAwake();
+        }
+        _pendingAwake.RemoveAll(b => b.IsDestroyed || b.awoken);
+    }
+
+    internal void RequestLoad(string name) => _pendingLoad = name;
+
+    /// <summary>Loads a scene now (used by hosts at start and at the end of a frame).</summary>
+    public void LoadSceneNow(string name)
+    {
+        _pendingLoad = null;
+        var old = ActiveScene;
+        foreach (var r in old.roots.ToArray())
+        {
+            if (r.persistent) { if (!_persistentRoots.Contains(r)) _persistentRoots.Add(r); continue; }
+            r.DestroyNow();
+        }
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        _pendingAwake.RemoveAll(b => b.IsDestroyed);
+        ActiveScene = new Scene(name);
+        foreach (var p in _persistentRoots) p.scene = ActiveScene;
+        Log.Info("Scene loaded: " + name);
+        using (Build())
+        {
+            try { SceneManager.Builder(name)(ActiveScene); }
+            catch (Exception e) { Log.Exception(e, "building scene " + name); }
+        }
+        SceneManager.RaiseLoaded(name);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds. Drawing is left to the host.</summary>
+    public void Step(float dt)
+    {
+        Time.deltaTime = dt;
+        Time.time += dt;
+        Time.frameCount++;
+        Input.Read();
+        Services.MainThread.RunPending();
+
+        FlushAwake();
+        foreach (var b in _behaviours.ToArray())
+            if (!b.started && b.awoken && b.isActiveAndEnabled) b.RunStart();
+
+        Ui.ProcessInput();
+
+        foreach (var b in _behaviours.ToArray())
+            if (b.started && b.isActiveAndEnabled) Safe(b.Update, b, "Update");
+
+        Coroutines.ResumeAll();
+        Tweens.Step(dt);
+        Ui.Layout();
+
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        if (_pendingLoad != null) LoadSceneNow(_pendingLoad);
+    }
+}

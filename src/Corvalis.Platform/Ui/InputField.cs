@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Text;
+
+namespace Corvalis.Platform;
+
+/// <summary>A one-line text entry with caret, selection, keyboard editing and paste.</summary>
+public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
+{
+    public Text textComponent;
+    public Text placeholder;
+    public bool password;
+    public int characterLimit;
+    public Action<string> onValueChanged;
+    public Action<string> onEndEdit;
+    public Action<string> onSubmit;
+    public bool interactable = true;
+    string _text = "";
+    public int caret;
+    /// <summary>Selection start; equals <see cref="caret"/> when nothing is selected.</summary>
+    public int anchor;
+    float _blink;
+
+    public InputField() { color = Color.Clear; }
+
+    public string text
+    {
+        get => _text;
+        set { _text = value ?? ""; caret = anchor = Math.Min(caret, _text.Length); Refresh(); }
+    }
+
+    public bool isFocused => Engine.Current?.Ui.Focused == this;
+
+    public void Focus() { Engine.Current.Ui.SetFocus(this); caret = _text.Length; anchor = 0; }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (!interactable || !UiSystem.GroupsAllowInteraction(gameObject)) return;
+        bool was = isFocused;
+        Engine.Current.Ui.SetFocus(this);
+        if (!was) { caret = _text.Length; anchor = caret; }
+    }
+
+    public void OnFocusLost() => onEndEdit?.Invoke(_text);
+
+    (int, int) Sel => (Math.Min(caret, anchor), Math.Max(caret, anchor));
+
+    void Insert(string s)
+    {
+        s = new string(s.Where(ch => !char.IsControl(ch)).ToArray());
+        var (a, b) = Sel;
+        var next = _text[..a] + s + _text[b..];
+        if (characterLimit > 0 && next.Length > characterLimit) { s = s[..Math.Max(0, s.Length - (next.Length - characterLimit))]; next = _text[..a] + s + _text[b..]; }
+        _text = next; caret = anchor = a + s.Length;
+        Changed();
+    }
+
+    void Changed() { Refresh(); onValueChanged?.Invoke(_text); }
+
+    public void OnKeyboard(InputState input)
+    {
+        _blink = 0;
+        foreach (var k in input.KeysPressed)
+        {
+            var (a, b) = Sel;
+            bool shift = input.Shift, ctrl = input.Control;
+            switch (k)
+            {
+                case KeyCode.Backspace:
+                    if (a != b) { _text = _text[..a] + _text[b..]; caret = anchor = a; Changed(); }
+                    else if (caret > 0) { _text = _text.Remove(caret - 1, 1); caret = anchor = caret - 1; Changed(); }
+                    break;
+                case KeyCode.Delete:
+                    if (a != b) { _text = _text[..a] + _text[b..]; caret = anchor = a; Changed(); }
+                    else if (caret < _text.Length) { _text = _text.Remove(caret, 1); Changed(); }
+                    break;
+                case KeyCode.Left: caret = Math.Max(0, caret - 1); if (!shift) anchor = caret; break;
+                case KeyCode.Right: caret = Math.Min(_text.Length, caret + 1); if (!shift) anchor = caret; break;
+                case KeyCode.Home: caret = 0; if (!shift) anchor = caret; break;
+                case KeyCode.End: caret = _text.Length; if (!shift) anchor = caret; break;
+                case KeyCode.A when ctrl: anchor = 0; caret = _text.Length; break;
+                case KeyCode.C when ctrl: if (a != b && !password) Engine.Current.Services.Clipboard.SetText(_text[a..b]); break;
+                case KeyCode.X when ctrl:
+                    if (a != b && !password) { Engine.Current.Services.Clipboard.SetText(_text[a..b]); _text = _text[..a] + _text[b..]; caret = anchor = a; Changed(); }
+                    break;
+                case KeyCode.V when ctrl: Insert(Engine.Current.Services.Clipboard.GetText() ?? ""); break;
+                case KeyCode.Enter: onSubmit?.Invoke(_text); Engine.Current.Ui.SetFocus(null); break;
+                case KeyCode.Escape: Engine.Current.Ui.SetFocus(null); break;
+            }
+        }
+        if (!input.Control && input.inputString.Length > 0) Insert(input.inputString);
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        if (textComponent != null) textComponent.text = password ? new string('•', _text.Length) : _text;
+        placeholder?.gameObject.SetActive(_text.Length == 0);
+    }
+
+    protected override void Start() => Refresh();
+
+    public override void Draw(IRenderer r, float groupAlpha)
+    {
+        if (!isFocused || textComponent == null) return;
+        _blink += Time.deltaTime;
+        var (a, b) = Sel;
+        var t = textComponent;
+        float size = t.ShownFontSize > 0 ? t.ShownFontSize : t.fontSize;
+        if (a != b)
+        {
+            var p0 = t.CaretPosition(a); var p1 = t.CaretPosition(b);
+            r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(p1.X - p0.X, size * t.lineSpacing), 2, new Color(13, 195, 247, 90).Scale(groupAlpha));
+        }
+        if ((int)(_blink * 2) % 2 == 0)
+        {
+            var p = t.CaretPosition(caret);
+            r.RoundedRect(Matrix3x2.CreateTranslation(p) * t.rect.worldMatrix, new Vector2(2, size * t.lineSpacing), 0, t.color.Scale(groupAlpha));
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Text;
+
+namespace Corvalis.Platform;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>A text with wrapping, alignment and optional shrink-to-fit.</summary>
+public sealed class Text : Graphic
+{
+    string _text = "";
+    public float fontSize = 24;
+    public bool bold;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool wrap = true;
+    /// <summary>Shrink the size down to <see cref="minFontSize"/> until the text fits the rect.</summary>
+    public bool shrinkToFit;
+    public float minFontSize = 10;
+    public float lineSpacing = 1.2f;
+
+    public Text() { raycastTarget = false; color = new Color(51, 51, 51); }
+
+    public string text { get => _text; set => _text = value ?? ""; }
+
+    /// <summary>Lines and size of the last layout.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+    public float ShownFontSize { get; private set; }
+    List<string> _lines = new();
+
+    public static ITextMeasurer Measurer = new ApproximateTextMeasurer();
+
+    public float Measure(string s, float size) => Measurer.Width(s, size, bold);
+
+    /// <summary>The height this text needs at a width and its set size.</summary>
+    public float PreferredHeight(float width) => Wrap(_text, fontSize, width).Count * fontSize * lineSpacing;
+    public float PreferredWidth => _text.Split('\n').Max(l => Measure(l, fontSize));
+
+    internal void LayoutText()
+    {
+        var s = rect.size;
+        float size = fontSize;
+        var lines = Wrap(_text, size, s.X);
+        if (shrinkToFit)
+        {
+            while (size > minFontSize && (lines.Count * size * lineSpacing > s.Y + 0.5f || lines.Any(l => Measure(l, size) > s.X + 0.5f)))
+            {
+                size = MathF.Max(minFontSize, size - 1);
+                lines = Wrap(_text, size, s.X);
+            }
+        }
+        _lines = lines;
+        ShownFontSize = size;
+    }
+
+    List<string> Wrap(string t, float size, float width)
+    {
+        var result = new List<string>();
+        foreach (var para in t.Replace("\r", "").Split('\n'))
+        {
+            if (!wrap || width <= 0 || Measure(para, size) <= width) { result.Add(para); continue; }
+            var words = para.Split(' ');
+            var line = new StringBuilder();
+            foreach (var w in words)
+            {
+                var candidate = line.Length == 0 ? w : line + " " + w;
+                if (Measure(candidate, size) <= width || line.Length == 0)
+                {
+                    if (line.Length == 0 && Measure(w, size) > width)
+                    {
+                        // a single word wider than the box: break it by characters
+                        var chunk = new StringBuilder();
+                        foreach (var ch in w)
+                        {
+                            if (chunk.Length > 0 && Measure(chunk.ToString() + ch, size) > width) { result.Add(chunk.ToString()); chunk.Clear(); }
+                            chunk.Append(ch);
+                        }
+                        line.Clear().Append(chunk);
+                        continue;
+                    }
+                    line.Clear().Append(candidate);
+                }
+                else { result.Add(line.ToString()); line.Clear().Append(w); }
+            }
+            result.Add(line.ToString());
+        }
+        return result;
+    }
+
+    public override void Draw(IRenderer r, float groupAlpha)
+    {
+        if (_text.Length == 0) return;
+        var tint = color.Scale(groupAlpha);
+        if (tint.a == 0) return;
+        var s = rect.size;
+        float size = ShownFontSize > 0 ? ShownFontSize : fontSize;
+        float lineH = size * lineSpacing;
+        float total = _lines.Count * lineH;
+        int h = (int)alignment % 3, v = (int)alignment / 3;
+        float y = v == 0 ? 0 : v == 1 ? (s.Y - total) / 2 : s.Y - total;
+        y += (lineH - size) / 2;
+        foreach (var line in _lines)
+        {
+            float w = Measure(line, size);
+            float x = h == 0 ? 0 : h == 1 ? (s.X - w) / 2 : s.X - w;
+            r.Text(line, rect.worldMatrix, new Vector2(x, y), size, bold, tint);
+            y += lineH;
+        }
+    }
+
+    /// <summary>Where a character index sits in local space (for carets).</summary>
+    internal Vector2 CaretPosition(int index)
+    {
+        var s = rect.size;
+        float size = ShownFontSize > 0 ? ShownFontSize : fontSize;
+        int h = (int)alignment % 3;
+        string before = _text[..Math.Clamp(index, 0, _text.Length)];
+        float full = Measure(_text, size);
+        float x0 = h == 0 ? 0 : h == 1 ? (s.X - full) / 2 : s.X - full;
+        return new Vector2(x0 + Measure(before, size), (s.Y - size * lineSpacing) / 2);
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace Corvalis.Platform;
+
+/// <summary>Lays out, draws and hit-tests every canvas, and turns the pointer into UI events.</summary>
+public sealed class UiSystem
+{
+    readonly Engine _engine;
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ScreenSize = new(600, 1000);
+    /// <summary>Safe area in pixels (x, y from the bottom-left, width, height), as a phone reports it.</summary>
+    public Vector4? SafeArea;
+    public float Scale => ScreenSize.Y / Canvas.ReferenceSize.Y;
+    public Vector2 CanvasSize => new(ScreenSize.X / Scale, Canvas.ReferenceSize.Y);
+
+    readonly PointerEventData _pointer = new();
+    object _pressTarget, _dragTarget, _hoverTarget;
+    SceneObject _pressObject;
+    bool _dragStarted;
+    public IKeyboardFocus Focused { get; private set; }
+    public const float DragThreshold = 8;
+
+    public UiSystem(Engine e) => _engine = e;
+
+    public IEnumerable<Canvas> Canvases =>
+        _engine.Roots.Select(r => r.GetComponent<Canvas>()).Where(c => c != null && c.gameObject.activeInHierarchy)
+            .Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
+
+    public Vector2 ToCanvas(Vector2 screenPx) => screenPx / Scale;
+    public Vector2 ToScreen(Vector2 canvas) => canvas * Scale;
+
+    public void SetFocus(IKeyboardFocus f)
+    {
+        if (Focused == f) return;
+        var old = Focused; Focused = f;
+        old?.OnFocusLost();
+    }
+
+    // Layout ------------------------------------------------------------------
+
+    public void Layout()
+    {
+        var cs = CanvasSize;
+        foreach (var c in Canvases)
+        {
+            c.scaleFactor = Scale;
+            var r = c.rect;
+            r.size = cs;
+            r.worldMatrix = Matrix3x2.Identity;
+            LayoutChildren(c.gameObject);
+        }
+    }
+
+    static void LayoutChildren(SceneObject o)
+    {
+        var group = o.GetComponent<LayoutGroup>();
+        if (group != null && group.enabled) group.Arrange(o.rect);
+        foreach (var ch in o.Children)
+        {
+            if (!ch.activeSelf) continue;
+            ch.rect.Compute(o.rect.size, o.rect.worldMatrix);
+            var g = ch.GetComponent<LayoutGroup>();
+            if (g is { fitHeight: true, enabled: true })
+            {
+                g.Arrange(ch.rect);
+                ch.rect.Compute(o.rect.size, o.rect.worldMatrix);
+            }
+            foreach (var t in ch.GetComponents<Text>()) t.LayoutText();
+            LayoutChildren(ch);
+        }
+    }
+
+    /// <summary>Lays out one subtree now (for code that needs sizes before the frame ends).</summary>
+    public static void LayoutNow(SceneObject o)
+    {
+        if (o.Parent != null) o.rect.Compute(o.Parent.rect.size, o.Parent.rect.worldMatrix);
+        foreach (var t in o.GetComponents<Text>()) t.LayoutText();
+        LayoutChildren(o);
+    }
+
+    // Drawing -----------------------------------------------------------------
+
+    public void Draw(IRenderer r)
+    {
+        foreach (var c in Canvases) DrawNode(r, c.gameObject, 1);
+    }
+
+    static void DrawNode(IRenderer r, SceneObject o, float alpha)
+    {
+        if (!o.activeInHierarchy) return;
+        var g = o.GetComponent<CanvasGroup>();
+        if (g != null && g.enabled) alpha *= g.alpha;
+        if (alpha <= 0.001f) return;
+        foreach (var c in o.Components)
+            if (c is Graphic gr && gr.enabled) Engine.Safe(() => gr.Draw(r, alpha), gr, "Draw");
+        bool clip = o.GetComponent<RectMask>() is { enabled: true };
+        if (clip) { var (min, max) = o.rect.WorldBounds(); r.PushClip(min, max); }
+        foreach (var ch in o.Children) DrawNode(r, ch, alpha);
+        if (clip) r.PopClip();
+    }
+
+    // Hit-testing -------------------------------------------------------------
+
+    /// <summary>The topmost raycast target under a canvas point whose canvas groups let it through.</summary>
+    public Graphic Raycast(Vector2 p)
+    {
+        Graphic hit = null;
+        foreach (var c in Canvases) Walk(c.gameObject, p, ref hit, true);
+        return hit;
+    }
+
+    static void Walk(SceneObject o, Vector2 p, ref Graphic hit, bool blocks)
+    {
+        if (!o.activeInHierarchy) return;
+        var g = o.GetComponent<CanvasGroup>();
+        if (g != null && g.enabled && !g.blocksRaycasts) blocks = false;
+        if (blocks)
+            foreach (var c in o.Components)
+                if (c is Graphic gr && gr.enabled && gr.raycastTarget && gr.HitTest(p)) hit = gr;
+        if (o.GetComponent<RectMask>() is { enabled: true } && !o.rect.Contains(p)) return;
+        foreach (var ch in o.Children) Walk(ch, p, ref hit, blocks);
+    }
+
+    /// <summary>True when every canvas group above lets the object be used.</summary>
+    public static bool GroupsAllowInteraction(SceneObject o)
+    {
+        for (var x = o; x != null; x = x.Parent)
+        {
+            var g = x.GetComponent<CanvasGroup>();
+            if (g != null && g.enabled && !g.interactable) return false;
+        }
+        return true;
+    }
+
+    static T Handler<T>(SceneObject o) where T : class
+    {
+        for (var x = o; x != null; x = x.Parent)
+            foreach (var c in x.Components)
+                if (c is T t && c is Behaviour b && b.isActiveAndEnabled) return t;
+        return null;
+    }
+
+    // Input -------------------------------------------------------------------
+
+    internal void ProcessInput()
+    {
+        var input = _engine.Input;
+        var pos = ToCanvas(input.mousePosition);
+        _pointer.delta = pos - _pointer.position;
+        _pointer.position = pos;
+        var hit = Raycast(pos);
+        var over = hit?.gameObject;
+
+        // hover
+        var hoverNow = over == null ? null : (object)Handler<IPointerEnterHandler>(over);
+        if (hoverNow != _hoverTarget)
+        {
+            if (_hoverTarget is IPointerExitHandler ex) Safe(() => ex.OnPointerExit(_pointer));
+            _hoverTarget = hoverNow;
+            if (hoverNow is IPointerEnterHandler en) Safe(() => en.OnPointerEnter(_pointer));
+        }
+
+        if (input.GetMouseButtonDown(0))
+        {
+            _pointer.pressPosition = pos;
+            _pointer.eligibleForClick = true;
+            _pointer.dragging = false;
+            _dragStarted = false;
+            _pressObject = over;
+            _pressTarget = over == null ? null : (object)Handler<IPointerClickHandler>(over) ?? Handler<IPointerDownHandler>(over);
+            _dragTarget = over == null ? null : Handler<IDragHandler>(over);
+            if (over != null && Handler<IPointerDownHandler>(over) is { } down) Safe(() => down.OnPointerDown(_pointer));
+            var focus = over == null ? null : Handler<IKeyboardFocus>(over);
+            if (focus != Focused) SetFocus(focus);
+        }
+        else if (input.GetMouseButton(0) && _pressObject != null)
+        {
+            if (!_dragStarted && _dragTarget != null && Vector2.Distance(pos, _pointer.pressPosition) > DragThreshold)
+            {
+                _dragStarted = true;
+                _pointer.dragging = true;
+                if (_dragTarget != _pressTarget) _pointer.eligibleForClick = false;
+                if (_dragTarget is IBeginDragHandler bd) Safe(() => bd.OnBeginDrag(_pointer));
+            }
+            if (_dragStarted && _dragTarget is IDragHandler d && _pointer.delta != Vector2.Zero) Safe(() => d.OnDrag(_pointer));
+        }
+        if (input.GetMouseButtonUp(0) && _pressObject != null)
+        {
+            if (Handler<IPointerUpHandler>(_pressObject) is { } up) Safe(() => up.OnPointerUp(_pointer));
+            if (_pointer.eligibleForClick && _pressTarget is IPointerClickHandler click && over != null &&
+                Handler<IPointerClickHandler>(over) == click)
+                Safe(() => click.OnPointerClick(_pointer));
+            if (_dragStarted && _dragTarget is IEndDragHandler ed) Safe(() => ed.OnEndDrag(_pointer));
+            _pressObject = null; _pressTarget = null; _dragTarget = null; _dragStarted = false; _pointer.dragging = false;
+        }
+
+        if (input.mouseScroll != 0 && over != null && Handler<IScrollHandler>(over) is { } sc)
+        {
+            _pointer.scrollDelta = new Vector2(0, input.mouseScroll);
+            Safe(() => sc.OnScroll(_pointer));
+        }
+
+        if (Focused is Behaviour fb && (fb.IsDestroyed || !fb.isActiveAndEnabled)) Focused = null;
+        if (Focused != null && (input.KeysPressed.Count > 0 || input.inputString.Length > 0)) Safe(() => Focused.OnKeyboard(input));
+    }
+
+    static void Safe(Action a) => Engine.Safe(a, "ui", "pointer event");
+
+    /// <summary>Is the object on screen: active, inside its masks, and not fully transparent.</summary>
+    public static bool IsVisible(SceneObject o)
+    {
+        if (!o.activeInHierarchy) return false;
+        var c = o.rect.WorldCenter;
+        for (var x = o; x != null; x = x.Parent)
+        {
+            var g = x.GetComponent<CanvasGroup>();
+            if (g != null && g.enabled && g.alpha <= 0.001f) return false;
+            if (x != o && x.GetComponent<RectMask>() is { enabled: true } && !x.rect.Contains(c)) return false;
+        }
+        return o.rect.size.X > 0 && o.rect.size.Y > 0;
+    }
+}
