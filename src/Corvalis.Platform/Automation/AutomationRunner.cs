@@ -1,0 +1,243 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Corvalis.Platform;
+
+/// <summary>
+/// Runs a script of steps against a host, one step per line:
+/// wait S, click TARGET, key KEY, type TEXT, drag TARGET DX DY [S], expect TARGET, expect-not TARGET,
+/// expect-text "TEXT", expect-scene NAME, shot FILE.png; '#' starts a comment.
+/// </summary>
+public sealed class AutomationRunner
+{
+    readonly IAppHost _host;
+    readonly TextWriter _out;
+    public string ShotFolder = ".";
+
+    public AutomationRunner(IAppHost host, TextWriter output = null) { _host = host; _out = output ?? Console.Out; }
+
+    /// <summary>Runs all lines; returns 0 when every step was done, 1 at the first that could not be.</summary>
+    public int Run(IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = StripComment(raw).Trim();
+            if (line.Length == 0) continue;
+            _out.WriteLine("> " + line);
+            string error;
+            try { error = Step(line); }
+            catch (Exception e) { error = e.Message; }
+            if (error != null)
+            {
+                _out.WriteLine("step " + n + " failed: " + error);
+                return 1;
+            }
+        }
+        _out.WriteLine("automation finished");
+        return 0;
+    }
+
+    static string StripComment(string s)
+    {
+        bool q = false;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] == '"') q = !q;
+            else if (s[i] == '#' && !q) return s[..i];
+        }
+        return s;
+    }
+
+    /// <summary>Does one step; returns null when done, else why not.</summary>
+    public string Step(string line)
+    {
+        var (verb, rest) = SplitFirst(line);
+        switch (verb)
+        {
+            case "wait":
+                if (!TryFloat(rest, out var s) || s < 0) return "wait needs seconds";
+                RunFor(s);
+                return null;
+            case "click":
+            {
+                var o = Resolve(rest, clickable: true, out var why);
+                if (o == null) return why;
+                Click(o);
+                return null;
+            }
+            case "key":
+            {
+                var k = ScriptedInput.Parse(rest.Trim());
+                if (k == KeyCode.None) return "unknown key " + rest;
+                _host.Scripted.Press(k);
+                _host.Frame();
+                return null;
+            }
+            case "type":
+                _host.Scripted.Type(Unquote(rest));
+                _host.Frame();
+                return null;
+            case "drag":
+            {
+                var parts = Tokens(rest);
+                if (parts.Count < 3) return "drag needs TARGET DX DY [S]";
+                var o = Resolve(parts[0], true, out var why, allowAny: true);
+                if (o == null) return why;
+                if (!TryFloat(parts[1], out var dx) || !TryFloat(parts[2], out var dy)) return "drag needs numbers";
+                float secs = parts.Count > 3 && TryFloat(parts[3], out var ss) ? ss : 0.2f;
+                Drag(o, new Vector2(dx, dy), secs);
+                return null;
+            }
+            case "expect":
+            {
+                var o = Resolve(rest, false, out var why);
+                return o == null ? why : null;
+            }
+            case "expect-not":
+            {
+                var o = Resolve(rest, false, out _);
+                return o == null ? null : Unquote(rest) + " is shown (" + o.Path + ")";
+            }
+            case "expect-text":
+            {
+                var t = Unquote(rest);
+                return VisibleTexts().Any(x => x.text.Contains(t)) ? null : "no visible text contains \"" + t + "\"";
+            }
+            case "expect-scene":
+                return SceneManager.ActiveSceneName == rest.Trim() ? null : "scene is " + SceneManager.ActiveSceneName + ", not " + rest.Trim();
+            case "shot":
+            {
+                if (!_host.CanScreenshot) return "shot needs the desktop host";
+                var file = Unquote(rest);
+                if (!Path.IsPathRooted(file)) file = Path.Combine(ShotFolder, file);
+                _host.Frame();
+                _host.Screenshot(Path.GetFullPath(file));
+                return null;
+            }
+            default:
+                return "unknown step " + verb;
+        }
+    }
+
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds * 60);
+        for (int i = 0; i < frames; i++) _host.Frame();
+    }
+
+    public void Click(SceneObject o)
+    {
+        var p = _host.Engine.Ui.ToScreen(o.rect.WorldCenter);
+        _host.Scripted.Pointer = p; _host.Frame();
+        _host.Scripted.Held = true; _host.Frame();
+        _host.Scripted.Held = false; _host.Frame();
+    }
+
+    public void Drag(SceneObject o, Vector2 deltaScreen, float seconds)
+    {
+        var start = _host.Engine.Ui.ToScreen(o.rect.WorldCenter);
+        _host.Scripted.Pointer = start; _host.Frame();
+        _host.Scripted.Held = true; _host.Frame();
+        int frames = Math.Max(1, (int)MathF.Round(seconds * 60));
+        for (int i = 1; i <= frames; i++) { _host.Scripted.Pointer = start + deltaScreen * i / frames; _host.Frame(); }
+        _host.Scripted.Held = false; _host.Frame();
+    }
+
+    static IEnumerable<Text> VisibleTexts() =>
+        SceneObject.FindObjectsOfType<Text>().Where(t => t.enabled && UiSystem.IsVisible(t.gameObject));
+
+    static bool Shown(SceneObject o) => UiSystem.IsVisible(o);
+
+    static bool IsClickable(SceneObject o) =>
+        o.GetComponents<Component>().Any(c => c is Behaviour { isActiveAndEnabled: true } && c is IPointerClickHandler or IPointerDownHandler);
+
+    /// <summary>Finds a target: a quoted text, an object name, or a path ending.</summary>
+    public SceneObject Resolve(string target, bool clickable, out string why, bool allowAny = false)
+    {
+        target = target.Trim();
+        why = null;
+        var all = _host.Engine.AllObjects().ToList();
+        if (target.StartsWith('"'))
+        {
+            var t = Unquote(target);
+            var candidates = all.Where(o => Shown(o) && (!clickable || IsClickable(o))).ToList();
+            bool Exact(SceneObject o) => TextsOf(o, clickable).Any(x => x == t);
+            bool Prefix(SceneObject o) => TextsOf(o, clickable).Any(x => x.StartsWith(t, StringComparison.Ordinal));
+            if (!clickable)
+            {
+                var tx = VisibleTexts().FirstOrDefault(x => x.text == t) ?? VisibleTexts().FirstOrDefault(x => x.text.StartsWith(t, StringComparison.Ordinal));
+                if (tx != null) return tx.gameObject;
+                why = "no visible text \"" + t + "\"";
+                return null;
+            }
+            var hit = candidates.FirstOrDefault(Exact) ?? candidates.FirstOrDefault(Prefix);
+            if (hit == null) why = "nothing clickable shows \"" + t + "\"";
+            return hit;
+        }
+        var byName = all.FirstOrDefault(o => o.name == target && Shown(o));
+        if (byName == null && target.Contains('/'))
+            byName = all.FirstOrDefault(o => ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal) && Shown(o));
+        if (byName == null)
+        {
+            bool exists = all.Any(o => o.name == target || ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal));
+            why = exists ? target + " is not shown" : "no object " + target;
+        }
+        return byName;
+    }
+
+    static IEnumerable<string> TextsOf(SceneObject o, bool clickable)
+    {
+        foreach (var t in o.GetComponentsInChildren<Text>())
+        {
+            if (!t.enabled || !UiSystem.IsVisible(t.gameObject)) continue;
+            // a text inside a nested clickable belongs to that one
+            if (clickable && t.gameObject != o)
+            {
+                var owner = t.gameObject;
+                bool nested = false;
+                for (var x = owner; x != null && x != o; x = x.Parent) if (IsClickable(x)) { nested = true; break; }
+                if (nested) continue;
+            }
+            yield return t.text;
+        }
+    }
+
+    static (string, string) SplitFirst(string s)
+    {
+        int i = s.IndexOf(' ');
+        return i < 0 ? (s, "") : (s[..i], s[(i + 1)..].Trim());
+    }
+
+    static List<string> Tokens(string s)
+    {
+        var list = new List<string>();
+        int i = 0;
+        while (i < s.Length)
+        {
+            if (s[i] == ' ') { i++; continue; }
+            if (s[i] == '"')
+            {
+                int j = s.IndexOf('"', i + 1);
+                if (j < 0) j = s.Length - 1;
+                list.Add(s[i..(j + 1)]); i = j + 1;
+            }
+            else
+            {
+                int j = s.IndexOf(' ', i);
+                if (j < 0) j = s.Length;
+                list.Add(s[i..j]); i = j;
+            }
+        }
+        return list;
+    }
+
+    static string Unquote(string s)
+    {
+        s = s.Trim();
+        return s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
+    }
+
+    static bool TryFloat(string s, out float v) => float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+}
