@@ -124,7 +124,7 @@ public sealed class Engine
         Ui.ProcessInput();
 
         foreach (var b in _behaviours.ToArray())
-            if (b.started && b.isActiveAndEnabled) Safe(b.Update, b, "Update");
+            if (b.started && b.isActiveAndEnabled) Safe(b.RunUpdate, b, "Update");
 
         Coroutines.ResumeAll();
         Tweens.Step(dt);

@@ -41,7 +41,7 @@ public class Button : Behaviour, IPointerClickHandler, IPointerDownHandler, IPoi
     public void OnPointerEnter(PointerEventData e) { Hovered = true; }
     public void OnPointerExit(PointerEventData e) { Hovered = false; Pressed = false; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (targetGraphic == null) return;
         // the tint follows the state; code that sets the colour sets the base

@@ -17,6 +17,8 @@ public sealed class RectTransform
     public Vector2 sizeDelta = new(100, 100);
     public Vector2 localScale = Vector2.One;
     public float localRotation;
+    /// <summary>When positive, the width never exceeds this (the rect stays centred on its anchors), so wide windows keep a readable column.</summary>
+    public float maxWidth;
 
     /// <summary>Size after the last layout pass.</summary>
     public Vector2 size { get; internal set; }
@@ -57,8 +59,13 @@ public sealed class RectTransform
         var aMax = parentSize * anchorMax;
         var s = aMax - aMin + sizeDelta;
         s = Vector2.Max(s, Vector2.Zero);
-        size = s;
         var pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition;
+        if (maxWidth > 0 && s.X > maxWidth)
+        {
+            pivotPos.X += (s.X - maxWidth) * (0.5f - pivot.X);
+            s.X = maxWidth;
+        }
+        size = s;
         worldMatrix = Matrix3x2.CreateTranslation(-s * pivot)
                       * Matrix3x2.CreateScale(localScale)
                       * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)

@@ -50,7 +50,7 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
     }
     public void OnEndDrag(PointerEventData e) { _dragging = false; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_dragging && MathF.Abs(_velocity) > 1)
         {

@@ -36,7 +36,7 @@ public sealed class Toggle : Behaviour, IPointerClickHandler
         isOn = !isOn;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (knob == null || track == null) return;
         float target = _isOn ? 1 : 0;

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Corvalis.Platform;
+
+namespace Corvalis.Scenes;
+
+/// <summary>Builders for the app's widgets, so every screen shares one look.</summary>
+public static class UiKit
+{
+    public static SceneObject Canvas(string name, int order = 0)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<Canvas>().sortingOrder = order;
+        return o;
+    }
+
+    public static SceneObject Node(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        return o;
+    }
+
+    public static Image Panel(SceneObject parent, string name, Color color, float radius = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var img = o.AddComponent<Image>();
+        img.color = color; img.cornerRadius = radius;
+        return img;
+    }
+
+    /// <summary>A white rounded card with a soft shadow.</summary>
+    public static Image Card(SceneObject parent, string name, float radius = Theme.Radius)
+    {
+        var img = Panel(parent, name, Theme.Card, radius);
+        img.shadowColor = Theme.Shadow;
+        img.shadowSpread = 5;
+        img.shadowOffset = new Vector2(0, 2);
+        return img;
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, float size = 22, Color? color = null,
+        bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var t = o.AddComponent<Text>();
+        t.text = text; t.fontSize = size; t.bold = bold; t.alignment = align;
+        t.color = color ?? Theme.Text;
+        return t;
+    }
+
+    public enum ButtonStyle { Primary, Outline, Soft, Flat, Danger }
+
+    /// <summary>A button with a caption child named "Text".</summary>
+    public static Button Button(SceneObject parent, string name, string caption, ButtonStyle style = ButtonStyle.Primary,
+        float fontSize = 24, float radius = -1)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var img = o.AddComponent<Image>();
+        var b = o.AddComponent<Button>();
+        b.targetGraphic = img;
+        img.cornerRadius = radius < 0 ? 999 : radius;
+        Color textColor = Color.White;
+        switch (style)
+        {
+            case ButtonStyle.Primary: img.color = Theme.Highlight; img.shadowColor = new Color(13, 150, 200, 50); img.shadowSpread = 4; break;
+            case ButtonStyle.Danger: img.color = Theme.Wrong; break;
+            case ButtonStyle.Outline: img.color = Color.White; img.outlineColor = Theme.Highlight; img.outlineWidth = 2; textColor = Theme.Highlight; break;
+            case ButtonStyle.Soft: img.color = Theme.HighlightPale; textColor = Theme.Highlight; break;
+            case ButtonStyle.Flat: img.color = new Color(255, 255, 255, 0); textColor = Theme.Text; b.hoverShade = 0; break;
+        }
+        if (caption != null) Label(o, "Text", caption, fontSize, textColor, bold: true);
+        return b;
+    }
+
+    /// <summary>A square, transparent button showing one symbol.</summary>
+    public static Button IconButton(SceneObject parent, string name, string glyph, float size = 30, Color? color = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var img = o.AddComponent<Image>();
+        img.color = new Color(0, 0, 0, 0);
+        img.cornerRadius = 999;
+        var b = o.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.hoverShade = 0;
+        var t = Label(o, "Icon", glyph, size, color ?? Theme.Text);
+        return b;
+    }
+
+    /// <summary>A rounded horizontal bar: track and fill.</summary>
+    public static Image Bar(SceneObject parent, string name, Color fill, float value = 0)
+    {
+        var track = Panel(parent, name, Theme.Track, 999);
+        var f = Panel(track.gameObject, "Fill", fill, 999);
+        f.fillMethod = FillMethod.Horizontal;
+        f.fillAmount = value;
+        f.raycastTarget = false;
+        track.raycastTarget = false;
+        return f;
+    }
+
+    /// <summary>A ring with a track and a radially filled arc; returns the arc.</summary>
+    public static Image Ring(SceneObject parent, string name, Color fill, float thickness, float value = 0)
+    {
+        var track = Panel(parent, name, Theme.Track);
+        track.shape = ImageShape.Ring; track.ringThickness = thickness; track.raycastTarget = false;
+        var arc = Panel(track.gameObject, "Fill", fill);
+        arc.shape = ImageShape.Ring; arc.ringThickness = thickness;
+        arc.fillMethod = FillMethod.Radial360; arc.fillAmount = value; arc.raycastTarget = false;
+        return arc;
+    }
+
+    /// <summary>A vertically scrolling list; rows go under the returned content object.</summary>
+    public static SceneObject ScrollList(SceneObject parent, string name, string contentName = "Content", float spacing = 8, float padding = 12)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var bg = o.AddComponent<Image>();
+        bg.color = new Color(0, 0, 0, 0);
+        var sr = o.AddComponent<ScrollRect>();
+        var content = new SceneObject(contentName, o);
+        content.rect.TopBand(0, 0);
+        var v = content.AddComponent<VerticalLayoutGroup>();
+        v.spacing = spacing; v.paddingTop = padding; v.paddingBottom = padding + 8; v.paddingLeft = padding; v.paddingRight = padding;
+        v.fitHeight = true;
+        sr.content = content.rect;
+        var thumb = Panel(o, "Scrollbar", new Color(0, 0, 0, 50), 999);
+        thumb.raycastTarget = false;
+        sr.scrollbar = thumb;
+        return content;
+    }
+
+    /// <summary>An on/off switch (track and knob).</summary>
+    public static Toggle Switch(SceneObject parent, string name, bool on)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var track = o.AddComponent<Image>();
+        track.cornerRadius = 999;
+        var t = o.AddComponent<Toggle>();
+        var knobObj = new SceneObject("Knob", o);
+        knobObj.rect.At(0, 0.5f, 0, 0, 26, 26);
+        var knob = knobObj.AddComponent<Image>();
+        knob.shape = ImageShape.Circle; knob.color = Color.White; knob.raycastTarget = false;
+        knob.shadowColor = new Color(0, 0, 0, 40); knob.shadowSpread = 2; knob.shadowOffset = new Vector2(0, 1);
+        t.track = track; t.knob = knob;
+        t.SetIsOnWithoutNotify(on);
+        return t;
+    }
+
+    /// <summary>A single-line text entry field.</summary>
+    public static InputField Field(SceneObject parent, string name, string placeholder, bool password = false)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var bg = o.AddComponent<Image>();
+        bg.color = Color.White; bg.cornerRadius = 10; bg.outlineColor = Theme.Divider; bg.outlineWidth = 1.5f;
+        var area = Node(o, "TextArea"); area.rect.Stretch(16, 0, 16, 0);
+        var f = o.AddComponent<InputField>();
+        f.password = password;
+        f.textComponent = Label(area, "Text", "", 22, Theme.Text, align: TextAnchor.MiddleLeft);
+        f.textComponent.wrap = false;
+        f.placeholder = Label(area, "Placeholder", placeholder, 22, Theme.TextFaint, align: TextAnchor.MiddleLeft);
+        return f;
+    }
+
+    /// <summary>A centred column no wider than the theme's column, the full height of its parent.</summary>
+    public static SceneObject Column(SceneObject parent, string name, float top = 0, float bottom = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch(0, top, 0, bottom);
+        o.rect.maxWidth = Theme.ColumnWidth;
+        return o;
+    }
+
+    /// <summary>A full-size child that takes no pointer hits but can be faded.</summary>
+    public static CanvasGroup Group(SceneObject o, float alpha = 1, bool blocks = true)
+    {
+        var g = o.GetComponent<CanvasGroup>() ?? o.AddComponent<CanvasGroup>();
+        g.alpha = alpha; g.blocksRaycasts = blocks; g.interactable = blocks;
+        return g;
+    }
+}
