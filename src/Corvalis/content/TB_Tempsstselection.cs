@@ -1,0 +1,10 @@
+namespace Corvalis.Content;
+
+/// <summary>A row of the diagram selection table: one chosen diagram subtopic.</summary>
+public sealed class TB_Tempsstselection
+{
+    public int id;
+    public int SubSubtopic_id;
+
+    public override string ToString() => $"[id={id}, SubSubtopic_id={SubSubtopic_id}]";
+}

@@ -1,0 +1,11 @@
+namespace Corvalis.Content;
+
+/// <summary>A row of SQLite's autoincrement counter table; name is the key.</summary>
+public sealed class sqlite_sequence
+{
+    /// <summary>Key: the table whose counter this is.</summary>
+    public string name = "";
+    public string seq = "";
+
+    public override string ToString() => $"[name={name}, seq={seq}]";
+}

@@ -1,0 +1,340 @@
+using System.Globalization;
+using System.Text.Json;
+using Corvalis.Content;
+
+namespace Corvalis.ContentBuilder;
+
+/// <summary>
+/// Reads the authored content (*.txt under the content folder, ordinal path order) into a <see cref="ContentSet"/>,
+/// collecting every refusal with its file and line instead of stopping at the first.
+/// </summary>
+public sealed class ContentParser
+{
+    public const int MaxAnagramLength = 18;
+    public const int MaxMatchPromptLength = 60;
+
+    readonly string _contentDir;
+    readonly string _picturesDir;
+    readonly ContentSet _set = new();
+    readonly Dictionary<int, TB_Class> _classes = new();
+    readonly Dictionary<int, SourceRef> _classDeclared = new();
+    readonly Dictionary<int, SourceRef> _classFirstUse = new();
+    readonly Dictionary<int, SourceRef> _topicDeclared = new();
+    readonly Dictionary<string, Dictionary<string, JsonElement>> _layouts = new(StringComparer.Ordinal);
+    readonly Dictionary<int, int> _questionsPerSubtopic = new();
+
+    public List<ContentIssue> Errors { get; } = new();
+    public List<ContentIssue> Warnings { get; } = new();
+
+    // Reading state; reset at the start of every file so a file never adds to another file's topic by accident.
+    int? _class;
+    TB_Topic _topic;
+    TB_Subtopic _subtopic;
+
+    public ContentParser(string contentDir, string picturesDir)
+    {
+        _contentDir = Path.GetFullPath(contentDir);
+        _picturesDir = Path.GetFullPath(picturesDir);
+    }
+
+    /// <summary>Topic id range of each class.</summary>
+    public static (int From, int To)? TopicIdRange(int classNo) => classNo switch
+    {
+        1 => (1, 6), 2 => (11, 19), 3 => (21, 29), 4 => (31, 39), 5 => (41, 49), 6 => (51, 62), _ => null,
+    };
+
+    public static IEnumerable<string> ContentFiles(string contentDir)
+    {
+        var root = Path.GetFullPath(contentDir);
+        if (!Directory.Exists(root)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(root, "*.txt", SearchOption.AllDirectories)
+            .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'))
+            .OrderBy(p => p, StringComparer.Ordinal);
+    }
+
+    public ContentSet Parse()
+    {
+        if (!Directory.Exists(_contentDir))
+            Errors.Add(new ContentIssue(new SourceRef(_contentDir, 0), "content folder not found"));
+        foreach (var rel in ContentFiles(_contentDir))
+        {
+            _class = null; _topic = null; _subtopic = null;
+            var lines = File.ReadAllLines(Path.Combine(_contentDir, rel));
+            for (int i = 0; i < lines.Length; i++)
+            {
+                var t = lines[i].Trim();
+                if (t.Length == 0 || t[0] == '#') continue;
+                ParseLine(new SourceRef(rel, i + 1), t);
+            }
+        }
+        foreach (var (no, where) in _classFirstUse.OrderBy(k => k.Key))
+            if (!_classes.ContainsKey(no))
+                Errors.Add(new ContentIssue(where, $"class {no} is used but never declared with a title (`class {no} | Title`)"));
+        _set.Classes.AddRange(_classes.Values.OrderBy(c => c.class_no));
+        return _set;
+    }
+
+    void Error(SourceRef at, string message) => Errors.Add(new ContentIssue(at, message));
+    void Warn(SourceRef at, string message) => Warnings.Add(new ContentIssue(at, message));
+
+    void ParseLine(SourceRef at, string line)
+    {
+        var f = line.Split('|').Select(s => s.Trim()).ToArray();
+        var head = f[0].Split((char[])null, 2, StringSplitOptions.RemoveEmptyEntries);
+        var keyword = head.Length > 0 ? head[0] : "";
+        var arg = head.Length > 1 ? head[1].Trim() : null;
+        switch (keyword)
+        {
+            case "class": ParseClass(at, arg, f); break;
+            case "topic": ParseTopic(at, arg, f); break;
+            case "subtopic": ParseSubtopic(at, arg, f); break;
+            case "q": ParseQuestion(at, arg, f, picture: false); break;
+            case "pic": ParseQuestion(at, arg, f, picture: true); break;
+            case "label": ParseLabel(at, arg, f); break;
+            default: Error(at, $"unknown directive '{keyword}' (expected class, topic, subtopic, q, pic or label)"); break;
+        }
+    }
+
+    bool FieldCount(SourceRef at, string keyword, string[] f, int min, int max, string shape)
+    {
+        if (f.Length >= min && f.Length <= max) return true;
+        Error(at, $"{keyword} needs {(min == max ? min.ToString() : min + " to " + max)} fields separated by ' | ' ({shape}), found {f.Length}");
+        return false;
+    }
+
+    bool Int(SourceRef at, string what, string text, out int value)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value)) return true;
+        Error(at, $"{what} must be a whole number, found '{text}'");
+        return false;
+    }
+
+    void ParseClass(SourceRef at, string arg, string[] f)
+    {
+        if (!FieldCount(at, "class", f, 1, 3, "class N | Title | description")) return;
+        if (!Int(at, "class number", arg ?? "", out var no)) return;
+        if (no < 1 || no > 7) { Error(at, $"class number {no} out of range 1..7"); return; }
+        _classFirstUse.TryAdd(no, at);
+        _class = no; _topic = null; _subtopic = null;
+        if (f.Length == 1) return;
+        if (f[1].Length == 0) { Error(at, $"class {no} has an empty title"); return; }
+        if (_classDeclared.TryGetValue(no, out var first))
+        {
+            Error(at, $"class {no} is declared with a title twice (first at {first})");
+            return;
+        }
+        _classDeclared[no] = at;
+        _classes[no] = new TB_Class { id = no, class_no = no, title = f[1], description = f.Length > 2 ? f[2] : "" };
+    }
+
+    void ParseTopic(SourceRef at, string arg, string[] f)
+    {
+        if (!FieldCount(at, "topic", f, 3, 4, "topic ID | NO | Title | description")) return;
+        _topic = null; _subtopic = null;
+        if (_class is not int cls) { Error(at, "topic before any `class N` line in this file"); return; }
+        if (!Int(at, "topic id", arg ?? "", out var id) | !Int(at, "topic number", f[1], out var no)) return;
+        var range = TopicIdRange(cls);
+        if (range is null) { Error(at, $"class {cls} has no topics"); return; }
+        if (id < range.Value.From || id > range.Value.To)
+        {
+            Error(at, $"topic id {id} is outside class {cls}'s range {range.Value.From}..{range.Value.To}");
+            return;
+        }
+        if (_topicDeclared.TryGetValue(id, out var dup)) { Error(at, $"duplicate topic id {id} (first at {dup})"); return; }
+        if (f[2].Length == 0) { Error(at, $"topic {id} has an empty title"); return; }
+        if (_set.Topics.Any(t => t.class_id == cls && t.topic_no == no))
+            Warn(at, $"topic number {no} is used twice in class {cls}");
+        var topic = new TB_Topic { id = id, class_id = cls, topic_no = no, title = f[2], description = f.Length > 3 ? f[3] : "" };
+        _topicDeclared[id] = at;
+        _set.Topics.Add(topic);
+        _topic = topic;
+    }
+
+    void ParseSubtopic(SourceRef at, string arg, string[] f)
+    {
+        if (!FieldCount(at, "subtopic", f, 2, 3, "subtopic NO | Title | description")) return;
+        _subtopic = null;
+        if (_topic == null) { Error(at, "subtopic before any topic in this file"); return; }
+        if (!Int(at, "subtopic number", arg ?? "", out var no)) return;
+        if (f[1].Length == 0) { Error(at, $"subtopic {no} has an empty title"); return; }
+        if (_set.Subtopics.Any(s => s.topic_id == _topic.id && s.subtopic_no == no))
+            Warn(at, $"subtopic number {no} is used twice in topic {_topic.id}");
+        var sub = new TB_Subtopic
+        {
+            id_subtopic = _set.Subtopics.Count + 1, topic_id = _topic.id, subtopic_no = no, subtopictitle = f[1],
+            description = f.Length > 2 ? f[2] : "",
+        };
+        _set.Subtopics.Add(sub);
+        _subtopic = sub;
+    }
+
+    void ParseQuestion(SourceRef at, string arg, string[] f, bool picture)
+    {
+        var kw = picture ? "pic" : "q";
+        if (arg != null) { Error(at, $"unexpected text after '{kw}': '{arg}'"); return; }
+        if (picture ? !FieldCount(at, kw, f, 7, 8, "pic | D | IMAGE | prompt | correct | wrong 1 | wrong 2 | flags")
+                    : !FieldCount(at, kw, f, 5, 6, "q | prompt | correct | wrong 1 | wrong 2 | flags")) return;
+        if (_subtopic == null)
+        {
+            Error(at, _topic == null ? $"question before any topic in this file (its topic does not exist)"
+                                     : $"question before any subtopic of topic {_topic.id} (its subtopic does not exist)");
+            return;
+        }
+        int o = picture ? 2 : 0;
+        var q = new TB_Questions
+        {
+            class_no = _class ?? 0, topic_no = _topic.id, subtopic_no = _subtopic.id_subtopic,
+            question = f[1 + o], a = f[2 + o], b = f[3 + o], c = f[4 + o], boolimg = picture, comments = at.ToString(),
+        };
+        var flags = f.Length > 5 + o ? f[5 + o] : "";
+        if (q.a.Length == 0) { Error(at, "the correct answer is empty"); return; }
+        if (q.question.Length == 0 && !picture) { Error(at, "the prompt is empty"); return; }
+        if (picture)
+        {
+            if (!Int(at, "diagram subtopic", f[1], out var d)) return;
+            if (d < 1 || d > 12) { Error(at, $"diagram subtopic {d} out of range 1..12"); return; }
+            q.subsubtopic_no = d;
+            var details = ResolveImage(at, f[2]);
+            if (details == null) return;
+            q.imgid = details.ToJson();
+        }
+
+        bool quizOk = ThreeDistinctAnswers(q.a, q.b, q.c);
+        q.game1 = 1;
+        q.game2 = quizOk ? 1 : 0;
+        q.game3 = AnagramOk(q.a) ? 1 : 0;
+        q.game4 = !picture && Length(q.question) <= MaxMatchPromptLength ? 1 : 0;
+        bool game2Off = false;
+        foreach (var tok in flags.Split((char[])null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var kv = tok.Split('=');
+            if (kv.Length != 2 || kv[0].Length != 5 || !kv[0].StartsWith("game", StringComparison.Ordinal)
+                || kv[0][4] < '1' || kv[0][4] > '4' || (kv[1] != "0" && kv[1] != "1"))
+            {
+                Error(at, $"unknown flag override '{tok}' (expected game1..game4 = 0 or 1)");
+                return;
+            }
+            int game = kv[0][4] - '0', on = kv[1] == "1" ? 1 : 0;
+            if (on == 1 && game == 2 && !quizOk) { Error(at, "game2=1 on a quiz question without three distinct non-empty answers"); return; }
+            if (on == 1 && game == 3 && !AnagramOk(q.a))
+            {
+                Error(at, $"game3=1 on the term '{q.a}', which {AnagramProblem(q.a)}");
+                return;
+            }
+            if (on == 1 && game == 4 && picture) { Error(at, "game4=1 on a picture question (match has no pictures)"); return; }
+            if (game == 2 && on == 0) game2Off = true;
+            switch (game) { case 1: q.game1 = on; break; case 2: q.game2 = on; break; case 3: q.game3 = on; break; default: q.game4 = on; break; }
+        }
+        if (!quizOk && !game2Off)
+            Warn(at, "not in the quiz: the answers are not three distinct non-empty texts (add game2=0 to say so)");
+
+        q.id = _set.Questions.Count + 1;
+        _questionsPerSubtopic.TryGetValue(_subtopic.id_subtopic, out var n);
+        q.q_no = _questionsPerSubtopic[_subtopic.id_subtopic] = n + 1;
+        _set.Questions.Add(q);
+    }
+
+    void ParseLabel(SourceRef at, string arg, string[] f)
+    {
+        if (arg != null) { Error(at, $"unexpected text after 'label': '{arg}'"); return; }
+        if (!FieldCount(at, "label", f, 4, 5, "label | majorpart | partid | name | description")) return;
+        if (f[1].Length == 0 || f[2].Length == 0 || f[3].Length == 0) { Error(at, "label needs a majorpart, a partid and a name"); return; }
+        if (_set.Labels.Any(l => l.majorpart == f[1] && l.partid == f[2]))
+            Warn(at, $"label for {f[1]}/{f[2]} appears twice");
+        _set.Labels.Add(new TB_Labels
+        {
+            id = _set.Labels.Count + 1, majorpart = f[1], partid = f[2], name = f[3], description = f.Length > 4 ? f[4] : "",
+        });
+    }
+
+    DataImageDetails ResolveImage(SourceRef at, string image)
+    {
+        DataImageDetails details;
+        if (image.StartsWith('{'))
+        {
+            if (!DataImageDetails.TryParse(image, out details)) { Error(at, "the image details are not valid image-details JSON"); return null; }
+        }
+        else
+        {
+            var hash = image.IndexOf('#');
+            if (hash <= 0 || hash == image.Length - 1)
+            {
+                Error(at, $"image '{image}' must be picturename#structure or an image-details JSON object");
+                return null;
+            }
+            var pictureName = image[..hash];
+            var key = image[(hash + 1)..];
+            if (!SimpleName(pictureName)) { Error(at, $"picture name '{pictureName}' must be a plain file name"); return null; }
+            var layout = Layout(at, pictureName);
+            if (layout == null) return null;
+            if (!layout.TryGetValue(key, out var el))
+            {
+                Error(at, $"no structure '{key}' in diagrams/layouts/{pictureName}.json");
+                return null;
+            }
+            if (!DataImageDetails.TryParse(el.GetRawText(), out details))
+            {
+                Error(at, $"structure '{key}' in diagrams/layouts/{pictureName}.json is not a valid image-details object");
+                return null;
+            }
+            if (string.IsNullOrEmpty(details.strImageName)) details.strImageName = pictureName;
+        }
+        if (string.IsNullOrEmpty(details.strImageName)) { Error(at, "the image details name no picture (strImageName is empty)"); return null; }
+        if (!SimpleName(details.strImageName)) { Error(at, $"picture name '{details.strImageName}' must be a plain file name"); return null; }
+        if (!File.Exists(Path.Combine(_picturesDir, details.strImageName + ".png")))
+        {
+            Error(at, $"picture '{details.strImageName}' is missing (no {details.strImageName}.png in {_picturesDir})");
+            return null;
+        }
+        return details;
+    }
+
+    Dictionary<string, JsonElement> Layout(SourceRef at, string pictureName)
+    {
+        if (_layouts.TryGetValue(pictureName, out var cached)) return cached;
+        var rel = $"diagrams/layouts/{pictureName}.json";
+        var path = Path.Combine(_contentDir, "diagrams", "layouts", pictureName + ".json");
+        Dictionary<string, JsonElement> map = null;
+        if (!File.Exists(path)) Error(at, $"layout file {rel} not found");
+        else
+        {
+            try
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(path));
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    Error(new SourceRef(rel, 1), "a layout file must hold one JSON object mapping structure keys to image details");
+                else
+                    map = doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone(), StringComparer.Ordinal);
+            }
+            catch (JsonException e)
+            {
+                Error(new SourceRef(rel, (int)(e.LineNumber ?? 0) + 1), $"not valid JSON ({e.Message}); used at {at}");
+            }
+        }
+        _layouts[pictureName] = map;
+        return map;
+    }
+
+    static bool SimpleName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(new[] { '/', '\\', ':' }) < 0
+        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
+    /// <summary>Length as SQLite's LENGTH() counts it: characters, not UTF-16 units.</summary>
+    public static int Length(string s) => s.EnumerateRunes().Count();
+
+    public static bool ThreeDistinctAnswers(string a, string b, string c) =>
+        a.Length > 0 && b.Length > 0 && c.Length > 0
+        && !string.Equals(a, b, StringComparison.OrdinalIgnoreCase)
+        && !string.Equals(a, c, StringComparison.OrdinalIgnoreCase)
+        && !string.Equals(b, c, StringComparison.OrdinalIgnoreCase);
+
+    public static bool AnagramOk(string a) => AnagramProblem(a) == null;
+
+    static string AnagramProblem(string a)
+    {
+        if (a.Length > 0 && a[0] >= '0' && a[0] <= '9') return "starts with a digit";
+        if (Length(a) > MaxAnagramLength) return $"is longer than {MaxAnagramLength} characters";
+        if (a.Count(ch => !char.IsWhiteSpace(ch)) > MaxAnagramLength) return $"has more than {MaxAnagramLength} letters";
+        return null;
+    }
+}

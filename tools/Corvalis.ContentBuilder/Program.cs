@@ -1,0 +1,64 @@
+namespace Corvalis.ContentBuilder;
+
+public static class Program
+{
+    const string Usage = "usage: Corvalis.ContentBuilder [--content DIR] [--out FILE] [--pictures DIR] [--check]";
+
+    public static int Main(string[] args)
+    {
+        string content = null, output = null, pictures = null;
+        bool check = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+            try
+            {
+                switch (args[i])
+                {
+                    case "--content": content = Next(); break;
+                    case "--out": output = Next(); break;
+                    case "--pictures": pictures = Next(); break;
+                    case "--check": check = true; break;
+                    case "-h": case "--help": Console.WriteLine(Usage); return 0;
+                    default: Console.Error.WriteLine("unknown option " + args[i]); Console.Error.WriteLine(Usage); return 2;
+                }
+            }
+            catch (ArgumentException e) { Console.Error.WriteLine(e.Message); Console.Error.WriteLine(Usage); return 2; }
+        }
+        if (content == null || output == null || pictures == null)
+        {
+            string root;
+            try { root = RepoPaths.FindRoot(); }
+            catch (DirectoryNotFoundException e) { Console.Error.WriteLine(e.Message + "; pass --content, --out and --pictures"); return 2; }
+            content ??= RepoPaths.Content(root);
+            output ??= RepoPaths.ShippedDb(root);
+            pictures ??= RepoPaths.Pictures(root);
+        }
+
+        if (check)
+        {
+            var ok = ContentBuild.IsUpToDate(content, pictures, output, out var checkedResult, out var difference);
+            Report(checkedResult);
+            if (!checkedResult.Ok) return 1;
+            if (ok) { Console.WriteLine(output + " is up to date with " + content); return 0; }
+            Console.Error.WriteLine(output + " is out of date: " + difference);
+            Console.Error.WriteLine("rebuild it with: dotnet run --project tools/Corvalis.ContentBuilder");
+            return 1;
+        }
+
+        var result = ContentBuild.Build(content, pictures, output);
+        Report(result);
+        if (!result.Ok) return 1;
+        var c = result.Content;
+        Console.WriteLine($"wrote {output}: {c.Classes.Count} classes, {c.Topics.Count} topics, {c.Subtopics.Count} subtopics, " +
+                          $"{c.Questions.Count} questions ({c.Questions.Count(q => q.boolimg)} with pictures), {c.Labels.Count} labels");
+        return 0;
+    }
+
+    static void Report(BuildResult r)
+    {
+        foreach (var w in r.Warnings) Console.WriteLine("warning: " + w);
+        foreach (var e in r.Errors) Console.Error.WriteLine("error: " + e);
+        if (!r.Ok) Console.Error.WriteLine($"content refused: {r.Errors.Count} error(s); nothing written");
+    }
+}
