@@ -1,6 +1,86 @@
+using Corvalis.Platform;
+using Corvalis.Scenes;
+
 namespace Corvalis;
 
+/// <summary>Command line: run the app, or run an automation script, or the screenshot tour.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string Usage =
+        "Corvalis Learning\n" +
+        "  (no options)          run the app in a window\n" +
+        "  --data DIR            private data folder (default: $CORVALIS_DATA or the platform's data folder)\n" +
+        "  --automation FILE     run a script of steps (wait, click, key, type, drag, expect, shot ...)\n" +
+        "  --headless            with --automation: no window, fixed 1/60 s clock\n" +
+        "  --shots DIR           run the screenshot tour and save one PNG per screen into DIR\n" +
+        "  --shot-dir DIR        where 'shot' steps of an automation script write (default: the current folder)\n" +
+        "  --size WxH            window size in pixels (default 600x960)\n" +
+        "  --help                this text";
+
+    public sealed class Options
+    {
+        public string Data, Automation, Shots, ShotDir;
+        public bool Headless, Help;
+        public int Width = 600, Height = 960;
+    }
+
+    public static Options Parse(string[] args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
+            switch (args[i])
+            {
+                case "--data": o.Data = Next(); break;
+                case "--automation": o.Automation = Next(); break;
+                case "--headless": o.Headless = true; break;
+                case "--shots": o.Shots = Next(); break;
+                case "--shot-dir": o.ShotDir = Next(); break;
+                case "--size":
+                {
+                    var parts = Next().Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 200 || o.Height < 300)
+                        throw new ArgumentException("--size needs WxH, e.g. 600x960");
+                    break;
+                }
+                case "--help": case "-h": o.Help = true; break;
+                default: throw new ArgumentException("unknown option " + args[i]);
+            }
+        }
+        return o;
+    }
+
+    public static int Main(string[] args)
+    {
+        Options o;
+        try { o = Parse(args); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); Console.Error.WriteLine(Usage); return 2; }
+        if (o.Help) { Console.WriteLine(Usage); return 0; }
+
+        Storage.PersistentDataPath = o.Data != null ? Path.GetFullPath(o.Data) : Storage.DefaultDataPath();
+        Log.OpenFile(Path.Combine(Storage.PersistentDataPath, "corvalis.log"));
+        Log.Info("Corvalis Learning starting; data in " + Storage.PersistentDataPath);
+        AppStart.Configure();
+
+        if (o.Shots != null) return ShotTour.Run(o, Path.GetFullPath(o.Shots));
+
+        if (o.Automation != null)
+        {
+            if (!File.Exists(o.Automation)) { Console.Error.WriteLine("no such script: " + o.Automation); return 2; }
+            var lines = File.ReadAllLines(o.Automation);
+            IAppHost host = o.Headless ? new HeadlessHost() : AppStart.CreateDesktop(o, scripted: true);
+            if (host is HeadlessHost hh) hh.Start(SceneSplash.Name);
+            else AppStart.StartDesktop(host, SceneSplash.Name);
+            var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
+            int rc = runner.Run(lines);
+            (host as IDisposable)?.Dispose();
+            return rc;
+        }
+
+        var desktop = AppStart.CreateDesktop(o, scripted: false);
+        AppStart.RunDesktop(desktop, SceneSplash.Name);
+        (desktop as IDisposable)?.Dispose();
+        return 0;
+    }
 }

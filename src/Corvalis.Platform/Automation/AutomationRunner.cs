@@ -129,6 +129,10 @@ public sealed class AutomationRunner
 
     public void Click(SceneObject o)
     {
+        var hit = _host.Engine.Ui.Raycast(o.rect.WorldCenter);
+        bool inside = false;
+        for (var x = hit?.gameObject; x != null; x = x.Parent) if (x == o) { inside = true; break; }
+        if (!inside) _out.WriteLine("note: the pointer lands on " + (hit?.gameObject.Path ?? "nothing") + ", not on " + o.Path);
         var p = _host.Engine.Ui.ToScreen(o.rect.WorldCenter);
         _host.Scripted.Pointer = p; _host.Frame();
         _host.Scripted.Held = true; _host.Frame();

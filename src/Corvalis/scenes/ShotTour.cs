@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Corvalis.Platform;
+
+namespace Corvalis.Scenes;
+
+/// <summary>
+/// The screenshot tour: every file in tour/ (beside the executable) is an automation script that starts
+/// from a fresh data folder and saves its screens with 'shot'. Each runs in its own process.
+/// </summary>
+public static class ShotTour
+{
+    public static int Run(Program.Options o, string outDir)
+    {
+        Directory.CreateDirectory(outDir);
+        var tourDir = Path.Combine(AppContext.BaseDirectory, "tour");
+        var scripts = Directory.Exists(tourDir) ? Directory.GetFiles(tourDir, "*.txt").OrderBy(f => f, StringComparer.Ordinal).ToList() : new List<string>();
+        if (scripts.Count == 0) { Console.Error.WriteLine("no tour scripts in " + tourDir); return 1; }
+        int failed = 0;
+        foreach (var script in scripts)
+        {
+            var data = Path.Combine(Path.GetTempPath(), "corvalis-tour-" + Environment.ProcessId + "-" + Path.GetFileNameWithoutExtension(script));
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+            var psi = Self();
+            foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }) psi.ArgumentList.Add(a);
+            psi.UseShellExecute = false;
+            Console.WriteLine("tour: " + Path.GetFileName(script));
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            if (p.ExitCode != 0) { failed++; Console.WriteLine("tour: " + Path.GetFileName(script) + " failed with " + p.ExitCode); }
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+        Console.WriteLine($"tour: {scripts.Count - failed} of {scripts.Count} scripts passed; pictures in {outDir}");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>This program again, whether started as an app host or through dotnet.</summary>
+    static ProcessStartInfo Self()
+    {
+        var exe = Environment.ProcessPath!;
+        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            var psi = new ProcessStartInfo(exe);
+            psi.ArgumentList.Add(typeof(ShotTour).Assembly.Location);
+            return psi;
+        }
+        return new ProcessStartInfo(exe);
+    }
+}
