@@ -31,6 +31,7 @@ public sealed class Coroutine
     internal float waitUntilTime = -1;
     internal Func<bool> waitCondition;
     internal Coroutine waitFor;
+    internal int startFrame;
     public bool IsDone { get; internal set; }
     internal Coroutine(Behaviour owner, IEnumerator root) { this.owner = owner; stack.Push(root); }
 }
@@ -44,7 +45,7 @@ public sealed class CoroutineRunner
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine);
+        var c = new Coroutine(owner, routine) { startFrame = Time.frameCount };
         _running.Add(c);
         Step(c); // like an engine: the routine runs up to its first yield at once
         return c;
@@ -64,6 +65,8 @@ public sealed class CoroutineRunner
         foreach (var c in _running.ToArray())
         {
             if (c.IsDone) continue;
+            // started during this frame (Start, Update, a UI event): its first yield ends this frame
+            if (c.startFrame == Time.frameCount) continue;
             if (c.waitFor != null) { if (!c.waitFor.IsDone) continue; c.waitFor = null; }
             if (c.waitUntilTime >= 0) { if (Time.time + 1e-5f < c.waitUntilTime) continue; c.waitUntilTime = -1; }
             if (c.waitCondition != null)
