@@ -84,7 +84,7 @@ public abstract class Behaviour : Component
         if (awoken) Engine.Safe(OnDestroy, this, "OnDestroy");
     }
 
-    public bool IsDestroyed => destroyedFlag;
+    public bool IsDestroyed => destroyedFlag || (gameObject != null && gameObject.IsDestroyed);
 
     public Coroutine StartCoroutine(IEnumerator routine)
     {

@@ -17,7 +17,9 @@ public sealed class SceneObject
     public RectTransform rect { get; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
-    public bool IsDestroyed => destroyed;
+    readonly Engine _engine = Engine.Current;
+    /// <summary>Destroyed, or left over from an engine that has been replaced (tests start a new one per run).</summary>
+    public bool IsDestroyed => destroyed || _engine != Engine.Current;
     public bool IsPersistent => Root.persistent;
     public string tag;
 

@@ -1,0 +1,121 @@
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public sealed class AppStartTests
+{
+    [Fact]
+    public void FirstStartWritesFirstRunValuesOnceAndASecondStartDoesNot()
+    {
+        using (var app = new AppTestHost())
+        {
+            app.Start();
+            app.Advance(1.9f);
+            Assert.Equal("SceneSplash", app.Scene);
+            app.Advance(0.2f);
+            Assert.Equal("SceneMain", app.Scene);
+            var d = app.Settings;
+            Assert.True(d.boolFirstDone);
+            Assert.Equal(3, d.intQuizNoOfQs);
+            Assert.Equal(3, d.intAnagramNoOfQs);
+            Assert.True(d.boolSounds);
+            Assert.True(d.boolTimer);
+            Assert.Equal(0, d.intCategory);
+            Assert.Equal(1, Log.Count("first time"));
+
+            // same data folder, a new run
+            Log.Clear();
+            HelperData.ResetInstance();
+            Constants.ResetInstance();
+            var again = new HeadlessHost();
+            again.Start("SceneSplash");
+            again.Advance(2.1f);
+            Assert.Equal("SceneMain", SceneManager.ActiveSceneName);
+            Assert.Equal(0, Log.Count("first time"));
+        }
+    }
+
+    [Fact]
+    public void MainSceneClearsReplayFlagAndBackStackOnEveryStart()
+    {
+        using var app = new AppTestHost(settings: d => { d.boolFirstDone = true; d.boolReplayQSet = true; d.intQuizNoOfQs = 5; });
+        app.Start("SceneMain");
+        app.Advance(0.1f);
+        Assert.False(app.Settings.boolReplayQSet);
+        Assert.Equal(5, app.Settings.intQuizNoOfQs);
+        Assert.Equal(0, Constants.constants.intBackStack);
+    }
+
+    [Theory]
+    [InlineData("{ this is not json")]
+    [InlineData("")]
+    [InlineData("[1,2,3]")]
+    public void UnreadableSettingsFileIsMovedAsideAndTheAppStarts(string content)
+    {
+        using var app = new AppTestHost();
+        File.WriteAllText(HelperData.FilePath, content);
+        app.Start();
+        app.Advance(2.2f);
+        Assert.Equal("SceneMain", app.Scene);
+        Assert.True(File.Exists(HelperData.FilePath + ".bad"));
+        Assert.True(app.Settings.boolFirstDone);
+        Assert.Contains(Log.Lines, l => l.Contains("settings file unreadable"));
+    }
+
+    [Fact]
+    public void ClassButtonOpensAndClosesTheMenuAndRaisesOnlyOnOpening()
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        app.Advance(0.5f);
+        int raised = 0;
+        EventManager.StartListening("ClassBtnClicked", _ => raised++);
+        var anim = SceneObject.FindByName("panel_menu").GetComponent<Animator>();
+        app.Click("Btn1");
+        Assert.True(anim.GetBool("BoolSlide"));
+        app.Advance(0.5f);
+        SceneObject.FindByName("MainController").GetComponent<Navigation.MainController>().SlideListMenu(SceneObject.FindByName("Btn1"));
+        Assert.False(anim.GetBool("BoolSlide"));
+        Assert.Equal(1, raised);
+        Assert.Contains("button clicked Class at MainController: Btn1", Log.Lines);
+    }
+
+    [Fact]
+    public void ClassSevenAlwaysOpensTheAtlasAndBackReturns()
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        app.Advance(0.5f);
+        app.Click("Btn7");
+        app.Advance(0.1f);
+        Assert.Equal("Scene3D", app.Scene);
+        app.Host.Key(KeyCode.Escape);
+        app.Advance(0.1f);
+        Assert.Equal("SceneMain", app.Scene);
+    }
+
+    [Fact]
+    public void ReturnFromAGameReopensTheClassAfterAShortWait()
+    {
+        using var app = new AppTestHost(settings: d => { d.boolFirstDone = true; d.boolFromGame = true; d.intCategory = 2; });
+        string opened = null;
+        app.Start("SceneMain");
+        EventManager.StartListening("ClassBtnClicked", v => opened = Payload.Get(v, 0) as string);
+        app.Advance(0.1f);
+        Assert.Equal("Btn2", opened);
+        Assert.False(app.Settings.boolFromGame);
+        Assert.True(SceneObject.FindByName("panel_menu").GetComponent<Animator>().GetBool("BoolSlide"));
+    }
+
+    [Fact]
+    public void TenSecondsOfAppTimeRunHeadless()
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start();
+        app.Advance(10f);
+        Assert.Equal("SceneMain", app.Scene);
+        Assert.InRange(Time.time, 9.9f, 10.1f);
+    }
+}

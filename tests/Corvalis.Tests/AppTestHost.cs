@@ -1,0 +1,40 @@
+using Corvalis.Platform;
+using Corvalis.State;
+using Corvalis.Navigation;
+
+namespace Corvalis.Tests;
+
+/// <summary>A headless app on a fixture database: scenes registered, singletons fresh.</summary>
+public sealed class AppTestHost : IDisposable
+{
+    public TestDb Db { get; }
+    public HeadlessHost Host { get; }
+
+    public AppTestHost(bool copied = false, Action<HelperData> settings = null)
+    {
+        Db = TestDb.Create(copied);
+        HelperData.ResetInstance();
+        Constants.ResetInstance();
+        if (settings != null)
+        {
+            var d = new HelperData();
+            settings(d);
+            d.Save();
+        }
+        AppStart.Configure();
+        Host = new HeadlessHost();
+    }
+
+    public void Start(string scene = "SceneSplash") => Host.Start(scene);
+    public void Advance(float s) => Host.Advance(s);
+    public void Click(string name) => Host.Click(name);
+    public string Scene => SceneManager.ActiveSceneName;
+    public HelperData Settings { get { var d = new HelperData(); d.Load(); return d; } }
+
+    public void Dispose()
+    {
+        HelperData.ResetInstance();
+        Constants.ResetInstance();
+        Db.Dispose();
+    }
+}

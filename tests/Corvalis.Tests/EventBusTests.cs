@@ -1,0 +1,89 @@
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public sealed class EventBusTests
+{
+    sealed class Listener : Behaviour
+    {
+        public readonly List<object> Got = new();
+        public void On(object v) => Got.Add(v);
+        protected override void OnEnable() => EventManager.StartListening("Ping", On);
+        protected override void OnDisable() => EventManager.StopListening("Ping", On);
+    }
+
+    static HeadlessHost Scene(string name, Action build)
+    {
+        SceneManager.Register(name, _ => { new SceneObject("EventManager").AddComponent<EventManager>(); build(); });
+        var h = new HeadlessHost();
+        h.Start(name);
+        return h;
+    }
+
+    [Fact]
+    public void RaisingWithoutSubscribersDoesNothingAndDisableEnableDeliversOnce()
+    {
+        Listener l = null;
+        var h = Scene("BusA", () => l = new SceneObject("L").AddComponent<Listener>());
+        EventManager.TriggerEvent("Nobody", 1);
+        l.enabled = false; l.enabled = true;
+        EventManager.TriggerEvent("Ping", 7);
+        Assert.Equal(new object[] { 7 }, l.Got);
+    }
+
+    [Fact]
+    public void RemovingANeverAddedListenerDoesNothingAndSameHandlerRemovesAllCopies()
+    {
+        var h = Scene("BusB", () => { });
+        int n = 0;
+        Action<object> a = _ => n++;
+        EventManager.StopListening("X", a);
+        EventManager.StartListening("X", a);
+        EventManager.StartListening("X", a);
+        EventManager.TriggerEvent("X");
+        Assert.Equal(2, n);
+        EventManager.StopListening("X", a);
+        EventManager.TriggerEvent("X");
+        Assert.Equal(2, n);
+    }
+
+    [Fact]
+    public void NestedRaisesAreDeliveredDepthFirstInSubscriptionOrder()
+    {
+        var h = Scene("BusC", () => { });
+        var order = new List<string>();
+        EventManager.StartListening("Outer", _ => { order.Add("o1"); EventManager.TriggerEvent("Inner"); });
+        EventManager.StartListening("Outer", _ => order.Add("o2"));
+        EventManager.StartListening("Inner", _ => order.Add("i"));
+        EventManager.TriggerEvent("Outer");
+        Assert.Equal(new[] { "o1", "i", "o2" }, order);
+    }
+
+    [Fact]
+    public void ANewSceneGetsAFreshBusAndTeardownUnsubscribesQuietly()
+    {
+        Listener first = null;
+        SceneManager.Register("BusD2", _ => new SceneObject("EventManager").AddComponent<EventManager>());
+        var h = Scene("BusD1", () => first = new SceneObject("L").AddComponent<Listener>());
+        SceneManager.LoadScene("BusD2");
+        h.Frame();
+        Assert.Equal("BusD2", SceneManager.ActiveSceneName);
+        EventManager.TriggerEvent("Ping", 1);
+        Assert.Empty(first.Got);
+        Assert.Equal(0, EventManager.ListenerCount("Ping"));
+    }
+
+    [Fact]
+    public void ASceneWithoutABusLogsTheLookupError()
+    {
+        SceneManager.Register("NoBus", _ => { });
+        var h = new HeadlessHost();
+        h.Start("NoBus");
+        Log.Clear();
+        Assert.Throws<InvalidOperationException>(() => EventManager.TriggerEvent("X"));
+        Assert.Contains(Log.Lines, l => l.Contains("one active EventManger"));
+        EventManager.StopListening("X", _ => { }); // no lookup, no error
+    }
+}
