@@ -18,6 +18,10 @@ public sealed class Tween
     internal Action<float> apply; // eased progress 0..1 (or raw for punch/shake)
     internal bool rawProgress;
     internal Action onComplete, onStart;
+    /// <summary>Reads the start value; kept apart from <see cref="onStart"/> so a user callback can't replace it.</summary>
+    internal Action capture;
+    /// <summary>Puts back what a punch or shake started from, when a new one replaces it midway.</summary>
+    internal Action restore;
     internal bool started;
     public bool IsActive { get; internal set; } = true;
     public bool IsComplete { get; internal set; }
@@ -29,8 +33,14 @@ public sealed class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete) { apply?.Invoke(1); IsComplete = true; onComplete?.Invoke(); }
         IsActive = false;
+        if (complete)
+        {
+            if (!started) { started = true; capture?.Invoke(); }
+            apply?.Invoke(1);
+            IsComplete = true;
+            if (onComplete != null) Engine.Safe(onComplete, target, "tween completion");
+        }
     }
 
     static TweenManager M => Engine.Current.Tweens;
@@ -68,6 +78,7 @@ public sealed class Tween
             if (t >= 1) o.rect.localScale = baseScale;
         }, () => baseScale = o.rect.localScale);
         tw.rawProgress = true;
+        tw.restore = () => o.rect.localScale = baseScale;
         return tw;
     }
 
@@ -86,6 +97,7 @@ public sealed class Tween
             o.rect.anchoredPosition = basePos + off;
         }, () => basePos = o.rect.anchoredPosition);
         tw.rawProgress = true;
+        tw.restore = () => o.rect.anchoredPosition = basePos;
         return tw;
     }
 
@@ -99,6 +111,7 @@ public sealed class Tween
             o.rect.localScale = baseScale + strength * MathF.Sin(phase) * (1 - t);
         }, () => baseScale = o.rect.localScale);
         tw.rawProgress = true;
+        tw.restore = () => o.rect.localScale = baseScale;
         return tw;
     }
 
@@ -139,9 +152,12 @@ public sealed class TweenManager
     internal Tween Add(object target, TweenKind kind, float duration, Action<float> apply, Action capture)
     {
         foreach (var t in _tweens)
-            if (t.IsActive && t.kind == kind && ReferenceEquals(t.target, target)) t.IsActive = false;
-        var tw = new Tween { target = target, kind = kind, duration = MathF.Max(0, duration), apply = apply };
-        tw.onStart = capture;
+            if (t.IsActive && t.kind == kind && ReferenceEquals(t.target, target))
+            {
+                t.IsActive = false;
+                if (t.started && t.restore != null) Engine.Safe(t.restore, target, "tween restore");
+            }
+        var tw = new Tween { target = target, kind = kind, duration = MathF.Max(0, duration), apply = apply, capture = capture };
         _tweens.Add(tw);
         return tw;
     }
@@ -176,9 +192,11 @@ public sealed class TweenManager
             if (!tw.started)
             {
                 tw.started = true;
+                if (tw.capture != null) Engine.Safe(tw.capture, tw.target, "tween start");
                 if (tw.onStart != null) Engine.Safe(tw.onStart, tw.target, "tween start");
             }
-            float p = tw.duration <= 0 ? 1 : Math.Clamp((tw.elapsed - tw.delay) / tw.duration, 0, 1);
+            // summed frame times drift below the exact duration; the slack lets a 1 s tween end on frame 60
+            float p = tw.duration <= 0 ? 1 : Math.Clamp((tw.elapsed - tw.delay + 1e-5f) / tw.duration, 0, 1);
             float v = tw.rawProgress ? p : Easing.Evaluate(tw.ease, p);
             Engine.Safe(() => tw.apply(v), tw.target, "tween update");
             if (p >= 1)
