@@ -1,0 +1,403 @@
+using System.Collections.Concurrent;
+using Corvalis.Platform;
+using Corvalis.State;
+using Microsoft.Data.Sqlite;
+
+namespace Corvalis.Content;
+
+/// <summary>
+/// The only code that talks to the content database. Construct one per screen step
+/// (<c>using var ds = new DataService("mdsubtitles.db")</c>), run a few operations, dispose it.
+/// Connections come from the provider's pool, so construction is cheap and every call sees earlier writes.
+/// Every value that comes from outside the code is bound as a parameter; table names only come from fixed lists.
+/// </summary>
+public sealed class DataService : IDisposable
+{
+    public const string DatabaseFileName = "mdsubtitles.db";
+
+    SqliteConnection _connection;
+    SqliteTransaction _tx;
+
+    static readonly ConcurrentDictionary<string, string> ConnectionStrings = new(StringComparer.Ordinal);
+
+    public DataService(string DatabaseName)
+    {
+        var path = Path.Combine(Storage.PersistentDataPath, DatabaseName);
+        EnsurePrivateCopy(DatabaseName, path);
+        _connection = new SqliteConnection(ConnectionStrings.GetOrAdd(path, p => new SqliteConnectionStringBuilder
+        {
+            DataSource = p, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true,
+        }.ToString()));
+        _connection.Open();
+    }
+
+    public void Dispose()
+    {
+        _tx?.Dispose();
+        _tx = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    /// <summary>Copies the packaged database into the private folder once; the private copy is never overwritten.</summary>
+    static void EnsurePrivateCopy(string name, string path)
+    {
+        if (File.Exists(path)) return;
+        Log.Info("Database not in Persistent path");
+        var packaged = Path.Combine(Storage.AssetsPath, name);
+        if (!File.Exists(packaged))
+        {
+            Log.Error("packaged content database not found: " + packaged);
+            throw new FileNotFoundException("The packaged content database is missing.", packaged);
+        }
+        // Through a temporary file, so an interrupted copy is never taken for the database.
+        var tmp = path + ".copying";
+        File.Copy(packaged, tmp, overwrite: true);
+        try { File.Move(tmp, path, overwrite: false); }
+        catch (IOException) when (File.Exists(path)) { File.Delete(tmp); }
+        Log.Info("Database written");
+    }
+
+    // ---- statement plumbing ----
+
+    SqliteCommand Command(string sql, (string Name, object Value)[] args)
+    {
+        var cmd = (_connection ?? throw new ObjectDisposedException(nameof(DataService))).CreateCommand();
+        cmd.Transaction = _tx;
+        cmd.CommandText = sql;
+        foreach (var (n, v) in args) cmd.Parameters.AddWithValue(n, v ?? "");
+        return cmd;
+    }
+
+    List<T> Query<T>(string sql, params (string, object)[] args) where T : new()
+    {
+        using var cmd = Command(sql, args);
+        using var reader = cmd.ExecuteReader();
+        return RowMapper<T>.ReadAll(reader);
+    }
+
+    int Execute(string sql, params (string, object)[] args)
+    {
+        using var cmd = Command(sql, args);
+        return cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction (or in the one already open).</summary>
+    void InTransaction(Action work)
+    {
+        if (_tx != null) { work(); return; }
+        _tx = (_connection ?? throw new ObjectDisposedException(nameof(DataService))).BeginTransaction();
+        try
+        {
+            work();
+            _tx.Commit();
+        }
+        finally
+        {
+            _tx.Dispose();
+            _tx = null;
+        }
+    }
+
+    // ---- catalogue ----
+
+    public const string SqlClass = "SELECT * FROM TB_Class  WHERE class_no = $class_no";
+
+    /// <summary>The internal id of class <paramref name="intClassNo"/>; 0 (and a log line) when there is no such class.</summary>
+    public int GetClass(int intClassNo)
+    {
+        var rows = Query<TB_Class>(SqlClass, ("$class_no", intClassNo));
+        if (rows.Count > 0) return rows[0].id;
+        Log.Warning("GetClass: no class with class_no " + intClassNo);
+        return 0;
+    }
+
+    /// <summary>The title of class <paramref name="intClassNo"/>; "" (and a log line) when there is no such class.</summary>
+    public string GetClassName(int intClassNo)
+    {
+        var rows = Query<TB_Class>(SqlClass, ("$class_no", intClassNo));
+        if (rows.Count > 0) return rows[0].title;
+        Log.Warning("GetClassName: no class with class_no " + intClassNo);
+        return "";
+    }
+
+    public List<TB_Topic> GetTopics(int intClassID, int boolFavorites) => boolFavorites != 0
+        ? Query<TB_Topic>("SELECT * FROM TB_Topic WHERE class_id = $class_id AND boolfavorite = $fav", ("$class_id", intClassID), ("$fav", boolFavorites))
+        : Query<TB_Topic>("SELECT * FROM TB_Topic WHERE class_id = $class_id", ("$class_id", intClassID));
+
+    public List<TB_Topic> GetTopics(int intClassID, bool boolFavorites) => GetTopics(intClassID, boolFavorites ? 1 : 0);
+
+    public List<TB_Subtopic> GetSubtopics(int intTopicID, int boolFavorites) => boolFavorites != 0
+        ? Query<TB_Subtopic>("SELECT * FROM TB_Subtopic WHERE topic_id = $topic_id AND boolfavorite = $fav", ("$topic_id", intTopicID), ("$fav", boolFavorites))
+        : Query<TB_Subtopic>("SELECT * FROM TB_Subtopic WHERE topic_id = $topic_id", ("$topic_id", intTopicID));
+
+    public List<TB_Subtopic> GetSubtopics(int intTopicID, bool boolFavorites) => GetSubtopics(intTopicID, boolFavorites ? 1 : 0);
+
+    /// <summary>The diagram subtopics holding a favourite picture question; only subsubtopic_no is set.</summary>
+    public List<TB_Questions> getFavorite_DiagramTopics() =>
+        Query<TB_Questions>("SELECT DISTINCT subsubtopic_no FROM tb_questions WHERE boolfavorite = 1 AND boolimg = 1");
+
+    // ---- question set ----
+
+    /// <summary>The per-game filter of a game type; empty for types without game columns.</summary>
+    public static string GameFilter(int gameType) => gameType switch
+    {
+        1 => "AND Game1 = 1 ",
+        2 => "AND Game2 = 1 ",
+        3 => "AND Game3 = 1 AND LENGTH(a)<=18 AND a NOT GLOB '[0-9]*'",
+        4 => "AND Game4 = 1 AND boolimg = 0 ",
+        _ => "",
+    };
+
+    /// <summary>
+    /// The question-set statement for a selection state. Only fixed text goes into it. Mastery ordering needs a
+    /// mastery column, so for game types outside 1..4 the order is random.
+    /// </summary>
+    public static string QuestionSetStatement(bool favorites, int gameType, bool ai, bool replay, bool repeat, bool diagrams)
+    {
+        var order = ai && gameType is >= 1 and <= 4 ? "ORDER BY " + "ai" + gameType + " ASC" : "ORDER BY RANDOM()";
+        var game = gameType is >= 1 and <= 4 ? " " + GameFilter(gameType) : " ";
+        var cond = replay ? " WHERE replay = 1" : "";
+        if (repeat)
+            return "SELECT* FROM  tb_questions WHERE  id IN(SELECT question_id FROM tb_temprepeatgame " + cond + ") " + game + " ORDER BY RANDOM()";
+        if (!favorites && diagrams)
+            return "SELECT* FROM  tb_questions WHERE  subsubtopic_no IN(SELECT SubSubTopic_id FROM tb_tempsstselection)  AND boolimg = 1 " + game + order;
+        if (!favorites)
+            return "SELECT* FROM  tb_questions WHERE  subtopic_no IN(SELECT SubTopic_id FROM tb_tempstselection) " + game + order;
+        if (diagrams)
+            return "SELECT* FROM  tb_questions WHERE  subsubtopic_no IN(SELECT SubSubTopic_id FROM tb_tempsstselection) " + game + " AND boolimg = 1 AND boolfavorite = 1 " + order;
+        return "SELECT* FROM  tb_questions WHERE  subtopic_no IN(SELECT SubTopic_id FROM tb_tempstselection) " + game + " AND boolfavorite = 1 " + order;
+    }
+
+    /// <summary>The questions of the current selection for the current game, in play order (see the settings record's
+    /// game type, mastery-order, replay, repeat and diagram flags). Empty when nothing matches.</summary>
+    public List<TB_Questions> GetSelectedQuestionSet(int boolFavorites)
+    {
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        bool favorites = boolFavorites != 0;
+        if (d.boolReplayQSet) Log.Info("Calling with DB condition: ");
+        var sql = QuestionSetStatement(favorites, d.intGameType, d.boolAi, d.boolReplayQSet, d.boolRepeatGame, d.boolDiagrams);
+        if (favorites && !d.boolRepeatGame && !d.boolDiagrams) Log.Info(sql);
+        var rows = Query<TB_Questions>(sql);
+        Log.Info("----****__  Database Call: " + rows.Count);
+        return rows;
+    }
+
+    public List<TB_Questions> GetSelectedQuestionSet(bool boolFavorites) => GetSelectedQuestionSet(boolFavorites ? 1 : 0);
+
+    /// <summary>The rows of the last repeat set, in table order.</summary>
+    public List<TB_Questions> GetQuestionsForScore() =>
+        Query<TB_Questions>("SELECT* FROM  tb_questions WHERE  id IN(SELECT question_id FROM tb_temprepeatgame)");
+
+    // ---- working tables ----
+
+    /// <summary>Working tables by the names callers use, with the counter name of each.</summary>
+    static readonly Dictionary<string, string> WorkingTables = new(StringComparer.Ordinal)
+    {
+        ["TB_Tempstselection"] = "tb_tempstselection",
+        ["TB_Temprepeatgame"] = "tb_temprepeatgame",
+        ["TB_Tempsstselection"] = "tb_tempsstselection",
+        ["tb_tempupdateserverquestions"] = "tb_tempupdateserverquestions",
+    };
+
+    public const string SqlInsertSubtopicSelection = "INSERT INTO TB_Tempstselection (Subtopic_id, Topic_id, Class_id) VALUES ($v, 0, 0)";
+    public const string SqlInsertDiagramSelection = "INSERT INTO TB_Tempsstselection (SubSubtopic_id) VALUES ($v)";
+    public const string SqlInsertRepeat = "INSERT INTO TB_Temprepeatgame (question_id, replay) VALUES ($v, 0)";
+    public const string SqlResetSequence = "UPDATE sqlite_sequence SET seq = 0 WHERE name = $name";
+
+    public void CreateTempSTSelection(IEnumerable<int> list) => Refill("TB_Tempstselection", SqlInsertSubtopicSelection, list);
+    public void CreateTempSSTSelection(IEnumerable<int> list) => Refill("TB_Tempsstselection", SqlInsertDiagramSelection, list);
+    public void CreateTempRepeatGame(IEnumerable<int> list) => Refill("TB_Temprepeatgame", SqlInsertRepeat, list);
+
+    /// <summary>Empty, reset the counter and insert, as one transaction: a table never holds half a selection.</summary>
+    void Refill(string table, string insertSql, IEnumerable<int> values) => InTransaction(() =>
+    {
+        DeleteTableContent(table);
+        using var cmd = Command(insertSql, Array.Empty<(string, object)>());
+        var p = cmd.Parameters.Add("$v", SqliteType.Integer);
+        foreach (var v in values ?? Enumerable.Empty<int>())
+        {
+            p.Value = v;
+            cmd.ExecuteNonQuery();
+        }
+    });
+
+    /// <summary>Empties one of the four working tables and restarts its ids at 1; any other name does nothing.</summary>
+    public void DeleteTableContent(string tablename)
+    {
+        if (tablename == null || !WorkingTables.TryGetValue(tablename, out var lower))
+        {
+            Log.Warning("DeleteTableContent: not a working table: " + tablename);
+            return;
+        }
+        InTransaction(() =>
+        {
+            Execute("DELETE FROM " + lower);
+            updateSequenceTable(lower);
+        });
+    }
+
+    public void updateSequenceTable(string tablename) => Execute(SqlResetSequence, ("$name", tablename));
+
+    public void SetQuestionReplay(int qid, int boolReplay) =>
+        Execute("UPDATE TB_Temprepeatgame SET replay = $flag WHERE question_id = $qid", ("$flag", boolReplay), ("$qid", qid));
+
+    // ---- favourites ----
+
+    /// <summary>Stores a question's favourite flag, keeps its subtopic's and topic's marks consistent and queues the
+    /// question for the next sync, all in one transaction. An unknown id changes nothing and is logged.</summary>
+    public void SetQuestionFavorite(int qid, int boolFavorite)
+    {
+        int flag = boolFavorite != 0 ? 1 : 0;
+        InTransaction(() =>
+        {
+            var rows = Query<TB_Questions>("SELECT topic_no,subtopic_no  FROM tb_questions WHERE id = $qid", ("$qid", qid));
+            if (rows.Count == 0)
+            {
+                Log.Warning("SetQuestionFavorite: no question with id " + qid);
+                return;
+            }
+            Execute("UPDATE tb_questions SET boolfavorite = $flag WHERE id = $qid", ("$flag", flag), ("$qid", qid));
+            int topic = rows[0].topic_no, subtopic = rows[0].subtopic_no;
+            if (flag == 1)
+            {
+                Execute("UPDATE tb_topic SET boolfavorite = 1 WHERE id = $topic", ("$topic", topic));
+                Execute("UPDATE tb_subtopic SET boolfavorite = 1 WHERE id_subtopic = $subtopic", ("$subtopic", subtopic));
+            }
+            else if (Query<TB_Questions>("SELECT subtopic_no FROM tb_questions WHERE boolfavorite = 1 AND  subtopic_no = $subtopic", ("$subtopic", subtopic)).Count == 0)
+            {
+                Execute("UPDATE tb_subtopic SET boolfavorite = 0 WHERE id_subtopic = $subtopic", ("$subtopic", subtopic));
+                if (Query<TB_Questions>("SELECT topic_no FROM tb_questions WHERE boolfavorite = 1 AND topic_no = $topic", ("$topic", topic)).Count == 0)
+                    Execute("UPDATE tb_topic SET boolfavorite = 0 WHERE id = $topic", ("$topic", topic));
+            }
+            UpdateTableForServerSyncWithQID(qid);
+        });
+    }
+
+    public void SetQuestionFavorite(int qid, bool boolFavorite) => SetQuestionFavorite(qid, boolFavorite ? 1 : 0);
+
+    // ---- 3D atlas labels ----
+
+    public List<TB_Labels> GetLabelsForMajorPart(string strMajorPart, string partID) =>
+        Query<TB_Labels>("SELECT * FROM tb_Labels WHERE  partid = $part AND  majorpart = $major", ("$part", partID ?? ""), ("$major", strMajorPart ?? ""));
+
+    /// <summary>Stores the learner's title and text of a label exactly as typed.</summary>
+    public void updateLabels(int id, string name, string Description) =>
+        Execute("UPDATE tb_Labels SET name = $name, description = $description WHERE id = $id",
+            ("$name", name ?? ""), ("$description", Description ?? ""), ("$id", id));
+
+    // ---- sync ----
+
+    public List<tb_tempupdateserverquestions> GetUpDatedQuestions() =>
+        Query<tb_tempupdateserverquestions>("SELECT * FROM tb_tempupdateserverquestions ;");
+
+    /// <summary>Writes a question's favourite flag and levels as the server holds them; topic and subtopic marks stay.</summary>
+    public void UpdateLocalQwithVeskData(int qid, int intbf, int intg1, int intg2, int intg3, int intg4) =>
+        Execute("UPDATE tb_questions SET boolfavorite = $bf,ai1 = $g1,ai2 = $g2,ai3 = $g3,ai4 = $g4 WHERE id = $qid",
+            ("$bf", intbf), ("$g1", intg1), ("$g2", intg2), ("$g3", intg3), ("$g4", intg4), ("$qid", qid));
+
+    // ---- mastery ----
+
+    public const string SqlLevels = "SELECT ai1,ai2,ai3,ai4  FROM tb_questions WHERE id = $qid";
+    public const string SqlPendingRow = "SELECT qid FROM  tb_tempupdateserverquestions WHERE  qid = $qid";
+    public const string SqlPendingSource = "SELECT id,boolfavorite,ai1,ai2,ai3,ai4 FROM  tb_questions WHERE  id = $qid";
+    public const string SqlPendingUpdate = "UPDATE tb_tempupdateserverquestions SET boolfavorite = $bf,ai1 = $a1,ai2 = $a2,ai3 = $a3,ai4 = $a4 WHERE qid = $qid";
+    public const string SqlPendingInsert = "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) VALUES ($qid, $bf, $a1, $a2, $a3, $a4)";
+
+    /// <summary>The lowest level of a mastery column.</summary>
+    public static int MasteryFloor(string column) => column == "ai4" ? -2 : -1;
+
+    /// <summary>The level after one judged answer: one step towards the bound, never past it.</summary>
+    public static int NextLevel(int level, bool right, string column) =>
+        right ? (level >= Constants.GetMaximunCorrectAns() ? level : level + 1)
+              : (level <= MasteryFloor(column) ? level : level - 1);
+
+    /// <summary>Records one judged answer for the current game: moves its level one step within its bounds and
+    /// queues the question for the sync, as one transaction. Unknown ids and games without a mastery column are logged.</summary>
+    public void AISaveScore(int qid, int boolIncriment)
+    {
+        var column = Constants.GetNowAI();
+        if (column is not ("ai1" or "ai2" or "ai3" or "ai4"))
+        {
+            Log.Warning("AISaveScore: the current game type records no answers");
+            return;
+        }
+        InTransaction(() =>
+        {
+            var rows = Query<TB_Questions>(SqlLevels, ("$qid", qid));
+            if (rows.Count == 0)
+            {
+                Log.Warning("AISaveScore: no question with id " + qid);
+                return;
+            }
+            var r = rows[0];
+            int level = column switch { "ai1" => r.ai1, "ai2" => r.ai2, "ai3" => r.ai3, _ => r.ai4 };
+            int next = NextLevel(level, boolIncriment != 0, column);
+            if (next != level)
+                Execute("UPDATE tb_questions SET " + column + " = $level WHERE id = $qid", ("$level", next), ("$qid", qid));
+            UpdateTableForServerSyncWithQID(qid);
+        });
+    }
+
+    public void AISaveScore(int qid, bool right) => AISaveScore(qid, right ? 1 : 0);
+
+    /// <summary>Copies the question's favourite flag and levels into its one pending row and marks the settings
+    /// record as having local changes; the update counter rises once per batch between two syncs.</summary>
+    public void UpdateTableForServerSyncWithQID(int qid) => InTransaction(() =>
+    {
+        var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid));
+        var rows = Query<TB_Questions>(SqlPendingSource, ("$qid", qid));
+        if (rows.Count == 0)
+        {
+            Log.Warning("UpdateTableForServerSyncWithQID: no question with id " + qid);
+            return;
+        }
+        MarkLocalChanges();
+        var q = rows[0];
+        Execute(pending.Count > 0 ? SqlPendingUpdate : SqlPendingInsert,
+            ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid));
+    });
+
+    /// <summary>Sets the settings record's pending-changes flag, raising the local update counter when it was clear.</summary>
+    public static void MarkLocalChanges()
+    {
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        if (d.boolDoUpdate) return;
+        d.boolDoUpdate = true;
+        d.intLocalUpdateInt += 1;
+        d.Save();
+    }
+
+    // ---- scores ----
+
+    /// <summary>Quiz mastery of a topic, 0..1: the ai2 levels above -1 summed over twice their count.</summary>
+    public float GetTopicScore(float flTopicID) =>
+        Score("SELECT ai2 FROM tb_questions WHERE ai2 >-1 AND topic_no = $topic", ("$topic", (int)MathF.Round(flTopicID)));
+
+    /// <summary>Quiz mastery of a class (by class number), or of every question for 100.</summary>
+    public float GetClassScore(int classid) => classid == 100
+        ? Score("SELECT ai2 FROM tb_questions")
+        : Score("SELECT ai2 FROM tb_questions WHERE ai2 >-1 AND class_no = $class", ("$class", classid));
+
+    float Score(string sql, params (string, object)[] args)
+    {
+        using var cmd = Command(sql, args);
+        using var reader = cmd.ExecuteReader();
+        return ScoreOf(reader);
+    }
+
+    /// <summary>Sum of the first column over twice the row count, in single precision; no rows or a negative sum give 0.</summary>
+    public static float ScoreOf(SqliteDataReader reader)
+    {
+        int sum = 0, count = 0;
+        while (reader.Read())
+        {
+            sum += reader.IsDBNull(0) ? 0 : reader.GetInt32(0);
+            count++;
+        }
+        float score = sum / (2f * count);
+        return float.IsNaN(score) || score < 0 ? 0f : score;
+    }
+}
