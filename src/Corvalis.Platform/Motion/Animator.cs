@@ -54,7 +54,8 @@ public sealed class Animator : Behaviour
         if (!_clips.TryGetValue(clip, out var c)) { Log.Warning("Animator has no state " + clip); return; }
         Current = c;
         normalizedTime = Math.Clamp(normalized, 0, 1);
-        _ended = false;
+        // played at its end: the pose is final and the end event is not due
+        _ended = normalizedTime >= 1 && !c.loop;
         Engine.Safe(() => c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)), this, "animation pose");
     }
 
@@ -69,7 +70,8 @@ public sealed class Animator : Behaviour
         foreach (var (from, to, when, consumes) in _transitions)
         {
             if (from != null && Current?.name != from) continue;
-            if (from == null && Current?.name == to) continue;
+            // a trigger may replay its clip once that has ended; a condition never restarts its own clip
+            if (from == null && Current?.name == to && (consumes == null || !_ended)) continue;
             bool ok;
             try { ok = when(this); } catch (Exception e) { Log.Exception(e, "animator transition"); continue; }
             if (!ok) continue;
@@ -85,7 +87,7 @@ public sealed class Animator : Behaviour
         var c = Current;
         if (c == null || _ended) return;
         normalizedTime += c.duration <= 0 ? 1 : dt * speed / c.duration;
-        if (normalizedTime >= 1)
+        if (normalizedTime >= 1 - 1e-5f) // summed frame times fall just short of a whole clip
         {
             if (c.loop) normalizedTime %= 1;
             else { normalizedTime = 1; _ended = true; }
