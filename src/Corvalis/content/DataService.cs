@@ -11,7 +11,7 @@ namespace Corvalis.Content;
 /// Connections come from the provider's pool, so construction is cheap and every call sees earlier writes.
 /// Every value that comes from outside the code is bound as a parameter; table names only come from fixed lists.
 /// </summary>
-public sealed class DataService : IDisposable
+public sealed partial class DataService : IDisposable
 {
     public const string DatabaseFileName = "mdsubtitles.db";
 

@@ -41,12 +41,13 @@ public static class SceneMainBuilder
         var prompt = UiKit.Label(p.Home, "Prompt", "What would you like to study today?", 21, Theme.TextMuted, align: TextAnchor.MiddleLeft);
         prompt.rect.TopBand(14, 30, 24, 24);
 
-        var titles = ClassTitles();
+        var classes = ClassCatalogue.Load();
+        var titles = ClassTitles(classes);
         var grid = UiKit.Node(p.Home, "ClassGrid");
         grid.rect.Stretch(0, 54, 0, 0);
         var g = grid.AddComponent<GridLayoutGroup>();
         g.columns = 2; g.cellSize = new Vector2(270, 150); g.spacingX = 20; g.spacingY = 20; g.paddingLeft = 20; g.paddingRight = 20;
-        for (int i = 1; i <= 6; i++) p.ClassButtons[i] = ClassCard(grid, i, titles[i]);
+        for (int i = 1; i <= 6; i++) p.ClassButtons[i] = ClassCard(grid, i, titles[i], classes.GetValueOrDefault(i));
         p.ClassButtons[7] = AtlasCard(p.Home, titles[7]);
 
         p.PanelMenu = UiKit.Node(p.Column, "panel_menu");
@@ -96,7 +97,7 @@ public static class SceneMainBuilder
         return header.gameObject;
     }
 
-    static Button ClassCard(SceneObject grid, int n, string title)
+    static Button ClassCard(SceneObject grid, int n, string title, ClassCatalogue.Entry entry)
     {
         var card = UiKit.Card(grid, "Btn" + n);
         var b = card.gameObject.AddComponent<Button>();
@@ -104,11 +105,12 @@ public static class SceneMainBuilder
         var icon = UiKit.Panel(card.gameObject, "Icon", Theme.ClassColor(n));
         icon.shape = ImageShape.Circle; icon.rect.TopLeft(18, 18, 56, 56); icon.raycastTarget = false;
         UiKit.Label(icon.gameObject, "Glyph", Glyphs[n], n == 1 ? 22 : 26, Color.White, true);
-        var bar = UiKit.Bar(card.gameObject, "ScoreBar", Theme.ClassColor(n), 0);
+        var bar = UiKit.Bar(card.gameObject, "ScoreBar", Theme.ClassColor(n), entry?.Score ?? 0);
         bar.rect.Parent().At(1, 0, -20, 40, 60, 8);
         var t = UiKit.Label(card.gameObject, "Title", title, 21, Theme.Text, true, TextAnchor.MiddleLeft);
         t.rect.TopBand(86, 30, 18, 12); t.shrinkToFit = true; t.minFontSize = 14; t.wrap = false;
-        var sub = UiKit.Label(card.gameObject, "Subtitle", "", 16, Theme.TextMuted, false, TextAnchor.MiddleLeft);
+        string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
+        var sub = UiKit.Label(card.gameObject, "Subtitle", subtitle, 16, Theme.TextMuted, false, TextAnchor.MiddleLeft);
         sub.rect.TopBand(114, 22, 18, 12);
         return b;
     }
@@ -132,14 +134,13 @@ public static class SceneMainBuilder
     }
 
     /// <summary>Class captions: from the content database once it exists, else numbered placeholders.</summary>
-    public static string[] ClassTitles()
+    public static string[] ClassTitles(Dictionary<int, ClassCatalogue.Entry> classes)
     {
         var t = new string[8];
         for (int i = 1; i <= 6; i++) t[i] = "Class " + i;
         t[7] = "3D Atlas";
-        var fromDb = ClassCatalogue.Titles();
-        foreach (var (no, title) in fromDb)
-            if (no >= 1 && no <= 7 && !string.IsNullOrWhiteSpace(title)) t[no] = title;
+        foreach (var e in classes.Values)
+            if (e.No >= 1 && e.No <= 7 && !string.IsNullOrWhiteSpace(e.Title)) t[e.No] = e.Title;
         return t;
     }
 }
