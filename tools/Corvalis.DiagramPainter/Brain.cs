@@ -1,0 +1,169 @@
+using SkiaSharp;
+using static Corvalis.DiagramPainter.Painter;
+
+namespace Corvalis.DiagramPainter;
+
+public static class Brain
+{
+    public static void Add(List<Picture> all)
+    {
+        all.Add(new Picture(8, "brain_lateral", Lateral));
+        all.Add(new Picture(8, "brain_sagittal", Sagittal));
+    }
+
+    static readonly SKColor Grey = Hex("#EBC2B6");
+
+    /// <summary>Winding sulci inside a region so the surface reads as folded cortex.</summary>
+    public static void Gyri(Painter p, SKPath clip, int seed, SKColor baseCol, float step = 34)
+    {
+        var rng = Rng(seed);
+        var b = clip.Bounds;
+        int count = (int)(b.Width * b.Height / (step * step * 1.6f));
+        p.Inside(clip, () =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float x = b.Left + (float)rng.NextDouble() * b.Width, y = b.Top + (float)rng.NextDouble() * b.Height;
+                double a = rng.NextDouble() * Math.PI * 2;
+                var pts = new List<float> { x, y };
+                int n = 3 + rng.Next(4);
+                for (int k = 0; k < n; k++)
+                {
+                    a += (rng.NextDouble() - 0.5) * 2.2;
+                    x += step * 0.62f * (float)Math.Cos(a); y += step * 0.62f * (float)Math.Sin(a);
+                    pts.Add(x); pts.Add(y);
+                }
+                var s = Curve(pts.ToArray());
+                p.C.Save(); p.C.Translate(1.8f, 2f); p.Stroke(s, A(Light(baseCol, 0.55f), 170), 3.6f); p.C.Restore();
+                p.Stroke(s, A(Dark(baseCol, 0.42f), 210), 2.4f);
+            }
+        });
+    }
+
+    static void Sulcus(Painter p, SKPath s, SKColor baseCol, float w = 3.6f)
+    {
+        p.C.Save(); p.C.Translate(2f, 2f); p.Stroke(s, A(Light(baseCol, 0.5f), 180), w + 1.5f); p.C.Restore();
+        p.Stroke(s, Dark(baseCol, 0.5f), w);
+    }
+
+    static void Lateral(Painter p)
+    {
+        var cerebrum = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,502 480,518 420,510 C370,504 332,482 318,452 C300,442 270,442 250,432 C224,420 214,402 210,380 Z");
+        var cerebellum = P("M574,470 C600,430 680,420 752,432 C790,442 804,478 784,512 C760,548 680,560 620,540 C590,530 568,500 574,470 Z");
+        var stem = P("M542,450 C560,446 586,452 600,470 C612,500 606,536 590,548 C584,580 584,620 584,700 L552,700 C552,620 550,580 546,548 C526,534 520,500 530,470 Z");
+        p.Shadow(Union(cerebrum, cerebellum, stem), 8, 10, 40, 14);
+        p.Fill(stem, Hex("#E6B8A6"), 1.8f);
+        p.Stroke(P("M530,476 C548,488 586,488 604,478 M534,540 C552,548 580,548 596,540"), A(Hex("#A87060"), 140), 1.5f);
+        p.Fill(cerebellum, Hex("#E4B1A6"), 2f);
+        p.Inside(cerebellum, () =>
+        {
+            for (int i = 0; i < 16; i++) p.Stroke(P($"M560,{440 + i * 8} C640,{420 + i * 9} 720,{424 + i * 9} 810,{446 + i * 6}"), A(Hex("#A06458"), 170), 1.6f);
+        });
+
+        // Lobes split by the central and lateral sulci and the parieto-occipital line.
+        var central = P("M524,136 C510,190 496,240 486,280 C476,316 462,340 452,372");
+        var lateralS = P("M318,430 C370,410 440,388 500,370 C540,358 570,340 586,318");
+        var frontalClip = P("M150,100 L530,100 C510,190 496,240 486,280 C476,316 462,340 452,372 C420,396 360,414 318,430 L150,470 Z");
+        var temporalClip = P("M300,436 C370,412 440,390 500,372 C560,360 620,380 690,430 L700,560 L300,560 Z");
+        var occipitalClip = P("M700,150 C676,230 696,330 680,440 L820,440 L820,150 Z");
+        var frontal = Intersect(cerebrum, frontalClip);
+        var temporal = Minus(Intersect(cerebrum, temporalClip), occipitalClip);
+        var occipital = Intersect(cerebrum, occipitalClip);
+        var parietal = Minus(Minus(Minus(cerebrum, frontal), temporal), occipital);
+        var cols = new[] { Hex("#EEC2B4"), Hex("#EDC9BA"), Hex("#E7BBB6"), Hex("#E9C0C2") };
+        var lobes = new[] { frontal, parietal, temporal, occipital };
+        for (int i = 0; i < 4; i++) { p.Fill(lobes[i], cols[i], 0, 0.7f); Gyri(p, lobes[i], 30 + i, cols[i], 30); }
+        p.Stroke(cerebrum, Dark(Grey, 0.45f), 2.2f);
+        // Named sulci and the gyri beside the central sulcus.
+        Sulcus(p, P("M494,140 C482,190 468,240 458,280 C448,310 436,336 424,380"), cols[0], 2.8f);
+        Sulcus(p, P("M556,142 C540,190 528,240 518,280 C510,310 506,330 504,364"), cols[1], 2.8f);
+        Sulcus(p, central, cols[0], 4.4f);
+        Sulcus(p, lateralS, cols[2], 5f);
+        Sulcus(p, P("M344,470 C400,448 470,428 540,414 C580,406 610,404 640,410"), cols[2], 3f);
+        Sulcus(p, P("M250,250 C300,236 360,232 440,236"), cols[0], 2.8f);
+        Sulcus(p, P("M236,330 C290,316 350,312 424,320"), cols[0], 2.8f);
+        Sulcus(p, P("M706,180 C696,210 692,236 688,256"), cols[3], 3.4f);
+        // Slight darkening towards the edges for roundness.
+        p.InnerShade(cerebrum, A(Hex("#8A5048"), 60), 16);
+
+        p.Mark("frontal", "Frontal lobe", 300, 290, "lobe");
+        p.Mark("parietal", "Parietal lobe", 610, 250, "lobe", Side.Right);
+        p.Mark("temporal", "Temporal lobe", 430, 470, "lobe");
+        p.Mark("occipital", "Occipital lobe", 745, 340, "lobe", Side.Right);
+        p.Mark("central_sulcus", "Central sulcus", 487, 276, "landmark");
+        p.Mark("lateral_sulcus", "Lateral sulcus", 420, 400, "landmark");
+        p.Mark("precentral", "Precentral gyrus", 474, 232, "landmark");
+        p.Mark("postcentral", "Postcentral gyrus", 530, 236, "landmark", Side.Right);
+        p.Mark("cerebellum", "Cerebellum", 700, 500, "part", Side.Right);
+        p.Mark("pons", "Pons", 572, 508, "part");
+        p.Mark("medulla", "Medulla oblongata", 566, 580, "part");
+        p.Mark("spinal_cord", "Spinal cord", 566, 670, "part");
+    }
+
+    static void Sagittal(Painter p)
+    {
+        var hemi = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,490 500,470 460,450 C420,470 360,470 318,452 C290,442 262,440 246,430 C222,418 214,402 210,380 Z");
+        var cerebellum = P("M596,470 C620,430 690,420 756,432 C794,442 806,478 786,512 C762,548 690,560 636,540 C606,528 588,500 596,470 Z");
+        var stem = P("M470,430 C500,420 540,430 560,450 C580,480 582,520 574,548 C574,590 576,630 578,700 L546,700 C546,630 544,590 536,556 C508,548 494,520 492,494 C486,470 474,452 470,430 Z");
+        p.Shadow(Union(hemi, cerebellum, stem), 8, 10, 40, 14);
+        var c = Hex("#EDC4B8");
+        p.Fill(hemi, c, 2.2f, 0.7f);
+        Gyri(p, hemi, 77, c, 40);
+        p.InnerShade(hemi, A(Hex("#8A5048"), 50), 14);
+        // Deep grey/white parts.
+        var cingulate = P("M330,344 C320,260 420,214 500,214 C590,214 660,250 670,320 C640,300 600,270 500,268 C420,268 360,300 350,350 Z");
+        p.Fill(cingulate, Light(c, 0.1f), 1.4f, 0.5f);
+        var cc = P("M356,352 C340,300 400,262 500,262 C590,262 648,290 650,330 C652,356 630,366 612,354 C600,330 560,306 500,304 C430,304 396,326 392,350 C392,370 404,380 400,392 C376,394 360,376 356,352 Z");
+        p.Fill(cc, Hex("#F6EEDC"), 1.6f, 0.6f, Hex("#B7A68A"));
+        p.Hatch(cc, 90, 6, A(Hex("#D8C9A8"), 120), 1f);
+        var ventricle = P("M394,346 C400,322 440,306 500,306 C556,306 596,326 608,350 C570,340 530,340 500,344 C460,348 420,356 394,346 Z");
+        p.Fill(ventricle, Hex("#CFE0EE"), 1.2f, 0.4f);
+        var fornix = P("M600,352 C580,360 540,354 500,356 C460,358 430,372 420,404 L410,404 C414,366 450,344 500,344 C550,342 590,344 604,350 Z");
+        p.Fill(fornix, Hex("#F3E8D4"), 1.2f, 0.4f, Hex("#B7A68A"));
+        var thalamus = Ellipse(500, 384, 62, 30);
+        p.Fill(thalamus, Hex("#D9A7A0"), 1.6f);
+        var hypothal = P("M420,404 C444,400 470,408 480,420 C478,440 460,452 440,450 C424,440 414,424 420,404 Z");
+        p.Fill(hypothal, Hex("#D29A94"), 1.4f);
+        // Optic chiasm and pituitary on its stalk.
+        p.Fill(Ellipse(404, 446, 18, 9), K.Nerve, 1.4f);
+        p.Tube(Curve(446, 450, 444, 466, 440, 478), 7, Hex("#D8A090"), 1f, false);
+        p.Fill(Smooth(420, 484, 440, 474, 462, 480, 462, 500, 440, 508, 422, 500), Hex("#D58A86"), 1.6f);
+        // Pineal gland.
+        p.Fill(Smooth(564, 392, 578, 386, 590, 396, 578, 404), Hex("#C98A7A"), 1.2f);
+        // Brainstem: midbrain, pons, medulla and the fourth ventricle.
+        p.Fill(stem, Hex("#E6B8A6"), 1.8f);
+        var pons = P("M492,470 C520,462 552,470 562,480 C576,510 572,536 560,548 C532,552 506,546 494,530 C482,512 482,488 492,470 Z");
+        p.Fill(pons, Hex("#E2AE9C"), 1.4f);
+        p.Stroke(P("M470,436 C500,430 540,440 558,452"), A(Hex("#A87060"), 140), 1.4f);
+        p.Fill(P("M562,470 C582,476 600,496 600,512 C590,510 576,500 566,500 Z"), Hex("#CFE0EE"), 1.2f);
+        // Cerebellum with its branching white matter.
+        p.Fill(cerebellum, Hex("#E4B1A6"), 2f);
+        p.Inside(cerebellum, () =>
+        {
+            for (int i = 0; i < 16; i++) p.Stroke(P($"M580,{440 + i * 8} C650,{420 + i * 9} 720,{424 + i * 9} 810,{446 + i * 6}"), A(Hex("#A06458"), 90), 1.2f);
+        });
+        var tree = new SKPath();
+        tree.MoveTo(612, 494);
+        foreach (var (x, y) in new[] { (680f, 446f), (720f, 452f), (752f, 470f), (760f, 500f), (736f, 530f), (690f, 540f) })
+        {
+            tree.MoveTo(620, 494); tree.QuadTo((620 + x) / 2, (494 + y) / 2 + 6, x, y);
+        }
+        p.Stroke(tree, Hex("#F7EEDC"), 7);
+        p.Stroke(tree, A(Hex("#B7A68A"), 120), 1);
+
+        p.Mark("corpus_callosum", "Corpus callosum", 470, 284, "white");
+        p.Mark("cingulate", "Cingulate gyrus", 600, 250, "grey", Side.Right);
+        p.Mark("lateral_ventricle", "Lateral ventricle", 540, 326, "space", Side.Right);
+        p.Mark("fornix", "Fornix", 560, 351, "white", Side.Right);
+        p.Mark("thalamus", "Thalamus", 500, 384, "grey");
+        p.Mark("hypothalamus", "Hypothalamus", 440, 424, "grey");
+        p.Mark("pituitary", "Pituitary gland", 440, 494, "gland");
+        p.Mark("optic_chiasm", "Optic chiasm", 398, 446, "grey");
+        p.Mark("pineal", "Pineal gland", 578, 396, "gland", Side.Right);
+        p.Mark("pons", "Pons", 528, 510, "stem");
+        p.Mark("medulla", "Medulla oblongata", 556, 580, "stem");
+        p.Mark("fourth_ventricle", "Fourth ventricle", 582, 496, "space", Side.Right);
+        p.Mark("cerebellum", "Cerebellum", 740, 470, "stem", Side.Right);
+        p.Mark("midbrain", "Midbrain", 520, 446, "stem", Side.Right);
+    }
+}

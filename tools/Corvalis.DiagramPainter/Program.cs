@@ -1,0 +1,98 @@
+using System.Text;
+using SkiaSharp;
+using Corvalis.DiagramPainter;
+
+// Paints every diagram picture, its indicator layouts, the grid icons and the class 6 content.
+string root = FindRoot();
+string preview = args.Length >= 2 && args[0] == "--preview" ? args[1] : null;
+string only = args.Length >= 2 && args[0] == "--only" ? args[1] : null;
+if (args.Length >= 4 && args[2] == "--preview") preview = args[3];
+
+string picDir = Path.Combine(root, "src/Corvalis/assets/Pictures");
+string gridDir = Path.Combine(root, "src/Corvalis/assets/Diagrams");
+string layoutDir = Path.Combine(root, "content/diagrams/layouts");
+string contentDir = Path.Combine(root, "content/class6");
+foreach (var d in new[] { picDir, gridDir, layoutDir, contentDir }) Directory.CreateDirectory(d);
+if (preview != null) Directory.CreateDirectory(preview);
+
+var background = SKColors.White;
+var results = new List<(Picture pic, List<Structure> marks)>();
+foreach (var pic in Catalog.All)
+{
+    if (only != null && !pic.Name.Contains(only)) continue;
+    using var bmp = new SKBitmap(new SKImageInfo(Painter.W, Painter.H, SKColorType.Rgba8888, SKAlphaType.Premul));
+    using (var canvas = new SKCanvas(bmp))
+    {
+        canvas.Clear(background);
+        var painter = new Painter(canvas);
+        pic.Draw(painter);
+        canvas.Flush();
+        results.Add((pic, painter.Marks));
+    }
+    var marks = results[^1].marks;
+    if (marks.Count < 5) throw new InvalidOperationException(pic.Name + " shows fewer than 5 structures");
+    Png.Save(bmp, Path.Combine(picDir, pic.Name + ".png"));
+    var layout = Layout.Place(marks, bmp, background);
+    var sb = new StringBuilder("{\n");
+    for (int i = 0; i < marks.Count; i++)
+        sb.Append("  \"").Append(marks[i].Key).Append("\": ").Append(layout[marks[i].Key].ToJson(pic.Name)).Append(i + 1 < marks.Count ? ",\n" : "\n");
+    sb.Append("}\n");
+    File.WriteAllText(Path.Combine(layoutDir, pic.Name + ".json"), sb.ToString());
+    if (preview != null)
+    {
+        using var copy = bmp.Copy();
+        using var c = new SKCanvas(copy);
+        foreach (var m in marks) Layout.DrawPreview(c, layout[m.Key]);
+        Png.Save(copy, Path.Combine(preview, pic.Name + "_all.png"));
+    }
+    Console.WriteLine($"{pic.Name}: {marks.Count} structures");
+}
+
+if (preview != null)
+{
+    // Contact sheets of four previews each, for quick review.
+    var files = results.Select(r => Path.Combine(preview, r.pic.Name + "_all.png")).ToList();
+    for (int s = 0; s * 4 < files.Count; s++)
+    {
+        using var sheet = new SKBitmap(960, 720);
+        using var sc = new SKCanvas(sheet);
+        sc.Clear(SKColors.Gray);
+        for (int k = 0; k < 4 && s * 4 + k < files.Count; k++)
+        {
+            using var b = SKBitmap.Decode(files[s * 4 + k]);
+            sc.DrawBitmap(b, new SKRect((k % 2) * 480 + 1, (k / 2) * 360 + 1, (k % 2) * 480 + 479, (k / 2) * 360 + 359));
+        }
+        Png.Save(sheet, Path.Combine(preview, $"sheet{s}.png"));
+    }
+}
+
+if (only == null)
+{
+    Icons.WriteAll(gridDir);
+    Png.Save(Icons.Missing(), Path.Combine(picDir, "imgmissing.png"));
+    Content.Write(contentDir, results);
+    Console.WriteLine($"{results.Count} pictures, {results.Sum(r => r.marks.Count)} structures");
+}
+
+static string FindRoot()
+{
+    var dir = new DirectoryInfo(AppContext.BaseDirectory);
+    while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Corvalis.slnx")) && !File.Exists(Path.Combine(dir.FullName, "Corvalis.sln"))) dir = dir.Parent;
+    if (dir == null)
+    {
+        dir = new DirectoryInfo(Directory.GetCurrentDirectory());
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Corvalis.slnx")) && !File.Exists(Path.Combine(dir.FullName, "Corvalis.sln"))) dir = dir.Parent;
+    }
+    return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
+}
+
+static class Png
+{
+    public static void Save(SKBitmap bmp, string path)
+    {
+        using var pix = bmp.PeekPixels();
+        var opts = new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9);
+        using var data = pix.Encode(opts);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}
