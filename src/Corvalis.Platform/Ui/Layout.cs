@@ -74,7 +74,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     internal override void Arrange(RectTransform self)
     {
         float inner = self.size.X - paddingLeft - paddingRight;
-        int cols = columns > 0 ? columns : Math.Max(1, (int)((inner + spacingX) / (cellSize.X + spacingX)));
+        int cols = Columns(inner);
         var kids = LaidOut(gameObject).ToList();
         float rowW = cols * cellSize.X + (cols - 1) * spacingX;
         float x0 = paddingLeft + (centerRows ? MathF.Max(0, (inner - rowW) / 2) : 0);
@@ -86,10 +86,18 @@ public sealed class GridLayoutGroup : LayoutGroup
             r.sizeDelta = cellSize;
             r.anchoredPosition = new Vector2(x0 + col * (cellSize.X + spacingX), paddingTop + row * (cellSize.Y + spacingY));
         }
-        if (fitHeight)
-        {
-            int rows = (kids.Count + cols - 1) / cols;
-            VerticalLayoutGroup.FitTo(self, paddingTop + paddingBottom + rows * cellSize.Y + Math.Max(0, rows - 1) * spacingY);
-        }
+        if (fitHeight) VerticalLayoutGroup.FitTo(self, Height(kids.Count, cols));
     }
+
+    int Columns(float inner) => columns > 0 ? columns : Math.Max(1, (int)((inner + spacingX) / (cellSize.X + spacingX)));
+
+    float Height(int count, int cols)
+    {
+        int rows = (count + cols - 1) / cols;
+        return paddingTop + paddingBottom + rows * cellSize.Y + Math.Max(0, rows - 1) * spacingY;
+    }
+
+    // a vertical group above asks for this before the grid has arranged itself
+    internal override float ContentHeight(RectTransform self, float width) =>
+        Height(LaidOut(gameObject).Count(), Columns(width - paddingLeft - paddingRight));
 }
