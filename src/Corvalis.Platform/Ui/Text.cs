@@ -62,24 +62,20 @@ public sealed class Text : Graphic
             var line = new StringBuilder();
             foreach (var w in words)
             {
-                var candidate = line.Length == 0 ? w : line + " " + w;
-                if (Measure(candidate, size) <= width || line.Length == 0)
+                if (line.Length > 0)
                 {
-                    if (line.Length == 0 && Measure(w, size) > width)
-                    {
-                        // a single word wider than the box: break it by characters
-                        var chunk = new StringBuilder();
-                        foreach (var ch in w)
-                        {
-                            if (chunk.Length > 0 && Measure(chunk.ToString() + ch, size) > width) { result.Add(chunk.ToString()); chunk.Clear(); }
-                            chunk.Append(ch);
-                        }
-                        line.Clear().Append(chunk);
-                        continue;
-                    }
-                    line.Clear().Append(candidate);
+                    var candidate = line + " " + w;
+                    if (Measure(candidate, size) <= width) { line.Clear().Append(candidate); continue; }
+                    result.Add(line.ToString());
+                    line.Clear();
                 }
-                else { result.Add(line.ToString()); line.Clear().Append(w); }
+                if (Measure(w, size) <= width) { line.Append(w); continue; }
+                // a single word wider than the box: break it by characters, wherever it stands
+                foreach (var ch in w)
+                {
+                    if (line.Length > 0 && Measure(line.ToString() + ch, size) > width) { result.Add(line.ToString()); line.Clear(); }
+                    line.Append(ch);
+                }
             }
             result.Add(line.ToString());
         }
