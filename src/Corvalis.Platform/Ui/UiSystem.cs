@@ -181,6 +181,8 @@ public sealed class UiSystem
                 _pointer.dragging = true;
                 if (_dragTarget != _pressTarget) _pointer.eligibleForClick = false;
                 if (_dragTarget is IBeginDragHandler bd) Safe(() => bd.OnBeginDrag(_pointer));
+                // the first drag step covers the way from the press, so what is dragged keeps up with the pointer
+                _pointer.delta = pos - _pointer.pressPosition;
             }
             if (_dragStarted && _dragTarget is IDragHandler d && _pointer.delta != Vector2.Zero) Safe(() => d.OnDrag(_pointer));
         }
