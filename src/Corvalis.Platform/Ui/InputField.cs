@@ -19,6 +19,10 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     /// <summary>Selection start; equals <see cref="caret"/> when nothing is selected.</summary>
     public int anchor;
     float _blink;
+    // focus arrives with the press, before the click; this tells a fresh focus from a second click
+    bool _editing;
+
+    internal bool Usable => interactable && isActiveAndEnabled && UiSystem.GroupsAllowInteraction(gameObject);
 
     public InputField() { color = Color.Clear; }
 
@@ -30,17 +34,23 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
 
     public bool isFocused => Engine.Current?.Ui.Focused == this;
 
-    public void Focus() { Engine.Current.Ui.SetFocus(this); caret = _text.Length; anchor = 0; }
+    public void Focus() { Engine.Current.Ui.SetFocus(this); caret = _text.Length; anchor = 0; _editing = true; }
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!interactable || !UiSystem.GroupsAllowInteraction(gameObject)) return;
-        bool was = isFocused;
+        if (!Usable) return;
         Engine.Current.Ui.SetFocus(this);
-        if (!was) { caret = _text.Length; anchor = caret; }
+        BeginEdit();
     }
 
-    public void OnFocusLost() => onEndEdit?.Invoke(_text);
+    void BeginEdit()
+    {
+        if (_editing) return;
+        _editing = true;
+        caret = anchor = _text.Length;
+    }
+
+    public void OnFocusLost() { _editing = false; onEndEdit?.Invoke(_text); }
 
     (int, int) Sel => (Math.Min(caret, anchor), Math.Max(caret, anchor));
 
@@ -58,6 +68,8 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
 
     public void OnKeyboard(InputState input)
     {
+        if (!Usable) return;
+        BeginEdit(); // focused by a press whose click never came (a drag)
         _blink = 0;
         foreach (var k in input.KeysPressed)
         {

@@ -171,6 +171,7 @@ public sealed class UiSystem
             _dragTarget = over == null ? null : Handler<IDragHandler>(over);
             if (over != null && Handler<IPointerDownHandler>(over) is { } down) Safe(() => down.OnPointerDown(_pointer));
             var focus = over == null ? null : Handler<IKeyboardFocus>(over);
+            if (focus is InputField { Usable: false }) focus = null;
             if (focus != Focused) SetFocus(focus);
         }
         else if (input.GetMouseButton(0) && _pressObject != null)
