@@ -32,6 +32,19 @@ public class ContentRecordsTests
     }
 
     [Fact]
+    public void Rows_map_by_name_in_any_case_ignore_unknown_columns_and_keep_defaults_for_null()
+    {
+        using var con = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+        con.Open();
+        using var cmd = con.CreateCommand();
+        cmd.CommandText = "SELECT 5 AS ID, NULL AS question, 'x' AS A, 1 AS BoolImg, 3 AS unknowncol, -2 AS ai4 UNION ALL SELECT 6, 'q', NULL, 0, NULL, NULL";
+        using var reader = cmd.ExecuteReader();
+        var rows = RowMapper<TB_Questions>.ReadAll(reader);
+        Assert.Equal((5, "", "x", true, -2, "", 0), (rows[0].id, rows[0].question, rows[0].a, rows[0].boolimg, rows[0].ai4, rows[0].imgid, rows[0].ai2));
+        Assert.Equal((6, "q", "", false, 0), (rows[1].id, rows[1].question, rows[1].a, rows[1].boolimg, rows[1].ai4));
+    }
+
+    [Fact]
     public void Image_details_write_every_key_in_order_and_read_back()
     {
         var d = new DataImageDetails { strImageName = "eye", boolArrow = 1, fltArrowX = 40.5f, fltArrowZ = -90, boolLines = 1, fltSeg2w = 1.25f };
