@@ -124,4 +124,15 @@ public sealed class SceneTests : EngineTest
         finally { SceneManager.SceneLoaded -= OnLoaded; }
         Assert.Equal(new[] { "build", "loaded TestRaised" }, Calls);
     }
+
+    [Fact]
+    public void A_scene_loaded_at_the_end_of_a_frame_is_laid_out_before_that_frame_is_drawn()
+    {
+        var next = Scene("TestLaidOut", _ => NewCanvas().AddChild("box").rect.TopLeft(10, 20, 30, 40));
+        SceneManager.LoadScene(next);
+        Host.Frame();
+        var box = SceneObject.FindByName("box");
+        Assert.Equal(new System.Numerics.Vector2(30, 40), box.rect.size);
+        Assert.True(UiSystem.IsVisible(box));
+    }
 }

@@ -131,6 +131,10 @@ public sealed class Engine
         Ui.Layout();
 
         _behaviours.RemoveAll(b => b.IsDestroyed);
-        if (_pendingLoad != null) LoadSceneNow(_pendingLoad);
+        if (_pendingLoad != null)
+        {
+            LoadSceneNow(_pendingLoad);
+            Ui.Layout(); // the frame is drawn next: the new scene must not show unplaced
+        }
     }
 }
