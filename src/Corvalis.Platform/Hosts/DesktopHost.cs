@@ -1,0 +1,179 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Corvalis.Platform;
+
+/// <summary>
+/// The desktop window: real clock, mouse and keyboard, system fonts, audio and screenshots. In scripted mode
+/// (automation) input comes from <see cref="Scripted"/>, frames advance a fixed 1/60 s and nothing waits for vsync.
+/// </summary>
+public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+    public const string Title = "Corvalis Learning";
+    public const int MinWidth = 360, MinHeight = 600;
+    public static readonly Color Background = new(245, 246, 248);
+
+    public Engine Engine { get; }
+    public ScriptedInput Scripted { get; } = new();
+    public RaylibInput RealInput { get; } = new();
+    public bool ScriptedMode { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public RaylibClipboard Clipboard { get; } = new();
+    /// <summary>Opens links in the browser; scripted runs record them instead.</summary>
+    public IUrlOpener Urls { get; set; }
+    public RaylibAudio Audio { get; }
+    public RaylibFonts Fonts { get; }
+    public RaylibRenderer Renderer { get; }
+    IClipboard IPlatformServices.Clipboard => Clipboard;
+    IAudioPlayer IPlatformServices.Audio => Audio;
+    public bool CanScreenshot => true;
+
+    /// <summary>Drawn after the background is cleared and before the UI (the 3D view goes here).</summary>
+    public event Action BeforeUi;
+
+    bool _disposed;
+
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
+    public DesktopHost(int width = 600, int height = 960, bool scripted = false)
+    {
+        ScriptedMode = scripted;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!scripted) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (no display?)");
+
+        if (!scripted) FitToMonitor(width, height);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // automation runs as fast as it can draw
+        Raylib.SetTargetFPS(scripted ? 0 : 60);
+
+        // automation stays silent and leaves the sound device alone
+        Audio = new RaylibAudio(openDevice: !scripted);
+        Urls = scripted ? new RecordingUrlOpener() : new SystemUrlOpener();
+        Fonts = RaylibFonts.Load();
+        Renderer = new RaylibRenderer(Fonts);
+        Text.Measurer = Fonts;
+
+        Engine = new Engine(this);
+        Engine.Input.Source = scripted ? Scripted : RealInput;
+        UpdateScreenSize();
+    }
+
+    /// <summary>Shrinks the window to fit a monitor shorter than it, keeping the portrait shape, and centres it.</summary>
+    static void FitToMonitor(int width, int height)
+    {
+        int mon = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(mon), mh = Raylib.GetMonitorHeight(mon);
+        if (mw <= 0 || mh <= 0) return;
+        int maxH = mh - 90; // title bar and task bar
+        if (height > maxH)
+        {
+            int h = Math.Max(MinHeight, maxH);
+            width = Math.Max(MinWidth, (int)MathF.Round(width * (float)h / height));
+            height = h;
+            Raylib.SetWindowSize(width, height);
+        }
+        var origin = Raylib.GetMonitorPosition(mon);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (mw - width) / 2), (int)origin.Y + Math.Max(30, (mh - height) / 2));
+    }
+
+    /// <summary>The UI works in framebuffer pixels; the mouse reports logical units, which differ on some high-DPI setups.</summary>
+    void UpdateScreenSize()
+    {
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        int sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        if (rw <= 0 || rh <= 0) { rw = sw; rh = sh; }
+        if (rw <= 0 || rh <= 0) return;
+        Engine.Ui.ScreenSize = new Vector2(rw, rh);
+        RealInput.PixelRatio = sw > 0 && sh > 0 ? new Vector2((float)rw / sw, (float)rh / sh) : Vector2.One;
+    }
+
+    /// <summary>Loads the first scene and lays it out, without running a frame.</summary>
+    public void Start(string scene)
+    {
+        UpdateScreenSize();
+        Engine.LoadSceneNow(scene);
+        Engine.Ui.Layout();
+    }
+
+    /// <summary>Runs the app on the real clock until the window is closed.</summary>
+    public void Run(string firstScene)
+    {
+        Start(firstScene);
+        while (!Raylib.WindowShouldClose())
+        {
+            UpdateScreenSize();
+            Engine.Step(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+            Draw();
+        }
+        Dispose();
+    }
+
+    /// <summary>One fixed 1/60 s frame, drawn and shown.</summary>
+    public void Frame()
+    {
+        UpdateScreenSize();
+        Engine.Step(FrameTime);
+        Draw();
+    }
+
+    /// <summary>Runs frames for this much app time.</summary>
+    public void Advance(float seconds)
+    {
+        int n = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    /// <summary>True once the user has asked to close the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        DrawScene();
+        Raylib.EndDrawing();
+    }
+
+    void DrawScene()
+    {
+        Raylib.ClearBackground(new Raylib_cs.Color(Background.r, Background.g, Background.b, Background.a));
+        if (BeforeUi != null) Engine.Safe(BeforeUi, this, "world draw");
+        Renderer.Begin(Engine.Ui.Scale);
+        Engine.Ui.Draw(Renderer);
+        Renderer.End();
+    }
+
+    /// <summary>
+    /// Saves what the last frame showed as a PNG. The frame is drawn again from the unchanged state and read back
+    /// before it is presented, since a presented back buffer need not keep its contents.
+    /// </summary>
+    public void Screenshot(string file)
+    {
+        var path = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        Raylib.BeginDrawing();
+        DrawScene();
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (!ok) throw new IOException("could not write screenshot " + path);
+        Log.Info("screenshot: " + path);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Fonts.Dispose();
+        Audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Corvalis.Platform;
+
+/// <summary>Reads the mouse, keyboard, typed text and touches from the Raylib window.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    static readonly (KeyboardKey key, KeyCode code, bool repeats)[] Keys = BuildKeys();
+    readonly StringBuilder _typed = new();
+    readonly Dictionary<int, Vector2> _touches = new();
+    readonly Dictionary<int, Vector2> _touchesNow = new();
+    readonly List<int> _ended = new();
+
+    /// <summary>Window pixels per logical screen unit, for displays where the two differ.</summary>
+    public Vector2 PixelRatio = Vector2.One;
+
+    static (KeyboardKey, KeyCode, bool)[] BuildKeys()
+    {
+        var list = new List<(KeyboardKey, KeyCode, bool)>
+        {
+            (KeyboardKey.Escape, KeyCode.Escape, false),
+            (KeyboardKey.Enter, KeyCode.Enter, false),
+            (KeyboardKey.KpEnter, KeyCode.Enter, false),
+            (KeyboardKey.Space, KeyCode.Space, false),
+            (KeyboardKey.Backspace, KeyCode.Backspace, true),
+            (KeyboardKey.Delete, KeyCode.Delete, true),
+            (KeyboardKey.Tab, KeyCode.Tab, false),
+            (KeyboardKey.Left, KeyCode.Left, true),
+            (KeyboardKey.Right, KeyCode.Right, true),
+            (KeyboardKey.Up, KeyCode.Up, true),
+            (KeyboardKey.Down, KeyCode.Down, true),
+            (KeyboardKey.Home, KeyCode.Home, false),
+            (KeyboardKey.End, KeyCode.End, false),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift, false),
+            (KeyboardKey.RightShift, KeyCode.LeftShift, false),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl, false),
+            (KeyboardKey.RightControl, KeyCode.LeftControl, false),
+        };
+        // Command does what Control does elsewhere
+        if (OperatingSystem.IsMacOS())
+        {
+            list.Add((KeyboardKey.LeftSuper, KeyCode.LeftControl, false));
+            list.Add((KeyboardKey.RightSuper, KeyCode.LeftControl, false));
+        }
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, KeyCode.A + i, false));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i, false));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Kp0 + i, KeyCode.Alpha0 + i, false));
+        return list.ToArray();
+    }
+
+    public void Poll(InputFrame f)
+    {
+        var mouse = Raylib.GetMousePosition();
+        f.pointer = mouse * PixelRatio;
+        f.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        f.rightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        f.scroll = Raylib.GetMouseWheelMove();
+
+        foreach (var (key, code, repeats) in Keys)
+        {
+            if (Raylib.IsKeyDown(key)) f.keysHeld.Add(code);
+            if ((Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key))) && !f.keysPressed.Contains(code))
+                f.keysPressed.Add(code);
+        }
+
+        _typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 32 || c == 127 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
+            if (c < 0x10000) _typed.Append((char)c);
+            else _typed.Append(char.ConvertFromUtf32(c));
+        }
+        f.typed = _typed.Length == 0 ? "" : _typed.ToString();
+
+        PollTouches(f, mouse);
+    }
+
+    void PollTouches(InputFrame f, Vector2 mouse)
+    {
+        int n = Raylib.GetTouchPointCount();
+        // GLFW has no touch screens: a single "touch" at the mouse is Raylib mirroring the pointer
+        if (n == 1 && Vector2.DistanceSquared(Raylib.GetTouchPosition(0), mouse) < 0.01f)
+            n = 0;
+        _touchesNow.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            var pos = Raylib.GetTouchPosition(i) * PixelRatio;
+            _touchesNow[id] = pos;
+            TouchPhase phase;
+            Vector2 delta = Vector2.Zero;
+            if (_touches.TryGetValue(id, out var before))
+            {
+                delta = pos - before;
+                phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            }
+            else phase = TouchPhase.Began;
+            f.touches.Add(new Touch { fingerId = id, position = pos, deltaPosition = delta, phase = phase });
+        }
+        _ended.Clear();
+        foreach (var kv in _touches)
+            if (!_touchesNow.ContainsKey(kv.Key)) _ended.Add(kv.Key);
+        foreach (var id in _ended)
+            f.touches.Add(new Touch { fingerId = id, position = _touches[id], phase = TouchPhase.Ended });
+        _touches.Clear();
+        foreach (var kv in _touchesNow) _touches[kv.Key] = kv.Value;
+    }
+}

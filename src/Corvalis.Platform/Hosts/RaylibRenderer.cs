@@ -1,0 +1,591 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Corvalis.Platform;
+
+/// <summary>
+/// Draws the UI tree with rlgl quads in window pixels. Shapes carry a one-pixel alpha fringe, so edges are smooth
+/// with or without multisampling; all colours and textures are premultiplied.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    const int Quads = 7;
+    const float Aa = 0.5f;
+
+    readonly RaylibFonts _fonts;
+    readonly RaylibTextures _textures = new();
+    float _scale = 1;
+    uint _white;
+    int _clipDepth;
+    Clip[] _clips = new Clip[16];
+    Vector2[] _pa = new Vector2[128], _pb = new Vector2[128], _na = new Vector2[128], _nb = new Vector2[128];
+    Shader _shader;
+    bool _hasShader;
+
+    // Raylib's default shader, but with the colour sampled at the centroid: with multisampling, a fringe
+    // vertex colour read outside its triangle would overshoot the fill colour and show as bright dots.
+    const string VertexShader = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+out vec2 fragTexCoord;
+centroid out vec4 fragColor;
+uniform mat4 mvp;
+void main()
+{
+    fragTexCoord = vertexTexCoord;
+    fragColor = vertexColor;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    const string FragmentShader = @"#version 330
+in vec2 fragTexCoord;
+centroid in vec4 fragColor;
+out vec4 finalColor;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+void main()
+{
+    finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+}";
+
+    readonly struct Clip
+    {
+        public readonly int X0, Y0, X1, Y1;
+        public Clip(int x0, int y0, int x1, int y1) { X0 = x0; Y0 = y0; X1 = x1; Y1 = y1; }
+    }
+
+    /// <summary>A premultiplied colour.</summary>
+    readonly struct Pm
+    {
+        public readonly byte R, G, B, A;
+        Pm(byte r, byte g, byte b, byte a) { R = r; G = g; B = b; A = a; }
+        public Pm(Color c) { A = c.a; R = Mul(c.r, c.a); G = Mul(c.g, c.a); B = Mul(c.b, c.a); }
+        static byte Mul(int v, int a) => (byte)((v * a + 127) / 255);
+        public Pm Times(float k)
+        {
+            k = Math.Clamp(k, 0, 1);
+            return new Pm((byte)(R * k + 0.5f), (byte)(G * k + 0.5f), (byte)(B * k + 0.5f), (byte)(A * k + 0.5f));
+        }
+        public static readonly Pm None = default;
+    }
+
+    public RaylibRenderer(RaylibFonts fonts)
+    {
+        _fonts = fonts;
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _hasShader = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_hasShader) Log.Warning("UI shader unavailable; using the default one");
+    }
+
+    public RaylibFonts Fonts => _fonts;
+    public RaylibTextures Textures => _textures;
+    /// <summary>Pixels per canvas unit of the frame being drawn.</summary>
+    public float Scale => _scale;
+
+    /// <summary>Starts a UI pass inside BeginDrawing; <paramref name="scale"/> is pixels per canvas unit.</summary>
+    public void Begin(float scale)
+    {
+        _scale = scale;
+        _clipDepth = 0;
+        _white = Rlgl.GetTextureIdDefault();
+        Rlgl.DrawRenderBatchActive();
+        // mirrored matrices flip the winding; the UI never needs culling
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (_hasShader) Raylib.BeginShaderMode(_shader);
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_clipDepth > 0) { Raylib.EndScissorMode(); _clipDepth = 0; }
+        if (_hasShader) Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    Matrix3x2 Px(Matrix3x2 m) => m * Matrix3x2.CreateScale(_scale);
+
+    static float MaxScale(in Matrix3x2 p) =>
+        MathF.Max(MathF.Sqrt(p.M11 * p.M11 + p.M12 * p.M12), MathF.Sqrt(p.M21 * p.M21 + p.M22 * p.M22));
+
+    static int CornerSegments(float radiusPx) =>
+        radiusPx < 0.5f ? 0 : Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(radiusPx) * 2.2f), 1, 32);
+
+    void Ensure(int n)
+    {
+        if (_pa.Length >= n) return;
+        int size = Math.Max(n, _pa.Length * 2);
+        Array.Resize(ref _pa, size); Array.Resize(ref _pb, size);
+        Array.Resize(ref _na, size); Array.Resize(ref _nb, size);
+    }
+
+    // Geometry ---------------------------------------------------------------
+
+    /// <summary>The outline of a rounded rect grown by <paramref name="grow"/> local units, clockwise, in pixels.</summary>
+    static int RoundedPath(Vector2[] dst, in Matrix3x2 p, Vector2 size, float radius, float grow, int seg)
+    {
+        float hw = size.X / 2, hh = size.Y / 2;
+        float x0 = MathF.Min(-grow, hw), y0 = MathF.Min(-grow, hh);
+        float x1 = MathF.Max(size.X + grow, hw), y1 = MathF.Max(size.Y + grow, hh);
+        float r = MathF.Max(0, radius + grow);
+        r = MathF.Min(r, MathF.Min(x1 - x0, y1 - y0) / 2);
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float cx = corner is 0 or 3 ? x0 + r : x1 - r;
+            float cy = corner is 0 or 1 ? y0 + r : y1 - r;
+            float a0 = MathF.PI * (1 + corner * 0.5f);
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = seg == 0 ? a0 + MathF.PI / 4 : a0 + MathF.PI / 2 * i / seg;
+                var local = seg == 0
+                    ? new Vector2(corner is 0 or 3 ? x0 : x1, corner is 0 or 1 ? y0 : y1)
+                    : new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+                dst[k++] = Vector2.Transform(local, p);
+            }
+        }
+        return k;
+    }
+
+    /// <summary>Outward miter normals of a closed loop; repeated points take their neighbours' corner.</summary>
+    static void Normals(Vector2[] p, Vector2[] n, int c)
+    {
+        float area = 0;
+        for (int i = 0; i < c; i++)
+        {
+            var a = p[i]; var b = p[i + 1 == c ? 0 : i + 1];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        float o = area >= 0 ? 1 : -1;
+        for (int i = 0; i < c; i++)
+        {
+            var pi = p[i];
+            Vector2 prev = pi, next = pi;
+            bool hp = false, hn = false;
+            for (int s = 1; s < c && !hp; s++) { var q = p[(i - s + c) % c]; if (Vector2.DistanceSquared(q, pi) > 1e-6f) { prev = q; hp = true; } }
+            for (int s = 1; s < c && !hn; s++) { var q = p[(i + s) % c]; if (Vector2.DistanceSquared(q, pi) > 1e-6f) { next = q; hn = true; } }
+            if (!hp || !hn) { n[i] = Vector2.Zero; continue; }
+            var e0 = Vector2.Normalize(pi - prev);
+            var e1 = Vector2.Normalize(next - pi);
+            var n0 = new Vector2(e0.Y, -e0.X) * o;
+            var n1 = new Vector2(e1.Y, -e1.X) * o;
+            var dm = (n0 + n1) * 0.5f;
+            float d2 = dm.LengthSquared();
+            n[i] = d2 > 1e-6f ? dm / MathF.Max(d2, 0.1f) : n0;
+        }
+    }
+
+    static void V(Vector2 p, in Pm c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void BeginShape(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(_white);
+        Rlgl.Begin(Quads);
+    }
+
+    /// <summary>A convex loop: a fan inset half a pixel plus a one-pixel fringe fading out.</summary>
+    void FillConvex(Vector2[] p, Vector2[] n, int c, in Pm col, bool fringe = true)
+    {
+        if (c < 3) return;
+        int fan = (c - 1) / 2;
+        BeginShape((fan + (fringe ? c : 0)) * 4);
+        float inset = fringe ? Aa : 0;
+        var q0 = p[0] - n[0] * inset;
+        for (int i = 1; i + 1 < c; i += 2)
+        {
+            var q1 = p[i] - n[i] * inset;
+            var q2 = p[i + 1] - n[i + 1] * inset;
+            var q3 = i + 2 < c ? p[i + 2] - n[i + 2] * inset : q2;
+            V(q0, col); V(q1, col); V(q2, col); V(q3, col);
+        }
+        if (fringe)
+            for (int i = 0; i < c; i++)
+            {
+                int j = i + 1 == c ? 0 : i + 1;
+                V(p[i] - n[i] * Aa, col); V(p[j] - n[j] * Aa, col);
+                V(p[j] + n[j] * Aa, Pm.None); V(p[i] + n[i] * Aa, Pm.None);
+            }
+        Rlgl.End();
+    }
+
+    /// <summary>Quads between two corresponding point lists, each moved along its normals.</summary>
+    void Strip(Vector2[] a, Vector2[] na, float offA, in Pm ca, Vector2[] b, Vector2[] nb, float offB, in Pm cb, int c, bool closed)
+    {
+        int quads = closed ? c : c - 1;
+        if (quads <= 0) return;
+        BeginShape(quads * 4);
+        for (int i = 0; i < quads; i++)
+        {
+            int j = i + 1 == c ? 0 : i + 1;
+            V(a[i] + na[i] * offA, ca); V(a[j] + na[j] * offA, ca);
+            V(b[j] + nb[j] * offB, cb); V(b[i] + nb[i] * offB, cb);
+        }
+        Rlgl.End();
+    }
+
+    // IRenderer --------------------------------------------------------------
+
+    public void RoundedRect(Matrix3x2 m, Vector2 size, float radius, Color fill)
+    {
+        if (fill.a == 0 || size.X <= 0 || size.Y <= 0) return;
+        var p = Px(m);
+        int seg = CornerSegments(radius * MaxScale(p));
+        Ensure(4 * (seg + 1));
+        int c = RoundedPath(_pa, p, size, radius, 0, seg);
+        Normals(_pa, _na, c);
+        FillConvex(_pa, _na, c, new Pm(fill));
+    }
+
+    public void RoundedRectOutline(Matrix3x2 m, Vector2 size, float radius, float thickness, Color color)
+    {
+        if (color.a == 0 || thickness <= 0 || size.X <= 0 || size.Y <= 0) return;
+        var p = Px(m);
+        float s = MaxScale(p);
+        if (s <= 0) return;
+        var col = new Pm(color);
+        float t = MathF.Min(thickness, MathF.Min(size.X, size.Y) / 2);
+        // hairlines: one pixel wide at a fraction of the alpha
+        if (t * s < 1) { col = col.Times(t * s); t = 1 / s; }
+        int seg = CornerSegments(radius * s);
+        Ensure(4 * (seg + 1));
+        int c = RoundedPath(_pa, p, size, radius, 0, seg);
+        RoundedPath(_pb, p, size, radius, -t, seg);
+        Normals(_pa, _na, c);
+        Normals(_pb, _nb, c);
+        Strip(_pa, _na, Aa, Pm.None, _pa, _na, -Aa, col, c, true);
+        if (t * s > 1.001f) Strip(_pa, _na, -Aa, col, _pb, _nb, Aa, col, c, true);
+        Strip(_pb, _nb, Aa, col, _pb, _nb, -Aa, Pm.None, c, true);
+    }
+
+    public void Shadow(Matrix3x2 m, Vector2 size, float radius, float spread, Color color)
+    {
+        if (color.a == 0 || size.X <= 0 || size.Y <= 0) return;
+        var p = Px(m);
+        float s = MaxScale(p);
+        if (s <= 0) return;
+        // a blurred copy of the shape: spread is the blur radius, two standard deviations
+        spread = MathF.Max(spread, 1 / s);
+        int steps = Math.Clamp((int)MathF.Ceiling(2 * spread * s / 1.5f), 2, 12);
+        int seg = CornerSegments((radius + spread) * s);
+        Ensure(4 * (seg + 1));
+        var col = new Pm(color);
+        int c = RoundedPath(_pa, p, size, radius, -spread, seg);
+        // the core and rings share edges, so no fringe and no normals are needed
+        FillConvex(_pa, _na, c, col.Times(Blur(-1)), fringe: false);
+        for (int k = 0; k < steps; k++)
+        {
+            float t0 = -1 + 2f * k / steps, t1 = -1 + 2f * (k + 1) / steps;
+            RoundedPath(_pb, p, size, radius, spread * t1, seg);
+            Strip(_pa, _na, 0, col.Times(Blur(t0)), _pb, _nb, 0, col.Times(Blur(t1)), c, true);
+            (_pa, _pb) = (_pb, _pa);
+        }
+    }
+
+    /// <summary>Coverage of a blurred edge at a distance in units of the spread (-1 inside .. 1 outside), reaching 0 at 1.</summary>
+    static float Blur(float x)
+    {
+        // erfc profile with sigma = spread / 2, stretched slightly so it ends at exactly zero
+        float z = x * 2 / MathF.Sqrt(2);
+        float t = 1 / (1 + 0.3275911f * MathF.Abs(z));
+        float erf = 1 - t * (0.254829592f + t * (-0.284496736f + t * (1.421413741f + t * (-1.453152027f + t * 1.061405429f)))) * MathF.Exp(-z * z);
+        float v = 0.5f * (1 - MathF.Sign(z) * erf);
+        const float end = 0.0227501f;
+        return Math.Clamp((v - end) / (1 - 2 * end), 0, 1);
+    }
+
+    public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, Color color)
+    {
+        if (color.a == 0 || outerRadius <= 0 || sweepDeg == 0) return;
+        var c = center * _scale;
+        float ro = outerRadius * _scale, ri = MathF.Max(0, innerRadius * _scale);
+        sweepDeg = Math.Clamp(sweepDeg, -360, 360);
+        bool full = MathF.Abs(sweepDeg) >= 359.99f;
+        var col = new Pm(color);
+        int n = Math.Clamp((int)MathF.Ceiling(MathF.Abs(sweepDeg) / 360 * MathF.Max(32, 2 * MathF.PI * ro / 2.5f)), 3, 720);
+        float start = startDeg * MathF.PI / 180, sweep = sweepDeg * MathF.PI / 180;
+        Ensure(n + 1);
+
+        if (full && ri < 0.01f)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                float a = start + sweep * i / n;
+                var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+                _pa[i] = c + d * ro; _na[i] = d;
+            }
+            FillConvex(_pa, _na, n, col);
+            return;
+        }
+
+        if (ro - ri < 1) { col = col.Times(ro - ri); ri = MathF.Max(0, ro - 1); }
+        float sgn = MathF.Sign(sweep);
+        float a0 = start, a1 = start + sweep;
+        float pad = Aa / MathF.Max(1, (ro + ri) / 2);
+        bool caps = !full && MathF.Abs(sweep) > 2 * pad;
+        if (caps) { a0 += sgn * pad; a1 -= sgn * pad; }
+        int count = full ? n : n + 1;
+        for (int i = 0; i < count; i++)
+        {
+            float a = a0 + (a1 - a0) * i / n;
+            var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            _pa[i] = c + d * ro; _na[i] = d;
+            _pb[i] = c + d * ri; _nb[i] = d;
+        }
+        bool hole = ri >= Aa;
+        Strip(_pa, _na, Aa, Pm.None, _pa, _na, -Aa, col, count, full);
+        Strip(_pa, _na, -Aa, col, _pb, _nb, hole ? Aa : 0, col, count, full);
+        if (hole) Strip(_pb, _nb, Aa, col, _pb, _nb, -Aa, Pm.None, count, full);
+        if (caps)
+        {
+            Cap(c, a0, -sgn, ri, ro, col);
+            Cap(c, a1, sgn, ri, ro, col);
+        }
+    }
+
+    /// <summary>The fringe across one end of an arc, fading along its tangent.</summary>
+    void Cap(Vector2 c, float a, float outward, float ri, float ro, in Pm col)
+    {
+        var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        var t = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outward;
+        var pi = c + d * ri; var po = c + d * ro;
+        BeginShape(4);
+        V(pi - t * Aa, col); V(po - t * Aa, col); V(po + t * Aa, Pm.None); V(pi + t * Aa, Pm.None);
+        Rlgl.End();
+    }
+
+    public void Sprite(Texture texture, Matrix3x2 m, Vector2 size, Vector4 uv, Color tint)
+    {
+        if (texture == null || tint.a == 0 || size.X <= 0 || size.Y <= 0) return;
+        if (!_textures.TryGet(texture, out var gpu)) return;
+        var p = Px(m);
+        var col = new Pm(tint);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        TV(Vector2.Transform(Vector2.Zero, p), uv.X, uv.Y);
+        TV(Vector2.Transform(new Vector2(0, size.Y), p), uv.X, uv.W);
+        TV(Vector2.Transform(size, p), uv.Z, uv.W);
+        TV(Vector2.Transform(new Vector2(size.X, 0), p), uv.Z, uv.Y);
+        Rlgl.End();
+    }
+
+    static void TV(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void SpriteRadial(Texture texture, Matrix3x2 m, Vector2 size, float fill, float startDeg, bool clockwise, Color tint)
+    {
+        if (texture == null || tint.a == 0 || fill <= 0 || size.X <= 0 || size.Y <= 0) return;
+        if (fill >= 1) { Sprite(texture, m, size, new Vector4(0, 0, 1, 1), tint); return; }
+        if (!_textures.TryGet(texture, out var gpu)) return;
+        var p = Px(m);
+        float hw = size.X / 2, hh = size.Y / 2;
+        float sweep = 360 * fill;
+        // the rect's corners, as angles clockwise from the top, that fall inside the swept range
+        float ca = MathF.Atan2(hw, hh) * 180 / MathF.PI;
+        Span<float> corner = stackalloc float[4];
+        corner[0] = ca; corner[1] = 180 - ca; corner[2] = 180 + ca; corner[3] = 360 - ca;
+        Span<float> rel = stackalloc float[4];
+        int k = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            float r = clockwise ? corner[i] - startDeg : startDeg - corner[i];
+            r = ((r % 360) + 360) % 360;
+            if (r > 0 && r < sweep) rel[k++] = r;
+        }
+        for (int i = 1; i < k; i++) for (int j = i; j > 0 && rel[j] < rel[j - 1]; j--) (rel[j], rel[j - 1]) = (rel[j - 1], rel[j]);
+
+        Span<Vector2> pts = stackalloc Vector2[6];
+        int n = 0;
+        pts[n++] = Edge(startDeg, hw, hh);
+        for (int i = 0; i < k; i++) pts[n++] = Edge(startDeg + (clockwise ? rel[i] : -rel[i]), hw, hh);
+        pts[n++] = Edge(startDeg + (clockwise ? sweep : -sweep), hw, hh);
+
+        var col = new Pm(tint);
+        var centre = new Vector2(hw, hh);
+        Rlgl.CheckRenderBatchLimit(4 * n);
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 0; i + 1 < n; i += 2)
+        {
+            var q3 = i + 2 < n ? pts[i + 2] : pts[i + 1];
+            LV(centre, size, p); LV(pts[i], size, p); LV(pts[i + 1], size, p); LV(q3, size, p);
+        }
+        Rlgl.End();
+    }
+
+    static Vector2 Edge(float deg, float hw, float hh)
+    {
+        float a = deg * MathF.PI / 180;
+        var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        float tx = MathF.Abs(d.X) > 1e-6f ? hw / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? hh / MathF.Abs(d.Y) : float.MaxValue;
+        return new Vector2(hw, hh) + d * MathF.Min(tx, ty);
+    }
+
+    static void LV(Vector2 local, Vector2 size, in Matrix3x2 p)
+    {
+        Rlgl.TexCoord2f(local.X / size.X, local.Y / size.Y);
+        var q = Vector2.Transform(local, p);
+        Rlgl.Vertex2f(q.X, q.Y);
+    }
+
+    public void Polygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (color.a == 0 || points.Length < 3) return;
+        Ensure(points.Length);
+        for (int i = 0; i < points.Length; i++) _pa[i] = points[i] * _scale;
+        Normals(_pa, _na, points.Length);
+        FillConvex(_pa, _na, points.Length, new Pm(color));
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        if (color.a == 0 || thickness <= 0) return;
+        var pa = a * _scale; var pb = b * _scale;
+        float t = thickness * _scale;
+        var col = new Pm(color);
+        if (t < 1) { col = col.Times(t); t = 1; }
+        float r = t / 2;
+        var dir = pb - pa;
+        float len = dir.Length();
+        var u = len > 1e-4f ? dir / len : new Vector2(1, 0);
+        var v = new Vector2(-u.Y, u.X);
+        // a capsule: round ends join polyline segments without notches
+        int seg = Math.Clamp((int)MathF.Ceiling(r * 0.8f), 2, 16);
+        Ensure(2 * (seg + 1));
+        int k = 0;
+        for (int i = 0; i <= seg; i++)
+        {
+            float ang = MathF.PI * i / seg;
+            _pa[k++] = pb + (v * MathF.Cos(ang) + u * MathF.Sin(ang)) * r;
+        }
+        for (int i = 0; i <= seg; i++)
+        {
+            float ang = MathF.PI * i / seg;
+            _pa[k++] = pa + (-v * MathF.Cos(ang) - u * MathF.Sin(ang)) * r;
+        }
+        Normals(_pa, _na, k);
+        FillConvex(_pa, _na, k, col);
+    }
+
+    public void Text(string line, Matrix3x2 m, Vector2 localTopLeft, float size, bool bold, Color color)
+    {
+        if (string.IsNullOrEmpty(line) || color.a == 0 || size <= 0) return;
+        var face = _fonts.Face(bold);
+        var p = Px(m);
+        float sx = MathF.Sqrt(p.M11 * p.M11 + p.M12 * p.M12);
+        float sy = MathF.Sqrt(p.M21 * p.M21 + p.M22 * p.M22);
+        float px = size * MathF.Max(sx, sy);
+        if (px < 0.5f) return;
+        var atlas = face.Pick(px);
+        var col = new Pm(color);
+        float tw = atlas.Texture.Width, th = atlas.Texture.Height;
+        int pad = atlas.Padding;
+        bool aligned = MathF.Abs(p.M12) < 1e-5f && MathF.Abs(p.M21) < 1e-5f && p.M11 > 0 && p.M22 > 0 &&
+                       MathF.Abs(p.M11 - p.M22) <= 1e-4f * p.M11;
+
+        Rlgl.CheckRenderBatchLimit(4 * Math.Min(line.Length, 1024));
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        var origin = Vector2.Transform(localTopLeft, p);
+        float pen = 0;
+        // 1:1 glyphs on whole pixels when the text is upright and small enough to have its own atlas
+        bool snap = aligned && atlas.DrawUnscaled;
+        float k = snap ? 1 : px / atlas.BaseSize;
+        float top = snap ? MathF.Round(origin.Y) : origin.Y;
+        int drawn = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            int cp = line[i];
+            if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1])) { cp = char.ConvertToUtf32(line[i], line[i + 1]); i++; }
+            if (cp == '\t') { pen += 4 * face.Advance(face.Index(' ')) * px; continue; }
+            if (cp < 32) continue;
+            int g = face.Index(cp);
+            var rec = atlas.Recs[g];
+            if (cp != ' ' && rec.Width > 0)
+            {
+                if (++drawn % 1024 == 0) Rlgl.CheckRenderBatchLimit(4 * 1024);
+                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+                float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+                float gw = (rec.Width + 2 * pad) * k, gh = (rec.Height + 2 * pad) * k;
+                if (aligned)
+                {
+                    float x = snap ? MathF.Round(origin.X + pen) + atlas.OffsetX[g] - pad : origin.X + pen + (atlas.OffsetX[g] - pad) * k;
+                    float y = top + (atlas.OffsetY[g] - pad) * k;
+                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x, y);
+                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x, y + gh);
+                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x + gw, y + gh);
+                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x + gw, y);
+                }
+                else
+                {
+                    // local units per atlas pixel
+                    float f = size / atlas.BaseSize;
+                    float lx = localTopLeft.X + pen / px * size + (atlas.OffsetX[g] - pad) * f;
+                    float ly = localTopLeft.Y + (atlas.OffsetY[g] - pad) * f;
+                    float lw = (rec.Width + 2 * pad) * f, lh = (rec.Height + 2 * pad) * f;
+                    var q0 = Vector2.Transform(new Vector2(lx, ly), p);
+                    var q1 = Vector2.Transform(new Vector2(lx, ly + lh), p);
+                    var q2 = Vector2.Transform(new Vector2(lx + lw, ly + lh), p);
+                    var q3 = Vector2.Transform(new Vector2(lx + lw, ly), p);
+                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q0.X, q0.Y);
+                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q1.X, q1.Y);
+                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(q2.X, q2.Y);
+                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q3.X, q3.Y);
+                }
+            }
+            pen += face.Advance(g) * px;
+        }
+        Rlgl.End();
+    }
+
+    public void PushClip(Vector2 min, Vector2 max)
+    {
+        int x0 = (int)MathF.Round(min.X * _scale), y0 = (int)MathF.Round(min.Y * _scale);
+        int x1 = (int)MathF.Round(max.X * _scale), y1 = (int)MathF.Round(max.Y * _scale);
+        if (_clipDepth > 0)
+        {
+            var top = _clips[_clipDepth - 1];
+            x0 = Math.Max(x0, top.X0); y0 = Math.Max(y0, top.Y0);
+            x1 = Math.Min(x1, top.X1); y1 = Math.Min(y1, top.Y1);
+        }
+        if (x1 < x0) x1 = x0;
+        if (y1 < y0) y1 = y0;
+        if (_clipDepth == _clips.Length) Array.Resize(ref _clips, _clips.Length * 2);
+        _clips[_clipDepth++] = new Clip(x0, y0, x1, y1);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        if (_clipDepth == 0) Raylib.EndScissorMode();
+        else ApplyClip();
+    }
+
+    void ApplyClip()
+    {
+        var c = _clips[_clipDepth - 1];
+        Raylib.BeginScissorMode(c.X0, c.Y0, c.X1 - c.X0, c.Y1 - c.Y0);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_hasShader) { Raylib.UnloadShader(_shader); _hasShader = false; }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace Corvalis.Platform;
+
+/// <summary>Uploads engine textures to the GPU on first draw: premultiplied alpha, mipmaps, trilinear filtering.</summary>
+public sealed unsafe class RaylibTextures : IDisposable
+{
+    sealed class Handle { public Texture2D Gpu; public int Context; public bool Failed; }
+
+    // each window is a new GL context; handles from an earlier one must be loaded again
+    static int _context;
+    readonly int _myContext;
+    readonly List<Handle> _loaded = new();
+
+    public RaylibTextures() => _myContext = ++_context;
+
+    public bool TryGet(Texture t, out Texture2D gpu)
+    {
+        if (t.HostHandle is Handle h && h.Context == _myContext)
+        {
+            gpu = h.Gpu;
+            return !h.Failed;
+        }
+        h = Load(t);
+        t.HostHandle = h;
+        gpu = h.Gpu;
+        return !h.Failed;
+    }
+
+    Handle Load(Texture t)
+    {
+        var h = new Handle { Context = _myContext };
+        RlImage img;
+        if (t.Pixels != null)
+        {
+            if (t.Width <= 0 || t.Height <= 0 || t.Pixels.Length < t.Width * t.Height * 4)
+            {
+                Log.Warning("texture " + t + " has no pixels for its size");
+                h.Failed = true;
+                return h;
+            }
+            img = Raylib.GenImageColor(t.Width, t.Height, new Raylib_cs.Color(0, 0, 0, 0));
+            Marshal.Copy(t.Pixels, 0, (IntPtr)img.Data, t.Width * t.Height * 4);
+        }
+        else
+        {
+            img = File.Exists(t.Path) ? Raylib.LoadImage(t.Path) : default;
+            if (img.Data == null)
+            {
+                Log.Warning("could not load picture " + t.Path);
+                h.Failed = true;
+                return h;
+            }
+        }
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+        // premultiplied pixels keep edges clean under filtering and mipmaps
+        Raylib.ImageAlphaPremultiply(ref img);
+        h.Gpu = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        if (h.Gpu.Id == 0) { h.Failed = true; return h; }
+        Raylib.GenTextureMipmaps(ref h.Gpu);
+        Raylib.SetTextureFilter(h.Gpu, h.Gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(h.Gpu, TextureWrap.Clamp);
+        _loaded.Add(h);
+        return h;
+    }
+
+    public void Dispose()
+    {
+        foreach (var h in _loaded) { Raylib.UnloadTexture(h.Gpu); h.Failed = true; }
+        _loaded.Clear();
+    }
+}
