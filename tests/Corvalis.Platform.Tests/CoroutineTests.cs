@@ -24,6 +24,15 @@ public sealed class CoroutineTests : EngineTest
     }
 
     [Fact]
+    public void The_fixed_clock_does_not_drift_over_a_long_session()
+    {
+        for (int i = 0; i < 36000; i++) Host.Frame();
+        Assert.Equal(36000, Time.frameCount);
+        Assert.Equal(600f, Time.time, 3);
+        Assert.Equal(1f / 60f, Time.deltaTime);
+    }
+
+    [Fact]
     public void WaitForSeconds_counts_from_the_frame_it_was_yielded_in()
     {
         var r = NewRunner();

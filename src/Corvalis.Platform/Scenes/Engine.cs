@@ -111,9 +111,7 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="dt"/> seconds. Drawing is left to the host.</summary>
     public void Step(float dt)
     {
-        Time.deltaTime = dt;
-        Time.time += dt;
-        Time.frameCount++;
+        Time.Advance(dt);
         Input.Read();
         Services.MainThread.RunPending();
 

@@ -8,5 +8,8 @@ public static class Time
     public static float time { get; internal set; }
     public static int frameCount { get; internal set; }
     public static int targetFrameRate { get; set; } = 60;
-    internal static void Reset() { deltaTime = 0; time = 0; frameCount = 0; }
+    // summed in double: a float sum of 1/60 s steps falls seconds behind within an hour
+    static double _exact;
+    internal static void Advance(float dt) { deltaTime = dt; _exact += dt; time = (float)_exact; frameCount++; }
+    internal static void Reset() { deltaTime = 0; time = 0; frameCount = 0; _exact = 0; }
 }
