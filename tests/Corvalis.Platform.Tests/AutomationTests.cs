@@ -15,6 +15,11 @@ public sealed class AutomationTests : EngineTest
         }
     }
 
+    sealed class Card : Behaviour, IDragHandler
+    {
+        public void OnDrag(PointerEventData e) => rect.anchoredPosition += e.delta;
+    }
+
     public AutomationTests()
     {
         _runner = new AutomationRunner(Host, _out);
@@ -52,6 +57,12 @@ public sealed class AutomationTests : EngineTest
             content.AddComponent<VerticalLayoutGroup>().fitHeight = true;
             _list.content = content.rect;
             for (int i = 0; i < 10; i++) NewButton(content, "Row" + i, 0, 0, 0, 100, "Row " + i);
+
+            var card = NewImage(c, "Card", 400, 600, 150, 80).gameObject;
+            card.AddComponent<Card>();
+            var label = card.AddChild("Label").AddComponent<Text>();
+            label.rect.Stretch();
+            label.text = "Femur";
 
             new SceneObject("Keys").AddComponent<KeyWatcher>();
         });
@@ -110,6 +121,16 @@ public sealed class AutomationTests : EngineTest
         Assert.Equal(new[] { "escape" }, Calls);
         Assert.Equal("a@b.org", _email.text);
         Assert.InRange(_list.Offset, 150, 600);
+    }
+
+    [Fact]
+    public void A_drag_by_text_takes_something_that_is_only_dragged()
+    {
+        var card = SceneObject.FindByName("Card");
+        int rc = Run("drag \"Femur\" -100 50");
+        Assert.True(rc == 0, _out.ToString());
+        Assert.Equal(new System.Numerics.Vector2(300, 650), card.rect.anchoredPosition);
+        Assert.Equal(1, Run("click \"Femur\"")); // but it is nothing to click
     }
 
     [Theory]

@@ -154,6 +154,9 @@ public sealed class AutomationRunner
 
     static bool Shown(SceneObject o) => UiSystem.IsVisible(o);
 
+    static bool IsDraggable(SceneObject o) =>
+        o.GetComponents<Component>().Any(c => c is Behaviour { isActiveAndEnabled: true } && c is IDragHandler);
+
     static bool IsClickable(SceneObject o) =>
         o.GetComponents<Component>().Any(c => c is Behaviour { isActiveAndEnabled: true } && c is IPointerClickHandler or IPointerDownHandler);
 
@@ -166,7 +169,8 @@ public sealed class AutomationRunner
         if (target.StartsWith('"'))
         {
             var t = Unquote(target);
-            var candidates = all.Where(o => Shown(o) && (!clickable || IsClickable(o))).ToList();
+            // a drag may also take something that is only dragged, such as a card or a list
+            var candidates = all.Where(o => Shown(o) && (!clickable || IsClickable(o) || allowAny && IsDraggable(o))).ToList();
             bool Exact(SceneObject o) => TextsOf(o, clickable).Any(x => x == t);
             bool Prefix(SceneObject o) => TextsOf(o, clickable).Any(x => x.StartsWith(t, StringComparison.Ordinal));
             if (!clickable)
