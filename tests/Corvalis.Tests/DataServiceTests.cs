@@ -41,6 +41,19 @@ public class DataServiceTests
     }
 
     [Fact]
+    public void Every_call_sees_the_writes_of_other_services()
+    {
+        using var db = TestDb.Create(copied: true);
+        using var first = db.Open();
+        using var second = db.Open();
+        first.SetQuestionFavorite(QFemur, 1);
+        Assert.Equal(new[] { TopicLowerLimb }, second.GetTopics(ClassSkeleton, 1).Select(t => t.id));
+        second.CreateTempSTSelection(new[] { SubThigh });
+        db.Settings(d => d.intGameType = 1);
+        Assert.Equal(new[] { QFemur, QPatella }, Sorted(first.GetSelectedQuestionSet(0)));
+    }
+
+    [Fact]
     public void Missing_packaged_database_is_a_clear_error()
     {
         using var db = TestDb.Create();
