@@ -227,4 +227,19 @@ public sealed class LifecycleTests : EngineTest
         Host.Frame();
         Assert.Equal(new[] { "late:Start", "host:Update", "late:Update" }, Calls);
     }
+
+    [Fact]
+    public void Moving_an_object_under_an_inactive_parent_disables_it_and_back_enables_it()
+    {
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        var o = new SceneObject("o");
+        o.AddComponent<Recorder>();
+        Calls.Clear();
+        o.SetParent(hidden);
+        Assert.DoesNotContain(o, Engine.Roots);
+        o.SetParent(null);
+        Assert.Contains(o, Engine.Roots);
+        Assert.Equal(new[] { "o:OnDisable", "o:OnEnable" }, Calls);
+    }
 }
