@@ -24,9 +24,8 @@ public static class AppStart
             ((IAppModule)Activator.CreateInstance(t)!).Register();
     }
 
-    public static IAppHost CreateDesktop(Program.Options o, bool scripted) =>
-        throw new NotSupportedException("the desktop host is not available in this build");
+    public static IAppHost CreateDesktop(Program.Options o, bool scripted) => new DesktopHost(o.Width, o.Height, scripted);
 
-    public static void StartDesktop(IAppHost host, string scene) => throw new NotSupportedException();
-    public static void RunDesktop(IAppHost host, string scene) => throw new NotSupportedException();
+    public static void StartDesktop(IAppHost host, string scene) => ((DesktopHost)host).Start(scene);
+    public static void RunDesktop(IAppHost host, string scene) => ((DesktopHost)host).Run(scene);
 }

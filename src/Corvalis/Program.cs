@@ -58,12 +58,13 @@ public static class Program
         catch (ArgumentException e) { Console.Error.WriteLine(e.Message); Console.Error.WriteLine(Usage); return 2; }
         if (o.Help) { Console.WriteLine(Usage); return 0; }
 
+        // the tour runs each script in a child process with its own data folder
+        if (o.Shots != null) return ShotTour.Run(o, Path.GetFullPath(o.Shots));
+
         Storage.PersistentDataPath = o.Data != null ? Path.GetFullPath(o.Data) : Storage.DefaultDataPath();
         Log.OpenFile(Path.Combine(Storage.PersistentDataPath, "corvalis.log"));
         Log.Info("Corvalis Learning starting; data in " + Storage.PersistentDataPath);
         AppStart.Configure();
-
-        if (o.Shots != null) return ShotTour.Run(o, Path.GetFullPath(o.Shots));
 
         if (o.Automation != null)
         {

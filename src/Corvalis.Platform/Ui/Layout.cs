@@ -70,21 +70,24 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Fixed column count; 0 = as many as fit.</summary>
     public int columns;
     public bool centerRows = true;
+    /// <summary>Stretch the cells so the columns fill the inner width (cellSize.X is then ignored).</summary>
+    public bool fitColumns;
 
     internal override void Arrange(RectTransform self)
     {
         float inner = self.size.X - paddingLeft - paddingRight;
         int cols = Columns(inner);
         var kids = LaidOut(gameObject).ToList();
-        float rowW = cols * cellSize.X + (cols - 1) * spacingX;
+        var cell = fitColumns ? new Vector2(MathF.Max(0, (inner - (cols - 1) * spacingX) / cols), cellSize.Y) : cellSize;
+        float rowW = cols * cell.X + (cols - 1) * spacingX;
         float x0 = paddingLeft + (centerRows ? MathF.Max(0, (inner - rowW) / 2) : 0);
         for (int i = 0; i < kids.Count; i++)
         {
             int row = i / cols, col = i % cols;
             var r = kids[i].rect;
             r.anchorMin = r.anchorMax = r.pivot = Vector2.Zero;
-            r.sizeDelta = cellSize;
-            r.anchoredPosition = new Vector2(x0 + col * (cellSize.X + spacingX), paddingTop + row * (cellSize.Y + spacingY));
+            r.sizeDelta = cell;
+            r.anchoredPosition = new Vector2(x0 + col * (cell.X + spacingX), paddingTop + row * (cell.Y + spacingY));
         }
         if (fitHeight) VerticalLayoutGroup.FitTo(self, Height(kids.Count, cols));
     }

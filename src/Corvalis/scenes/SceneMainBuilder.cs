@@ -24,6 +24,7 @@ public static class SceneMainBuilder
     /// <summary>Hooks the other screens use to add their parts to the main scene.</summary>
     public static event Action<Parts> Extend;
 
+    const float CardHeight = 158;
     static readonly string[] Glyphs = { "", "Aa", "♥", "µ", "+", "✓", "▶", "3D" };
 
     public static void Build(Scene s)
@@ -46,7 +47,7 @@ public static class SceneMainBuilder
         var grid = UiKit.Node(p.Home, "ClassGrid");
         grid.rect.Stretch(0, 54, 0, 0);
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.columns = 2; g.cellSize = new Vector2(270, 150); g.spacingX = 20; g.spacingY = 20; g.paddingLeft = 20; g.paddingRight = 20;
+        g.columns = 2; g.cellSize = new Vector2(270, CardHeight); g.spacingX = 18; g.spacingY = 18; g.paddingLeft = 20; g.paddingRight = 20; g.fitColumns = true;
         for (int i = 1; i <= 6; i++) p.ClassButtons[i] = ClassCard(grid, i, titles[i], classes.GetValueOrDefault(i));
         p.ClassButtons[7] = AtlasCard(p.Home, titles[7]);
 
@@ -103,22 +104,23 @@ public static class SceneMainBuilder
         var b = card.gameObject.AddComponent<Button>();
         b.targetGraphic = card;
         var icon = UiKit.Panel(card.gameObject, "Icon", Theme.ClassColor(n));
-        icon.shape = ImageShape.Circle; icon.rect.TopLeft(18, 18, 56, 56); icon.raycastTarget = false;
+        icon.shape = ImageShape.Circle; icon.rect.TopLeft(18, 16, 54, 54); icon.raycastTarget = false;
         UiKit.Label(icon.gameObject, "Glyph", Glyphs[n], n == 1 ? 22 : 26, Color.White, true);
         var bar = UiKit.Bar(card.gameObject, "ScoreBar", Theme.ClassColor(n), entry?.Score ?? 0);
-        bar.rect.Parent().At(1, 0, -20, 40, 60, 8);
-        var t = UiKit.Label(card.gameObject, "Title", title, 21, Theme.Text, true, TextAnchor.MiddleLeft);
-        t.rect.TopBand(86, 30, 18, 12); t.shrinkToFit = true; t.minFontSize = 14; t.wrap = false;
+        bar.rect.Parent().At(1, 0, -20, 39, 60, 8);
+        // long class names wrap to a second line above the count
+        var t = UiKit.Label(card.gameObject, "Title", title, 20, Theme.Text, true, TextAnchor.LowerLeft);
+        t.rect.TopBand(74, 54, 18, 14); t.shrinkToFit = true; t.minFontSize = 14; t.lineSpacing = 1.15f;
         string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
         var sub = UiKit.Label(card.gameObject, "Subtitle", subtitle, 16, Theme.TextMuted, false, TextAnchor.MiddleLeft);
-        sub.rect.TopBand(114, 22, 18, 12);
+        sub.rect.TopBand(128, 22, 18, 12);
         return b;
     }
 
     static Button AtlasCard(SceneObject home, string title)
     {
         var card = UiKit.Card(home, "Btn7");
-        card.rect.TopBand(54 + 3 * 150 + 3 * 20, 120, 20, 20);
+        card.rect.TopBand(54 + 3 * CardHeight + 3 * 18, 112, 20, 20);
         var b = card.gameObject.AddComponent<Button>();
         b.targetGraphic = card;
         var icon = UiKit.Panel(card.gameObject, "Icon", Theme.Navy);

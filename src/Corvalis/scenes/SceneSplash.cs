@@ -22,7 +22,7 @@ public static class SceneSplash
         var mark = UiKit.Label(logo.gameObject, "Mark", "C", 76, Color.White, true);
         var title = UiKit.Label(col, "Title", "Corvalis Learning", 44, Theme.Text, true);
         title.rect.Center(0, 20, 560, 60);
-        var tag = UiKit.Label(col, "Tagline", "Learn the language of the body, one short game at a time.", 21, Theme.TextMuted);
+        var tag = UiKit.Label(col, "Tagline", "Learn the language of the body,\none short game at a time.", 21, Theme.TextMuted);
         tag.rect.Center(0, 76, 520, 60);
         var dots = UiKit.Node(col, "Loading");
         dots.rect.Center(0, 190, 90, 16);
