@@ -86,7 +86,7 @@ static string FindRoot()
     return dir?.FullName ?? throw new InvalidOperationException("repository root not found");
 }
 
-static class Png
+public static class Png
 {
     public static void Save(SKBitmap bmp, string path)
     {
