@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Corvalis.Platform;
@@ -38,6 +39,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     public DesktopHost(int width = 600, int height = 960, bool scripted = false)
     {
         ScriptedMode = scripted;
+        if (!DisplayAvailable()) throw new InvalidOperationException("no display to open a window on");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!scripted) flags |= ConfigFlags.VSyncHint;
@@ -62,6 +64,27 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         Engine.Input.Source = scripted ? Scripted : RealInput;
         UpdateScreenSize();
     }
+
+    /// <summary>
+    /// Whether a window can be opened. On Linux this connects to the X server first: Raylib crashes the process
+    /// instead of failing when its window system cannot start.
+    /// </summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var d = XOpenDisplay(null);
+            if (d == IntPtr.Zero) return false;
+            XCloseDisplay(d);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr display);
 
     /// <summary>Shrinks the window to fit a monitor shorter than it, keeping the portrait shape, and centres it.</summary>
     static void FitToMonitor(int width, int height)

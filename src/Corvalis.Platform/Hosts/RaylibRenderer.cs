@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Corvalis.Platform;
 
 /// <summary>
-/// Draws the UI tree with rlgl quads in window pixels. Shapes carry a one-pixel alpha fringe, so edges are smooth
+/// Draws the UI tree with rlgl quads in window pixels. Shapes carry a one-pixel coverage fringe, so edges are smooth
 /// with or without multisampling; all colours and textures are premultiplied.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
@@ -15,39 +15,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly RaylibFonts _fonts;
     readonly RaylibTextures _textures = new();
     float _scale = 1;
-    uint _white;
     int _clipDepth;
     Clip[] _clips = new Clip[16];
     Vector2[] _pa = new Vector2[128], _pb = new Vector2[128], _na = new Vector2[128], _nb = new Vector2[128];
-    Shader _shader;
-    bool _hasShader;
-
-    // Raylib's default shader, but with the colour sampled at the centroid: with multisampling, a fringe
-    // vertex colour read outside its triangle would overshoot the fill colour and show as bright dots.
-    const string VertexShader = @"#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec4 vertexColor;
-out vec2 fragTexCoord;
-centroid out vec4 fragColor;
-uniform mat4 mvp;
-void main()
-{
-    fragTexCoord = vertexTexCoord;
-    fragColor = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
-}";
-
-    const string FragmentShader = @"#version 330
-in vec2 fragTexCoord;
-centroid in vec4 fragColor;
-out vec4 finalColor;
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
-void main()
-{
-    finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-}";
+    Texture2D _ramp;
 
     readonly struct Clip
     {
@@ -67,15 +38,20 @@ void main()
             k = Math.Clamp(k, 0, 1);
             return new Pm((byte)(R * k + 0.5f), (byte)(G * k + 0.5f), (byte)(B * k + 0.5f), (byte)(A * k + 0.5f));
         }
-        public static readonly Pm None = default;
     }
 
     public RaylibRenderer(RaylibFonts fonts)
     {
         _fonts = fonts;
-        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        _hasShader = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!_hasShader) Log.Warning("UI shader unavailable; using the default one");
+        // Edge coverage is a texture coordinate into this ramp rather than a vertex alpha: with multisampling a
+        // fragment may be shaded outside its triangle, and a clamped lookup cannot overshoot the fill colour there.
+        var img = Raylib.GenImageColor(256, 1, new Raylib_cs.Color(0, 0, 0, 0));
+        var px = (byte*)img.Data;
+        for (int i = 0; i < 256; i++) px[4 * i] = px[4 * i + 1] = px[4 * i + 2] = px[4 * i + 3] = (byte)i;
+        _ramp = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(_ramp, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_ramp, TextureWrap.Clamp);
     }
 
     public RaylibFonts Fonts => _fonts;
@@ -88,19 +64,16 @@ void main()
     {
         _scale = scale;
         _clipDepth = 0;
-        _white = Rlgl.GetTextureIdDefault();
         Rlgl.DrawRenderBatchActive();
         // mirrored matrices flip the winding; the UI never needs culling
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        if (_hasShader) Raylib.BeginShaderMode(_shader);
     }
 
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
         if (_clipDepth > 0) { Raylib.EndScissorMode(); _clipDepth = 0; }
-        if (_hasShader) Raylib.EndShaderMode();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
@@ -177,8 +150,10 @@ void main()
         }
     }
 
-    static void V(Vector2 p, in Pm c)
+    /// <summary>A vertex of a shape: colour and edge coverage (0 = outside the fringe, 1 = inside the shape).</summary>
+    static void V(Vector2 p, in Pm c, float coverage)
     {
+        Rlgl.TexCoord2f((0.5f + coverage * 255) / 256, 0.5f);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Vertex2f(p.X, p.Y);
     }
@@ -186,7 +161,7 @@ void main()
     void BeginShape(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(_white);
+        Rlgl.SetTexture(_ramp.Id);
         Rlgl.Begin(Quads);
     }
 
@@ -203,20 +178,20 @@ void main()
             var q1 = p[i] - n[i] * inset;
             var q2 = p[i + 1] - n[i + 1] * inset;
             var q3 = i + 2 < c ? p[i + 2] - n[i + 2] * inset : q2;
-            V(q0, col); V(q1, col); V(q2, col); V(q3, col);
+            V(q0, col, 1); V(q1, col, 1); V(q2, col, 1); V(q3, col, 1);
         }
         if (fringe)
             for (int i = 0; i < c; i++)
             {
                 int j = i + 1 == c ? 0 : i + 1;
-                V(p[i] - n[i] * Aa, col); V(p[j] - n[j] * Aa, col);
-                V(p[j] + n[j] * Aa, Pm.None); V(p[i] + n[i] * Aa, Pm.None);
+                V(p[i] - n[i] * Aa, col, 1); V(p[j] - n[j] * Aa, col, 1);
+                V(p[j] + n[j] * Aa, col, 0); V(p[i] + n[i] * Aa, col, 0);
             }
         Rlgl.End();
     }
 
     /// <summary>Quads between two corresponding point lists, each moved along its normals.</summary>
-    void Strip(Vector2[] a, Vector2[] na, float offA, in Pm ca, Vector2[] b, Vector2[] nb, float offB, in Pm cb, int c, bool closed)
+    void Strip(Vector2[] a, Vector2[] na, float offA, in Pm ca, float covA, Vector2[] b, Vector2[] nb, float offB, in Pm cb, float covB, int c, bool closed)
     {
         int quads = closed ? c : c - 1;
         if (quads <= 0) return;
@@ -224,8 +199,8 @@ void main()
         for (int i = 0; i < quads; i++)
         {
             int j = i + 1 == c ? 0 : i + 1;
-            V(a[i] + na[i] * offA, ca); V(a[j] + na[j] * offA, ca);
-            V(b[j] + nb[j] * offB, cb); V(b[i] + nb[i] * offB, cb);
+            V(a[i] + na[i] * offA, ca, covA); V(a[j] + na[j] * offA, ca, covA);
+            V(b[j] + nb[j] * offB, cb, covB); V(b[i] + nb[i] * offB, cb, covB);
         }
         Rlgl.End();
     }
@@ -259,9 +234,9 @@ void main()
         RoundedPath(_pb, p, size, radius, -t, seg);
         Normals(_pa, _na, c);
         Normals(_pb, _nb, c);
-        Strip(_pa, _na, Aa, Pm.None, _pa, _na, -Aa, col, c, true);
-        if (t * s > 1.001f) Strip(_pa, _na, -Aa, col, _pb, _nb, Aa, col, c, true);
-        Strip(_pb, _nb, Aa, col, _pb, _nb, -Aa, Pm.None, c, true);
+        Strip(_pa, _na, Aa, col, 0, _pa, _na, -Aa, col, 1, c, true);
+        if (t * s > 1.001f) Strip(_pa, _na, -Aa, col, 1, _pb, _nb, Aa, col, 1, c, true);
+        Strip(_pb, _nb, Aa, col, 1, _pb, _nb, -Aa, col, 0, c, true);
     }
 
     public void Shadow(Matrix3x2 m, Vector2 size, float radius, float spread, Color color)
@@ -283,7 +258,7 @@ void main()
         {
             float t0 = -1 + 2f * k / steps, t1 = -1 + 2f * (k + 1) / steps;
             RoundedPath(_pb, p, size, radius, spread * t1, seg);
-            Strip(_pa, _na, 0, col.Times(Blur(t0)), _pb, _nb, 0, col.Times(Blur(t1)), c, true);
+            Strip(_pa, _na, 0, col.Times(Blur(t0)), 1, _pb, _nb, 0, col.Times(Blur(t1)), 1, c, true);
             (_pa, _pb) = (_pb, _pa);
         }
     }
@@ -339,9 +314,9 @@ void main()
             _pb[i] = c + d * ri; _nb[i] = d;
         }
         bool hole = ri >= Aa;
-        Strip(_pa, _na, Aa, Pm.None, _pa, _na, -Aa, col, count, full);
-        Strip(_pa, _na, -Aa, col, _pb, _nb, hole ? Aa : 0, col, count, full);
-        if (hole) Strip(_pb, _nb, Aa, col, _pb, _nb, -Aa, Pm.None, count, full);
+        Strip(_pa, _na, Aa, col, 0, _pa, _na, -Aa, col, 1, count, full);
+        Strip(_pa, _na, -Aa, col, 1, _pb, _nb, hole ? Aa : 0, col, 1, count, full);
+        if (hole) Strip(_pb, _nb, Aa, col, 1, _pb, _nb, -Aa, col, 0, count, full);
         if (caps)
         {
             Cap(c, a0, -sgn, ri, ro, col);
@@ -356,7 +331,7 @@ void main()
         var t = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outward;
         var pi = c + d * ri; var po = c + d * ro;
         BeginShape(4);
-        V(pi - t * Aa, col); V(po - t * Aa, col); V(po + t * Aa, Pm.None); V(pi + t * Aa, Pm.None);
+        V(pi - t * Aa, col, 1); V(po - t * Aa, col, 1); V(po + t * Aa, col, 0); V(pi + t * Aa, col, 0);
         Rlgl.End();
     }
 
@@ -586,6 +561,6 @@ void main()
     public void Dispose()
     {
         _textures.Dispose();
-        if (_hasShader) { Raylib.UnloadShader(_shader); _hasShader = false; }
+        Raylib.UnloadTexture(_ramp);
     }
 }
