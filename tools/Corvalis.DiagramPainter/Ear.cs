@@ -92,18 +92,23 @@ public static class Ear
         p.Fill(ear, skin, 2.2f, 1f, Hex("#B98468"));
         // Helix rim fold.
         var helixIn = P("M420,110 C530,96 620,170 612,280 C606,350 566,392 548,440 C530,490 526,540 500,580");
-        p.Stroke(helixIn, A(Dark(skin, 0.25f), 200), 10);
-        p.Stroke(Move(helixIn, -4, 3), A(Light(skin, 0.3f), 200), 4);
+        p.Glow(Move(helixIn, -10, 8), A(Dark(skin, 0.35f), 150), 10);
+        p.Stroke(helixIn, A(Dark(skin, 0.3f), 220), 14);
+        p.Stroke(Move(helixIn, -6, 4), A(Dark(skin, 0.18f), 200), 16);
+        p.Stroke(Move(helixIn, 6, -4), A(Light(skin, 0.35f), 220), 5);
         // Scapha groove and antihelix ridge with its two crura.
         var antihelix = Curve(560, 180, 570, 260, 540, 340, 500, 420, 470, 470, 440, 500);
-        p.Stroke(antihelix, A(Dark(skin, 0.2f), 200), 26);
-        p.Stroke(antihelix, Light(skin, 0.15f), 18);
+        p.Glow(Move(antihelix, 10, 0), A(Dark(skin, 0.35f), 170), 12);
+        p.Stroke(antihelix, A(Dark(skin, 0.28f), 220), 28);
+        p.Stroke(antihelix, Light(skin, 0.12f), 20);
+        p.Stroke(Move(antihelix, -3, -2), A(Light(skin, 0.4f), 200), 6);
         p.Stroke(Curve(556, 186, 500, 170, 440, 180, 400, 210), Light(skin, 0.12f), 12);
         p.Stroke(Curve(556, 186, 520, 220, 480, 240), Light(skin, 0.12f), 10);
         p.Fill(Smooth(420, 210, 470, 196, 520, 210, 480, 232, 440, 236), A(Dark(skin, 0.15f), 220), 0, 0.4f);
         // Concha bowl with the canal opening.
         var concha = P("M390,280 C430,250 490,270 510,320 C526,370 500,430 460,460 C420,480 380,460 370,420 C360,370 360,300 390,280 Z");
-        p.Fill(concha, Dark(skin, 0.12f), 1.4f, 1.2f, Hex("#B98468"));
+        p.Fill(concha, Dark(skin, 0.2f), 1.4f, 1.2f, Hex("#A8735A"));
+        p.InnerShade(concha, A(Hex("#6A4030"), 120), 12);
         p.Glow(Ellipse(392, 400, 26, 32), A(Hex("#4A2E22"), 220), 10);
         // Tragus and antitragus.
         var tragus = P("M330,360 C350,350 370,370 372,400 C372,430 356,446 336,440 C320,420 318,380 330,360 Z");

@@ -56,10 +56,13 @@ public static class Skull
         var regions = new[] { frontal, parietal, temporal, occipital, sphenoid };
         for (int i = 0; i < regions.Length; i++) p.Fill(regions[i], tints[i], 0, 0.8f);
         p.Stroke(cranium, K.BoneEdge, 2.2f);
-        Suture(p, P("M436,134 C420,200 404,270 392,336"));
-        Suture(p, P("M640,160 C660,240 690,320 700,450"));
-        Suture(p, P("M404,350 C430,300 500,282 560,294 C610,304 640,350 660,400 L690,452"), 2.4f);
-        Suture(p, P("M392,336 C404,336 410,342 412,352 C410,380 416,408 420,434"), 2.4f);
+        p.Inside(cranium, () =>
+        {
+            Suture(p, P("M436,134 C420,200 404,270 392,336"));
+            Suture(p, P("M640,160 C660,240 690,320 700,450"));
+            Suture(p, P("M404,350 C430,300 500,282 560,294 C610,304 640,350 660,400 L690,452"), 2.4f);
+            Suture(p, P("M392,336 C404,336 410,342 412,352 C410,380 416,408 420,434"), 2.4f);
+        });
         // Temporal lines and a gentle sheen.
         p.Stroke(P("M300,250 C380,180 520,170 620,220 C660,246 680,290 690,330"), A(K.BoneEdge, 60), 1.4f);
         p.Glow(Ellipse(470, 220, 150, 60), A(SKColors.White, 80), 30);
