@@ -76,6 +76,7 @@ public sealed class AutomationRunner
                 return null;
             }
             case "type":
+                if (_host.Engine.Ui.Focused is not InputField) return "no text field has the keyboard";
                 _host.Scripted.Type(Unquote(rest));
                 _host.Frame();
                 return null;

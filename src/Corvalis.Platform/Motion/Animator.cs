@@ -59,6 +59,9 @@ public sealed class Animator : Behaviour
         Engine.Safe(() => c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)), this, "animation pose");
     }
 
+    static bool IsPairOf(string a, string b) =>
+        a.Length > 2 && b.Length > 2 && (a.EndsWith("In") && b == a[..^2] + "Out" || a.EndsWith("Out") && b == a[..^3] + "In");
+
     public bool IsPlaying(string clip) => Current?.name == clip && !_ended;
 
     protected override void OnEnable() => Engine.Current.Tweens.AddAnimator(this);
@@ -76,7 +79,10 @@ public sealed class Animator : Behaviour
             try { ok = when(this); } catch (Exception e) { Log.Exception(e, "animator transition"); continue; }
             if (!ok) continue;
             if (consumes != null) _triggers.Remove(consumes);
-            Play(to, 0);
+            // a bool pair reversed mid-way turns around where it is instead of jumping to the far end
+            float start = 0;
+            if (Current != null && !_ended && IsPairOf(Current.name, to)) start = 1 - normalizedTime;
+            Play(to, start);
             return;
         }
     }
