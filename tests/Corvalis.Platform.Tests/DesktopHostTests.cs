@@ -1,0 +1,92 @@
+using System.Numerics;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace Corvalis.Platform.Tests;
+
+/// <summary>A fact that runs only where a window can be opened (for example under xvfb-run).</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!DesktopHost.DisplayAvailable()) Skip = "no display to open a window on";
+    }
+}
+
+[Collection(EngineCollection.Name)]
+public sealed class DesktopHostTests
+{
+    static readonly Color Teal = new(68, 211, 197);
+
+    static void Build(Scene s)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var card = canvas.AddChild("Card");
+        card.rect.TopLeft(100, 100, 200, 100);
+        var im = card.AddComponent<Image>();
+        im.Set(Color.White, 12);
+        im.shadowColor = new Color(0, 0, 0, 40);
+        var label = canvas.AddChild("Label");
+        label.rect.TopLeft(100, 220, 300, 40);
+        var t = label.AddComponent<Text>();
+        t.text = "Hello αβγ ★";
+        t.fontSize = 30;
+        t.alignment = TextAnchor.UpperLeft;
+        var ring = canvas.AddChild("Ring");
+        ring.rect.TopLeft(100, 300, 100, 100);
+        var r = ring.AddComponent<Image>();
+        r.shape = ImageShape.Ring;
+        r.ringThickness = 10;
+        r.color = Teal;
+        r.fillMethod = FillMethod.Radial360;
+        r.fillAmount = 0.7f;
+    }
+
+    static bool Near(Raylib_cs.Color c, Color want, int tolerance = 3) =>
+        Math.Abs(c.R - want.r) <= tolerance && Math.Abs(c.G - want.g) <= tolerance && Math.Abs(c.B - want.b) <= tolerance;
+
+    [DisplayFact]
+    public void Draws_a_scene_and_saves_what_it_showed()
+    {
+        Log.ToConsole = false;
+        var dir = Path.Combine(Path.GetTempPath(), "corvalis-desktop-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "nested", "shot.png");
+        SceneManager.Register("DesktopHostTest", Build);
+        try
+        {
+            using (var host = new DesktopHost(400, 500, scripted: true))
+            {
+                Assert.Same(host.Fonts, Text.Measurer);
+                host.Start("DesktopHostTest");
+                for (int i = 0; i < 3; i++) host.Frame();
+                Assert.Equal(new Vector2(400, 500), host.Engine.Ui.ScreenSize);
+                host.Screenshot(file);
+            }
+            Assert.True(File.Exists(file));
+            RlImage img = Raylib.LoadImage(file);
+            try
+            {
+                Assert.Equal(400, img.Width);
+                Assert.Equal(500, img.Height);
+                // scale 0.5: canvas units are half pixels
+                Assert.True(Near(Raylib.GetImageColor(img, 2, 2), DesktopHost.Background));
+                Assert.True(Near(Raylib.GetImageColor(img, 100, 75), Color.White));
+                Assert.True(Near(Raylib.GetImageColor(img, 97, 175), Teal), "ring at 3 o'clock");
+                Assert.True(Near(Raylib.GetImageColor(img, 55, 163), DesktopHost.Background), "ring past its 70 %");
+                int dark = 0;
+                for (int y = 110; y < 130; y++)
+                    for (int x = 50; x < 200; x++)
+                        if (Raylib.GetImageColor(img, x, y).R < 150) dark++;
+                Assert.True(dark > 40, "text pixels: " + dark);
+            }
+            finally { Raylib.UnloadImage(img); }
+        }
+        finally
+        {
+            Text.Measurer = new ApproximateTextMeasurer();
+            Log.ToConsole = true;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
