@@ -35,9 +35,15 @@ public sealed class Text : Graphic
     public float PreferredHeight(float width) => Wrap(_text, fontSize, width).Count * fontSize * lineSpacing;
     public float PreferredWidth => _text.Split('\n').Max(l => Measure(l, fontSize));
 
+    // the last layout's inputs: wrapping is only redone when one of them changes
+    (string text, float size, Vector2 box, bool bold, bool wrap, bool shrink, float min, float spacing, ITextMeasurer m) _laidOut;
+
     internal void LayoutText()
     {
         var s = rect.size;
+        var key = (_text, fontSize, s, bold, wrap, shrinkToFit, minFontSize, lineSpacing, Measurer);
+        if (key == _laidOut && ShownFontSize > 0) return;
+        _laidOut = key;
         float size = fontSize;
         var lines = Wrap(_text, size, s.X);
         if (shrinkToFit)

@@ -92,7 +92,11 @@ public sealed class UiSystem
         if (g != null && g.enabled) alpha *= g.alpha;
         if (alpha <= 0.001f) return;
         foreach (var c in o.Components)
-            if (c is Graphic gr && gr.enabled) Engine.Safe(() => gr.Draw(r, alpha), gr, "Draw");
+            if (c is Graphic gr && gr.enabled)
+            {
+                try { gr.Draw(r, alpha); }
+                catch (Exception e) { Log.Exception(e, "Draw of " + gr); }
+            }
         bool clip = o.GetComponent<RectMask>() is { enabled: true };
         if (clip) { var (min, max) = o.rect.WorldBounds(); r.PushClip(min, max); }
         foreach (var ch in o.Children) DrawNode(r, ch, alpha);
