@@ -1,0 +1,295 @@
+using System.Collections;
+using Corvalis.Content;
+using Corvalis.Games.Widgets;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Games.Quiz;
+
+/// <summary>
+/// The multiple-choice game: plays the question set one question at a time with its three answers in random
+/// boxes, records every answer's mastery step, and hands the share of right answers to the score scene.
+/// </summary>
+public sealed class QuizController : Behaviour
+{
+    public const string NoQuestionsMessage = "No questions match this selection.";
+    public const int DefaultQuestionCount = 3;
+
+    public SceneObject panel_Quiz;
+    public Animator anim;
+    public SceneObject QuizQuestionBox;
+    public SceneObject QuizAnswerBox1, QuizAnswerBox2, QuizAnswerBox3;
+    public QuizQuestionBox QuestionBox;
+    public QuizAnswerBox OptionBox1, OptionBox2, OptionBox3;
+    public int intNoOfQuestion;
+    public int intNowQuestionNo;
+    public int intCorrectID;
+    public Dictionary<int, TB_Questions> DictQnA = new();
+    public Dictionary<int, QuizAnswerBox> DictOptionBoxes = new();
+    public StarFavorite starFavorite;
+    public Image imgGameProgress;
+    public float floatNowComplete;
+    public float floatPreviousCompleted;
+    public float fltDifference;
+    public int intNoOfCorrect;
+
+    /// <summary>The class played, above the card.</summary>
+    public Text txtSubtitle;
+    /// <summary>"2/5": the position of the question on screen.</summary>
+    public Text txtQuestionCount;
+    /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
+    public AlertWindow alertWindow;
+    /// <summary>Random source of the shuffles; tests may seed it.</summary>
+    public Random random = new();
+
+    bool _started;
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening("PassSelectedQuiz", PassSelectedQuiz);
+        EventManager.StartListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+        EventManager.StartListening("QuizSlideClosing", QuizSlideClosing);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening("PassSelectedQuiz", PassSelectedQuiz);
+        EventManager.StopListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+        EventManager.StopListening("QuizSlideClosing", QuizSlideClosing);
+    }
+
+    protected override void Start() => EnsureStarted();
+
+    /// <summary>First activation: companions, button bindings, display slots, counters.</summary>
+    void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
+        anim = panel_Quiz?.GetComponent<Animator>();
+        QuestionBox = QuizQuestionBox?.GetComponent<QuizQuestionBox>();
+        OptionBox1 = QuizAnswerBox1?.GetComponent<QuizAnswerBox>();
+        OptionBox2 = QuizAnswerBox2?.GetComponent<QuizAnswerBox>();
+        OptionBox3 = QuizAnswerBox3?.GetComponent<QuizAnswerBox>();
+        OptionBox1?.Btn?.AddListener(() => BtnAnswerClicked(OptionBox1));
+        OptionBox2?.Btn?.AddListener(() => BtnAnswerClicked(OptionBox2));
+        OptionBox3?.Btn?.AddListener(() => BtnAnswerClicked(OptionBox3));
+        DictOptionBoxes = new Dictionary<int, QuizAnswerBox> { [0] = OptionBox1, [1] = OptionBox2, [2] = OptionBox3 };
+        floatNowComplete = 0;
+        floatPreviousCompleted = 0;
+        if (imgGameProgress != null) imgGameProgress.fillAmount = 0;
+        intNoOfCorrect = 0;
+    }
+
+    protected override void Update()
+    {
+        // desktop: 1, 2 and 3 answer the boxes from top to bottom
+        if (Input.TextFieldFocused || (alertWindow != null && alertWindow.IsShown)) return;
+        if (Input.GetKeyDown(KeyCode.Alpha1)) KeyAnswer(OptionBox1);
+        else if (Input.GetKeyDown(KeyCode.Alpha2)) KeyAnswer(OptionBox2);
+        else if (Input.GetKeyDown(KeyCode.Alpha3)) KeyAnswer(OptionBox3);
+    }
+
+    void KeyAnswer(QuizAnswerBox box)
+    {
+        if (box != null && box.Accepting && box.isActiveAndEnabled) BtnAnswerClicked(box);
+    }
+
+    public void PassSelectedQuiz(object value) => StartCoroutine(PopulateData(value));
+
+    public IEnumerator PopulateData(object value)
+    {
+        EnsureStarted();
+        DictQnA.Clear();
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        intNoOfQuestion = d.intQuizNoOfQs;
+        if (intNoOfQuestion <= 0)
+        {
+            // a settings file without a question count still plays a short round
+            Log.Warning("quiz question count " + intNoOfQuestion + " in the settings; playing " + DefaultQuestionCount);
+            intNoOfQuestion = DefaultQuestionCount;
+        }
+        List<TB_Questions> rows;
+        using (var ds = new DataService("mdsubtitles.db")) rows = ds.GetSelectedQuestionSet(d.boolFavorite);
+        Log.Info("PopulateData: " + rows.Count);
+        if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
+
+        var ids = new List<int>();
+        int take = rows.Count < intNoOfQuestion ? rows.Count : intNoOfQuestion;
+        if (rows.Count < intNoOfQuestion) intNoOfQuestion = rows.Count;
+        for (int i = 0; i < take; i++)
+        {
+            DictQnA[i] = rows[i];
+            ids.Add(rows[i].id);
+        }
+        Shuffle(DictQnA);
+        for (int i = 0; i < DictQnA.Count; i++) Log.Info("Questions: " + DictQnA[i].id);
+
+        if (DictQnA.Count == 0)
+        {
+            // nothing to play: the last repeat set stays as it was
+            ShowNoQuestions();
+            yield break;
+        }
+        if (!d.boolRepeatGame)
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            ds.CreateTempRepeatGame(ids);
+        }
+        SetNextQuizQuestion();
+        SlidePanel();
+        yield return null;
+    }
+
+    /// <summary>Forward Fisher–Yates over positions 0..n−1.</summary>
+    void Shuffle<T>(Dictionary<int, T> map)
+    {
+        int n = map.Count;
+        for (int k = 0; k < n; k++)
+        {
+            int j = random.Next(k, n);
+            (map[k], map[j]) = (map[j], map[k]);
+        }
+    }
+
+    public void SetNextQuizQuestion()
+    {
+        Shuffle(DictOptionBoxes);
+        Log.Info("Now Question" + intNowQuestionNo + "  Total Q's: " + DictQnA.Count);
+        if (!DictQnA.TryGetValue(intNowQuestionNo, out var q)) return;
+        intCorrectID = q.id;
+        QuestionBox.SetQuestion(q.question, q.id, q.boolimg, q.imgid);
+        starFavorite?.initializeFavoriteStar(q.id, q.boolfavorite, intNowQuestionNo);
+        DictOptionBoxes[0].SetAnswer(q.a, q.id);
+        DictOptionBoxes[1].SetAnswer(q.b, 0);
+        DictOptionBoxes[2].SetAnswer(q.c, 0);
+        intNowQuestionNo += 1;
+        if (txtQuestionCount != null) txtQuestionCount.text = intNowQuestionNo + "/" + intNoOfQuestion;
+    }
+
+    public void BtnAnswerClicked(QuizAnswerBox AnsBox)
+    {
+        if (AnsBox == null || intNowQuestionNo == 0) return;
+        OptionBox1?.LockAnswerBtn();
+        OptionBox2?.LockAnswerBtn();
+        OptionBox3?.LockAnswerBtn();
+        bool correct = AnsBox.ID == intCorrectID;
+        AnsBox.AnswerClicked(correct);
+        if (correct) intNoOfCorrect += 1;
+        EventManager.TriggerEvent("playSoundGame", Payload.Of(1, correct));
+        try
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            ds.AISaveScore(DictQnA[intNowQuestionNo - 1].id, correct);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            // the game goes on; only this answer's mastery step is lost
+            Log.Error("answer not recorded: " + e.Message);
+        }
+        StartCoroutine(WaitAndNext());
+    }
+
+    public void betweenNextQ() => StartCoroutine(WaitAndNext());
+
+    public IEnumerator WaitAndNext()
+    {
+        yield return new WaitForSeconds(1.0f);
+        floatPreviousCompleted = floatNowComplete;
+        floatNowComplete = (float)intNowQuestionNo / intNoOfQuestion;
+        AnimateProgressScore();
+        if (intNowQuestionNo < intNoOfQuestion) SetNextQuizQuestion();
+        else
+        {
+            QuestionBox.FadeOutAll();
+            OptionBox1.FadeOutAll();
+            OptionBox2.FadeOutAll();
+            OptionBox3.FadeOutAll();
+            exitQuiz();
+        }
+    }
+
+    public void exitQuiz()
+    {
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        d.floatNowScore = intNoOfQuestion > 0 ? (float)intNoOfCorrect / intNoOfQuestion : 0;
+        d.Save();
+        EventManager.TriggerEvent("ExitToScoreScene");
+    }
+
+    public void AnimateProgressScore()
+    {
+        fltDifference = floatNowComplete - floatPreviousCompleted;
+        Tween.Value(this, 0, 100, 1.0f, v => CircularProgress((int)MathF.Round(v))).SetEase(Ease.OutCirc);
+    }
+
+    public void CircularProgress(int newValue)
+    {
+        if (imgGameProgress != null) imgGameProgress.fillAmount = floatPreviousCompleted + fltDifference * newValue / 100f;
+    }
+
+    public void QuestionFavoriteChanged(object value)
+    {
+        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && DictQnA.TryGetValue(pos, out var q))
+            q.boolfavorite = flag;
+    }
+
+    public void QuizSlideClosing(object v)
+    {
+        QuestionBox?.FadeOutAll();
+        OptionBox1?.FadeOutAll();
+        OptionBox2?.FadeOutAll();
+        OptionBox3?.FadeOutAll();
+    }
+
+    public void SlidePanel()
+    {
+        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
+    }
+
+    public void SlideListMenu()
+    {
+        if (anim == null)
+        {
+            anim = panel_Quiz?.GetComponent<Animator>();
+            return;
+        }
+        anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
+    }
+
+    public void GotoGame() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+
+    public void BtnBackMenuSliderClosing() { }
+
+    static string Subtitle(HelperData d)
+    {
+        if (d.boolRepeatGame && d.intCategory <= 0) return "Repeat";
+        if (d.intCategory <= 0) return "";
+        try
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            var title = ds.GetClassName(d.intCategory);
+            return d.boolRepeatGame && title.Length > 0 ? title + " • Repeat" : title;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException) { return ""; }
+    }
+
+    void ShowNoQuestions()
+    {
+        if (alertWindow == null) { SceneManager.LoadScene("SceneMain"); return; }
+        alertWindow.SetAlertType(1);
+        alertWindow.TxtHeader1.text = NoQuestionsMessage;
+        bool gone = false;
+        void Dismiss()
+        {
+            if (gone) return;
+            gone = true;
+            if (alertWindow.IsShown) alertWindow.Toggle();
+            SceneManager.LoadScene("SceneMain");
+        }
+        alertWindow.BtnAction1.AddListener(Dismiss);
+        alertWindow.BtnExitBackGround.AddListener(Dismiss);
+        if (!alertWindow.IsShown) alertWindow.Toggle();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Corvalis.Games.Widgets;
+using Corvalis.Platform;
+
+namespace Corvalis.Scenes;
+
+/// <summary>Builders for the widgets the games and the score screen share: the favourite star and the question picture.</summary>
+public static class GameWidgets
+{
+    public static readonly Color SegmentBlack = new(24, 24, 28);
+    public static readonly Color SegmentRed = new(214, 38, 38);
+    public static readonly Color ArrowDark = new(30, 32, 38);
+
+    /// <summary>A 44-unit star button; place it through the returned star's rect.</summary>
+    public static StarFavorite Star(SceneObject parent, string name = "StarFavorite", float glyph = 30)
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.At(1, 0, 0, 0, 44, 44);
+        var hit = o.AddComponent<Image>();
+        hit.color = Color.Clear; hit.shape = ImageShape.Circle;
+        var btn = o.AddComponent<Button>();
+        btn.targetGraphic = hit; btn.hoverShade = 0; btn.pressShade = 0;
+        var art = new SceneObject("Star", o);
+        art.rect.Center(0, 0, glyph, glyph);
+        var img = art.AddComponent<Image>();
+        img.raycastTarget = false;
+        img.sprite = StarArt.Down;
+        var star = o.AddComponent<StarFavorite>();
+        star.imgStar = img;
+        star.imgStarUp = StarArt.Up;
+        star.imgStarDown = StarArt.Down;
+        btn.AddListener(star.BtnClickSetFavorite);
+        return star;
+    }
+
+    /// <summary>The question picture: a 480 x 360 box, fitted into the parent, with two line segments and an arrow over it.</summary>
+    public static Indicators Picture(SceneObject parent, string name = "Indicators")
+    {
+        var o = new SceneObject(name, parent);
+        o.rect.Stretch();
+        var ind = o.AddComponent<Indicators>();
+        var box = new SceneObject("Box", o);
+        box.rect.Center(0, 0, Indicators.BoxWidth, Indicators.BoxHeight);
+        ind.goBox = box;
+
+        var pic = new SceneObject("imageDiagram", box);
+        pic.rect.Stretch();
+        var img = pic.AddComponent<Image>();
+        img.raycastTarget = false;
+        img.cornerRadius = 6;
+        ind.imageDiagram = img;
+
+        ind.lineSeg1 = Segment(box, "lineSeg1", SegmentBlack);
+        ind.lineSeg2 = Segment(box, "lineSeg2", SegmentRed);
+        ind.goarrow = Arrow(box, "goarrow");
+        return ind;
+    }
+
+    /// <summary>Segment art: 100 x 4 units, pivot at its left end, running along +x.</summary>
+    static SceneObject Segment(SceneObject box, string name, Color c)
+    {
+        var o = new SceneObject(name, box);
+        o.rect.anchorMin = o.rect.anchorMax = new Vector2(0.5f, 0.5f);
+        o.rect.pivot = new Vector2(0, 0.5f);
+        o.rect.sizeDelta = new Vector2(100, 4);
+        var img = o.AddComponent<Image>();
+        img.color = c; img.raycastTarget = false; img.cornerRadius = 2;
+        return o;
+    }
+
+    /// <summary>Arrow art: a barbed head 40 x 40 units with its pivot at the tip, pointing along +x, with a pale rim.</summary>
+    static SceneObject Arrow(SceneObject box, string name)
+    {
+        var o = new SceneObject(name, box);
+        o.rect.anchorMin = o.rect.anchorMax = new Vector2(0.5f, 0.5f);
+        o.rect.pivot = new Vector2(1, 0.5f);
+        o.rect.sizeDelta = new Vector2(40, 40);
+        var rim = o.AddComponent<Shape>();
+        rim.color = new Color(255, 255, 255, 220); rim.raycastTarget = false;
+        rim.parts.AddRange(Head(1.02f, -0.06f, 0.04f, 0.96f, 0.2f));
+        var head = new SceneObject("Head", o);
+        head.rect.Stretch();
+        var dark = head.AddComponent<Shape>();
+        dark.color = ArrowDark; dark.raycastTarget = false;
+        dark.parts.AddRange(Head(1f, 0f, 0.1f, 0.9f, 0.26f));
+        return o;
+    }
+
+    /// <summary>Two convex halves of a notched head: tip at (tip, 0.5), barbs at x = back, notch at x = notch.</summary>
+    static Vector2[][] Head(float tip, float back, float top, float bottom, float notch) => new[]
+    {
+        new[] { new Vector2(tip, 0.5f), new Vector2(back, top), new Vector2(notch, 0.5f) },
+        new[] { new Vector2(tip, 0.5f), new Vector2(notch, 0.5f), new Vector2(back, bottom) },
+    };
+}

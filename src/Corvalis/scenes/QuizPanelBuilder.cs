@@ -1,0 +1,107 @@
+using System.Numerics;
+using Corvalis.Games.Quiz;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Scenes;
+
+/// <summary>
+/// Fills the game scene's quiz panel: the progress ring, the question card with its star and picture,
+/// the three answer boxes and the key hint. The controller goes on the panel object itself.
+/// </summary>
+public static class QuizPanelBuilder
+{
+    public const string KeyHint = "Press 1, 2 or 3 to answer";
+    public const string PictureCaption = "Name the structure the arrow points to";
+    const float CardTop = 78, CardHeight = 330, BoxTop = 444, BoxHeight = 92, BoxGap = 20, Margin = 20;
+
+    public static QuizController Build(SceneObject panel, AlertWindow alert = null)
+    {
+        var slide = UiKit.Node(panel, "panel_Quiz");
+        var slideGroup = slide.AddComponent<CanvasGroup>();
+        var anim = slide.AddComponent<Animator>();
+        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
+        {
+            float w = panel.rect.width > 0 ? panel.rect.width : 600;
+            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
+            slideGroup.alpha = t;
+            slideGroup.blocksRaycasts = t > 0.5f;
+        });
+
+        var qc = panel.AddComponent<QuizController>();
+        qc.panel_Quiz = slide;
+
+        var subtitle = UiKit.Label(slide, "TxtQuizSubtitle", "", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
+        subtitle.rect.TopBand(16, 40, 24, 100);
+        subtitle.wrap = false; subtitle.shrinkToFit = true; subtitle.minFontSize = 12;
+        qc.txtSubtitle = subtitle;
+
+        var ring = UiKit.Ring(slide, "GameProgress", Theme.Highlight, 6);
+        ring.rect.Parent().At(1, 0, -22, 12, 54, 54);
+        qc.imgGameProgress = ring;
+        qc.txtQuestionCount = UiKit.Label(ring.rect.Parent().gameObject, "TxtQuestionCount", "", 14, Theme.Text, true);
+
+        // the card stays put; its content fades between questions
+        var card = UiKit.Card(slide, "QuestionCard", 16);
+        card.rect.TopBand(CardTop, CardHeight, Margin, Margin);
+        card.raycastTarget = false;
+        var content = UiKit.Node(card.gameObject, "QuizQuestionBox");
+        var qbox = content.AddComponent<QuizQuestionBox>();
+        qbox.canvasGroup = UiKit.Group(content, 0, false);
+        qbox.canvasGroup.interactable = true; // taps are switched by blocksRaycasts alone
+        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", 28, Theme.Text, true);
+        qbox.Txt.rect.Stretch(44, 30, 44, 30);
+        qbox.Txt.shrinkToFit = true; qbox.Txt.minFontSize = 16;
+        var picArea = UiKit.Node(content, "PictureArea");
+        picArea.rect.Stretch(16, 16, 16, 42);
+        qbox.indicators = GameWidgets.Picture(picArea);
+        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", PictureCaption, 17, Theme.TextMuted, true);
+        qbox.txtPictureCaption.rect.BottomBand(10, 28, 40, 40);
+        qbox.txtPictureCaption.gameObject.SetActive(false);
+        qc.QuizQuestionBox = content;
+
+        var star = GameWidgets.Star(card.gameObject);
+        star.rect.At(1, 0, -10, 10, 44, 44);
+        star.imgStar.alpha = 0;
+        qc.starFavorite = star;
+
+        var boxes = new SceneObject[3];
+        for (int i = 0; i < 3; i++) boxes[i] = AnswerBox(slide, i + 1, BoxTop + i * (BoxHeight + BoxGap));
+        qc.QuizAnswerBox1 = boxes[0]; qc.QuizAnswerBox2 = boxes[1]; qc.QuizAnswerBox3 = boxes[2];
+
+        var hint = UiKit.Label(slide, "TxtKeyHint", KeyHint, 15, Theme.TextMuted);
+        hint.rect.TopBand(BoxTop + 3 * (BoxHeight + BoxGap) + 6, 26, Margin, Margin);
+
+        qc.alertWindow = alert ?? AlertWindow.Build("QuizAlertWindow", 60);
+        return qc;
+    }
+
+    /// <summary>One answer: a border with the box colour, the tappable background, the text and the right/wrong mark.</summary>
+    static SceneObject AnswerBox(SceneObject parent, int n, float top)
+    {
+        var o = new SceneObject("QuizAnswerBox" + n, parent);
+        o.rect.TopBand(top, BoxHeight, Margin, Margin);
+        var box = o.AddComponent<QuizAnswerBox>();
+        box.canvasGroup = UiKit.Group(o, 0, false);
+        box.canvasGroup.interactable = true;
+
+        var border = UiKit.Panel(o, "ImageBoarder", box.colorHighlight, 16);
+        border.shadowColor = new Color(13, 120, 160, 40); border.shadowSpread = 4; border.shadowOffset = new Vector2(0, 3);
+        border.raycastTarget = false;
+        box.gameObjImageBoarder = border.gameObject;
+
+        var bg = UiKit.Panel(o, "BtnAnswer", box.colorHighlight, 16);
+        bg.rect.Stretch(0, 0, 0, 3);
+        var btn = bg.gameObject.AddComponent<Button>();
+        btn.targetGraphic = bg; btn.hoverShade = -0.05f;
+        box.Img = bg;
+        box.Btn = btn;
+
+        box.Txt = UiKit.Label(bg.gameObject, "TxtAnswer", "", 26, Color.White, true);
+        box.Txt.rect.Stretch(64, 6, 64, 6);
+        box.Txt.shrinkToFit = true; box.Txt.minFontSize = 14;
+        box.txtMark = UiKit.Label(bg.gameObject, "TxtMark", "", 28, Color.White, true);
+        box.txtMark.rect.At(1, 0.5f, -24, 0, 40, 40);
+        return o;
+    }
+}
