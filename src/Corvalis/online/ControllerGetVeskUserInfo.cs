@@ -1,0 +1,91 @@
+using System.Collections;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Online;
+
+/// <summary>
+/// The one request component: form posts to the web service, run as routines on a persistent object.
+/// Form values (the access token among them) are never logged.
+/// </summary>
+public sealed class ControllerGetVeskUserInfo : Behaviour
+{
+    static ControllerGetVeskUserInfo _instance;
+
+    /// <summary>The live component: found among the objects, else made on an object named "WebRequest".</summary>
+    public static ControllerGetVeskUserInfo Instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            _instance = SceneObject.FindObjectsOfType<ControllerGetVeskUserInfo>().FirstOrDefault(c => !c.IsDestroyed);
+            if (_instance == null)
+            {
+                var o = new SceneObject("WebRequest");
+                _instance = o.AddComponent<ControllerGetVeskUserInfo>();
+            }
+            SceneObject.DontDestroyOnLoad(_instance.gameObject);
+            return _instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (_instance != null && _instance != this && !_instance.IsDestroyed)
+        {
+            SceneObject.Destroy(gameObject);
+            return;
+        }
+        _instance = this;
+        SceneObject.DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy() { if (_instance == this) _instance = null; }
+
+    /// <summary>
+    /// Posts the form and returns at once. The callback runs once on the main thread:
+    /// (false, error text) when the network failed, (true, body) for any HTTP answer.
+    /// </summary>
+    public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback)
+    {
+        aForm ??= new Dictionary<string, string>();
+        if (!Uri.TryCreate(aURL, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https"))
+        {
+            // a missing or odd base URL is a build setting fault; report it like a network failure
+            Deliver(aCallback, false, "invalid request url");
+            return;
+        }
+        if (Engine.Current == null) { WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text)); return; }
+        var c = Instance;
+        if (c.StartCoroutine(c.Send(aURL, aForm, aCallback)) == null)
+            WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text));
+    }
+
+    IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback)
+    {
+        bool done = false, success = false;
+        string text = "";
+        WebRequests.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; });
+        yield return new WaitUntil(() => done);
+        Deliver(callback, success, text);
+    }
+
+    static void Deliver(Action<bool, string> callback, bool success, string text)
+    {
+        try { callback?.Invoke(success, text); }
+        catch (Exception e) { Log.Exception(e, "request callback"); }
+    }
+
+    /// <summary>An endpoint of the user data service: its base URL followed by the file name.</summary>
+    public static string UserDataUrl(string file) => Join(BuildSettings.Current.UserDataBaseUrl, file);
+
+    /// <summary>An endpoint of the admin service.</summary>
+    public static string AdminUrl(string file) => Join(BuildSettings.Current.AdminBaseUrl, file);
+
+    static string Join(string baseUrl, string file)
+    {
+        baseUrl ??= "";
+        if (baseUrl.Length > 0 && !baseUrl.EndsWith('/')) baseUrl += "/";
+        return baseUrl + file;
+    }
+}

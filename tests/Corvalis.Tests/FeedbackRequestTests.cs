@@ -1,0 +1,112 @@
+using System.Net;
+using Corvalis.Online;
+using Corvalis.Platform;
+
+namespace Corvalis.Tests;
+
+/// <summary>The request component: one callback per post, on the main thread.</summary>
+[Collection("AppState")]
+public sealed class FeedbackRequestTests
+{
+    static (bool ok, string text, int thread, int calls) PostAndWait(HeadlessHost host, string url, Dictionary<string, string> form)
+    {
+        bool? ok = null; string text = null; int thread = -1, calls = 0;
+        ControllerGetVeskUserInfo.Post(url, form, (s, t) => { ok = s; text = t; thread = Environment.CurrentManagedThreadId; calls++; });
+        for (int i = 0; i < 1000 && ok == null; i++) { Thread.Sleep(5); host.Frame(); }
+        for (int i = 0; i < 5; i++) host.Frame();
+        Assert.NotNull(ok);
+        return (ok.Value, text, thread, calls);
+    }
+
+    [Fact]
+    public void AnAnswerIsASuccessWithItsBodyOnTheMainThread()
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        IReadOnlyDictionary<string, string> sent = null;
+        WebRequests.Override = (_, f) => { sent = f; return Task.FromResult("[{\"id\":1}]"); };
+        try
+        {
+            var r = PostAndWait(app.Host, "https://api.example.org/userdata/x.php", new() { ["jsondata"] = "{}" });
+            Assert.Equal((true, "[{\"id\":1}]", Environment.CurrentManagedThreadId, 1), r);
+            Assert.Equal("{}", sent["jsondata"]);
+            var c = ControllerGetVeskUserInfo.Instance;
+            Assert.Equal("WebRequest", c.gameObject.name);
+            Assert.True(c.gameObject.IsPersistent);
+            Assert.Same(c, ControllerGetVeskUserInfo.Instance);
+        }
+        finally { WebRequests.Override = null; }
+    }
+
+    [Fact]
+    public void ANetworkFailureIsNotASuccess()
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        WebRequests.Override = (_, _) => throw new HttpRequestException("Name or service not known");
+        try
+        {
+            var r = PostAndWait(app.Host, "https://nowhere.invalid/userdata/x.php", new());
+            Assert.False(r.ok);
+            Assert.Equal("Name or service not known", r.text);
+            Assert.Equal(1, r.calls);
+        }
+        finally { WebRequests.Override = null; }
+    }
+
+    [Theory]
+    [InlineData(200, "error")]
+    [InlineData(500, "server broke")]
+    public void AnyHttpAnswerIsPassedOnAsItsBody(int status, string body)
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        int port = FreePort();
+        using var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        string form = null;
+        var serve = Task.Run(async () =>
+        {
+            var ctx = await listener.GetContextAsync();
+            using (var rd = new StreamReader(ctx.Request.InputStream)) form = await rd.ReadToEndAsync();
+            ctx.Response.StatusCode = status;
+            var bytes = System.Text.Encoding.UTF8.GetBytes(body);
+            await ctx.Response.OutputStream.WriteAsync(bytes);
+            ctx.Response.Close();
+        });
+        var r = PostAndWait(app.Host, $"http://127.0.0.1:{port}/userdata/questionfeedbacklazy.php", new() { ["jsondata"] = "{\"Qid\":1}" });
+        serve.Wait(TimeSpan.FromSeconds(10));
+        Assert.True(r.ok);
+        Assert.Equal(body, r.text);
+        Assert.Equal("jsondata=%7B%22Qid%22%3A1%7D", form);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("questionfeedbacklazy.php")]
+    [InlineData("file:///etc/passwd")]
+    public void AnUnusableUrlFailsWithoutARequest(string url)
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        bool called = false;
+        WebRequests.Override = (_, _) => { called = true; return Task.FromResult("x"); };
+        try
+        {
+            var r = PostAndWait(app.Host, url, new());
+            Assert.False(r.ok);
+            Assert.False(called);
+        }
+        finally { WebRequests.Override = null; }
+    }
+
+    static int FreePort()
+    {
+        var l = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        int p = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return p;
+    }
+}
