@@ -1,0 +1,72 @@
+using Corvalis.Navigation;
+using Corvalis.Platform;
+
+namespace Corvalis.Scenes;
+
+/// <summary>The title bar of the main and game scenes with its <see cref="HeaderController"/>.</summary>
+public static class HeaderBuilder
+{
+    public const string AppTitle = "Corvalis Learning";
+
+    /// <summary>A new bar at the top of <paramref name="column"/> (the game scene's).</summary>
+    public static HeaderController Build(SceneObject column, string title, bool keepBack)
+    {
+        var header = UiKit.Panel(column, "Header", Color.White);
+        header.rect.TopBand(0, Theme.HeaderHeight);
+        UiKit.Panel(header.gameObject, "Line", Theme.Divider).rect.BottomBand(0, 1);
+        var heading = UiKit.Label(header.gameObject, "TxtHeader", title, 26, Theme.Text, true);
+        var h = Attach(header.gameObject, heading, null);
+        h.boolBackBtnImageControlDisabled = keepBack;
+        return h;
+    }
+
+    /// <summary>Turns an existing bar with its title into the header: back arrow, favourites filter and,
+    /// when <paramref name="homeItems"/> are given, the app title and those items while at home.</summary>
+    public static HeaderController Attach(SceneObject header, Text heading, IEnumerable<SceneObject> homeItems)
+    {
+        var h = header.AddComponent<HeaderController>();
+        h.TxtHeading = heading;
+        heading.rect.Stretch(84, 0, 84, 0);
+        heading.shrinkToFit = true; heading.minFontSize = 16; heading.wrap = false;
+
+        var back = RoundButton(header, "BtnBack", "←", 30);
+        back.rect.At(0, 0.5f, 14, 0, 56, 56);
+        h.imgBackBtn = (Image)back.targetGraphic;
+        h.imgArrow = back.gameObject.Find("Icon").GetComponent<Text>();
+        back.AddListener(h.btnBackClicked);
+
+        var filter = RoundButton(header, "BtnFavoriteFilter", null, 0);
+        filter.rect.At(1, 0.5f, -14, 0, 56, 56);
+        h.btnFilter = filter;
+        h.imgFavoriteFilter = (Image)filter.targetGraphic;
+        h.imgStarUp = UiKit.Label(filter.gameObject, "StarUp", "★", 30, Theme.Warm);
+        h.imgStarDown = UiKit.Label(filter.gameObject, "StarDown", "☆", 30, Theme.TextMuted);
+        h.imgStarUp.gameObject.SetActive(false);
+        filter.AddListener(h.btnClickedFavoriteFilter);
+        filter.gameObject.SetActive(false);
+
+        if (homeItems != null)
+        {
+            var home = UiKit.Node(header, "HeaderHome");
+            h.GOHomeItems = home;
+            var appTitle = UiKit.Label(home, "TxtAppTitle", AppTitle, 26, Theme.Text, true);
+            appTitle.rect.Stretch(110, 0, 110, 0);
+            appTitle.shrinkToFit = true; appTitle.minFontSize = 16; appTitle.wrap = false;
+            var gear = RoundButton(home, "BtnQuickSettings", "⚙", 28);
+            gear.rect.At(0, 0.5f, 14, 0, 56, 56);
+            gear.gameObject.Find("Icon").GetComponent<Text>().color = Theme.TextMuted;
+            foreach (var item in homeItems) item.SetParent(home);
+            heading.text = "";
+        }
+        return h;
+    }
+
+    /// <summary>A round header button: white like the bar, greyed under the pointer.</summary>
+    static Button RoundButton(SceneObject parent, string name, string glyph, float size)
+    {
+        var b = UiKit.IconButton(parent, name, glyph ?? "", size);
+        b.targetGraphic.color = Color.White;
+        b.hoverShade = -0.06f;
+        return b;
+    }
+}
