@@ -39,8 +39,9 @@ public sealed class QuizController : Behaviour
     public Text txtQuestionCount;
     /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
     public AlertWindow alertWindow;
-    /// <summary>Random source of the shuffles; tests may seed it.</summary>
-    public Random random = new();
+    /// <summary>Random source of the shuffles. Scripted runs (automation, the screenshot tour) shuffle the same way every time.</summary>
+    public Random random = Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
+    public const int ScriptedSeed = 20240601;
 
     bool _started;
 

@@ -1,0 +1,57 @@
+using Corvalis.Games.Quiz;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Tests;
+
+/// <summary>Starts a quiz the way the class menu does (selection written, task stored, game scene loaded) and plays it.</summary>
+public static class QuizTestKit
+{
+    /// <summary>A headless app on the fixture, in the main scene, with the first-run values already applied.</summary>
+    public static AppTestHost MainScene(Action<HelperData> settings = null)
+    {
+        var app = new AppTestHost(copied: true, settings: d =>
+        {
+            d.boolFirstDone = true; d.intLevels = 1; d.intQuizNoOfQs = 3; d.boolSounds = true; d.intCategory = 1;
+            settings?.Invoke(d);
+        });
+        app.Start("SceneMain");
+        app.Advance(0.5f);
+        return app;
+    }
+
+    /// <summary>Ticks the subtopics, picks the quiz and opens the game scene; returns once the first question is in.</summary>
+    public static QuizController StartQuiz(AppTestHost app, params int[] subtopics)
+    {
+        using (var ds = app.Db.Open()) ds.CreateTempSTSelection(subtopics);
+        Constants.constants.SelectedTask = "PassSelectedQuiz";
+        var d = HelperData.data;
+        d.Load();
+        d.boolRepeatGame = false; d.boolDiagrams = false; d.intGameType = 2;
+        d.Save();
+        SceneManager.LoadScene("SceneGame");
+        app.Advance(1.3f);
+        return Quiz();
+    }
+
+    public static QuizController Quiz() => SceneObject.FindObjectsOfType<QuizController>().Single();
+
+    public static QuizAnswerBox[] Boxes(QuizController q) => new[] { q.OptionBox1, q.OptionBox2, q.OptionBox3 };
+
+    public static QuizAnswerBox RightBox(QuizController q) => Boxes(q).Single(b => b.ID == q.intCorrectID);
+
+    public static QuizAnswerBox WrongBox(QuizController q) => Boxes(q).First(b => b.ID != q.intCorrectID);
+
+    /// <summary>The question on screen.</summary>
+    public static int ShownId(QuizController q) => q.DictQnA[q.intNowQuestionNo - 1].id;
+
+    /// <summary>Taps the right or a wrong answer and waits until the next question has faded in (or the game ended).</summary>
+    public static int Answer(AppTestHost app, bool right)
+    {
+        var q = Quiz();
+        int id = ShownId(q);
+        app.Host.Click((right ? RightBox(q) : WrongBox(q)).gameObject);
+        app.Advance(2.2f);
+        return id;
+    }
+}
