@@ -18,7 +18,9 @@ public class QuizFlowTests
     public void A_three_question_quiz_moves_mastery_lists_the_set_and_repeats_it()
     {
         using var app = MainScene(d => d.intLocalUpdateInt = 4);
-        var quiz = StartQuiz(app, SubArm);
+        var quiz = StartQuizFromMenu(app, "Btn" + ClassSkeleton, $"btnSTiSTiCi{SubArm}-1-{TopicUpperLimb}-{ClassSkeleton}");
+        Assert.Equal("SceneGame", app.Scene);
+        Assert.Equal(2, app.Settings.intGameType);
         Assert.Equal(3, quiz.intNoOfQuestion);
         Assert.Equal(new HashSet<long> { QHumerus, QRadius, QUlna }, RepeatSet(app));
 

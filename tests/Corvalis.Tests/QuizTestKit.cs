@@ -34,6 +34,18 @@ public static class QuizTestKit
         return Quiz();
     }
 
+    /// <summary>The same through the class menu: opens the class, ticks the named rows, picks the quiz and presses Start.</summary>
+    public static QuizController StartQuizFromMenu(AppTestHost app, string classButton, params string[] rows)
+    {
+        app.Click(classButton);
+        app.Advance(1.0f);
+        foreach (var row in rows) { app.Click(row); app.Advance(0.1f); }
+        app.Host.Click(SceneObject.FindByName("TaskOptions").Find("2"));
+        app.Click("BtnStart");
+        app.Advance(1.8f);
+        return Quiz();
+    }
+
     public static QuizController Quiz() => SceneObject.FindObjectsOfType<QuizController>().Single();
 
     public static QuizAnswerBox[] Boxes(QuizController q) => new[] { q.OptionBox1, q.OptionBox2, q.OptionBox3 };
