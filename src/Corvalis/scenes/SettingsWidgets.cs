@@ -1,0 +1,175 @@
+using System.Numerics;
+using Corvalis.Platform;
+
+namespace Corvalis.Scenes;
+
+/// <summary>Building blocks of the settings screens: stacked cards, list rows, switches and paragraphs.</summary>
+public static class SettingsWidgets
+{
+    public const float RowHeight = 64;
+
+    /// <summary>A white card whose height follows what is stacked in it.</summary>
+    public static SceneObject Stack(SceneObject parent, string name, float padding = 0, float spacing = 0)
+    {
+        var card = UiKit.Card(parent, name).gameObject;
+        var v = card.AddComponent<VerticalLayoutGroup>();
+        v.fitHeight = true; v.spacing = spacing;
+        v.paddingLeft = v.paddingRight = v.paddingTop = v.paddingBottom = padding;
+        return card;
+    }
+
+    /// <summary>A plain vertical stack (no card).</summary>
+    public static SceneObject Group(SceneObject parent, string name, float spacing = 0)
+    {
+        var o = new SceneObject(name, parent);
+        var v = o.AddComponent<VerticalLayoutGroup>();
+        v.fitHeight = true; v.spacing = spacing;
+        return o;
+    }
+
+    public static T Height<T>(T c, float h) where T : Component
+    {
+        var le = c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>();
+        le.preferredHeight = h;
+        return c;
+    }
+
+    public static SceneObject Height(SceneObject o, float h)
+    {
+        var le = o.GetComponent<LayoutElement>() ?? o.AddComponent<LayoutElement>();
+        le.preferredHeight = h;
+        return o;
+    }
+
+    /// <summary>A muted caption above a card.</summary>
+    public static Text SectionTitle(SceneObject parent, string text)
+    {
+        var t = UiKit.Label(parent, "Section" + text.Replace(" ", ""), text.ToUpperInvariant(), 14, Theme.TextMuted, true, TextAnchor.LowerLeft);
+        t.wrap = false;
+        return Height(t, 30);
+    }
+
+    /// <summary>Wrapped body text whose height the stack measures.</summary>
+    public static Text Paragraph(SceneObject parent, string name, string text, float size = 18, Color? color = null, bool bold = false)
+    {
+        var t = UiKit.Label(parent, name, text, size, color ?? Theme.TextMuted, bold, TextAnchor.UpperLeft);
+        t.lineSpacing = 1.35f;
+        return t;
+    }
+
+    /// <summary>A full-width list row: title, optional subtitle, and room on the right for a control.</summary>
+    public static Button Row(SceneObject parent, string name, string title, string subtitle = null, Color? titleColor = null, float right = 90)
+    {
+        var o = new SceneObject(name, parent);
+        Height(o, RowHeight);
+        var img = o.AddComponent<Image>();
+        img.color = new Color(255, 255, 255, 0);
+        img.cornerRadius = Theme.Radius;
+        var b = o.AddComponent<Button>();
+        b.targetGraphic = img;
+        b.hoverShade = -0.03f;
+        RowTexts(o, title, subtitle, titleColor, right);
+        return b;
+    }
+
+    /// <summary>Title and subtitle of a row, left-aligned.</summary>
+    public static void RowTexts(SceneObject row, string title, string subtitle, Color? titleColor = null, float right = 90)
+    {
+        var t = UiKit.Label(row, "Title", title, 19, titleColor ?? Theme.Text, false, TextAnchor.MiddleLeft);
+        t.wrap = false; t.shrinkToFit = true; t.minFontSize = 14;
+        if (subtitle == null) { t.rect.Stretch(20, 0, right, 0); return; }
+        t.rect.TopBand(10, 26, 20, right);
+        var s = UiKit.Label(row, "Subtitle", subtitle, 15, Theme.TextMuted, false, TextAnchor.MiddleLeft);
+        s.rect.TopBand(35, 20, 20, right);
+        s.wrap = false; s.shrinkToFit = true; s.minFontSize = 11;
+    }
+
+    /// <summary>A "›" at the right of a row, drawn as a line so it needs no font glyph.</summary>
+    public static Shape Chevron(SceneObject row)
+    {
+        var o = new SceneObject("Chevron", row);
+        o.rect.At(1, 0.5f, -20, 0, 12, 20);
+        var c = o.AddComponent<Shape>();
+        c.asPolyline = true; c.lineWidth = 2.5f; c.raycastTarget = false;
+        c.points = new[] { new Vector2(0.15f, 0.05f), new Vector2(0.85f, 0.5f), new Vector2(0.15f, 0.95f) };
+        c.color = Theme.TextFaint;
+        return c;
+    }
+
+    /// <summary>A small house (the home symbol), drawn from polygons.</summary>
+    public static Shape House(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent);
+        var s = o.AddComponent<Shape>();
+        s.raycastTarget = false;
+        Vector2[] Box(float x0, float y0, float x1, float y1) => new[] { new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1) };
+        s.parts.Add(new[] { new Vector2(0.5f, 0.04f), new Vector2(0.97f, 0.5f), new Vector2(0.03f, 0.5f) });
+        s.parts.Add(Box(0.16f, 0.46f, 0.41f, 0.96f));
+        s.parts.Add(Box(0.59f, 0.46f, 0.84f, 0.96f));
+        s.parts.Add(Box(0.40f, 0.46f, 0.60f, 0.62f));
+        return s;
+    }
+
+    /// <summary>A switch at the right of a row; the row takes the clicks, the switch only shows the state.</summary>
+    public static Toggle RowSwitch(SceneObject row, string name, bool on)
+    {
+        var t = UiKit.Switch(row, name, on);
+        t.rect.At(1, 0.5f, -20, 0, 52, 30);
+        t.track.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A hairline between rows.</summary>
+    public static void Divider(SceneObject parent, float left = 20)
+    {
+        var o = new SceneObject("Divider", parent);
+        Height(o, 1);
+        var line = UiKit.Panel(o, "Line", Theme.Divider);
+        line.rect.Stretch(left, 0, 0, 0);
+        line.raycastTarget = false;
+    }
+
+    /// <summary>A coloured circle with a symbol in it.</summary>
+    public static Image Badge(SceneObject parent, string name, string glyph, Color color, float glyphSize)
+    {
+        var b = UiKit.Panel(parent, name, color);
+        b.shape = ImageShape.Circle; b.raycastTarget = false;
+        UiKit.Label(b.gameObject, "Glyph", glyph, glyphSize, Color.White, true);
+        return b;
+    }
+
+    /// <summary>A full-size dimmed backdrop; a tap on it does <paramref name="onClick"/> (or nothing).</summary>
+    public static Image Dim(SceneObject parent, string name, Color color, Action onClick = null)
+    {
+        var dim = UiKit.Panel(parent, name, color);
+        var b = dim.gameObject.AddComponent<Button>();
+        b.hoverShade = 0; b.pressShade = 0;
+        if (onClick != null) b.AddListener(onClick);
+        return dim;
+    }
+
+    /// <summary>A coloured badge beside a bold title, heading a card.</summary>
+    public static Text BadgeHeading(SceneObject card, string glyph, Color color, string title, float size = 56)
+    {
+        var row = Height(new SceneObject("BadgeRow", card), size + 8);
+        Badge(row, "Badge", glyph, color, size * 0.45f).rect.At(0, 0.5f, 0, 0, size, size);
+        var t = UiKit.Label(row, "Title", title, 22, Theme.Text, true, TextAnchor.MiddleLeft);
+        t.rect.Stretch(size + 16, 0, 0, 0);
+        return t;
+    }
+
+    /// <summary>A panel filling the settings area with a scrolling column of cards; returns the column.</summary>
+    public static SceneObject ScrollPanel(SceneObject slider, string listName)
+    {
+        var content = UiKit.ScrollList(slider, listName, spacing: 12, padding: 20);
+        return content;
+    }
+
+    /// <summary>A wide button of fixed height inside a stack.</summary>
+    public static Button StackButton(SceneObject parent, string name, string caption, UiKit.ButtonStyle style)
+    {
+        var b = UiKit.Button(parent, name, caption, style, 20);
+        Height(b, 52);
+        return b;
+    }
+}

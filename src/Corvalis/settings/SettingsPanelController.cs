@@ -1,0 +1,375 @@
+using System.Collections;
+using Corvalis.Navigation;
+using Corvalis.Online;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Settings;
+
+/// <summary>
+/// Answers the five footer tabs and owns the panels they open: performance, favourites, home,
+/// settings and "Teach Me", with the settings list's rows, profile, share and privacy-policy panels.
+/// </summary>
+public sealed class SettingsPanelController : Behaviour
+{
+    public const int MinGames = 3, MaxGames = 7;
+    /// <summary><c>Constants.intBackStack</c> while the privacy policy is open / a tab other than home is chosen.</summary>
+    public const int BackPrivacy = 8, BackTab = 5999;
+
+    public TaskSelection Task1, Task2, Task3, Task4, Task5;
+    public SceneObject SliderMain, SliderProfile, SliderShare, SliderProgress, SliderPrivacyPolicy, SliderTeachMe;
+    public SceneObject GOFeedBackPanel;
+    public Toggle toggleAI, toggleSounds;
+    /// <summary>The "Teach Me" panel's own switch, kept in step with <see cref="toggleAI"/>.</summary>
+    public Toggle toggleTeachMe;
+    public Text textNumberOfGames;
+    /// <summary>The fewer/more buttons, dimmed at the bounds.</summary>
+    public Text txtFewer, txtMore;
+    public SceneObject GOBtnFaceBookLink;
+    /// <summary>Profile fields a signed-in account may fill.</summary>
+    public Text txtDisplayName, txtEmail;
+    public int IntTaskSelected;
+    /// <summary>The quick-settings drop-down; while it is down, Escape is its own.</summary>
+    public SettingsController quickSettings;
+    public ShareApp shareApp;
+    /// <summary>The class menu's slider ("BoolSlide" true while a class is open).</summary>
+    public Animator animMenuSlider;
+    public FeedbackpPopup feedbackPopup;
+
+    Animator _privacyAnim;
+
+    TaskSelection[] Tabs => new[] { Task1, Task2, Task3, Task4, Task5 };
+    static Constants K => Constants.constants ?? Constants.EnsureInstance();
+    static HelperData D => LoadSettings();
+
+    /// <summary>The settings record, reloaded from the file (the live instance when there is one).</summary>
+    public static HelperData LoadSettings()
+    {
+        var d = HelperData.data;
+        if (d == null || d.IsDestroyed) d = new HelperData();
+        d.Load();
+        return d;
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening("EventSettingsClicked", ClickedOpenMainSettingsSlider);
+        EventManager.StartListening("BtnBackClicked", BtnBackClicked);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening("EventSettingsClicked", ClickedOpenMainSettingsSlider);
+        EventManager.StopListening("BtnBackClicked", BtnBackClicked);
+    }
+
+    protected override void Start()
+    {
+        _privacyAnim = SliderPrivacyPolicy?.GetComponent<Animator>();
+        SliderMain?.SetActive(false);
+        GOFeedBackPanel?.SetActive(false);
+        StartCoroutine(HighlightHomeSoon());
+    }
+
+    IEnumerator HighlightHomeSoon()
+    {
+        yield return new WaitForSeconds(0.05f);
+        if (!D.boolFavorite) { HighlightOnly(3); yield break; }
+        // favourites mode left on (a game played from the favourites tab): show that tab again, not home
+        IntTaskSelected = 2;
+        HighlightOnly(2);
+        EventManager.TriggerEvent("TastFavoriteClicked", Payload.Bool(true));
+        if (!ClassMenuOpen) ShowFavoritesTitle();
+    }
+
+    bool ClassMenuOpen => K.intBackStack == 2 || (animMenuSlider != null && animMenuSlider.GetBool("BoolSlide"));
+
+    // back from a class opened on the favourites tab lands on that tab, with its title and its way back
+    void ShowFavoritesTitle()
+    {
+        if (IntTaskSelected != 2 || ClassMenuOpen || !D.boolFavorite) return;
+        K.intBackStack = BackTab;
+        SetHeader("Favorites");
+    }
+
+    IEnumerator ShowFavoritesTitleAfterMenu()
+    {
+        yield return null;
+        ShowFavoritesTitle();
+    }
+
+    bool _menuOpen;
+
+    protected override void Update()
+    {
+        // as seen last frame: an Escape may have closed the menu earlier in this frame
+        bool menuWasOpen = _menuOpen;
+        _menuOpen = ClassMenuOpen;
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        // a sheet over the panels takes the press for itself
+        if ((quickSettings?.OwnsEscape ?? false) || (shareApp?.OwnsEscape ?? false) || (feedbackPopup?.OwnsEscape ?? false)) return;
+        // an open class menu answers its own Escape
+        if (menuWasOpen || _menuOpen)
+        {
+            if (IntTaskSelected == 2) StartCoroutine(ShowFavoritesTitleAfterMenu());
+            return;
+        }
+        if (K.intBackStack != 0) escapeBtnHome();
+    }
+
+    // Footer tabs ---------------------------------------------------------------
+
+    /// <summary>Footer tab pressed; the button's name is the tab number "1".."5".</summary>
+    public void TaskSelected(SceneObject btnNo) => SelectTab(NumberOf(btnNo));
+
+    public void SelectTab(int tab)
+    {
+        if (tab < 1 || tab > 5) return;
+        CloseClassMenu();
+        ClearAllSlides();
+        IntTaskSelected = tab;
+        K.intBackStack = BackTab;
+        HighlightOnly(tab);
+        switch (tab)
+        {
+            case 1: Show(SliderProgress); SetHeader("Performance"); break;
+            case 2: SetFavorite(true); SetHeader("Favorites"); break;
+            case 3: K.intBackStack = 0; break;
+            case 4: OpenSettingsList(); break;
+            case 5: RefreshSwitches(); Show(SliderTeachMe); SetHeader("Teach Me"); break;
+        }
+    }
+
+    // A tab pressed while a class menu is open closes it the way a back press would, so it never lingers under the panels.
+    void CloseClassMenu()
+    {
+        if (!ClassMenuOpen) return;
+        EventManager.TriggerEvent("BtnBackClicked");
+        K.intBackForFavorites = false;
+    }
+
+    void OpenSettingsList()
+    {
+        RefreshSwitches();
+        var d = D;
+        if (d.intQuizNoOfQs < MinGames || d.intQuizNoOfQs > MaxGames)
+        {
+            // a count from an old or damaged settings file is brought back into range
+            d.intQuizNoOfQs = d.intAnagramNoOfQs = Math.Clamp(d.intQuizNoOfQs, MinGames, MaxGames);
+            d.Save();
+        }
+        ShowNumberOfGames(d.intQuizNoOfQs);
+        Show(SliderMain);
+        SetHeader("Settings");
+    }
+
+    void HighlightOnly(int tab)
+    {
+        var tabs = Tabs;
+        for (int i = 0; i < tabs.Length; i++) tabs[i]?.SetTaskSelect(i + 1 == tab);
+    }
+
+    /// <summary>The tab or row number a button carries in its name; -1 (logged) when it carries none.</summary>
+    static int NumberOf(SceneObject button)
+    {
+        if (button != null && int.TryParse(button.name, out var n)) return n;
+        Log.Error("button name is not a number: " + (button?.name ?? "(none)"));
+        return -1;
+    }
+
+    public void ClearAllSlides()
+    {
+        Log.Info("----Cleared");
+        foreach (var s in new[] { SliderMain, SliderProfile, SliderShare, SliderProgress, SliderTeachMe }) s?.SetActive(false);
+        if (_privacyAnim != null && _privacyAnim.GetBool("boolOpen")) _privacyAnim.SetBool("boolOpen", false);
+        SetHeader("main");
+        K.intBackStack = 0;
+        SetFavorite(false);
+    }
+
+    public void SetFavorite(bool b)
+    {
+        EventManager.TriggerEvent("TastFavoriteClicked", Payload.Bool(b));
+        var d = D;
+        d.boolFavorite = b;
+        d.Save();
+    }
+
+    public void escapeBtnHome()
+    {
+        ClearAllSlides();
+        HighlightOnly(3);
+        IntTaskSelected = 3;
+        K.intBackStack = 0;
+    }
+
+    // Header back -----------------------------------------------------------------
+
+    public void ClickedOpenMainSettingsSlider(object _)
+    {
+        // raised first in a back press, so a flag still set now is left over from an earlier press
+        K.intBackForFavorites = false;
+        switch (K.intBackStack)
+        {
+            case BackPrivacy:
+                SliderPrivacyPolicy?.SetActive(true);
+                bool wasOpen = _privacyAnim != null && _privacyAnim.GetBool("boolOpen");
+                _privacyAnim?.SetBool("boolOpen", !wasOpen);
+                if (wasOpen) { SetHeader("Settings"); K.intBackStack = 0; }
+                else SetHeader("Privacy Policy");
+                break;
+            case 0:
+                ClearAllSlides();
+                HighlightOnly(3);
+                break;
+        }
+    }
+
+    public void BtnBackClicked(object _)
+    {
+        if (K.intBackForFavorites)
+        {
+            K.intBackForFavorites = false;
+            ShowFavoritesTitle();
+            return;
+        }
+        escapeBtnHome();
+    }
+
+    // Settings list ---------------------------------------------------------------
+
+    /// <summary>A row of the settings list, identified by its button's name.</summary>
+    public void SettingsMainRowsClicked(SceneObject button)
+    {
+        int row = NumberOf(button);
+        switch (row)
+        {
+            case 21: ChangeNumberOfGames(-1); break;
+            case 22: ChangeNumberOfGames(+1); break;
+            case 3: FlipAi(); break;
+            case 4: FlipSounds(); break;
+            case 5:
+                GOFeedBackPanel?.SetActive(true);
+                FeedbackpPopup.BtnSetAppRating();
+                break;
+            case 6: OpenShare(); break;
+            case 61: SendShareEmail(); break;
+            case 62: EventManager.TriggerEvent("ShareApp"); break;
+            case 7: OpenProfile(); break;
+            case 8: OpenPrivacyPolicy(); break;
+            case 9: SendFeedbackEmail(); break;
+            default: if (row >= 0) Log.Error("no settings row " + row); break;
+        }
+    }
+
+    void ChangeNumberOfGames(int step)
+    {
+        var d = D;
+        int n = d.intQuizNoOfQs;
+        if (step < 0 && n > MinGames) n--;
+        else if (step > 0 && n <= MaxGames - 1) n++;
+        else return;
+        d.intQuizNoOfQs = n;
+        d.intAnagramNoOfQs = n;
+        d.Save();
+        ShowNumberOfGames(n);
+    }
+
+    void ShowNumberOfGames(int n)
+    {
+        if (textNumberOfGames != null) textNumberOfGames.text = n + " games";
+        if (txtFewer != null) txtFewer.alpha = n > MinGames ? 1 : 0.3f;
+        if (txtMore != null) txtMore.alpha = n < MaxGames ? 1 : 0.3f;
+    }
+
+    void FlipAi() => SetAi(!(toggleAI?.isOn ?? D.boolAi));
+
+    /// <summary>The "Teach Me" panel's switch row.</summary>
+    public void btnClickedTeachMe() => SetAi(!(toggleTeachMe?.isOn ?? D.boolAi));
+
+    void SetAi(bool on)
+    {
+        toggleAI?.SetIsOnWithoutNotify(on);
+        toggleTeachMe?.SetIsOnWithoutNotify(on);
+        var d = D;
+        d.boolAi = on;
+        d.Save();
+    }
+
+    void FlipSounds()
+    {
+        bool on = !(toggleSounds?.isOn ?? D.boolSounds);
+        toggleSounds?.SetIsOnWithoutNotify(on);
+        var d = D;
+        d.boolSounds = on;
+        d.Save();
+    }
+
+    void RefreshSwitches()
+    {
+        var d = D;
+        toggleAI?.SetIsOnWithoutNotify(d.boolAi);
+        toggleTeachMe?.SetIsOnWithoutNotify(d.boolAi);
+        toggleSounds?.SetIsOnWithoutNotify(d.boolSounds);
+    }
+
+    void OpenShare()
+    {
+        Show(SliderShare);
+        SetHeader("Share");
+    }
+
+    void OpenProfile()
+    {
+        Show(SliderProfile);
+        bool linked = D.boolWithFacebook;
+        Log.Info("Profile: " + linked);
+        GOBtnFaceBookLink?.SetActive(!linked);
+        SetHeader("Profile");
+    }
+
+    void OpenPrivacyPolicy()
+    {
+        K.intBackStack = BackPrivacy;
+        SetHeader("Privacy Policy");
+        SliderPrivacyPolicy?.SetActive(true);
+        _privacyAnim?.SetBool("boolOpen", true);
+    }
+
+    /// <summary>Row "9": the feedback mail.</summary>
+    public void SendFeedbackEmail() => MailComposer.SendFeedbackMail(MailComposer.SettingsFeedbackSubject);
+
+    /// <summary>Row "61": the share mail.</summary>
+    public void SendShareEmail() => MailComposer.SendShareMail();
+
+    /// <summary>Links the account to Facebook through the sign-in provider, when one is present.</summary>
+    public void btnClickFBLink()
+    {
+        GOBtnFaceBookLink?.SetActive(false);
+        if (FacebookSignIn != null) FacebookSignIn();
+        else Log.Info("Facebook sign-in is not available in this build");
+    }
+
+    /// <summary>Set by the sign-in module: starts the provider's Facebook sign-in.</summary>
+    public static Action FacebookSignIn;
+
+    public void SignOut()
+    {
+        var fader = SceneChanger.sceneChanger;
+        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneLogin");
+        else SceneManager.LoadScene("SceneLogin");
+    }
+
+    // Helpers ---------------------------------------------------------------------
+
+    static void SetHeader(string title) => EventManager.TriggerEvent("SetTextHeader", Payload.Of(title));
+
+    static void Show(SceneObject panel)
+    {
+        if (panel == null) return;
+        panel.SetActive(true);
+        // a short fade so a panel doesn't snap in
+        var g = panel.GetComponent<CanvasGroup>();
+        if (g != null && Engine.Current != null) { g.alpha = 0; Tween.Fade(g, 1, 0.15f); }
+    }
+}

@@ -1,0 +1,130 @@
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public sealed class SettingsPanelTests
+{
+    [Theory]
+    [InlineData(3, "21", 3)]
+    [InlineData(4, "21", 3)]
+    [InlineData(7, "22", 7)]
+    [InlineData(6, "22", 7)]
+    [InlineData(5, "22", 6)]
+    public void GamesRowsKeepTheCountWithinThreeToSevenAndChangeBothCounts(int start, string row, int expected)
+    {
+        using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = start; d.intAnagramNoOfQs = start; });
+        s.Tab(4);
+        Assert.Equal(start + " games", s.Panels.textNumberOfGames.text);
+        s.Click("Stepper/" + row);
+        Assert.Equal(expected + " games", s.Panels.textNumberOfGames.text);
+        var saved = s.App.Settings;
+        Assert.Equal(expected, saved.intQuizNoOfQs);
+        Assert.Equal(expected, saved.intAnagramNoOfQs);
+    }
+
+    [Fact]
+    public void EveryAcceptedPressShowsTheNewCountAndBothCountsStayEqual()
+    {
+        using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = 3; d.intAnagramNoOfQs = 5; });
+        s.Tab(4);
+        var shown = new List<string>();
+        foreach (var row in new[] { "22", "22", "22", "22", "22", "21" })
+        {
+            s.Click("Stepper/" + row);
+            shown.Add(s.Panels.textNumberOfGames.text);
+            Assert.Equal(s.App.Settings.intQuizNoOfQs, s.App.Settings.intAnagramNoOfQs);
+        }
+        Assert.Equal(new[] { "4 games", "5 games", "6 games", "7 games", "7 games", "6 games" }, shown);
+    }
+
+    [Fact]
+    public void ACountOutsideTheRangeIsBroughtBackWhenTheListOpens()
+    {
+        using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = 12; d.intAnagramNoOfQs = 12; });
+        s.Tab(4);
+        Assert.Equal("7 games", s.Panels.textNumberOfGames.text);
+        Assert.Equal(7, s.App.Settings.intAnagramNoOfQs);
+    }
+
+    [Theory]
+    [InlineData(1, "Performance", "SliderProgress", 5999)]
+    [InlineData(2, "Favorites", null, 5999)]
+    [InlineData(3, "main", null, 0)]
+    [InlineData(4, "Settings", "SliderMain", 5999)]
+    [InlineData(5, "Teach Me", "SliderTeachMe", 5999)]
+    public void EachTabHighlightsItselfOnlyAndOpensItsPanel(int tab, string header, string panel, int backStack)
+    {
+        using var s = new SettingsTestScene();
+        Assert.Equal(3, s.HighlightedTab());
+        s.Tab(tab);
+        Assert.Equal(tab, s.HighlightedTab());
+        Assert.Equal(header, s.LastHeader);
+        Assert.Equal(backStack, s.K.intBackStack);
+        var sliders = new[] { s.Panels.SliderProgress, s.Panels.SliderMain, s.Panels.SliderTeachMe, s.Panels.SliderProfile, s.Panels.SliderShare };
+        Assert.Equal(panel == null ? 0 : 1, sliders.Count(x => x.activeSelf));
+        if (panel != null) Assert.True(s.Host.Engine.AllObjects().Single(o => o.name == panel).activeSelf);
+        Assert.Equal(tab == 2, s.App.Settings.boolFavorite);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void LeavingTheFavoritesTabEndsFavoritesMode(int next)
+    {
+        using var s = new SettingsTestScene();
+        s.Tab(2);
+        Assert.True(s.App.Settings.boolFavorite);
+        s.FavoriteEvents.Clear();
+        s.Tab(next);
+        Assert.Equal(false, s.FavoriteEvents.First());
+        Assert.False(s.App.Settings.boolFavorite);
+    }
+
+    [Theory]
+    [InlineData("LearningCard/3", "ai")]
+    [InlineData("LearningCard/4", "sounds")]
+    [InlineData("TeachMeSwitchCard/TeachMeSwitch", "ai")]
+    public void SwitchRowsFlipTheSwitchAndStoreItsNewState(string row, string field)
+    {
+        using var s = new SettingsTestScene(d => { d.boolAi = false; d.boolSounds = true; });
+        s.Tab(row.StartsWith("TeachMe") ? 5 : 4);
+        bool Stored() => field == "ai" ? s.App.Settings.boolAi : s.App.Settings.boolSounds;
+        var toggle = field == "ai" ? s.Panels.toggleAI : s.Panels.toggleSounds;
+        bool before = Stored();
+        s.Click(row);
+        Assert.Equal(!before, Stored());
+        Assert.Equal(!before, toggle.isOn);
+        s.Click(row);
+        Assert.Equal(before, Stored());
+    }
+
+    [Fact]
+    public void ProfileShowsTheFacebookLinkOnlyWhenTheAccountIsNotLinked()
+    {
+        foreach (var linked in new[] { false, true })
+        {
+            using var s = new SettingsTestScene(d => d.boolWithFacebook = linked);
+            Log.Clear();
+            s.Tab(4);
+            s.Click("AccountCard/7");
+            Assert.Equal("Profile", s.LastHeader);
+            Assert.True(s.Panels.SliderProfile.activeSelf);
+            Assert.Equal(!linked, s.Panels.GOBtnFaceBookLink.activeSelf);
+            Assert.Contains("Profile: " + (linked ? "True" : "False"), Log.Lines);
+        }
+    }
+
+    [Fact]
+    public void SignOutLoadsTheSignInScene()
+    {
+        using var s = new SettingsTestScene();
+        s.Tab(4);
+        s.Click("AccountCard/BtnSignOut");
+        s.App.Advance(0.6f);
+        Assert.Equal("SceneLogin", s.App.Scene);
+    }
+}
