@@ -33,8 +33,7 @@ public static class Layout
     const float LineThickness = 0.55f;   // segment art is 4 units thick unscaled
     const float MarginPx = 18;           // margin points sit this far inside the picture edge
     const float GapPx = 14;              // bend stays this far outside the drawing
-    const float MinSeg1Px = 36, MinSeg2Px = 80;
-    const float SeparationPx = 22;       // margin points of one picture stay this far apart
+    const float MinSeg1Px = 40, MinSeg2Px = 110;
 
     static (float x, float y) ToUnits(float px, float py) => (px / 2f - 240f, 180f - py / 2f);
 
@@ -55,60 +54,149 @@ public static class Layout
         return (left, right);
     }
 
-    public static Dictionary<string, Indicator> Place(IReadOnlyList<Structure> marks, SKBitmap bmp, SKColor bg)
+    public static Dictionary<string, Indicator> Place(IReadOnlyList<Structure> marks, SKBitmap bmp, SKColor bg, List<string> warnings = null)
     {
         var (left, right) = Extents(bmp, bg);
-        var used = new List<(bool leftSide, float y)>();
         var result = new Dictionary<string, Indicator>();
+        var geo = new Dictionary<string, (float mx, float my, float bx, float by)>();
+        foreach (bool leftSide in new[] { true, false })
+        {
+            var side = marks.Where(m => (m.Side switch { Side.Left => true, Side.Right => false, _ => m.X < Painter.W / 2f }) == leftSide)
+                .OrderBy(m => m.Y).ThenBy(m => m.X).ToList();
+            if (side.Count == 0) continue;
+            float mx = leftSide ? MarginPx : Painter.W - MarginPx;
+            var rows = SpreadRows(side.Select(m => m.Y).ToArray());
+            // Rows keep the anchors' order, so pointers of one side cannot cross on the way in;
+            // a swap still helps where two bends sit at very different depths.
+            for (int pass = 0; pass < 4; pass++)
+            {
+                bool changed = false;
+                for (int i = 0; i + 1 < side.Count; i++)
+                {
+                    var a = Route(side[i], rows[i], leftSide, left, right);
+                    var b = Route(side[i + 1], rows[i + 1], leftSide, left, right);
+                    if (Crosses((a.mx, a.my, a.bx, a.by, side[i].X, side[i].Y), (b.mx, b.my, b.bx, b.by, side[i + 1].X, side[i + 1].Y)))
+                    {
+                        (side[i], side[i + 1]) = (side[i + 1], side[i]);
+                        changed = true;
+                    }
+                }
+                if (!changed) break;
+            }
+            for (int i = 0; i < side.Count; i++) geo[side[i].Key] = Route(side[i], rows[i], leftSide, left, right);
+        }
         foreach (var m in marks)
         {
-            bool leftSide = m.Side switch { Side.Left => true, Side.Right => false, _ => m.X < Painter.W / 2f };
-            float mx = leftSide ? MarginPx : Painter.W - MarginPx;
-
-            // Drawing edge on the chosen side within a band around a row.
-            float Edge(float y)
-            {
-                int y0 = Math.Clamp((int)y - 8, 0, Painter.H - 1), y1 = Math.Clamp((int)y + 8, 0, Painter.H - 1);
-                float e = leftSide ? Painter.W : -1;
-                for (int r = y0; r <= y1; r++)
+            var g = geo[m.Key];
+            result[m.Key] = Build(g.mx, g.my, g.bx, g.by, m.X, m.Y);
+            if (warnings == null) continue;
+            float s1 = Math.Abs(g.bx - g.mx), s2 = Dist(g.bx, g.by, m.X, m.Y);
+            if (s1 < MinSeg1Px - 0.5f) warnings.Add($"{m.Key}: segment 1 only {s1:0} px");
+            if (s2 < MinSeg2Px - 0.5f) warnings.Add($"{m.Key}: segment 2 only {s2:0} px");
+            var px = bmp.GetPixel(Math.Clamp((int)m.X, 0, Painter.W - 1), Math.Clamp((int)m.Y, 0, Painter.H - 1));
+            if (Math.Abs(px.Red - bg.Red) + Math.Abs(px.Green - bg.Green) + Math.Abs(px.Blue - bg.Blue) <= 24) warnings.Add($"{m.Key}: tip on background");
+        }
+        if (warnings != null)
+        {
+            var keys = marks.Select(m => m.Key).ToList();
+            for (int i = 0; i < keys.Count; i++)
+                for (int j = i + 1; j < keys.Count; j++)
                 {
-                    if (right[r] < 0) continue;
-                    if (leftSide) e = Math.Min(e, left[r]); else e = Math.Max(e, right[r]);
+                    var a = geo[keys[i]]; var b = geo[keys[j]];
+                    var ma = marks[i]; var mb = marks[j];
+                    if (Crosses((a.mx, a.my, a.bx, a.by, ma.X, ma.Y), (b.mx, b.my, b.bx, b.by, mb.X, mb.Y))) warnings.Add($"{keys[i]} and {keys[j]} cross");
+                    // Arrow heads: the last 44 px before each tip.
+                    var ha = Head(a.bx, a.by, ma.X, ma.Y); var hb = Head(b.bx, b.by, mb.X, mb.Y);
+                    if (SegDist(ha, hb) < 10) warnings.Add($"{keys[i]} and {keys[j]}: arrow heads touch");
                 }
-                if (leftSide) return e >= Painter.W ? Painter.W / 2f : e;
-                return e < 0 ? Painter.W / 2f : e;
-            }
-
-            float bestY = m.Y, bestScore = float.MaxValue;
-            for (int k = 0; k <= 40; k++)
-            {
-                float dy = (k % 2 == 1 ? 1 : -1) * ((k + 1) / 2) * 8f;
-                float y = m.Y + dy;
-                if (y < 20 || y > Painter.H - 20) continue;
-                if (used.Any(u => u.leftSide == leftSide && Math.Abs(u.y - y) < SeparationPx)) continue;
-                float e = Edge(y);
-                float room = leftSide ? e - GapPx - mx : mx - (e + GapPx);
-                float penalty = Math.Abs(dy) + (room < MinSeg1Px ? 400 + (MinSeg1Px - room) * 4 : 0);
-                if (penalty < bestScore) { bestScore = penalty; bestY = y; }
-            }
-            used.Add((leftSide, bestY));
-
-            float edge = Edge(bestY);
-            float bx = leftSide ? edge - GapPx : edge + GapPx;
-            // Keep segment 1 long enough and the bend outside the anchor.
-            if (leftSide) bx = Math.Max(bx, mx + MinSeg1Px); else bx = Math.Min(bx, mx - MinSeg1Px);
-            if (leftSide) bx = Math.Min(bx, m.X - 20); else bx = Math.Max(bx, m.X + 20);
-            float by = bestY;
-            float dist = Dist(bx, by, m.X, m.Y);
-            if (dist < MinSeg2Px)
-            {
-                // Pull the bend outwards along the row until segment 2 is long enough.
-                float need = (float)Math.Sqrt(Math.Max(0, MinSeg2Px * MinSeg2Px - (by - m.Y) * (by - m.Y)));
-                bx = leftSide ? Math.Max(mx + MinSeg1Px * 0.5f, m.X - need) : Math.Min(mx - MinSeg1Px * 0.5f, m.X + need);
-            }
-            result[m.Key] = Build(mx, by, bx, by, m.X, m.Y);
         }
         return result;
+    }
+
+    const float RowGapPx = 30;           // margin rows of one side stay this far apart
+
+    /// <summary>Rows as close to the anchors as possible, in the anchors' order and at least RowGapPx apart.</summary>
+    static float[] SpreadRows(float[] want)
+    {
+        int n = want.Length;
+        // Pool adjacent violators on want[i] - i * gap gives the least-squares rows with the gaps kept.
+        var z = new float[n];
+        for (int i = 0; i < n; i++) z[i] = want[i] - i * RowGapPx;
+        var blocks = new List<(float sum, int count)>();
+        foreach (var v in z)
+        {
+            blocks.Add((v, 1));
+            while (blocks.Count > 1 && blocks[^2].sum / blocks[^2].count > blocks[^1].sum / blocks[^1].count)
+            {
+                var b = blocks[^1]; blocks.RemoveAt(blocks.Count - 1);
+                blocks[^1] = (blocks[^1].sum + b.sum, blocks[^1].count + b.count);
+            }
+        }
+        var rows = new float[n];
+        int k = 0;
+        float lo = 24, hi = Painter.H - 24 - (n - 1) * RowGapPx;
+        foreach (var b in blocks)
+            for (int j = 0; j < b.count; j++, k++) rows[k] = Math.Clamp(b.sum / b.count, lo, Math.Max(lo, hi)) + k * RowGapPx;
+        return rows;
+    }
+
+    static (float mx, float my, float bx, float by) Route(Structure m, float row, bool leftSide, int[] left, int[] right)
+    {
+        float mx = leftSide ? MarginPx : Painter.W - MarginPx;
+        int y0 = Math.Clamp((int)row - 8, 0, Painter.H - 1), y1 = Math.Clamp((int)row + 8, 0, Painter.H - 1);
+        float e = leftSide ? Painter.W : -1;
+        for (int r = y0; r <= y1; r++)
+        {
+            if (right[r] < 0) continue;
+            e = leftSide ? Math.Min(e, left[r]) : Math.Max(e, right[r]);
+        }
+        // Rows that pass no drawing bend just short of the anchor.
+        if (leftSide && e >= Painter.W) e = m.X; else if (!leftSide && e < 0) e = m.X;
+        float bx = leftSide ? e - GapPx : e + GapPx;
+        // The bend never sits past the anchor; segment 2 stays long enough to read.
+        bx = leftSide ? Math.Min(bx, m.X - 24) : Math.Max(bx, m.X + 24);
+        float dy = row - m.Y;
+        if (Dist(bx, row, m.X, m.Y) < MinSeg2Px)
+        {
+            float need = (float)Math.Sqrt(Math.Max(0, MinSeg2Px * MinSeg2Px - dy * dy));
+            bx = leftSide ? m.X - need : m.X + need;
+        }
+        bx = leftSide ? Math.Max(bx, mx + MinSeg1Px) : Math.Min(bx, mx - MinSeg1Px);
+        return (mx, row, bx, row);
+    }
+
+    static bool Crosses((float mx, float my, float bx, float by, float ax, float ay) a, (float mx, float my, float bx, float by, float ax, float ay) b)
+    {
+        var sa = new[] { (a.mx, a.my, a.bx, a.by), (a.bx, a.by, a.ax, a.ay) };
+        var sb = new[] { (b.mx, b.my, b.bx, b.by), (b.bx, b.by, b.ax, b.ay) };
+        foreach (var p in sa) foreach (var q in sb) if (SegCross(p, q)) return true;
+        return false;
+    }
+
+    static bool SegCross((float x1, float y1, float x2, float y2) p, (float x1, float y1, float x2, float y2) q)
+    {
+        float D(float ax, float ay, float bx, float by, float cx, float cy) => (bx - ax) * (cy - ay) - (by - ay) * (cx - ax);
+        float d1 = D(p.x1, p.y1, p.x2, p.y2, q.x1, q.y1), d2 = D(p.x1, p.y1, p.x2, p.y2, q.x2, q.y2);
+        float d3 = D(q.x1, q.y1, q.x2, q.y2, p.x1, p.y1), d4 = D(q.x1, q.y1, q.x2, q.y2, p.x2, p.y2);
+        return ((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0));
+    }
+
+    static (float x1, float y1, float x2, float y2) Head(float bx, float by, float ax, float ay)
+    {
+        float l = Dist(bx, by, ax, ay), h = 40f * ArrowScale * 2;
+        return (ax - (ax - bx) / l * h, ay - (ay - by) / l * h, ax, ay);
+    }
+
+    static float SegDist((float x1, float y1, float x2, float y2) p, (float x1, float y1, float x2, float y2) q)
+    {
+        if (SegCross(p, q)) return 0;
+        float PD(float x, float y, (float x1, float y1, float x2, float y2) s)
+        {
+            float dx = s.x2 - s.x1, dy = s.y2 - s.y1, l2 = dx * dx + dy * dy;
+            float t = l2 == 0 ? 0 : Math.Clamp(((x - s.x1) * dx + (y - s.y1) * dy) / l2, 0, 1);
+            return Dist(x, y, s.x1 + t * dx, s.y1 + t * dy);
+        }
+        return Math.Min(Math.Min(PD(p.x1, p.y1, q), PD(p.x2, p.y2, q)), Math.Min(PD(q.x1, q.y1, p), PD(q.x2, q.y2, p)));
     }
 
     static float Dist(float ax, float ay, float bx, float by) => (float)Math.Sqrt((ax - bx) * (ax - bx) + (ay - by) * (ay - by));

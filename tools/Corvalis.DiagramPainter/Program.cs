@@ -32,7 +32,9 @@ foreach (var pic in Catalog.All)
     var marks = results[^1].marks;
     if (marks.Count < 5) throw new InvalidOperationException(pic.Name + " shows fewer than 5 structures");
     Png.Save(bmp, Path.Combine(picDir, pic.Name + ".png"));
-    var layout = Layout.Place(marks, bmp, background);
+    var warnings = new List<string>();
+    var layout = Layout.Place(marks, bmp, background, warnings);
+    foreach (var w in warnings) Console.WriteLine($"  warning {pic.Name}: {w}");
     var sb = new StringBuilder("{\n");
     for (int i = 0; i < marks.Count; i++)
         sb.Append("  \"").Append(marks[i].Key).Append("\": ").Append(layout[marks[i].Key].ToJson(pic.Name)).Append(i + 1 < marks.Count ? ",\n" : "\n");

@@ -13,93 +13,278 @@ public static class Skeleton
 
     static readonly SKColor B = K.Bone;
 
-    /// <summary>A long bone: shaft with knobbed ends.</summary>
-    static void Long(Painter p, float x1, float y1, float x2, float y2, float w, float r1, float r2)
+    static readonly SKColor Behind = Mix(K.Bone, K.BoneEdge, 0.22f);
+    static readonly SKColor Dim = Mix(K.Bone, K.BoneEdge, 0.12f);
+    static readonly SKColor Gap = Hex("#5E4C40");
+
+    static void Bone(Painter p, SKPath path, SKColor? c = null, float outline = 1.3f) => p.Fill(path, c ?? B, outline, 0.7f, K.BoneEdge);
+
+    /// <summary>A tapering shaft between two points with a gentle waist.</summary>
+    static SKPath Shaft(float x1, float y1, float x2, float y2, float w1, float w2, float waist = 0.8f)
     {
         float dx = x2 - x1, dy = y2 - y1, l = (float)Math.Sqrt(dx * dx + dy * dy);
         float nx = -dy / l, ny = dx / l;
-        var shaft = P($"M{x1 + nx * r1},{y1 + ny * r1} C{x1 + dx * 0.25f + nx * w},{y1 + dy * 0.25f + ny * w} {x1 + dx * 0.75f + nx * w},{y1 + dy * 0.75f + ny * w} {x2 + nx * r2},{y2 + ny * r2} " +
-                      $"A{r2},{r2} 0 0 1 {x2 - nx * r2},{y2 - ny * r2} C{x1 + dx * 0.75f - nx * w},{y1 + dy * 0.75f - ny * w} {x1 + dx * 0.25f - nx * w},{y1 + dy * 0.25f - ny * w} {x1 - nx * r1},{y1 - ny * r1} A{r1},{r1} 0 0 1 {x1 + nx * r1},{y1 + ny * r1} Z");
-        p.Fill(shaft, B, 1.6f, 0.8f, K.BoneEdge);
+        float wm = (w1 + w2) / 2 * waist;
+        SKPoint Pt(float t, float w) => new(x1 + dx * t + nx * w, y1 + dy * t + ny * w);
+        var a = Pt(0, w1); var b = Pt(0.3f, wm); var c2 = Pt(0.7f, wm); var d = Pt(1, w2);
+        var e = Pt(1, -w2); var f = Pt(0.7f, -wm); var g = Pt(0.3f, -wm); var h = Pt(0, -w1);
+        return P($"M{a.X},{a.Y} C{b.X},{b.Y} {c2.X},{c2.Y} {d.X},{d.Y} L{e.X},{e.Y} C{f.X},{f.Y} {g.X},{g.Y} {h.X},{h.Y} Z");
+    }
+
+    /// <summary>A small bone (phalanx, metacarpal) as a waisted rod with rounded ends.</summary>
+    static void Rod(Painter p, float x1, float y1, float x2, float y2, float w, SKColor? c = null)
+    {
+        var path = Union(Shaft(x1, y1, x2, y2, w, w * 0.9f, 0.7f), Circle(x1, y1, w * 1.05f), Circle(x2, y2, w * 0.95f));
+        p.Fill(path, c ?? B, 0.9f, 0.5f, K.BoneEdge);
     }
 
     static void Anterior(Painter p)
     {
-        float c = 480;
-        // Vertebral column behind.
-        for (int i = 0; i < 22; i++)
-        {
-            float y = 128 + i * 12.6f, w = 9 + i * 0.55f;
-            p.Fill(P($"M{c - w},{y} L{c + w},{y} L{c + w},{y + 10} L{c - w},{y + 10} Z"), Dark(B, 0.04f), 1.1f, 0.5f, K.BoneEdge);
-        }
-        // Ribs.
-        for (int i = 0; i < 10; i++)
-        {
-            float y = 182 + i * 14, span = 62 + (float)Math.Sin(Math.Min(i, 6) / 6.0 * Math.PI / 2) * 36 - (i > 6 ? (i - 6) * 6 : 0);
-            foreach (int s in new[] { -1, 1 })
-            {
-                var rib = Curve(c + s * 10, y, c + s * span * 0.8f, y - 12, c + s * span, y + 10 + i * 2, c + s * span * 0.8f, y + 34 + i * 2, c + s * (i < 7 ? 14 : span * 0.55f), y + 44 + i * 3);
-                p.Stroke(rib, K.BoneEdge, 8);
-                p.Stroke(rib, B, 5.4f);
-            }
-        }
-        // Sternum.
-        var sternum = P($"M{c - 14},172 L{c + 14},172 L{c + 12},196 L{c + 10},276 L{c},300 L{c - 10},276 L{c - 12},196 Z");
-        p.Fill(sternum, B, 1.4f, 0.6f, K.BoneEdge);
-        // Pelvis and sacrum.
-        var iliumL = P($"M{c - 20},392 C{c - 60},360 {c - 100},366 {c - 104},392 C{c - 106},420 {c - 80},450 {c - 52},470 C{c - 40},478 {c - 26},476 {c - 14},468 L{c - 18},430 Z");
-        foreach (var il in new[] { iliumL, MirrorX(iliumL, c) }) p.Fill(il, B, 1.6f, 0.8f, K.BoneEdge);
-        p.Fill(P($"M{c - 20},392 L{c + 20},392 L{c + 10},446 L{c},456 L{c - 10},446 Z"), Dark(B, 0.05f), 1.4f, 0.6f, K.BoneEdge);
-        p.Fill(Ellipse(c - 44, 448, 14, 12), Hex("#FFFFFF"), 1.2f, 0, K.BoneEdge);
-        p.Fill(Ellipse(c + 44, 448, 14, 12), Hex("#FFFFFF"), 1.2f, 0, K.BoneEdge);
-        foreach (int s in new[] { -1, 1 })
-        {
-            // Clavicle, scapula edge, upper limb.
-            p.Stroke(Curve(c + s * 12, 170, c + s * 40, 162, c + s * 62, 168, c + s * 82, 160), K.BoneEdge, 9);
-            p.Stroke(Curve(c + s * 12, 170, c + s * 40, 162, c + s * 62, 168, c + s * 82, 160), B, 6.4f);
-            Long(p, c + s * 88, 176, c + s * 104, 316, 6, 13, 10);
-            Long(p, c + s * 100, 324, c + s * 118, 438, 4, 6, 7);
-            Long(p, c + s * 110, 322, c + s * 128, 436, 4, 6, 6);
-            for (int f = 0; f < 5; f++)
-            {
-                float fx = c + s * (112 + f * 5.5f);
-                p.Fill(Ellipse(c + s * 122, 450, 14, 10), B, 1.2f, 0.5f, K.BoneEdge);
-                p.Stroke(Curve(fx, 458, fx + s * (f - 2) * 1.5f, 480, fx + s * (f - 2) * 2.5f, 500 - (f == 0 ? 14 : 0)), K.BoneEdge, 4.4f);
-                p.Stroke(Curve(fx, 458, fx + s * (f - 2) * 1.5f, 480, fx + s * (f - 2) * 2.5f, 500 - (f == 0 ? 14 : 0)), B, 2.6f);
-            }
-            // Lower limb.
-            Long(p, c + s * 44, 452, c + s * 40, 590, 7, 13, 13);
-            p.Fill(Ellipse(c + s * 40, 600, 10, 11), B, 1.4f, 0.7f, K.BoneEdge);
-            Long(p, c + s * 38, 614, c + s * 38, 690, 6, 12, 8);
-            Long(p, c + s * 56, 618, c + s * 54, 688, 2.4f, 4, 4);
-            p.Fill(P($"M{c + s * 30},{694} L{c + s * 58},{694} L{c + s * 70},{712} L{c + s * 28},{712} Z"), B, 1.2f, 0.6f, K.BoneEdge);
-        }
-        p.Fill(Ellipse(c - 88, 176, 14, 13), B, 1.4f, 0.8f, K.BoneEdge);
-        p.Fill(Ellipse(c + 88, 176, 14, 13), B, 1.4f, 0.8f, K.BoneEdge);
-        // Skull.
-        var cranium = Ellipse(c, 66, 40, 48);
-        p.Fill(cranium, B, 1.8f, 0.8f, K.BoneEdge);
-        p.Fill(Ellipse(c - 16, 72, 11, 10), Hex("#5A4A3E"), 1f);
-        p.Fill(Ellipse(c + 16, 72, 11, 10), Hex("#5A4A3E"), 1f);
-        p.Fill(P($"M{c - 4},84 L{c + 4},84 L{c + 6},96 L{c - 6},96 Z"), Hex("#5A4A3E"), 0);
-        p.Fill(P($"M{c - 26},100 C{c - 22},122 {c + 22},122 {c + 26},100 L{c + 18},104 C{c + 10},110 {c - 10},110 {c - 18},104 Z"), B, 1.4f, 0.6f, K.BoneEdge);
+        const float c = 480;
+        int[] sides = { -1, 1 };
 
-        p.Mark("skull", "Skull", c, 40, "axial");
-        p.Mark("clavicle", "Clavicle", c - 50, 165, "limb girdle");
-        p.Mark("sternum", "Sternum", c, 240, "axial");
-        p.Mark("ribs", "Ribs", c + 86, 236, "axial", Side.Right);
-        p.Mark("vertebral_column", "Vertebral column", c, 350, "axial");
-        p.Mark("humerus", "Humerus", c - 96, 250, "upper limb");
-        p.Mark("radius", "Radius", c + 108, 380, "upper limb", Side.Right);
-        p.Mark("ulna", "Ulna", c + 120, 400, "upper limb", Side.Right);
-        p.Mark("carpals", "Carpals", c - 122, 450, "upper limb");
-        p.Mark("phalanges", "Phalanges", c + 122, 490, "upper limb", Side.Right);
-        p.Mark("pelvis", "Hip bone", c - 80, 400, "limb girdle");
-        p.Mark("sacrum", "Sacrum", c, 420, "axial");
-        p.Mark("femur", "Femur", c + 42, 520, "lower limb", Side.Right);
-        p.Mark("patella", "Patella", c - 40, 600, "lower limb");
-        p.Mark("tibia", "Tibia", c - 38, 650, "lower limb");
-        p.Mark("fibula", "Fibula", c + 55, 650, "lower limb", Side.Right);
+        // ---- behind the chest: scapulae and the back halves of the ribs ----
+        foreach (int s in sides)
+        {
+            float X(float d) => c + s * d;
+            var scap = P($"M{X(44)},142 C{X(58)},136 {X(70)},140 {X(76)},150 C{X(78)},160 {X(74)},170 {X(72)},182 C{X(68)},204 {X(62)},222 {X(56)},236 C{X(50)},228 {X(46)},200 {X(42)},170 C{X(40)},156 {X(40)},146 {X(44)},142 Z");
+            Bone(p, scap, Behind);
+            p.Stroke(Curve(X(48), 150, X(60), 162, X(66), 190, X(60), 222), A(K.BoneEdge, 90), 1.2f);
+        }
+        var ribs = RibGeometry();
+        foreach (int s in sides)
+            foreach (var r in ribs)
+            {
+                float X(float d) => c + s * d;
+                var back = P($"M{X(7)},{r.vy + 4} C{X(r.w * 0.45f)},{r.vy - 8} {X(r.w)},{r.vy - 4} {X(r.w)},{r.vy + 12}");
+                p.Stroke(back, A(K.BoneEdge, 200), r.t + 1.6f); p.Stroke(back, Behind, r.t - 0.6f);
+            }
+
+        // ---- vertebral column ----
+        for (int i = 0; i < 7; i++)   // cervical
+        {
+            float y = 92 + i * 7f;
+            Bone(p, Union(P($"M{c - 7},{y} L{c + 7},{y} L{c + 7},{y + 5.5f} L{c - 7},{y + 5.5f} Z"), P($"M{c - 11},{y + 1} L{c + 11},{y + 1} L{c + 11},{y + 4} L{c - 11},{y + 4} Z")), Dim, 1f);
+        }
+        for (int i = 0; i < 12; i++)  // thoracic
+        {
+            float y = 141 + i * 12.2f, w = 7 + i * 0.3f;
+            Bone(p, Union(P($"M{c - w},{y} L{c + w},{y} L{c + w},{y + 10} L{c - w},{y + 10} Z"), P($"M{c - w - 5},{y + 2} L{c + w + 5},{y + 2} L{c + w + 5},{y + 6} L{c - w - 5},{y + 6} Z")), Dim, 1f);
+        }
+        for (int i = 0; i < 5; i++)   // lumbar: larger bodies with transverse processes
+        {
+            float y = 288 + i * 12.4f, w = 11 + i * 0.4f;
+            Bone(p, Union(P($"M{c - w},{y + 1} C{c - w},{y - 1} {c + w},{y - 1} {c + w},{y + 1} L{c + w},{y + 10} C{c + w},{y + 11.5f} {c - w},{y + 11.5f} {c - w},{y + 10} Z"),
+                P($"M{c - w - 9},{y + 3} L{c + w + 9},{y + 3} L{c + w + 9},{y + 7} L{c - w - 9},{y + 7} Z")), B, 1.1f);
+            p.Stroke(P($"M{c - w + 2},{y + 5.5f} L{c + w - 2},{y + 5.5f}"), A(K.BoneEdge, 50), 1);
+        }
+
+        // ---- front halves of the ribs, costal cartilages, sternum ----
+        foreach (int s in sides)
+            foreach (var r in ribs)
+            {
+                float X(float d) => c + s * d;
+                float ly = r.vy + 12;
+                var front = P($"M{X(r.w)},{ly} C{X(r.w)},{ly + (r.ay - ly) * 0.55f} {X(r.ax + (r.w - r.ax) * 0.5f)},{r.ay} {X(r.ax)},{r.ay}");
+                p.Stroke(front, K.BoneEdge, r.t + 2.4f); p.Stroke(front, B, r.t);
+                if (r.cart == null) continue;
+                var cart = Curve(r.cart.Select((v, k) => k % 2 == 0 ? X(v) : v).ToArray());
+                p.Stroke(cart, Hex("#8FA8B2"), r.t + 1.6f); p.Stroke(cart, K.Cartilage, r.t - 0.6f);
+            }
+        var manubrium = P($"M{c - 10},141 C{c - 4},144 {c + 4},144 {c + 10},141 L{c + 12},150 L{c + 7},165 L{c - 7},165 L{c - 12},150 Z");
+        var body = P($"M{c - 7},166 L{c + 7},166 C{c + 9},190 {c + 10},215 {c + 8},236 L{c - 8},236 C{c - 10},215 {c - 9},190 {c - 7},166 Z");
+        var xiphoid = P($"M{c - 5},237 L{c + 5},237 L{c + 2},252 L{c - 2},252 Z");
+        Bone(p, manubrium); Bone(p, body); Bone(p, xiphoid, K.Cartilage);
+
+        // ---- pelvis ----
+        var sacrum = P($"M{c - 19},324 C{c - 6},320 {c + 6},320 {c + 19},324 C{c + 17},340 {c + 10},358 {c + 4},368 L{c - 4},368 C{c - 10},358 {c - 17},340 {c - 19},324 Z");
+        Bone(p, sacrum, Dim);
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 331 + i * 9, w = 11 - i * 2.4f;
+            p.Fill(Circle(c - w, y + 3, 1.8f), Gap, 0, 0); p.Fill(Circle(c + w, y + 3, 1.8f), Gap, 0, 0);
+            p.Stroke(P($"M{c - w + 3},{y + 7} L{c + w - 3},{y + 7}"), A(K.BoneEdge, 110), 1);
+        }
+        Bone(p, P($"M{c - 3},369 L{c + 3},369 L{c + 1},378 L{c - 1},378 Z"), Dim, 1f);
+        foreach (int s in sides)
+        {
+            float X(float d) => c + s * d;
+            // Ilium wing from the sacroiliac joint to the crest and the spines, then the pubis and ischium
+            // around the obturator foramen.
+            var hip = P($"M{X(18)},326 C{X(24)},312 {X(40)},304 {X(54)},308 C{X(62)},311 {X(66)},320 {X(64)},330 " +
+                        $"C{X(60)},334 {X(58)},338 {X(58)},342 C{X(54)},344 {X(50)},346 {X(48)},350 " +
+                        $"C{X(50)},358 {X(48)},366 {X(42)},372 C{X(38)},378 {X(34)},384 {X(28)},384 C{X(22)},384 {X(18)},380 {X(14)},376 " +
+                        $"L{X(3)},374 L{X(3)},360 C{X(10)},358 {X(18)},356 {X(24)},352 C{X(28)},346 {X(26)},340 {X(22)},334 Z");
+            var obturator = P($"M{X(16)},364 C{X(20)},358 {X(30)},358 {X(33)},364 C{X(35)},370 {X(30)},377 {X(24)},377 C{X(18)},376 {X(13)},370 {X(16)},364 Z");
+            var pelvicHole = Minus(hip, obturator);
+            Bone(p, pelvicHole);
+            p.Inside(hip, () => p.Glow(Ellipse(X(38), 320, 12, 8), A(K.BoneEdge, 70), 6));
+            p.Stroke(Curve(X(22), 332, X(30), 330, X(40), 336, X(46), 348), A(K.BoneEdge, 130), 1.2f);   // pelvic brim
+        }
+
+        // ---- lower limbs ----
+        foreach (int s in sides)
+        {
+            float X(float d) => c + s * d;
+            var femur = Union(Circle(X(39), 350, 8.5f),
+                Shaft(X(40), 351, X(53), 362, 5.5f, 6.5f, 0.9f),
+                Ellipse(X(55), 362, 7, 9),
+                Shaft(X(51), 362, X(25), 504, 7.5f, 7, 0.7f),
+                Ellipse(X(20.5f), 507, 7, 6.5f), Ellipse(X(30.5f), 507, 6.5f, 6.5f));
+            Bone(p, femur);
+            p.Stroke(Curve(X(33), 350, X(38), 343, X(46), 344), K.BoneEdge, 1.4f);   // acetabular rim over the head
+            p.Stroke(P($"M{X(25)},512 L{X(27)},508"), A(K.BoneEdge, 140), 1.2f);        // intercondylar notch
+            // Tibia and fibula.
+            var tibia = Union(P($"M{X(11)},518 C{X(15)},514 {X(35)},514 {X(39)},518 L{X(37)},528 C{X(32)},532 {X(30)},536 {X(29)},546 L{X(26)},654 C{X(28)},660 {X(27)},668 {X(24)},670 L{X(15)},670 C{X(14)},664 {X(15)},660 {X(18)},654 L{X(20)},546 C{X(18)},536 {X(14)},530 {X(12)},528 Z"));
+            var fibula = Union(Ellipse(X(41), 530, 4.2f, 4.5f), Shaft(X(41), 532, X(38), 664, 2.6f, 2.8f, 0.8f), Ellipse(X(38), 668, 4, 6));
+            Bone(p, fibula, Dim, 1.1f);
+            Bone(p, tibia);
+            p.Stroke(P($"M{X(13)},522 C{X(20)},525 {X(30)},525 {X(37)},522"), A(K.BoneEdge, 110), 1);
+            var patella = P($"M{X(25.5f)},494 C{X(30.5f)},494 {X(32)},499 {X(31.5f)},504 C{X(31)},509 {X(28)},513 {X(25.5f)},513 C{X(23)},513 {X(20)},509 {X(19.5f)},504 C{X(19)},499 {X(20.5f)},494 {X(25.5f)},494 Z");
+            p.Shadow(patella, 1.5f, 1.5f, 50, 2);
+            Bone(p, patella, Light(B, 0.2f));
+            // Foot: tarsals, metatarsals fanning forwards and out, phalanges.
+            Bone(p, Ellipse(X(23), 676, 8, 5.5f), Dim, 1f);                        // talus
+            Bone(p, Ellipse(X(29), 683, 9, 4), Dim, 1f);                           // navicular and cuboid row
+            Bone(p, Ellipse(X(20), 684, 5, 3.5f), Dim, 1f);
+            for (int t = 0; t < 5; t++)
+            {
+                float bx = 17 + t * 5.2f, tx = 13 + t * 7.4f;
+                Rod(p, X(bx), 688, X(tx), 699, 1.6f + (t == 0 ? 0.7f : 0));
+                Rod(p, X(tx), 701, X(tx - 0.6f + t * 0.2f), 706 - t * 0.6f, 1.3f + (t == 0 ? 0.6f : 0));
+            }
+        }
+
+        // ---- shoulder girdle and upper limbs ----
+        foreach (int s in sides)
+        {
+            float X(float d) => c + s * d;
+            var clav = Curve(X(10), 142, X(30), 148, X(52), 141, X(70), 136);
+            p.Stroke(clav, K.BoneEdge, 7.4f); p.Stroke(clav, B, 5.2f);
+            Bone(p, P($"M{X(66)},131 C{X(74)},129 {X(82)},133 {X(84)},140 L{X(76)},142 C{X(72)},138 {X(68)},137 {X(64)},137 Z"));   // acromion
+            Bone(p, P($"M{X(60)},146 C{X(64)},144 {X(68)},148 {X(68)},153 L{X(63)},152 Z"), Dim, 1f);                               // coracoid
+            var humerus = Union(Circle(X(79), 151, 8.5f), Ellipse(X(86), 150, 5, 7),
+                Shaft(X(83), 156, X(97), 272, 6, 5.2f, 0.75f),
+                P($"M{X(88)},271 C{X(92)},267 {X(102)},267 {X(108)},273 C{X(110)},277 {X(107)},283 {X(102)},284 L{X(90)},284 C{X(87)},282 {X(86)},275 {X(88)},271 Z"));
+            Bone(p, humerus);
+            p.Stroke(P($"M{X(94)},279 C{X(96)},284 {X(100)},284 {X(101)},279"), A(K.BoneEdge, 130), 1);
+            // Forearm in anatomical position: radius on the thumb side (lateral), ulna medial.
+            var ulna = Union(Ellipse(X(92), 288, 5.5f, 5), Shaft(X(92), 290, X(107), 384, 3.6f, 2.4f, 0.85f), Circle(X(107), 385, 3.2f));
+            var radius = Union(Ellipse(X(103), 291, 4.5f, 3.2f), Shaft(X(103), 292, X(120), 381, 2.6f, 5.5f, 0.85f), Ellipse(X(119), 384, 6.5f, 4));
+            Bone(p, ulna, Dim); Bone(p, radius);
+            // Hand: a compact block of eight carpals, five metacarpals, phalanges; thumb lateral.
+            Bone(p, P($"M{X(104)},390 C{X(106)},386 {X(124)},385 {X(127)},389 C{X(129)},394 {X(128)},399 {X(125)},402 L{X(106)},402 C{X(103)},398 {X(102)},394 {X(104)},390 Z"), Dim, 1f);
+            var carpal = new (float x, float y, float rx, float ry)[] { (107, 391, 3, 3), (112.5f, 390.5f, 3, 3), (118, 390.5f, 3, 3), (123.5f, 391.5f, 3, 3),
+                (108, 398, 3, 3), (113, 398, 2.8f, 3.4f), (118.5f, 398, 3, 3.2f), (124, 398.5f, 3, 3) };
+            foreach (var k in carpal) Bone(p, Ellipse(X(k.x), k.y, k.rx, k.ry), Light(B, 0.06f), 0.8f);
+            // (base x, head x, head y, phalanx lengths) for index to little finger, then the thumb.
+            var fingers = new (float bx, float by, float hx, float hy, float[] len, float w)[]
+            {
+                (121.5f, 402, 124.5f, 423, new[] { 12f, 7.5f, 5.5f }, 2.4f),
+                (117, 402.5f, 118.5f, 425, new[] { 13f, 8.5f, 6f }, 2.4f),
+                (112.5f, 402.5f, 112.5f, 424, new[] { 12f, 8f, 5.5f }, 2.3f),
+                (108, 402, 106.5f, 420, new[] { 10f, 6.5f, 5f }, 2.1f),
+                (125.5f, 400, 132, 413, new[] { 9f, 6.5f }, 2.6f),
+            };
+            foreach (var f in fingers)
+            {
+                Rod(p, X(f.bx), f.by, X(f.hx), f.hy, f.w);
+                float dx = f.hx - f.bx, dy = f.hy - f.by, l = (float)Math.Sqrt(dx * dx + dy * dy);
+                dx /= l; dy /= l;
+                float px = f.hx, py = f.hy, w = f.w * 0.88f;
+                foreach (var seg in f.len)
+                {
+                    float nx = px + dx * (seg + 1.2f), ny = py + dy * (seg + 1.2f);
+                    Rod(p, X(px + dx * 1.6f), py + dy * 1.6f, X(nx), ny, w);
+                    px = nx; py = ny; w *= 0.86f;
+                }
+            }
+        }
+
+        // ---- skull: cranium with the face, orbits, nasal aperture, zygomatics, teeth, mandible ----
+        // Drawn a little narrow so the skull keeps its height-to-width ratio.
+        p.C.Save(); p.C.Scale(0.88f, 1, c, 0);
+        var cranium = P($"M{c},14 C{c + 23},14 {c + 38},29 {c + 38},48 C{c + 38},56 {c + 37},61 {c + 36},66 C{c + 33},70 {c + 28},70 {c + 24},72 C{c + 20},76 {c + 17},80 {c + 14},82 L{c - 14},82 C{c - 17},80 {c - 20},76 {c - 24},72 C{c - 28},70 {c - 33},70 {c - 36},66 C{c - 37},61 {c - 38},56 {c - 38},48 C{c - 38},29 {c - 23},14 {c},14 Z");
+        var mandible = P($"M{c - 31},64 L{c - 26},64 C{c - 25},72 {c - 23},79 {c - 18},84 L{c + 18},84 C{c + 23},79 {c + 25},72 {c + 26},64 L{c + 31},64 C{c + 31},76 {c + 30},88 {c + 27},95 C{c + 22},103 {c + 12},108 {c},109 C{c - 12},108 {c - 22},103 {c - 27},95 C{c - 30},88 {c - 31},76 {c - 31},64 Z");
+        p.Shadow(Union(cranium, mandible), 2, 3, 35, 4);
+        Bone(p, cranium, null, 1.5f);
+        Bone(p, mandible, null, 1.3f);
+        for (int t = -4; t < 4; t++)
+        {
+            float x = c + t * 3.4f;
+            p.Fill(P($"M{x + 0.3f},80 L{x + 3.1f},80 L{x + 2.9f},83.6 L{x + 0.5f},83.6 Z"), Hex("#FBF7EC"), 0.6f, 0.2f, Hex("#A89A80"));
+            p.Fill(P($"M{x + 0.3f},84.4 L{x + 3.1f},84.4 L{x + 2.9f},88 L{x + 0.5f},88 Z"), Hex("#FBF7EC"), 0.6f, 0.2f, Hex("#A89A80"));
+        }
+        foreach (int s in sides)
+        {
+            float X(float d) => c + s * d;
+            var orbit = P($"M{X(4)},44 C{X(5)},39 {X(11)},37 {X(17)},37 C{X(23)},37 {X(27)},40 {X(28)},45 C{X(29)},51 {X(26)},56 {X(20)},57 C{X(14)},58 {X(7)},57 {X(5)},53 C{X(4)},50 {X(4)},47 {X(4)},44 Z");
+            p.Fill(orbit, Hex("#7A6452"), 1.2f, 0.6f, K.BoneEdge);
+            p.Inside(orbit, () => p.Glow(Ellipse(X(17), 49, 6, 5), A(Hex("#3A2C24"), 150), 2.5f));
+            // Zygomatic: the cheek bone under and beside the orbit, joined to the maxilla by a suture.
+            var zyg = P($"M{X(18)},58 C{X(24)},57 {X(28)},54 {X(30)},49 L{X(36)},58 C{X(36)},64 {X(34)},68 {X(28)},69 C{X(24)},68 {X(21)},64 {X(18)},58 Z");
+            p.Fill(zyg, Dark(B, 0.03f), 0.9f, 0.5f, K.BoneEdge);
+            p.Stroke(Curve(X(9), 31, X(16), 32, X(24), 34), A(K.BoneEdge, 90), 1);          // brow ridge
+            p.Fill(Circle(X(13), 62, 1.2f), Gap, 0, 0);                                       // infraorbital foramen
+            p.Fill(Circle(X(11), 99, 1.3f), Gap, 0, 0);                                       // mental foramen
+        }
+        var aperture = P($"M{c - 2.5f},59 L{c + 2.5f},59 C{c + 5},63 {c + 7},69 {c + 6},73 C{c + 4},76 {c - 4},76 {c - 6},73 C{c - 7},69 {c - 5},63 {c - 2.5f},59 Z");
+        p.Fill(aperture, Hex("#3E3028"), 0.9f, 0.3f, K.BoneEdge);
+        p.Stroke(P($"M{c},61 L{c},75"), Hex("#D8C9AA"), 1.1f);
+        Bone(p, P($"M{c - 3},49 L{c + 3},49 L{c + 3.5f},59.5 L{c - 3.5f},59.5 Z"), Light(B, 0.08f), 0.8f);    // nasal bones
+        p.C.Restore();
+
+        p.Mark("skull", "Skull", c + 2, 30, "axial");
+        p.Mark("clavicle", "Clavicle", c - 42, 144, "limb girdle");
+        p.Mark("sternum", "Sternum", c, 205, "axial");
+        p.Mark("ribs", "Ribs", c + 66, 226, "axial", Side.Right);
+        p.Mark("vertebral_column", "Vertebral column", c + 2, 306, "axial");
+        p.Mark("humerus", "Humerus", c - 89, 212, "upper limb");
+        p.Mark("radius", "Radius", c + 114, 350, "upper limb", Side.Right);
+        p.Mark("ulna", "Ulna", c - 101, 340, "upper limb");
+        p.Mark("carpals", "Carpals", c - 116, 394, "upper limb");
+        p.Mark("phalanges", "Phalanges", c + 118, 452, "upper limb", Side.Right);
+        p.Mark("pelvis", "Hip bone", c - 44, 318, "limb girdle");
+        p.Mark("sacrum", "Sacrum", c + 2, 338, "axial");
+        p.Mark("femur", "Femur", c + 39, 430, "lower limb", Side.Right);
+        p.Mark("patella", "Patella", c - 25, 505, "lower limb");
+        p.Mark("tibia", "Tibia", c - 22, 600, "lower limb");
+        p.Mark("fibula", "Fibula", c + 39, 600, "lower limb", Side.Right);
+    }
+
+    /// <summary>Twelve ribs: vertebral level, widest reach, front end and costal cartilage (viewer's left half, mirrored).</summary>
+    static List<(float vy, float w, float ax, float ay, float t, float[] cart)> RibGeometry()
+    {
+        var list = new List<(float vy, float w, float ax, float ay, float t, float[] cart)>();
+        float[] w = { 30, 44, 53, 59, 63, 66, 67, 67, 65, 61, 55, 48 };
+        for (int i = 0; i < 12; i++)
+        {
+            float vy = 141 + i * 12.2f;
+            float t = i < 2 ? 4.6f : 3.6f;
+            float ax, ay; float[] cart;
+            if (i < 7)
+            {
+                // True ribs: cartilage straight to the sternum.
+                ax = 14 + i * 3.2f; ay = vy + 10 + i * 4.2f;
+                float sy = new[] { 147f, 164, 176, 190, 204, 218, 232 }[i];
+                cart = new[] { ax, ay, (ax + 8) / 2 + 4, (ay + sy) / 2 + 1, 8, sy };
+            }
+            else if (i < 10)
+            {
+                // False ribs: cartilage climbs to join the cartilage above, forming the costal margin.
+                ax = 40 + (i - 7) * 8; ay = vy + 26 + (i - 7) * 2;
+                float jx = 14 + (i - 7) * 10, jy = 250 + (i - 7) * 10;
+                cart = new[] { ax, ay, (ax + jx) / 2, (ay + jy) / 2 + 3, jx, jy - 6 };
+            }
+            else
+            {
+                // Floating ribs end free in the flank.
+                ax = w[i] - 10 - (i - 10) * 4; ay = vy + 30;
+                cart = null;
+            }
+            list.Add((vy, w[i], ax, ay, t, cart));
+        }
+        return list;
     }
 
     static void LongBone(Painter p)

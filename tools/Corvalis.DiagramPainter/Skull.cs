@@ -41,137 +41,255 @@ public static class Skull
         }
     }
 
+    static SKPoint On(SKPath path, float t)
+    {
+        using var m = new SKPathMeasure(path);
+        m.GetPosition(m.Length * t, out var pt);
+        return pt;
+    }
+
+    /// <summary>Teeth of given widths along a line; upper crowns hang down, lower crowns stand up.</summary>
+    static void ToothRow(Painter p, float x0, float y, float[] widths, float h, bool upper, float dir = 1)
+    {
+        float x = x0;
+        foreach (var w0 in widths)
+        {
+            float w = w0 * dir, a = x, b = x + w - 1.5f * dir;
+            var t = upper ? P($"M{a},{y} L{b},{y} C{b},{y + h * 0.7f} {b - 0.15f * w},{y + h} {(a + b) / 2},{y + h} C{a + 0.15f * w},{y + h} {a},{y + h * 0.7f} {a},{y} Z")
+                          : P($"M{a},{y} L{b},{y} C{b},{y - h * 0.7f} {b - 0.15f * w},{y - h} {(a + b) / 2},{y - h} C{a + 0.15f * w},{y - h} {a},{y - h * 0.7f} {a},{y} Z");
+            p.Fill(t, Hex("#FBF7EC"), 1.1f, 0.4f, Hex("#A89A80"));
+            x += w;
+        }
+    }
+
+    // The vault was laid out too tall and too long for the face; this squeezes it back to adult proportions
+    // (auricular height and length about equal to the face height) while leaving the face as drawn.
+    static SKPoint W(float x, float y) => new(x <= 470 ? x : 470 + (x - 470) * 0.72f, y >= 340 ? y : 340 - (340 - y) * 0.81f);
+
+    static SKPath WP(string svg) => P(System.Text.RegularExpressions.Regex.Replace(svg, @"(-?\d+(?:\.\d+)?),(-?\d+(?:\.\d+)?)", m =>
+    {
+        var q = W(float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        return q.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + q.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }));
+
     static void Lateral(Painter p)
     {
-        var cranium = P("M232,352 C214,250 290,160 400,140 C520,118 640,150 706,230 C748,284 752,360 718,420 C700,452 668,470 640,478 C630,490 624,500 614,502 C600,500 592,486 584,472 C540,452 480,440 420,430 C360,420 300,408 262,394 C244,384 234,370 232,352 Z");
-        var maxilla = P("M214,404 C222,440 240,472 256,492 L392,494 C400,470 402,440 396,410 C360,398 300,392 252,392 Z");
-        var mandible = P("M256,514 C246,544 254,574 284,580 C360,586 440,574 494,558 C518,550 524,528 522,504 C524,484 532,464 542,450 C550,440 566,444 560,458 C552,474 548,492 546,506 L524,480 C512,468 500,454 488,440 C480,460 472,484 466,510 L390,514 Z");
+        p.Frame(1.08f, 442, 380, 480, 372);
+        var bone = K.Bone;
+        // The braincase; its base is hidden behind the face and the mandible.
+        var cranium = WP("M240,340 C222,300 222,240 250,195 C290,140 370,110 460,106 C560,102 650,130 712,190 C756,236 774,300 770,360 C767,410 748,450 716,478 C690,498 662,506 642,508 C632,528 620,548 606,548 C594,546 588,530 584,512 C568,484 520,472 470,468 L360,462 C320,440 270,400 248,370 C244,360 240,350 240,340 Z");
+        var maxilla = WP("M252,334 L253,358 C244,372 232,386 222,398 L214,396 C206,408 202,428 200,452 L196,460 L206,464 C208,476 212,490 218,502 L396,502 C404,490 408,476 404,458 C396,448 380,440 362,436 C340,424 318,414 296,410 C280,408 262,406 250,402 Z");
+        var mandible = WP("M548,446 C562,448 566,462 556,472 C546,492 540,520 532,556 C528,578 520,592 498,598 C440,606 360,616 290,612 C240,610 228,596 228,576 C228,562 232,550 236,540 L412,540 C430,520 446,480 464,442 L474,442 C482,460 492,472 504,476 C514,470 524,460 532,452 C536,448 540,446 548,446 Z");
         p.Shadow(Union(cranium, maxilla, mandible), 8, 10, 40, 14);
-        var tints = new[] { Hex("#F1E7D0"), Hex("#EEE2C6"), Hex("#ECE3CF"), Hex("#EADFC5"), Hex("#EDE0C8") };
-        var frontal = Intersect(cranium, P("M150,100 L440,100 C420,180 404,260 392,336 L330,420 L150,420 Z"));
-        var occipital = Intersect(cranium, P("M640,100 C660,200 690,300 704,460 L800,460 L800,100 Z"));
-        var temporal = Intersect(cranium, P("M404,350 C430,300 500,282 560,294 C610,304 640,350 660,400 L680,470 L630,520 L560,470 L420,440 Z"));
-        var sphenoid = Intersect(cranium, P("M392,336 C400,334 410,340 412,350 C410,380 418,410 420,436 L340,430 Z"));
+
+        // Bone regions cut from the braincase along their sutures.
+        var coronal = WP("M446,96 C440,170 426,250 398,322");
+        var squamous = WP("M428,336 C456,310 488,298 522,298 C580,300 622,346 646,404 C652,424 658,448 662,470");
+        var lambdoid = WP("M708,168 C694,260 678,380 662,470");
+        var frontal = Intersect(cranium, WP("M100,60 L446,60 L446,96 C440,170 426,250 398,322 L350,336 L340,480 L100,480 Z"));
+        var sphenoid = Intersect(cranium, WP("M398,322 L428,336 C436,360 440,390 442,422 L420,428 L368,418 C356,396 352,366 350,336 Z"));
+        var temporal = Intersect(cranium, WP("M428,336 C456,310 488,298 522,298 C580,300 622,346 646,404 C652,424 658,448 662,470 L642,540 L560,570 L440,480 L442,422 C440,390 436,360 428,336 Z"));
+        var occipital = Intersect(cranium, WP("M708,60 L708,168 C694,260 678,380 662,470 L642,540 L840,560 L840,60 Z"));
         var parietal = Minus(Minus(Minus(Minus(cranium, frontal), occipital), temporal), sphenoid);
-        var regions = new[] { frontal, parietal, temporal, occipital, sphenoid };
-        for (int i = 0; i < regions.Length; i++) p.Fill(regions[i], tints[i], 0, 0.8f);
+        var tint = new[] { (frontal, Hex("#F2E8D2")), (parietal, Hex("#EFE3C9")), (temporal, Hex("#EADDC1")), (occipital, Hex("#ECE0C6")), (sphenoid, Hex("#E4D5B6")) };
+        foreach (var (r, col) in tint) p.Fill(r, col, 0, 0.7f);
+        p.Glow(Ellipse(450, 230, 130, 56), A(SKColors.White, 70), 34);
+        // Temporal lines arching over the side of the vault.
+        p.Inside(cranium, () => p.Stroke(WP("M262,250 C320,170 460,150 580,180 C660,200 712,260 724,330"), A(K.BoneEdge, 55), 1.4f));
         p.Stroke(cranium, K.BoneEdge, 2.2f);
         p.Inside(cranium, () =>
         {
-            Suture(p, P("M436,134 C420,200 404,270 392,336"));
-            Suture(p, P("M640,160 C660,240 690,320 700,450"));
-            Suture(p, P("M404,350 C430,300 500,282 560,294 C610,304 640,350 660,400 L690,452"), 2.4f);
-            Suture(p, P("M392,336 C404,336 410,342 412,352 C410,380 416,408 420,434"), 2.4f);
+            Suture(p, coronal, 3f);
+            Suture(p, lambdoid, 3.4f);
+            Suture(p, WP("M662,470 C656,490 650,510 642,530"), 2.4f);          // occipitomastoid
+            Suture(p, WP("M398,322 L428,336"), 2f);                          // pterion: sphenoparietal
+            Suture(p, WP("M398,322 C380,326 362,330 350,336"), 2f);          // sphenofrontal
+            Suture(p, WP("M428,336 C436,360 440,390 442,422"), 2f);          // sphenosquamosal
+            // The squamous suture is a bevelled overlap, so it runs as a gentle wave.
+            p.Stroke(squamous, Hex("#8C7656"), 1.8f);
+            p.Stroke(Move(squamous, 0, 3), A(SKColors.White, 120), 1.4f);
         });
-        // Temporal lines and a gentle sheen.
-        p.Stroke(P("M300,250 C380,180 520,170 620,220 C660,246 680,290 690,330"), A(K.BoneEdge, 60), 1.4f);
-        p.Glow(Ellipse(470, 220, 150, 60), A(SKColors.White, 80), 30);
-        // Orbit and nasal bone.
-        var orbit = P("M252,320 C270,296 320,292 346,312 C358,340 352,372 336,386 C306,396 272,390 256,372 C246,356 244,336 252,320 Z");
-        p.Fill(orbit, Hex("#6A5646"), 1.6f, 0.6f, K.BoneEdge);
-        p.Glow(Ellipse(300, 350, 30, 28), A(Hex("#2E241E"), 160), 12);
-        p.Fill(P("M236,352 C226,370 214,390 204,404 L220,410 C232,396 244,378 252,360 Z"), Hex("#EFE3CA"), 1.4f);
-        // Maxilla, zygomatic bone and arch.
-        p.Fill(maxilla, Hex("#EFE5CF"), 1.8f, 0.8f, K.BoneEdge);
-        p.Fill(Circle(330, 424, 5), Hole, 0);
-        var zyg = P("M320,360 C342,354 372,366 386,388 C420,392 480,396 528,402 C538,406 538,422 526,426 L404,428 C384,444 350,448 330,436 C316,416 312,386 320,360 Z");
-        p.Fill(zyg, Hex("#EADCC0"), 1.8f, 0.8f, K.BoneEdge);
-        Suture(p, P("M420,396 C424,404 424,418 420,426"), 2.2f);
-        Teeth(p, 256, 392, 492, 20, true);
-        // Mandible with teeth and mental foramen.
-        p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, K.BoneEdge);
-        Teeth(p, 258, 390, 494, 20, false);
-        p.Fill(Circle(300, 548, 5), Hole, 0);
-        // Ear canal, mastoid and styloid processes.
-        p.Fill(Ellipse(566, 432, 16, 18), Hole, 1.4f, 0.6f, K.BoneEdge);
-        p.Fill(P("M586,474 C594,494 604,508 616,504 C626,498 628,484 626,472 Z"), Hex("#EADFC5"), 1.2f);
-        p.Fill(P("M572,468 L578,470 L548,532 L545,530 Z"), Hex("#E8DCC0"), 1f);
 
-        p.Mark("frontal", "Frontal bone", 320, 240, "bone");
-        p.Mark("parietal", "Parietal bone", 540, 200, "bone");
-        p.Mark("temporal", "Temporal bone", 600, 380, "bone", Side.Right);
-        p.Mark("occipital", "Occipital bone", 712, 330, "bone", Side.Right);
-        p.Mark("sphenoid", "Sphenoid bone", 402, 396, "bone");
-        p.Mark("zygomatic", "Zygomatic bone", 350, 414, "bone");
-        p.Mark("maxilla", "Maxilla", 240, 450, "bone");
-        p.Mark("mandible", "Mandible", 400, 560, "bone");
-        p.Mark("nasal", "Nasal bone", 226, 386, "bone");
-        p.Mark("coronal", "Coronal suture", 410, 260, "suture");
-        p.Mark("lambdoid", "Lambdoid suture", 672, 280, "suture", Side.Right);
-        p.Mark("squamous", "Squamous suture", 500, 288, "suture");
-        p.Mark("meatus", "External acoustic meatus", 566, 432, "landmark", Side.Right);
-        p.Mark("mastoid", "Mastoid process", 608, 496, "landmark", Side.Right);
-        p.Mark("zygomatic_arch", "Zygomatic arch", 480, 410, "landmark");
+        // Mastoid process and styloid process behind the mandible.
+        p.Inside(temporal, () => p.Stroke(WP("M590,512 C598,528 606,540 612,544"), A(K.BoneEdge, 90), 1.2f));
+        p.Fill(WP("M566,490 L572,494 L534,566 L530,564 Z"), Hex("#E8DCC0"), 1f, 0.4f, K.BoneEdge);
+        // External acoustic meatus.
+        p.Fill(Ellipse(W(578, 456).X, W(578, 456).Y, 11, 14), Hole, 1.6f, 0.6f, K.BoneEdge);
+        p.Glow(Ellipse(W(580, 458).X, W(580, 458).Y, 6, 9), A(Hex("#1E1612"), 200), 4);
+
+        // The deep infratemporal fossa shows between the arch and the mandibular notch.
+        var fossa = WP("M392,436 L556,436 C560,470 548,500 530,512 L420,512 C404,490 396,462 392,436 Z");
+        p.Fill(fossa, Hex("#BFAE8E"), 0, 0.5f);
+        p.Inside(fossa, () => p.Glow(WP("M420,450 L540,450 L530,500 L430,500 Z"), A(Hex("#6A5646"), 120), 14));
+        // Face: maxilla with the nasal notch, nasal bone, orbit, zygomatic bone and arch.
+        p.Fill(maxilla, Hex("#EFE5CF"), 1.8f, 0.8f, K.BoneEdge);
+        p.Stroke(WP("M214,396 C207,410 203,430 201,450"), A(Hex("#6A5646"), 140), 3);        // edge of the nasal notch
+        p.Fill(Circle(272, 428, 5), Hole, 0, 0);                           // infraorbital foramen
+        p.Stroke(WP("M300,500 C296,480 296,460 300,440 M340,500 C336,478 338,458 346,440"), A(K.BoneEdge, 60), 1.2f);   // tooth root ridges
+        var orbit = WP("M252,332 C270,318 310,316 336,330 C346,350 344,382 332,402 C308,412 278,410 260,398 C250,380 246,352 252,332 Z");
+        p.Fill(orbit, Hex("#6E5A4A"), 1.8f, 0.6f, K.BoneEdge);
+        p.Inside(orbit, () => p.Glow(Ellipse(300, 362, 32, 28), A(Hex("#2A201A"), 170), 14));
+        p.Stroke(WP("M252,340 C246,354 246,372 254,390"), A(Light(bone, 0.2f), 200), 2);      // lacrimal crest
+        var nasal = WP("M240,336 C248,342 252,350 252,358 C244,372 232,386 220,398 C214,398 208,396 204,392 C214,376 226,356 232,340 Z");
+        p.Fill(nasal, Hex("#F2E8D2"), 1.5f, 0.6f, K.BoneEdge);
+        Suture(p, WP("M251,356 C242,372 232,386 222,398"), 1.6f);
+        var zyg = WP("M334,334 L348,332 C352,360 354,390 368,410 L420,418 L422,446 C396,452 364,456 342,452 C322,446 308,432 300,414 C316,412 330,404 336,390 C342,372 340,350 334,334 Z");
+        p.Fill(zyg, Hex("#EADCC0"), 1.8f, 0.8f, K.BoneEdge);
+        var arch = WP("M420,418 C460,422 510,424 542,428 C556,432 556,452 542,458 L500,456 C470,454 444,450 422,446 Z");
+        p.Fill(arch, Hex("#E9DCBF"), 1.8f, 0.8f, K.BoneEdge);
+        Suture(p, WP("M421,419 C424,428 424,438 422,446"), 2f);             // zygomaticotemporal
+        Suture(p, WP("M336,336 L348,332"), 1.6f);                          // frontozygomatic
+        Suture(p, WP("M300,414 C316,430 340,440 362,438"), 1.8f);          // zygomaticomaxillary
+        ToothRow(p, 222, 502, new[] { 12f, 12, 13, 15, 15, 21, 21, 21, 19 }, 20, true);
+
+        // Mandible with the ramus, coronoid process, condyle, angle and mental foramen.
+        p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, K.BoneEdge);
+        p.Inside(mandible, () => p.Stroke(WP("M470,470 C460,500 440,528 420,540"), A(K.BoneEdge, 70), 1.4f));
+        ToothRow(p, 234, 540, new[] { 11f, 11, 12, 14, 14, 20, 20, 20, 18 }, 17, false);
+        p.Fill(Circle(282, 574, 5), Hole, 0, 0);
+
+        p.Mark("frontal", "Frontal bone", W(310, 230).X, W(310, 230).Y, "bone");
+        p.Mark("parietal", "Parietal bone", W(560, 200).X, W(560, 200).Y, "bone");
+        p.Mark("temporal", "Temporal bone", W(566, 384).X, W(566, 384).Y, "bone", Side.Right);
+        p.Mark("occipital", "Occipital bone", W(734, 336).X, W(734, 336).Y, "bone", Side.Right);
+        p.Mark("sphenoid", "Sphenoid bone", W(404, 378).X, W(404, 378).Y, "bone");
+        p.Mark("zygomatic", "Zygomatic bone", W(336, 432).X, W(336, 432).Y, "bone");
+        p.Mark("maxilla", "Maxilla", W(268, 470).X, W(268, 470).Y, "bone");
+        p.Mark("mandible", "Mandible", W(380, 590).X, W(380, 590).Y, "bone");
+        p.Mark("nasal", "Nasal bone", W(228, 372).X, W(228, 372).Y, "bone");
+        var pc = On(coronal, 0.42f); p.Mark("coronal", "Coronal suture", pc.X, pc.Y, "suture");
+        var pl = On(lambdoid, 0.36f); p.Mark("lambdoid", "Lambdoid suture", pl.X, pl.Y, "suture", Side.Right);
+        var ps = On(squamous, 0.3f); p.Mark("squamous", "Squamous suture", ps.X, ps.Y, "suture", Side.Right);
+        p.Mark("meatus", "External acoustic meatus", W(578, 456).X, W(578, 456).Y, "landmark", Side.Right);
+        p.Mark("mastoid", "Mastoid process", W(604, 530).X, W(604, 530).Y, "landmark", Side.Right);
+        p.Mark("zygomatic_arch", "Zygomatic arch", W(496, 440).X, W(496, 440).Y, "landmark", Side.Right);
     }
 
     static void Anterior(Painter p)
     {
-        var cranium = P("M480,96 C600,96 680,180 686,300 C690,360 676,400 652,420 L640,470 L320,470 L308,420 C284,400 270,360 274,300 C280,180 360,96 480,96 Z");
-        var mandible = P("M330,480 C330,540 350,600 400,630 C440,650 520,650 560,630 C610,600 630,540 630,480 L612,478 C606,530 590,566 560,580 C530,596 430,596 400,580 C370,566 354,530 348,478 Z");
-        var mandBody = Union(mandible, P("M360,520 L600,520 L600,590 L360,590 Z"));
+        const float c = 480;
+        int[] sides = { -1, 1 };
+        // Braincase seen from the front, widest over the parietal eminences.
+        var cranium = P($"M{c},84 C{c + 100},84 {c + 162},150 {c + 168},250 C{c + 171},310 {c + 166},370 {c + 160},420 L{c + 150},470 L{c - 150},470 L{c - 160},420 C{c - 166},370 {c - 171},310 {c - 168},250 C{c - 162},150 {c - 100},84 {c},84 Z");
+        var mandible = P($"M{c - 146},430 C{c - 150},470 {c - 146},530 {c - 128},572 C{c - 110},600 {c - 60},620 {c},624 C{c + 60},620 {c + 110},600 {c + 128},572 C{c + 146},530 {c + 150},470 {c + 146},430 L{c + 126},430 C{c + 126},470 {c + 120},510 {c + 100},536 C{c + 70},552 {c - 70},552 {c - 100},536 C{c - 120},510 {c - 126},470 {c - 126},430 Z");
+        var face = P($"M{c - 140},400 C{c - 120},384 {c - 50},384 {c - 34},330 L{c + 34},330 C{c + 50},384 {c + 120},384 {c + 140},400 C{c + 134},440 {c + 120},480 {c + 96},506 L{c - 96},506 C{c - 120},480 {c - 134},440 {c - 140},400 Z");
         p.Shadow(Union(cranium, mandible), 8, 10, 40, 14);
         p.Fill(cranium, Hex("#EFE5CE"), 2.2f, 0.8f, K.BoneEdge);
-        // Parietal and temporal parts at the sides.
-        p.Fill(Intersect(cranium, P("M200,80 L350,80 C320,160 300,230 292,300 L200,300 Z")), Hex("#EBDFC4"), 0, 0.6f);
-        p.Fill(Intersect(cranium, P("M760,80 L610,80 C640,160 660,230 668,300 L760,300 Z")), Hex("#EBDFC4"), 0, 0.6f);
-        p.Fill(Intersect(cranium, P("M200,300 L292,300 C296,340 304,380 316,420 L200,440 Z")), Hex("#E6DABF"), 0, 0.6f);
-        p.Fill(Intersect(cranium, P("M760,300 L668,300 C664,340 656,380 644,420 L760,440 Z")), Hex("#E6DABF"), 0, 0.6f);
+        // Parietal bones over the top corners, behind the coronal suture; temporal squama low at the sides.
+        var coronalL = P($"M{c - 86},96 C{c - 130},150 {c - 154},220 {c - 160},290");
+        var coronalR = MirrorX(coronalL, c);
         p.Inside(cranium, () =>
         {
-            Suture(p, P("M352,100 C320,160 300,230 292,300"), 2.4f);
-            Suture(p, P("M608,100 C640,160 660,230 668,300"), 2.4f);
+            foreach (int s in sides)
+            {
+                var par = s < 0 ? P($"M{c - 86},96 C{c - 130},150 {c - 154},220 {c - 160},290 L{c - 200},290 L{c - 200},60 Z") : MirrorX(P($"M{c - 86},96 C{c - 130},150 {c - 154},220 {c - 160},290 L{c - 200},290 L{c - 200},60 Z"), c);
+                p.Fill(par, Hex("#E9DDC2"), 0, 0.5f);
+                var tmp = P($"M{c - 160},290 C{c - 150},300 {c - 146},330 {c - 148},360 C{c - 150},390 {c - 152},410 {c - 156},430 L{c - 200},430 L{c - 200},290 Z");
+                if (s > 0) tmp = MirrorX(tmp, c);
+                p.Fill(tmp, Hex("#E2D4B6"), 0, 0.5f);
+                var sph = P($"M{c - 148},300 C{c - 136},310 {c - 130},330 {c - 132},360 C{c - 134},380 {c - 140},400 {c - 146},420 C{c - 152},410 {c - 150},390 {c - 148},360 C{c - 146},330 {c - 150},310 {c - 148},300 Z");
+                if (s > 0) sph = MirrorX(sph, c);
+                p.Fill(sph, Hex("#DCCCAC"), 0, 0.4f);
+            }
+            Suture(p, coronalL, 2.6f); Suture(p, coronalR, 2.6f);
+            foreach (int s in sides)
+            {
+                var sq = P($"M{c - 160},290 C{c - 150},300 {c - 146},330 {c - 148},360 C{c - 150},390 {c - 152},410 {c - 156},430");
+                p.Stroke(s < 0 ? sq : MirrorX(sq, c), Hex("#8C7656"), 1.4f);
+            }
         });
         p.Stroke(cranium, K.BoneEdge, 2.2f);
-        p.Glow(Ellipse(470, 190, 120, 60), A(SKColors.White, 90), 30);
-        // Maxilla region and zygomatic bones.
-        var maxilla = P("M380,380 C420,370 540,370 580,380 C590,420 590,470 580,500 L380,500 C370,470 370,420 380,380 Z");
-        p.Fill(maxilla, Hex("#EEE3CB"), 1.8f, 0.7f, K.BoneEdge);
-        var zygL = P("M300,330 C312,350 330,390 370,396 C386,400 392,420 384,440 C370,458 340,462 318,452 C300,440 292,410 292,380 C292,360 294,344 300,330 Z");
-        var zygR = MirrorX(zygL, 480);
-        p.Fill(zygL, Hex("#EADCC0"), 1.8f, 0.8f, K.BoneEdge);
-        p.Fill(zygR, Hex("#EADCC0"), 1.8f, 0.8f, K.BoneEdge);
-        // Orbits with depth.
-        foreach (var ox in new[] { 390f, 570f })
-        {
-            var orbit = P($"M{ox - 64},{330} C{ox - 60},{290} {ox - 20},{276} {ox + 10},{280} C{ox + 50},{286} {ox + 64},{312} {ox + 60},{350} C{ox + 56},{386} {ox + 24},{400} {ox - 6},{398} C{ox - 44},{396} {ox - 66},{370} {ox - 64},{330} Z");
-            if (ox > 480) orbit = MirrorX(Move(orbit, -(ox - 390), 0), 480);
-            p.Fill(orbit, Hex("#7A6452"), 2f, 0.6f, K.BoneEdge);
-            p.Glow(Ellipse(ox, 346, 34, 30), A(Hex("#2A201A"), 200), 16);
-            p.Fill(Ellipse(ox + (ox < 480 ? 24 : -24), 360, 8, 10), Hex("#2A201A"), 0, 0);
-        }
-        // Supraorbital and infraorbital foramina.
-        foreach (var sx in new[] { 400f, 560f }) p.Fill(Ellipse(sx, 268, 5, 4), Hole, 0);
-        foreach (var sx in new[] { 404f, 556f }) p.Fill(Ellipse(sx, 420, 6, 7), Hole, 0);
-        // Nasal bones and the nasal aperture with septum and conchae.
-        var nasal = P("M466,300 L494,300 C498,330 504,360 508,382 L452,382 C456,360 462,330 466,300 Z");
-        p.Fill(nasal, Hex("#ECDFC4"), 1.6f, 0.7f, K.BoneEdge);
-        p.Stroke(P("M480,304 L480,382"), K.BoneEdge, 1.2f);
-        var aperture = P("M452,382 C424,400 414,440 424,470 C434,490 460,496 480,496 C500,496 526,490 536,470 C546,440 536,400 508,382 Z");
-        p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, K.BoneEdge);
-        p.Fill(P("M476,390 L484,390 L486,488 L474,488 Z"), Hex("#E6D8BC"), 1.2f, 0.4f);
-        p.Fill(Ellipse(448, 456, 16, 12), Hex("#D6C6A6"), 1.2f);
-        p.Fill(Ellipse(512, 456, 16, 12), Hex("#D6C6A6"), 1.2f);
-        Teeth(p, 396, 564, 500, 22, true);
-        // Mandible.
-        p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, K.BoneEdge);
-        var chin = P("M350,522 C380,540 580,540 610,522 C604,560 586,590 560,604 C520,620 440,620 400,604 C372,590 356,560 350,522 Z");
-        p.Fill(chin, Hex("#EDE2CA"), 1.6f, 0.8f, K.BoneEdge);
-        Teeth(p, 396, 564, 522, 22, false);
-        foreach (var mx in new[] { 410f, 550f }) p.Fill(Ellipse(mx, 574, 6, 5), Hole, 0);
+        p.Glow(Ellipse(c - 10, 180, 110, 60), A(SKColors.White, 90), 30);
+        // Frontal eminences and the brow ridges above the orbits.
+        foreach (int s in sides)
+            p.Stroke(P($"M{c + s * 20},292 C{c + s * 50},276 {c + s * 100},274 {c + s * 134},292"), A(K.BoneEdge, 70), 1.6f);
 
-        p.Mark("frontal", "Frontal bone", 480, 200, "bone");
-        p.Mark("parietal", "Parietal bone", 300, 190, "bone");
-        p.Mark("temporal", "Temporal bone", 662, 380, "bone", Side.Right);
-        p.Mark("orbit", "Orbit", 570, 340, "cavity", Side.Right);
-        p.Mark("nasal", "Nasal bone", 470, 330, "bone");
-        p.Mark("nasal_cavity", "Nasal cavity", 530, 440, "cavity", Side.Right);
-        p.Mark("septum", "Nasal septum", 480, 430, "cavity");
-        p.Mark("concha", "Inferior nasal concha", 446, 458, "cavity");
-        p.Mark("zygomatic", "Zygomatic bone", 328, 420, "bone");
-        p.Mark("maxilla", "Maxilla", 560, 470, "bone", Side.Right);
-        p.Mark("mandible", "Mandible", 480, 610, "bone");
-        p.Mark("mental_foramen", "Mental foramen", 410, 574, "foramen");
-        p.Mark("infraorbital_foramen", "Infraorbital foramen", 556, 420, "foramen", Side.Right);
-        p.Mark("supraorbital_foramen", "Supraorbital foramen", 400, 268, "foramen");
+        // Maxillae between the orbits and the teeth, with the deep fossae behind them darker.
+        p.Fill(P($"M{c - 150},410 L{c + 150},410 L{c + 128},548 L{c - 128},548 Z"), Hex("#C9B794"), 0, 0.5f);
+        p.Fill(face, Hex("#EEE3CB"), 1.8f, 0.7f, K.BoneEdge);
+        p.Stroke(P($"M{c},496 L{c},506"), A(K.BoneEdge, 110), 1.2f);                // intermaxillary suture
+        foreach (int s in sides)
+        {
+            // Canine eminence and the roots of the teeth under the maxilla.
+            p.Stroke(P($"M{c + s * 44},504 C{c + s * 42},480 {c + s * 40},466 {c + s * 36},452"), A(K.BoneEdge, 60), 1.4f);
+            p.Stroke(P($"M{c + s * 70},504 C{c + s * 70},484 {c + s * 72},470 {c + s * 76},458"), A(K.BoneEdge, 50), 1.2f);
+        }
+
+        // Zygomatic bones: lateral orbital rim, cheek prominence and the start of the arch.
+        foreach (int s in sides)
+        {
+            var z = P($"M{c - 124},316 C{c - 132},314 {c - 138},320 {c - 140},330 C{c - 142},350 {c - 150},372 {c - 158},392 C{c - 164},404 {c - 166},420 {c - 160},432 C{c - 146},444 {c - 124},450 {c - 104},456 C{c - 94},452 {c - 88},436 {c - 88},414 C{c - 90},400 {c - 104},394 {c - 116},386 C{c - 126},366 {c - 128},330 {c - 124},316 Z");
+            if (s > 0) z = MirrorX(z, c);
+            p.Fill(z, Hex("#E8D8B8"), 2f, 0.9f, K.BoneEdge);
+            var hi = P($"M{c - 150},404 C{c - 140},412 {c - 124},416 {c - 110},414");
+            p.Stroke(s < 0 ? hi : MirrorX(hi, c), A(SKColors.White, 150), 3);
+        }
+
+        // Orbits: rim, deep cone, optic canal and the orbital fissures.
+        foreach (int s in sides)
+        {
+            var orbit = P($"M{c - 30},318 C{c - 34},296 {c - 62},284 {c - 90},286 C{c - 116},288 {c - 132},300 {c - 134},322 C{c - 136},350 {c - 128},376 {c - 110},388 C{c - 90},398 {c - 60},396 {c - 42},386 C{c - 30},374 {c - 26},344 {c - 30},318 Z");
+            if (s > 0) orbit = MirrorX(orbit, c);
+            float ox = c + s * 82;
+            p.Fill(orbit, Hex("#9A8269"), 2f, 0.6f, K.BoneEdge);
+            p.Inside(orbit, () =>
+            {
+                p.Glow(Ellipse(ox + s * 2, 344, 34, 28), A(Hex("#3A2C22"), 130), 16);
+                p.Fill(Rot(Ellipse(ox + s * 8, 330, 13, 2.2f), s * -28, ox + s * 8, 330), A(Hex("#2A1E18"), 170), 0, 0);   // superior orbital fissure
+                p.Fill(Rot(Ellipse(ox + s * 12, 370, 16, 2f), s * 14, ox + s * 12, 370), A(Hex("#2A1E18"), 150), 0, 0);    // inferior orbital fissure
+                p.Fill(Circle(ox - s * 10, 336, 3.4f), A(Hex("#2A1E18"), 170), 0, 0);                                       // optic canal
+            });
+            p.Stroke(P($"M{c - s * -1 * 34},330 C{c + s * 36},350 {c + s * 40},370 {c + s * 46},384"), A(Light(K.Bone, 0.2f), 200), 2);   // medial wall highlight
+        }
+        // Supraorbital notches and infraorbital foramina.
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 56, 290, 5, 4), Hole, 0, 0);
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 70, 414, 6, 7), Hole, 0, 0);
+        foreach (int s in sides) Suture(p, P($"M{c + s * 120},318 L{c + s * 134},314"), 1.6f);                        // frontozygomatic
+        foreach (int s in sides) Suture(p, P($"M{c + s * 92},396 C{c + s * 90},414 {c + s * 92},436 {c + s * 102},454"), 1.6f);   // zygomaticomaxillary
+
+        // Nasal bones and the pear-shaped nasal aperture with the septum and inferior conchae.
+        var nasal = P($"M{c - 10},322 L{c + 10},322 C{c + 12},346 {c + 16},376 {c + 22},400 L{c - 22},400 C{c - 16},376 {c - 12},346 {c - 10},322 Z");
+        p.Fill(nasal, Hex("#ECDFC4"), 1.6f, 0.7f, K.BoneEdge);
+        p.Stroke(P($"M{c},324 L{c},400"), K.BoneEdge, 1.2f);
+        var aperture = P($"M{c - 22},400 C{c - 36},416 {c - 44},442 {c - 40},466 C{c - 36},482 {c - 16},488 {c},486 C{c + 16},488 {c + 36},482 {c + 40},466 C{c + 44},442 {c + 36},416 {c + 22},400 Z");
+        p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, K.BoneEdge);
+        p.Inside(aperture, () =>
+        {
+            p.Fill(P($"M{c - 4},400 L{c + 4},400 L{c + 5},488 L{c - 5},488 Z"), Hex("#D9CAAC"), 1.2f, 0.4f, K.BoneEdge);
+            foreach (int s in sides)
+            {
+                var concha = P($"M{c + s * 44},440 C{c + s * 30},438 {c + s * 14},446 {c + s * 11},458 C{c + s * 12},468 {c + s * 26},470 {c + s * 44},468 Z");
+                p.Fill(concha, Hex("#CDBB98"), 1.2f, 0.5f, K.BoneEdge);
+                var mid = P($"M{c + s * 40},414 C{c + s * 28},414 {c + s * 16},420 {c + s * 13},428 C{c + s * 18},434 {c + s * 30},432 {c + s * 40},430 Z");
+                p.Fill(mid, A(Hex("#B8A482"), 200), 0.8f, 0.4f, K.BoneEdge);
+            }
+        });
+        p.Fill(P($"M{c - 6},486 L{c + 6},486 L{c},496 Z"), Hex("#E6D8BC"), 1f);            // anterior nasal spine
+        ToothRow(p, c, 506, new[] { 13f, 11, 13, 14, 15, 16 }, 22, true, 1);
+        ToothRow(p, c, 506, new[] { 13f, 11, 13, 14, 15, 16 }, 22, true, -1);
+
+        // Mandible with the lower teeth, mental protuberance and foramina.
+        p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, K.BoneEdge);
+        ToothRow(p, c, 549, new[] { 10f, 10, 12, 13, 14, 15 }, 20, false, 1);
+        ToothRow(p, c, 549, new[] { 10f, 10, 12, 13, 14, 15 }, 20, false, -1);
+        p.Stroke(P($"M{c - 30},604 C{c - 16},590 {c + 16},590 {c + 30},604"), A(K.BoneEdge, 80), 1.4f);
+        p.Stroke(P($"M{c},560 L{c},592"), A(K.BoneEdge, 60), 1.2f);
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 66, 576, 6, 5), Hole, 0, 0);
+        foreach (int s in sides) p.Stroke(P($"M{c + s * 130},446 C{c + s * 132},480 {c + s * 130},520 {c + s * 120},556"), A(K.BoneEdge, 90), 1.4f);   // oblique line
+
+        p.Mark("frontal", "Frontal bone", c + 10, 200, "bone");
+        p.Mark("parietal", "Parietal bone", c - 150, 190, "bone");
+        p.Mark("temporal", "Temporal bone", c + 156, 372, "bone", Side.Right);
+        p.Mark("orbit", "Orbit", c + 90, 350, "cavity", Side.Right);
+        p.Mark("nasal", "Nasal bone", c - 8, 360, "bone");
+        p.Mark("nasal_cavity", "Nasal cavity", c + 22, 428, "cavity", Side.Right);
+        p.Mark("septum", "Nasal septum", c, 474, "cavity", Side.Left);
+        p.Mark("concha", "Inferior nasal concha", c - 30, 456, "cavity");
+        p.Mark("zygomatic", "Zygomatic bone", c - 132, 428, "bone");
+        p.Mark("maxilla", "Maxilla", c + 66, 468, "bone", Side.Right);
+        p.Mark("mandible", "Mandible", c + 96, 580, "bone", Side.Right);
+        p.Mark("mental_foramen", "Mental foramen", c - 66, 576, "foramen");
+        p.Mark("infraorbital_foramen", "Infraorbital foramen", c + 70, 414, "foramen", Side.Right);
+        p.Mark("supraorbital_foramen", "Supraorbital foramen", c - 56, 290, "foramen");
     }
 }
