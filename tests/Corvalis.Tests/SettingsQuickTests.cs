@@ -48,6 +48,18 @@ public sealed class SettingsQuickTests
     }
 
     [Fact]
+    public void OpeningShowsSwitchesChangedInTheSettingsList()
+    {
+        using var s = new SettingsTestScene(d => d.boolAi = false);
+        s.Tab(4);
+        s.Click("LearningCard/3");
+        s.Tab(3);
+        s.Quick.btnSettingsOperateInOut();
+        Assert.True(s.Quick.toggleAI.isOn);
+        Assert.Equal(Constants.constants.GetColor("greenbright"), s.Quick.imgAIOnOff.color);
+    }
+
+    [Fact]
     public void ThePrivacyPanelFadesInAndOut()
     {
         using var s = new SettingsTestScene();

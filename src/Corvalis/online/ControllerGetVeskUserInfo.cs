@@ -18,7 +18,8 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
         get
         {
             if (_instance != null && !_instance.IsDestroyed) return _instance;
-            _instance = SceneObject.FindObjectsOfType<ControllerGetVeskUserInfo>().FirstOrDefault(c => !c.IsDestroyed);
+            // only a component on a root object is adopted: keeping it alive keeps its whole tree alive
+            _instance = SceneObject.FindObjectsOfType<ControllerGetVeskUserInfo>().FirstOrDefault(c => !c.IsDestroyed && c.gameObject.Parent == null);
             if (_instance == null)
             {
                 var o = new SceneObject("WebRequest");
@@ -33,9 +34,11 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
     {
         if (_instance != null && _instance != this && !_instance.IsDestroyed)
         {
-            SceneObject.Destroy(gameObject);
+            // a second one removes itself, not the object it was put on
+            SceneObject.DestroyComponent(this);
             return;
         }
+        if (gameObject.Parent != null) return;
         _instance = this;
         SceneObject.DontDestroyOnLoad(gameObject);
     }

@@ -25,10 +25,7 @@ public sealed class SettingsController : Behaviour
     protected override void Start()
     {
         panel_PrivacyPolicy?.SetActive(false);
-        var d = D;
-        Paint(imgMusicOnOff, toggleMusic, d.boolSounds);
-        Paint(imgAIOnOff, toggleAI, d.boolAi);
-        Paint(imgTimerOnOff, toggleTimer, d.boolTimer);
+        PaintAll();
         block_Settings?.SetActive(false);
         if (panel_Settings == null) return;
         fltSettingsOriginalY = panel_Settings.rect.anchoredPosition.Y;
@@ -71,6 +68,8 @@ public sealed class SettingsController : Behaviour
         boolSettingsDisplayed = !boolSettingsDisplayed;
         if (boolSettingsDisplayed)
         {
+            // the settings list may have changed a switch since the last time
+            PaintAll();
             block_Settings?.SetActive(true);
             ShowPanel(true);
             Tween.Move(panel_Settings, new Vector2(x, fltSettingsOriginalY), MoveSeconds).SetEase(Ease.OutBack).SetDelay(0)
@@ -107,6 +106,14 @@ public sealed class SettingsController : Behaviour
     public void btnClickShareApp() => EventManager.TriggerEvent("ShareApp");
 
     public void btnClickRateApp() => Online.MailComposer.Open(Constants.RateAppURL("appstorelink"));
+
+    void PaintAll()
+    {
+        var d = D;
+        Paint(imgMusicOnOff, toggleMusic, d.boolSounds);
+        Paint(imgAIOnOff, toggleAI, d.boolAi);
+        Paint(imgTimerOnOff, toggleTimer, d.boolTimer);
+    }
 
     void Paint(Image img, Toggle t, bool on)
     {
