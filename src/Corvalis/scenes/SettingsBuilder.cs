@@ -104,14 +104,14 @@ public static class SettingsBuilder
     static void GamesRow(SceneObject card, SettingsPanelController c, HelperData d)
     {
         var row = Height(new SceneObject("RowGames", card), RowHeight);
-        RowTexts(row, "Games per round", "Questions in each quiz and anagram", right: 200);
+        RowTexts(row, "Games per round", "Questions per quiz and anagram", right: 188);
         var stepper = new SceneObject("Stepper", row);
-        stepper.rect.At(1, 0.5f, -16, 0, 184, 44);
+        stepper.rect.At(1, 0.5f, -16, 0, 170, 44);
         c.txtFewer = StepButton(stepper, c, "21", "−", 0);
         c.txtMore = StepButton(stepper, c, "22", "+", 1);
         c.textNumberOfGames = UiKit.Label(stepper, "textNumberOfGames", d.intQuizNoOfQs + " games", 18, Theme.Text, true);
         c.textNumberOfGames.rect.Stretch(44, 0, 44, 0);
-        c.textNumberOfGames.wrap = false;
+        c.textNumberOfGames.wrap = false; c.textNumberOfGames.shrinkToFit = true; c.textNumberOfGames.minFontSize = 14;
     }
 
     static Text StepButton(SceneObject stepper, SettingsPanelController c, string name, string glyph, float side)
