@@ -43,6 +43,7 @@ public static class SceneGameBuilder
         var p = new GameParts();
         p.Canvas = UiKit.Canvas("GameCanvas");
         UiKit.Panel(p.Canvas, "Background", Theme.Background);
+        UiKit.Bands(p.Canvas);
         p.Column = UiKit.Column(p.Canvas, "Column");
         p.Column.AddComponent<RectMask>();
 

@@ -34,6 +34,7 @@ public static class SceneMainBuilder
         var p = new Parts();
         p.Canvas = UiKit.Canvas("MainCanvas");
         UiKit.Panel(p.Canvas, "Background", Theme.Background);
+        UiKit.Bands(p.Canvas, footer: true);
         p.Column = UiKit.Column(p.Canvas, "Column");
         p.Column.AddComponent<RectMask>();
 

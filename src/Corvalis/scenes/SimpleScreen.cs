@@ -14,6 +14,7 @@ public static class SimpleScreen
         var p = new Parts();
         p.Canvas = UiKit.Canvas(canvasName);
         UiKit.Panel(p.Canvas, "Background", Theme.Background);
+        UiKit.Bands(p.Canvas);
         p.Column = UiKit.Column(p.Canvas, "Column");
         var header = UiKit.Panel(p.Column, "Header", Color.White);
         header.rect.TopBand(0, Theme.HeaderHeight);

@@ -167,6 +167,18 @@ public static class UiKit
         return f;
     }
 
+    /// <summary>Full-width white bars behind a column's header (and footer), so wide windows read as one app bar.</summary>
+    public static void Bands(SceneObject canvas, bool footer = false)
+    {
+        var top = Panel(canvas, "HeaderBand", Color.White);
+        top.rect.TopBand(0, Theme.HeaderHeight); top.raycastTarget = false;
+        Panel(top.gameObject, "Line", Theme.Divider).rect.BottomBand(0, 1);
+        if (!footer) return;
+        var bottom = Panel(canvas, "FooterBand", Color.White);
+        bottom.rect.BottomBand(0, Theme.FooterHeight); bottom.raycastTarget = false;
+        Panel(bottom.gameObject, "Line", Theme.Divider).rect.TopBand(0, 1);
+    }
+
     /// <summary>A centred column no wider than the theme's column, the full height of its parent.</summary>
     public static SceneObject Column(SceneObject parent, string name, float top = 0, float bottom = 0)
     {
