@@ -79,6 +79,7 @@ public sealed class BareStatements : IDisposable
         bool exists;
         using (var cmd = Cmd(DataService.SqlPendingRow, tx, ("$qid", qid)))
         using (var r = cmd.ExecuteReader()) exists = r.Read();
+        DataService.MarkLocalChanges();
         int bf, a1, a2, a3, a4;
         using (var cmd = Cmd(DataService.SqlPendingSource, tx, ("$qid", qid)))
         using (var r = cmd.ExecuteReader())
@@ -86,7 +87,6 @@ public sealed class BareStatements : IDisposable
             r.Read();
             (bf, a1, a2, a3, a4) = (r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5));
         }
-        DataService.MarkLocalChanges();
         using (var cmd = Cmd(exists ? DataService.SqlPendingUpdate : DataService.SqlPendingInsert, tx,
                    ("$bf", bf), ("$a1", a1), ("$a2", a2), ("$a3", a3), ("$a4", a4), ("$qid", qid)))
             cmd.ExecuteNonQuery();

@@ -24,6 +24,23 @@ public class ContentRecordsTests
     [Theory, MemberData(nameof(TextForms))]
     public void Records_render_their_text_form(object record, string expected) => Assert.Equal(expected, record.ToString());
 
+    [Theory]
+    [InlineData("sv-SE")]   // writes a U+2212 minus
+    [InlineData("fa-IR")]
+    [InlineData("de-DE")]
+    public void Text_forms_do_not_depend_on_the_culture(string culture)
+    {
+        var old = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo(culture);
+        try
+        {
+            Assert.Equal("[id=1, qid=8, boolfavorite=0, ai1=-1, ai2=0, ai3=0, ai4=-2]",
+                new tb_tempupdateserverquestions { id = 1, qid = 8, ai1 = -1, ai4 = -2 }.ToString());
+            Assert.EndsWith("boolfavorite=0, ai1=-1,ai2=0,ai3=0,ai4=-2]", new TB_Questions { ai1 = -1, ai4 = -2 }.ToString());
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = old; }
+    }
+
     [Fact]
     public void Question_fields_follow_the_column_order()
     {

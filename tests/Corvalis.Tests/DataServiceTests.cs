@@ -250,6 +250,21 @@ public class DataServiceTests
         Assert.Equal(new[] { QScaphoid }, Ids(QuestionSet(db, 2, fav: true)));
     }
 
+    [Theory]
+    // only the favourites shape over subtopics writes its statement to the log
+    [InlineData(true, false, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, true, false, false)]
+    [InlineData(true, false, true, false)]
+    public void Favourites_statement_is_logged_as_run(bool fav, bool diagrams, bool repeat, bool logged)
+    {
+        using var db = TestDb.Create(copied: true);
+        var sql = DataService.QuestionSetStatement(fav, 2, false, false, repeat, diagrams);
+        QuestionSet(db, 2, fav: fav, repeat: repeat, diagrams: diagrams);
+        Assert.Equal(logged ? 1 : 0, Log.Count(sql));
+        Assert.Equal(1, Log.Count("----****__  Database Call: 0"));
+    }
+
     [Fact]
     public void Repeat_returns_the_whole_repeat_set_even_with_favourites_and_replay_narrows_it()
     {

@@ -69,6 +69,25 @@ public class MasteryTests
     }
 
     [Theory]
+    // qid, whether a pending row results; the batch is opened before the question is read, so both raise the counter
+    [InlineData(QFemur, true)]
+    [InlineData(999, false)]
+    public void Sync_mark_opens_the_batch_before_reading_the_question(int qid, bool written)
+    {
+        using var db = TestDb.Create(copied: true);
+        db.Settings(d => { d.intLocalUpdateInt = 3; d.boolDoUpdate = false; });
+        using (var ds = db.Open())
+        {
+            ds.UpdateTableForServerSyncWithQID(qid);
+            ds.UpdateTableForServerSyncWithQID(qid);
+        }
+        Assert.Equal(written ? 1 : 0, db.Scalar($"SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE qid = {qid}"));
+        Assert.Equal(written ? 1 : 0, db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions"));
+        var saved = db.SavedSettings();
+        Assert.Equal((true, 4), (saved.boolDoUpdate, saved.intLocalUpdateInt));
+    }
+
+    [Theory]
     [InlineData(new[] { 2, 1, 0, -1, -1 }, 0.5f)]   // (2 + 1 + 0) / (2 * 3)
     [InlineData(new[] { 2, 2, 2, 2, 2 }, 1f)]
     [InlineData(new[] { 0, 0, 0, 0, 0 }, 0f)]

@@ -342,18 +342,18 @@ public sealed partial class DataService : IDisposable
 
     public void AISaveScore(int qid, bool right) => AISaveScore(qid, right ? 1 : 0);
 
-    /// <summary>Copies the question's favourite flag and levels into its one pending row and marks the settings
-    /// record as having local changes; the update counter rises once per batch between two syncs.</summary>
+    /// <summary>Marks the settings record as having local changes (the update counter rises once per batch between
+    /// two syncs), then copies the question's favourite flag and levels into its one pending row.</summary>
     public void UpdateTableForServerSyncWithQID(int qid) => InTransaction(() =>
     {
         var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid));
+        MarkLocalChanges();
         var rows = Query<TB_Questions>(SqlPendingSource, ("$qid", qid));
         if (rows.Count == 0)
         {
             Log.Warning("UpdateTableForServerSyncWithQID: no question with id " + qid);
             return;
         }
-        MarkLocalChanges();
         var q = rows[0];
         Execute(pending.Count > 0 ? SqlPendingUpdate : SqlPendingInsert,
             ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid));

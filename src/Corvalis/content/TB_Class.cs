@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvalis.Content;
 
 /// <summary>A row of TB_Class: one body system.</summary>
@@ -8,5 +10,5 @@ public sealed class TB_Class
     public string title = "";
     public string description = "";
 
-    public override string ToString() => $"[id={id}, class_no={class_no},  title={title}, description={description}]";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[id={id}, class_no={class_no},  title={title}, description={description}]");
 }

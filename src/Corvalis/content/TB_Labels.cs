@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvalis.Content;
 
 /// <summary>A row of tb_Labels: the title and text of one pickable region of a 3D model.</summary>
@@ -9,5 +11,5 @@ public sealed class TB_Labels
     public string name = "";
     public string description = "";
 
-    public override string ToString() => $"[id={id}, majorpart={majorpart}, partid={partid}, name={name}, description={description}]";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[id={id}, majorpart={majorpart}, partid={partid}, name={name}, description={description}]");
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvalis.Content;
 
 /// <summary>A row of TB_Subtopic. The subtopic's favourite mark is read and written only by statements.</summary>
@@ -9,5 +11,5 @@ public sealed class TB_Subtopic
     public string subtopictitle = "";
     public string description = "";
 
-    public override string ToString() => $"[id_subtopic={id_subtopic}, topic_id={topic_id},  subtopic_no={subtopic_no}, subtopictitle={subtopictitle}, description={description}]";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[id_subtopic={id_subtopic}, topic_id={topic_id},  subtopic_no={subtopic_no}, subtopictitle={subtopictitle}, description={description}]");
 }

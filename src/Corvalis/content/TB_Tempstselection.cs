@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvalis.Content;
 
 /// <summary>A row of the subtopic selection table: one chosen subtopic.</summary>
@@ -8,5 +10,5 @@ public sealed class TB_Tempstselection
     public int Topic_id;
     public int Class_id;
 
-    public override string ToString() => $"[id={id}, Subtopic_id={Subtopic_id},  Topic_id={Topic_id}, Class_id={Class_id}]";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[id={id}, Subtopic_id={Subtopic_id},  Topic_id={Topic_id}, Class_id={Class_id}]");
 }

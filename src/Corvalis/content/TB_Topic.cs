@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvalis.Content;
 
 /// <summary>A row of TB_Topic. The topic's favourite mark is read and written only by statements.</summary>
@@ -9,5 +11,5 @@ public sealed class TB_Topic
     public string title = "";
     public string description = "";
 
-    public override string ToString() => $"[id={id}, class_id={class_id},  topic_no={topic_no}, title={title}, description={description}]";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[id={id}, class_id={class_id},  topic_no={topic_no}, title={title}, description={description}]");
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvalis.Content;
 
 /// <summary>A row of SQLite's autoincrement counter table; name is the key.</summary>
@@ -7,5 +9,5 @@ public sealed class sqlite_sequence
     public string name = "";
     public string seq = "";
 
-    public override string ToString() => $"[name={name}, seq={seq}]";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[name={name}, seq={seq}]");
 }

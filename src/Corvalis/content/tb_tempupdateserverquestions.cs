@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Corvalis.Content;
 
 /// <summary>A row of the pending table: the latest favourite flag and levels of a question changed since the last sync.</summary>
@@ -12,5 +14,5 @@ public sealed class tb_tempupdateserverquestions
     public int ai4;
 
     // Each label shows its own field's value.
-    public override string ToString() => $"[id={id}, qid={qid}, boolfavorite={boolfavorite}, ai1={ai1}, ai2={ai2}, ai3={ai3}, ai4={ai4}]";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"[id={id}, qid={qid}, boolfavorite={boolfavorite}, ai1={ai1}, ai2={ai2}, ai3={ai3}, ai4={ai4}]");
 }
