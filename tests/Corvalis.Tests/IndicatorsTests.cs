@@ -74,7 +74,7 @@ public class IndicatorsTests
         using (app)
         {
             ind.SetDetailsArrowLineDetails(true, details);
-            Assert.Equal(unreadable, Log.Lines.Any(l => l.StartsWith("Jason Check: Null ")));
+            Assert.Equal(unreadable ? 1 : 0, Log.Lines.Count(l => l == "Jason Check: Null "));
             Assert.True(ind.imageDiagram.gameObject.activeSelf);
             Assert.EndsWith("imgmissing.png", ind.imageDiagram.sprite.Path);
             Assert.All(new[] { ind.goarrow, ind.lineSeg1, ind.lineSeg2 }, o => Assert.False(o.activeSelf));

@@ -143,7 +143,7 @@ public class ScoreScreenTests
     }
 
     [Fact]
-    public void The_overview_opens_over_the_score_and_back_or_escape_close_it_first()
+    public void The_overview_opens_over_the_score_the_back_arrow_closes_it_and_escape_still_leaves()
     {
         using var app = Score(2, 1f, ClassSkeleton, (QHumerus, 1));
         app.Advance(0.3f);
@@ -152,15 +152,16 @@ public class ScoreScreenTests
         var pc = SceneObject.FindObjectsOfType<ProgressController>().Single();
         Assert.True(pc.OverviewShown);
         Assert.Equal(ProgressController.OverviewTitle, pc.txtHeader.text);
-        app.Host.Key(KeyCode.Escape);
-        Assert.False(pc.OverviewShown);
-        Assert.Equal("Skeleton", pc.txtHeader.text);
-        app.Click("BtnProgress");
         app.Click("BtnBack");
         Assert.False(pc.OverviewShown);
+        Assert.Equal("Skeleton", pc.txtHeader.text);
         Assert.Equal("SceneScore", app.Scene);
         app.Click("BtnProgress");
         app.Click("BtnProgress");
         Assert.False(pc.OverviewShown);
+        app.Click("BtnProgress");
+        app.Host.Key(KeyCode.Escape);
+        app.Advance(0.2f);
+        Assert.Equal("SceneMain", app.Scene);
     }
 }

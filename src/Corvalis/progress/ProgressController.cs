@@ -26,10 +26,8 @@ public sealed class ProgressController : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || Input.TextFieldFocused) return;
-        // Escape first closes the overview, as its close control does
-        if (OverviewShown) ShowOverview(false);
-        else SceneManager.LoadScene("SceneMain");
+        // the platform's back key always leaves the scene, overview open or not
+        if (Input.GetKeyDown(KeyCode.Escape) && !Input.TextFieldFocused) SceneManager.LoadScene("SceneMain");
     }
 
     public bool OverviewShown => goMainScore != null && goMainScore.activeSelf;

@@ -29,14 +29,7 @@ public abstract class QuizBox : Behaviour
 
     public void LockAnswerBtn() => canvasGroup.blocksRaycasts = false;
 
-    public IEnumerator FadeOut()
-    {
-        boolInAnim = true;
-        canvasGroup.blocksRaycasts = false;
-        yield return WidgetFade.Out(canvasGroup);
-        ShowNext();
-        boolInAnim = false;
-    }
+    public IEnumerator FadeOut() => FadeOutThen(ShowNext);
 
     public IEnumerator FadeInSequence()
     {
@@ -50,12 +43,15 @@ public abstract class QuizBox : Behaviour
         canvasGroup.blocksRaycasts = true;
     }
 
-    public IEnumerator FadeOutAllAnim()
+    public IEnumerator FadeOutAllAnim() => FadeOutThen(ShowEmpty);
+
+    /// <summary>Locks the box, fades it out, then changes its content while it is invisible.</summary>
+    IEnumerator FadeOutThen(Action atZero)
     {
         boolInAnim = true;
         canvasGroup.blocksRaycasts = false;
         yield return WidgetFade.Out(canvasGroup);
-        ShowEmpty();
+        atZero();
         boolInAnim = false;
     }
 }

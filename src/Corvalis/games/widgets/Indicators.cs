@@ -55,7 +55,7 @@ public sealed class Indicators : Behaviour
         }
         if (!DataImageDetails.TryParse(strImageDetails, out var details))
         {
-            Log.Info("Jason Check: Null " + strImageDetails);
+            Log.Info("Jason Check: Null ");
             SetNoImage(true);
             return;
         }
