@@ -101,6 +101,41 @@ public sealed class FeedbackRequestTests
         finally { WebRequests.Override = null; }
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("ftp://api.example.org/userdata/x.php")]
+    public void AnUnusableUrlAnswersAfterPostHasReturned(string url)
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        int calls = 0;
+        bool? ok = null;
+        ControllerGetVeskUserInfo.Post(url, new Dictionary<string, string>(), (s, _) => { calls++; ok = s; });
+        Assert.Equal(0, calls);
+        for (int i = 0; i < 3; i++) app.Host.Frame();
+        Assert.Equal(1, calls);
+        Assert.False(ok);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAccessTokenIsNeverLogged(bool reachable)
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        const string token = "qwertyuio";
+        WebRequests.Override = (_, _) => reachable ? Task.FromResult("[]") : throw new HttpRequestException("connection refused");
+        try
+        {
+            Log.Clear();
+            var r = PostAndWait(app.Host, "https://api.example.org/userdata/dataconfigsettings.php", new() { ["accesstoken"] = token });
+            Assert.Equal(reachable, r.ok);
+            Assert.DoesNotContain(Log.Lines, l => l.Contains(token));
+        }
+        finally { WebRequests.Override = null; }
+    }
+
     static int FreePort()
     {
         var l = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);

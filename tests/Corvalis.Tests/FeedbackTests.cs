@@ -126,6 +126,21 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void TheServersWholeAnswerIsLogged()
+    {
+        using var s = new SettingsTestScene();
+        string answer = "<html>" + new string('x', 400) + "</html>";
+        WebRequests.Override = (_, _) => Task.FromResult(answer);
+        FeedbackpPopup.OpenQuestionFeedback(7, "q");
+        s.App.Advance(0.05f);
+        s.Click("GOQuestionFeedBack/Reason1");
+        s.Click("GOQuestionFeedBack/Reason5");
+        s.Click("BtnSendQuestionFeedBack");
+        for (int i = 0; i < 200 && Log.Lines.All(l => !l.StartsWith("Interests Saved: ")); i++) { Thread.Sleep(5); s.Host.Frame(); }
+        Assert.Contains("Interests Saved: " + answer, Log.Lines);
+    }
+
+    [Fact]
     public void AFailedReportIsOnlyLogged()
     {
         using var s = new SettingsTestScene();

@@ -39,13 +39,21 @@ public sealed class SettingsPanelTests
         Assert.Equal(new[] { "4 games", "5 games", "6 games", "7 games", "7 games", "6 games" }, shown);
     }
 
-    [Fact]
-    public void ACountOutsideTheRangeIsBroughtBackWhenTheListOpens()
+    [Theory]
+    [InlineData(12, "22", 12)]
+    [InlineData(12, "21", 11)]
+    [InlineData(1, "21", 1)]
+    [InlineData(1, "22", 2)]
+    public void ACountOutsideTheRangeIsShownAsStoredAndOnlyTheRowsMoveIt(int start, string row, int expected)
     {
-        using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = 12; d.intAnagramNoOfQs = 12; });
+        using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = start; d.intAnagramNoOfQs = start; });
         s.Tab(4);
-        Assert.Equal("7 games", s.Panels.textNumberOfGames.text);
-        Assert.Equal(7, s.App.Settings.intAnagramNoOfQs);
+        Assert.Equal(start + " games", s.Panels.textNumberOfGames.text);
+        Assert.Equal(start, s.App.Settings.intQuizNoOfQs);
+        s.Click("Stepper/" + row);
+        Assert.Equal(expected + " games", s.Panels.textNumberOfGames.text);
+        Assert.Equal(expected, s.App.Settings.intQuizNoOfQs);
+        Assert.Equal(expected, s.App.Settings.intAnagramNoOfQs);
     }
 
     [Theory]

@@ -52,20 +52,28 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
     public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback)
     {
         aForm ??= new Dictionary<string, string>();
-        if (!Uri.TryCreate(aURL, UriKind.Absolute, out var u) || u.Scheme is not ("http" or "https"))
+        // a missing or odd base URL is a build setting fault; it fails like a network failure
+        bool usable = Uri.TryCreate(aURL, UriKind.Absolute, out var u) && (u.Scheme is "http" or "https");
+        if (Engine.Current != null)
         {
-            // a missing or odd base URL is a build setting fault; report it like a network failure
-            Deliver(aCallback, false, "invalid request url");
-            return;
+            var c = Instance;
+            if (c.StartCoroutine(c.Send(aURL, aForm, aCallback, usable)) != null) return;
         }
-        if (Engine.Current == null) { WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text)); return; }
-        var c = Instance;
-        if (c.StartCoroutine(c.Send(aURL, aForm, aCallback)) == null)
-            WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text));
+        if (usable) WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text));
+        else Deliver(aCallback, false, InvalidUrl);
     }
 
-    IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback)
+    const string InvalidUrl = "invalid request url";
+
+    IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback, bool usable)
     {
+        if (!usable)
+        {
+            // callers get their answer after Post has returned, as with any request
+            yield return null;
+            Deliver(callback, false, InvalidUrl);
+            yield break;
+        }
         bool done = false, success = false;
         string text = "";
         WebRequests.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; });

@@ -161,7 +161,7 @@ public sealed class FeedbackpPopup : Behaviour
             if (btnSendQuestionFeedBack != null && !btnSendQuestionFeedBack.IsDestroyed) btnSendQuestionFeedBack.interactable = true;
             if (success)
             {
-                Log.Info("Interests Saved: " + Clip(text));
+                Log.Info("Interests Saved: " + text);
                 SetStatus(text == "error" ? "" : "Thank you! Your report was sent.");
             }
             else
@@ -192,7 +192,4 @@ public sealed class FeedbackpPopup : Behaviour
     {
         if (txtQuestionFeedbackStatus != null && !txtQuestionFeedbackStatus.IsDestroyed) txtQuestionFeedbackStatus.text = s;
     }
-
-    // a server's error page can be long; the log keeps its start
-    static string Clip(string s) => s == null ? "" : s.Length <= 300 ? s : s[..300] + "…";
 }

@@ -151,14 +151,7 @@ public sealed class SettingsPanelController : Behaviour
     void OpenSettingsList()
     {
         RefreshSwitches();
-        var d = D;
-        if (d.intQuizNoOfQs < MinGames || d.intQuizNoOfQs > MaxGames)
-        {
-            // a count from an old or damaged settings file is brought back into range
-            d.intQuizNoOfQs = d.intAnagramNoOfQs = Math.Clamp(d.intQuizNoOfQs, MinGames, MaxGames);
-            d.Save();
-        }
-        ShowNumberOfGames(d.intQuizNoOfQs);
+        ShowNumberOfGames(D.intQuizNoOfQs);
         Show(SliderMain);
         SetHeader("Settings");
     }
