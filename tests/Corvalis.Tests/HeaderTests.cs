@@ -64,6 +64,20 @@ public sealed class HeaderTests
     }
 
     [Fact]
+    public void TheFilterPictureShowsTheStoredModeNotTheTap()
+    {
+        var (app, h) = MainHeader();
+        using var _ = app;
+        // nobody stores the mode, so no refilled class sets the title again
+        SceneObject.FindObjectsOfType<MenuController>().Single().enabled = false;
+        EventManager.TriggerEvent("SetTextHeader", Payload.Of("Skeleton"));
+        h.btnClickedFavoriteFilter();
+        Assert.True(h.boolFavoriteFilter);
+        Assert.True(h.imgStarDown.gameObject.activeSelf);
+        Assert.False(h.imgStarUp.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void BackRaisesTheSettingsEventFirstThenBack()
     {
         var (app, h) = MainHeader();

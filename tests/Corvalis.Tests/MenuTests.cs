@@ -32,7 +32,7 @@ public sealed class MenuTests
         Assert.Equal("Skeleton", SceneObject.FindByName("TxtHeader").GetComponent<Text>().text);
         Assert.Equal(2, Constants.constants.intBackStack);
         Assert.Equal(new[] { "1 - Upper limb", "1.1 - Arm", "1.2 - Hand", "2 - Lower limb", "2.1 - Thigh and knee" },
-            menu.ContentGrid.Children.Select(r => (r.GetComponent<Topic>()?.Txt ?? r.GetComponentInChildren<Subtopic>().Txt).text));
+            menu.ContentGrid.Children.Select(r => (r.GetComponentInChildren<Topic>()?.Txt ?? r.GetComponentInChildren<Subtopic>().Txt).text));
 
         app.Click("BtnTopic" + TopicUpperLimb);
         app.Host.Click(TaskOption(2));

@@ -24,7 +24,7 @@ public sealed class GameController : Behaviour
     protected override void Start()
     {
         Time.targetFrameRate = 60;
-        // the menu comes here through the fader; a scene loaded directly has nothing to uncover
+        // a way in through the fader (GotoGame) arrives covered; a direct load has nothing to uncover
         var fader = SceneChanger.sceneChanger;
         if (fader != null && !fader.IsDestroyed && fader.animator?.Current?.name == "FadeOut") fader.FadeInToScene();
         StartCoroutine(StartPanel());

@@ -69,8 +69,8 @@ public sealed class HeaderController : Behaviour
 
     public void btnClickedFavoriteFilter()
     {
+        // the picture follows the stored mode when the refilled class sets the title again
         boolFavoriteFilter = !boolFavoriteFilter;
-        ShowStar(boolFavoriteFilter);
         EventManager.TriggerEvent("BtnClickedSetFavorite", Payload.Of(boolFavoriteFilter ? 1 : 0));
     }
 

@@ -198,7 +198,9 @@ public sealed class MenuController : Behaviour
                 var t = topics[i];
                 var row = Prefeb_Topic(ContentGrid);
                 row.Txt.text = t.topic_no + " - " + t.title;
-                row.gameObject.name = "BtnTopic" + t.id;
+                row.gameObject.name = t.id.ToString(CultureInfo.InvariantCulture);
+                // a row template that wraps the button gets a name apart from the task options "1".."5"
+                if (row.gameObject.Parent is { } holder && holder != ContentGrid) holder.name = "BtnTopic" + t.id;
                 row.intTopicLocalID = i;
                 var go = row.gameObject;
                 row.Btn.AddListener(() => OnClickTopic(go));
@@ -307,8 +309,7 @@ public sealed class MenuController : Behaviour
             d.boolDiagrams = boolClass6Selected;
             d.intGameType = IntTaskSelected;
             d.Save();
-            if (SceneChanger.sceneChanger != null && !SceneChanger.sceneChanger.IsDestroyed) SceneChanger.sceneChanger.FadeOutToScene("SceneGame");
-            else SceneManager.LoadScene("SceneGame");
+            SceneManager.LoadScene("SceneGame");
         }
         else if (IntTaskSelected != 0)
         {
@@ -352,13 +353,10 @@ public sealed class MenuController : Behaviour
 
     bool MenuShown => anim != null && anim.GetBool("BoolSlide");
 
-    // at 0 an open menu is still the only thing back can close (an Escape read elsewhere may have reset the state)
-    bool BackClosesMenu => Constants.constants.intBackStack == 2 || (Constants.constants.intBackStack == 0 && MenuShown);
-
     public void BtnBackClicked(object _)
     {
         var c = Constants.constants;
-        if (!BackClosesMenu) return;
+        if (c.intBackStack != 2) return;
         c.intBackForFavorites = true;
         Log.Info("Menu: BtnBackClicked = 2");
         ClearRows();
@@ -379,7 +377,7 @@ public sealed class MenuController : Behaviour
         if (!Input.GetKeyDown(KeyCode.Escape) || Input.TextFieldFocused) return;
         if (PopUpTasks != null && PopUpTasks.activeSelf) btnClickedTaskPopUpCancel();
         else if (AlertScript != null && AlertScript.IsShown) ToggleAlert();
-        else if (BackClosesMenu)
+        else if (Constants.constants.intBackStack == 2)
         {
             BtnBackClicked(null);
             // no settings panel hears this press, so nothing else would clear the flag
@@ -389,8 +387,6 @@ public sealed class MenuController : Behaviour
 
     public void BtnClickedSetFavorite(object payload)
     {
-        // the filter is shown on class screens only; with no class open there is nothing to refill
-        if (!MenuShown) return;
         var v = Payload.Get(payload, 0);
         string text = Convert.ToString(v, CultureInfo.InvariantCulture) ?? "";
         bool on = v is bool b ? b : double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && x != 0;

@@ -69,8 +69,9 @@ public static class MenuBuilder
 
     static Topic TopicRow(SceneObject grid)
     {
-        var img = UiKit.Panel(grid, "BtnTopic", MenuController.ColorTopicIdle, Theme.Radius);
-        img.rect.sizeDelta = new Vector2(0, 66);
+        var row = new SceneObject("BtnTopic", grid);
+        row.rect.sizeDelta = new Vector2(0, 66);
+        var img = UiKit.Panel(row, "Btn", MenuController.ColorTopicIdle, Theme.Radius);
         var t = img.gameObject.AddComponent<Topic>();
         t.Img = img;
         t.Btn = img.gameObject.AddComponent<Button>();
