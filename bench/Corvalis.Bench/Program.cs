@@ -72,11 +72,13 @@ public static class Program
             QuestionSetCase("GetSelectedQuestionSet random, favourites", false, true);
             QuestionSetCase("GetSelectedQuestionSet mastery, favourites", true, true);
 
+            // Each side gets its own stream of questions: sharing one left the second side always updating the
+            // pending row the first had just inserted, a different workload.
             int Qid(int i) => 1 + (i * 7919) % content.Questions.Count;
-            Measure("AISaveScore", i => { using var ds = new DataService(Db); ds.AISaveScore(Qid(i), i % 3 != 0 ? 1 : 0); return 1; },
-                i => { bare.AISaveScore(Qid(i + 1), i % 3 != 0); return 1; }, runs);
-            Measure("SetQuestionFavorite", i => { using var ds = new DataService(Db); ds.SetQuestionFavorite(Qid(i), (i / 2) % 2 == 0 ? 1 : 0); return 1; },
-                i => { bare.SetQuestionFavorite(Qid(i + 1), (i / 2) % 2 == 0); return 1; }, runs);
+            Measure("AISaveScore", i => { using var ds = new DataService(Db); ds.AISaveScore(Qid(2 * i), i % 3 != 0 ? 1 : 0); return 1; },
+                i => { bare.AISaveScore(Qid(2 * i + 1), i % 3 != 0); return 1; }, runs);
+            Measure("SetQuestionFavorite", i => { using var ds = new DataService(Db); ds.SetQuestionFavorite(Qid(2 * i), (i / 2) % 2 == 0 ? 1 : 0); return 1; },
+                i => { bare.SetQuestionFavorite(Qid(2 * i + 1), (i / 2) % 2 == 0); return 1; }, runs);
             Measure("GetTopicScore", i => { using var ds = new DataService(Db); ds.GetTopicScore(1 + i % 100); return 1; },
                 i => { bare.TopicScore(1 + i % 100); return 1; }, runs * 5);
             Measure("CreateTempSTSelection (50 ids)", _ => { using var ds = new DataService(Db); ds.CreateTempSTSelection(selection); return selection.Count; },
