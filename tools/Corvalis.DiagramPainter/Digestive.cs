@@ -11,66 +11,108 @@ public static class Digestive
         all.Add(new Picture(6, "stomach_interior", Stomach));
     }
 
+    /// <summary>A tube drawn piece by piece so later loops lie over earlier ones with their edges showing.</summary>
+    static void Coil(Painter p, float[] xy, float w, SKColor c, int piece = 3)
+    {
+        int n = xy.Length / 2;
+        for (int i = 0; i < n - 1; i += piece)
+        {
+            int j = Math.Min(n - 1, i + piece);
+            int k0 = Math.Max(0, i - 1), k1 = Math.Min(n - 1, j + 1);
+            var seg = new List<float>();
+            for (int k = k0; k <= k1; k++) { seg.Add(xy[2 * k]); seg.Add(xy[2 * k + 1]); }
+            var full = Curve(seg.ToArray());
+            // Trim to the middle part so each piece starts with the tangent of its neighbours.
+            using var m = new SKPathMeasure(full);
+            float l0 = k0 < i ? Dist(xy, k0, i) : 0, l1 = k1 > j ? Dist(xy, j, k1) : 0;
+            var part = new SKPath();
+            m.GetSegment(Math.Max(0, l0 - w * 0.3f), m.Length - Math.Max(0, l1 - w * 0.3f), part, true);
+            p.Tube(part, w, c, 1.4f, true);
+        }
+    }
+
+    static float Dist(float[] xy, int a, int b) => (float)Math.Sqrt(Math.Pow(xy[2 * b] - xy[2 * a], 2) + Math.Pow(xy[2 * b + 1] - xy[2 * a + 1], 2));
+
     static void Overview(Painter p)
     {
-        // Torso outline for orientation.
-        var torso = P("M300,20 C260,120 250,240 260,360 C268,480 240,580 260,700 L700,700 C720,580 692,480 700,360 C710,240 700,120 660,20 Z");
+        // Body outline for orientation; the patient's right is on the viewer's left.
+        var torso = P("M300,8 C262,110 252,230 262,350 C270,470 244,580 262,712 L698,712 C716,580 690,470 698,350 C708,230 698,110 660,8 Z");
         p.Flat(torso, Hex("#FBF3EE"));
         p.Stroke(torso, Hex("#E6CFC2"), 2);
-        // Small intestine coils.
-        var si = Smooth(380, 430, 470, 410, 580, 420, 610, 480, 600, 560, 520, 600, 420, 600, 370, 540);
-        p.Fill(si, K.Bowel, 2f);
-        var rng = Rng(6);
-        p.Inside(si, () =>
-        {
-            for (int i = 0; i < 26; i++)
-            {
-                float x = 380 + rng.Next(230), y = 420 + rng.Next(180);
-                p.Tube(Curve(x, y, x + 20 - rng.Next(40), y + 20 - rng.Next(40), x + 40 - rng.Next(80), y + 30 - rng.Next(60)), 20, K.Bowel, 1.2f);
-            }
-        });
-        p.Stroke(si, Dark(K.Bowel, 0.4f), 2f);
-        // Large intestine frame with haustra.
-        var colon = Curve(350, 590, 336, 500, 340, 400, 380, 372, 480, 380, 580, 370, 640, 380, 652, 460, 646, 560, 620, 620, 560, 630, 510, 640);
-        p.Tube(colon, 46, K.Colon, 1.8f);
-        using (var m = new SKPathMeasure(colon))
-            for (float d = 20; d < m.Length; d += 24)
-            {
-                m.GetPositionAndTangent(d, out var pos, out var t);
-                p.Stroke(P($"M{pos.X - t.Y * 20},{pos.Y + t.X * 20} Q{pos.X + t.X * 6},{pos.Y + t.Y * 6} {pos.X + t.Y * 20},{pos.Y - t.X * 20}"), A(Dark(K.Colon, 0.35f), 150), 1.4f);
-            }
-        p.Fill(Ellipse(352, 604, 30, 24), K.Colon, 1.8f);
-        p.Tube(Curve(340, 620, 330, 650, 342, 670), 9, K.Colon, 1.2f);
-        p.Tube(Curve(510, 640, 490, 660, 482, 700), 40, Hex("#D49A80"), 1.8f);
-        // Oesophagus, stomach, pancreas, duodenum.
-        p.Tube(Curve(470, 20, 472, 120, 490, 200, 530, 240), 30, Hex("#E3A596"), 1.6f);
-        var pancreas = P("M460,360 C500,340 560,330 620,326 C650,324 660,344 640,352 C600,360 540,366 500,380 C480,390 462,380 460,360 Z");
+        p.Stroke(P("M270,160 C340,120 430,130 480,150 C530,130 620,120 690,160"), A(Hex("#D9B8A8"), 150), 2.4f, true, new[] { 8f, 6f });   // diaphragm
+
+        // Oesophagus passes behind the liver to the cardia.
+        p.Tube(Curve(490, 8, 490, 80, 500, 160, 534, 222), 28, Hex("#E3A596"), 1.6f);
+        // Spleen behind the stomach, for orientation.
+        p.Fill(P("M676,190 C700,196 716,230 712,270 C708,300 690,312 676,300 C686,270 684,230 668,206 Z"), Hex("#8E4A66"), 1.6f);
+        // Pancreas: head in the curve of the duodenum, body and tail running across to the spleen.
+        var pancreas = P("M420,372 C430,352 470,356 500,366 C550,378 600,372 640,356 C664,346 690,336 700,344 C706,356 690,372 660,384 C610,402 550,404 500,398 C480,396 470,404 462,414 C446,420 424,410 420,392 Z");
         p.Fill(pancreas, K.Pancreas, 1.8f);
         p.Hatch(pancreas, 30, 6, A(Dark(K.Pancreas, 0.2f), 70), 1, 2);
-        p.Tube(Curve(520, 290, 470, 300, 440, 340, 444, 380, 470, 396, 500, 384), 26, Hex("#E8AE9A"), 1.6f);
-        var stomach = P("M520,226 C540,200 600,196 640,220 C690,250 690,320 650,350 C610,380 560,360 530,320 C520,306 510,296 500,292 L504,270 C520,270 530,260 520,226 Z");
+        // Duodenum: the C around the pancreatic head, from the pylorus to the duodenojejunal flexure.
+        p.Tube(Curve(470, 332, 440, 334, 414, 346, 404, 380, 410, 416, 440, 432, 480, 430, 510, 414, 526, 398), 26, Hex("#E8AE9A"), 1.6f);
+        // Stomach under the left dome: fundus, body, antrum and pylorus.
+        var stomach = P("M530,214 C550,188 600,168 642,182 C684,196 694,242 688,284 C682,332 652,370 604,382 C562,392 522,378 494,354 C484,346 476,340 468,338 L470,314 C484,318 502,322 520,318 C548,312 560,292 556,268 C552,248 540,236 530,230 Z");
         p.Fill(stomach, K.Stomach, 2f);
-        // Liver and gallbladder.
-        var liver = P("M280,190 C340,150 480,150 560,170 C600,180 610,200 580,214 C530,240 480,280 430,300 C380,318 320,312 290,290 C270,260 266,220 280,190 Z");
+        p.Stroke(P("M544,208 C580,196 630,196 660,214"), A(Dark(K.Stomach, 0.2f), 120), 1.4f);
+        p.Stroke(P("M600,230 C640,250 660,290 650,330"), A(Light(K.Stomach, 0.3f), 160), 3);
+        p.Fill(Ellipse(468, 326, 6, 13), Dark(K.Stomach, 0.25f), 1.2f);                       // pyloric sphincter
+        // Liver in the upper right of the body, its left lobe reaching over the stomach.
+        var liver = P("M272,198 C300,150 400,136 480,148 C540,156 584,174 598,196 C602,206 592,214 578,220 C540,238 500,262 460,286 C420,310 380,334 330,338 C300,340 282,320 276,290 C270,260 266,226 272,198 Z");
         p.Fill(liver, K.Liver, 2f);
-        p.Stroke(P("M470,170 C460,210 450,250 440,300"), A(Dark(K.Liver, 0.4f), 160), 2);
-        p.Fill(Smooth(420, 300, 436, 290, 452, 304, 448, 336, 430, 346, 418, 328), K.Gall, 1.6f);
-        // Appendix, rectum and anal canal.
+        p.Stroke(P("M476,150 C470,200 462,250 452,292"), A(Dark(K.Liver, 0.4f), 160), 2);        // falciform ligament
+        p.Stroke(P("M300,200 C340,176 400,170 440,176"), A(Light(K.Liver, 0.3f), 120), 4);
+        // Gallbladder peeping below the liver's lower border.
+        p.Fill(P("M404,300 C414,292 432,296 438,310 C442,324 436,336 424,338 C410,338 402,326 402,314 Z"), K.Gall, 1.6f);
 
-        p.Mark("oesophagus", "Oesophagus", 472, 90, "tract");
-        p.Mark("liver", "Liver", 340, 230, "gland");
-        p.Mark("gallbladder", "Gallbladder", 434, 326, "gland");
-        p.Mark("stomach", "Stomach", 640, 290, "tract", Side.Right);
-        p.Mark("pancreas", "Pancreas", 610, 338, "gland", Side.Right);
-        p.Mark("duodenum", "Duodenum", 446, 364, "tract");
-        p.Mark("small_intestine", "Small intestine", 520, 500, "tract");
-        p.Mark("transverse", "Transverse colon", 520, 378, "colon", Side.Right);
-        p.Mark("ascending", "Ascending colon", 338, 470, "colon");
-        p.Mark("descending", "Descending colon", 650, 500, "colon", Side.Right);
-        p.Mark("caecum", "Caecum", 350, 600, "colon");
-        p.Mark("appendix", "Appendix", 334, 652, "colon");
-        p.Mark("rectum", "Rectum", 486, 684, "colon");
-        p.Mark("sigmoid", "Sigmoid colon", 590, 626, "colon", Side.Right);
+        // Small intestine: one tube coiling through the middle, jejunum above left, ileum to the caecum.
+        var coil = new List<float>();
+        float[] rows = { 452, 482, 512, 542, 572 };
+        coil.AddRange(new[] { 526f, 398, 560, 420, 590, 440 });
+        var rng = Rng(6);
+        for (int r = 0; r < rows.Length; r++)
+        {
+            bool ltr = r % 2 == 1;
+            for (int k = 0; k <= 6; k++)
+            {
+                float t = k / 6f;
+                float x = ltr ? 400 + t * 210 : 610 - t * 210;
+                float y = rows[r] + (k % 2 == 0 ? -12 : 12) + (float)(rng.NextDouble() - 0.5) * 6;
+                coil.Add(x); coil.Add(y);
+            }
+        }
+        coil.AddRange(new[] { 420f, 592, 384, 574 });
+        Coil(p, coil.ToArray(), 28, K.Bowel, 2);
+
+        // Large intestine framing the coils, with haustra; caecum low on the right, sigmoid into the pelvis.
+        var colon = Curve(358, 560, 336, 500, 332, 440, 346, 398, 392, 410, 450, 444, 520, 452, 600, 420, 680, 380, 692, 430, 684, 500, 676, 560, 640, 604, 584, 612, 540, 616, 500, 630);
+        p.Tube(colon, 44, K.Colon, 1.8f);
+        using (var m = new SKPathMeasure(colon))
+            for (float d = 20; d < m.Length; d += 22)
+            {
+                m.GetPositionAndTangent(d, out var pos, out var t);
+                p.Stroke(P($"M{pos.X - t.Y * 19},{pos.Y + t.X * 19} Q{pos.X + t.X * 6},{pos.Y + t.Y * 6} {pos.X + t.Y * 19},{pos.Y - t.X * 19}"), A(Dark(K.Colon, 0.35f), 140), 1.4f);
+            }
+        p.Stroke(Move(colon, 0, 0), A(Dark(K.Colon, 0.3f), 90), 3, true, new[] { 2f, 30f });
+        var caecum = P("M332,560 C330,590 346,612 370,614 C394,614 404,594 400,570 C396,552 380,544 360,546 C346,548 334,552 332,560 Z");
+        p.Fill(caecum, K.Colon, 1.8f);
+        p.Tube(Curve(384, 606, 396, 628, 392, 648, 404, 664), 9, K.Colon, 1.2f);              // appendix
+        p.Tube(Curve(500, 630, 486, 650, 482, 676, 482, 712), 38, Hex("#D49A80"), 1.8f);       // rectum and anal canal
+
+        p.Mark("oesophagus", "Oesophagus", 492, 90, "tract");
+        p.Mark("liver", "Liver", 340, 240, "gland");
+        p.Mark("gallbladder", "Gallbladder", 420, 322, "gland");
+        p.Mark("stomach", "Stomach", 640, 270, "tract", Side.Right);
+        p.Mark("pancreas", "Pancreas", 640, 372, "gland", Side.Right);
+        p.Mark("duodenum", "Duodenum", 408, 382, "tract");
+        p.Mark("small_intestine", "Small intestine", 506, 514, "tract");
+        p.Mark("transverse", "Transverse colon", 560, 440, "colon", Side.Right);
+        p.Mark("ascending", "Ascending colon", 334, 470, "colon");
+        p.Mark("descending", "Descending colon", 686, 490, "colon", Side.Right);
+        p.Mark("caecum", "Caecum", 362, 588, "colon");
+        p.Mark("appendix", "Appendix", 396, 640, "colon");
+        p.Mark("rectum", "Rectum", 484, 676, "colon");
+        p.Mark("sigmoid", "Sigmoid colon", 600, 610, "colon", Side.Right);
     }
 
     static void Stomach(Painter p)

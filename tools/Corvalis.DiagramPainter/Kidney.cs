@@ -71,44 +71,88 @@ public static class Kidney
     static void Nephron(Painter p)
     {
         var tubule = Hex("#F1C48E");
-        // Collecting duct on the right.
-        p.Tube(Curve(720, 80, 722, 300, 724, 520, 726, 690), 26, Hex("#E9B46E"), 1.6f, true, true, true);
-        // Tubule path: capsule → proximal convoluted → loop → distal convoluted → collecting duct.
-        var pct = Curve(300, 190, 340, 150, 390, 160, 400, 200, 360, 226, 380, 262, 430, 250, 450, 210, 500, 200, 520, 240, 490, 280, 500, 320);
-        var loopDown = Curve(500, 320, 504, 420, 506, 520, 508, 600);
-        var loopUp = Curve(508, 600, 516, 640, 548, 640, 556, 600, 556, 520, 558, 420, 560, 320);
-        var dct = Curve(560, 320, 560, 250, 600, 240, 620, 280, 650, 300, 680, 270, 660, 220, 690, 190, 722, 200);
+        var cap = Hex("#C9544C");
+        // Tubule path: capsule, proximal convoluted tubule, loop, distal convoluted tubule, collecting duct.
+        var pct = Curve(316, 236, 356, 188, 410, 176, 432, 212, 402, 246, 420, 282, 470, 272, 490, 232, 540, 220, 562, 262, 532, 302, 540, 344);
+        var loopDown = Curve(540, 344, 544, 440, 546, 540, 548, 620);
+        var loopUp = Curve(548, 620, 554, 664, 590, 664, 596, 620, 598, 540, 600, 440, 602, 344);
+        var dct = Curve(602, 344, 600, 272, 640, 258, 662, 298, 690, 320, 722, 290, 702, 240, 730, 208, 762, 218);
+
+        // Peritubular capillaries around the convoluted tubules and vasa recta beside the loop, fed by the
+        // efferent arteriole and drained towards a venule; drawn first so the tubules lie on them.
+        SKPath Around(SKPath path, float w)
+        {
+            using var sp = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = w, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+            var o = new SKPath(); sp.GetFillPath(path, o); return o;
+        }
+        var bed = Union(Around(pct, 84), Around(dct, 72), Around(Curve(380, 150, 390, 140), 30), Around(Curve(372, 356, 420, 330), 40));
+        var rng = Rng(71);
+        var nodes = new List<SKPoint> { new(390, 140), new(370, 358) };
+        for (int i = 0; i < 2000 && nodes.Count < 110; i++)
+        {
+            var q = new SKPoint(330 + (float)rng.NextDouble() * 442, 136 + (float)rng.NextDouble() * 226);
+            if (!bed.Contains(q.X, q.Y) || nodes.Any(n => SKPoint.Distance(n, q) < 24)) continue;
+            nodes.Add(q);
+        }
+        var edges = new HashSet<(int, int)>();
+        for (int i = 0; i < nodes.Count; i++)
+            foreach (var j in Enumerable.Range(0, nodes.Count).Where(j => j != i).OrderBy(j => SKPoint.Distance(nodes[i], nodes[j])).Take(3))
+                if (SKPoint.Distance(nodes[i], nodes[j]) < 50) edges.Add((Math.Min(i, j), Math.Max(i, j)));
+        foreach (var pass in new[] { 0, 1 })
+            foreach (var (i, j) in edges.OrderBy(e => e))
+            {
+                var n1 = nodes[i]; var n2 = nodes[j];
+                float mx = (n1.X + n2.X) / 2 + (float)(rng.NextDouble() - 0.5) * 12, my = (n1.Y + n2.Y) / 2 + (float)(rng.NextDouble() - 0.5) * 12;
+                var col = Mix(cap, K.Vein, Math.Clamp((my - 150) / 240f + (mx - 330) / 900f, 0, 1));
+                var path = P($"M{n1.X},{n1.Y} Q{mx},{my} {n2.X},{n2.Y}");
+                if (pass == 0) p.Stroke(path, A(Dark(col, 0.35f), 150), 3.4f); else p.Stroke(path, A(col, 230), 2f);
+            }
+        foreach (var (off, col) in new[] { (-16f, cap), (16f, Mix(cap, K.Vein, 0.7f)), (36f, Mix(cap, K.Vein, 0.85f)) })
+            p.Stroke(Curve(540 + off, 340, 544 + off, 460, 548 + off, 600, 572, 682 + Math.Abs(off) * 0.4f, 598 - off, 600, 602 - off, 460, 604 - off, 350), A(col, 200), 2.4f);
+        p.Tube(Curve(370, 360, 300, 420, 200, 470, 40, 500), 14, K.Vein, 1.3f, true, false, true);       // venule towards the renal vein
+
+        // Collecting duct on the right; the nephron's tubule in front of it.
+        p.Tube(Curve(762, 80, 764, 300, 766, 520, 768, 700), 26, Hex("#E9B46E"), 1.6f, true, true, true);
         p.Tube(loopDown, 16, tubule, 1.4f);
         p.Tube(loopUp, 16, Hex("#EFCB9E"), 1.4f);
         p.Tube(pct, 22, tubule, 1.6f);
         p.Tube(dct, 18, Hex("#EDD0A6"), 1.6f);
-        // Vessels: afferent into the glomerulus, efferent out to peritubular capillaries.
-        p.Tube(Curve(120, 300, 180, 290, 220, 260, 250, 236), 12, K.Artery, 1.3f, true, true, false);
-        p.Tube(Curve(250, 206, 220, 180, 160, 170, 110, 180), 10, K.Artery, 1.3f, true, false, true);
-        p.Stroke(Curve(110, 190, 300, 330, 500, 380, 540, 450, 560, 560), A(K.Artery, 120), 3);
-        // Bowman's capsule around the glomerulus.
-        var capsule = Circle(270, 222, 58);
-        p.Fill(capsule, Hex("#F4D9B4"), 2f, 0.5f, Hex("#B48A5A"));
-        p.Fill(Circle(270, 222, 46), Hex("#FBEFE0"), 1.2f, 0.3f, Hex("#C8A67E"));
-        var rng = Rng(71);
-        for (int i = 0; i < 24; i++)
-        {
-            float a = (float)(rng.NextDouble() * Math.PI * 2), d = (float)rng.NextDouble() * 26;
-            float x = 266 + d * (float)Math.Cos(a), y = 222 + d * (float)Math.Sin(a);
-            p.Stroke(Curve(x - 10, y, x - 3, y - 9, x + 6, y - 4, x + 10, y + 6), Hex("#C23A30"), 5);
-        }
-        p.Fill(Circle(270, 222, 30), A(K.Artery, 40), 0, 0);
+        // A few capillaries crossing over the tubules show the net wraps round them.
+        foreach (var c in new[] { Curve(390, 168, 400, 190, 394, 214), Curve(470, 258, 480, 280, 470, 300), Curve(650, 250, 660, 276, 650, 306), Curve(520, 212, 530, 232, 526, 250) })
+            p.Stroke(c, A(cap, 210), 2.4f);
 
-        p.Mark("glomerulus", "Glomerulus", 270, 230, "vascular");
-        p.Mark("capsule", "Bowman's capsule", 226, 262, "tubule");
-        p.Mark("afferent", "Afferent arteriole", 170, 290, "vascular");
-        p.Mark("efferent", "Efferent arteriole", 170, 172, "vascular");
-        p.Mark("pct", "Proximal convoluted tubule", 430, 250, "tubule");
-        p.Mark("descending", "Descending limb of loop", 505, 470, "tubule");
-        p.Mark("ascending", "Ascending limb of loop", 557, 500, "tubule", Side.Right);
-        p.Mark("loop", "Loop of Henle", 532, 636, "tubule");
-        p.Mark("dct", "Distal convoluted tubule", 650, 298, "tubule", Side.Right);
-        p.Mark("collecting_duct", "Collecting duct", 726, 560, "tubule", Side.Right);
-        p.Mark("peritubular", "Peritubular capillaries", 330, 340, "vascular");
+        // Vessels at the vascular pole: afferent in from below, efferent out above and over to the tubules.
+        p.Tube(Curve(40, 420, 100, 396, 150, 330, 178, 290), 14, K.Artery, 1.3f, true, true, false);
+        p.Tube(Curve(176, 196, 140, 150, 160, 100, 240, 76, 330, 90, 390, 140), 11, K.Artery, 1.3f);
+        // Renal corpuscle: Bowman's capsule round the glomerular tuft.
+        float gx = 240, gy = 240;
+        var capsule = Circle(gx, gy, 80);
+        p.Fill(capsule, Hex("#F4D9B4"), 2f, 0.5f, Hex("#B48A5A"));
+        p.Fill(Circle(gx, gy, 66), Hex("#FBEFE0"), 1.2f, 0.3f, Hex("#C8A67E"));
+        p.Fill(P($"M{gx + 62},{gy - 18} L{gx + 86},{gy - 14} L{gx + 86},{gy + 12} L{gx + 62},{gy + 18} Z"), Hex("#FBEFE0"), 0, 0);   // urinary pole opening into the tubule
+        var tuft = Rng(5);
+        for (int i = 0; i < 34; i++)
+        {
+            float a = (float)(tuft.NextDouble() * Math.PI * 2), d = (float)Math.Sqrt(tuft.NextDouble()) * 40;
+            float x = gx - 6 + d * (float)Math.Cos(a), y = gy + d * (float)Math.Sin(a);
+            var loop = Curve(x - 12, y + 2, x - 6, y - 11, x + 6, y - 8, x + 11, y + 4, x + 3, y + 10);
+            p.Stroke(loop, Hex("#8E2A24"), 7.6f);
+            p.Stroke(loop, Hex("#C8463C"), 5);
+        }
+        p.Stroke(Curve(178, 290, 196, 268, 214, 252), Hex("#8E2A24"), 9); p.Stroke(Curve(178, 290, 196, 268, 214, 252), K.Artery, 6.4f);
+        p.Stroke(Curve(176, 196, 196, 212, 214, 226), Hex("#8E2A24"), 8); p.Stroke(Curve(176, 196, 196, 212, 214, 226), K.Artery, 5.4f);
+
+        static SKPoint PeriNode(List<SKPoint> n) => n.OrderBy(q => (q.X - 450) * (q.X - 450) + (q.Y - 336) * (q.Y - 336)).First();
+        p.Mark("glomerulus", "Glomerulus", 246, 246, "vascular", Side.Left, 236);
+        p.Mark("capsule", "Bowman's capsule", 226, 314, "tubule", Side.Left, 330);
+        p.Mark("afferent", "Afferent arteriole", 150, 330, "vascular", Side.Left, 400);
+        p.Mark("efferent", "Efferent arteriole", 200, 84, "vascular", Side.Left, 60);
+        p.Mark("pct", "Proximal convoluted tubule", 418, 272, "tubule", Side.Left, 560);
+        p.Mark("descending", "Descending limb of loop", 545, 480, "tubule", Side.Right);
+        p.Mark("ascending", "Ascending limb of loop", 599, 520, "tubule", Side.Right);
+        p.Mark("loop", "Loop of Henle", 572, 664, "tubule", Side.Right);
+        p.Mark("dct", "Distal convoluted tubule", 690, 320, "tubule", Side.Right);
+        p.Mark("collecting_duct", "Collecting duct", 766, 580, "tubule", Side.Right);
+        p.Mark("peritubular", "Peritubular capillaries", PeriNode(nodes).X, PeriNode(nodes).Y, "vascular", Side.Left, 480);
     }
 }

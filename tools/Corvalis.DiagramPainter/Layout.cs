@@ -62,28 +62,51 @@ public static class Layout
         foreach (bool leftSide in new[] { true, false })
         {
             var side = marks.Where(m => (m.Side switch { Side.Left => true, Side.Right => false, _ => m.X < Painter.W / 2f }) == leftSide)
-                .OrderBy(m => m.Y).ThenBy(m => m.X).ToList();
+                .OrderBy(Want).ThenBy(m => m.X).ToList();
             if (side.Count == 0) continue;
             float mx = leftSide ? MarginPx : Painter.W - MarginPx;
-            var rows = SpreadRows(side.Select(m => m.Y).ToArray());
-            // Rows keep the anchors' order, so pointers of one side cannot cross on the way in;
-            // a swap still helps where two bends sit at very different depths.
-            for (int pass = 0; pass < 4; pass++)
+            var rows = SpreadRows(side.Select(Want).ToArray());
+            // Rows keep the anchors' order, so most pointers of one side cannot cross on the way in;
+            // where bends sit at very different depths, swapping two neighbours' rows can still untangle them.
+            int Tangles()
+            {
+                var r = side.Select((m, i) => Route(m, rows[i], leftSide, left, right)).ToList();
+                int n = 0;
+                for (int i = 0; i < side.Count; i++)
+                    for (int j = i + 1; j < side.Count; j++)
+                        if (Crosses((r[i].mx, r[i].my, r[i].bx, r[i].by, side[i].X, side[i].Y), (r[j].mx, r[j].my, r[j].bx, r[j].by, side[j].X, side[j].Y))) n++;
+                return n;
+            }
+            int best = Tangles();
+            for (int pass = 0; pass < 12 && best > 0; pass++)
             {
                 bool changed = false;
                 for (int i = 0; i + 1 < side.Count; i++)
                 {
-                    var a = Route(side[i], rows[i], leftSide, left, right);
-                    var b = Route(side[i + 1], rows[i + 1], leftSide, left, right);
-                    if (Crosses((a.mx, a.my, a.bx, a.by, side[i].X, side[i].Y), (b.mx, b.my, b.bx, b.by, side[i + 1].X, side[i + 1].Y)))
-                    {
-                        (side[i], side[i + 1]) = (side[i + 1], side[i]);
-                        changed = true;
-                    }
+                    (side[i], side[i + 1]) = (side[i + 1], side[i]);
+                    int t = Tangles();
+                    if (t < best) { best = t; changed = true; }
+                    else (side[i], side[i + 1]) = (side[i + 1], side[i]);
                 }
                 if (!changed) break;
             }
-            for (int i = 0; i < side.Count; i++) geo[side[i].Key] = Route(side[i], rows[i], leftSide, left, right);
+            var routes = side.Select((m, i) => Route(m, rows[i], leftSide, left, right)).ToList();
+            // Still tangled: a bend tucked in deeper than its neighbour's moves out level with it.
+            for (int pass = 0; pass < 12; pass++)
+            {
+                bool moved = false;
+                for (int i = 0; i < side.Count; i++)
+                    for (int j = i + 1; j < side.Count; j++)
+                    {
+                        var a = routes[i]; var b = routes[j];
+                        if (!Crosses((a.mx, a.my, a.bx, a.by, side[i].X, side[i].Y), (b.mx, b.my, b.bx, b.by, side[j].X, side[j].Y))) continue;
+                        bool aDeeper = leftSide ? a.bx > b.bx : a.bx < b.bx;
+                        if (aDeeper) routes[i] = (a.mx, a.my, b.bx, a.by); else routes[j] = (b.mx, b.my, a.bx, b.by);
+                        moved = true;
+                    }
+                if (!moved) break;
+            }
+            for (int i = 0; i < side.Count; i++) geo[side[i].Key] = routes[i];
         }
         foreach (var m in marks)
         {
@@ -112,6 +135,8 @@ public static class Layout
         }
         return result;
     }
+
+    static float Want(Structure m) => float.IsNaN(m.Row) ? m.Y : m.Row;
 
     const float RowGapPx = 30;           // margin rows of one side stay this far apart
 

@@ -78,66 +78,119 @@ public static class Lungs
         p.Mark("apex", "Apex of lung", 650, 236, "landmark", Side.Right);
     }
 
+    /// <summary>A cluster of alveoli around a sac, as one outline plus its bubbles.</summary>
+    static (SKPath all, List<(float x, float y, float r)> cells) Sac(float x, float y, float r, int seed)
+    {
+        var rng = Rng(seed);
+        var cells = new List<(float x, float y, float r)>();
+        for (int i = 0; i < 11; i++)
+        {
+            double a = i / 11.0 * Math.PI * 2 + rng.NextDouble() * 0.3;
+            float d = r * (i % 2 == 0 ? 0.58f : 0.46f), ar = r * 0.36f;
+            cells.Add((x + d * (float)Math.Cos(a), y + d * (float)Math.Sin(a), ar));
+        }
+        var all = Union(cells.Select(c => Circle(c.x, c.y, c.r)).Append(Circle(x, y, r * 0.5f)).ToArray());
+        return (all, cells);
+    }
+
+    /// <summary>Capillary net over a sac: nodes joined to their nearest neighbours, blue where the arteriole
+    /// enters and red where the venule leaves, so the vessels visibly run into it.</summary>
+    static void Net(Painter p, SKPath sac, (float x, float y) entry, (float x, float y) exit, int seed)
+    {
+        var rng = Rng(seed);
+        var b = sac.Bounds;
+        var nodes = new List<SKPoint> { new(entry.x, entry.y), new(exit.x, exit.y) };
+        for (int i = 0; i < 900 && nodes.Count < 80; i++)
+        {
+            var q = new SKPoint(b.Left + (float)rng.NextDouble() * b.Width, b.Top + (float)rng.NextDouble() * b.Height);
+            if (!sac.Contains(q.X, q.Y) || nodes.Any(n => SKPoint.Distance(n, q) < 17)) continue;
+            nodes.Add(q);
+        }
+        var edges = new HashSet<(int, int)>();
+        for (int i = 0; i < nodes.Count; i++)
+            foreach (var j in Enumerable.Range(0, nodes.Count).Where(j => j != i).OrderBy(j => SKPoint.Distance(nodes[i], nodes[j])).Take(3))
+                if (SKPoint.Distance(nodes[i], nodes[j]) < 40) edges.Add((Math.Min(i, j), Math.Max(i, j)));
+        float ax = exit.x - entry.x, ay = exit.y - entry.y, al = ax * ax + ay * ay;
+        p.Inside(Union(sac, Circle(entry.x, entry.y, 8), Circle(exit.x, exit.y, 8)), () =>
+        {
+            foreach (var pass in new[] { 0, 1 })
+                foreach (var (i, j) in edges.OrderBy(e => e))
+                {
+                    var n1 = nodes[i]; var n2 = nodes[j];
+                    float mx = (n1.X + n2.X) / 2 + (float)(rng.NextDouble() - 0.5) * 14, my = (n1.Y + n2.Y) / 2 + (float)(rng.NextDouble() - 0.5) * 14;
+                    var path = P($"M{n1.X},{n1.Y} Q{mx},{my} {n2.X},{n2.Y}");
+                    float t = Math.Clamp(((mx - entry.x) * ax + (my - entry.y) * ay) / al, 0, 1);
+                    var col = Mix(Hex("#5C74C0"), Hex("#D0443A"), t);
+                    if (pass == 0) p.Stroke(path, A(Dark(col, 0.35f), 190), 3.8f);
+                    else p.Stroke(path, col, 2.2f);
+                }
+        });
+    }
+
     static void Alveoli(Painter p)
     {
         var air = Hex("#F1D2CB");
-        // Bronchiole from the upper left branching into ducts and grape-like sacs.
-        var bron = Curve(120, 80, 220, 150, 300, 230, 360, 300);
-        p.Tube(bron, 54, Hex("#E7B9AE"), 2f);
-        // Smooth muscle bands around the bronchiole.
-        p.Inside(P("M80,40 L340,40 L380,330 L80,330 Z"), () =>
+        var wall = Hex("#E7B9AE");
+        var sacs = new[] { (x: 610f, y: 200f, r: 96f), (x: 700f, y: 452f, r: 100f), (x: 452f, y: 566f, r: 96f) };
+        var shapes = sacs.Select((s, i) => Sac(s.x, s.y, s.r, 11 + i)).ToList();
+        // Entry of the arteriole branch and exit of the venule tributary on each sac.
+        var entries = new[] { (536f, 160f), (622f, 392f), (380f, 520f) };
+        var exits = new[] { (690f, 250f), (782f, 500f), (520f, 628f) };
+
+        // Pulmonary venule (oxygenated, red) gathering from the far sides of the sacs.
+        var venule = Curve(790, 300, 812, 420, 826, 560, 862, 706);
+        p.Tube(venule, 22, K.Artery, 1.6f, true, false, true);
+        p.Tube(Curve(exits[0].Item1, exits[0].Item2, 740, 266, 792, 304), 12, K.Artery, 1.2f);
+        p.Tube(Curve(exits[1].Item1, exits[1].Item2, 800, 500, 818, 492), 12, K.Artery, 1.2f);
+        p.Tube(Curve(exits[2].Item1, exits[2].Item2, 640, 660, 760, 662, 844, 650), 12, K.Artery, 1.2f);
+
+        // Terminal bronchiole from the upper left with its smooth muscle, then alveolar ducts to the sacs.
+        var bron = Curve(90, 70, 180, 130, 270, 214, 340, 292);
+        p.Tube(bron, 56, wall, 2f);
+        SKPoint band4 = default, gap2 = default;
+        p.Inside(P("M40,20 L330,20 L380,330 L40,330 Z"), () =>
         {
             using var m = new SKPathMeasure(bron);
-            for (float d = 20; d < m.Length - 20; d += 26)
+            m.GetPosition(24 + 4 * 34, out band4); m.GetPosition(24 + 34 + 17, out gap2);
+            for (float d = 24; d < m.Length - 24; d += 34)
             {
                 m.GetPositionAndTangent(d, out var pos, out var t);
-                p.Stroke(P($"M{pos.X - t.Y * 27},{pos.Y + t.X * 27} L{pos.X + t.Y * 27},{pos.Y - t.X * 27}"), A(K.Muscle, 150), 6);
+                var band = P($"M{pos.X - t.Y * 29},{pos.Y + t.X * 29} Q{pos.X + t.X * 8},{pos.Y + t.Y * 8} {pos.X + t.Y * 29},{pos.Y - t.X * 29}");
+                p.Stroke(band, A(K.MuscleDark, 170), 7);
+                p.Stroke(band, A(K.Muscle, 230), 4.4f);
             }
         });
-        var sacs = new (float x, float y, float r)[] { (470, 380, 120), (640, 260, 90), (610, 520, 90) };
-        p.Tube(Curve(360, 300, 420, 330, 470, 380), 36, Hex("#E7B9AE"), 1.6f);
-        p.Tube(Curve(420, 330, 520, 290, 640, 260), 28, Hex("#E7B9AE"), 1.6f);
-        p.Tube(Curve(470, 380, 540, 460, 610, 520), 28, Hex("#E7B9AE"), 1.6f);
-        // Vessels: pulmonary arteriole (deoxygenated, blue) and venule (red).
-        p.Tube(Curve(80, 200, 200, 260, 300, 340, 380, 470), 22, K.Vein, 1.6f, true, true, false);
-        p.Tube(Curve(240, 680, 320, 600, 420, 540, 480, 480), 22, K.Artery, 1.6f, true, true, false);
-        foreach (var (x, y, r) in sacs)
-        {
-            var rng = Rng((int)x);
-            var cluster = new List<SKPath>();
-            for (int i = 0; i < 11; i++)
-            {
-                double a = i / 11.0 * Math.PI * 2 + rng.NextDouble() * 0.3;
-                float d = r * (i % 2 == 0 ? 0.58f : 0.45f), ar = r * 0.36f;
-                var cx = x + d * (float)Math.Cos(a); var cy = y + d * (float)Math.Sin(a);
-                var c = Circle(cx, cy, ar);
-                cluster.Add(c);
-            }
-            var all = Union(cluster.ToArray());
-            all = Union(all, Circle(x, y, r * 0.5f));
-            p.Fill(all, air, 2f, 0.9f, Hex("#B07A70"));
-            foreach (var c in cluster) p.Stroke(c, A(Hex("#C8938A"), 150), 1.4f);
-            // Capillary net over the sac.
-            p.Inside(all, () =>
-            {
-                var net = new SKPath();
-                for (int i = 0; i < 24; i++)
-                {
-                    float sx = x - r + rng.Next((int)(2 * r)), sy = y - r + rng.Next((int)(2 * r));
-                    net.AddPath(Curve(sx, sy, sx + 16 - rng.Next(32), sy + 16 - rng.Next(32), sx + 30 - rng.Next(60), sy + 30 - rng.Next(60)));
-                }
-                p.Stroke(net, A(Hex("#B8506A"), 170), 2.6f);
-            });
-        }
-        p.Glow(Circle(470, 380, 30), A(Dark(air, 0.2f), 120), 14);
+        p.Tube(Curve(330, 282, 390, 320, 440, 350), 40, wall, 1.6f);
+        p.Tube(Curve(430, 340, 500, 280, 560, 230, 600, 206), 28, wall, 1.6f);
+        p.Tube(Curve(430, 346, 520, 390, 620, 430, 690, 450), 28, wall, 1.6f);
+        p.Tube(Curve(436, 352, 446, 430, 452, 500, 452, 560), 28, wall, 1.6f);
+        p.Fill(Circle(436, 348, 24), wall, 1.4f, 0.6f);
 
-        p.Mark("bronchiole", "Terminal bronchiole", 220, 150, "airway");
-        p.Mark("muscle", "Smooth muscle", 280, 196, "airway");
-        p.Mark("duct", "Alveolar duct", 540, 286, "airway");
-        p.Mark("sac", "Alveolar sac", 612, 520, "airspace", Side.Right);
-        p.Mark("alveolus", "Alveolus", 700, 250, "airspace", Side.Right);
-        p.Mark("capillaries", "Capillary network", 430, 420, "vessel");
-        p.Mark("arteriole", "Pulmonary arteriole", 160, 240, "vessel");
-        p.Mark("venule", "Pulmonary venule", 330, 594, "vessel");
+        // Pulmonary arteriole (deoxygenated, blue) running with the airway and branching to each sac.
+        var arteriole = Curve(40, 176, 130, 214, 230, 276, 310, 340, 360, 380);
+        p.Tube(arteriole, 22, K.Vein, 1.6f, true, true, false);
+        p.Tube(Curve(300, 332, 380, 250, 460, 190, entries[0].Item1, entries[0].Item2), 12, K.Vein, 1.2f);
+        p.Tube(Curve(356, 378, 460, 400, 560, 400, entries[1].Item1, entries[1].Item2), 12, K.Vein, 1.2f);
+        p.Tube(Curve(358, 382, 366, 440, 370, 490, entries[2].Item1, entries[2].Item2), 12, K.Vein, 1.2f);
+
+        // Sacs of alveoli with the capillary net over them.
+        for (int i = 0; i < sacs.Length; i++)
+        {
+            var (all, cells) = shapes[i];
+            p.Fill(all, air, 2f, 0.9f, Hex("#B07A70"));
+            foreach (var cl in cells) p.Stroke(Circle(cl.x, cl.y, cl.r), A(Hex("#C8938A"), 150), 1.4f);
+            p.Glow(Circle(sacs[i].x, sacs[i].y, sacs[i].r * 0.3f), A(Dark(air, 0.2f), 110), 12);
+            Net(p, all, entries[i], exits[i], 40 + i);
+        }
+
+        var alv = shapes[0].cells.OrderBy(cl => cl.y).First();
+        p.Mark("bronchiole", "Terminal bronchiole", gap2.X, gap2.Y, "airway");
+        p.Mark("muscle", "Smooth muscle", band4.X, band4.Y, "airway");
+        p.Mark("duct", "Alveolar duct", 504, 280, "airway", Side.Right, 326);
+        p.Mark("sac", "Alveolar sac", 700, 452, "airspace", Side.Right);
+        p.Mark("alveolus", "Alveolus", alv.x, alv.y, "airspace", Side.Right);
+        p.Mark("capillaries", "Capillary network", 452, 600, "vessel");
+        p.Mark("arteriole", "Pulmonary arteriole", 230, 276, "vessel");
+        p.Mark("venule", "Pulmonary venule", 700, 662, "vessel", Side.Right);
     }
 }

@@ -20,56 +20,94 @@ public static class Muscles
 
     static void Trunk(Painter p)
     {
-        float c = 480;
-        // Head and neck silhouette for orientation.
-        p.Fill(Ellipse(c, 70, 46, 56), K.Skin, 1.6f, 0.6f);
-        p.Fill(P($"M{c - 34},110 L{c + 34},110 L{c + 44},180 L{c - 44},180 Z"), Hex("#D9857A"), 1.4f, 0.6f);
+        const float c = 480;
+        var tendon = K.Tendon;
+        // Head, neck and the skin of the hands and groin, for orientation.
+        p.Fill(Ellipse(c, 62, 42, 52), K.Skin, 1.6f, 0.6f);
+        p.Fill(P($"M{c - 34},100 L{c + 34},100 C{c + 36},130 {c + 40},160 {c + 46},182 L{c - 46},182 C{c - 40},160 {c - 36},130 {c - 34},100 Z"), Hex("#D9857A"), 1.4f, 0.6f);
+        p.Hatch(P($"M{c - 24},110 L{c + 24},110 L{c + 30},182 L{c - 30},182 Z"), 90, 5, A(K.MuscleDark, 60), 1);      // infrahyoid strap muscles
+        p.Fill(P($"M{c - 126},520 C{c - 90},560 {c - 40},590 {c},598 C{c + 40},590 {c + 90},560 {c + 126},520 L{c + 124},640 C{c + 70},660 {c - 70},660 {c - 124},640 Z"), K.Skin, 1.4f, 0.5f);
+        // Deep layer of the chest and belly wall (ribs and intercostals) showing between the superficial muscles.
+        var wall = P($"M{c - 40},176 C{c - 80},176 {c - 120},180 {c - 128},240 C{c - 134},300 {c - 132},420 {c - 126},520 C{c - 90},560 {c - 40},590 {c},598 C{c + 40},590 {c + 90},560 {c + 126},520 C{c + 132},420 {c + 134},300 {c + 128},240 C{c + 120},180 {c + 80},176 {c + 40},176 Z");
+        p.Fill(wall, Hex("#9C4640"), 1.4f, 0.6f, K.MuscleDark);
+        p.Inside(wall, () => { for (int i = 0; i < 10; i++) p.Stroke(P($"M{c - 140},{200 + i * 16} C{c - 60},{226 + i * 16} {c + 60},{226 + i * 16} {c + 140},{200 + i * 16}"), A(Hex("#D9B8A0"), 110), 5); });
+        p.Fill(P($"M{c - 10},178 L{c + 10},178 L{c + 9},290 L{c},300 L{c - 9},290 Z"), K.Bone, 1.2f, 0.6f, K.BoneEdge);   // sternum
         foreach (int s in new[] { -1, 1 })
         {
-            SKPath Mx(SKPath q) => s == 1 ? MirrorX(q, c) : q;
-            // Trapezius over the shoulder.
-            M(p, Mx(P($"M{c - 30},120 C{c - 60},150 {c - 110},160 {c - 150},176 L{c - 120},190 C{c - 80},184 {c - 50},176 {c - 36},170 Z")), s * 20);
-            // Sternocleidomastoid.
-            M(p, Mx(P($"M{c - 36},100 C{c - 34},130 {c - 24},160 {c - 8},184 L{c - 20},186 C{c - 40},160 {c - 50},130 {c - 46},104 Z")), s * -60);
-            // Serratus anterior digitations.
-            for (int i = 0; i < 4; i++)
-                M(p, Mx(P($"M{c - 150},{270 + i * 24} C{c - 136},{262 + i * 24} {c - 120},{268 + i * 24} {c - 112},{280 + i * 24} C{c - 124},{290 + i * 24} {c - 140},{294 + i * 24} {c - 152},{292 + i * 24} Z")), s * -20);
-            // External oblique.
-            M(p, Mx(P($"M{c - 150},360 C{c - 140},320 {c - 120},300 {c - 100},290 L{c - 62},330 L{c - 62},480 C{c - 90},500 {c - 120},500 {c - 140},470 C{c - 150},440 {c - 156},400 {c - 150},360 Z")), s * 50);
-            // Rectus abdominis with tendinous intersections.
-            var rect = Mx(P($"M{c - 8},290 L{c - 58},296 C{c - 64},360 {c - 60},440 {c - 40},540 L{c - 8},552 Z"));
-            M(p, rect, 90);
-            foreach (var y in new[] { 336f, 384f, 440f })
-                p.Stroke(Mx(P($"M{c - 60},{y} Q{c - 34},{y + 6} {c - 8},{y}")), K.Tendon, 5);
-            // Pectoralis major.
-            var pec = Mx(P($"M{c - 8},186 L{c - 8},290 C{c - 50},300 {c - 100},290 {c - 130},250 C{c - 140},236 {c - 146},222 {c - 150},210 C{c - 120},196 {c - 70},186 {c - 8},186 Z"));
-            M(p, pec, s * 14);
-            // Deltoid capping the shoulder.
-            M(p, Mx(P($"M{c - 120},176 C{c - 160},166 {c - 196},190 {c - 200},230 C{c - 202},270 {c - 190},300 {c - 176},320 C{c - 166},290 {c - 150},240 {c - 140},212 Z")), s * 80);
-            // Biceps brachii, triceps edge and forearm flexors.
-            M(p, Mx(P($"M{c - 196},300 C{c - 208},340 {c - 214},380 {c - 208},420 L{c - 176},424 C{c - 166},380 {c - 164},340 {c - 176},310 Z")), s * 84);
-            M(p, Mx(P($"M{c - 208},300 C{c - 222},340 {c - 228},380 {c - 218},420 L{c - 208},420 C{c - 214},380 {c - 210},340 {c - 200},306 Z")), s * 84, Hex("#B24A44"));
-            M(p, Mx(P($"M{c - 214},430 C{c - 230},480 {c - 236},540 {c - 232},600 L{c - 204},600 C{c - 196},540 {c - 180},480 {c - 174},430 Z")), s * 80, Hex("#BE524A"));
-            // Linea alba between the recti.
+            float X(float d) => c + s * d;
+            p.Fill(P($"M{X(180)},584 C{X(176)},604 {X(180)},630 {X(188)},648 C{X(196)},656 {X(206)},652 {X(208)},636 C{X(212)},614 {X(208)},596 {X(204)},584 Z"), K.Skin, 1.4f, 0.5f);
         }
-        p.Stroke(P($"M{c},290 L{c},552"), K.Tendon, 5);
-        p.Stroke(P($"M{c - 10},186 L{c + 10},186 L{c + 8},290 L{c - 8},290 Z"), K.Tendon, 4);
+        foreach (int s in new[] { -1, 1 })
+        {
+            float X(float d) => c + s * d;
+            // Deep to superficial, so each muscle's edge lies cleanly over the one beneath.
+            var lat = P($"M{X(126)},262 C{X(134)},300 {X(134)},360 {X(128)},420 L{X(120)},420 C{X(124)},360 {X(124)},300 {X(118)},266 Z");
+            M(p, lat, s * 80, Hex("#B24A44"));
+            var trap = P($"M{X(32)},120 C{X(46)},146 {X(78)},162 {X(124)},166 L{X(122)},178 L{X(36)},182 C{X(36)},160 {X(34)},140 {X(32)},120 Z");
+            M(p, trap, s * 18);
+            var scm = P($"M{X(34)},92 L{X(46)},98 C{X(44)},128 {X(40)},156 {X(34)},182 L{X(8)},184 C{X(14)},160 {X(24)},128 {X(34)},92 Z");
+            M(p, scm, s * -68);
+            p.Stroke(P($"M{X(24)},150 C{X(26)},164 {X(28)},174 {X(30)},182"), A(tendon, 200), 2);        // sternal and clavicular heads
+            var apo = P($"M{X(58)},300 L{X(92)},310 C{X(76)},350 {X(72)},400 {X(76)},430 C{X(84)},466 {X(100)},490 {X(120)},514 C{X(90)},540 {X(50)},566 {X(20)},584 L{X(54)},578 C{X(58)},520 {X(60)},440 {X(58)},300 Z");
+            p.Fill(apo, Light(tendon, 0.2f), 1.2f, 0.4f, Hex("#C8BCA8"));
+            p.Hatch(apo, s * 52, 7, A(Hex("#D8CCB8"), 200), 1);
+            var obl = P($"M{X(92)},310 C{X(104)},304 {X(120)},298 {X(132)},296 C{X(130)},360 {X(126)},420 {X(126)},470 C{X(126)},492 {X(124)},504 {X(120)},514 C{X(100)},490 {X(84)},466 {X(76)},430 C{X(72)},400 {X(76)},350 {X(92)},310 Z");
+            M(p, obl, s * 54);
+            for (int i = 0; i < 4; i++)
+            {
+                float y = 282 + i * 22;
+                var slip = P($"M{X(130)},{y - 12} C{X(118)},{y - 10} {X(104)},{y} {X(94)},{y + 12} C{X(106)},{y + 14} {X(120)},{y + 10} {X(130)},{y + 6} Z");
+                M(p, slip, s * -28);
+            }
+            var rect = P($"M{X(7)},294 L{X(56)},298 C{X(60)},360 {X(58)},440 {X(52)},520 C{X(46)},550 {X(32)},572 {X(12)},582 L{X(7)},582 Z");
+            M(p, rect, 90);
+            foreach (var y in new[] { 338f, 388f, 442f })
+                p.Stroke(P($"M{X(8)},{y} Q{X(32)},{y + 6} {X(57)},{y - 2}"), tendon, 5);
+            var pec = P($"M{X(10)},184 L{X(98)},178 C{X(106)},198 {X(120)},222 {X(138)},242 L{X(134)},256 C{X(110)},278 {X(70)},298 {X(10)},294 Z");
+            M(p, pec, s * 16);
+            p.Stroke(P($"M{X(14)},200 C{X(50)},204 {X(90)},210 {X(126)},236"), A(K.MuscleDark, 120), 1.4f);   // clavicular and sternal parts
+            var delt = P($"M{X(98)},176 C{X(122)},164 {X(152)},166 {X(168)},188 C{X(182)},214 {X(180)},252 {X(164)},302 C{X(154)},290 {X(144)},266 {X(138)},242 C{X(120)},222 {X(106)},198 {X(98)},176 Z");
+            M(p, delt, s * 76);
+            // Clavicle under the skin, where the trapezius, deltoid and pectoralis meet.
+            var clav = P($"M{X(10)},180 C{X(40)},186 {X(80)},176 {X(124)},170");
+            p.Stroke(clav, K.BoneEdge, 8); p.Stroke(clav, K.Bone, 5.6f);
+            // Arm: triceps on the inner side, biceps in front, brachialis peeping out laterally.
+            var tri = P($"M{X(138)},266 L{X(148)},262 C{X(146)},320 {X(152)},370 {X(162)},410 L{X(152)},414 C{X(142)},380 {X(134)},330 {X(138)},266 Z");
+            M(p, tri, s * 86, Hex("#B24A44"));
+            var brach = P($"M{X(180)},320 C{X(188)},350 {X(188)},386 {X(182)},414 L{X(172)},412 C{X(178)},380 {X(180)},350 {X(176)},324 Z");
+            M(p, brach, s * 84, Hex("#B8504A"));
+            var bic = P($"M{X(148)},262 C{X(158)},252 {X(172)},256 {X(178)},272 C{X(186)},312 {X(184)},362 {X(174)},402 L{X(162)},410 C{X(152)},370 {X(146)},320 {X(148)},262 Z");
+            M(p, bic, s * 88);
+            p.Fill(P($"M{X(162)},404 L{X(174)},400 L{X(172)},424 L{X(164)},426 Z"), tendon, 1f, 0.4f, Hex("#C8BCA8"));
+            // Forearm: flexors from the medial epicondyle, brachioradialis along the thumb side.
+            var br = P($"M{X(184)},412 C{X(200)},430 {X(212)},470 {X(210)},520 C{X(208)},550 {X(206)},570 {X(204)},584 L{X(196)},584 C{X(198)},540 {X(196)},470 {X(178)},420 Z");
+            M(p, br, s * 82, Hex("#B8504A"));
+            var flex = P($"M{X(150)},420 C{X(162)},412 {X(176)},414 {X(184)},424 C{X(198)},470 {X(200)},530 {X(196)},584 L{X(180)},586 C{X(172)},540 {X(160)},480 {X(150)},420 Z");
+            M(p, flex, s * 78, Hex("#BE524A"));
+            p.Stroke(P($"M{X(184)},560 L{X(186)},584 M{X(190)},556 L{X(192)},584"), tendon, 2.4f);
+            // Inguinal ligament from the anterior superior iliac spine to the pubic tubercle.
+            p.Stroke(P($"M{X(122)},516 C{X(90)},540 {X(50)},566 {X(18)},586"), Dark(tendon, 0.1f), 3);
+        }
+        // Linea alba between the two recti.
+        p.Fill(P($"M{c - 7},292 L{c + 7},292 L{c + 5},584 L{c - 5},584 Z"), tendon, 1.2f, 0.4f, Hex("#C8BCA8"));
 
-        p.Mark("scm", "Sternocleidomastoid", c - 30, 140, "neck");
-        p.Mark("trapezius", "Trapezius", c + 100, 170, "shoulder", Side.Right);
-        p.Mark("deltoid", "Deltoid", c - 180, 240, "shoulder");
-        p.Mark("pectoralis", "Pectoralis major", c + 80, 240, "trunk", Side.Right);
-        p.Mark("biceps", "Biceps brachii", c - 192, 370, "arm");
-        p.Mark("triceps", "Triceps brachii", c + 216, 380, "arm", Side.Right);
-        p.Mark("serratus", "Serratus anterior", c - 134, 304, "trunk");
-        p.Mark("rectus", "Rectus abdominis", c + 32, 410, "trunk", Side.Right);
-        p.Mark("oblique", "External oblique", c - 110, 410, "trunk");
-        p.Mark("linea_alba", "Linea alba", c, 500, "trunk");
-        p.Mark("forearm_flexors", "Forearm flexors", c + 210, 520, "arm", Side.Right);
+        p.Mark("scm", "Sternocleidomastoid", c - 28, 140, "neck");
+        p.Mark("trapezius", "Trapezius", c + 84, 164, "shoulder", Side.Right);
+        p.Mark("deltoid", "Deltoid", c - 160, 232, "shoulder");
+        p.Mark("pectoralis", "Pectoralis major", c + 70, 244, "trunk", Side.Right);
+        p.Mark("biceps", "Biceps brachii", c - 166, 340, "arm");
+        p.Mark("triceps", "Triceps brachii", c + 143, 330, "arm", Side.Right);
+        p.Mark("serratus", "Serratus anterior", c - 112, 306, "trunk");
+        p.Mark("rectus", "Rectus abdominis", c + 32, 414, "trunk", Side.Right);
+        p.Mark("oblique", "External oblique", c - 104, 420, "trunk");
+        p.Mark("linea_alba", "Linea alba", c, 500, "trunk", Side.Left, 530);
+        p.Mark("forearm_flexors", "Forearm flexors", c + 180, 500, "arm", Side.Right);
     }
 
     static void Structure(Painter p)
     {
+        // Drawn a little smaller and left of centre so the myofibrils at the far end keep room for their pointer.
+        p.Frame(0.86f, 480, 360, 444, 350);
         // Tendon into a muscle belly that is opened to show its bundles.
         var tendon = P("M80,330 C160,326 220,328 260,318 L260,392 C220,384 160,386 80,384 Z");
         p.Fill(tendon, K.Tendon, 1.6f, 0.6f, Hex("#A89C88"));
@@ -99,21 +137,22 @@ public static class Muscles
         // Myofibrils spilling from the fibre end.
         for (int i = 0; i < 4; i++)
         {
-            var mf = P($"M820,{444 + i * 9} L870,{442 + i * 10} L870,{448 + i * 10} L820,{450 + i * 9} Z");
+            var mf = P($"M818,{443 + i * 9} C840,{440 + i * 10} 870,{436 + i * 13} 900,{432 + i * 16} L900,{439 + i * 16} C870,{443 + i * 13} 840,{447 + i * 10} 818,{450 + i * 9} Z");
             p.Fill(mf, Hex("#E48C82"), 0.8f, 0.5f, K.MuscleDark);
+            p.Inside(mf, () => { for (float x = 824; x < 900; x += 9) p.Stroke(P($"M{x},420 L{x},520"), A(K.MuscleDark, 130), 1.6f); });
         }
         // Connective sheath around the belly and a vessel entering it.
         p.Stroke(P("M250,300 C320,220 440,200 560,210"), A(Hex("#F2EADC"), 220), 6);
         p.Tube(Curve(400, 620, 410, 560, 420, 508), 8, K.Artery, 1.2f, false);
         p.Tube(Curve(428, 620, 436, 560, 444, 510), 8, K.Vein, 1.2f, false);
 
-        p.Mark("tendon", "Tendon", 160, 356, "connective");
+        p.Mark("tendon", "Tendon", 206, 352, "connective");
         p.Mark("belly", "Muscle belly", 380, 300, "muscle");
-        p.Mark("epimysium", "Epimysium", 330, 236, "connective");
+        p.Mark("epimysium", "Epimysium", 330, 242, "connective");
         p.Mark("fascicle", "Fascicle", 690, 330, "muscle", Side.Right);
         p.Mark("perimysium", "Perimysium", 534, 250, "connective");
-        p.Mark("fibre", "Muscle fibre", 740, 460, "muscle", Side.Right);
-        p.Mark("myofibril", "Myofibril", 856, 462, "muscle", Side.Right);
+        p.Mark("fibre", "Muscle fibre", 700, 466, "muscle", Side.Right, 520);
+        p.Mark("myofibril", "Myofibril", 872, 452, "muscle", Side.Right, 500);
         p.Mark("vessel", "Blood vessel", 412, 570, "connective");
     }
 }

@@ -33,60 +33,69 @@ public static class Neuron
 
     static void Motor(Painter p)
     {
-        p.Frame(1f, 480, 340, 500, 360);
         var rng = Rng(12);
-        float sx = 230, sy = 340;
-        // Dendrites radiating from the cell body.
+        float sx = 250, sy = 330;
+        // Dendrites radiating from a large cell body; none on the axon side.
         var dends = new List<SKPath>();
-        foreach (var a in new[] { -2.5f, -1.9f, -1.2f, -0.5f, 2.0f, 2.6f, 3.1f, 1.3f })
-            Branch(p, sx + 40 * (float)Math.Cos(a), sy + 40 * (float)Math.Sin(a), a, 62, 11, 2, rng, dends);
-        // Axon from the hillock along the page.
-        var axon = Curve(290, 346, 360, 350, 460, 352, 560, 350, 660, 346, 740, 340);
-        p.Stroke(axon, Dark(Cell, 0.4f), 10);
-        p.Stroke(axon, Cell, 7);
-        // Cell body and hillock.
-        var soma = P("M170,300 C186,262 236,252 268,278 C286,292 292,318 296,334 C312,338 324,340 336,344 L336,352 C322,354 308,356 292,360 C284,392 250,412 214,404 C176,396 154,340 170,300 Z");
+        foreach (var a in new[] { -2.6f, -2.05f, -1.5f, -0.95f, 1.05f, 1.6f, 2.15f, 2.7f, 3.14f })
+            Branch(p, sx + 78 * (float)Math.Cos(a), sy + 78 * (float)Math.Sin(a), a, 70, 14, 2, rng, dends);
+        // Axon: initial segment, myelinated stretch, then down to its terminals.
+        var axon = Curve(350, 338, 420, 340, 520, 342, 620, 340, 690, 342, 730, 372, 744, 430, 744, 500);
+        p.Stroke(axon, Dark(Cell, 0.4f), 12);
+        p.Stroke(axon, Cell, 8.6f);
+        // Cell body with the axon hillock tapering into the axon.
+        var soma = P("M178,270 C200,238 250,228 292,250 C318,264 330,290 334,316 C344,324 352,330 362,334 L362,344 C350,348 340,352 332,358 C326,392 300,420 258,428 C214,434 178,412 166,380 C154,346 158,300 178,270 Z");
         p.Fill(soma, Cell, 2f);
-        // Nissl bodies.
+        // Nissl bodies fill the cytoplasm but stay out of the hillock.
         var nr = Rng(3);
-        for (int i = 0; i < 26; i++)
+        var nissl = new List<(float x, float y)>();
+        for (int i = 0; i < 300 && nissl.Count < 46; i++)
         {
-            double a = nr.NextDouble() * Math.PI * 2, d = 26 + nr.NextDouble() * 20;
-            float x = sx - 4 + (float)(Math.Cos(a) * d), y = sy + (float)(Math.Sin(a) * d * 0.9);
-            p.Fill(Ellipse(x, y, 4 + nr.Next(3), 2.5f), Hex("#9C5C8A"), 0, 0);
+            float x = 168 + nr.Next(160), y = 240 + nr.Next(186);
+            float dn = (x - 246) * (x - 246) + (y - 336) * (y - 336);
+            if (!soma.Contains(x, y) || dn < 46 * 46 || x > 318 || !soma.Contains(x - 10, y) || !soma.Contains(x, y + 10) || !soma.Contains(x, y - 10)) continue;
+            if (nissl.Any(n => (n.x - x) * (n.x - x) + (n.y - y) * (n.y - y) < 200)) continue;
+            nissl.Add((x, y));
+            p.Fill(Rot(Ellipse(x, y, 5 + nr.Next(3), 2.8f), nr.Next(180), x, y), Hex("#9C5C8A"), 0, 0);
         }
-        p.Fill(Circle(sx - 4, sy, 22), Hex("#B57CB8"), 1.6f);
-        p.Fill(Circle(sx - 10, sy - 6, 7), Hex("#5E3370"), 0);
-        // Myelin segments (Schwann cells) with nodes between them.
-        float[] starts = { 372, 466, 560, 654 };
+        p.Fill(Circle(246, 336, 38), Hex("#C89ACB"), 1.8f, 0.8f, Hex("#8A5A96"));
+        p.Inside(Circle(246, 336, 38), () => { var cr = Rng(4); for (int i = 0; i < 30; i++) p.Fill(Circle(214 + cr.Next(64), 304 + cr.Next(64), 1.6f), A(Hex("#8A5A96"), 140), 0, 0); });
+        p.Fill(Circle(236, 326, 11), Hex("#5E3370"), 1f);
+        // Myelin sheath: Schwann cells wrapped round the axon, with nodes of Ranvier between them.
+        float[] starts = { 404, 480, 556, 632 };
         foreach (var x0 in starts)
         {
-            var seg = P($"M{x0 + 6},{336} C{x0 + 30},{322} {x0 + 58},{322} {x0 + 82},{334} C{x0 + 90},{350} {x0 + 90},{350} {x0 + 82},{366} C{x0 + 58},{378} {x0 + 30},{378} {x0 + 6},{366} C{x0 - 2},{350} {x0 - 2},{350} {x0 + 6},{336} Z");
+            var seg = P($"M{x0 + 6},{324} C{x0 + 24},{314} {x0 + 46},{314} {x0 + 62},{324} C{x0 + 70},{340} {x0 + 70},{342} {x0 + 62},{358} C{x0 + 46},{368} {x0 + 24},{368} {x0 + 6},{358} C{x0 - 2},{342} {x0 - 2},{340} {x0 + 6},{324} Z");
             p.Fill(seg, Myelin, 1.6f);
-            p.Stroke(P($"M{x0 + 14},{342} C{x0 + 40},{334} {x0 + 60},{336} {x0 + 76},{342}"), A(SKColors.White, 150), 2);
-            p.Fill(Ellipse(x0 + 44, 370, 10, 4), Hex("#9D7BB8"), 1f);
+            p.Stroke(P($"M{x0 + 12},{330} C{x0 + 30},{322} {x0 + 46},{324} {x0 + 58},{330}"), A(SKColors.White, 150), 2);
+            p.Fill(Ellipse(x0 + 34, 364, 10, 4.5f), Hex("#9D7BB8"), 1f);
         }
-        // Axon terminals.
-        var term = new List<SKPath>();
-        foreach (var (a, l) in new[] { (-0.9f, 70f), (-0.35f, 84f), (0.2f, 80f), (0.75f, 70f) })
+        // Axon terminals with their boutons.
+        var boutons = new List<SKPoint>();
+        foreach (var (a, l) in new[] { (1.0f, 60f), (1.4f, 74f), (1.8f, 72f), (2.2f, 58f), (0.6f, 54f) })
         {
-            float ex = 744 + l * (float)Math.Cos(a), ey = 340 + l * (float)Math.Sin(a);
-            var b = Curve(744, 340, 760 + l * 0.4f * (float)Math.Cos(a), 340 + l * 0.4f * (float)Math.Sin(a) + 6, ex, ey);
-            p.Stroke(b, Dark(Cell, 0.4f), 7); p.Stroke(b, Cell, 4.5f);
-            p.Fill(Ellipse(ex + 6 * (float)Math.Cos(a), ey + 6 * (float)Math.Sin(a), 10, 8), Hex("#D98FAE"), 1.6f);
+            float ex = 744 + l * (float)Math.Cos(a), ey = 500 + l * (float)Math.Sin(a);
+            var b = Curve(744, 500, 744 + l * 0.45f * (float)Math.Cos(a) + 4, 500 + l * 0.45f * (float)Math.Sin(a), ex, ey);
+            p.Stroke(b, Dark(Cell, 0.4f), 8); p.Stroke(b, Cell, 5);
+            p.Fill(Ellipse(ex + 6 * (float)Math.Cos(a), ey + 6 * (float)Math.Sin(a), 11, 9), Hex("#D98FAE"), 1.6f);
+            boutons.Add(new SKPoint(ex + 6 * (float)Math.Cos(a), ey + 6 * (float)Math.Sin(a)));
         }
 
-        p.Mark("dendrite", "Dendrite", 150, 200, "process");
-        p.Mark("cell_body", "Cell body", 196, 378, "cell");
-        p.Mark("nucleus", "Nucleus", 232, 344, "cell");
-        p.Mark("nucleolus", "Nucleolus", 216, 334, "cell");
-        p.Mark("nissl", "Nissl bodies", 256, 310, "cell");
-        p.Mark("hillock", "Axon hillock", 312, 348, "process");
-        p.Mark("axon", "Axon", 460, 352, "process");
-        p.Mark("myelin", "Myelin sheath", 600, 326, "sheath", Side.Right);
-        p.Mark("node", "Node of Ranvier", 556, 350, "sheath");
-        p.Mark("schwann", "Schwann cell nucleus", 698, 372, "sheath", Side.Right);
-        p.Mark("terminal", "Axon terminal", 830, 318, "process", Side.Right);
+        var nb = nissl.OrderBy(n => (n.x - 206) * (n.x - 206) + (n.y - 276) * (n.y - 276)).First();
+        SKPoint tip;
+        using (var dm = new SKPathMeasure(dends[7])) dm.GetPosition(dm.Length * 0.7f, out tip);   // trunk of the second dendrite
+        p.Mark("dendrite", "Dendrite", tip.X, tip.Y, "process", Side.Left, 180);
+        p.Mark("cell_body", "Cell body", 190, 404, "cell", Side.Left, 470);
+        p.Mark("nucleus", "Nucleus", 270, 356, "cell", Side.Right, 236);
+        p.Mark("nucleolus", "Nucleolus", 236, 326, "cell", Side.Right, 196);
+        p.Mark("nissl", "Nissl bodies", nb.x, nb.y, "cell", Side.Left);
+        p.Mark("hillock", "Axon hillock", 344, 340, "process", Side.Right, 276);
+        p.Mark("axon", "Axon", 744, 440, "process", Side.Right);
+        p.Mark("myelin", "Myelin sheath", 590, 320, "sheath", Side.Right, 300);
+        p.Mark("node", "Node of Ranvier", 551, 342, "sheath", Side.Right, 392);
+        p.Mark("schwann", "Schwann cell nucleus", 666, 364, "sheath", Side.Right, 360);
+        var bt = boutons.OrderByDescending(q => q.Y).First();
+        p.Mark("terminal", "Axon terminal", bt.X, bt.Y, "process", Side.Right, 630);
     }
 
     static void Synapse(Painter p)

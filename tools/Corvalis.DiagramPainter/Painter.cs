@@ -4,8 +4,9 @@ namespace Corvalis.DiagramPainter;
 
 public enum Side { Auto, Left, Right }
 
-/// <summary>A structure a question can point at: the arrow tip goes on its anchor (picture pixels).</summary>
-public sealed record Structure(string Key, string Name, float X, float Y, string Group, Side Side);
+/// <summary>A structure a question can point at: the arrow tip goes on its anchor (picture pixels).
+/// Row, when set, is the preferred height of the margin line, for pointers that must come in at a slant.</summary>
+public sealed record Structure(string Key, string Name, float X, float Y, string Group, Side Side, float Row = float.NaN);
 
 /// <summary>One picture: how it is drawn and which structures it shows.</summary>
 public sealed class Picture
@@ -34,11 +35,12 @@ public sealed class Painter
         C.SetMatrix(xf);
     }
 
-    public void Mark(string key, string name, float x, float y, string group, Side side = Side.Auto)
+    public void Mark(string key, string name, float x, float y, string group, Side side = Side.Auto, float row = float.NaN)
     {
+        float r = float.IsNaN(row) ? float.NaN : xf.MapPoint(x, row).Y;
         var q = xf.MapPoint(x, y); x = q.X; y = q.Y;
         if (Marks.Any(m => m.Key == key)) throw new InvalidOperationException("duplicate structure " + key);
-        Marks.Add(new Structure(key, name, x, y, group, side));
+        Marks.Add(new Structure(key, name, x, y, group, side, r));
     }
 
     // ---------- colours ----------
