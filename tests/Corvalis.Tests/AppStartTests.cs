@@ -110,6 +110,21 @@ public sealed class AppStartTests
     }
 
     [Fact]
+    public void SignInEntryFadesToTheSignInSceneWhichLiftsTheFader()
+    {
+        using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
+        app.Start("SceneMain");
+        app.Advance(0.5f);
+        app.Click("BtnSignIn");
+        app.Advance(0.5f);
+        Assert.Equal("SceneLogin", app.Scene);
+        app.Advance(0.5f);
+        Assert.False(Navigation.SceneChanger.sceneChanger.Covering);
+        Assert.Equal(0, SceneObject.FindByName("Fader").GetComponent<CanvasGroup>().alpha, 2);
+        Assert.Contains("OnFadeCompleted:now loading scene: SceneLogin", Log.Lines);
+    }
+
+    [Fact]
     public void TenSecondsOfAppTimeRunHeadless()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);

@@ -31,6 +31,10 @@ public sealed class SceneChanger : Behaviour
 
     public void FadeInToScene() => animator.SetTrigger("TriggerFadeIn");
 
+    /// <summary>True while the fader hides the screen (after a fade-out, before the fade-in).</summary>
+    public bool Covering => cover != null && cover.alpha > 0.01f && !animator.IsPlaying("FadeIn");
+    CanvasGroup cover;
+
     /// <summary>End of the fade-out clip.</summary>
     public void OnFadeComplete()
     {
@@ -45,6 +49,7 @@ public sealed class SceneChanger : Behaviour
         var cover = UiKit.Panel(canvas, "Fader", Theme.Background);
         var group = cover.gameObject.AddComponent<CanvasGroup>();
         var sc = canvas.AddComponent<SceneChanger>();
+        sc.cover = group;
         var anim = canvas.AddComponent<Animator>();
         sc.animator = anim;
         // taps are blocked while fading out (the scene is leaving), not while the new scene fades in

@@ -9,8 +9,9 @@ public static class Scene3DBuilder
 
     public static void Build(Scene s)
     {
-        var p = SimpleScreen.Build("Canvas3D", "3D Atlas", () => SceneManager.LoadScene("SceneMain"));
-        var note = UiKit.Label(p.Body, "Note", "The body atlas is being prepared.\nNine models to turn, zoom and explore will appear here.", 22, Theme.TextMuted);
-        note.rect.Center(0, -60, 520, 120);
+        Action back = () => SceneManager.LoadScene("SceneMain");
+        var p = SimpleScreen.Build("Canvas3D", "3D Atlas", back);
+        NoticeCard.Build(p.Body, "3D", Theme.Navy, "The atlas is on its way",
+            "Nine body models to turn, zoom and explore will appear here.", "Back to topics", back);
     }
 }

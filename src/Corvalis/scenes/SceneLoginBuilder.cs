@@ -14,12 +14,13 @@ public static class SceneLoginBuilder
 
     public static void Build(Scene s)
     {
-        var p = SimpleScreen.Build("LoginCanvas", "Sign in", () => SceneChanger.sceneChanger.FadeOutToScene("SceneMain"));
+        Action back = () => SceneChanger.sceneChanger.FadeOutToScene("SceneMain");
+        var p = SimpleScreen.Build("LoginCanvas", "Sign in", back);
         var host = new SceneObject("AppMasterController").AddComponent<AppMasterController>();
         host.GOStartEntry = UiKit.Node(p.Body, "GOStartEntry");
         host.GOSplashScreen = UiKit.Node(p.Body, "GOSplashScreen");
-        var note = UiKit.Label(p.Body, "Note", "Sign in to keep your favourites and mastery in step across devices.\nAccounts open with the online service.", 21, Theme.TextMuted);
-        note.rect.Center(0, -80, 500, 120);
+        NoticeCard.Build(p.Body, "✓", Theme.Highlight, "Sign-in is coming soon",
+            "Accounts will keep your favourites and mastery in step across devices.", "Back to topics", back);
         host.AlertScript = AlertWindow.Build("AlertWindow", 50);
         Extend?.Invoke(p, host);
     }
