@@ -103,8 +103,8 @@ public static class Brain
     static void Sagittal(Painter p)
     {
         var hemi = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,490 500,470 460,450 C420,470 360,470 318,452 C290,442 262,440 246,430 C222,418 214,402 210,380 Z");
-        var cerebellum = P("M596,470 C620,430 690,420 756,432 C794,442 806,478 786,512 C762,548 690,560 636,540 C606,528 588,500 596,470 Z");
-        var stem = P("M470,430 C500,420 540,430 560,450 C580,480 582,520 574,548 C574,590 576,630 578,700 L546,700 C546,630 544,590 536,556 C508,548 494,520 492,494 C486,470 474,452 470,430 Z");
+        var cerebellum = P("M604,474 C620,430 690,420 756,432 C794,442 810,480 790,516 C766,556 696,572 640,554 C614,544 600,524 604,474 Z");
+        var stem = P("M474,428 C510,420 556,414 586,420 C596,440 594,462 584,476 C572,520 570,560 568,628 L564,700 L530,700 L528,628 C522,590 500,560 470,536 C458,512 468,480 484,466 C478,452 474,440 474,428 Z");
         p.Shadow(Union(hemi, cerebellum, stem), 8, 10, 40, 14);
         var c = Hex("#EDC4B8");
         p.Fill(hemi, c, 2.2f, 0.7f);
@@ -130,26 +130,51 @@ public static class Brain
         p.Fill(Smooth(420, 484, 440, 474, 462, 480, 462, 500, 440, 508, 422, 500), Hex("#D58A86"), 1.6f);
         // Pineal gland.
         p.Fill(Smooth(564, 392, 578, 386, 590, 396, 578, 404), Hex("#C98A7A"), 1.2f);
-        // Brainstem: midbrain, pons, medulla and the fourth ventricle.
-        p.Fill(stem, Hex("#E6B8A6"), 1.8f);
-        var pons = P("M492,470 C520,462 552,470 562,480 C576,510 572,536 560,548 C532,552 506,546 494,530 C482,512 482,488 492,470 Z");
-        p.Fill(pons, Hex("#E2AE9C"), 1.4f);
-        p.Stroke(P("M470,436 C500,430 540,440 558,452"), A(Hex("#A87060"), 140), 1.4f);
-        p.Fill(P("M562,470 C582,476 600,496 600,512 C590,510 576,500 566,500 Z"), Hex("#CFE0EE"), 1.2f);
-        // Cerebellum with its branching white matter.
+        // Brainstem: midbrain with the tectum and aqueduct, pons bulging forwards, medulla into the spinal cord.
+        var midbrain = P("M474,428 C510,420 556,414 586,420 C596,440 594,462 584,476 L500,480 C486,466 476,448 474,428 Z");
+        var pons = P("M500,470 C468,480 458,512 470,536 C482,554 520,558 556,550 L568,542 C572,520 572,494 584,474 Z");
+        var medulla = P("M522,548 L568,540 C574,570 572,600 568,628 L564,700 L530,700 L528,628 C522,600 518,574 522,548 Z");
+        p.Fill(medulla, Hex("#E6B8A6"), 1.8f);
+        p.Fill(midbrain, Hex("#E8BCAA"), 1.8f);
+        p.Fill(pons, Hex("#E2AE9C"), 1.8f);
+        p.Inside(pons, () => { for (int i = 0; i < 7; i++) p.Stroke(P($"M460,{482 + i * 10} C500,{478 + i * 10} 540,{482 + i * 10} 580,{480 + i * 8}"), A(Hex("#B47C6C"), 90), 1.2f); });
+        foreach (var y in new[] { 430f, 456f }) p.Fill(Ellipse(589, y, 8, 11), Hex("#E4B2A2"), 1.4f);       // colliculi of the tectum
+        // Cerebral aqueduct from the third ventricle to the fourth.
+        p.Stroke(P("M560,414 C568,436 574,456 582,476"), Hex("#A9C4DC"), 4.4f);
+        var v4 = P("M580,472 C602,488 624,504 630,512 C616,530 592,548 568,560 C570,530 572,500 580,472 Z");
+        p.Fill(v4, Hex("#CFE0EE"), 1.4f, 0.4f, Hex("#8AA6BE"));
+        // Cerebellum with folia and the branching white matter (arbor vitae).
         p.Fill(cerebellum, Hex("#E4B1A6"), 2f);
         p.Inside(cerebellum, () =>
         {
-            for (int i = 0; i < 16; i++) p.Stroke(P($"M580,{440 + i * 8} C650,{420 + i * 9} 720,{424 + i * 9} 810,{446 + i * 6}"), A(Hex("#A06458"), 90), 1.2f);
+            foreach (var k in new[] { 0.9f, 0.8f, 0.7f, 0.6f })
+            {
+                var f = new SKPath(cerebellum); f.Transform(SKMatrix.CreateScale(k, k, 700, 496));
+                p.Stroke(f, A(Hex("#A06458"), 80), 1.3f);
+            }
+            for (int i = 0; i < 14; i++)
+            {
+                double a = -2.6 + i * 0.42;
+                p.Stroke(P($"M{700 + 40 * (float)Math.Cos(a)},{496 + 32 * (float)Math.Sin(a)} L{700 + 130 * (float)Math.Cos(a)},{496 + 90 * (float)Math.Sin(a)}"), A(Hex("#A06458"), 70), 1.1f);
+            }
         });
-        var tree = new SKPath();
-        tree.MoveTo(612, 494);
-        foreach (var (x, y) in new[] { (680f, 446f), (720f, 452f), (752f, 470f), (760f, 500f), (736f, 530f), (690f, 540f) })
+        var tree = new List<SKPath>();
+        void Twig(float x, float y, float ang, float len, float w, int depth)
         {
-            tree.MoveTo(620, 494); tree.QuadTo((620 + x) / 2, (494 + y) / 2 + 6, x, y);
+            float ex = x + len * (float)Math.Cos(ang), ey = y + len * (float)Math.Sin(ang);
+            var path = Curve(x, y, (x + ex) / 2 + 3, (y + ey) / 2 - 2, ex, ey);
+            tree.Add(path);
+            p.Stroke(path, Hex("#F7EEDC"), w);
+            if (depth == 0) return;
+            Twig(ex, ey, ang - 0.45f, len * 0.62f, w * 0.66f, depth - 1);
+            Twig(ex, ey, ang + 0.45f, len * 0.62f, w * 0.66f, depth - 1);
         }
-        p.Stroke(tree, Hex("#F7EEDC"), 7);
-        p.Stroke(tree, A(Hex("#B7A68A"), 120), 1);
+        p.Inside(cerebellum, () =>
+        {
+            foreach (var ang in new[] { -1.5f, -0.85f, -0.25f, 0.35f, 0.95f })
+                Twig(640, 504, ang, 62, 9, 2);
+            p.Fill(Ellipse(646, 504, 20, 14), Hex("#F7EEDC"), 0, 0);
+        });
 
         p.Mark("corpus_callosum", "Corpus callosum", 470, 284, "white");
         p.Mark("cingulate", "Cingulate gyrus", 600, 250, "grey", Side.Right);
@@ -160,10 +185,10 @@ public static class Brain
         p.Mark("pituitary", "Pituitary gland", 440, 494, "gland");
         p.Mark("optic_chiasm", "Optic chiasm", 398, 446, "grey");
         p.Mark("pineal", "Pineal gland", 578, 396, "gland", Side.Right);
-        p.Mark("pons", "Pons", 528, 510, "stem");
-        p.Mark("medulla", "Medulla oblongata", 556, 580, "stem");
-        p.Mark("fourth_ventricle", "Fourth ventricle", 582, 496, "space", Side.Right);
-        p.Mark("cerebellum", "Cerebellum", 740, 470, "stem", Side.Right);
-        p.Mark("midbrain", "Midbrain", 520, 446, "stem", Side.Right);
+        p.Mark("pons", "Pons", 494, 516, "stem", Side.Left, 546);
+        p.Mark("medulla", "Medulla oblongata", 546, 590, "stem");
+        p.Mark("fourth_ventricle", "Fourth ventricle", 590, 520, "space", Side.Right, 560);
+        p.Mark("cerebellum", "Cerebellum", 760, 480, "stem", Side.Right);
+        p.Mark("midbrain", "Midbrain", 540, 446, "stem", Side.Right, 416);
     }
 }

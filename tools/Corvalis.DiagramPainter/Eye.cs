@@ -24,11 +24,11 @@ public static class Eye
         var ir = P("M560,558 C620,580 720,590 860,572 L860,526 C740,536 640,524 596,514 Z");
         foreach (var m in new[] { sr, ir }) { p.Fill(m, K.Muscle, 1.8f); p.Hatch(m, -4, 7, A(K.MuscleDark, 70), 1); }
         // Optic nerve with its sheath.
-        var nerve = P("M690,330 C740,330 800,334 880,338 L880,408 C800,410 740,412 690,410 Z");
+        var nerve = P("M676,372 C740,374 800,380 880,386 L880,456 C800,456 740,452 676,448 Z");
         p.Fill(nerve, K.Nerve, 1.8f);
         p.Hatch(nerve, 1, 7, A(Dark(K.Nerve, 0.3f), 70), 1);
-        p.Stroke(P("M700,366 C760,366 820,368 880,370"), K.Artery, 4);
-        p.Stroke(P("M700,378 C760,378 820,380 880,382"), K.Vein, 4);
+        p.Stroke(P("M690,404 C760,406 820,412 880,414"), K.Artery, 4);
+        p.Stroke(P("M690,416 C760,418 820,424 880,426"), K.Vein, 4);
 
         // Sclera, choroid, retina as nested shells.
         p.Fill(globe, Hex("#F4F1EA"), 2.2f, 0.6f, Hex("#A89F90"));
@@ -64,20 +64,20 @@ public static class Eye
         p.Fill(irisTop, irisCol, 1.4f);
         p.Fill(irisBot, irisCol, 1.4f);
         // Lens.
-        var lens = Ellipse(356, 360, 24, 62);
+        var lens = Ellipse(364, 360, 32, 80);
         p.Fill(lens, Hex("#F3EFD8"), 1.6f, 0.6f, Hex("#B4A882"));
-        p.Stroke(Ellipse(356, 360, 14, 46), A(Hex("#D8CFA8"), 160), 1);
+        p.Stroke(Ellipse(364, 360, 20, 60), A(Hex("#D8CFA8"), 160), 1);
 
         // Optic disc, fovea and retinal vessels.
-        p.Fill(Ellipse(702, 372, 6, 22), Hex("#F5D48A"), 1.2f);
-        p.Fill(Ellipse(707, 318, 4, 9), Hex("#C76A3C"), 0);
+        p.Fill(Rot(Ellipse(684, 410, 6, 22), -15, 684, 410), Hex("#F5D48A"), 1.2f);
+        p.Fill(Ellipse(691, 360, 4, 9), Hex("#C76A3C"), 0);      // fovea on the visual axis, the disc to its nasal side
         foreach (var (a1, dir) in new[] { (-1f, 1f), (1f, 1f) })
         {
-            var v = new SKPath(); v.MoveTo(700, 372 + a1 * 6);
+            var v = new SKPath(); v.MoveTo(684, 410 + a1 * 6);
             for (int k = 1; k <= 14; k++)
             {
                 double t = (k * 7.5 * a1) * Math.PI / 180;
-                v.LineTo(cx + (float)((r - 30) * Math.Cos(t)), cy + (float)((r - 30) * Math.Sin(t)) + 12 * a1);
+                v.LineTo(cx + (float)((r - 30) * Math.Cos(t + 0.26)), cy + (float)((r - 30) * Math.Sin(t + 0.26)) + 12 * a1);
             }
             p.Stroke(v, A(K.Artery, 140), 2);
         }
@@ -85,17 +85,17 @@ public static class Eye
         p.Mark("cornea", "Cornea", 276, 350, "coat");
         p.Mark("iris", "Iris", 321, 270, "uvea");
         p.Mark("pupil", "Pupil", 322, 360, "space");
-        p.Mark("lens", "Lens", 360, 390, "media");
+        p.Mark("lens", "Lens", 368, 396, "media");
         p.Mark("anterior_chamber", "Anterior chamber", 296, 420, "space");
         p.Mark("ciliary_body", "Ciliary body", 354, 508, "uvea");
         p.Mark("zonules", "Suspensory ligaments", 354, 290, "media");
-        p.Mark("vitreous", "Vitreous body", 520, 430, "media");
+        p.Mark("vitreous", "Vitreous body", 520, 470, "media", Side.Right, 640);
         p.Mark("retina", "Retina", 576, 538, "coat");
         p.Mark("choroid", "Choroid", 640, 202, "uvea");
         p.Mark("sclera", "Sclera", 470, 154, "coat");
-        p.Mark("optic_nerve", "Optic nerve", 800, 396, "nerve", Side.Right);
-        p.Mark("optic_disc", "Optic disc", 702, 380, "retina", Side.Right);
-        p.Mark("fovea", "Fovea", 706, 318, "retina", Side.Right);
+        p.Mark("optic_nerve", "Optic nerve", 776, 440, "nerve", Side.Right);
+        p.Mark("optic_disc", "Optic disc", 684, 416, "retina", Side.Right);
+        p.Mark("fovea", "Fovea", 690, 360, "retina", Side.Right);
         p.Mark("superior_rectus", "Superior rectus", 780, 160, "muscle", Side.Right);
     }
 

@@ -103,7 +103,7 @@ public static class Heart
         p.Tube(Curve(640, 176, 670, 230, 684, 300), 52, K.Artery);                                   // descending aorta
         p.Tube(Curve(680, 300, 740, 290, 790, 286), 20, K.Artery, cutEnd: true);                    // left pulmonary veins
         p.Tube(Curve(680, 346, 740, 350, 790, 356), 20, K.Artery, cutEnd: true);
-        p.Tube(Curve(500, 226, 420, 214, 330, 220, 250, 232), 26, VeinBlue, cutEnd: true);           // right pulmonary artery
+        p.Tube(Curve(604, 238, 500, 228, 400, 222, 250, 232), 26, VeinBlue, cutEnd: true);           // right pulmonary artery, behind the aorta and SVC
 
         p.Fill(heart, wall, 2.2f);
         p.Hatch(heart, 32, 9, A(Dark(wall, 0.3f), 45), 1f, 2f);
@@ -111,7 +111,7 @@ public static class Heart
         // Cavities.
         var raCav = Smooth(344, 278, 320, 350, 322, 430, 336, 500, 372, 510, 404, 476, 446, 462, 456, 396, 440, 310, 400, 278);
         var rvCav = Smooth(414, 482, 466, 474, 520, 462, 544, 510, 534, 580, 500, 608, 458, 588, 424, 540);
-        var conus = Smooth(466, 478, 472, 430, 490, 404, 520, 404, 530, 440, 528, 480);
+        var conus = Smooth(466, 478, 480, 440, 504, 414, 540, 412, 548, 446, 530, 480);
         var laCav = Smooth(584, 282, 646, 284, 676, 322, 664, 372, 628, 388, 586, 380, 566, 332);
         var lvCav = Smooth(584, 432, 624, 420, 656, 440, 660, 510, 644, 580, 620, 618, 598, 572, 584, 500);
         var aoRoot = Smooth(566, 360, 588, 352, 596, 400, 598, 440, 580, 446, 564, 410);
@@ -137,12 +137,12 @@ public static class Heart
         p.Tube(Curve(640, 118, 656, 76, 670, 36), 16, K.Artery, cutEnd: true);
         p.Tube(aortaPath, 50, K.Artery, flat: true);
         p.Stroke(Curve(582, 384, 566, 300, 557, 200, 590, 128, 638, 122, 658, 176), redBlood, 34, false);
-        // Pulmonary trunk from the right ventricle, dividing below the arch.
-        p.Tube(Curve(520, 212, 600, 196, 680, 206, 760, 210), 28, VeinBlue, cutEnd: true);          // left pulmonary artery
-        var ptPath = Curve(504, 420, 500, 330, 504, 250, 522, 210);
-        p.Tube(ptPath, 46, VeinBlue, flat: true);
-        p.Stroke(Curve(504, 420, 500, 330, 504, 250, 520, 214), blueBlood, 30, false);
-
+        // Pulmonary trunk from the right ventricle: it climbs to the left in front of the ascending aorta and
+        // divides under the arch.
+        p.Tube(Curve(600, 234, 660, 238, 712, 238, 770, 232), 28, VeinBlue, cutEnd: true);          // left pulmonary artery
+        var ptPath = Curve(526, 420, 536, 340, 562, 272, 604, 236);
+        p.Tube(ptPath, 44, VeinBlue, flat: true);
+        p.Stroke(Curve(526, 420, 536, 340, 562, 272, 600, 240), blueBlood, 28, false);
         // Interventricular septum.
         var septum = P("M540,470 C556,460 574,450 584,440 C580,500 590,570 614,620 C590,630 560,620 540,600 C548,560 552,510 540,470 Z");
         p.Fill(septum, Hex("#B8534B"), 1.2f, 0.6f);
@@ -164,27 +164,27 @@ public static class Heart
                                                   (600f, 468f, 630f, 542f), (602f, 462f, 636f, 540f), (632f, 464f, 638f, 540f), (630f, 466f, 642f, 544f) })
             p.Stroke(P($"M{x1},{y1} L{x2},{y2}"), Hex("#FAF4EC"), 1.4f);
         // Semilunar valves at the roots of the aorta and pulmonary trunk.
-        foreach (var d in new[] { "M566,376 Q576,366 582,384 Q590,366 598,372", "M482,420 Q494,406 504,424 Q514,408 526,418" })
+        foreach (var d in new[] { "M566,376 Q576,366 582,384 Q590,366 598,372", "M504,422 Q516,408 526,426 Q536,410 548,420" })
         {
             p.Stroke(P(d), cusp, 5);
             p.Stroke(P(d), cuspEdge, 1.2f);
         }
 
         p.Mark("right_atrium", "Right atrium", 380, 360, "chamber");
-        p.Mark("right_ventricle", "Right ventricle", 490, 545, "chamber");
+        p.Mark("right_ventricle", "Right ventricle", 490, 548, "chamber", Side.Left, 590);
         p.Mark("left_atrium", "Left atrium", 630, 330, "chamber", Side.Right);
         p.Mark("left_ventricle", "Left ventricle", 612, 505, "chamber", Side.Right);
         p.Mark("septum", "Interventricular septum", 566, 540, "wall");
         p.Mark("tricuspid", "Tricuspid valve", 448, 490, "valve");
         p.Mark("mitral", "Mitral valve", 640, 430, "valve", Side.Right);
         p.Mark("aortic_valve", "Aortic valve", 582, 378, "valve", Side.Right);
-        p.Mark("pulmonary_valve", "Pulmonary valve", 504, 418, "valve");
+        p.Mark("pulmonary_valve", "Pulmonary valve", 526, 420, "valve");
         p.Mark("chordae", "Chordae tendineae", 440, 536, "valve");
         p.Mark("papillary", "Papillary muscle", 636, 566, "wall", Side.Right);
         p.Mark("svc", "Superior vena cava", 372, 150, "vessel");
         p.Mark("ivc", "Inferior vena cava", 352, 640, "vessel");
         p.Mark("aorta", "Aorta", 600, 124, "vessel", Side.Right);
-        p.Mark("pulmonary_trunk", "Pulmonary trunk", 502, 300, "vessel");
+        p.Mark("pulmonary_trunk", "Pulmonary trunk", 550, 300, "vessel");
         p.Mark("myocardium", "Myocardium", 680, 490, "wall", Side.Right);
     }
 }

@@ -127,6 +127,8 @@ public static class Neuron
             ves.Add((x, y));
         }
         foreach (var (x, y) in ves) Vesicle(p, x, y);
+        // Synaptic cleft: the narrow fluid-filled gap between the two membranes.
+        p.Flat(P("M372,428 C440,432 520,432 590,428 L600,458 C560,452 520,451 480,451 C440,451 400,452 362,458 Z"), Hex("#E6EEF4"));
         // Fusing vesicles open into the cleft and release transmitter.
         foreach (var x in new[] { 430f, 530f })
         {
@@ -150,9 +152,9 @@ public static class Neuron
         p.Mark("bouton", "Presynaptic terminal", 310, 330, "cell");
         p.Mark("vesicle", "Synaptic vesicle", ves[5].x, ves[5].y, "organelle");
         p.Mark("mitochondrion", "Mitochondrion", 590, 250, "organelle", Side.Right);
-        p.Mark("cleft", "Synaptic cleft", 640, 441, "space", Side.Right);
-        p.Mark("post_membrane", "Postsynaptic membrane", 300, 462, "cell");
-        p.Mark("receptor", "Receptor", 568, 452, "molecule", Side.Right);
+        p.Mark("cleft", "Synaptic cleft", 586, 440, "space", Side.Right, 400);
+        p.Mark("post_membrane", "Postsynaptic membrane", 300, 472, "cell");
+        p.Mark("receptor", "Receptor", 564, 460, "molecule", Side.Right);
         p.Mark("transmitter", "Neurotransmitter", 470, 442, "molecule");
     }
 

@@ -119,6 +119,9 @@ public static class Skin
         px = 0; float minY = 1e9f;
         for (float x = 400; x < 640; x += 2) if (B(x) < minY) { minY = B(x); px = x; }
         p.Tube(Curve(px - 40, 690, px - 20, 600, px - 10, minY + 22, px + 10, minY + 22, px + 20, 600, px + 40, 690), 7, K.Artery, 1.1f, false);
+        // Epidermis behind its cells, so no gap shows between the layers.
+        var epi = new SKPath(basement); epi.LineTo(R, 160); epi.LineTo(L, 160); epi.Close();
+        p.Flat(epi, Hex("#F6DCCB"));
         // Stratum basale: columnar cells on the basement membrane.
         for (float x = L; x < R; x += 24)
         {
@@ -133,10 +136,11 @@ public static class Skin
             p.Stroke(Curve(mx, my, mx + dx * 0.5f, my + dy * 0.6f, mx + dx, my + dy), Hex("#4A3026"), 3);
         p.Fill(Ellipse(mx, my, 16, 14), Hex("#5C3A2A"), 1.2f);
         // Stratum spinosum: polygonal cells.
-        for (int row = 0; row < 4; row++)
+        for (int row = 0; row < 9; row++)
             for (float x = L - 10 + (row % 2) * 20; x < R; x += 40)
             {
-                float y = B(x) - 62 - row * 34;
+                float y = B(x) - 62 - row * 30;
+                if (y < 276) continue;
                 var cell = Smooth(x - 18, y, x - 8, y - 15, x + 10, y - 15, x + 19, y, x + 10, y + 15, x - 8, y + 15);
                 p.Fill(cell, Hex("#F0BFA4"), 1f, 0.5f, Hex("#C08A74"));
                 p.Fill(Circle(x, y, 6), Hex("#8A5A6A"), 0, 0.4f);
