@@ -40,6 +40,21 @@ public static class Brain
         });
     }
 
+    /// <summary>A sulcus line given the gentle meander real sulci have.</summary>
+    static SKPath Wavy(SKPath s, float amp, float wave)
+    {
+        using var m = new SKPathMeasure(s);
+        var q = new SKPath();
+        for (float d = 0; d <= m.Length; d += 3)
+        {
+            m.GetPositionAndTangent(d, out var pos, out var t);
+            float o = amp * (float)(Math.Sin(d / wave * Math.PI * 2) + 0.3 * Math.Sin(d / wave * Math.PI * 3.1 + 1));
+            var pt = new SKPoint(pos.X - t.Y * o, pos.Y + t.X * o);
+            if (d == 0) q.MoveTo(pt); else q.LineTo(pt);
+        }
+        return q;
+    }
+
     static void Sulcus(Painter p, SKPath s, SKColor baseCol, float w = 3.6f)
     {
         p.C.Save(); p.C.Translate(2f, 2f); p.Stroke(s, A(Light(baseCol, 0.5f), 180), w + 1.5f); p.C.Restore();
@@ -61,7 +76,7 @@ public static class Brain
         });
 
         // Lobes split by the central and lateral sulci and the parieto-occipital line.
-        var central = P("M524,136 C510,190 496,240 486,280 C476,316 462,340 452,372");
+        var central = P("M524,136 C510,190 496,240 486,280 C478,306 468,328 460,354");
         var lateralS = P("M318,430 C370,410 440,388 500,370 C540,358 570,340 586,318");
         var frontalClip = P("M150,100 L530,100 C510,190 496,240 486,280 C476,316 462,340 452,372 C420,396 360,414 318,430 L150,470 Z");
         var temporalClip = P("M300,436 C370,412 440,390 500,372 C560,360 620,380 690,430 L700,560 L300,560 Z");
@@ -72,12 +87,13 @@ public static class Brain
         var parietal = Minus(Minus(Minus(cerebrum, frontal), temporal), occipital);
         var cols = new[] { Hex("#EEC2B4"), Hex("#EDC9BA"), Hex("#E7BBB6"), Hex("#E9C0C2") };
         var lobes = new[] { frontal, parietal, temporal, occipital };
-        for (int i = 0; i < 4; i++) { p.Fill(lobes[i], cols[i], 0, 0.7f); Gyri(p, lobes[i], 30 + i, cols[i], 30); }
+        for (int i = 0; i < 4; i++) { p.Fill(lobes[i], cols[i], 0, 0.7f); Gyri(p, lobes[i], 30 + i, cols[i], 36); }
         p.Stroke(cerebrum, Dark(Grey, 0.45f), 2.2f);
         // Named sulci and the gyri beside the central sulcus.
-        Sulcus(p, P("M494,140 C482,190 468,240 458,280 C448,310 436,336 424,380"), cols[0], 2.8f);
-        Sulcus(p, P("M556,142 C540,190 528,240 518,280 C510,310 506,330 504,364"), cols[1], 2.8f);
-        Sulcus(p, central, cols[0], 4.4f);
+        Sulcus(p, Wavy(P("M492,146 C480,190 468,236 458,276"), 3, 46), cols[0], 2.8f);
+        Sulcus(p, Wavy(P("M450,300 C444,320 438,338 432,356"), 3, 40), cols[0], 2.8f);
+        Sulcus(p, Wavy(P("M558,150 C544,196 532,240 522,280 C514,306 508,324 504,346"), 3, 46), cols[1], 2.8f);
+        Sulcus(p, Wavy(central, 4, 52), cols[0], 4.4f);
         Sulcus(p, lateralS, cols[2], 5f);
         Sulcus(p, P("M344,470 C400,448 470,428 540,414 C580,406 610,404 640,410"), cols[2], 3f);
         Sulcus(p, P("M250,250 C300,236 360,232 440,236"), cols[0], 2.8f);
@@ -90,12 +106,13 @@ public static class Brain
         p.Mark("parietal", "Parietal lobe", 610, 250, "lobe", Side.Right);
         p.Mark("temporal", "Temporal lobe", 430, 470, "lobe");
         p.Mark("occipital", "Occipital lobe", 745, 340, "lobe", Side.Right);
-        p.Mark("central_sulcus", "Central sulcus", 487, 276, "landmark");
+        var cs = Wavy(central, 4, 52); SKPoint csp; using (var cm = new SKPathMeasure(cs)) cm.GetPosition(cm.Length * 0.62f, out csp);
+        p.Mark("central_sulcus", "Central sulcus", csp.X, csp.Y, "landmark");
         p.Mark("lateral_sulcus", "Lateral sulcus", 420, 400, "landmark");
         p.Mark("precentral", "Precentral gyrus", 474, 232, "landmark");
         p.Mark("postcentral", "Postcentral gyrus", 530, 236, "landmark", Side.Right);
         p.Mark("cerebellum", "Cerebellum", 700, 500, "part", Side.Right);
-        p.Mark("pons", "Pons", 572, 508, "part");
+        p.Mark("pons", "Pons", 556, 506, "part", Side.Left, 524);
         p.Mark("medulla", "Medulla oblongata", 566, 580, "part");
         p.Mark("spinal_cord", "Spinal cord", 566, 670, "part");
     }

@@ -151,7 +151,7 @@ public static class Lungs
         p.Inside(P("M40,20 L330,20 L380,330 L40,330 Z"), () =>
         {
             using var m = new SKPathMeasure(bron);
-            m.GetPosition(24 + 4 * 34, out band4); m.GetPosition(24 + 34 + 17, out gap2);
+            m.GetPosition(24 + 5 * 34, out band4); m.GetPosition(24 + 2 * 34 + 17, out gap2);
             for (float d = 24; d < m.Length - 24; d += 34)
             {
                 m.GetPositionAndTangent(d, out var pos, out var t);
