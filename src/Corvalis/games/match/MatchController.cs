@@ -1,0 +1,276 @@
+using System.Collections;
+using Corvalis.Content;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Games.Match;
+
+/// <summary>
+/// The pairing board: six questions dealt as twelve boxes (question and answer), pairs judged as they are tapped,
+/// mastery moved per pairing, and the share of pairs found at the first try handed to the score scene.
+/// </summary>
+public sealed class MatchController : Behaviour
+{
+    public const int Pairs = 6;
+    public const string NoQuestionsMessage = "No questions match this selection.";
+    public const int ScriptedSeed = 20240601;
+
+    public SceneObject panel_Match;
+    public Animator animMatch;
+    public List<SceneObject> ListBoxes = new();
+    public Dictionary<int, int> DictCheckMultipleWrong = new();
+    public MatchBox PreviousMatchBox;
+    public int intCorrectNo;
+
+    /// <summary>Pairs on the board: six, or all the selection has when it holds fewer.</summary>
+    public int intNoOfPairs;
+    /// <summary>The class played, above the board.</summary>
+    public Text txtSubtitle;
+    /// <summary>"2/6": pairs found.</summary>
+    public Text txtPairsCount;
+    /// <summary>Ring filled by the share of pairs found.</summary>
+    public Image imgGameProgress;
+    /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
+    public AlertWindow alertWindow;
+    /// <summary>Random source of the deal. Scripted runs (automation, the screenshot tour) deal the same way every time.</summary>
+    public Random random = Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
+
+    bool _started;
+
+    protected override void OnEnable() => EventManager.StartListening("PassSelectedMatch", PassSelectedMatch);
+
+    protected override void OnDisable() => EventManager.StopListening("PassSelectedMatch", PassSelectedMatch);
+
+    protected override void Start() => EnsureStarted();
+
+    void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
+        animMatch = panel_Match?.GetComponent<Animator>();
+        foreach (var box in Boxes())
+        {
+            var b = box;
+            b.Btn?.AddListener(() => OnClickMatchBox(b));
+        }
+    }
+
+    IEnumerable<MatchBox> Boxes() => ListBoxes.Select(o => o?.GetComponent<MatchBox>()).Where(b => b != null);
+
+    MatchBox BoxAt(int k) => k < ListBoxes.Count ? ListBoxes[k]?.GetComponent<MatchBox>() : null;
+
+    public void PassSelectedMatch(object value) => StartCoroutine(PopulateMatchData(value));
+
+    public IEnumerator PopulateMatchData(object value)
+    {
+        EnsureStarted();
+        BtnBackMenuSliderClosing();
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        List<TB_Questions> rows;
+        try
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            rows = ds.GetSelectedQuestionSet(d.boolFavorite);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            Log.Error("match questions not read: " + e.Message);
+            rows = new List<TB_Questions>();
+        }
+        Log.Info("PopulateMatchData: " + rows.Count);
+        if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
+
+        // a short selection plays the pairs it has rather than an unwinnable board
+        intNoOfPairs = Math.Min(Pairs, Math.Min(rows.Count, ListBoxes.Count / 2));
+        intCorrectNo = 0;
+        DictCheckMultipleWrong.Clear();
+        if (intNoOfPairs == 0)
+        {
+            foreach (var box in Boxes()) box.SetToNonPlayable();
+            ShowNoQuestions();
+            yield break;
+        }
+
+        int n = intNoOfPairs;
+        var deal = new (int id, string text, bool answer)[2 * n];
+        var ids = new List<int>();
+        for (int k = 0; k < n; k++)
+        {
+            var q = rows[k];
+            deal[k] = (q.id, q.question, false);
+            deal[k + n] = (q.id, q.a, true);
+            ids.Add(q.id);
+            DictCheckMultipleWrong[q.id] = 0;
+        }
+        for (int k = 0; k < deal.Length; k++)
+        {
+            int j = random.Next(k, deal.Length);
+            (deal[k], deal[j]) = (deal[j], deal[k]);
+        }
+
+        if (!d.boolRepeatGame)
+        {
+            try
+            {
+                using var ds = new DataService("mdsubtitles.db");
+                ds.CreateTempRepeatGame(ids);
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+            {
+                Log.Error("match repeat set not stored: " + e.Message);
+            }
+        }
+
+        for (int k = 0; k < ListBoxes.Count; k++)
+        {
+            var box = BoxAt(k);
+            if (box == null) continue;
+            if (k >= deal.Length) { box.SetToNonPlayable(); continue; }
+            box.Txt.text = deal[k].text ?? "";
+            box.IsAnswer = deal[k].answer;
+            box.Txt.bold = deal[k].answer; // terms bold, their descriptions plain
+            box.QID = deal[k].id;
+            box.BoxID = k;
+            box.SetBoxForActiveGame();
+            Log.Info("Match box " + k + ": " + box.QID + (deal[k].answer ? " answer" : " question"));
+        }
+        ShowProgress(false);
+        PreviousMatchBox = null;
+        SlideMatch();
+        yield return null;
+    }
+
+    public void OnClickMatchBox(MatchBox MBox)
+    {
+        if (MBox == null || intNoOfPairs == 0 || intCorrectNo >= intNoOfPairs) return;
+        var sound = Payload.Of(1);
+        var first = PreviousMatchBox;
+        if (first == null)
+        {
+            PreviousMatchBox = MBox;
+            MBox.MatchBoxStatus("yellow", !MBox.BoolSelected);
+            return;
+        }
+        if (first.BoxID == MBox.BoxID)
+        {
+            MBox.SetBoxForActiveGame();
+            PreviousMatchBox = null;
+            return;
+        }
+        bool right = first.QID == MBox.QID;
+        sound[1] = right;
+        if (!right)
+        {
+            CountWrong(MBox.QID);
+            CountWrong(first.QID);
+            EventManager.TriggerEvent("playSoundGame", sound);
+            MBox.MatchBoxStatus("red", !MBox.BoolSelected);
+            first.MatchBoxStatus("red", !first.BoolSelected);
+            PreviousMatchBox = null;
+            AIScoresetting(MBox.QID, false);
+            return;
+        }
+        EventManager.TriggerEvent("playSoundGame", sound);
+        MBox.MatchBoxStatus("green", !MBox.BoolSelected);
+        first.MatchBoxStatus("green", !first.BoolSelected);
+        PreviousMatchBox = null;
+        intCorrectNo += 1;
+        ShowProgress(true);
+        if (intCorrectNo == intNoOfPairs) ExitMatch();
+        if (DictCheckMultipleWrong.TryGetValue(MBox.QID, out int wrong) && wrong == 0)
+        {
+            AIScoresetting(MBox.QID, true);
+            Log.Info("True for QID: " + MBox.QID);
+        }
+    }
+
+    void CountWrong(int qid) => DictCheckMultipleWrong[qid] = DictCheckMultipleWrong.GetValueOrDefault(qid) + 1;
+
+    /// <summary>Pairs found at the first try: their questions were never part of a wrong pairing.</summary>
+    public int FirstTryPairs() => DictCheckMultipleWrong.Count(kv => kv.Value == 0);
+
+    /// <summary>Stores the share of pairs found at the first try for the score screen, then leaves.</summary>
+    void ExitMatch()
+    {
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        d.floatNowScore = intNoOfPairs > 0 ? (float)FirstTryPairs() / intNoOfPairs : 0;
+        d.Save();
+        EventManager.TriggerEvent("ExitToScoreScene");
+    }
+
+    public void AIScoresetting(int qid, bool correct)
+    {
+        try
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            ds.AISaveScore(qid, correct);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            // the game goes on; only this pairing's mastery step is lost
+            Log.Error("pairing not recorded: " + e.Message);
+        }
+    }
+
+    void ShowProgress(bool animate)
+    {
+        if (txtPairsCount != null) txtPairsCount.text = intCorrectNo + "/" + intNoOfPairs;
+        if (imgGameProgress == null) return;
+        float from = imgGameProgress.fillAmount, to = intNoOfPairs > 0 ? (float)intCorrectNo / intNoOfPairs : 0;
+        if (!animate) { Tween.Kill(this); imgGameProgress.fillAmount = to; return; }
+        Tween.Value(this, from, to, 0.6f, v => imgGameProgress.fillAmount = v).SetEase(Ease.OutCirc);
+    }
+
+    public void BtnBackMenuSliderClosing()
+    {
+        Log.Info("Destroying game objects");
+        PreviousMatchBox = null;
+    }
+
+    public void SlideMatch()
+    {
+        if (animMatch != null && !animMatch.GetBool("BoolSlide")) animMatch.SetBool("BoolSlide", true);
+    }
+
+    public void SlideListMenu()
+    {
+        if (animMatch == null)
+        {
+            animMatch = panel_Match?.GetComponent<Animator>();
+            return;
+        }
+        animMatch.SetBool("BoolSlide", !animMatch.GetBool("BoolSlide"));
+    }
+
+    public void GotoGame() => EventManager.TriggerEvent("ExitToScoreScene");
+
+    /// <summary>The class title, marked when the game replays the last set.</summary>
+    static string Subtitle(HelperData d)
+    {
+        string title = "";
+        try { if (d.intCategory > 0) { using var ds = new DataService("mdsubtitles.db"); title = ds.GetClassName(d.intCategory); } }
+        catch (Microsoft.Data.Sqlite.SqliteException) { }
+        if (!d.boolRepeatGame) return title;
+        return title.Length > 0 ? title + " • Repeat" : "Repeat";
+    }
+
+    void ShowNoQuestions()
+    {
+        if (alertWindow == null) { SceneManager.LoadScene("SceneMain"); return; }
+        alertWindow.SetAlertType(1);
+        alertWindow.TxtHeader1.text = NoQuestionsMessage;
+        bool gone = false;
+        void Dismiss()
+        {
+            if (gone) return;
+            gone = true;
+            if (alertWindow.IsShown) alertWindow.Toggle();
+            SceneManager.LoadScene("SceneMain");
+        }
+        alertWindow.BtnAction1.AddListener(Dismiss);
+        alertWindow.BtnExitBackGround.AddListener(Dismiss);
+        if (!alertWindow.IsShown) alertWindow.Toggle();
+    }
+}
