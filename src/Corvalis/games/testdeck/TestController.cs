@@ -1,0 +1,40 @@
+using System.Collections;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Games.TestDeck;
+
+/// <summary>The test deck's panel: slides it in when the game scene starts task 5.</summary>
+public sealed class TestController : Behaviour
+{
+    public SceneObject panel_Test;
+    public Animator anim;
+
+    protected override void OnEnable() => EventManager.StartListening("PassSelectedTest", PassSelectedTest);
+
+    protected override void OnDisable() => EventManager.StopListening("PassSelectedTest", PassSelectedTest);
+
+    protected override void Start() => anim = panel_Test?.GetComponent<Animator>();
+
+    public void PassSelectedTest(object value) => StartCoroutine(PopulateData(value));
+
+    public IEnumerator PopulateData(object value)
+    {
+        // the event may come before Start has fetched the animator
+        anim ??= panel_Test?.GetComponent<Animator>();
+        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
+        yield return null;
+    }
+
+    public void SlideListMenu()
+    {
+        if (anim == null)
+        {
+            anim = panel_Test?.GetComponent<Animator>();
+            return;
+        }
+        anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
+    }
+
+    public void GotoGame() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+}
