@@ -284,4 +284,35 @@ public class MatchFlowTests
         app.Advance(0.3f);
         Assert.Equal("SceneMain", app.Scene);
     }
+
+    [Fact]
+    public void Arrow_keys_move_the_focus_over_the_boxes_left_on_the_board_and_Enter_taps()
+    {
+        using var app = MainScene();
+        var m = StartMatch(app, SubArm, SubHand, SubThigh);
+        var b = Boxes(m);
+        app.Host.Key(KeyCode.Down);
+        Assert.Equal(0, m.intFocus); // the first key lands on the first box
+        app.Host.Key(KeyCode.Down);
+        app.Host.Key(KeyCode.Right);
+        Assert.Equal(4, m.intFocus);
+        Assert.Equal(new[] { 4 }, Enumerable.Range(0, 12).Where(k => b[k].imgFocus.gameObject.activeSelf));
+        app.Host.Key(KeyCode.Enter);
+        Assert.Same(b[4], m.PreviousMatchBox);
+
+        // scripted runs deal the same board: boxes 4 and 5 are one pair. Once found, the keys step over their cells.
+        Assert.Equal(b[4].QID, b[5].QID);
+        app.Host.Key(KeyCode.Right);
+        app.Host.Key(KeyCode.Space);
+        app.Advance(1.3f);
+        Assert.Equal(1, m.intCorrectNo);
+        m.intFocus = 1;
+        app.Host.Key(KeyCode.Down);
+        Assert.Equal(7, m.intFocus);
+        m.intFocus = 3;
+        app.Host.Key(KeyCode.Right);
+        Assert.Equal(3, m.intFocus); // nothing left on its right
+        app.Host.Key(KeyCode.Enter);
+        Assert.Same(b[3], m.PreviousMatchBox);
+    }
 }

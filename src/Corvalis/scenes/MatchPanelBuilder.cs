@@ -11,7 +11,7 @@ namespace Corvalis.Scenes;
 /// </summary>
 public static class MatchPanelBuilder
 {
-    public const string Hint = "Tap a box, then the box that belongs with it";
+    public const string Hint = "Pick two boxes that belong together · arrows and Enter work too";
     public const int Columns = 3, Rows = 4;
     const float BoardTop = 84, BoardBottom = 72, Margin = 20, Gap = 14;
 
@@ -44,8 +44,10 @@ public static class MatchPanelBuilder
         var board = UiKit.Node(slide, "MatchBoard");
         board.rect.Stretch(Margin - Gap / 2, BoardTop - Gap / 2, Margin - Gap / 2, BoardBottom - Gap / 2);
         for (int k = 0; k < Columns * Rows; k++) mc.ListBoxes.Add(Box(board, k));
+        mc.intColumns = Columns;
 
         var hint = UiKit.Label(slide, "TxtMatchHint", Hint, 15, Theme.TextMuted);
+        hint.wrap = false; hint.shrinkToFit = true; hint.minFontSize = 11;
         hint.rect.BottomBand(BoardBottom - 50, 26, Margin, Margin);
 
         mc.alertWindow = alert ?? AlertWindow.Build("MatchAlertWindow", 60);
@@ -72,6 +74,12 @@ public static class MatchPanelBuilder
         btn.targetGraphic = bg; btn.hoverShade = -0.04f;
         box.Img = bg;
         box.Btn = btn;
+
+        var focus = UiKit.Panel(o, "ImgMatchFocus", new Color(0, 0, 0, 0), 17);
+        focus.rect.Stretch(-4, -4, -4, -4);
+        focus.outlineColor = Theme.Highlight; focus.outlineWidth = 3; focus.raycastTarget = false;
+        focus.gameObject.SetActive(false);
+        box.imgFocus = focus;
 
         box.Txt = UiKit.Label(bg.gameObject, "TxtMatchBox", "", 19, Theme.Text);
         box.Txt.rect.Stretch(12, 10, 12, 10);

@@ -13,6 +13,8 @@ public sealed class MatchBox : Behaviour
     public int QID { get; set; }
     public int BoxID { get; set; }
     public CanvasGroup cg;
+    /// <summary>Ring shown while the arrow keys rest on the box.</summary>
+    public Image imgFocus;
     /// <summary>True when the box shows the answer of its question rather than the question.</summary>
     public bool IsAnswer { get; set; }
 
@@ -90,6 +92,11 @@ public sealed class MatchBox : Behaviour
         ResetScale();
         SetColor(White);
         BoolSelected = false;
+    }
+
+    public void ShowFocus(bool on)
+    {
+        if (imgFocus != null) imgFocus.gameObject.SetActive(on);
     }
 
     void ResetScale()

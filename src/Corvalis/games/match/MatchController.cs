@@ -35,6 +35,11 @@ public sealed class MatchController : Behaviour
     /// <summary>Random source of the deal. Scripted runs (automation, the screenshot tour) deal the same way every time.</summary>
     public Random random = Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
 
+    /// <summary>Board columns, for the arrow keys.</summary>
+    public int intColumns = 3;
+    /// <summary>Box the arrow keys have reached; -1 until a key is used.</summary>
+    public int intFocus = -1;
+
     bool _started;
 
     protected override void OnEnable() => EventManager.StartListening("PassSelectedMatch", PassSelectedMatch);
@@ -54,6 +59,45 @@ public sealed class MatchController : Behaviour
             b.Btn?.AddListener(() => OnClickMatchBox(b));
         }
     }
+
+    protected override void Update()
+    {
+        // desktop: arrows move a focus ring over the board, Enter or Space taps the box under it
+        if (Input.TextFieldFocused || (alertWindow != null && alertWindow.IsShown) || intNoOfPairs == 0) return;
+        if (Input.GetKeyDown(KeyCode.Left)) MoveFocus(-1, 0);
+        else if (Input.GetKeyDown(KeyCode.Right)) MoveFocus(1, 0);
+        else if (Input.GetKeyDown(KeyCode.Up)) MoveFocus(0, -1);
+        else if (Input.GetKeyDown(KeyCode.Down)) MoveFocus(0, 1);
+        else if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space))
+        {
+            var box = BoxAt(intFocus);
+            if (box != null && box.Playable) OnClickMatchBox(box);
+        }
+    }
+
+    /// <summary>Steps in a direction to the next box still on the board; the first key lands on the first such box.</summary>
+    public void MoveFocus(int dx, int dy)
+    {
+        int cols = Math.Max(1, intColumns), count = ListBoxes.Count;
+        int target = -1;
+        if (intFocus < 0 || BoxAt(intFocus) == null) target = Enumerable.Range(0, count).FirstOrDefault(k => OnBoard(k), -1);
+        else
+        {
+            int col = intFocus % cols, row = intFocus / cols;
+            while (true)
+            {
+                col += dx; row += dy;
+                int k = row * cols + col;
+                if (col < 0 || col >= cols || row < 0 || k >= count) break;
+                if (OnBoard(k)) { target = k; break; }
+            }
+        }
+        if (target < 0) return;
+        intFocus = target;
+        for (int k = 0; k < count; k++) BoxAt(k)?.ShowFocus(k == intFocus);
+    }
+
+    bool OnBoard(int k) => BoxAt(k) is { } b && b.cg != null && b.cg.alpha > 0;
 
     IEnumerable<MatchBox> Boxes() => ListBoxes.Select(o => o?.GetComponent<MatchBox>()).Where(b => b != null);
 
