@@ -31,6 +31,33 @@ public sealed class AlertWindow : Behaviour
 
     public bool IsShown => Anim.GetBool("BoolShowAlert");
 
+    public const string NoQuestionsMessage = "No questions match this selection.";
+
+    /// <summary>Shows a one-line notice; its button or the background hides it and runs the dismiss action once.</summary>
+    public void ShowNotice(string text, Action onDismiss)
+    {
+        SetAlertType(1);
+        TxtHeader1.text = text;
+        bool gone = false;
+        void Dismiss()
+        {
+            if (gone) return;
+            gone = true;
+            if (IsShown) Toggle();
+            onDismiss?.Invoke();
+        }
+        BtnAction1.AddListener(Dismiss);
+        BtnExitBackGround.AddListener(Dismiss);
+        if (!IsShown) Toggle();
+    }
+
+    /// <summary>A game whose selection holds no question: say so, then back to the menu.</summary>
+    public static void ShowNoQuestions(AlertWindow w)
+    {
+        if (w == null) { SceneManager.LoadScene("SceneMain"); return; }
+        w.ShowNotice(NoQuestionsMessage, () => SceneManager.LoadScene("SceneMain"));
+    }
+
     /// <summary>Builds the window on its own canvas above the scene.</summary>
     public static AlertWindow Build(string name = "AlertWindow", int order = 50)
     {

@@ -12,7 +12,7 @@ namespace Corvalis.Games.Match;
 public sealed class MatchController : Behaviour
 {
     public const int Pairs = 6;
-    public const string NoQuestionsMessage = "No questions match this selection.";
+    public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int ScriptedSeed = 20240601;
 
     public SceneObject panel_Match;
@@ -300,21 +300,5 @@ public sealed class MatchController : Behaviour
         return title.Length > 0 ? title + " • Repeat" : "Repeat";
     }
 
-    void ShowNoQuestions()
-    {
-        if (alertWindow == null) { SceneManager.LoadScene("SceneMain"); return; }
-        alertWindow.SetAlertType(1);
-        alertWindow.TxtHeader1.text = NoQuestionsMessage;
-        bool gone = false;
-        void Dismiss()
-        {
-            if (gone) return;
-            gone = true;
-            if (alertWindow.IsShown) alertWindow.Toggle();
-            SceneManager.LoadScene("SceneMain");
-        }
-        alertWindow.BtnAction1.AddListener(Dismiss);
-        alertWindow.BtnExitBackGround.AddListener(Dismiss);
-        if (!alertWindow.IsShown) alertWindow.Toggle();
-    }
+    void ShowNoQuestions() => AlertWindow.ShowNoQuestions(alertWindow);
 }

@@ -12,7 +12,7 @@ namespace Corvalis.Games.Quiz;
 /// </summary>
 public sealed class QuizController : Behaviour
 {
-    public const string NoQuestionsMessage = "No questions match this selection.";
+    public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int DefaultQuestionCount = 3;
 
     public SceneObject panel_Quiz;
@@ -263,7 +263,7 @@ public sealed class QuizController : Behaviour
 
     public void BtnBackMenuSliderClosing() { }
 
-    static string Subtitle(HelperData d)
+    internal static string Subtitle(HelperData d)
     {
         if (d.boolRepeatGame && d.intCategory <= 0) return "Repeat";
         if (d.intCategory <= 0) return "";
@@ -276,21 +276,5 @@ public sealed class QuizController : Behaviour
         catch (Microsoft.Data.Sqlite.SqliteException) { return ""; }
     }
 
-    void ShowNoQuestions()
-    {
-        if (alertWindow == null) { SceneManager.LoadScene("SceneMain"); return; }
-        alertWindow.SetAlertType(1);
-        alertWindow.TxtHeader1.text = NoQuestionsMessage;
-        bool gone = false;
-        void Dismiss()
-        {
-            if (gone) return;
-            gone = true;
-            if (alertWindow.IsShown) alertWindow.Toggle();
-            SceneManager.LoadScene("SceneMain");
-        }
-        alertWindow.BtnAction1.AddListener(Dismiss);
-        alertWindow.BtnExitBackGround.AddListener(Dismiss);
-        if (!alertWindow.IsShown) alertWindow.Toggle();
-    }
+    void ShowNoQuestions() => AlertWindow.ShowNoQuestions(alertWindow);
 }
