@@ -1,0 +1,162 @@
+using System.Numerics;
+using Corvalis.Games.Anagram;
+using Corvalis.Games.Quiz;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Scenes;
+
+/// <summary>
+/// Fills the game scene's anagram panel: the progress ring, the clue card with its star and picture,
+/// the socket row, the keyboard of 18 letter keys in three rows of six, and Hint, Reset and Submit.
+/// The controller goes on the panel object itself.
+/// </summary>
+public static class AnagramPanelBuilder
+{
+    public const string KeyHint = "Type the letters · Backspace takes one out · Enter submits";
+    public const string PictureCaption = "Spell the structure the arrow points to";
+    public const int Rows = 3, Columns = 6;
+    public const float KeyWidth = 82, KeyHeight = 70, KeyGap = 12;
+    const float CardTop = 78, CardHeight = 300, RowTop = 402, RowHeight = 48, FeedbackTop = 452,
+        KeyboardTop = 486, ButtonsTop = 752, ButtonHeight = 58, Margin = 20;
+
+    public static AnagramController Build(SceneObject panel, AlertWindow alert = null)
+    {
+        var slide = UiKit.Node(panel, "panel_Anagram");
+        var slideGroup = slide.AddComponent<CanvasGroup>();
+        var reporter = slide.AddComponent<Anagram_Panel>();
+        var anim = slide.AddComponent<Animator>();
+        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
+        {
+            float w = panel.rect.width > 0 ? panel.rect.width : 600;
+            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
+            slideGroup.alpha = t;
+            slideGroup.blocksRaycasts = t > 0.5f;
+        }, reporter.AnimationSlideInComplete, reporter.AnimationSlideOutComplete);
+
+        var ac = panel.AddComponent<AnagramController>();
+        ac.panel_Anagram = slide;
+        ac.Cg_Panel = slideGroup;
+
+        var subtitle = UiKit.Label(slide, "TxtAnagramSubtitle", "", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
+        subtitle.rect.TopBand(16, 40, 24, 100);
+        subtitle.wrap = false; subtitle.shrinkToFit = true; subtitle.minFontSize = 12;
+        ac.txtSubtitle = subtitle;
+
+        var ring = UiKit.Ring(slide, "GameProgress", Theme.Highlight, 6);
+        ring.rect.Parent().At(1, 0, -22, 12, 54, 54);
+        ac.imgGameProgress = ring;
+        ac.txtQuestionCount = UiKit.Label(ring.rect.Parent().gameObject, "TxtQuestionCount", "", 14, Theme.Text, true);
+
+        Clue(slide, ac);
+
+        var spacer = UiKit.Node(slide, "keyboardWordSpacer");
+        spacer.rect.TopBand(RowTop, RowHeight, Margin, Margin);
+        ac.keyboardWordSpacer = spacer;
+        ac.prefabSocket = Socket;
+
+        var feedback = UiKit.Label(slide, "TxtAnagramFeedback", "", 17, Theme.TextMuted, true);
+        feedback.rect.TopBand(FeedbackTop, 28, Margin, Margin);
+        feedback.wrap = false; feedback.shrinkToFit = true; feedback.minFontSize = 12;
+        ac.txtFeedback = feedback;
+
+        var keyboard = UiKit.Node(slide, "Keyboard");
+        float boardWidth = Columns * KeyWidth + (Columns - 1) * KeyGap;
+        float boardHeight = Rows * KeyHeight + (Rows - 1) * KeyGap;
+        keyboard.rect.At(0.5f, 0, 0, KeyboardTop, boardWidth, boardHeight);
+        keyboard.rect.pivot = new Vector2(0.5f, 0);
+        for (int i = 0; i < Rows * Columns; i++) ac.ListKeyboardBtnsScript.Add(Key(keyboard, i));
+
+        float bw = (boardWidth - 2 * KeyGap) / 3;
+        var buttons = UiKit.Node(slide, "AnagramButtons");
+        buttons.rect.At(0.5f, 0, 0, ButtonsTop, boardWidth, ButtonHeight);
+        buttons.rect.pivot = new Vector2(0.5f, 0);
+        ac.BtnHint = Action(buttons, "BtnHint", "Hint", UiKit.ButtonStyle.Soft, 0, bw, ac.OnClickedHint);
+        ac.BtnReset = Action(buttons, "BtnReset", "Reset", UiKit.ButtonStyle.Outline, bw + KeyGap, bw, ac.OnClickedReset);
+        ac.BtnSubmit = Action(buttons, "BtnSubmit", "Submit", UiKit.ButtonStyle.Primary, 2 * (bw + KeyGap), bw, ac.OnClickedSubmit);
+
+        var hint = UiKit.Label(slide, "TxtKeyHint", KeyHint, 15, Theme.TextMuted);
+        hint.rect.TopBand(ButtonsTop + ButtonHeight + 18, 26, Margin, Margin);
+
+        ac.alertWindow = alert ?? AlertWindow.Build("AnagramAlertWindow", 60);
+        return ac;
+    }
+
+    /// <summary>The clue card: the question text, or the picture with its pointer; the star in its corner.</summary>
+    static void Clue(SceneObject slide, AnagramController ac)
+    {
+        var card = UiKit.Card(slide, "ClueCard", 16);
+        card.rect.TopBand(CardTop, CardHeight, Margin, Margin);
+        card.raycastTarget = false;
+        var content = UiKit.Node(card.gameObject, "QuizQuestionBox");
+        var qbox = content.AddComponent<QuizQuestionBox>();
+        qbox.canvasGroup = UiKit.Group(content, 0, false);
+        qbox.canvasGroup.interactable = true;
+        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", 28, Theme.Text, true);
+        qbox.Txt.rect.Stretch(44, 30, 44, 30);
+        qbox.Txt.shrinkToFit = true; qbox.Txt.minFontSize = 16;
+        var picArea = UiKit.Node(content, "PictureArea");
+        picArea.rect.Stretch(16, 14, 16, 40);
+        qbox.indicators = GameWidgets.Picture(picArea);
+        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", PictureCaption, 17, Theme.TextMuted, true);
+        qbox.txtPictureCaption.rect.BottomBand(8, 28, 40, 40);
+        qbox.txtPictureCaption.gameObject.SetActive(false);
+        ac.QuestionBox = qbox;
+
+        var star = GameWidgets.Star(card.gameObject);
+        star.rect.At(1, 0, -10, 10, 44, 44);
+        star.imgStar.alpha = 0;
+        ac.starFavorite = star;
+    }
+
+    /// <summary>Key i at row i / 6, column i % 6; its pivot is its centre, so a flight lands it on a socket's centre.</summary>
+    static AnagramKeyboardLetterBox Key(SceneObject keyboard, int i)
+    {
+        var o = new SceneObject("Key" + i, keyboard);
+        var r = o.rect;
+        r.anchorMin = r.anchorMax = Vector2.Zero;
+        r.pivot = new Vector2(0.5f, 0.5f);
+        r.sizeDelta = new Vector2(KeyWidth, KeyHeight);
+        r.anchoredPosition = new Vector2(i % Columns * (KeyWidth + KeyGap) + KeyWidth / 2, i / Columns * (KeyHeight + KeyGap) + KeyHeight / 2);
+        var key = o.AddComponent<AnagramKeyboardLetterBox>();
+        key.ID = i;
+        var img = o.AddComponent<Image>();
+        img.color = key.ColorDefault; img.cornerRadius = 14;
+        img.shadowColor = new Color(190, 120, 20, 60); img.shadowSpread = 4; img.shadowOffset = new Vector2(0, 3);
+        var btn = o.AddComponent<Button>();
+        btn.targetGraphic = img; btn.hoverShade = -0.06f;
+        key.Img = img;
+        key.Btn = btn;
+        key.canvasGroup = UiKit.Group(o, 0, false);
+        key.canvasGroup.interactable = true;
+        key.Txt = UiKit.Label(o, "Txt", "", 32, Color.White, true);
+        return key;
+    }
+
+    /// <summary>The socket template: a rounded square with its letter, tappable to send the letter back.</summary>
+    public static AnagramSocket Socket(SceneObject parent)
+    {
+        var o = new SceneObject("Socket", parent);
+        var socket = o.AddComponent<AnagramSocket>();
+        var img = o.AddComponent<Image>();
+        img.color = AnagramSocket.ColorEmpty; img.cornerRadius = 7;
+        var btn = o.AddComponent<Button>();
+        btn.targetGraphic = img; btn.hoverShade = -0.05f;
+        socket.Img = img;
+        socket.Btn = btn;
+        socket.canvasGroup = UiKit.Group(o, 1, true);
+        socket.Txt = UiKit.Label(o, "Txt", "", 20, Color.White, true);
+        socket.Txt.wrap = false;
+        return socket;
+    }
+
+    static Button Action(SceneObject row, string name, string caption, UiKit.ButtonStyle style, float x, float w, Action onClick)
+    {
+        var b = UiKit.Button(row, name, caption, style, 22);
+        b.rect.At(0, 0, x, 0, w, ButtonHeight);
+        b.interactable = false;
+        UiKit.Group(b.gameObject, 0.55f);
+        b.AddListener(onClick);
+        return b;
+    }
+}
