@@ -1,0 +1,796 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Corvalis.Content;
+using Corvalis.Games.Widgets;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Games.Cards;
+
+/// <summary>
+/// The flash-card deck: three cards in three places, dragged and thrown right ("Got it") or left
+/// ("Study again"), counters, the replay flag of every thrown card, the done panel with retake and study
+/// again, and loading in blocks. Positions are the deck's canvas units; its camera looks at the front card's
+/// rest place, with <see cref="UnitsPerWorld"/> canvas units to a world unit.
+/// </summary>
+public sealed class CardsController : Behaviour
+{
+    public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
+    public const int MaxDeck = 150, FirstBlock = 10, BlockStep = 20;
+    public const float UnitsPerWorld = 150;
+    /// <summary>A card let go nearer the centre than this (world units) springs back.</summary>
+    public const float DeadZone = 0.8f;
+    /// <summary>A thrown card flies this far beyond the view's edge (world units).</summary>
+    public const float ThrowBeyond = 4f;
+    public const float ShiftUnitTime = 0.15f;
+
+    public float lerpTime;
+    public float currentLerpTime;
+    public Vector2 startPos;
+    public Vector2 InitialCardPos;
+    public Vector2 endPos;
+    public bool dragging;
+    public Vector2 mouseStartPos;
+    public Vector2 playerStartPos;
+    public Vector2 vectSmallscale;
+    public bool boolPutBack;
+    public bool boolMouseReleased;
+    public PrefebSlides[] card = new PrefebSlides[3];
+    public LinkedList<int> ListPOS;
+    public int intNowCard;
+    public SceneObject nowCard;
+    public float fltCardIntitialPos1, fltCardIntitialPos2;
+    public bool boolCardPosTaken;
+    public bool boolCardPosTakenLastTurn;
+    public Dictionary<int, TB_Questions> dictQs;
+    public Dictionary<int, bool> dictQReTake;
+    public int intNoOfLoadedQs;
+    public Animator anim;
+    public Animator animDone, animDoneFade;
+    public CanvasGroup canvasDoneFade;
+    public int mouseButtonReleaseBlurRange;
+    public Vector2 Button0DownPoint, Button0UpPoint;
+    public Text txtQDone, txtQReplay;
+    public Text textDoneMsg;
+    public Text txtSlideCount;
+    public int intCardsRetake, intCardsDone;
+    public SceneObject GOBtnRetake, GOBtnStudyAgain;
+    public SceneObject GOAddMoreButton;
+    public SceneObject GOTopIndicators;
+    public Button btnCardBack;
+    public Vector2 btnRetakePos;
+    public bool boolTouchEnabled;
+    public SceneObject GOAddMoreAlert;
+    public bool boolAlertTouchDisable;
+
+    /// <summary>The class played (and the kind of replay), above the deck.</summary>
+    public Text txtSubtitle;
+    /// <summary>Share of the block passed, beside the position counter.</summary>
+    public Image imgBlockProgress;
+    /// <summary>Skips the front card without recording it; hidden on the last card of a block.</summary>
+    public Button btnSkip;
+    /// <summary>The prompt's text: how many cards the next block adds.</summary>
+    public Text txtAddMoreBody;
+    /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
+    public AlertWindow alertWindow;
+
+    bool _started;
+    bool _doneShown;
+
+    public CardsController()
+    {
+        ListPOS = new LinkedList<int>(new[] { 0, 1, 2 });
+        lerpTime = 0.15f;
+        mouseButtonReleaseBlurRange = 20;
+        boolTouchEnabled = true;
+        dictQs = new Dictionary<int, TB_Questions>();
+        dictQReTake = new Dictionary<int, bool>();
+    }
+
+    PrefebSlides L0 => card[ListPOS.First.Value];
+    PrefebSlides L1 => card[ListPOS.First.Next.Value];
+    PrefebSlides L2 => card[ListPOS.Last.Value];
+
+    public bool DoneShown => _doneShown;
+
+    protected override void OnEnable()
+    {
+        EventManager.StartListening("PassSelectedSlides", PassSelectedSlides);
+        EventManager.StartListening("BtnBackClicked", BtnBackClicked);
+        EventManager.StartListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.StopListening("PassSelectedSlides", PassSelectedSlides);
+        EventManager.StopListening("BtnBackClicked", BtnBackClicked);
+        EventManager.StopListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+    }
+
+    protected override void Start() => EnsureStarted();
+
+    void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
+        if (animDone != null) animDone.enabled = false;
+        if (animDoneFade != null) animDoneFade.enabled = false;
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        d.boolRepeatGame = false;
+        d.boolReplayQSet = false;
+        d.Save();
+        if (GOBtnRetake != null) btnRetakePos = GOBtnRetake.rect.anchoredPosition;
+        if (GOAddMoreButton != null)
+        {
+            GOAddMoreButton.rect.localScale = Vector2.Zero;
+            GOAddMoreButton.SetActive(false);
+        }
+    }
+
+    // ---- events ----
+
+    public void PassSelectedSlides(object value) => StartCoroutine(PopulateData(value));
+
+    public void BtnBackClicked(object value)
+    {
+        Log.Info(" Back Btn Clicked");
+        if (anim != null && anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", false);
+    }
+
+    public void QuestionFavoriteChanged(object value)
+    {
+        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && dictQs.TryGetValue(pos, out var q))
+            q.boolfavorite = flag;
+    }
+
+    // ---- loading ----
+
+    public IEnumerator PopulateData(object value)
+    {
+        EnsureStarted();
+        intCardsDone = intCardsRetake = 0;
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        List<TB_Questions> rows;
+        try
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            rows = ds.GetSelectedQuestionSet(d.boolFavorite);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            Log.Error("flash cards not loaded: " + e.Message);
+            rows = new List<TB_Questions>();
+        }
+        dictQs.Clear();
+        dictQReTake.Clear();
+        intNoOfLoadedQs = FirstBlock;
+        int take = rows.Count > MaxDeck ? MaxDeck : rows.Count;
+        if (rows.Count < FirstBlock) intNoOfLoadedQs = rows.Count;
+        var ids = new List<int>();
+        for (int k = 0; k < take; k++)
+        {
+            dictQs[k] = rows[k];
+            ids.Add(rows[k].id);
+            dictQReTake[k] = false;
+        }
+        if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
+        if (txtQDone != null) txtQDone.text = "0";
+        if (txtQReplay != null) txtQReplay.text = "0";
+        if (dictQs.Count == 0)
+        {
+            // nothing to study: the stored repeat set and its flags stay as they were
+            AlertWindow.ShowNoQuestions(alertWindow);
+            yield break;
+        }
+        d.Load();
+        if (!d.boolRepeatGame)
+        {
+            try
+            {
+                using var ds = new DataService("mdsubtitles.db");
+                ds.CreateTempRepeatGame(ids);
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+            {
+                Log.Error("repeat set not stored: " + e.Message);
+            }
+        }
+        SlidePanel();
+        StartCoroutine(intialCardsSetUpWithDelay());
+        yield return null;
+    }
+
+    public IEnumerator intialCardsSetUpWithDelay()
+    {
+        yield return new WaitForSeconds(0.05f);
+        intialCardsSetUp();
+    }
+
+    public void intialCardsSetUp()
+    {
+        foreach (var c in card) c?.SetHitTestable(true);
+        L0.SetAminTimeLine(1);
+        L1.SetAminTimeLine(0.5f);
+        L2.SetAminTimeLine(0);
+        intNowCard = 0;
+        foreach (var c in card) c.SetCardToFront();
+        switch (intNoOfLoadedQs)
+        {
+            case 0: break;
+            case 1: Alphas(1, 0, 0); Fill(L0, 0); break;
+            case 2: Alphas(1, 1, 0); Fill(L0, 0); Fill(L1, 1); break;
+            default: Alphas(1, 1, 1); Fill(L0, 0); Fill(L1, 1); Fill(L2, 2); break;
+        }
+        nowCard = L0.gameObject;
+        startPos = nowCard.rect.anchoredPosition;
+        InitialCardPos = nowCard.rect.anchoredPosition;
+        DrawOrder();
+        if (txtSlideCount != null) txtSlideCount.text = 1 + "/" + intNoOfLoadedQs;
+        // a replay starts from the done panel, where the counter was hidden
+        if (intNoOfLoadedQs > 0) ShowCounter(true);
+        ShowProgress();
+        SetCardBackBtn(false);
+        ShowSkip(intNoOfLoadedQs >= 2);
+        HideDone();
+    }
+
+    void Fill(PrefebSlides c, int k)
+    {
+        if (dictQs.TryGetValue(k, out var q)) c.SetSlideInfo(q, k);
+    }
+
+    void Alphas(float x, float y, float z)
+    {
+        L0.SetAlpha(x); L0.SetWholeCardAlpha(x);
+        L1.SetAlpha(y); L1.SetWholeCardAlpha(y);
+        L2.SetAlpha(z); L2.SetWholeCardAlpha(z);
+    }
+
+    // ---- touch and keys ----
+
+    static Vector2 PointerCanvas => Engine.Current.Ui.ToCanvas(Input.mousePosition);
+
+    /// <summary>World x of the view's right edge.</summary>
+    float RightEdge()
+    {
+        var deck = nowCard?.Parent;
+        float w = deck != null && deck.rect.width > 0 ? deck.rect.width : Canvas.ReferenceSize.X;
+        return w / 2 / UnitsPerWorld;
+    }
+
+    Vector2 WorldOf(Vector2 pos) => new((pos.X - startPos.X) / UnitsPerWorld, -(pos.Y - startPos.Y) / UnitsPerWorld);
+
+    Vector2 CanvasOf(Vector2 world) => startPos + new Vector2(world.X * UnitsPerWorld, -world.Y * UnitsPerWorld);
+
+    bool CardsLeft => nowCard != null && intNowCard < intNoOfLoadedQs && !_doneShown;
+
+    /// <summary>Only a press on the front card picks it up; buttons around the deck stay buttons.</summary>
+    bool OnFrontCard(Vector2 canvasPoint)
+    {
+        if (!CardsLeft) return false;
+        var hit = Engine.Current.Ui.Raycast(canvasPoint);
+        for (var o = hit?.gameObject; o != null; o = o.Parent) if (o == nowCard) return true;
+        return false;
+    }
+
+    protected override void Update()
+    {
+        if (boolAlertTouchDisable || nowCard == null) return;
+        if (alertWindow != null && alertWindow.IsShown) return;
+        if (!dragging && !boolMouseReleased && !Input.TextFieldFocused) Keys();
+
+        var pointer = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0) && boolTouchEnabled && OnFrontCard(PointerCanvas))
+        {
+            Button0DownPoint = pointer;
+            dragging = true;
+            mouseStartPos = PointerCanvas;
+            playerStartPos = nowCard.rect.anchoredPosition;
+            if (!boolCardPosTaken)
+            {
+                boolCardPosTaken = true;
+                fltCardIntitialPos1 = L1.getTimeLine();
+                fltCardIntitialPos2 = L2.getTimeLine();
+            }
+            boolCardPosTakenLastTurn = false;
+        }
+        else if (Input.GetMouseButtonUp(0) && boolTouchEnabled && dragging)
+        {
+            Button0UpPoint = pointer;
+            boolCardPosTaken = false;
+            endPos = nowCard.rect.anchoredPosition;
+            currentLerpTime = 0;
+            dragging = false;
+            boolMouseReleased = true;
+            L0.boolNotDragging = IsInRange(Button0DownPoint, Button0UpPoint);
+        }
+
+        if (dragging)
+        {
+            boolMouseReleased = false;
+            nowCard.rect.anchoredPosition = playerStartPos + (PointerCanvas - mouseStartPos);
+            Aim();
+        }
+        if (boolMouseReleased) Release();
+    }
+
+    /// <summary>Where the card would go if let go now, the header tint and the cards behind.</summary>
+    void Aim()
+    {
+        var w = WorldOf(nowCard.rect.anchoredPosition);
+        float e = RightEdge();
+        if (w.X > -DeadZone && w.X < DeadZone) boolPutBack = true;
+        else
+        {
+            boolPutBack = false;
+            float k = (e + ThrowBeyond) / MathF.Abs(w.X);
+            vectSmallscale = new Vector2(w.X * k, w.Y * k);
+        }
+        nomilized0to1(0, e, MathF.Abs(w.X), w.X > 0);
+        CardsMoving(e, MathF.Abs(w.X));
+    }
+
+    void Release()
+    {
+        boolTouchEnabled = false;
+        currentLerpTime = MathF.Min(currentLerpTime + Time.deltaTime, lerpTime);
+        float p = lerpTime > 0 ? currentLerpTime / lerpTime : 1;
+        // summed frame times fall just short of the duration
+        if (p > 0.9999f) p = 1;
+        if (boolPutBack)
+        {
+            nowCard.rect.anchoredPosition = Vector2.Lerp(endPos, startPos, p);
+            PutBackCard(p);
+            if (p >= 1)
+            {
+                boolMouseReleased = false;
+                L0.SetHeaderImageWhite();
+                boolTouchEnabled = true;
+            }
+            return;
+        }
+        var target = CanvasOf(vectSmallscale);
+        nowCard.rect.anchoredPosition = Vector2.Lerp(endPos, target, p);
+        PutBackCardToNewLoc(p);
+        if (p < 1) return;
+        boolMouseReleased = false;
+        if (intNowCard < intNoOfLoadedQs)
+        {
+            if (nowCard.rect.anchoredPosition.X - startPos.X > 0) QSetDone(true);
+            else QSetRetake(true);
+        }
+        StartCoroutine(TakeBackCard());
+        StartCoroutine(SetCardPanelEnabled(true));
+    }
+
+    /// <summary>Desktop: Space turns the front card, the arrow keys throw it right or left.</summary>
+    void Keys()
+    {
+        if (!boolTouchEnabled || !CardsLeft) return;
+        if (Input.GetKeyDown(KeyCode.Space))
+        {
+            L0.boolNotDragging = true;
+            L0.btnClickedFlipSlide();
+        }
+        else if (Input.GetKeyDown(KeyCode.Right)) Throw(1);
+        else if (Input.GetKeyDown(KeyCode.Left)) Throw(-1);
+    }
+
+    /// <summary>Throws the front card as a drag let go past the dead zone would.</summary>
+    public void Throw(int direction)
+    {
+        if (!boolTouchEnabled || !CardsLeft || dragging || boolMouseReleased) return;
+        float e = RightEdge();
+        boolCardPosTakenLastTurn = false;
+        boolCardPosTaken = false;
+        L0.boolNotDragging = false;
+        endPos = nowCard.rect.anchoredPosition;
+        vectSmallscale = new Vector2(MathF.Sign(direction) * (e + ThrowBeyond), 0);
+        boolPutBack = false;
+        currentLerpTime = 0;
+        nomilized0to1(0, e, e, direction > 0);
+        boolMouseReleased = true;
+    }
+
+    public bool IsInRange(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < mouseButtonReleaseBlurRange;
+
+    public void nomilized0to1(float range1Min, float range1Max, float value1, bool boolPositive) =>
+        L0.SetImageHeader(range1Min, range1Max, value1, boolPositive);
+
+    static float InverseLerp(float a, float b, float v) => a == b ? 0 : Math.Clamp((v - a) / (b - a), 0, 1);
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    public void CardsMoving(float range1Max, float value1)
+    {
+        float t = InverseLerp(0, range1Max, value1);
+        float a = Lerp(fltCardIntitialPos1, 1, t);
+        float b = Lerp(fltCardIntitialPos2, 0.5f, t);
+        L1.SetAminTimeLine(a); L1.SetAlpha(a);
+        L2.SetAminTimeLine(b); L2.SetAlpha(a);
+    }
+
+    public void PutBackCard(float perc)
+    {
+        L1.SetAminTimeLine(Lerp(0.5f, fltCardIntitialPos1, perc));
+        L2.SetAminTimeLine(Lerp(0, fltCardIntitialPos2, perc));
+    }
+
+    public void PutBackCardToNewLoc(float perc)
+    {
+        if (!boolCardPosTakenLastTurn)
+        {
+            boolCardPosTakenLastTurn = true;
+            fltCardIntitialPos1 = L1.getTimeLine();
+            fltCardIntitialPos2 = L2.getTimeLine();
+            L1.SetCardToFront();
+        }
+        L1.SetAminTimeLine(Lerp(fltCardIntitialPos1, 1, perc));
+        L2.SetAminTimeLine(Lerp(fltCardIntitialPos2, 0.5f, perc));
+    }
+
+    // ---- recording ----
+
+    public void QSetDone(bool boolAddtoStack) => Record(boolAddtoStack, done: true);
+
+    public void QSetRetake(bool boolAddtoStack) => Record(boolAddtoStack, done: false);
+
+    void Record(bool add, bool done)
+    {
+        int qid = L0.intQID;
+        int step = add ? 1 : -1;
+        Text counter;
+        if (done) { intCardsDone += step; counter = txtQDone; }
+        else { intCardsRetake += step; counter = txtQReplay; }
+        if (counter != null)
+        {
+            counter.text = (done ? intCardsDone : intCardsRetake).ToString(CultureInfo.InvariantCulture);
+            AnimGrowSize(counter.gameObject);
+        }
+        if (!add) return;
+        try
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            ds.SetQuestionReplay(qid, done ? 0 : 1);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            // the count still shows; only this card's study-again mark is lost
+            Log.Error("replay flag not stored for question " + qid + ": " + e.Message);
+        }
+        dictQReTake[intNowCard] = !done;
+    }
+
+    // ---- advancing ----
+
+    public IEnumerator TakeBackCard()
+    {
+        yield return new WaitForSeconds(0.01f);
+        L0.SetAlpha(0);
+        L0.gameObject.rect.anchoredPosition = InitialCardPos;
+        L0.SetHeaderImageWhite();
+        MoveFoward();
+    }
+
+    public IEnumerator SetCardPanelEnabled(bool boolEnabled)
+    {
+        yield return new WaitForSeconds(0.15f);
+        boolTouchEnabled = boolEnabled;
+    }
+
+    public void MoveFoward()
+    {
+        if (intNowCard >= intNoOfLoadedQs) return;
+        Forward();
+        if (intNowCard + 2 > intNoOfLoadedQs) ShowDone();
+        else HideDone();
+        intNowCard += 1;
+        SetNextCards();
+    }
+
+    void Forward()
+    {
+        int first = ListPOS.First.Value;
+        ListPOS.RemoveFirst();
+        ListPOS.AddLast(first);
+    }
+
+    void Back()
+    {
+        int last = ListPOS.Last.Value;
+        ListPOS.RemoveLast();
+        ListPOS.AddFirst(last);
+    }
+
+    /// <summary>The summary after the last card of the block.</summary>
+    public static string DoneMessage(int done, int retake)
+    {
+        string d = done == 1 ? "1 term!" : done.ToString(CultureInfo.InvariantCulture) + " terms!";
+        string msg = "You just learnt " + d;
+        if (retake <= 0) return msg;
+        return retake == 1
+            ? msg + " Keep practicing to master the remaining term"
+            : msg + " Keep practicing to master the remaining " + retake.ToString(CultureInfo.InvariantCulture) + " terms";
+    }
+
+    void ShowDone()
+    {
+        _doneShown = true;
+        if (animDone != null) { animDone.enabled = true; if (animDone.Clip("DoneShow") != null) animDone.Play("DoneShow", 0); }
+        if (animDoneFade != null) { animDoneFade.enabled = true; animDoneFade.Play("DoneFade", 0); }
+        foreach (var c in card) c?.SetHitTestable(false);
+        if (intCardsRetake <= 0)
+        {
+            if (GOBtnRetake != null && GOBtnStudyAgain != null) GOBtnRetake.rect.anchoredPosition = GOBtnStudyAgain.rect.anchoredPosition;
+            GOBtnStudyAgain?.SetActive(false);
+            GOBtnRetake?.SetActive(true);
+        }
+        else
+        {
+            GOBtnStudyAgain?.SetActive(true);
+            GOBtnRetake?.SetActive(true);
+            if (GOBtnRetake != null) GOBtnRetake.rect.anchoredPosition = btnRetakePos;
+        }
+        if (textDoneMsg != null) textDoneMsg.text = DoneMessage(intCardsDone, intCardsRetake);
+    }
+
+    void HideDone()
+    {
+        _doneShown = false;
+        if (animDone != null) animDone.enabled = false;
+        if (animDoneFade != null) animDoneFade.enabled = false;
+        if (canvasDoneFade != null) { canvasDoneFade.alpha = 0; canvasDoneFade.blocksRaycasts = false; }
+    }
+
+    public void SetNextCards()
+    {
+        int r = intNoOfLoadedQs - intNowCard;
+        int total = dictQs.Count;
+        bool more = intNoOfLoadedQs < total;
+        switch (r)
+        {
+            case <= 0:
+                Alphas(0, 0, 0);
+                AnimateAddMoreButton(false);
+                SetCardBackBtn(false);
+                ShowCounter(false);
+                break;
+            case 1:
+                Alphas(1, 0, 0);
+                Fill(L0, intNowCard);
+                if (more) { AnimateAddMoreButton(true); SetCardBackBtn(true); }
+                ShowCounter(true);
+                break;
+            case 2:
+                Alphas(1, 1, 0);
+                Fill(L0, intNowCard); Fill(L1, intNowCard + 1);
+                if (more) AnimateAddMoreButton(true);
+                SetCardBackBtn(true);
+                ShowCounter(true);
+                break;
+            default:
+                Alphas(1, 1, 1);
+                Fill(L0, intNowCard); Fill(L1, intNowCard + 1); Fill(L2, intNowCard + 2);
+                if (r == 3 && more) AnimateAddMoreButton(true);
+                SetCardBackBtn(true);
+                ShowCounter(true);
+                if (r >= 4)
+                {
+                    AnimateAddMoreButton(false);
+                    Log.Info("difference is more than 4: ");
+                }
+                break;
+        }
+        // the cards behind wait on their question side
+        L1.SetCardToFront();
+        L2.SetCardToFront();
+        nowCard = L0.gameObject;
+        StartCoroutine(CardShift(L0.getTimeLine(), 1, L0));
+        StartCoroutine(CardShift(L1.getTimeLine(), 0.5f, L1));
+        StartCoroutine(CardShift(L2.getTimeLine(), 0, L2));
+        DrawOrder();
+        if (r != 0 && txtSlideCount != null) txtSlideCount.text = (intNowCard + 1) + "/" + intNoOfLoadedQs;
+        ShowProgress();
+        ShowSkip(r >= 2);
+    }
+
+    void DrawOrder()
+    {
+        L2.gameObject.SetSiblingIndex(0);
+        L1.gameObject.SetSiblingIndex(1);
+        L0.gameObject.SetSiblingIndex(2);
+    }
+
+    void ShowCounter(bool on)
+    {
+        txtSlideCount?.gameObject.SetActive(on);
+        GOTopIndicators?.SetActive(on);
+    }
+
+    void ShowProgress()
+    {
+        if (imgBlockProgress != null) imgBlockProgress.fillAmount = intNoOfLoadedQs > 0 ? Math.Clamp((float)intNowCard / intNoOfLoadedQs, 0, 1) : 0;
+    }
+
+    void ShowSkip(bool on)
+    {
+        btnSkip?.gameObject.SetActive(on);
+        ArrangeStepButtons();
+    }
+
+    /// <summary>Step back and skip share the middle of the counters row; one alone stands in the middle.</summary>
+    void ArrangeStepButtons()
+    {
+        if (btnCardBack == null || btnSkip == null) return;
+        bool back = btnCardBack.gameObject.activeSelf, skip = btnSkip.gameObject.activeSelf;
+        float half = btnCardBack.rect.sizeDelta.X / 2 + 4;
+        btnCardBack.rect.anchoredPosition = new Vector2(back && skip ? -half : 0, 0);
+        btnSkip.rect.anchoredPosition = new Vector2(back && skip ? half : 0, 0);
+    }
+
+    public IEnumerator CardShift(float ftFrom, float ftTo, PrefebSlides cardp)
+    {
+        float v = ftFrom;
+        if (v < ftTo)
+        {
+            while (v < ftTo)
+            {
+                cardp.SetAminTimeLine(v);
+                yield return null;
+                v += Time.deltaTime / ShiftUnitTime;
+            }
+        }
+        else if (v > ftTo)
+        {
+            while (v > ftTo)
+            {
+                cardp.SetAminTimeLine(v);
+                yield return null;
+                v -= Time.deltaTime / ShiftUnitTime;
+            }
+        }
+        yield return null;
+    }
+
+    // ---- buttons ----
+
+    public void btnClickedbackward()
+    {
+        if (intNowCard > 0 && !dragging && !boolMouseReleased)
+        {
+            Back();
+            HideDone();
+            foreach (var c in card) c?.SetHitTestable(true);
+            intNowCard -= 1;
+            if (dictQReTake.TryGetValue(intNowCard, out var retake) && retake) QSetRetake(false);
+            else QSetDone(false);
+            L0.SetCardToFront();
+            SetNextCards();
+        }
+        if (intNowCard == 0) SetCardBackBtn(false);
+    }
+
+    public void clickedforward()
+    {
+        if (intNowCard >= intNoOfLoadedQs || dragging || boolMouseReleased) return;
+        Forward();
+        intNowCard += 1;
+        SetNextCards();
+    }
+
+    public void SlideListMenu()
+    {
+        if (anim != null) anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
+    }
+
+    public void SlidePanel()
+    {
+        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
+    }
+
+    public void btnClickRetake() => Replay(studyAgain: false);
+
+    public void btnClickedStudyAgain() => Replay(studyAgain: true);
+
+    void Replay(bool studyAgain)
+    {
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        d.boolRepeatGame = true;
+        d.boolReplayQSet = studyAgain;
+        d.Save();
+        HideDone();
+        if (studyAgain) Log.Info("Study again");
+        if (txtQReplay != null) txtQReplay.text = "0";
+        if (txtQDone != null) txtQDone.text = "0";
+        StartCoroutine(PopulateData(null));
+        if (!studyAgain) Log.Info("Retake game");
+    }
+
+    public void SetCardBackBtn(bool boolEnabled)
+    {
+        if (btnCardBack == null) return;
+        var o = btnCardBack.gameObject;
+        if (!boolEnabled) { o.SetActive(false); ArrangeStepButtons(); return; }
+        if (o.activeSelf) return;
+        o.SetActive(true);
+        ArrangeStepButtons();
+        AnimGrowSize(o);
+    }
+
+    public void AnimateAddMoreButton(bool boolShow)
+    {
+        if (GOAddMoreButton == null) return;
+        if (!boolShow)
+        {
+            GOAddMoreButton.rect.localScale = Vector2.Zero;
+            GOAddMoreButton.SetActive(false);
+            return;
+        }
+        if (GOAddMoreButton.activeSelf) return;
+        GOAddMoreButton.SetActive(true);
+        GOAddMoreButton.rect.localScale = Vector2.One;
+        Tween.PunchScale(GOAddMoreButton, new Vector2(1.1f, 1.1f), 0.4f, vibrato: 4, elasticity: 0.5f);
+    }
+
+    /// <summary>The grow punch of a counter or button.</summary>
+    public void AnimGrowSize(SceneObject o)
+    {
+        if (o == null || !o.activeInHierarchy) return;
+        Tween.PunchScale(o, new Vector2(1.5f, 1.5f), 0.5f, vibrato: 4, elasticity: 0.5f);
+    }
+
+    public void AddmorePopUp()
+    {
+        if (txtAddMoreBody != null)
+        {
+            int n = Math.Min(BlockStep, dictQs.Count - intNoOfLoadedQs);
+            txtAddMoreBody.text = n == 1 ? "One more card joins this round." : n + " more cards join this round.";
+        }
+        GOAddMoreAlert?.SetActive(true);
+        boolAlertTouchDisable = true;
+    }
+
+    public void AlertAddMore()
+    {
+        PopulateNextBlockSlides();
+        GOAddMoreAlert?.SetActive(false);
+        boolAlertTouchDisable = false;
+    }
+
+    public void AlertAddCancel()
+    {
+        GOAddMoreAlert?.SetActive(false);
+        boolAlertTouchDisable = false;
+    }
+
+    public void PopulateNextBlockSlides()
+    {
+        int total = dictQs.Count;
+        if (total - intNoOfLoadedQs > BlockStep) intNoOfLoadedQs += BlockStep;
+        else intNoOfLoadedQs = total;
+        if (txtSlideCount != null) AnimGrowSize(txtSlideCount.gameObject);
+        SetNextCards();
+    }
+
+    // ---- small parts ----
+
+    static string Subtitle(HelperData d)
+    {
+        string kind = d.boolRepeatGame ? (d.boolReplayQSet ? "Study again" : "Retake") : "";
+        string title = "";
+        if (d.intCategory > 0)
+        {
+            try
+            {
+                using var ds = new DataService("mdsubtitles.db");
+                title = ds.GetClassName(d.intCategory);
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException) { }
+        }
+        if (title.Length == 0) return kind;
+        return kind.Length == 0 ? title : title + " • " + kind;
+    }
+}
