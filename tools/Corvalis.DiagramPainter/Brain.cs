@@ -61,22 +61,105 @@ public static class Brain
         p.Stroke(s, Dark(baseCol, 0.5f), w);
     }
 
+    /// <summary>A fold in the cortex: soft shadow either side, a dark crease, a lit lip below it.</summary>
+    static void Fold(Painter p, SKPath s, SKColor baseCol, float w)
+    {
+        // Wide soft shadow rounds the gyri either side, a narrower one deepens the groove.
+        foreach (var (k, alpha, blur) in new[] { (6f, (byte)120, 2.0f), (2.6f, (byte)150, 0.8f) })
+            using (var sp = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * k, StrokeCap = SKStrokeCap.Round, Color = A(Dark(baseCol, 0.35f), alpha),
+                       MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * blur) })
+                p.C.DrawPath(s, sp);
+        p.C.Save(); p.C.Translate(1.2f, 1.8f); p.Stroke(s, A(Light(baseCol, 0.6f), 200), w * 0.9f); p.C.Restore();
+        p.Stroke(s, Dark(baseCol, 0.5f), w);
+    }
+
+    /// <summary>Meandering creases as the zero line of a smooth wave field, so gyri run on as continuous folds.</summary>
+    static SKPath Meander(SKRect b, int seed, float wavelength, float dirDeg = 0, float spreadDeg = 180)
+    {
+        var rng = Rng(seed);
+        var waves = Enumerable.Range(0, 9).Select(_ =>
+        {
+            double a = (dirDeg + (rng.NextDouble() - 0.5) * spreadDeg) * Math.PI / 180, k = 2 * Math.PI / (wavelength * (0.8 + rng.NextDouble() * 0.5));
+            return (kx: k * Math.Cos(a), ky: k * Math.Sin(a), ph: rng.NextDouble() * Math.PI * 2);
+        }).ToArray();
+        double F(double x, double y)
+        {
+            double wx = x + 10 * Math.Sin(y / 31.0), wy = y + 10 * Math.Sin(x / 37.0);
+            double v = 0; foreach (var w in waves) v += Math.Sin(w.kx * wx + w.ky * wy + w.ph);
+            return v;
+        }
+        const float g = 4;
+        int nx = (int)(b.Width / g) + 2, ny = (int)(b.Height / g) + 2;
+        var v = new double[nx, ny];
+        for (int i = 0; i < nx; i++) for (int j = 0; j < ny; j++) v[i, j] = F(b.Left + i * g, b.Top + j * g);
+        var path = new SKPath();
+        SKPoint E(int i0, int j0, int i1, int j1)
+        {
+            double a = v[i0, j0], c = v[i1, j1], t = a / (a - c);
+            return new SKPoint(b.Left + (float)(i0 + (i1 - i0) * t) * g, b.Top + (float)(j0 + (j1 - j0) * t) * g);
+        }
+        for (int i = 0; i + 1 < nx; i++)
+            for (int j = 0; j + 1 < ny; j++)
+            {
+                var pts = new List<SKPoint>();
+                if (v[i, j] > 0 != v[i + 1, j] > 0) pts.Add(E(i, j, i + 1, j));
+                if (v[i + 1, j] > 0 != v[i + 1, j + 1] > 0) pts.Add(E(i + 1, j, i + 1, j + 1));
+                if (v[i, j + 1] > 0 != v[i + 1, j + 1] > 0) pts.Add(E(i, j + 1, i + 1, j + 1));
+                if (v[i, j] > 0 != v[i, j + 1] > 0) pts.Add(E(i, j, i, j + 1));
+                for (int k = 0; k + 1 < pts.Count; k += 2) { path.MoveTo(pts[k]); path.LineTo(pts[k + 1]); }
+            }
+        return path;
+    }
+
+    /// <summary>Named sulci get short side branches, alternating sides, so the gyri between them look folded.</summary>
+    static void Branches(Painter p, SKPath s, int seed, SKColor baseCol, float every = 34, float len = 18)
+    {
+        var rng = Rng(seed);
+        using var m = new SKPathMeasure(s);
+        int side = 1;
+        for (float d = every * 0.6f; d < m.Length - every * 0.4f; d += every * (0.8f + (float)rng.NextDouble() * 0.4f))
+        {
+            m.GetPositionAndTangent(d, out var pos, out var t);
+            float l = len * (0.7f + (float)rng.NextDouble() * 0.6f), bend = (float)(rng.NextDouble() - 0.5) * 0.6f;
+            var n = new SKPoint(-t.Y * side, t.X * side);
+            var mid = new SKPoint(pos.X + n.X * l * 0.55f + t.X * l * (0.25f + bend), pos.Y + n.Y * l * 0.55f + t.Y * l * (0.25f + bend));
+            var end = new SKPoint(pos.X + n.X * l + t.X * l * (0.4f + bend), pos.Y + n.Y * l + t.Y * l * (0.4f + bend));
+            Fold(p, Curve(pos.X, pos.Y, mid.X, mid.Y, end.X, end.Y), baseCol, 2.2f);
+            side = -side;
+        }
+    }
+
     static void Lateral(Painter p)
     {
         var cerebrum = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,502 480,518 420,510 C370,504 332,482 318,452 C300,442 270,442 250,432 C224,420 214,402 210,380 Z");
         var cerebellum = P("M574,470 C600,430 680,420 752,432 C790,442 804,478 784,512 C760,548 680,560 620,540 C590,530 568,500 574,470 Z");
-        var stem = P("M542,450 C560,446 586,452 600,470 C612,500 606,536 590,548 C584,580 584,620 584,700 L552,700 C552,620 550,580 546,548 C526,534 520,500 530,470 Z");
+        var stem = P("M548,452 C570,448 596,456 604,474 C610,500 606,530 594,552 C590,584 588,630 588,700 L556,700 C556,630 552,590 548,560 C524,550 512,526 514,500 C516,478 530,458 548,452 Z");
         p.Shadow(Union(cerebrum, cerebellum, stem), 8, 10, 40, 14);
+        // Brainstem: the pons bulges forward, the medulla tapers into the spinal cord.
         p.Fill(stem, Hex("#E6B8A6"), 1.8f);
-        p.Stroke(P("M530,476 C548,488 586,488 604,478 M534,540 C552,548 580,548 596,540"), A(Hex("#A87060"), 140), 1.5f);
-        p.Fill(cerebellum, Hex("#E4B1A6"), 2f);
+        var pons = P("M546,466 C566,464 590,470 598,484 C604,506 600,528 590,544 C570,552 540,552 524,538 C512,520 514,490 526,474 C532,468 538,466 546,466 Z");
+        p.Fill(pons, Hex("#EABFAE"), 1.4f, 0.6f, Hex("#A87060"));
+        p.Inside(pons, () => { for (int i = 0; i < 7; i++) p.Stroke(P($"M510,{474 + i * 11} C540,{470 + i * 11} 580,{474 + i * 11} 606,{482 + i * 11}"), A(Hex("#B07866"), 90), 1.1f); });
+        p.Stroke(P("M560,560 C560,590 564,610 570,630 M548,566 C552,600 558,616 566,636"), A(Hex("#A87060"), 110), 1.3f);   // olive and the pyramid beside it
+        p.Stroke(P("M572,640 L572,700"), A(Hex("#A87060"), 80), 1.2f);
+
+        // Cerebellum: thin parallel folia with the horizontal fissure, tucked under the occipital lobe.
+        var cbCol = Hex("#E4B1A6");
+        p.Fill(cerebellum, cbCol, 2f);
         p.Inside(cerebellum, () =>
         {
-            for (int i = 0; i < 16; i++) p.Stroke(P($"M560,{440 + i * 8} C640,{420 + i * 9} 720,{424 + i * 9} 810,{446 + i * 6}"), A(Hex("#A06458"), 170), 1.6f);
+            for (int i = 0; i < 22; i++)
+            {
+                float y = 432 + i * 6.2f, bow = 10 + i * 1.6f;
+                var f = P($"M566,{y + 8} C620,{y - bow * 0.6f} 700,{y - bow * 0.2f} 812,{y + 14 - i * 0.6f}");
+                p.C.Save(); p.C.Translate(0, 1.6f); p.Stroke(f, A(Light(cbCol, 0.5f), 170), 1.6f); p.C.Restore();
+                p.Stroke(f, A(Dark(cbCol, 0.4f), (byte)(i == 9 ? 255 : 170)), i == 9 ? 2.6f : 1.3f);
+            }
+            p.InnerShade(cerebellum, A(Hex("#8A5048"), 70), 12);
         });
 
         // Lobes split by the central and lateral sulci and the parieto-occipital line.
-        var central = P("M524,136 C510,190 496,240 486,280 C478,306 468,328 460,354");
+        var central = Wavy(P("M524,136 C510,190 496,240 486,280 C478,306 468,328 460,354"), 4, 52);
         var lateralS = P("M318,430 C370,410 440,388 500,370 C540,358 570,340 586,318");
         var frontalClip = P("M150,100 L530,100 C510,190 496,240 486,280 C476,316 462,340 452,372 C420,396 360,414 318,430 L150,470 Z");
         var temporalClip = P("M300,436 C370,412 440,390 500,372 C560,360 620,380 690,430 L700,560 L300,560 Z");
@@ -85,36 +168,73 @@ public static class Brain
         var temporal = Minus(Intersect(cerebrum, temporalClip), occipitalClip);
         var occipital = Intersect(cerebrum, occipitalClip);
         var parietal = Minus(Minus(Minus(cerebrum, frontal), temporal), occipital);
-        var cols = new[] { Hex("#EEC2B4"), Hex("#EDC9BA"), Hex("#E7BBB6"), Hex("#E9C0C2") };
+        var cols = new[] { Hex("#EEC0B2"), Hex("#EECDB9"), Hex("#E6B9B6"), Hex("#E8C0C4") };
         var lobes = new[] { frontal, parietal, temporal, occipital };
-        for (int i = 0; i < 4; i++) { p.Fill(lobes[i], cols[i], 0, 0.7f); Gyri(p, lobes[i], 30 + i, cols[i], 36); }
-        p.Stroke(cerebrum, Dark(Grey, 0.45f), 2.2f);
-        // Named sulci and the gyri beside the central sulcus.
-        Sulcus(p, Wavy(P("M492,146 C480,190 468,236 458,276"), 3, 46), cols[0], 2.8f);
-        Sulcus(p, Wavy(P("M450,300 C444,320 438,338 432,356"), 3, 40), cols[0], 2.8f);
-        Sulcus(p, Wavy(P("M558,150 C544,196 532,240 522,280 C514,306 508,324 504,346"), 3, 46), cols[1], 2.8f);
-        Sulcus(p, Wavy(central, 4, 52), cols[0], 4.4f);
-        Sulcus(p, lateralS, cols[2], 5f);
-        Sulcus(p, P("M344,470 C400,448 470,428 540,414 C580,406 610,404 640,410"), cols[2], 3f);
-        Sulcus(p, P("M250,250 C300,236 360,232 440,236"), cols[0], 2.8f);
-        Sulcus(p, P("M236,330 C290,316 350,312 424,320"), cols[0], 2.8f);
-        Sulcus(p, P("M706,180 C696,210 692,236 688,256"), cols[3], 3.4f);
-        // Slight darkening towards the edges for roundness.
-        p.InnerShade(cerebrum, A(Hex("#8A5048"), 60), 16);
+        for (int i = 0; i < 4; i++) p.Fill(lobes[i], cols[i], 0, 0.7f);
+        // Gyri catch the light on their crowns.
+        p.Glow(Ellipse(420, 250, 170, 90), A(SKColors.White, 40), 40);
 
-        p.Mark("frontal", "Frontal lobe", 300, 290, "lobe");
-        p.Mark("parietal", "Parietal lobe", 610, 250, "lobe", Side.Right);
-        p.Mark("temporal", "Temporal lobe", 430, 470, "lobe");
-        p.Mark("occipital", "Occipital lobe", 745, 340, "lobe", Side.Right);
-        var cs = Wavy(central, 4, 52); SKPoint csp; using (var cm = new SKPathMeasure(cs)) cm.GetPosition(cm.Length * 0.62f, out csp);
+        // Secondary sulci where they run in a textbook brain, each with short tertiary branches.
+        var fold = new (SKPath path, int lobe, float w, bool branch)[]
+        {
+            (Wavy(P("M470,196 C420,192 360,198 310,214 C284,224 266,236 252,252"), 3, 40), 0, 2.6f, true),   // superior frontal
+            (Wavy(P("M452,292 C400,284 340,290 296,302 C270,310 252,320 236,334"), 3, 40), 0, 2.6f, true),   // inferior frontal
+            (Wavy(P("M494,146 C482,190 470,236 460,276"), 3, 46), 0, 2.8f, false),                           // precentral, upper part
+            (Wavy(P("M452,300 C446,320 440,338 434,356"), 3, 40), 0, 2.8f, false),                           // precentral, lower part
+            (P("M376,410 C380,396 384,384 392,370"), 0, 2.8f, false),                                         // ascending ramus
+            (P("M358,418 C346,414 334,412 320,412"), 0, 2.6f, false),                                         // anterior ramus
+            (Wavy(P("M260,370 C280,380 300,396 312,414"), 2, 30), 0, 2f, true),                                // orbital sulcus
+            (Wavy(P("M558,150 C544,196 532,240 522,280 C514,306 508,324 504,346"), 3, 46), 1, 2.8f, false),  // postcentral
+            (Wavy(P("M528,262 C570,252 620,256 660,276 C690,292 706,310 716,330"), 3, 44), 1, 2.6f, true),   // intraparietal
+            (P("M586,318 C600,304 610,292 624,290"), 1, 2.4f, false),                                          // end of the lateral sulcus in the supramarginal gyrus
+            (Wavy(P("M350,464 C400,446 460,430 530,414 C570,404 600,396 622,376 C634,364 640,350 644,336"), 3, 44), 2, 2.8f, true),   // superior temporal
+            (Wavy(P("M392,498 C440,486 500,474 560,462 C600,452 640,444 672,440"), 3, 40), 2, 2.4f, true),   // inferior temporal
+            (Wavy(P("M706,180 C696,210 692,236 688,256"), 2, 30), 3, 3.2f, false),                           // parieto-occipital
+            (Wavy(P("M712,340 C730,344 748,352 766,364"), 2, 30), 3, 2.4f, true),                            // lateral occipital
+            (Wavy(P("M746,262 C756,290 762,318 764,340"), 2, 30), 3, 2.2f, false),                           // lunate
+        };
+        // Tertiary creases fill the lobes; the strip of the pre- and postcentral gyri stays clear so both read as whole gyri.
+        var strip = P("M490,120 L566,128 L508,352 L428,360 Z");
+        // Frontal and temporal gyri run lengthwise, so their wave fields are biased across that direction.
+        var bias = new[] { (90f, 100f), (0f, 180f), (100f, 60f), (0f, 180f) };
+        for (int i = 0; i < 4; i++)
+        {
+            var m = Meander(lobes[i].Bounds, 60 + i, 72, bias[i].Item1, bias[i].Item2);
+            p.Inside(Minus(lobes[i], strip), () => Fold(p, m, Light(cols[i], 0.15f), 1.4f));
+        }
+        foreach (var (path, lobe, w, branch) in fold)
+            p.Inside(lobes[lobe], () => Fold(p, path, cols[lobe], w + 0.4f));
+        p.Inside(cerebrum, () =>
+        {
+            Fold(p, central, cols[0], 5.4f);
+            Fold(p, lateralS, cols[2], 6.6f);
+        });
+        // Slight darkening towards the edges for roundness; the outline last so folds end cleanly.
+        p.InnerShade(cerebrum, A(Hex("#8A5048"), 60), 16);
+        p.Stroke(cerebrum, Dark(Grey, 0.45f), 2.2f);
+
+        p.Mark("frontal", "Frontal lobe", 330, 250, "lobe");
+        p.Mark("parietal", "Parietal lobe", 610, 220, "lobe", Side.Right);
+        p.Mark("temporal", "Temporal lobe", 440, 454, "lobe");
+        p.Mark("occipital", "Occipital lobe", 740, 300, "lobe", Side.Right);
+        SKPoint csp; using (var cm = new SKPathMeasure(central)) cm.GetPosition(cm.Length * 0.62f, out csp);
         p.Mark("central_sulcus", "Central sulcus", csp.X, csp.Y, "landmark");
-        p.Mark("lateral_sulcus", "Lateral sulcus", 420, 400, "landmark");
-        p.Mark("precentral", "Precentral gyrus", 474, 232, "landmark");
-        p.Mark("postcentral", "Postcentral gyrus", 530, 236, "landmark", Side.Right);
+        p.Mark("lateral_sulcus", "Lateral sulcus", 420, 398, "landmark");
+        // Gyrus tips midway between the sulci that bound them at that height.
+        float XAt(SKPath path, float y)
+        {
+            using var m = new SKPathMeasure(path);
+            float best = float.MaxValue, bx = 0;
+            for (float d = 0; d <= m.Length; d += 1) { m.GetPosition(d, out var q); if (Math.Abs(q.Y - y) < best) { best = Math.Abs(q.Y - y); bx = q.X; } }
+            return bx;
+        }
+        float pre = XAt(fold[2].path, 232), cen = XAt(central, 232), post = XAt(fold[7].path, 236), cen2 = XAt(central, 236);
+        p.Mark("precentral", "Precentral gyrus", (pre + cen) / 2, 232, "landmark", Side.Left);
+        p.Mark("postcentral", "Postcentral gyrus", (cen2 + post) / 2, 236, "landmark", Side.Right);
         p.Mark("cerebellum", "Cerebellum", 700, 500, "part", Side.Right);
-        p.Mark("pons", "Pons", 556, 506, "part", Side.Left, 524);
-        p.Mark("medulla", "Medulla oblongata", 566, 580, "part");
-        p.Mark("spinal_cord", "Spinal cord", 566, 670, "part");
+        p.Mark("pons", "Pons", 550, 530, "part", Side.Left, 534);
+        p.Mark("medulla", "Medulla oblongata", 572, 590, "part");
+        p.Mark("spinal_cord", "Spinal cord", 572, 670, "part");
     }
 
     static void Sagittal(Painter p)

@@ -117,43 +117,78 @@ public static class Digestive
 
     static void Stomach(Painter p)
     {
-        var outer = P("M330,170 C350,150 370,150 380,170 C400,220 440,210 500,170 C560,130 660,140 700,220 C740,300 720,420 660,500 C600,580 500,600 440,590 L400,588 C380,592 350,596 320,600 L318,560 C340,556 362,552 380,548 C420,540 450,520 480,490 C520,450 530,400 500,360 C470,330 420,300 380,280 C356,268 340,240 330,220 Z");
-        p.Shadow(outer, 8, 10, 35, 14);
-        p.Fill(outer, K.Stomach, 2.4f, 0.8f);
-        p.Hatch(outer, 45, 8, A(Dark(K.Stomach, 0.25f), 50), 1);
-        // Inner mucosa with rugae.
-        var inner = P("M352,190 C380,236 436,232 500,192 C556,156 650,170 680,230 C716,300 700,410 646,480 C596,548 510,566 440,562 L420,560 C440,546 470,530 492,508 C540,460 556,400 520,350 C490,312 440,284 396,262 C376,250 360,226 352,206 Z");
-        p.Fill(inner, K.Mucosa, 1.6f, 0.6f);
+        var outer = P("M326,150 L354,150 C356,190 380,214 420,206 C460,198 480,176 500,166 C560,130 660,140 700,220 C740,300 720,420 660,500 C600,580 500,604 440,596 C420,594 400,598 370,602 C350,604 334,604 318,604 L318,556 C340,554 362,550 380,546 C420,538 450,520 480,490 C520,450 530,400 500,360 C470,330 420,300 380,280 C350,264 330,236 326,200 Z");
+        // Oesophagus above, duodenum beyond the pylorus, both opened like the stomach.
+        var oesoPath = Curve(338, 40, 338, 100, 340, 170);
+        var duoPath = Curve(330, 580, 270, 584, 230, 600, 200, 640);
+        p.Shadow(Union(outer, P("M318,40 L358,40 L358,170 L318,170 Z")), 8, 10, 35, 14);
+        p.Tube(oesoPath, 40, Hex("#E3A596"), 1.8f, true, true, false);
+        p.Tube(duoPath, 44, Hex("#E8AE9A"), 1.8f, true, false, true);
+        // The cut wall: muscular coat outside, a pale submucosa, mucosa lining the opened cavity.
+        var wall = Hex("#D7806F");
+        p.Fill(outer, wall, 2.4f, 0.7f, Hex("#8F4A40"));
+        var inner = P("M342,150 C344,200 372,236 420,232 C460,228 490,200 512,188 C566,160 650,172 680,230 C716,300 700,410 646,480 C596,548 510,576 440,574 C420,574 400,580 370,584 L340,584 L340,576 C360,574 380,570 400,566 C440,556 470,536 492,508 C540,460 556,400 520,350 C490,312 440,286 396,264 C364,248 346,220 338,190 L334,150 Z");
+        var band = Minus(outer, inner);
+        p.Hatch(band, 45, 6, A(Dark(wall, 0.3f), 70), 1);
+        // Where the wall is thickest, at the fundus, its three muscle coats show side by side.
+        p.Inside(Intersect(band, P("M540,100 L760,100 L760,300 L540,300 Z")), () =>
+        {
+            p.Stroke(outer, Hex("#B9554B"), 40);
+            p.Stroke(outer, Hex("#CB6A5D"), 26);
+            p.Stroke(outer, Hex("#DE8A7A"), 12);
+        });
+        p.Stroke(inner, Hex("#F3D6C8"), 8);
+        p.Fill(inner, K.Mucosa, 1.2f, 0.6f, Hex("#B8645A"));
+        p.Stroke(oesoPath, Hex("#F0C4B8"), 20, false);
+        p.Stroke(P("M328,160 L352,160"), Hex("#E9B0A4"), 6);                                    // the gullet lining meets the stomach's at the cardia
+        p.Stroke(Curve(330, 585, 270, 588, 232, 604, 206, 640), Hex("#E79C8E"), 22, false);
+        p.Inside(P("M180,560 L320,560 L320,660 L180,660 Z"), () =>
+        {
+            for (int i = 0; i < 6; i++) p.Stroke(P($"M{300 - i * 18},{574 + i * 3} q6,10 0,22"), A(Hex("#B8645A"), 160), 1.6f);   // circular folds of the duodenum
+        });
+
+        // Rugae: folds running lengthwise from the fundus towards the pylorus, the lesser curvature left smooth.
+        var edgeA = Curve(372, 232, 450, 288, 515, 345, 535, 420, 500, 492, 430, 552);
+        var edgeB = Curve(540, 190, 650, 200, 690, 300, 672, 420, 596, 516, 460, 566);
         p.Inside(inner, () =>
         {
-            for (int i = 0; i < 14; i++)
+            using var ma = new SKPathMeasure(edgeA); using var mb = new SKPathMeasure(edgeB);
+            for (int i = 0; i < 9; i++)
             {
-                float y0 = 200 + i * 26;
-                p.Stroke(Curve(480 + i * 6, y0, 560, y0 + 30 + i * 2, 640, y0 + 50 - i * 2, 720, y0 + 40), A(Dark(K.Mucosa, 0.3f), 190), 5);
-                p.Stroke(Curve(482 + i * 6, y0 - 4, 560, y0 + 26 + i * 2, 640, y0 + 46 - i * 2, 720, y0 + 36), A(Light(K.Mucosa, 0.4f), 160), 2);
+                float t = 0.16f + i * 0.1f;
+                var fold = new SKPath();
+                for (int k = 0; k <= 40; k++)
+                {
+                    float u = k / 40f;
+                    ma.GetPosition(ma.Length * u, out var pa); mb.GetPosition(mb.Length * u, out var pb);
+                    float w = 6f * (float)Math.Sin(u * Math.PI * 7 + i * 1.3) * (0.4f + u * 0.6f);
+                    var q = new SKPoint(pa.X + (pb.X - pa.X) * t + w, pa.Y + (pb.Y - pa.Y) * t + w * 0.5f);
+                    if (k == 0) fold.MoveTo(q); else fold.LineTo(q);
+                }
+                p.C.Save(); p.C.Translate(2.5f, 3f); p.Stroke(fold, A(Dark(K.Mucosa, 0.3f), 150), 7); p.C.Restore();
+                p.Stroke(fold, Light(K.Mucosa, 0.12f), 7);
+                p.Stroke(fold, A(Light(K.Mucosa, 0.45f), 200), 2.2f);
             }
+            p.InnerShade(inner, A(Hex("#8F4A40"), 70), 10);
         });
-        // Oesophagus above, duodenum beyond the pylorus.
-        p.Tube(Curve(330, 40, 336, 100, 340, 170), 40, Hex("#E3A596"), 1.8f, true, true, false);
-        p.Tube(Curve(320, 580, 270, 584, 230, 600, 200, 640), 44, Hex("#E8AE9A"), 1.8f, true, false, true);
-        // Pyloric sphincter: a muscular ring.
-        p.Fill(Ellipse(326, 580, 16, 30), Dark(K.Muscle, 0.05f), 1.8f);
-        p.Fill(Ellipse(326, 580, 6, 12), Hex("#6A2E28"), 0);
-        // Muscle layers peeled at the fundus.
-        var peel = P("M560,150 C620,140 680,170 700,220 L680,232 C660,190 620,170 566,172 Z");
-        p.Fill(peel, K.Muscle, 1.4f);
-        p.Hatch(peel, -20, 5, A(K.MuscleDark, 100), 1);
+        // Pyloric sphincter: the circular muscle thickened into a ring round the narrow canal.
+        foreach (var (y, dir) in new[] { (566f, -1), (594f, 1) })
+        {
+            var ring = Ellipse(346, y + dir * 2, 18, 12);
+            p.Fill(ring, Dark(K.Muscle, 0.05f), 1.6f, 0.6f);
+            p.Hatch(ring, 90, 4, A(K.MuscleDark, 110), 1);
+        }
 
-        p.Mark("oesophagus", "Oesophagus", 336, 90, "tract");
-        p.Mark("cardia", "Cardia", 360, 200, "region");
-        p.Mark("fundus", "Fundus", 600, 190, "region", Side.Right);
+        p.Mark("oesophagus", "Oesophagus", 338, 90, "tract");
+        p.Mark("cardia", "Cardia", 356, 200, "region");
+        p.Mark("fundus", "Fundus", 600, 210, "region", Side.Right);
         p.Mark("body", "Body of stomach", 620, 360, "region", Side.Right);
-        p.Mark("antrum", "Pyloric antrum", 470, 540, "region");
-        p.Mark("pylorus", "Pyloric sphincter", 326, 580, "tract");
+        p.Mark("antrum", "Pyloric antrum", 470, 546, "region");
+        p.Mark("pylorus", "Pyloric sphincter", 346, 564, "tract");
         p.Mark("duodenum", "Duodenum", 220, 610, "tract");
-        p.Mark("rugae", "Rugae", 590, 420, "wall", Side.Right);
-        p.Mark("lesser_curvature", "Lesser curvature", 470, 340, "wall");
+        p.Mark("rugae", "Rugae", 600, 420, "wall", Side.Right);
+        p.Mark("lesser_curvature", "Lesser curvature", 470, 330, "wall");
         p.Mark("greater_curvature", "Greater curvature", 716, 320, "wall", Side.Right);
-        p.Mark("muscularis", "Muscular layer", 650, 186, "wall", Side.Right);
+        p.Mark("muscularis", "Muscular layer", 672, 180, "wall", Side.Right);
     }
 }

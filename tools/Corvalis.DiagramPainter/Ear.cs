@@ -71,10 +71,25 @@ public static class Ear
             p.Stroke(P($"M{x},{y} l6,{(y < 380 ? 7 : -7)}"), A(Hex("#7A5A40"), 160), 1.2f);       // hairs near the opening
 
         // Middle ear: the tympanic cavity with the epitympanic recess above.
-        var cavity = P("M466,318 C462,296 466,262 480,240 C492,224 520,220 548,222 C574,224 590,236 594,256 C598,280 592,300 600,318 L604,350 C598,380 604,400 598,420 C590,440 586,458 576,474 C566,488 548,492 530,488 C508,484 492,470 486,452 L482,440 Z");
-        p.Fill(cavity, Air, 1.8f, 0.2f, K.BoneEdge);
-        p.InnerShade(cavity, A(K.BoneEdge, 80), 9);
-        p.Inside(cavity, () => p.Fill(Ellipse(620, 426, 30, 26), Dark(Petrous, 0.04f), 1.4f, 0.5f, K.BoneEdge));   // promontory over the basal turn
+        // Tall and narrow: the epitympanic recess above, the promontory bulging in from the medial wall, the hypotympanum below.
+        var cavity = P("M466,318 C458,296 460,262 472,240 C486,222 520,214 552,216 C578,218 594,232 598,254 C602,276 598,296 606,318 L608,352 C608,380 602,396 590,404 C572,414 568,440 580,456 C586,468 580,480 566,488 C548,496 520,492 500,480 C488,470 484,452 482,440 Z");
+        // Thin roof of bone over the epitympanic recess.
+        p.Stroke(P("M472,232 C486,212 520,206 552,208 C580,210 598,226 604,252"), Dark(Petrous, 0.14f), 7);
+        // Lined with mucosa, paler by the drum and deeper towards the medial wall.
+        p.Grad(cavity, Hex("#F8ECE6"), Hex("#EAC9BF"), 470, 0, 604, 0, 1.8f, K.BoneEdge);
+        p.Inside(cavity, () =>
+        {
+            p.Stroke(cavity, A(Hex("#DE9E90"), 200), 6);
+            p.InnerShade(cavity, A(Hex("#9C6A58"), 70), 10);
+            // Tympanic plexus on the promontory; tensor tympani tendon across to the malleus.
+            p.Stroke(P("M588,410 C578,420 574,432 578,446 M584,414 C592,426 586,438 590,450"), A(Dark(K.Nerve, 0.1f), 220), 1.4f);
+            p.Stroke(P("M486,296 C520,292 560,292 600,292"), Hex("#F6F0E4"), 2.4f);
+            p.Stroke(P("M486,296 C520,292 560,292 600,292"), A(Hex("#B8A68A"), 160), 0.8f);
+            p.Fill(Circle(600, 292, 5), Hex("#9C7A66"), 0, 0);
+            // Chorda tympani crossing between the malleus and the incus.
+            p.Stroke(P("M462,262 C488,252 514,254 530,266 C548,280 572,284 604,280"), Dark(K.Nerve, 0.35f), 4.2f);
+            p.Stroke(P("M462,262 C488,252 514,254 530,266 C548,280 572,284 604,280"), K.Nerve, 2.6f);
+        });
         // Auditory tube: bony near the middle ear, then cartilage on its way down to the nasopharynx.
         var tubePath = Curve(556, 476, 600, 536, 660, 596, 730, 650, 792, 690);
         p.Inside(Minus(P("M0,0 L960,0 L960,720 L0,720 Z"), bone), () => p.Stroke(tubePath, K.Cartilage, 34));
@@ -129,7 +144,7 @@ public static class Ear
                 else if (pass == 1) p.Stroke(seg, lab, w);
                 else p.Stroke(seg, A(Hex("#C9A870"), 120), 1.4f);
             }
-        p.Fill(Ellipse(618, 436, 7, 10), Hex("#E8D4C4"), 1.2f, 0.3f, K.BoneEdge);      // round window
+        p.Fill(Rot(Ellipse(581, 466, 5, 9), -30, 581, 466), Hex("#C9A898"), 1.2f, 0.3f, K.BoneEdge);      // round window below the promontory
         // Vestibulocochlear nerve through the internal acoustic meatus.
         p.Tube(Curve(740, 380, 800, 372, 850, 366, 890, 362), 24, K.Nerve, 1.6f, true, false, true);
         p.Tube(Curve(682, 360, 712, 366, 744, 378), 12, K.Nerve, 1.2f);

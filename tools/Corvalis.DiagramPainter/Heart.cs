@@ -15,78 +15,87 @@ public static class Heart
 
     static void Anterior(Painter p)
     {
-        var heart = P("M372,262 C318,276 298,400 328,468 C350,512 404,540 470,566 C540,592 590,616 624,612 C664,606 692,540 692,458 C692,392 670,338 638,314 C604,292 520,286 462,290 C420,292 384,270 352,266 Z");
+        var heart = P("M370,292 C340,312 326,370 328,440 C330,480 342,506 360,520 C400,546 470,570 540,596 C580,610 612,624 640,620 C676,600 700,530 702,460 C702,400 686,352 660,330 C636,318 600,322 560,326 C520,330 480,306 450,300 C420,294 392,288 370,292 Z");
         p.Shadow(heart, 10, 12, 45, 14);
 
-        // Vessels behind the heart.
-        p.Tube(Curve(604, 200, 640, 250, 652, 330), 54, K.Artery);                                   // descending aorta
-        p.Tube(Curve(520, 236, 440, 232, 340, 238, 262, 250), 30, VeinBlue, cutEnd: true);            // right pulmonary artery
-        p.Tube(Curve(660, 352, 720, 340, 770, 334), 20, K.Artery, cutEnd: true);                      // left pulmonary veins
-        p.Tube(Curve(664, 392, 718, 394, 766, 400), 20, K.Artery, cutEnd: true);
-        p.Tube(Curve(330, 348, 290, 342, 252, 340), 18, K.Artery, cutEnd: true);                      // right pulmonary veins
-        p.Tube(Curve(326, 392, 288, 396, 252, 402), 18, K.Artery, cutEnd: true);
+        // Behind the heart: descending aorta, inferior vena cava, pulmonary veins to the left atrium.
+        p.Tube(Curve(626, 176, 640, 236, 648, 300), 46, K.Artery);
+        p.Tube(Curve(372, 480, 372, 560, 370, 642), 40, VeinBlue, cutEnd: true);
+        p.Tube(Curve(680, 356, 726, 346, 772, 340), 20, K.Artery, cutEnd: true);                      // left pulmonary veins
+        p.Tube(Curve(686, 398, 730, 400, 772, 406), 20, K.Artery, cutEnd: true);
+        p.Tube(Curve(346, 350, 300, 344, 254, 342), 18, K.Artery, cutEnd: true);                      // right pulmonary veins
+        p.Tube(Curve(340, 396, 296, 400, 254, 406), 18, K.Artery, cutEnd: true);
+        // Right pulmonary artery runs behind the ascending aorta and the superior vena cava.
+        p.Tube(Curve(604, 246, 520, 252, 420, 256, 270, 262), 28, VeinBlue, cutEnd: true);
 
-        p.Fill(heart, K.Myocardium, 2.2f);
+        var ra = Intersect(heart, P("M200,200 L432,300 C424,360 430,420 420,480 C414,506 406,522 396,532 L200,600 Z"));
+        var lv = Intersect(heart, P("M606,300 C616,380 622,470 630,560 C632,590 634,606 638,624 L800,640 L800,300 Z"));
+        // The surface is drawn again over the roots of the great vessels so they leave the heart instead of resting on it.
+        void Surface()
+        {
+            p.Fill(heart, K.Myocardium, 0);
+            p.Fill(ra, Hex("#BC615C"), 1.4f, 0.9f);      // right atrium left of the coronary groove
+            p.Fill(lv, Hex("#BF5A51"), 1.4f, 0.8f);      // left ventricle right of the interventricular groove
+            p.Glow(Ellipse(520, 430, 70, 90), A(Light(K.Myocardium, 0.5f), 70), 36);
+            p.Glow(Ellipse(662, 450, 20, 70), A(Light(K.Myocardium, 0.5f), 50), 16);
+            p.Glow(Ellipse(368, 410, 18, 60), A(Light(K.Myocardium, 0.45f), 50), 14);
+        }
+        Surface();
+        p.Stroke(heart, Dark(K.Myocardium, 0.42f), 2.2f);
+        // Infundibulum: the right ventricle narrows up into the pulmonary trunk.
+        p.Stroke(P("M520,336 C530,370 528,400 516,430"), A(Dark(K.Myocardium, 0.3f), 70), 2);
 
-        // Right atrium: the bulge left of the coronary groove.
-        var ra = P("M372,262 C318,276 298,400 328,468 C340,492 366,512 396,524 C410,470 414,380 402,300 C394,282 386,266 372,262 Z");
-        p.Fill(ra, Hex("#BC615C"), 1.4f, 0.9f);
-        // Left ventricle: right of the interventricular groove.
-        var lv = P("M590,300 C618,304 640,316 650,326 C676,352 692,400 692,458 C692,540 664,606 624,612 C610,614 604,600 606,580 C612,520 612,420 590,300 Z");
-        p.Fill(lv, Hex("#C05B52"), 1.4f, 0.8f);
-        p.Glow(Ellipse(500, 400, 70, 80), A(Light(K.Myocardium, 0.5f), 70), 36);
-        p.Glow(Ellipse(650, 430, 18, 60), A(Light(K.Myocardium, 0.5f), 50), 16);
+        // Superior vena cava into the top of the right atrium.
+        p.Tube(Curve(410, 310, 410, 230, 412, 140, 414, 60), 44, VeinBlue, cutEnd: true);
+        // Ascending aorta from behind the pulmonary trunk, the arch and its three branches.
+        p.Tube(Curve(512, 128, 494, 88, 478, 40), 26, K.Artery, cutEnd: true);                     // brachiocephalic trunk
+        p.Tube(Curve(552, 114, 552, 72, 554, 30), 17, K.Artery, cutEnd: true);                     // left common carotid
+        p.Tube(Curve(590, 124, 604, 82, 618, 36), 18, K.Artery, cutEnd: true);                     // left subclavian
+        p.Tube(Curve(502, 380, 490, 260, 490, 190, 510, 142, 556, 120, 602, 134, 626, 176), 58, K.Artery);
+        p.Stroke(Curve(500, 320, 494, 250, 496, 190), A(Light(K.Artery, 0.3f), 120), 5);
+        // Pulmonary trunk leaves the right ventricle in front of the aortic root and forks under the arch.
+        p.Stroke(P("M606,244 C616,222 620,200 618,176"), Hex("#8C7A66"), 3);                           // ligamentum arteriosum
+        p.Tube(Curve(600, 246, 650, 232, 704, 230, 756, 236), 30, VeinBlue, cutEnd: true);              // left pulmonary artery
+        var trunk = Curve(554, 380, 558, 304, 576, 266, 602, 244);
+        p.Tube(trunk, 52, VeinBlue);
+        var root = Intersect(heart, P("M440,344 C480,330 540,346 600,340 L610,420 L440,420 Z"));
+        p.Inside(root, Surface);
+        p.Stroke(P("M466,340 C490,332 520,344 540,350 C560,354 584,348 600,342"), A(Dark(K.Myocardium, 0.35f), 150), 1.6f);   // where the roots leave the base
 
-        // Inferior vena cava below the right atrium.
-        p.Tube(Curve(372, 500, 372, 560, 370, 640), 40, VeinBlue, cutEnd: true);
-
-        // Epicardial fat and vessels in the grooves.
-        var coronaryGroove = Curve(404, 300, 410, 380, 404, 460, 396, 524, 430, 552);
-        var ivGroove = Curve(590, 304, 602, 380, 608, 470, 606, 560, 616, 608);
-        p.Stroke(coronaryGroove, A(K.Fat, 235), 16);
+        // Fat in the grooves and the coronary vessels running in it.
+        var rcaPath = Curve(440, 328, 428, 360, 430, 420, 422, 480, 404, 526, 440, 552, 500, 574);
+        var ivGroove = Curve(606, 336, 614, 400, 622, 480, 630, 560, 638, 612);
+        p.Stroke(rcaPath, A(K.Fat, 235), 16);
         p.Stroke(ivGroove, A(K.Fat, 235), 15);
-        p.Tube(Move(ivGroove, 3, 0), 5, VeinBlue, 1f, false);                                       // great cardiac vein
+        p.Tube(Move(ivGroove, 4, 0), 5, VeinBlue, 1f, false);                                       // great cardiac vein
         p.Tube(Move(ivGroove, -3, 0), 5, K.Artery, 1f, false);                                      // anterior interventricular artery
-        p.Tube(coronaryGroove, 6, K.Artery, 1f, false);                                             // right coronary artery
-        p.Tube(Curve(600, 380, 636, 420, 656, 476), 3, K.Artery, 0.8f, false);
-        p.Tube(Curve(606, 452, 636, 500, 648, 550), 3, K.Artery, 0.8f, false);
-        p.Tube(Curve(404, 470, 450, 496, 500, 540), 3, K.Artery, 0.8f, false);
-        p.Tube(Curve(408, 380, 450, 392, 490, 420), 3, K.Artery, 0.8f, false);
+        p.Tube(rcaPath, 6, K.Artery, 1f, false);                                                    // right coronary artery
+        foreach (var b in new[] { Curve(616, 400, 640, 426, 664, 452), Curve(622, 478, 648, 506, 670, 534), Curve(614, 430, 590, 460, 572, 500),
+                                  Curve(430, 400, 460, 414, 492, 440), Curve(424, 470, 456, 492, 488, 520), Curve(470, 562, 500, 546, 530, 530) })
+            p.Tube(b, 3, K.Artery, 0.8f, false);
 
-        // Ascending aorta and arch with its three branches.
-        p.Tube(Curve(500, 128, 490, 80, 484, 30), 26, K.Artery, cutEnd: true);                     // brachiocephalic trunk
-        p.Tube(Curve(544, 112, 546, 70, 548, 30), 17, K.Artery, cutEnd: true);                     // left common carotid
-        p.Tube(Curve(584, 124, 600, 80, 614, 36), 18, K.Artery, cutEnd: true);                     // left subclavian
-        var arch = Curve(488, 320, 472, 240, 486, 160, 548, 116, 606, 140, 628, 204);
-        p.Tube(arch, 60, K.Artery);
-        // Superior vena cava.
-        p.Tube(Curve(394, 290, 394, 200, 392, 110, 390, 50), 46, VeinBlue, cutEnd: true);
-        // Pulmonary trunk, in front of the aortic root, dividing under the arch.
-        p.Tube(Curve(584, 236, 640, 226, 700, 226, 752, 232), 30, VeinBlue, cutEnd: true);           // left pulmonary artery
-        var trunk = Curve(546, 330, 552, 290, 568, 254, 590, 232);
-        p.Tube(trunk, 54, VeinBlue);
-        // Right auricle over the aortic root; left auricle at the left border.
-        var rAur = P("M400,306 C404,282 420,262 446,258 C462,256 470,266 466,276 C476,280 478,294 468,302 C464,316 440,322 424,318 C412,316 402,314 400,306 Z");
+        // Right auricle over the aortic root; left auricle round the left side of the pulmonary trunk.
+        var rAur = Smooth(418, 318, 424, 292, 444, 274, 470, 268, 490, 274, 496, 288, 488, 298, 492, 312, 478, 324, 456, 328, 434, 328);
         p.Fill(rAur, Hex("#C46E66"), 1.6f);
-        p.Stroke(P("M420,286 Q440,276 458,284 M416,302 Q436,294 456,300"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
-        var lAur = P("M616,306 C626,290 648,282 668,286 C684,290 694,302 690,314 C698,322 692,336 676,338 C660,342 640,336 628,328 C618,322 614,314 616,306 Z");
+        p.Stroke(P("M440,292 Q458,282 478,288 M436,310 Q456,302 476,310"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
+        var lAur = Smooth(622, 320, 628, 298, 648, 284, 672, 284, 690, 294, 694, 308, 686, 318, 690, 330, 674, 340, 650, 342, 632, 336);
         p.Fill(lAur, Hex("#C4685F"), 1.6f);
-        p.Stroke(P("M636,304 Q656,296 676,304 M634,320 Q654,314 676,322"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
+        p.Stroke(P("M642,304 Q662,296 682,304 M640,322 Q660,316 680,324"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
 
-        p.Mark("aorta", "Aortic arch", 560, 122, "vessel");
-        p.Mark("svc", "Superior vena cava", 392, 170, "vessel");
-        p.Mark("ivc", "Inferior vena cava", 372, 600, "vessel");
-        p.Mark("pulmonary_trunk", "Pulmonary trunk", 556, 290, "vessel");
-        p.Mark("right_atrium", "Right atrium", 350, 420, "chamber");
-        p.Mark("right_ventricle", "Right ventricle", 500, 440, "chamber");
-        p.Mark("left_ventricle", "Left ventricle", 652, 480, "chamber", Side.Right);
-        p.Mark("apex", "Apex of the heart", 622, 606, "chamber", Side.Right);
-        p.Mark("right_coronary", "Right coronary artery", 410, 400, "vessel");
-        p.Mark("lad", "Anterior interventricular artery", 604, 420, "vessel", Side.Right);
-        p.Mark("left_auricle", "Left auricle", 672, 316, "chamber", Side.Right);
-        p.Mark("right_auricle", "Right auricle", 438, 290, "chamber");
-        p.Mark("pulmonary_veins", "Pulmonary veins", 744, 336, "vessel", Side.Right);
-        p.Mark("brachiocephalic", "Brachiocephalic trunk", 489, 76, "vessel");
+        p.Mark("aorta", "Aortic arch", 566, 130, "vessel");
+        p.Mark("svc", "Superior vena cava", 412, 170, "vessel");
+        p.Mark("ivc", "Inferior vena cava", 371, 604, "vessel");
+        p.Mark("pulmonary_trunk", "Pulmonary trunk", 564, 300, "vessel");
+        p.Mark("right_atrium", "Right atrium", 364, 440, "chamber");
+        p.Mark("right_ventricle", "Right ventricle", 520, 460, "chamber");
+        p.Mark("left_ventricle", "Left ventricle", 668, 490, "chamber", Side.Right);
+        p.Mark("apex", "Apex of the heart", 640, 612, "chamber", Side.Right);
+        p.Mark("right_coronary", "Right coronary artery", 429, 440, "vessel");
+        p.Mark("lad", "Anterior interventricular artery", 617, 440, "vessel", Side.Right);
+        p.Mark("left_auricle", "Left auricle", 676, 312, "chamber", Side.Right);
+        p.Mark("right_auricle", "Right auricle", 466, 290, "chamber");
+        p.Mark("pulmonary_veins", "Pulmonary veins", 746, 343, "vessel", Side.Right);
+        p.Mark("brachiocephalic", "Brachiocephalic trunk", 492, 80, "vessel");
     }
 
     static void Section(Painter p)

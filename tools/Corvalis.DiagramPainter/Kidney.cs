@@ -14,58 +14,146 @@ public static class Kidney
     static void Section(Painter p)
     {
         // Bean shape with the hilum facing right.
-        var kidney = P("M470,120 C600,110 660,200 650,280 C646,310 610,320 606,360 C604,400 640,420 648,460 C664,560 580,620 470,610 C340,600 290,480 292,360 C294,230 350,130 470,120 Z");
+        var kidney = P("M470,118 C600,108 668,200 658,288 C654,316 622,322 614,350 C606,380 612,412 628,432 C650,460 668,500 660,540 C640,610 560,626 470,612 C340,600 288,480 290,362 C292,232 350,128 470,118 Z");
+        float cx = 540, cy = 370, rAp = 86;
+        SKPoint Pol(float deg, float r) => new(cx + r * (float)Math.Cos(deg * Math.PI / 180), cy + r * (float)Math.Sin(deg * Math.PI / 180));
+        float Edge(float deg) { float r = 60; while (kidney.Contains(Pol(deg, r).X, Pol(deg, r).Y) && r < 400) r += 1; return r; }
+        var urine = Hex("#EBC777");
         p.Shadow(kidney, 8, 10, 40, 14);
-        // Ureter and renal vessels from the hilum.
-        p.Tube(Curve(600, 420, 660, 470, 690, 560, 700, 680), 22, Hex("#E8C87E"), 1.6f, true, false, true);
-        p.Tube(Curve(610, 340, 700, 330, 800, 326), 26, K.Vein, 1.6f, true, false, true);
-        p.Tube(Curve(610, 300, 700, 282, 800, 278), 20, K.Artery, 1.6f, true, false, true);
-        p.Fill(kidney, Hex("#C9705E"), 2.2f, 0.8f);
-        // Cortex band and pyramids of the medulla.
-        var cortexInner = P("M470,150 C580,144 628,210 622,276 C618,300 590,316 584,356 C580,400 610,424 618,462 C630,540 566,586 470,580 C364,572 322,476 324,362 C326,254 372,156 470,150 Z");
-        p.Fill(cortexInner, Hex("#D98A72"), 0, 0.5f);
-        var pyramid = Hex("#A9473C");
-        var pyr = new List<SKPath>();
-        foreach (var (ang, len) in new[] { (-150f, 120f), (-115f, 126f), (-75f, 120f), (-35f, 100f), (175f, 124f), (140f, 122f), (105f, 120f), (65f, 104f) })
-        {
-            double a = ang * Math.PI / 180;
-            float cx = 520, cy = 364;
-            float bx = cx + len * (float)Math.Cos(a), by = cy + len * (float)Math.Sin(a);
-            float tx = cx + 46 * (float)Math.Cos(a), ty = cy + 46 * (float)Math.Sin(a);
-            float nx = -(float)Math.Sin(a) * 36, ny = (float)Math.Cos(a) * 36;
-            var path = P($"M{tx},{ty} C{tx + nx * 0.4f},{ty + ny * 0.4f} {bx + nx},{by + ny} {bx + nx * 0.9f + (bx - cx) * 0.08f},{by + ny * 0.9f + (by - cy) * 0.08f} Q{bx + (bx - cx) * 0.16f},{by + (by - cy) * 0.16f} {bx - nx * 0.9f + (bx - cx) * 0.08f},{by - ny * 0.9f + (by - cy) * 0.08f} C{bx - nx},{by - ny} {tx - nx * 0.4f},{ty - ny * 0.4f} {tx},{ty} Z");
-            pyr.Add(path);
-            p.Fill(path, pyramid, 1.4f, 0.6f);
-            p.Inside(path, () => { for (int i = -4; i <= 4; i++) p.Stroke(P($"M{tx},{ty} L{bx + nx * i / 4.5f},{by + ny * i / 4.5f}"), A(Dark(pyramid, 0.3f), 110), 1); });
-        }
-        // Renal pelvis and calyces.
-        var pelvis = P("M520,300 C560,290 600,320 612,350 C630,390 620,420 600,430 C580,440 552,430 540,410 C520,400 500,400 494,380 C486,350 494,310 520,300 Z");
-        p.Fill(pelvis, Hex("#F0D58E"), 1.6f, 0.6f);
-        foreach (var (ang, len) in new[] { (-150f, 60f), (-115f, 62f), (-75f, 60f), (175f, 60f), (140f, 62f), (105f, 60f) })
-        {
-            double a = ang * Math.PI / 180;
-            p.Tube(Curve(540, 364, 520 + 40 * (float)Math.Cos(a), 364 + 40 * (float)Math.Sin(a), 520 + len * (float)Math.Cos(a), 364 + len * (float)Math.Sin(a)), 16, Hex("#F0D58E"), 1.3f, false);
-        }
-        p.Fill(Circle(540, 370, 34), Hex("#F0D58E"), 0, 0.4f);
-        // Interlobar vessels in the renal columns.
-        foreach (var ang in new[] { -132f, -95f, -55f, 158f, 122f, 85f })
-        {
-            double a = ang * Math.PI / 180;
-            p.Stroke(Curve(520 + 50 * (float)Math.Cos(a), 364 + 50 * (float)Math.Sin(a), 520 + 110 * (float)Math.Cos(a), 364 + 110 * (float)Math.Sin(a), 520 + 150 * (float)Math.Cos(a + 0.12), 364 + 150 * (float)Math.Sin(a + 0.12)), K.Artery, 2.4f);
-        }
-        p.Stroke(kidney, Hex("#8C3A30"), 2.2f);
-        p.Stroke(Move(kidney, 0, 0), A(SKColors.White, 80), 5);
+        // Vessels and ureter leave through the hilum; their inner ends are covered by the sinus.
+        p.Tube(Curve(610, 424, 652, 470, 684, 560, 696, 690), 22, Hex("#E8C87E"), 1.6f, true, false, true);
+        p.Tube(Curve(590, 352, 700, 344, 800, 342), 26, K.Vein, 1.6f, true, false, true);
+        p.Tube(Curve(590, 318, 700, 302, 800, 298), 20, K.Artery, 1.6f, true, false, true);
 
-        p.Mark("cortex", "Renal cortex", 330, 330, "tissue");
-        p.Mark("pyramid", "Renal pyramid", 410, 258, "tissue");
-        p.Mark("column", "Renal column", 376, 400, "tissue");
-        p.Mark("pelvis", "Renal pelvis", 590, 380, "collecting", Side.Right);
-        p.Mark("calyx", "Major calyx", 500, 420, "collecting");
-        p.Mark("ureter", "Ureter", 690, 560, "collecting", Side.Right);
-        p.Mark("renal_artery", "Renal artery", 720, 282, "vessel", Side.Right);
-        p.Mark("renal_vein", "Renal vein", 730, 328, "vessel", Side.Right);
-        p.Mark("capsule", "Renal capsule", 470, 121, "tissue");
-        p.Mark("papilla", "Renal papilla", 566, 318, "collecting", Side.Right);
+        // Fibrous capsule as a pale rim, cortex inside it.
+        p.Fill(kidney, Hex("#E9D3CB"), 0, 0.3f);
+        using (var sp = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 14 })
+        {
+            var rim = new SKPath(); sp.GetFillPath(kidney, rim);
+            var cortex = Minus(kidney, rim);
+            p.Fill(cortex, Hex("#D4826B"), 1.2f, 0.6f, Hex("#B0604E"));
+            // Renal corpuscles give the cortex its granular look.
+            var rng = Rng(17);
+            p.Inside(cortex, () =>
+            {
+                for (int i = 0; i < 700; i++)
+                {
+                    float x = 290 + (float)rng.NextDouble() * 370, y = 118 + (float)rng.NextDouble() * 496;
+                    p.Flat(Circle(x, y, 1.6f), A(Hex("#9E4A3C"), 120));
+                }
+            });
+        }
+        // Renal sinus: fat round the calyces, open at the hilum.
+        var sinus = Intersect(Union(Ellipse(cx + 18, cy, 110, 102), P("M600,300 L700,300 L700,450 L600,450 Z")), kidney);
+        p.Fill(sinus, Hex("#F7EBC8"), 1.2f, 0.4f, Hex("#C9A86A"));
+        var fr = Rng(23);
+        p.Inside(sinus, () =>
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                float x = 440 + (float)fr.NextDouble() * 230, y = 264 + (float)fr.NextDouble() * 212, r = 7 + (float)fr.NextDouble() * 6;
+                p.Stroke(Ellipse(x, y, r, r * 0.8f), A(Hex("#D9C08A"), 120), 1);   // fat lobules
+            }
+        });
+
+        float[] pyrs = { -150, -115, -80, 180, 145, 110, 75 };
+        float[] cols = { -132.5f, -97.5f, -165, 162.5f, 127.5f, 92.5f };
+        var artery = K.Artery; var vein = Hex("#3F5FA8");
+        // Segmental vessels: the renal artery and vein fork in the sinus, one branch to the foot of each renal column.
+        foreach (var a in cols)
+        {
+            var f = Pol(a - 2, 96);
+            var t = a < -150 || a > 150 ? new SKPoint(566, 362) : a < 0 ? new SKPoint(578, 322) : new SKPoint(580, 420);
+            p.Tube(Curve(592, 318, t.X, t.Y, f.X, f.Y), 4, artery, 0.8f, false);
+            var g = Pol(a + 2.5f, 98);
+            p.Tube(Curve(592, 352, t.X + 6, t.Y + 8, g.X, g.Y), 5, vein, 0.8f, false);
+        }
+        // Collecting system: minor calyces cup the papillae, join into major calyces, then the pelvis narrows into the ureter.
+        var pelvis = Smooth(548, 352, 590, 346, 626, 376, 640, 416, 632, 436, 608, 428, 586, 410, 552, 398, 536, 376);
+        var majUp = new SKPoint(520, 318); var majLo = new SKPoint(522, 426);
+        var sys = new List<SKPath> { pelvis };
+        using (var sp = new SKPaint { Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round })
+        {
+            SKPath Thick(SKPath c, float w) { sp.StrokeWidth = w; var o = new SKPath(); sp.GetFillPath(c, o); return o; }
+            sys.Add(Thick(Curve(570, 362, 548, 340, majUp.X, majUp.Y), 24));
+            sys.Add(Thick(Curve(568, 392, 548, 412, majLo.X, majLo.Y), 24));
+            foreach (var a in pyrs)
+            {
+                var cup = Pol(a, rAp + 9);
+                var foot = Pol(a, rAp - 12);
+                var from = a == 180 ? new SKPoint(545, 374) : a < 0 ? majUp : majLo;
+                sys.Add(Thick(Curve(from.X, from.Y, (from.X + foot.X) / 2, (from.Y + foot.Y) / 2, foot.X, foot.Y), 15));
+                sys.Add(Circle(cup.X, cup.Y, 22));
+            }
+        }
+        var coll = Union(sys.ToArray());
+        p.Fill(coll, urine, 1.6f, 0.5f, Hex("#A88442"));
+
+        // Pyramids, bases to the cortex, rounded papillae into the cups.
+        var pyramid = Hex("#A4473B");
+        var pyrPaths = new List<SKPath>();
+        foreach (var a in pyrs)
+        {
+            float rb = Edge(a) - 52;
+            double ar = a * Math.PI / 180;
+            var u = new SKPoint((float)Math.Cos(ar), (float)Math.Sin(ar)); var n = new SKPoint(-u.Y, u.X);
+            SKPoint At(SKPoint q, float du, float dn) => new(q.X + u.X * du + n.X * dn, q.Y + u.Y * du + n.Y * dn);
+            var tip = Pol(a, rAp);
+            var a1 = At(tip, 12, 14); var a2 = At(tip, 12, -14);
+            var b1 = Pol(a + 10.5f, rb); var b2 = Pol(a - 10.5f, rb); var bm = Pol(a, rb + 14);
+            var s1 = new SKPoint((a1.X + b1.X) / 2 + n.X * 5, (a1.Y + b1.Y) / 2 + n.Y * 5);
+            var s2 = new SKPoint((a2.X + b2.X) / 2 - n.X * 5, (a2.Y + b2.Y) / 2 - n.Y * 5);
+            var t1 = At(tip, 0, 10); var t2 = At(tip, 0, -10);
+            var path = P($"M{a1.X},{a1.Y} Q{s1.X},{s1.Y} {b1.X},{b1.Y} Q{bm.X},{bm.Y} {b2.X},{b2.Y} Q{s2.X},{s2.Y} {a2.X},{a2.Y} " +
+                         $"C{t2.X},{t2.Y} {At(tip, -3, -6).X},{At(tip, -3, -6).Y} {At(tip, -3, 0).X},{At(tip, -3, 0).Y} C{At(tip, -3, 6).X},{At(tip, -3, 6).Y} {t1.X},{t1.Y} {a1.X},{a1.Y} Z");
+            pyrPaths.Add(path);
+            p.Fill(path, pyramid, 1.4f, 0.6f, Hex("#6E2A22"));
+            p.Inside(path, () =>
+            {
+                for (int i = -6; i <= 6; i++)
+                {
+                    var e = Pol(a + i * 2f, rb + 10); var s = At(tip, 4, i * 1.2f);
+                    p.Stroke(P($"M{s.X},{s.Y} L{e.X},{e.Y}"), A(Hex("#6E2A22"), 120), 1.1f);
+                }
+                var pap = At(tip, 0, 0);
+                p.Glow(Circle(pap.X, pap.Y, 14), A(Hex("#D58A76"), 150), 6);   // paler papilla where the ducts open
+            });
+            // Arcuate vessels along the base, interlobular twigs out into the cortex.
+            p.Stroke(Curve(Pol(a + 14, rb + 2).X, Pol(a + 14, rb + 2).Y, bm.X, bm.Y, Pol(a - 14, rb + 2).X, Pol(a - 14, rb + 2).Y), artery, 2.6f);
+            for (int k = -2; k <= 2; k++)
+            {
+                var s = Pol(a + k * 6.5f, rb + 6 + (2 - Math.Abs(k)) * 3); var e = Pol(a + k * 6.5f, Edge(a + k * 6.5f) - 16);
+                p.Stroke(P($"M{s.X},{s.Y} L{e.X},{e.Y}"), A(artery, 200), 1.4f);
+            }
+        }
+        // Interlobar vessels run up the renal columns between the pyramids.
+        foreach (var a in cols)
+        {
+            float rb = Edge(a) - 52;
+            var s = Pol(a - 2, 96); var m = Pol(a - 2.2f, (96 + rb) / 2); var e = Pol(a - 1.6f, rb + 6);
+            p.Stroke(Curve(s.X, s.Y, m.X, m.Y, e.X, e.Y), artery, 2.6f);
+            var s2 = Pol(a + 2.5f, 98); var m2 = Pol(a + 2.4f, (98 + rb) / 2); var e2 = Pol(a + 1.8f, rb + 6);
+            p.Stroke(Curve(s2.X, s2.Y, m2.X, m2.Y, e2.X, e2.Y), vein, 2.8f);
+        }
+        // Outline everywhere but across the hilum, where the pelvis and vessels pass out.
+        p.Inside(Minus(P("M0,0 L960,0 L960,720 L0,720 Z"), P("M604,316 L700,316 L700,446 L604,446 Z")), () => p.Stroke(kidney, Hex("#8C5448"), 2.2f));
+
+        var cortexPt = Pol(127.5f, Edge(127.5f) - 24);
+        p.Mark("cortex", "Renal cortex", cortexPt.X, cortexPt.Y, "tissue");
+        var pyrPt = Pol(-150, 150);
+        p.Mark("pyramid", "Renal pyramid", pyrPt.X, pyrPt.Y, "tissue");
+        var colPt = Pol(162.5f, 140);
+        p.Mark("column", "Renal column", colPt.X, colPt.Y, "tissue");
+        p.Mark("pelvis", "Renal pelvis", 606, 408, "collecting", Side.Right);
+        p.Mark("calyx", "Major calyx", 540, 338, "collecting");
+        var minor = Pol(145, rAp - 6);
+        p.Mark("minor_calyx", "Minor calyx", minor.X, minor.Y, "collecting");
+        p.Mark("ureter", "Ureter", 688, 580, "collecting", Side.Right);
+        p.Mark("renal_artery", "Renal artery", 720, 302, "vessel", Side.Right);
+        p.Mark("renal_vein", "Renal vein", 740, 343, "vessel", Side.Right);
+        p.Mark("capsule", "Renal capsule", 470, 122, "tissue");
+        var pap = Pol(-80, rAp + 4);
+        p.Mark("papilla", "Renal papilla", pap.X, pap.Y, "collecting", Side.Right);
     }
 
     static void Nephron(Painter p)

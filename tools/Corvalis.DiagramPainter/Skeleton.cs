@@ -143,15 +143,29 @@ public static class Skeleton
             var patella = P($"M{X(25.5f)},494 C{X(30.5f)},494 {X(32)},499 {X(31.5f)},504 C{X(31)},509 {X(28)},513 {X(25.5f)},513 C{X(23)},513 {X(20)},509 {X(19.5f)},504 C{X(19)},499 {X(20.5f)},494 {X(25.5f)},494 Z");
             p.Shadow(patella, 1.5f, 1.5f, 50, 2);
             Bone(p, patella, Light(B, 0.2f));
-            // Foot: tarsals, metatarsals fanning forwards and out, phalanges.
-            Bone(p, Ellipse(X(23), 676, 8, 5.5f), Dim, 1f);                        // talus
-            Bone(p, Ellipse(X(29), 683, 9, 4), Dim, 1f);                           // navicular and cuboid row
-            Bone(p, Ellipse(X(20), 684, 5, 3.5f), Dim, 1f);
+            // Foot, foreshortened from the front: talus under the tibia, calcaneus behind, the tarsal row,
+            // metatarsals fanning out and short phalanges, big toe medial. Small gaps keep each bone separate.
+            Bone(p, Ellipse(X(33), 682, 5, 4.5f), Behind, 0.9f);                   // calcaneus
+            Bone(p, P($"M{X(14)},674 C{X(18)},670 {X(28)},670 {X(31)},675 C{X(32)},680 {X(28)},683 {X(22)},683 C{X(17)},683 {X(13)},680 {X(14)},674 Z"), Dim, 1f);   // talus
+            Bone(p, Ellipse(X(19), 686.5f, 5.5f, 2.6f), Light(B, 0.04f), 0.8f);    // navicular
+            Bone(p, Ellipse(X(30), 688.5f, 4.4f, 3.6f), Light(B, 0.04f), 0.8f);   // cuboid
+            foreach (var (d, rx) in new[] { (14.2f, 2.3f), (19f, 2.1f), (23.6f, 2.1f) })
+                Bone(p, Ellipse(X(d), 691.5f, rx, 2.4f), Light(B, 0.06f), 0.7f);   // cuneiforms
+            var mb = new[] { 14.2f, 19f, 23.6f, 28.2f, 32.4f }; var mh = new[] { 11.5f, 17.5f, 23.8f, 30f, 35.8f };
             for (int t = 0; t < 5; t++)
             {
-                float bx = 17 + t * 5.2f, tx = 13 + t * 7.4f;
-                Rod(p, X(bx), 688, X(tx), 699, 1.6f + (t == 0 ? 0.7f : 0));
-                Rod(p, X(tx), 701, X(tx - 0.6f + t * 0.2f), 706 - t * 0.6f, 1.3f + (t == 0 ? 0.6f : 0));
+                float w = t == 0 ? 2.5f : 1.6f, y0 = 695.5f, y1 = 704.5f - t * 0.6f;
+                Rod(p, X(mb[t]), y0, X(mh[t]), y1, w);
+                float dx = (mh[t] - mb[t]) * 0.4f, ly = y1;
+                float[] ph = t == 0 ? new[] { 4.6f, 3.4f } : new[] { 3.4f, 2.2f, 1.8f };
+                float px = mh[t], wp = w * 0.85f;
+                foreach (var l in ph)
+                {
+                    float sy = ly + wp + 1.4f, ey = sy + l;
+                    if (ey > 716) break;
+                    Rod(p, X(px), sy, X(px + dx * 0.15f), ey, wp);
+                    px += dx * 0.15f; ly = ey; wp *= 0.85f;
+                }
             }
         }
 
@@ -172,31 +186,36 @@ public static class Skeleton
             var ulna = Union(Ellipse(X(92), 288, 5.5f, 5), Shaft(X(92), 290, X(107), 384, 3.6f, 2.4f, 0.85f), Circle(X(107), 385, 3.2f));
             var radius = Union(Ellipse(X(103), 291, 4.5f, 3.2f), Shaft(X(103), 292, X(120), 381, 2.6f, 5.5f, 0.85f), Ellipse(X(119), 384, 6.5f, 4));
             Bone(p, ulna, Dim); Bone(p, radius);
-            // Hand: a compact block of eight carpals, five metacarpals, phalanges; thumb lateral.
-            Bone(p, P($"M{X(104)},390 C{X(106)},386 {X(124)},385 {X(127)},389 C{X(129)},394 {X(128)},399 {X(125)},402 L{X(106)},402 C{X(103)},398 {X(102)},394 {X(104)},390 Z"), Dim, 1f);
-            var carpal = new (float x, float y, float rx, float ry)[] { (107, 391, 3, 3), (112.5f, 390.5f, 3, 3), (118, 390.5f, 3, 3), (123.5f, 391.5f, 3, 3),
-                (108, 398, 3, 3), (113, 398, 2.8f, 3.4f), (118.5f, 398, 3, 3.2f), (124, 398.5f, 3, 3) };
-            foreach (var k in carpal) Bone(p, Ellipse(X(k.x), k.y, k.rx, k.ry), Light(B, 0.06f), 0.8f);
-            // (base x, head x, head y, phalanx lengths) for index to little finger, then the thumb.
-            var fingers = new (float bx, float by, float hx, float hy, float[] len, float w)[]
+            // Hand, palm forward, thumb lateral: two rows of carpals, five metacarpals, the phalanges,
+            // each bone with its knobbed ends and a joint space before the next.
+            var carpals = new (float d, float y, float rx, float ry, SKColor col)[]
             {
-                (121.5f, 402, 124.5f, 423, new[] { 12f, 7.5f, 5.5f }, 2.4f),
-                (117, 402.5f, 118.5f, 425, new[] { 13f, 8.5f, 6f }, 2.4f),
-                (112.5f, 402.5f, 112.5f, 424, new[] { 12f, 8f, 5.5f }, 2.3f),
-                (108, 402, 106.5f, 420, new[] { 10f, 6.5f, 5f }, 2.1f),
-                (125.5f, 400, 132, 413, new[] { 9f, 6.5f }, 2.6f),
+                (106, 393, 2.2f, 2.4f, Dim),                                   // pisiform, over the triquetrum
+                (123, 392.5f, 4.2f, 3.3f, Light(B, 0.05f)), (116.5f, 392, 3.2f, 3.2f, Light(B, 0.05f)), (110.5f, 392.5f, 2.9f, 3f, Light(B, 0.05f)),
+                (127, 400, 3.2f, 3f, Light(B, 0.08f)), (122, 400.5f, 2.3f, 2.8f, Light(B, 0.08f)), (116.5f, 400, 3.1f, 3.8f, Light(B, 0.08f)), (110.5f, 400, 3.1f, 3.5f, Light(B, 0.08f)),
+            };
+            foreach (var k in carpals.Skip(1)) Bone(p, Ellipse(X(k.d), k.y, k.rx, k.ry), k.col, 0.8f);
+            Bone(p, Ellipse(X(carpals[0].d), carpals[0].y, carpals[0].rx, carpals[0].ry), carpals[0].col, 0.8f);
+            // (base, fan angle towards the thumb, metacarpal, phalanges, width) for index to little finger, then the thumb.
+            var fingers = new (float d, float y, float ang, float meta, float[] ph, float w)[]
+            {
+                (122, 405.5f, 5, 26, new[] { 16f, 9.5f, 6.5f }, 2.3f),
+                (116.5f, 406.5f, 1, 27, new[] { 17f, 10.5f, 7f }, 2.4f),
+                (111, 406, -3, 24, new[] { 16f, 10f, 6.5f }, 2.2f),
+                (106.5f, 405.5f, -8, 21, new[] { 13f, 8f, 6f }, 2f),
+                (127.5f, 404.5f, 34, 16, new[] { 11f, 8f }, 2.6f),
             };
             foreach (var f in fingers)
             {
-                Rod(p, X(f.bx), f.by, X(f.hx), f.hy, f.w);
-                float dx = f.hx - f.bx, dy = f.hy - f.by, l = (float)Math.Sqrt(dx * dx + dy * dy);
-                dx /= l; dy /= l;
-                float px = f.hx, py = f.hy, w = f.w * 0.88f;
-                foreach (var seg in f.len)
+                float dx = (float)Math.Sin(f.ang * Math.PI / 180), dy = (float)Math.Cos(f.ang * Math.PI / 180);
+                float px = f.d, py = f.y, w = f.w, len = f.meta;
+                for (int k = 0; k <= f.ph.Length; k++)
                 {
-                    float nx = px + dx * (seg + 1.2f), ny = py + dy * (seg + 1.2f);
-                    Rod(p, X(px + dx * 1.6f), py + dy * 1.6f, X(nx), ny, w);
-                    px = nx; py = ny; w *= 0.86f;
+                    float ex = px + dx * len, ey = py + dy * len;
+                    Rod(p, X(px), py, X(ex), ey, w);
+                    if (k == f.ph.Length) break;
+                    float gap = w * 1.9f + 0.8f;
+                    px = ex + dx * gap; py = ey + dy * gap; w *= 0.84f; len = f.ph[k];
                 }
             }
         }

@@ -49,6 +49,7 @@ public static class Skin
         epidermis.Close();
         p.Grad(epidermis, Hex("#EFC4A6"), Hex("#C98C6E"), 0, top, 0, epiB + 10, 1.4f, Hex("#A8705A"));
         p.Stroke(Wavy(L, R, top + 6, 3, 60), A(Hex("#F6DCC8"), 200), 3);
+        p.Stroke(Wavy(L, R, epiB - 3, 9, 46), A(Hex("#9A5E48"), 150), 3);                  // basal layer along the dermal junction
 
         // Blood vessel plexuses.
         p.Tube(Curve(L, 470, 300, 460, 460, 476, 620, 462, R, 470), 9, K.Artery, 1.2f);
@@ -56,6 +57,13 @@ public static class Skin
         p.Tube(Curve(L, 236, 320, 228, 480, 240, 640, 228, R, 236), 4, K.Artery, 0.8f, false);
         foreach (var x in new[] { 250f, 580f, 740f })
             p.Tube(Curve(x, 470, x + 14, 400, x - 10, 320, x + 6, 236), 3f, K.Artery, 0.7f, false);
+        // Capillary loops rise from the superficial plexus into the dermal papillae.
+        for (float x = L + 23; x < R - 10; x += 46)
+        {
+            if (x > 360 && x < 430) continue;
+            float py = epiB - 9 + 4;
+            p.Stroke(P($"M{x - 4},{236} C{x - 5},{py + 14} {x - 3},{py} {x},{py} C{x + 3},{py} {x + 5},{py + 14} {x + 4},{236}"), A(Mix(K.Artery, K.Vein, 0.3f), 200), 1.6f);
+        }
 
         // Sweat gland: coil in the deep dermis, duct to a pore.
         float gx = 640;
@@ -65,14 +73,18 @@ public static class Skin
         var duct = Curve(gx, 420, gx + 14, 360, gx - 8, 300, gx + 10, 240, gx, 190, gx + 4, top);
         p.Tube(duct, 5, Hex("#E6A2B8"), 1.1f, false);
 
-        // Hair follicle, oblique, with shaft above the surface.
-        var follicle = P("M380,206 C372,280 360,360 336,444 C330,470 344,488 362,486 C384,484 392,466 388,446 C396,370 404,290 412,206 Z");
+        // Hair follicle, oblique, opening on the surface; the shaft keeps to the follicle's axis and leaves through it.
+        var follicle = P("M384,146 L412,146 C408,170 408,190 412,206 C404,290 396,370 388,446 C392,466 384,484 362,486 C344,488 330,470 336,444 C360,360 372,280 380,206 C384,188 386,168 384,146 Z");
         p.Fill(follicle, Hex("#E2A987"), 1.6f);
+        p.Inside(follicle, () => p.Stroke(P("M396,150 C392,260 382,360 364,460"), A(Hex("#F0C8A8"), 200), 16));   // inner root sheath round the shaft
         p.Fill(P("M346,476 C340,460 350,446 364,446 C378,446 386,460 378,478 C370,470 356,470 346,476 Z"), Hex("#D98468"), 1.2f);
-        var shaft = P("M386,450 C388,360 394,260 398,140 C402,100 412,60 428,30 L438,34 C424,70 416,104 412,140 C410,260 402,360 398,450 Z");
-        p.Fill(shaft, Hex("#5A3A28"), 1.2f, 0.6f);
-        p.Fill(Ellipse(362, 462, 10, 8), Hex("#F0C8B2"), 1f);
-        // Sebaceous gland beside the follicle and arrector pili muscle.
+        var shaftLine = Curve(366, 452, 378, 360, 390, 260, 398, 180, 404, 140, 418, 80, 440, 34);
+        p.Stroke(shaftLine, Hex("#3A2418"), 10);
+        p.Stroke(shaftLine, Hex("#5A3A28"), 7.4f);
+        p.Stroke(Move(shaftLine, -1.6f, 0), A(Hex("#8A6448"), 200), 2);
+        p.Fill(Ellipse(362, 462, 10, 8), Hex("#F0C8B2"), 1f);                           // dermal papilla of the bulb
+        // Sebaceous gland beside the follicle, its short duct into the follicle, and the arrector pili muscle.
+        p.Tube(Curve(418, 272, 410, 268, 402, 262), 6, Hex("#EAD07A"), 0.8f, false);
         var seb = Smooth(412, 262, 446, 244, 470, 262, 462, 296, 430, 302, 412, 290);
         p.Fill(seb, Hex("#F4E3A0"), 1.6f);
         for (int i = 0; i < 6; i++) p.Fill(Circle(428 + (i % 3) * 12, 266 + (i / 3) * 14, 5), Hex("#EAD07A"), 0.8f);
@@ -93,7 +105,7 @@ public static class Skin
         p.Mark("dermis", "Dermis", 250, 320, "layer");
         p.Mark("hypodermis", "Hypodermis", 250, 600, "layer");
         p.Mark("hair_shaft", "Hair shaft", 412, 100, "hair");
-        p.Mark("follicle", "Hair follicle", 372, 380, "hair");
+        p.Mark("follicle", "Hair follicle", 358, 382, "hair");
         p.Mark("hair_bulb", "Hair bulb", 350, 478, "hair");
         p.Mark("sebaceous", "Sebaceous gland", 456, 276, "gland");
         p.Mark("arrector", "Arrector pili muscle", 470, 302, "gland", Side.Right);

@@ -62,107 +62,129 @@ public static class Skull
         }
     }
 
-    // The vault was laid out too tall and too long for the face; this squeezes it back to adult proportions
-    // (auricular height and length about equal to the face height) while leaving the face as drawn.
-    static SKPoint W(float x, float y) => new(x <= 470 ? x : 470 + (x - 470) * 0.72f, y >= 340 ? y : 340 - (340 - y) * 0.81f);
-
-    static SKPath WP(string svg) => P(System.Text.RegularExpressions.Regex.Replace(svg, @"(-?\d+(?:\.\d+)?),(-?\d+(?:\.\d+)?)", m =>
-    {
-        var q = W(float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
-        return q.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + "," + q.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }));
-
     static void Lateral(Painter p)
     {
-        p.Frame(1.08f, 442, 380, 480, 372);
         var bone = K.Bone;
-        // The braincase; its base is hidden behind the face and the mandible.
-        var cranium = WP("M240,340 C222,300 222,240 250,195 C290,140 370,110 460,106 C560,102 650,130 712,190 C756,236 774,300 770,360 C767,410 748,450 716,478 C690,498 662,506 642,508 C632,528 620,548 606,548 C594,546 588,530 584,512 C568,484 520,472 470,468 L360,462 C320,440 270,400 248,370 C244,360 240,350 240,340 Z");
-        var maxilla = WP("M252,334 L253,358 C244,372 232,386 222,398 L214,396 C206,408 202,428 200,452 L196,460 L206,464 C208,476 212,490 218,502 L396,502 C404,490 408,476 404,458 C396,448 380,440 362,436 C340,424 318,414 296,410 C280,408 262,406 250,402 Z");
-        var mandible = WP("M548,446 C562,448 566,462 556,472 C546,492 540,520 532,556 C528,578 520,592 498,598 C440,606 360,616 290,612 C240,610 228,596 228,576 C228,562 232,550 236,540 L412,540 C430,520 446,480 464,442 L474,442 C482,460 492,472 504,476 C514,470 524,460 532,452 C536,448 540,446 548,446 Z");
-        p.Shadow(Union(cranium, maxilla, mandible), 8, 10, 40, 14);
+        var edge = K.BoneEdge;
+        // Braincase, face to the left; its base is hidden behind the face and the mandible.
+        var cranium = P("M245,332 C236,322 232,312 234,298 C232,262 240,220 262,185 C300,135 370,108 450,104 C560,100 650,140 700,205 C728,248 736,300 730,350 C726,395 716,430 700,452 C684,476 660,492 636,498 L600,478 C570,462 520,452 470,448 L380,440 C330,420 280,380 245,332 Z");
+        var mastoidP = P("M590,440 C604,438 620,446 626,462 C630,478 622,496 610,508 C602,506 596,494 592,480 C588,466 586,452 590,440 Z");
+        var maxilla = P("M258,334 L274,340 C266,356 262,380 266,404 L300,408 C312,424 330,440 352,452 C366,452 378,448 386,444 L390,500 C388,508 380,512 372,512 L214,512 C208,500 206,488 208,478 L196,470 C204,462 212,458 218,452 C222,440 224,428 220,414 C218,408 216,402 214,398 L236,364 Z");
+        var mandible = P("M540,440 C548,430 562,430 566,440 C568,448 562,456 558,462 C556,500 556,540 554,570 C552,592 540,604 520,610 C440,624 340,640 262,650 C238,652 224,640 222,622 C220,604 224,588 228,576 C230,566 232,558 234,552 L404,552 C418,520 438,480 462,436 L474,438 C480,456 492,470 506,474 C520,470 530,458 536,448 Z");
+        p.Shadow(Union(cranium, maxilla, mandible, mastoidP), 8, 10, 40, 14);
 
         // Bone regions cut from the braincase along their sutures.
-        var coronal = WP("M446,96 C440,170 426,250 398,322");
-        var squamous = WP("M428,336 C456,310 488,298 522,298 C580,300 622,346 646,404 C652,424 658,448 662,470");
-        var lambdoid = WP("M708,168 C694,260 678,380 662,470");
-        var frontal = Intersect(cranium, WP("M100,60 L446,60 L446,96 C440,170 426,250 398,322 L350,336 L340,480 L100,480 Z"));
-        var sphenoid = Intersect(cranium, WP("M398,322 L428,336 C436,360 440,390 442,422 L420,428 L368,418 C356,396 352,366 350,336 Z"));
-        var temporal = Intersect(cranium, WP("M428,336 C456,310 488,298 522,298 C580,300 622,346 646,404 C652,424 658,448 662,470 L642,540 L560,570 L440,480 L442,422 C440,390 436,360 428,336 Z"));
-        var occipital = Intersect(cranium, WP("M708,60 L708,168 C694,260 678,380 662,470 L642,540 L840,560 L840,60 Z"));
+        var coronal = P("M425,104 C418,180 402,270 386,330");
+        var squamous = P("M412,338 C440,305 480,290 520,290 C580,292 622,340 640,400 C646,416 654,432 660,445");
+        var lambdoid = P("M652,150 C668,250 666,360 660,445");
+        var frontal = Intersect(cranium, P("M100,40 L425,40 L425,104 C418,180 402,270 386,330 L350,342 L340,480 L100,480 Z"));
+        var sphenoid = Intersect(cranium, P("M386,330 L412,338 C420,360 424,390 426,420 L372,418 C358,395 350,370 350,342 Z"));
+        var temporal = Union(Intersect(cranium, P("M412,338 C440,305 480,290 520,290 C580,292 622,340 640,400 C646,416 654,432 660,445 L640,500 L560,520 L426,470 L426,420 C424,390 420,360 412,338 Z")), mastoidP);
+        var occipital = Intersect(cranium, P("M652,40 L652,150 C668,250 666,360 660,445 L640,500 L900,560 L900,40 Z"));
         var parietal = Minus(Minus(Minus(Minus(cranium, frontal), occipital), temporal), sphenoid);
-        var tint = new[] { (frontal, Hex("#F2E8D2")), (parietal, Hex("#EFE3C9")), (temporal, Hex("#EADDC1")), (occipital, Hex("#ECE0C6")), (sphenoid, Hex("#E4D5B6")) };
-        foreach (var (r, col) in tint) p.Fill(r, col, 0, 0.7f);
-        p.Glow(Ellipse(450, 230, 130, 56), A(SKColors.White, 70), 34);
-        // Temporal lines arching over the side of the vault.
-        p.Inside(cranium, () => p.Stroke(WP("M262,250 C320,170 460,150 580,180 C660,200 712,260 724,330"), A(K.BoneEdge, 55), 1.4f));
-        p.Stroke(cranium, K.BoneEdge, 2.2f);
+        foreach (var (r, col) in new[] { (frontal, Hex("#F2E8D2")), (parietal, Hex("#EFE3C9")), (temporal, Hex("#EADDC1")), (occipital, Hex("#ECE0C6")), (sphenoid, Hex("#E2D2B2")) })
+            p.Fill(r, col, 0, 0.7f);
+        p.Glow(Ellipse(440, 200, 150, 60), A(SKColors.White, 70), 34);
+        // Temporal lines arch over the side of the vault; the fossa below them is gently shaded.
+        var tLine = P("M300,300 C300,200 420,150 540,160 C640,170 690,250 690,340 C690,400 676,430 660,445");
         p.Inside(cranium, () =>
+        {
+            p.Stroke(tLine, A(edge, 60), 1.4f);
+            p.Glow(Ellipse(470, 370, 110, 60), A(Hex("#B8A27C"), 60), 30);
+        });
+        p.Stroke(Union(cranium, mastoidP), edge, 2.2f);
+        p.Inside(Union(cranium, mastoidP), () =>
         {
             Suture(p, coronal, 3f);
             Suture(p, lambdoid, 3.4f);
-            Suture(p, WP("M662,470 C656,490 650,510 642,530"), 2.4f);          // occipitomastoid
-            Suture(p, WP("M398,322 L428,336"), 2f);                          // pterion: sphenoparietal
-            Suture(p, WP("M398,322 C380,326 362,330 350,336"), 2f);          // sphenofrontal
-            Suture(p, WP("M428,336 C436,360 440,390 442,422"), 2f);          // sphenosquamosal
+            Suture(p, P("M660,445 C652,466 646,482 640,500"), 2.4f);          // occipitomastoid
+            Suture(p, P("M386,330 L412,338"), 2f);                           // pterion: sphenoparietal
+            Suture(p, P("M386,330 C372,334 360,338 350,342"), 2f);           // sphenofrontal
+            Suture(p, P("M412,338 C420,360 424,390 426,420"), 2f);           // sphenosquamosal
             // The squamous suture is a bevelled overlap, so it runs as a gentle wave.
             p.Stroke(squamous, Hex("#8C7656"), 1.8f);
             p.Stroke(Move(squamous, 0, 3), A(SKColors.White, 120), 1.4f);
+            // Supramastoid crest running back from the arch over the meatus.
+            p.Stroke(P("M560,404 C590,396 616,400 636,414"), A(edge, 110), 1.6f);
         });
+        p.Inside(mastoidP, () => p.Glow(Ellipse(620, 482, 12, 20), A(Hex("#A89070"), 120), 8));
 
-        // Mastoid process and styloid process behind the mandible.
-        p.Inside(temporal, () => p.Stroke(WP("M590,512 C598,528 606,540 612,544"), A(K.BoneEdge, 90), 1.2f));
-        p.Fill(WP("M566,490 L572,494 L534,566 L530,564 Z"), Hex("#E8DCC0"), 1f, 0.4f, K.BoneEdge);
-        // External acoustic meatus.
-        p.Fill(Ellipse(W(578, 456).X, W(578, 456).Y, 11, 14), Hole, 1.6f, 0.6f, K.BoneEdge);
-        p.Glow(Ellipse(W(580, 458).X, W(580, 458).Y, 6, 9), A(Hex("#1E1612"), 200), 4);
+        // Styloid process, mostly behind the ramus.
+        p.Fill(P("M566,452 L572,456 L540,530 L536,528 Z"), Hex("#E8DCC0"), 1f, 0.4f, edge);
+        // The deep infratemporal fossa shows between the arch, the maxilla and the ramus.
+        var fossa = P("M384,440 L562,440 L558,480 L500,490 L410,552 L388,552 L388,500 Z");
+        p.Fill(fossa, Hex("#B9A786"), 0, 0.4f);
+        p.Inside(fossa, () => p.Glow(P("M396,450 L460,450 L420,540 L396,540 Z"), A(Hex("#6A5646"), 110), 12));
 
-        // The deep infratemporal fossa shows between the arch and the mandibular notch.
-        var fossa = WP("M392,436 L556,436 C560,470 548,500 530,512 L420,512 C404,490 396,462 392,436 Z");
-        p.Fill(fossa, Hex("#BFAE8E"), 0, 0.5f);
-        p.Inside(fossa, () => p.Glow(WP("M420,450 L540,450 L530,500 L430,500 Z"), A(Hex("#6A5646"), 120), 14));
-        // Face: maxilla with the nasal notch, nasal bone, orbit, zygomatic bone and arch.
-        p.Fill(maxilla, Hex("#EFE5CF"), 1.8f, 0.8f, K.BoneEdge);
-        p.Stroke(WP("M214,396 C207,410 203,430 201,450"), A(Hex("#6A5646"), 140), 3);        // edge of the nasal notch
-        p.Fill(Circle(272, 428, 5), Hole, 0, 0);                           // infraorbital foramen
-        p.Stroke(WP("M300,500 C296,480 296,460 300,440 M340,500 C336,478 338,458 346,440"), A(K.BoneEdge, 60), 1.2f);   // tooth root ridges
-        var orbit = WP("M252,332 C270,318 310,316 336,330 C346,350 344,382 332,402 C308,412 278,410 260,398 C250,380 246,352 252,332 Z");
-        p.Fill(orbit, Hex("#6E5A4A"), 1.8f, 0.6f, K.BoneEdge);
-        p.Inside(orbit, () => p.Glow(Ellipse(300, 362, 32, 28), A(Hex("#2A201A"), 170), 14));
-        p.Stroke(WP("M252,340 C246,354 246,372 254,390"), A(Light(bone, 0.2f), 200), 2);      // lacrimal crest
-        var nasal = WP("M240,336 C248,342 252,350 252,358 C244,372 232,386 220,398 C214,398 208,396 204,392 C214,376 226,356 232,340 Z");
-        p.Fill(nasal, Hex("#F2E8D2"), 1.5f, 0.6f, K.BoneEdge);
-        Suture(p, WP("M251,356 C242,372 232,386 222,398"), 1.6f);
-        var zyg = WP("M334,334 L348,332 C352,360 354,390 368,410 L420,418 L422,446 C396,452 364,456 342,452 C322,446 308,432 300,414 C316,412 330,404 336,390 C342,372 340,350 334,334 Z");
-        p.Fill(zyg, Hex("#EADCC0"), 1.8f, 0.8f, K.BoneEdge);
-        var arch = WP("M420,418 C460,422 510,424 542,428 C556,432 556,452 542,458 L500,456 C470,454 444,450 422,446 Z");
-        p.Fill(arch, Hex("#E9DCBF"), 1.8f, 0.8f, K.BoneEdge);
-        Suture(p, WP("M421,419 C424,428 424,438 422,446"), 2f);             // zygomaticotemporal
-        Suture(p, WP("M336,336 L348,332"), 1.6f);                          // frontozygomatic
-        Suture(p, WP("M300,414 C316,430 340,440 362,438"), 1.8f);          // zygomaticomaxillary
-        ToothRow(p, 222, 502, new[] { 12f, 12, 13, 15, 15, 21, 21, 21, 19 }, 20, true);
+        // Maxilla: frontal process beside the nose, nasal notch, alveolar part with the upper teeth.
+        p.Fill(maxilla, Hex("#EFE5CF"), 1.8f, 0.8f, edge);
+        p.Stroke(P("M214,400 C220,412 222,430 218,450 C212,458 204,464 198,470"), A(Hex("#6A5646"), 150), 3);   // rim of the nasal aperture
+        p.Fill(Circle(272, 424, 4.5f), Hole, 0, 0);                        // infraorbital foramen
+        p.Stroke(P("M250,508 C248,490 250,474 256,462 M290,508 C288,488 290,472 296,460 M330,508 C330,490 332,476 338,466"), A(edge, 60), 1.2f);   // tooth root ridges
+        var nasal = P("M245,330 L260,334 L236,366 L216,398 C210,398 206,396 204,392 C214,374 226,352 232,338 Z");
+        p.Fill(nasal, Hex("#F2E8D2"), 1.5f, 0.6f, edge);
 
-        // Mandible with the ramus, coronoid process, condyle, angle and mental foramen.
-        p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, K.BoneEdge);
-        p.Inside(mandible, () => p.Stroke(WP("M470,470 C460,500 440,528 420,540"), A(K.BoneEdge, 70), 1.4f));
-        ToothRow(p, 234, 540, new[] { 11f, 11, 12, 14, 14, 20, 20, 20, 18 }, 17, false);
-        p.Fill(Circle(282, 574, 5), Hole, 0, 0);
+        // Orbit: a rounded opening with a bevelled rim, deepening towards the apex.
+        var orbit = P("M262,344 C272,328 296,322 316,326 C332,330 340,346 340,366 C340,386 330,402 312,408 C292,412 274,408 264,396 C256,382 254,360 262,344 Z");
+        using (var sh = SKShader.CreateRadialGradient(new SKPoint(306, 368), 48, new[] { Hex("#3E3028"), Hex("#6E5A48"), Hex("#A28C70") }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp))
+        using (var op = new SKPaint { IsAntialias = true, Shader = sh })
+            p.C.DrawPath(orbit, op);
+        p.Inside(orbit, () =>
+        {
+            p.Fill(P("M270,360 C276,350 284,352 286,362 C288,376 282,392 274,394 C268,386 266,372 270,360 Z"), A(Hex("#B8A283"), 200), 0, 0.3f);   // lacrimal fossa on the medial wall
+            p.Stroke(P("M300,394 C312,386 322,378 330,372"), A(Hex("#1E1612"), 200), 3);   // inferior orbital fissure
+            p.Stroke(P("M296,346 C306,350 314,356 318,364"), A(Hex("#1E1612"), 160), 2.4f); // superior orbital fissure
+            p.InnerShade(orbit, A(Hex("#2A201A"), 90), 8);
+        });
+        p.Stroke(orbit, Light(bone, 0.35f), 5);
+        p.Stroke(orbit, edge, 1.6f);
+        p.Stroke(P("M262,338 C280,318 316,316 338,334"), A(edge, 120), 1.4f);    // supraorbital margin
+        Suture(p, P("M258,336 L240,366 L216,398"), 1.6f);                          // nasomaxillary
 
-        p.Mark("frontal", "Frontal bone", W(310, 230).X, W(310, 230).Y, "bone");
-        p.Mark("parietal", "Parietal bone", W(560, 200).X, W(560, 200).Y, "bone");
-        p.Mark("temporal", "Temporal bone", W(566, 384).X, W(566, 384).Y, "bone", Side.Right);
-        p.Mark("occipital", "Occipital bone", W(734, 336).X, W(734, 336).Y, "bone", Side.Right);
-        p.Mark("sphenoid", "Sphenoid bone", W(404, 378).X, W(404, 378).Y, "bone");
-        p.Mark("zygomatic", "Zygomatic bone", W(336, 432).X, W(336, 432).Y, "bone");
-        p.Mark("maxilla", "Maxilla", W(268, 470).X, W(268, 470).Y, "bone");
-        p.Mark("mandible", "Mandible", W(380, 590).X, W(380, 590).Y, "bone");
-        p.Mark("nasal", "Nasal bone", W(228, 372).X, W(228, 372).Y, "bone");
-        var pc = On(coronal, 0.42f); p.Mark("coronal", "Coronal suture", pc.X, pc.Y, "suture");
-        var pl = On(lambdoid, 0.36f); p.Mark("lambdoid", "Lambdoid suture", pl.X, pl.Y, "suture", Side.Right);
-        var ps = On(squamous, 0.3f); p.Mark("squamous", "Squamous suture", ps.X, ps.Y, "suture", Side.Right);
-        p.Mark("meatus", "External acoustic meatus", W(578, 456).X, W(578, 456).Y, "landmark", Side.Right);
-        p.Mark("mastoid", "Mastoid process", W(604, 530).X, W(604, 530).Y, "landmark", Side.Right);
-        p.Mark("zygomatic_arch", "Zygomatic arch", W(496, 440).X, W(496, 440).Y, "landmark", Side.Right);
+        // Zygomatic bone: the lateral and lower orbital rim, cheek and the front of the arch.
+        var zyg = P("M334,332 L350,336 C350,362 356,388 372,406 L420,412 L420,442 C400,446 376,450 358,456 C338,456 318,444 304,428 L300,410 C318,408 334,394 340,376 C344,360 342,344 334,332 Z");
+        p.Fill(zyg, Hex("#EADCC0"), 1.8f, 0.8f, edge);
+        Suture(p, P("M336,334 L350,338"), 1.6f);                           // frontozygomatic
+        Suture(p, P("M300,412 C310,428 330,444 354,454"), 1.8f);           // zygomaticomaxillary
+
+        // Mandible: body, ramus, coronoid process under the arch, condyle in front of the meatus.
+        p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, edge);
+        p.Inside(mandible, () =>
+        {
+            p.Stroke(P("M462,452 C448,490 430,524 412,552"), A(edge, 80), 1.4f);   // anterior border of the ramus
+            p.Stroke(P("M250,600 C320,590 420,578 520,590"), A(edge, 40), 1.2f);   // oblique line
+        });
+        p.Fill(Circle(288, 596, 4.5f), Hole, 0, 0);                        // mental foramen
+        ToothRow(p, 226, 552, new[] { 11f, 11, 12, 14, 14, 22, 22, 22, 20 }, 20, false);
+        ToothRow(p, 216, 512, new[] { 12f, 12, 13, 15, 15, 22, 22, 22, 19 }, 22, true);
+
+        // Zygomatic arch: temporal process of the zygomatic meets the zygomatic process of the temporal.
+        var arch = P("M418,412 C460,418 500,418 540,414 C556,410 566,404 576,402 L580,420 C568,426 556,434 548,442 C536,446 520,444 500,442 C470,442 444,442 418,442 Z");
+        p.Fill(arch, Hex("#E9DCBF"), 1.8f, 0.8f, edge);
+        p.Fill(P("M532,444 C538,432 552,430 562,436 L548,444 Z"), Hex("#DCCCAA"), 1f, 0.4f, edge);   // articular tubercle
+        Suture(p, P("M460,416 C462,426 458,434 452,442"), 2f);             // zygomaticotemporal
+
+        // External acoustic meatus behind the condyle.
+        p.Fill(Ellipse(588, 430, 12, 14), Hole, 1.6f, 0.6f, edge);
+        p.Glow(Ellipse(590, 432, 6, 8), A(Hex("#1E1612"), 200), 4);
+        p.Stroke(P("M576,424 C578,414 590,412 598,420"), A(Light(bone, 0.3f), 220), 2);
+
+        var pc = On(coronal, 0.42f); var pl = On(lambdoid, 0.36f); var ps = On(squamous, 0.3f);
+        p.Mark("frontal", "Frontal bone", 320, 220, "bone");
+        p.Mark("parietal", "Parietal bone", 540, 210, "bone");
+        p.Mark("temporal", "Temporal bone", 530, 360, "bone", Side.Right);
+        p.Mark("occipital", "Occipital bone", 700, 360, "bone", Side.Right);
+        p.Mark("sphenoid", "Sphenoid bone", 388, 354, "bone", Side.Left, 280);
+        p.Mark("zygomatic", "Zygomatic bone", 338, 432, "bone");
+        p.Mark("maxilla", "Maxilla", 250, 478, "bone");
+        p.Mark("mandible", "Mandible", 380, 610, "bone");
+        p.Mark("nasal", "Nasal bone", 230, 362, "bone");
+        p.Mark("coronal", "Coronal suture", pc.X, pc.Y, "suture");
+        p.Mark("lambdoid", "Lambdoid suture", pl.X, pl.Y, "suture", Side.Right);
+        p.Mark("squamous", "Squamous suture", ps.X, ps.Y, "suture", Side.Right);
+        p.Mark("meatus", "External acoustic meatus", 588, 430, "landmark", Side.Right);
+        p.Mark("mastoid", "Mastoid process", 610, 494, "landmark", Side.Right);
+        p.Mark("zygomatic_arch", "Zygomatic arch", 500, 430, "landmark", Side.Right);
     }
 
     static void Anterior(Painter p)
