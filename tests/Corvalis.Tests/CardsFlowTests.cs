@@ -97,6 +97,31 @@ public class CardsFlowTests
     }
 
     [Theory]
+    [InlineData(60f, 0.25f, 0.6f, 0.1f)]
+    [InlineData(-60f, 0.25f, 0.6f, 0.1f)]
+    [InlineData(300f, 1f, 1f, 0.5f)]
+    public void While_the_card_is_held_away_from_the_centre_the_header_tints_and_the_cards_behind_grow(float dx, float header, float second, float third)
+    {
+        using var app = MainScene();
+        var cc = StartCards(app, SubArm);
+        var input = app.Host.Scripted;
+        var start = app.Host.Engine.Ui.ToScreen(cc.nowCard.rect.WorldCenter);
+        input.Pointer = start; app.Host.Frame();
+        input.Held = true; app.Host.Frame();
+        input.Pointer = start + new System.Numerics.Vector2(dx, 0); app.Host.Frame();
+        var (front, l1, l2) = (cc.card[0], cc.card[1], cc.card[2]);
+        Assert.Equal(header, front.color.W, 3);
+        Assert.Equal(dx > 0 ? "Got it" : "Study again", front.txtHeaderDoneOrReplay.text);
+        Assert.Equal(second, l1.getTimeLine(), 3);
+        Assert.Equal(third, l2.getTimeLine(), 3);
+        Assert.Equal(second, l1.canvasGroup.alpha, 3);
+        Assert.Equal(second, l2.canvasGroup.alpha, 3);
+        input.Held = false; app.Host.Frame();
+        app.Advance(0.5f);
+        Assert.Equal(0, front.imageheader.color.a);
+    }
+
+    [Theory]
     [InlineData(10f, true)]
     [InlineData(30f, false)]
     public void A_press_that_moves_less_than_twenty_pixels_is_a_tap_and_turns_the_card(float moved, bool turned)
