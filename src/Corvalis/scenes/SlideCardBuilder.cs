@@ -98,8 +98,8 @@ public static class SlideCardBuilder
         header.rect.TopBand(10, 58, 10, 10);
         header.raycastTarget = false;
         card.imageheader = header;
+        // the header shows nothing until a drag tints it; the card's own colour fields keep their start values
         card.txtHeaderDoneOrReplay = UiKit.Label(header.gameObject, "TxtHeaderDoneOrReplay", "", 26, Color.Clear, true);
-        card.SetHeaderImageWhite();
         return card;
     }
 }
