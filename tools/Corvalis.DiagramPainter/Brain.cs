@@ -13,33 +13,6 @@ public static class Brain
 
     static readonly SKColor Grey = Hex("#EBC2B6");
 
-    /// <summary>Winding sulci inside a region so the surface reads as folded cortex.</summary>
-    public static void Gyri(Painter p, SKPath clip, int seed, SKColor baseCol, float step = 34)
-    {
-        var rng = Rng(seed);
-        var b = clip.Bounds;
-        int count = (int)(b.Width * b.Height / (step * step * 1.6f));
-        p.Inside(clip, () =>
-        {
-            for (int i = 0; i < count; i++)
-            {
-                float x = b.Left + (float)rng.NextDouble() * b.Width, y = b.Top + (float)rng.NextDouble() * b.Height;
-                double a = rng.NextDouble() * Math.PI * 2;
-                var pts = new List<float> { x, y };
-                int n = 3 + rng.Next(4);
-                for (int k = 0; k < n; k++)
-                {
-                    a += (rng.NextDouble() - 0.5) * 2.2;
-                    x += step * 0.62f * (float)Math.Cos(a); y += step * 0.62f * (float)Math.Sin(a);
-                    pts.Add(x); pts.Add(y);
-                }
-                var s = Curve(pts.ToArray());
-                p.C.Save(); p.C.Translate(1.8f, 2f); p.Stroke(s, A(Light(baseCol, 0.55f), 170), 3.6f); p.C.Restore();
-                p.Stroke(s, A(Dark(baseCol, 0.42f), 210), 2.4f);
-            }
-        });
-    }
-
     /// <summary>A sulcus line given the gentle meander real sulci have.</summary>
     static SKPath Wavy(SKPath s, float amp, float wave)
     {
@@ -53,12 +26,6 @@ public static class Brain
             if (d == 0) q.MoveTo(pt); else q.LineTo(pt);
         }
         return q;
-    }
-
-    static void Sulcus(Painter p, SKPath s, SKColor baseCol, float w = 3.6f)
-    {
-        p.C.Save(); p.C.Translate(2f, 2f); p.Stroke(s, A(Light(baseCol, 0.5f), 180), w + 1.5f); p.C.Restore();
-        p.Stroke(s, Dark(baseCol, 0.5f), w);
     }
 
     /// <summary>A fold in the cortex: soft shadow either side, a dark crease, a lit lip below it.</summary>
@@ -245,7 +212,16 @@ public static class Brain
         p.Shadow(Union(hemi, cerebellum, stem), 8, 10, 40, 14);
         var c = Hex("#EDC4B8");
         p.Fill(hemi, c, 2.2f, 0.7f);
-        Gyri(p, hemi, 77, c, 40);
+        // Medial surface: folds as continuous creases, with the cingulate, parieto-occipital and calcarine sulci named by their course.
+        var medial = Minus(hemi, P("M320,352 C320,250 420,204 500,204 C600,204 676,246 680,330 L680,470 L320,470 Z"));
+        var m = Meander(hemi.Bounds, 93, 62, 0, 120);
+        p.Inside(medial, () =>
+        {
+            Fold(p, m, Light(c, 0.15f), 1.4f);
+            Fold(p, Wavy(P("M300,380 C290,290 380,196 500,190 C600,186 676,224 700,300 C704,316 700,330 690,340"), 3, 44), c, 3.2f);   // cingulate sulcus
+            Fold(p, Wavy(P("M716,218 C706,262 690,300 672,334"), 2, 30), c, 3.6f);      // parieto-occipital
+            Fold(p, Wavy(P("M780,350 C748,350 716,344 680,340"), 2, 30), c, 3.6f);      // calcarine
+        });
         p.InnerShade(hemi, A(Hex("#8A5048"), 50), 14);
         // Deep grey/white parts.
         var cingulate = P("M330,344 C320,260 420,214 500,214 C590,214 660,250 670,320 C640,300 600,270 500,268 C420,268 360,300 350,350 Z");
