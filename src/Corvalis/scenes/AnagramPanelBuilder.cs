@@ -22,25 +22,16 @@ public static class AnagramPanelBuilder
 
     public static AnagramController Build(SceneObject panel, AlertWindow alert = null)
     {
-        var slide = UiKit.Node(panel, "panel_Anagram");
-        var slideGroup = slide.AddComponent<CanvasGroup>();
+        var (slide, slideGroup, anim) = GameWidgets.SlidePanel(panel, "panel_Anagram");
         var reporter = slide.AddComponent<Anagram_Panel>();
-        var anim = slide.AddComponent<Animator>();
-        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
-        {
-            float w = panel.rect.width > 0 ? panel.rect.width : 600;
-            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
-            slideGroup.alpha = t;
-            slideGroup.blocksRaycasts = t > 0.5f;
-        }, reporter.AnimationSlideInComplete, reporter.AnimationSlideOutComplete);
+        anim.Clip("BoolSlideIn").onEnd = reporter.AnimationSlideInComplete;
+        anim.Clip("BoolSlideOut").onEnd = reporter.AnimationSlideOutComplete;
 
         var ac = panel.AddComponent<AnagramController>();
         ac.panel_Anagram = slide;
         ac.Cg_Panel = slideGroup;
 
-        var subtitle = UiKit.Label(slide, "TxtAnagramSubtitle", "", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
-        subtitle.rect.TopBand(16, 40, 24, 100);
-        subtitle.wrap = false; subtitle.shrinkToFit = true; subtitle.minFontSize = 12;
+        var subtitle = GameWidgets.Subtitle(slide, "TxtAnagramSubtitle", 100);
         ac.txtSubtitle = subtitle;
 
         var ring = UiKit.Ring(slide, "GameProgress", Theme.Highlight, 6);

@@ -19,23 +19,12 @@ public static class CardsPanelBuilder
 
     public static CardsController Build(SceneObject panel, AlertWindow alert = null)
     {
-        var slide = UiKit.Node(panel, "panel_Cards");
-        var slideGroup = slide.AddComponent<CanvasGroup>();
-        var anim = slide.AddComponent<Animator>();
-        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
-        {
-            float w = panel.rect.width > 0 ? panel.rect.width : 600;
-            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
-            slideGroup.alpha = t;
-            slideGroup.blocksRaycasts = t > 0.5f;
-        });
+        var (slide, slideGroup, anim) = GameWidgets.SlidePanel(panel, "panel_Cards");
 
         var cc = panel.AddComponent<CardsController>();
         cc.anim = anim;
 
-        var subtitle = UiKit.Label(slide, "TxtCardsSubtitle", "", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
-        subtitle.rect.TopBand(14, 40, 24, 130);
-        subtitle.wrap = false; subtitle.shrinkToFit = true; subtitle.minFontSize = 12;
+        var subtitle = GameWidgets.Subtitle(slide, "TxtCardsSubtitle", 130, top: 14);
         cc.txtSubtitle = subtitle;
 
         cc.txtSlideCount = UiKit.Label(slide, "TxtSlideCount", "", 18, Theme.Text, true, TextAnchor.MiddleRight);

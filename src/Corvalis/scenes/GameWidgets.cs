@@ -11,6 +11,34 @@ public static class GameWidgets
     public static readonly Color SegmentRed = new(214, 38, 38);
     public static readonly Color ArrowDark = new(30, 32, 38);
 
+    /// <summary>
+    /// A game's sliding panel inside its task panel: "BoolSlide" slides it in from the right while it fades in.
+    /// Returns the panel with its canvas group and animator.
+    /// </summary>
+    public static (SceneObject slide, CanvasGroup group, Animator anim) SlidePanel(SceneObject panel, string name, Action onInEnd = null, Action onOutEnd = null)
+    {
+        var slide = UiKit.Node(panel, name);
+        var group = slide.AddComponent<CanvasGroup>();
+        var anim = slide.AddComponent<Animator>();
+        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
+        {
+            float w = panel.rect.width > 0 ? panel.rect.width : 600;
+            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
+            group.alpha = t;
+            group.blocksRaycasts = t > 0.5f;
+        }, onInEnd, onOutEnd);
+        return (slide, group, anim);
+    }
+
+    /// <summary>The one-line class subtitle at the top left of a game panel.</summary>
+    public static Text Subtitle(SceneObject slide, string name, float rightMargin, float top = 16)
+    {
+        var t = UiKit.Label(slide, name, "", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
+        t.rect.TopBand(top, 40, 24, rightMargin);
+        t.wrap = false; t.shrinkToFit = true; t.minFontSize = 12;
+        return t;
+    }
+
     /// <summary>A 44-unit star button; place it through the returned star's rect.</summary>
     public static StarFavorite Star(SceneObject parent, string name = "StarFavorite", float glyph = 30)
     {

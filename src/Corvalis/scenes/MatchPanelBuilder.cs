@@ -17,23 +17,12 @@ public static class MatchPanelBuilder
 
     public static MatchController Build(SceneObject panel, AlertWindow alert = null)
     {
-        var slide = UiKit.Node(panel, "panel_Match");
-        var slideGroup = slide.AddComponent<CanvasGroup>();
-        var anim = slide.AddComponent<Animator>();
-        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
-        {
-            float w = panel.rect.width > 0 ? panel.rect.width : 600;
-            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
-            slideGroup.alpha = t;
-            slideGroup.blocksRaycasts = t > 0.5f;
-        });
+        var (slide, slideGroup, anim) = GameWidgets.SlidePanel(panel, "panel_Match");
 
         var mc = panel.AddComponent<MatchController>();
         mc.panel_Match = slide;
 
-        var subtitle = UiKit.Label(slide, "TxtMatchSubtitle", "", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
-        subtitle.rect.TopBand(16, 40, 24, 100);
-        subtitle.wrap = false; subtitle.shrinkToFit = true; subtitle.minFontSize = 12;
+        var subtitle = GameWidgets.Subtitle(slide, "TxtMatchSubtitle", 100);
         mc.txtSubtitle = subtitle;
 
         var ring = UiKit.Ring(slide, "MatchProgress", Theme.Correct, 6);

@@ -23,16 +23,7 @@ public static class TestDeckPanelBuilder
 
     public static TestController Build(SceneObject panel)
     {
-        var slide = UiKit.Node(panel, "panel_Test");
-        var slideGroup = slide.AddComponent<CanvasGroup>();
-        var anim = slide.AddComponent<Animator>();
-        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
-        {
-            float w = panel.rect.width > 0 ? panel.rect.width : 600;
-            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
-            slideGroup.alpha = t;
-            slideGroup.blocksRaycasts = t > 0.5f;
-        });
+        var (slide, slideGroup, anim) = GameWidgets.SlidePanel(panel, "panel_Test");
 
         var tc = panel.AddComponent<TestController>();
         tc.panel_Test = slide;
