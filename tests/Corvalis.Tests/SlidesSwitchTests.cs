@@ -1,0 +1,99 @@
+using Corvalis.Games.Cards;
+using Corvalis.Games.Slides;
+using Corvalis.Platform;
+using Corvalis.State;
+using static Corvalis.Tests.Fixture;
+using static Corvalis.Tests.SlidesTestKit;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public class SlidesSwitchTests
+{
+    static SceneObject CardsContent() => SceneObject.FindObjectsOfType<CardsController>(true).Single().gameObject.Find("panel_Cards");
+
+    [Fact]
+    public void WithSlidesStored_TheCarouselPlaysAndTheCardsAreHiddenAndDeaf()
+    {
+        using var app = GameScene(true, SubArm, SubHand);
+        var sc = InScene();
+        Assert.True(sc.LaidOut);
+        Assert.Equal("1", Shown(sc, 2));
+        Assert.False(CardsContent().activeSelf);
+        var cards = SceneObject.FindObjectsOfType<CardsController>(true).Single();
+        Assert.False(cards.enabled);
+        Assert.Empty(cards.dictQs);
+        Assert.True(UiSystem.IsVisible(SceneObject.FindByName("BtnPresentationCards")));
+    }
+
+    [Fact]
+    public void SwitchingToCardsShowsAndStartsThemAndTheChoiceIsKept()
+    {
+        using var app = GameScene(true, SubArm, SubHand);
+        app.Click("BtnPresentationCards");
+        app.Advance(1.0f);
+        Assert.Equal("Cards", File.ReadAllText(PresentationSwitch.FilePath));
+        Assert.False(PresentationSwitch.LoadChoice());
+        Assert.True(CardsContent().activeSelf);
+        Assert.False(InScene().gameObject.activeSelf);
+        var cards = SceneObject.FindObjectsOfType<CardsController>().Single();
+        Assert.True(cards.enabled);
+        Assert.NotEmpty(cards.dictQs);
+
+        // back to the slides: they were loaded already and stand where the learner left them
+        app.Click("BtnPresentationSlides");
+        app.Advance(0.1f);
+        Assert.True(PresentationSwitch.LoadChoice());
+        Assert.Equal("1", Shown(InScene(), 2));
+        Assert.False(cards.enabled);
+        Assert.Equal(1, EventManager.ListenerCount("SwipeLeft")); // subscribed again once, not twice
+    }
+
+    [Fact]
+    public void WithCardsStored_TheCarouselWaitsAndLoadsWhenFirstShown()
+    {
+        using var app = GameScene(false, SubArm);
+        var sc = InScene();
+        Assert.False(sc.gameObject.activeInHierarchy);
+        Assert.Empty(sc.DictQuestions);
+        app.Click("BtnPresentationSlides");
+        app.Advance(LayoutWait + 0.1f);
+        Assert.True(sc.LaidOut);
+        Assert.Equal(3, sc.DictQuestions.Count);
+        Assert.False(CardsContent().activeSelf);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("Slides", true)]
+    [InlineData("Slides\n", true)]
+    [InlineData("slides", false)]
+    [InlineData("Cards", false)]
+    public void TheStoredChoiceIsReadStrictly(string text, bool slides)
+    {
+        using var db = TestDb.Create();
+        File.WriteAllText(PresentationSwitch.FilePath, text);
+        Assert.Equal(slides, PresentationSwitch.LoadChoice());
+    }
+
+    [Fact]
+    public void TheCarouselWritesNoMasteryNoRepeatSetAndStaysInTheGame()
+    {
+        using var app = GameScene(true, SubArm, SubHand);
+        app.Db.Exec("DELETE FROM tb_temprepeatgame");
+        string Levels() => string.Join(",", Enumerable.Range(1, 4).Select(g => app.Db.Scalar($"SELECT SUM(ABS(ai{g})) + COUNT(*) FROM tb_questions")));
+        var before = Levels();
+        long pending = app.Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions");
+        var sc = InScene();
+        for (int i = 0; i < 6; i++) { app.Host.Key(KeyCode.Right); app.Advance(0.2f); }
+        app.Host.Key(KeyCode.Space);
+        app.Advance(0.4f);
+        for (int i = 0; i < 6; i++) { app.Host.Key(KeyCode.Left); app.Advance(0.2f); }
+        app.Advance(2f);
+        Assert.Equal(before, Levels());
+        Assert.Equal(0, app.Db.Scalar("SELECT COUNT(*) FROM tb_temprepeatgame"));
+        Assert.Equal(pending, app.Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions"));
+        Assert.Equal("SceneGame", app.Scene);
+        Assert.Equal("1", Shown(sc, 2));
+    }
+}
