@@ -158,6 +158,42 @@ public class AnagramBoardTests
         Assert.Empty(piano);
     }
 
+    [Theory]
+    [InlineData("u", 0)]
+    [InlineData("a", 3)]
+    public void A_tapped_key_flies_one_key_width_across_and_down_from_its_socket(string letter, int typedBefore)
+    {
+        var (app, g) = WithTerm("Ulna");
+        using var _ = app;
+        foreach (char c in "ulna".Substring(0, typedBefore)) Tap(app, g, c.ToString());
+        app.Advance(0.6f);
+        var key = Tap(app, g, letter);
+        var socket = g.DictSockets[typedBefore];
+        app.Advance(0.6f);
+        float w = key.rect.width;
+        var want = socket.rect.WorldCenter + new System.Numerics.Vector2(w, w);
+        Assert.Equal(want.X, key.rect.WorldCenter.X, 1);
+        Assert.Equal(want.Y, key.rect.WorldCenter.Y, 1);
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), key.rect.localScale);
+    }
+
+    [Theory]
+    [InlineData("q", "Q")]
+    [InlineData("-", "-")]
+    public void A_new_letter_shows_on_its_key_at_once_even_while_the_key_is_visible(string letter, string shown)
+    {
+        var (app, g) = WithTerm("Ulna");
+        using var _ = app;
+        var key = g.ListKeyboardBtnsScript[4];
+        Assert.Equal(1, key.canvasGroup.alpha);
+        key.canvasGroup.blocksRaycasts = false;
+        key.SetLetter(letter);
+        Assert.Equal(letter, key.Letter);
+        Assert.Equal(shown, key.Txt.text);
+        Assert.Equal(key.ColorDefault, key.Img.color);
+        Assert.True(key.canvasGroup.blocksRaycasts);
+    }
+
     [Fact]
     public void A_letter_taken_back_at_once_never_shows_in_its_socket()
     {

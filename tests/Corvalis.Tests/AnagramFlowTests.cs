@@ -39,6 +39,7 @@ public class AnagramFlowTests
         app.Advance(0.5f);
         Assert.Empty(done);
         app.Advance(0.1f);
+        Assert.Same(sounds.Single(), done.Single());
         Assert.Equal((2, true), ((int)Payload.Get(done.Single(), 0), (bool)Payload.Get(done.Single(), 1)));
         app.Advance(0.9f);
         Assert.Equal(1f / 3f, g.imgGameProgress.fillAmount, 3);
@@ -111,22 +112,33 @@ public class AnagramFlowTests
         Assert.Equal(1f, app.Settings.floatNowScore);
     }
 
-    [Fact]
-    public void An_empty_selection_shows_an_alert_and_returns_to_the_menu_when_dismissed()
+    [Theory]
+    // favourites only with none marked; a replay of a set of which no card is marked for replay
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_empty_set_ends_the_game_at_once_with_a_share_of_nothing(bool repeat)
     {
-        using var app = MainScene(d => d.boolFavorite = true);
+        using var app = MainScene(d => d.boolFavorite = !repeat);
         app.Db.Exec("UPDATE tb_questions SET boolfavorite = 0");
+        using (var ds = app.Db.Open())
+        {
+            ds.CreateTempRepeatGame(new List<int> { QHumerus, QRadius });
+            ds.CreateTempSTSelection(new List<int> { SubArm });
+        }
+        app.Db.Exec("UPDATE tb_temprepeatgame SET replay = 0");
         var before = RepeatSet(app);
-        var g = StartAnagram(app, SubArm);
-        Assert.Empty(g.DictWordSet);
-        Assert.True(g.alertWindow.IsShown);
-        Assert.Equal("No questions match this selection.", g.alertWindow.TxtHeader1.text);
-        Assert.Equal(before, RepeatSet(app));
-        Assert.False(g.BtnSubmit.interactable);
-        app.Advance(0.3f);
-        app.Click("BtnAction1");
-        app.Advance(0.3f);
-        Assert.Equal("SceneMain", app.Scene);
+        Assert.Equal(2, before.Count);
+        Constants.constants.SelectedTask = "PassSelectedAnagram";
+        var d = HelperData.data;
+        d.Load(); d.boolRepeatGame = repeat; d.boolReplayQSet = repeat; d.intGameType = 3; d.floatNowScore = 0.5f; d.Save();
+        Log.Clear();
+        SceneManager.LoadScene("SceneGame");
+        app.Advance(1.6f);
+        Assert.Contains("Came Done", Log.Lines);
+        Assert.Equal("SceneScore", app.Scene);
+        Assert.Equal(0f, app.Settings.floatNowScore);
+        // a fresh game stores its (empty) set; a replay leaves the stored one alone
+        Assert.Equal(repeat ? before : new HashSet<long>(), RepeatSet(app));
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public static class AnagramPanelBuilder
         ac.starFavorite = star;
     }
 
-    /// <summary>Key i at row i / 6, column i % 6; its pivot is its centre, so a flight lands it on a socket's centre.</summary>
+    /// <summary>Key i at row i / 6, column i % 6; its pivot is its centre, as the sockets' is, so flights are measured centre to centre.</summary>
     static AnagramKeyboardLetterBox Key(SceneObject keyboard, int i)
     {
         var o = new SceneObject("Key" + i, keyboard);

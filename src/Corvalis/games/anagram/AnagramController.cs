@@ -66,7 +66,7 @@ public sealed class AnagramController : Behaviour
     public Text txtQuestionCount;
     /// <summary>"Correct!" or the right spelling, under the sockets after a submit.</summary>
     public Text txtFeedback;
-    /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
+    /// <summary>The scene's alert; typed keys wait while it is shown.</summary>
     public AlertWindow alertWindow;
     /// <summary>Random source of the shuffles and padding letters. Scripted runs shuffle the same way every time.</summary>
     public Random random = Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
@@ -201,12 +201,6 @@ public sealed class AnagramController : Behaviour
         Shuffle(DictWordSet);
         for (int i = 0; i < DictWordSet.Count; i++) Log.Info("Questions: " + DictWordSet[i].id);
 
-        if (DictWordSet.Count == 0)
-        {
-            // nothing to play: the last repeat set stays as it was
-            ShowNoQuestions();
-            return;
-        }
         if (!d.boolRepeatGame)
         {
             try
@@ -445,13 +439,15 @@ public sealed class AnagramController : Behaviour
         if (socket.Img != null && !boolBoardLocked) socket.Img.color = ColorGreen;
     }
 
-    /// <summary>Flies the key onto the target socket, shrinking and fading it.</summary>
+    /// <summary>Flies the key towards the target socket (one key width across and down from it), shrinking and fading it.</summary>
     public void AnimateMoveTo(SceneObject btnTo, SceneObject btnFrom)
     {
         var socket = btnTo.GetComponent<AnagramSocket>();
         var keyParent = btnFrom.Parent;
         var to = btnFrom.rect.anchoredPosition;
-        if (socket != null && keyParent != null && keyParent.rect.WorldToLocal(SocketWorldCenter(socket), out var local))
+        float w = btnFrom.rect.width;
+        var target = (socket != null ? SocketWorldCenter(socket) : btnTo.rect.WorldCenter) + new Vector2(w, w);
+        if (keyParent != null && keyParent.rect.WorldToLocal(target, out var local))
             to = local;
         Tween.Move(btnFrom, to, 0.35f);
         Tween.Scale(btnFrom, new Vector2(0.5f, 0.5f), 0.5f);
@@ -624,7 +620,7 @@ public sealed class AnagramController : Behaviour
         StartCoroutine(RunAllSockets(right));
         StartCoroutine(CallEventManager(() =>
         {
-            EventManager.TriggerEvent("questionDone", Payload.Of(2, right));
+            EventManager.TriggerEvent("questionDone", payload);
             nextAnagram();
         }));
     }
@@ -719,5 +715,4 @@ public sealed class AnagramController : Behaviour
         else foreach (var key in ListKeyboardBtnsScript) key.AlphaZero();
     }
 
-    void ShowNoQuestions() => AlertWindow.ShowNoQuestions(alertWindow);
 }

@@ -33,8 +33,7 @@ public sealed class AnagramKeyboardLetterBox : Behaviour
     {
         Letter = strLetter ?? "";
         NextAnswer = Display(Letter);
-        // a visible key swaps its text only once it has faded out
-        if (canvasGroup == null || canvasGroup.alpha <= 0) ShowNextText();
+        ShowNextText();
         if (Img != null) Img.color = ColorDefault;
         if (canvasGroup != null) canvasGroup.blocksRaycasts = true;
     }
