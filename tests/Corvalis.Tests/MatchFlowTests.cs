@@ -106,6 +106,15 @@ public class MatchFlowTests
     }
 
     [Theory]
+    [InlineData("yellow", 254, 216, 98)]
+    [InlineData("green", 93, 197, 146)]
+    [InlineData("red", 251, 150, 136)]
+    [InlineData("gray", 255, 255, 255)]
+    [InlineData("blue", 255, 255, 255)]
+    public void Box_states_are_chosen_by_name_and_any_other_name_is_white(string name, byte r, byte g, byte b) =>
+        Assert.Equal(new Color(r, g, b, 255), MatchBox.ColorOf(name));
+
+    [Theory]
     [InlineData(false, false)] // two question boxes
     [InlineData(true, true)]   // two answer boxes
     [InlineData(true, false)]  // an answer and another question
@@ -220,7 +229,7 @@ public class MatchFlowTests
     [InlineData(3, 0f, "0%")]
     public void The_score_share_is_the_share_of_pairs_found_at_the_first_try(int wrongPairings, float share, string shown)
     {
-        using var app = MainScene();
+        using var app = MainScene(d => d.floatNowScore = 0.3f); // the last quiz's share must not show
         var m = StartMatch(app, SubArm, SubHand, SubThigh);
         var qs = Questions(m);
         for (int i = 0; i < wrongPairings; i++) WrongPairing(app, m, qs[2 * i], qs[2 * i + 1]);
@@ -273,12 +282,12 @@ public class MatchFlowTests
     public void An_empty_selection_shows_an_alert_and_returns_to_the_menu_when_dismissed()
     {
         using var app = MainScene();
-        var before = RepeatSet(app);
+        using (var ds = app.Db.Open()) ds.CreateTempRepeatGame(new[] { QHumerus, QRadius });
         var m = StartMatch(app, SubEye); // picture questions only
         Assert.Empty(Dealt(m));
         Assert.True(m.alertWindow.IsShown);
         Assert.Equal("No questions match this selection.", m.alertWindow.TxtHeader1.text);
-        Assert.Equal(before, RepeatSet(app));
+        Assert.Empty(RepeatSet(app)); // nothing dealt, so nothing to repeat
         app.Advance(0.3f);
         app.Click("BtnAction1");
         app.Advance(0.3f);

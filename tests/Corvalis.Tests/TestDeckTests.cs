@@ -9,13 +9,14 @@ namespace Corvalis.Tests;
 public sealed class TestDeckTests
 {
     /// <summary>The game scene on task 5, the deck laid out and its panel slid in.</summary>
-    static AppTestHost StartDeck()
+    static AppTestHost StartDeck(bool holdWhileLoading = false)
     {
         var app = new AppTestHost(copied: true, settings: d => { d.boolFirstDone = true; d.intGameType = 5; });
         app.Start("SceneMain");
         app.Advance(0.1f);
         Constants.constants.SelectedTask = "PassSelectedTest";
         SceneManager.LoadScene("SceneGame");
+        if (holdWhileLoading) { app.Host.Frame(); app.Host.Scripted.Held = true; app.Host.Frame(); }
         app.Advance(1.2f);
         return app;
     }
@@ -75,7 +76,7 @@ public sealed class TestDeckTests
         Assert.Equal(new[] { a0, a1, a2 }, Alphas(d));
         Assert.Same(Place(d, 0).gameObject, d.nowCard);
         Assert.Equal(Math.Min(steps, 5), Log.Lines.Count(l => l.StartsWith("B Items: ")));
-        Assert.Equal(steps >= 5, SceneObject.FindByName("DeckEnd")?.activeInHierarchy ?? false);
+        Assert.Null(SceneObject.FindByName("DeckEnd")); // an emptied deck shows no end panel
     }
 
     [Fact]
@@ -93,6 +94,74 @@ public sealed class TestDeckTests
         Assert.Equal(1, d.intNowCard);
         Assert.Contains("F Items: 1 - 2 - 0", Log.Lines);
         Assert.Equal(new[] { "Q n A: 1", "Q n A: 2", "Q n A: 3" }, Texts(d));
+    }
+
+    [Theory]
+    [InlineData("TxtKeyHint")]
+    [InlineData("TxtTestSubtitle")]
+    [InlineData("NothingRecorded")]
+    public void APressAnywhereDragsTheFrontCard(string where)
+    {
+        using var app = StartDeck();
+        var d = Deck();
+        var s = app.Host.Scripted;
+        var p = app.Host.Engine.Ui.ToScreen(SceneObject.FindByName(where).rect.WorldCenter);
+        s.Pointer = p; app.Host.Frame();
+        s.Held = true; app.Host.Frame();
+        Assert.True(d.dragging);
+        for (int i = 1; i <= 6; i++) { s.Pointer = p + new Vector2(40 * i, 0); app.Host.Frame(); }
+        s.Held = false; app.Host.Frame();
+        app.Advance(0.5f);
+        Assert.Equal(1, d.intNowCard);
+    }
+
+    [Fact]
+    public void AReleaseWhosePressCameBeforeTheDeckWasReadyThrowsNothing()
+    {
+        using var app = StartDeck(holdWhileLoading: true);
+        var d = Deck();
+        Assert.True(d.IsReady);
+        Assert.False(d.dragging);
+        var rest = d.PositionOf(d.nowCard);
+        app.Host.Scripted.Held = false; app.Host.Frame();
+        Assert.False(d.boolMouseReleased);
+        app.Advance(0.5f);
+        Assert.Equal(0, d.intNowCard);
+        Assert.True(Vector3.Distance(rest, d.PositionOf(d.nowCard)) < 0.01f);
+    }
+
+    [Theory]
+    [InlineData(800, 1000)]
+    [InlineData(500, 900)]
+    public void ACardSpringsBackToWhereTheDeckRestsAfterTheWindowChanged(int width, int height)
+    {
+        using var app = StartDeck();
+        var d = Deck();
+        var before = d.PositionOf(d.nowCard);
+        app.Host.Engine.Ui.ScreenSize = new Vector2(width, height);
+        app.Advance(0.1f);
+        var rest = d.PositionOf(d.nowCard);
+        Assert.True(Vector3.Distance(before, rest) > 1);
+        Drag(app, 40);
+        app.Advance(0.5f);
+        Assert.Equal(0, d.intNowCard);
+        Assert.True(Vector3.Distance(rest, d.PositionOf(d.nowCard)) < 0.01f);
+    }
+
+    [Fact]
+    public void ADragCarriesOnWithTheNewFrontCardFromWhereItRests()
+    {
+        using var app = StartDeck();
+        var d = Deck();
+        var rest = d.PositionOf(d.nowCard);
+        Drag(app, 40, 0, release: false);
+        d.clickedforward(); // the front card changes under the held pointer
+        app.Host.Scripted.Pointer += new Vector2(30, 0); app.Host.Frame();
+        Assert.Equal(rest.X + 30, d.PositionOf(d.nowCard).X, 1);
+        Assert.Equal("Q n A: 1", d.nowCard.GetComponent<Card>().txtQnA.text);
+        app.Host.Scripted.Held = false; app.Host.Frame();
+        app.Advance(0.5f);
+        Assert.Equal(1, d.intNowCard);
     }
 
     [Theory]
@@ -173,7 +242,7 @@ public sealed class TestDeckTests
         for (int i = 0; i < 5; i++) { app.Host.Key(KeyCode.Right); app.Advance(0.4f); }
         Assert.Equal(5, d.intNowCard);
         Assert.Equal(new[] { 0f, 0f, 0f }, Alphas(d));
-        Assert.True(SceneObject.FindByName("DeckEnd").activeInHierarchy);
+        Assert.Null(SceneObject.FindByName("DeckEnd"));
         Log.Clear();
         Drag(app, -200);
         app.Advance(0.4f);
@@ -204,10 +273,13 @@ public sealed class TestDeckTests
         using var app = StartDeck();
         var d = Deck();
         Assert.False(d.btnCardBack.interactable);
+        var rest = d.PositionOf(d.nowCard);
         app.Click("BtnCardNext");
+        app.Advance(0.3f);
         Assert.False(d.dragging);
         Assert.False(d.boolMouseReleased);
         Assert.Equal(1, d.intNowCard);
+        Assert.True(Vector3.Distance(rest, d.PositionOf(d.nowCard)) < 0.01f);
         Assert.True(d.btnCardBack.interactable);
         app.Click("BtnCardBack");
         Assert.Equal(0, d.intNowCard);

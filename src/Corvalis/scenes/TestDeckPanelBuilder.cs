@@ -13,8 +13,6 @@ public static class TestDeckPanelBuilder
     public const string Subtitle = "Practice deck";
     public const string NothingRecorded = "Nothing is recorded";
     public const string KeyHint = "Drag a card sideways, or press ← or →";
-    public const string DeckEndTitle = "End of the deck";
-    public const string DeckEndBody = "Start over to go through the cards again.";
     public const float CardWidth = 440, CardHeight = 500, CardMargin = 40;
     /// <summary>How far the third card peeks out above the front card's place, and its scale.</summary>
     public const float BackLift = 90, BackScale = 0.88f;
@@ -37,9 +35,8 @@ public static class TestDeckPanelBuilder
         var area = new SceneObject("TestDeckArea", slide);
         area.rect.Stretch(0, 64, 0, 150);
         var catcher = area.AddComponent<Image>();
-        catcher.color = Color.Clear; // takes the presses that start a drag
+        catcher.color = Color.Clear; // the area the drag hint points at
         var deck = area.AddComponent<Test2>();
-        deck.GODeckEnd = DeckEnd(area);
 
         var cards = UiKit.Node(area, "Cards");
         cards.rect.Stretch(0, BackLift, 0, 0); // the stack as a whole sits centred
@@ -106,19 +103,5 @@ public static class TestDeckPanelBuilder
         float s = BackScale + (1 - BackScale) * t;
         pose.rect.localScale = new Vector2(s, s);
         face.color = Color.Lerp(BackFace, Theme.Card, t);
-    }
-
-    static SceneObject DeckEnd(SceneObject area)
-    {
-        var o = UiKit.Node(area, "DeckEnd");
-        UiKit.Group(o, 1, false);
-        var disc = UiKit.Panel(o, "Icon", Theme.HighlightPale);
-        disc.shape = ImageShape.Circle; disc.raycastTarget = false;
-        disc.rect.Center(0, -70, 72, 72);
-        UiKit.Label(disc.gameObject, "Glyph", "✓", 34, Theme.Highlight, true);
-        UiKit.Label(o, "TxtDeckEnd", DeckEndTitle, 28, Theme.Text, true).rect.Center(0, 8, 440, 40);
-        UiKit.Label(o, "TxtDeckEndBody", DeckEndBody, 18, Theme.TextMuted).rect.Center(0, 48, 440, 30);
-        o.SetActive(false);
-        return o;
     }
 }

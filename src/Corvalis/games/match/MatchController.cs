@@ -131,6 +131,7 @@ public sealed class MatchController : Behaviour
         DictCheckMultipleWrong.Clear();
         if (intNoOfPairs == 0)
         {
+            if (!d.boolRepeatGame) StoreRepeatSet(new List<int>());
             foreach (var box in Boxes()) box.SetToNonPlayable();
             ShowNoQuestions();
             yield break;
@@ -153,18 +154,7 @@ public sealed class MatchController : Behaviour
             (deal[k], deal[j]) = (deal[j], deal[k]);
         }
 
-        if (!d.boolRepeatGame)
-        {
-            try
-            {
-                using var ds = new DataService("mdsubtitles.db");
-                ds.CreateTempRepeatGame(ids);
-            }
-            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-            {
-                Log.Error("match repeat set not stored: " + e.Message);
-            }
-        }
+        if (!d.boolRepeatGame) StoreRepeatSet(ids);
 
         for (int k = 0; k < ListBoxes.Count; k++)
         {
@@ -183,6 +173,19 @@ public sealed class MatchController : Behaviour
         PreviousMatchBox = null;
         SlideMatch();
         yield return null;
+    }
+
+    static void StoreRepeatSet(List<int> ids)
+    {
+        try
+        {
+            using var ds = new DataService("mdsubtitles.db");
+            ds.CreateTempRepeatGame(ids);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            Log.Error("match repeat set not stored: " + e.Message);
+        }
     }
 
     public void OnClickMatchBox(MatchBox MBox)

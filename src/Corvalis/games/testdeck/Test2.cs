@@ -44,8 +44,6 @@ public sealed class Test2 : Behaviour
 
     /// <summary>What the deck's camera frames: its centre is the front card's rest point, its right edge the view's edge. Defaults to the cards' parent.</summary>
     public RectTransform view;
-    /// <summary>Shown once every card has been thrown.</summary>
-    public SceneObject GODeckEnd;
     /// <summary>The step buttons, dimmed where there is no card to step to.</summary>
     public Button btnCardBack, btnCardNext;
 
@@ -89,7 +87,6 @@ public sealed class Test2 : Behaviour
         InitialCardPos = new Vector3(nowCard.rect.anchoredPosition, 0);
         startPos = PositionOf(nowCard);
         DrawOrder();
-        GODeckEnd?.SetActive(false);
         _ready = true;
         SetStepButtons();
     }
@@ -100,7 +97,7 @@ public sealed class Test2 : Behaviour
         // the rest point follows the window's size and the panel's slide
         if (!dragging && !boolMouseReleased) startPos = RestPosition();
 
-        if (Input.GetMouseButtonDown(0) && PressIsOnDeck())
+        if (Input.GetMouseButtonDown(0))
         {
             _pressTaken = true;
             dragging = true;
@@ -115,6 +112,7 @@ public sealed class Test2 : Behaviour
             }
             boolCardPosTakenLastTurn = false;
         }
+        // a release whose press came before the deck was ready would throw the card unasked
         else if (Input.GetMouseButtonUp(0) && _pressTaken)
         {
             _pressTaken = false;
@@ -132,19 +130,6 @@ public sealed class Test2 : Behaviour
 
         if (dragging) DragStep();
         if (boolMouseReleased) ReleaseStep();
-    }
-
-    /// <summary>A press counts when it lands on the deck itself, not on a button or another screen's part.</summary>
-    bool PressIsOnDeck()
-    {
-        var ui = Engine.Current.Ui;
-        var hit = ui.Raycast(ui.ToCanvas(Input.mousePosition));
-        for (var x = hit?.gameObject; x != null; x = x.Parent)
-        {
-            if (x.GetComponent<Button>() != null) return false;
-            if (x == gameObject) return true;
-        }
-        return false;
     }
 
     void DragStep()
@@ -262,7 +247,6 @@ public sealed class Test2 : Behaviour
             mouseStartPos = new Vector3(p.X, p.Y, 0);
             playerStartPos = PositionOf(nowCard);
         }
-        ShowDeckEnd(r <= 0);
         SetStepButtons();
         StartCoroutine(CardShift(L0.getTimeLine(), 1, L0));
         StartCoroutine(CardShift(L1.getTimeLine(), 0.5f, L1));
@@ -326,14 +310,6 @@ public sealed class Test2 : Behaviour
         b.interactable = on;
         var g = b.gameObject.GetComponent<CanvasGroup>();
         if (g != null) g.alpha = on ? 1 : 0.4f;
-    }
-
-    void ShowDeckEnd(bool show)
-    {
-        if (GODeckEnd == null || GODeckEnd.activeSelf == show) return;
-        GODeckEnd.SetActive(show);
-        var g = GODeckEnd.GetComponent<CanvasGroup>();
-        if (show && g != null) { g.alpha = 0; Tween.Fade(g, 1, 0.3f); }
     }
 
     /// <summary>The three place keys L0, L1, L2 joined by " - ".</summary>
