@@ -97,6 +97,60 @@ public class CardsFlowTests
     }
 
     [Theory]
+    [InlineData("GotItCount", 200f, 1, 0)]
+    [InlineData("StudyAgainCount", -200f, 0, 1)]
+    [InlineData("TxtSlideCount", 200f, 1, 0)]
+    public void A_drag_that_starts_beside_the_card_still_moves_and_throws_it(string from, float dx, int done, int retake)
+    {
+        using var app = MainScene();
+        var cc = StartCards(app, SubArm);
+        DragFrom(app, SceneObject.FindByName(from), dx);
+        app.Advance(0.5f);
+        Assert.Equal((done, retake), (cc.intCardsDone, cc.intCardsRetake));
+        Assert.Equal(new[] { 1, 2, 0 }, Places(cc));
+    }
+
+    [Fact]
+    public void A_replay_round_keeps_the_counter_hidden_until_its_first_card_is_thrown()
+    {
+        using var app = MainScene();
+        var cc = StartCards(app, SubArm);
+        Throw(app, right: false);
+        Throw(app, right: false);
+        Throw(app, right: true);
+        Assert.True(cc.DoneShown);
+        Assert.False(cc.txtSlideCount.gameObject.activeSelf);
+        app.Advance(0.5f);
+
+        app.Host.Click(cc.GOBtnStudyAgain);
+        app.Advance(0.3f);
+        Assert.Equal("1/2", cc.txtSlideCount.text);
+        Assert.False(cc.txtSlideCount.gameObject.activeSelf);
+        Assert.False(cc.GOTopIndicators.activeSelf);
+
+        Throw(app, right: true);
+        Assert.Equal("2/2", cc.txtSlideCount.text);
+        Assert.True(cc.txtSlideCount.gameObject.activeSelf);
+        Assert.True(cc.GOTopIndicators.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 1.5f, 0.5f)]
+    [InlineData(true, 1.1f, 0.4f)]
+    public void The_grow_punches_swell_by_their_full_amount_and_settle_back(bool addMore, float amount, float duration)
+    {
+        using var app = MainScene();
+        var cc = StartCards(app, SubArm);
+        var o = addMore ? cc.GOAddMoreButton : cc.txtQDone.gameObject;
+        if (addMore) cc.AnimateAddMoreButton(true);
+        else cc.AnimGrowSize(o);
+        float peak = 0;
+        for (int i = 0; i < (int)(duration * 60) + 6; i++) { app.Host.Frame(); peak = MathF.Max(peak, o.rect.localScale.X); }
+        Assert.True(peak >= 1 + 0.8f * amount, "peak " + peak);
+        Assert.Equal(1f, o.rect.localScale.X, 3);
+    }
+
+    [Theory]
     [InlineData(60f, 0.25f, 0.6f, 0.1f)]
     [InlineData(-60f, 0.25f, 0.6f, 0.1f)]
     [InlineData(300f, 1f, 1f, 0.5f)]
@@ -186,7 +240,8 @@ public class CardsFlowTests
         Assert.False(cc.btnCardBack.gameObject.activeSelf);
         Assert.Equal("1/7", cc.txtSlideCount.text);
 
-        // a skip moves on without recording
+        // a skip moves on without recording, once the spring-back of the last press has ended
+        app.Advance(0.3f);
         cc.clickedforward();
         Assert.Equal(new[] { 1, 2, 0 }, Places(cc));
         Assert.Equal((1, 0, 0), (cc.intNowCard, cc.intCardsDone, cc.intCardsRetake));

@@ -37,6 +37,17 @@ public static class CardsTestKit
         input.Held = false; app.Host.Frame();
     }
 
+    /// <summary>Presses on <paramref name="from"/> instead of the card, moves the pointer by dx screen pixels and lets go.</summary>
+    public static void DragFrom(AppTestHost app, SceneObject from, float dx)
+    {
+        var start = app.Host.Engine.Ui.ToScreen(from.rect.WorldCenter);
+        var input = app.Host.Scripted;
+        input.Pointer = start; app.Host.Frame();
+        input.Held = true; app.Host.Frame();
+        for (int i = 1; i <= 6; i++) { input.Pointer = start + new Vector2(dx, 0) * i / 6; app.Host.Frame(); }
+        input.Held = false; app.Host.Frame();
+    }
+
     /// <summary>Throws the front card by its arrow key and waits until the deck takes input again.</summary>
     public static int Throw(AppTestHost app, bool right)
     {

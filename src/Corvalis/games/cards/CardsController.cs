@@ -229,8 +229,6 @@ public sealed class CardsController : Behaviour
         InitialCardPos = nowCard.rect.anchoredPosition;
         DrawOrder();
         if (txtSlideCount != null) txtSlideCount.text = 1 + "/" + intNoOfLoadedQs;
-        // a replay starts from the done panel, where the counter was hidden
-        if (intNoOfLoadedQs > 0) ShowCounter(true);
         ShowProgress();
         SetCardBackBtn(false);
         ShowSkip(intNoOfLoadedQs >= 2);
@@ -267,15 +265,6 @@ public sealed class CardsController : Behaviour
 
     bool CardsLeft => nowCard != null && intNowCard < intNoOfLoadedQs && !_doneShown;
 
-    /// <summary>Only a press on the front card picks it up; buttons around the deck stay buttons.</summary>
-    bool OnFrontCard(Vector2 canvasPoint)
-    {
-        if (!CardsLeft) return false;
-        var hit = Engine.Current.Ui.Raycast(canvasPoint);
-        for (var o = hit?.gameObject; o != null; o = o.Parent) if (o == nowCard) return true;
-        return false;
-    }
-
     protected override void Update()
     {
         if (boolAlertTouchDisable || nowCard == null) return;
@@ -283,7 +272,7 @@ public sealed class CardsController : Behaviour
         if (!dragging && !boolMouseReleased && !Input.TextFieldFocused) Keys();
 
         var pointer = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0) && boolTouchEnabled && OnFrontCard(PointerCanvas))
+        if (Input.GetMouseButtonDown(0) && boolTouchEnabled)
         {
             Button0DownPoint = pointer;
             dragging = true;
@@ -297,6 +286,7 @@ public sealed class CardsController : Behaviour
             }
             boolCardPosTakenLastTurn = false;
         }
+        // a press taken while touch was off must not release the last throw's aim on the next card
         else if (Input.GetMouseButtonUp(0) && boolTouchEnabled && dragging)
         {
             Button0UpPoint = pointer;
@@ -658,7 +648,8 @@ public sealed class CardsController : Behaviour
 
     public void btnClickedbackward()
     {
-        if (intNowCard > 0 && !dragging && !boolMouseReleased)
+        // not while a card flies: its record would land on the card stepped back to
+        if (intNowCard > 0 && !boolMouseReleased)
         {
             Back();
             HideDone();
@@ -674,7 +665,7 @@ public sealed class CardsController : Behaviour
 
     public void clickedforward()
     {
-        if (intNowCard >= intNoOfLoadedQs || dragging || boolMouseReleased) return;
+        if (intNowCard >= intNoOfLoadedQs || boolMouseReleased) return;
         Forward();
         intNowCard += 1;
         SetNextCards();
@@ -732,14 +723,14 @@ public sealed class CardsController : Behaviour
         if (GOAddMoreButton.activeSelf) return;
         GOAddMoreButton.SetActive(true);
         GOAddMoreButton.rect.localScale = Vector2.One;
-        Tween.PunchScale(GOAddMoreButton, new Vector2(1.1f, 1.1f), 0.4f, vibrato: 4, elasticity: 0.5f);
+        Tween.PunchScale(GOAddMoreButton, new Vector2(1.1f, 1.1f), 0.4f);
     }
 
     /// <summary>The grow punch of a counter or button.</summary>
     public void AnimGrowSize(SceneObject o)
     {
         if (o == null || !o.activeInHierarchy) return;
-        Tween.PunchScale(o, new Vector2(1.5f, 1.5f), 0.5f, vibrato: 4, elasticity: 0.5f);
+        Tween.PunchScale(o, new Vector2(1.5f, 1.5f), 0.5f);
     }
 
     public void AddmorePopUp()
