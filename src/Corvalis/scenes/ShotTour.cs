@@ -18,19 +18,27 @@ public static class ShotTour
         int failed = 0;
         foreach (var script in scripts)
         {
-            var data = Path.Combine(Path.GetTempPath(), "corvalis-tour-" + Environment.ProcessId + "-" + Path.GetFileNameWithoutExtension(script));
-            if (Directory.Exists(data)) Directory.Delete(data, true);
-            var psi = Self();
-            foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }) psi.ArgumentList.Add(a);
-            psi.UseShellExecute = false;
             Console.WriteLine("tour: " + Path.GetFileName(script));
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            if (p.ExitCode != 0) { failed++; Console.WriteLine("tour: " + Path.GetFileName(script) + " failed with " + p.ExitCode); }
-            try { Directory.Delete(data, true); } catch (IOException) { }
+            int rc = RunOne(o, script, outDir);
+            // a process killed by a signal (the display went away under it) gets one more go; a failed step does not
+            if (rc >= 128) { Console.WriteLine("tour: " + Path.GetFileName(script) + " crashed with " + rc + ", running it again"); rc = RunOne(o, script, outDir); }
+            if (rc != 0) { failed++; Console.WriteLine("tour: " + Path.GetFileName(script) + " failed with " + rc); }
         }
         Console.WriteLine($"tour: {scripts.Count - failed} of {scripts.Count} scripts passed; pictures in {outDir}");
         return failed == 0 ? 0 : 1;
+    }
+
+    static int RunOne(Program.Options o, string script, string outDir)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "corvalis-tour-" + Environment.ProcessId + "-" + Path.GetFileNameWithoutExtension(script));
+        if (Directory.Exists(data)) Directory.Delete(data, true);
+        var psi = Self();
+        foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }) psi.ArgumentList.Add(a);
+        psi.UseShellExecute = false;
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return p.ExitCode;
     }
 
     /// <summary>This program again, whether started as an app host or through dotnet.</summary>
