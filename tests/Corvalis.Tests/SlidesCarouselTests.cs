@@ -79,6 +79,8 @@ public class SlidesCarouselTests
             Forward(app, sc);
             Assert.True(IsAddMore(sc, 2));
             Assert.Equal(SlidesController.MoreCaption, sc.txtSlideCount.text);
+            Assert.False(sc.PlaceSlide(2).txtIDDisplay.gameObject.Parent.activeSelf); // no empty number pill
+            Assert.Equal("Questions 11–12 are next", sc.PlaceSlide(2).goAddMore.Find(SlidesController.AddMoreNoteName).GetComponent<Text>().text);
             int at = sc.intNext;
             sc.SlideRight(); // the add-more slide is the end of the loaded row
             Assert.Equal(at, sc.intNext);
@@ -90,6 +92,7 @@ public class SlidesCarouselTests
             Assert.Equal("11", Shown(sc, 2));
             Assert.Equal("12", Shown(sc, 3));
             Assert.False(IsAddMore(sc, 2));
+            Assert.True(sc.PlaceSlide(2).txtIDDisplay.gameObject.Parent.activeSelf);
             Forward(app, sc);
             Assert.Equal("12", Shown(sc, 2));
             sc.SlideRight();
@@ -145,6 +148,15 @@ public class SlidesCarouselTests
             Assert.Equal(sc.PlaceSlide(3), sc.DictPrefebSlidesScript[sc.DictLast3[0]]);
         }
     }
+
+    [Theory]
+    [InlineData(10, 11, "Question 11 is next")]
+    [InlineData(10, 12, "Questions 11–12 are next")]
+    [InlineData(10, 40, "Questions 11–15 are next")]
+    [InlineData(15, 20, "Questions 16–20 are next")]
+    [InlineData(20, 20, "")]
+    public void TheAddMoreSlideNamesTheQuestionsItBrings(int loaded, int total, string note) =>
+        Assert.Equal(note, SlidesController.NextBlockNote(loaded, total));
 
     [Theory]
     [InlineData(200, 150, 10)]

@@ -62,6 +62,12 @@ public static class SlidesPanelBuilder
             flip.FlipAnimator = card.FlipAnimator;
             var caption = card.goAddMore?.Find("Text")?.GetComponent<Text>();
             if (caption != null) caption.text = AddMoreCaption;
+            if (card.goAddMore != null)
+            {
+                var note = UiKit.Label(card.goAddMore, SlidesController.AddMoreNoteName, "", 20, Theme.TextMuted, true);
+                note.rect.At(0.5f, 0, 0, -64, 380, 44);
+                note.raycastTarget = false;
+            }
             slides[k] = card.gameObject;
         }
         sc.PrefebSlide1 = slides[0]; sc.PrefebSlide2 = slides[1]; sc.PrefebSlide3 = slides[2];

@@ -24,6 +24,8 @@ public sealed class SlidesController : Behaviour
     public const float TapLimit = 20;
     public const string SlideParameter = "BoolSlide";
     public const string MoreCaption = "More questions";
+    /// <summary>The line above an add-more slide's button naming the questions it brings.</summary>
+    public const string AddMoreNoteName = "TxtAddMoreNote";
 
     public SceneObject panel_Slider;
     public Animator anim;
@@ -289,6 +291,9 @@ public sealed class SlidesController : Behaviour
             _blank[k3] = false;
             Slide(k3)?.SetWholeCardAlpha(1);
             Slide(k3)?.AlphaFull();
+            Tidy(Slide(k3));
+            var note = Slide(k3)?.goAddMore?.Find(AddMoreNoteName)?.GetComponent<Text>();
+            if (note != null) note.text = NextBlockNote(n, DictQuestions.Count);
             DictLast3 = new Dictionary<int, int> { [0] = k3, [1] = At(4), [2] = At(0) };
             boolMoreBtnAdded = true;
         }
@@ -452,6 +457,7 @@ public sealed class SlidesController : Behaviour
         s.SetCardToFront();
         s.SetSlideInfo(q, position);
         _blank[key] = false;
+        Tidy(s);
     }
 
     void Blank(int key)
@@ -461,6 +467,24 @@ public sealed class SlidesController : Behaviour
         s.SetCardToFront();
         s.SetSlideBlank();
         _blank[key] = true;
+        Tidy(s);
+    }
+
+    /// <summary>What the add-more button brings: "Questions 11–15 are next", or "Question 12 is next".</summary>
+    public static string NextBlockNote(int loaded, int total)
+    {
+        int count = Math.Min(BlockStep, total - loaded);
+        if (count <= 0) return "";
+        string from = (loaded + 1).ToString(CultureInfo.InvariantCulture);
+        return count == 1 ? "Question " + from + " is next"
+            : "Questions " + from + "–" + (loaded + count).ToString(CultureInfo.InvariantCulture) + " are next";
+    }
+
+    /// <summary>The position pill is shown only while it has a number to show.</summary>
+    static void Tidy(PrefebSlides s)
+    {
+        var pill = s?.txtIDDisplay?.gameObject.Parent;
+        if (pill != null && pill.name == "IDPill") pill.SetActive(s.txtIDDisplay.text.Length > 0);
     }
 
     /// <summary>The whole slide out of sight: it crosses the row to the other end.</summary>
