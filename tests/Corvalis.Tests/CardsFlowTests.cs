@@ -111,6 +111,23 @@ public class CardsFlowTests
     }
 
     [Fact]
+    public void A_press_taken_while_touch_is_off_does_not_throw_the_next_card_when_let_go()
+    {
+        using var app = MainScene();
+        var cc = StartCards(app, SubArm);
+        var input = app.Host.Scripted;
+        input.Pointer = app.Host.Engine.Ui.ToScreen(cc.nowCard.rect.WorldCenter);
+        app.Host.Key(KeyCode.Right);
+        app.Advance(0.2f);
+        Assert.False(cc.boolTouchEnabled);
+        input.Held = true; app.Advance(0.3f);
+        Assert.True(cc.boolTouchEnabled);
+        input.Held = false; app.Advance(0.5f);
+        Assert.Equal((1, 0), (cc.intCardsDone, cc.intCardsRetake));
+        Assert.Equal(1, cc.intNowCard);
+    }
+
+    [Fact]
     public void A_replay_round_keeps_the_counter_hidden_until_its_first_card_is_thrown()
     {
         using var app = MainScene();
@@ -245,6 +262,23 @@ public class CardsFlowTests
         cc.clickedforward();
         Assert.Equal(new[] { 1, 2, 0 }, Places(cc));
         Assert.Equal((1, 0, 0), (cc.intNowCard, cc.intCardsDone, cc.intCardsRetake));
+    }
+
+    [Fact]
+    public void Skip_is_hidden_on_the_last_card_of_the_block_so_the_deck_never_runs_out_without_its_done_panel()
+    {
+        using var app = MainScene();
+        var cc = StartCards(app, SubArm);
+        Assert.True(cc.btnSkip.gameObject.activeSelf);
+        app.Host.Click(cc.btnSkip.gameObject);
+        app.Advance(0.3f);
+        Assert.True(cc.btnSkip.gameObject.activeSelf);
+        app.Host.Click(cc.btnSkip.gameObject);
+        app.Advance(0.3f);
+        Assert.Equal(2, cc.intNowCard);
+        Assert.False(cc.btnSkip.gameObject.activeSelf);
+        Throw(app, right: true);
+        Assert.True(cc.DoneShown);
     }
 
     [Fact]

@@ -169,6 +169,27 @@ public class PrefebSlidesTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hidden_star_of_a_blank_or_add_more_slide_takes_no_taps(bool addMore)
+    {
+        var (app, card) = Scene();
+        using (app)
+        {
+            var raised = new List<object>();
+            EventManager.StartListening("QuestionFavoriteChanged", raised.Add);
+            card.SetSlideInfo(Row(QHumerus), 0);
+            if (addMore) card.SetAddMoreSlides(); else card.SetSlideBlank();
+            app.Host.Click(card.starFavorite.gameObject);
+            app.Advance(0.6f);
+            Assert.Empty(raised);
+            card.SetSlideInfo(Row(QHumerus), 0);
+            app.Host.Click(card.starFavorite.gameObject);
+            Assert.Single(raised);
+        }
+    }
+
     [Fact]
     public void An_add_more_slide_asks_for_more_and_keeps_its_divider_hidden_when_filled_later()
     {
