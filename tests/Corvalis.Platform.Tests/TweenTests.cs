@@ -132,6 +132,20 @@ public sealed class TweenTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_strong_punch_never_turns_the_scale_through_zero(float elasticity)
+    {
+        var o = new SceneObject("o");
+        Tween.PunchScale(o, new(1.5f, 1.5f), 0.5f, vibrato: 10, elasticity: elasticity);
+        float min = float.MaxValue, max = 0;
+        for (int i = 0; i < 32; i++) { Host.Frame(); min = MathF.Min(min, o.rect.localScale.X); max = MathF.Max(max, o.rect.localScale.X); }
+        Assert.True(min > 0, "scale went to " + min);
+        Assert.True(max > 2, "the first swell reached only " + max);
+        Assert.Equal(Vector2.One, o.rect.localScale);
+    }
+
+    [Theory]
     [InlineData(TweenKind.PunchScale)]
     [InlineData(TweenKind.ShakeScale)]
     [InlineData(TweenKind.ShakePosition)]

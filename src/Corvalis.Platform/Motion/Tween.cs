@@ -72,9 +72,13 @@ public sealed class Tween
         Vector2 baseScale = Vector2.One;
         var tw = M.Add(o, TweenKind.PunchScale, duration, t =>
         {
+            // the first swell goes the full punch; swings back go elasticity times as far; all of it dies away
             float decay = 1 - t;
-            float wave = MathF.Sin(t * MathF.PI * vibrato * 0.5f) * (elasticity >= 1 ? 1 : MathF.Max(0.2f, elasticity));
-            o.rect.localScale = baseScale + punch * wave * decay;
+            float wave = MathF.Sin(t * MathF.PI * MathF.Max(1, vibrato) * 0.5f);
+            if (wave < 0) wave *= Math.Clamp(elasticity, 0, 1);
+            var s = baseScale + punch * wave * decay;
+            // a scale never turns through zero (that would mirror the widget)
+            o.rect.localScale = new Vector2(MathF.Max(s.X, baseScale.X * 0.1f), MathF.Max(s.Y, baseScale.Y * 0.1f));
             if (t >= 1) o.rect.localScale = baseScale;
         }, () => baseScale = o.rect.localScale);
         tw.rawProgress = true;
