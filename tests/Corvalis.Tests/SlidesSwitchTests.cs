@@ -96,4 +96,18 @@ public class SlidesSwitchTests
         Assert.Equal("SceneGame", app.Scene);
         Assert.Equal("1", Shown(sc, 2));
     }
+
+    [Fact]
+    public void StartOverFadesOutAndPlaysTheSlidesAgainFromTheFirst()
+    {
+        using var app = GameScene(true, SubArm, SubHand);
+        app.Host.Key(KeyCode.Right);
+        app.Advance(0.2f);
+        Assert.Equal("2", Shown(InScene(), 2));
+        app.Click("BtnSlidesStartOver");
+        app.Advance(1.0f + 0.5f + LayoutWait + 0.6f);
+        Assert.Equal("SceneGame", app.Scene);
+        Assert.True(InScene().LaidOut);
+        Assert.Equal("1", Shown(InScene(), 2));
+    }
 }
