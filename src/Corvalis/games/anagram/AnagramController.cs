@@ -175,17 +175,7 @@ public sealed class AnagramController : Behaviour
             Log.Warning("anagram word count " + intNoOfQuestion + " in the settings; playing " + DefaultQuestionCount);
             intNoOfQuestion = DefaultQuestionCount;
         }
-        List<TB_Questions> rows;
-        try
-        {
-            using var ds = new DataService("mdsubtitles.db");
-            rows = ds.GetSelectedQuestionSet(d.boolFavorite);
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException e)
-        {
-            Log.Error("anagram question set not read: " + e.Message);
-            rows = new List<TB_Questions>();
-        }
+        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "anagram question set");
         // a term the board can't hold would be unsolvable
         rows = rows.Where(Playable).ToList();
         if (txtSubtitle != null) txtSubtitle.text = QuizController.Subtitle(d);

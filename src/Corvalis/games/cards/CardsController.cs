@@ -153,17 +153,7 @@ public sealed class CardsController : Behaviour
         intCardsDone = intCardsRetake = 0;
         var d = HelperData.EnsureInstance();
         d.Load();
-        List<TB_Questions> rows;
-        try
-        {
-            using var ds = new DataService("mdsubtitles.db");
-            rows = ds.GetSelectedQuestionSet(d.boolFavorite);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            Log.Error("flash cards not loaded: " + e.Message);
-            rows = new List<TB_Questions>();
-        }
+        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "flash cards");
         dictQs.Clear();
         dictQReTake.Clear();
         intNoOfLoadedQs = FirstBlock;

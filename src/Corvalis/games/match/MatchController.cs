@@ -111,17 +111,7 @@ public sealed class MatchController : Behaviour
         BtnBackMenuSliderClosing();
         var d = HelperData.EnsureInstance();
         d.Load();
-        List<TB_Questions> rows;
-        try
-        {
-            using var ds = new DataService("mdsubtitles.db");
-            rows = ds.GetSelectedQuestionSet(d.boolFavorite);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            Log.Error("match questions not read: " + e.Message);
-            rows = new List<TB_Questions>();
-        }
+        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "match questions");
         Log.Info("PopulateMatchData: " + rows.Count);
         if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
 

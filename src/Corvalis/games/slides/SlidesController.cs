@@ -139,17 +139,7 @@ public sealed class SlidesController : Behaviour
         BtnBackMenuSliderClosing();
         var d = HelperData.EnsureInstance();
         d.Load();
-        List<TB_Questions> rows;
-        try
-        {
-            using var ds = new DataService("mdsubtitles.db");
-            rows = ds.GetSelectedQuestionSet(d.boolFavorite);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            Log.Error("slides not loaded: " + e.Message);
-            rows = new List<TB_Questions>();
-        }
+        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "slides");
         LoadRows(rows);
         SlidePanel();
         yield return null;
