@@ -50,6 +50,28 @@ public class SlidesSwipeTests
     }
 
     [Theory]
+    [InlineData(0.2f, 1)]
+    [InlineData(0.25f, 1)]
+    [InlineData(0.5f, 0)]
+    public void PressAndReleaseAreDatedOnTheEngineClock(float seconds, int swipes)
+    {
+        var (app, sc) = Alone();
+        using (app)
+        {
+            var swipe = sc.GetComponent<SwipeManager>();
+            int left = 0;
+            swipe.OnSwipeLeft.Add(() => left++);
+            swipe.Press(new System.Numerics.Vector2(300, 300));
+            var pressed = swipe.fingerDownTime;
+            Assert.Equal(SwipeManager.Now, pressed);
+            app.Advance(seconds);
+            swipe.Release(new System.Numerics.Vector2(100, 300));
+            Assert.Equal(seconds, (swipe.fingerUpTime - pressed).TotalSeconds, 1);
+            Assert.Equal(swipes, left);
+        }
+    }
+
+    [Theory]
     [InlineData(-200, "2")]
     [InlineData(200, "1")]
     public void ASwipeLeftPagesForwardAndASwipeRightPagesBack(float dx, string centre)

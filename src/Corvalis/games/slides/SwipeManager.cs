@@ -14,10 +14,12 @@ public sealed class SwipeManager : Behaviour
     public readonly List<Action> OnSwipeUp = new();
     public readonly List<Action> OnSwipeDown = new();
     public Vector2 fingerDown;
-    /// <summary>App clock seconds, so scripted runs judge strokes by the engine's time.</summary>
-    public float fingerDownTime;
+    public DateTime fingerDownTime;
     public Vector2 fingerUp;
-    public float fingerUpTime;
+    public DateTime fingerUpTime;
+
+    /// <summary>Now on the engine's clock, so a stroke is timed by the frames it took, scripted or not.</summary>
+    public static DateTime Now => DateTime.UnixEpoch.AddSeconds(Time.time);
 
     protected override void Update()
     {
@@ -34,19 +36,19 @@ public sealed class SwipeManager : Behaviour
     public void Press(Vector2 p)
     {
         fingerDown = fingerUp = p;
-        fingerDownTime = Time.time;
+        fingerDownTime = Now;
     }
 
     public void Release(Vector2 p)
     {
         fingerDown = p;
-        fingerUpTime = Time.time;
+        fingerUpTime = Now;
         CheckSwipe();
     }
 
     public void CheckSwipe()
     {
-        if (fingerUpTime - fingerDownTime > timeThreshold) return;
+        if ((fingerUpTime - fingerDownTime).TotalSeconds > timeThreshold) return;
         float dx = fingerDown.X - fingerUp.X;
         if (MathF.Abs(dx) > swipeThreshold)
         {
