@@ -300,6 +300,24 @@ public class SlidesCarouselTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APageJustBeforeBackLeavesNoSlideContentShownAfterTheSlideOut(bool forward)
+    {
+        var (app, sc) = Alone();
+        using (app)
+        {
+            Load(app, sc, 8);
+            if (!forward) Forward(app, sc, 3);
+            app.Advance(1.0f);
+            if (forward) sc.SlideRight(); else sc.SlideLeft();
+            EventManager.TriggerEvent("BtnBackClicked");
+            app.Advance(0.8f); // past the slide-out's end and past the recycled slide's fade-back
+            Assert.All(sc.DictPrefebSlidesScript.Values, s => Assert.Equal(0, s.canvasGroup.alpha));
+        }
+    }
+
     /// <summary>Presses on an object, moves the pointer sideways by dx pixels over the given time and lets go.</summary>
     public static void Stroke(AppTestHost app, SceneObject on, float dx, float seconds, float dy = 0)
     {

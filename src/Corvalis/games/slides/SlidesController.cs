@@ -106,7 +106,8 @@ public sealed class SlidesController : Behaviour
     {
         for (int k = 0; k < 5; k++)
         {
-            // a fade-in still under way would bring the content back
+            // a fade-in or a delayed fade-back still under way would bring the content back
+            StopReveal(k);
             Slide(k)?.StopAllCoroutines();
             Slide(k)?.AlphaZero();
         }
