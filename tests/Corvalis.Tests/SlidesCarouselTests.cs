@@ -129,6 +129,27 @@ public class SlidesCarouselTests
         }
     }
 
+    [Theory]
+    [InlineData(0.05f, 0)]
+    [InlineData(0.7f, 1)]
+    public void ABlockLoadedAtOnceLeavesTheSlideCrossingTheRowUnseenUntilItArrives(float after, float alpha)
+    {
+        var (app, sc) = Alone();
+        using (app)
+        {
+            Load(app, sc, 20);
+            Forward(app, sc, 9);
+            app.Advance(1.0f);
+            sc.SlideRight(); // the add-more slide to the centre, the far-left slide crossing to the far right
+            sc.UseCentre();
+            app.Advance(after);
+            var far = sc.PlaceSlide(4);
+            Assert.Equal("13", far.txtIDDisplay.text);
+            Assert.Equal(alpha, far.CGWholeSlide.alpha);
+            Assert.Equal(alpha, far.canvasGroup.alpha);
+        }
+    }
+
     [Fact]
     public void PagingBackFromTheAddMoreSlideAndForwardAgainPlacesItAgain()
     {

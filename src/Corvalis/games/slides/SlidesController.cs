@@ -202,8 +202,8 @@ public sealed class SlidesController : Behaviour
         int key = DictLast3[i];
         Fill(key, position);
         var s = Slide(key);
-        if (s == null) return;
-        StopReveal(key);
+        // a slide still crossing the row shows itself when its move ends
+        if (s == null || _reveal[key] != null) return;
         s.SetWholeCardAlpha(1);
         s.AlphaZero();
         s.AnimFadeIn();
