@@ -150,6 +150,26 @@ public class SlidesCarouselTests
         }
     }
 
+    [Theory]
+    [InlineData(0.05f, 0)]
+    [InlineData(0.7f, 1)]
+    public void AnAddMoreSlidePlacedOnASlideStillCrossingTheRowShowsWhenItArrives(float after, float alpha)
+    {
+        var (app, sc) = Alone();
+        using (app)
+        {
+            Load(app, sc, 12);
+            Forward(app, sc, 7);
+            app.Advance(1.0f);
+            sc.SlideRight(); // the far-left slide crosses to the far right, blank
+            sc.SlideRight(); // and becomes the add-more slide right of the centre while still crossing
+            app.Advance(after);
+            Assert.True(IsAddMore(sc, 3));
+            Assert.Equal(alpha, sc.PlaceSlide(3).CGWholeSlide.alpha);
+            Assert.Equal(alpha, sc.PlaceSlide(3).canvasGroup.alpha);
+        }
+    }
+
     [Fact]
     public void PagingBackFromTheAddMoreSlideAndForwardAgainPlacesItAgain()
     {

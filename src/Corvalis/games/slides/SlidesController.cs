@@ -280,8 +280,12 @@ public sealed class SlidesController : Behaviour
             Slide(k3)?.SetCardToFront();
             Slide(k3)?.SetAddMoreSlides();
             _blank[k3] = false;
-            Slide(k3)?.SetWholeCardAlpha(1);
-            Slide(k3)?.AlphaFull();
+            // a slide still crossing the row shows itself when its move ends
+            if (_reveal[k3] == null)
+            {
+                Slide(k3)?.SetWholeCardAlpha(1);
+                Slide(k3)?.AlphaFull();
+            }
             Tidy(Slide(k3));
             var note = Slide(k3)?.goAddMore?.Find(AddMoreNoteName)?.GetComponent<Text>();
             if (note != null) note.text = NextBlockNote(n, DictQuestions.Count);
