@@ -69,8 +69,8 @@ public sealed class AnagramController : Behaviour
     /// <summary>The scene's alert; typed keys wait while it is shown.</summary>
     public AlertWindow alertWindow;
     /// <summary>Random source of the shuffles and padding letters. Scripted runs shuffle the same way every time.</summary>
-    public Random random = Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
-    public const int ScriptedSeed = 20240601;
+    public Random random = GameRandom.Create();
+    public const int ScriptedSeed = GameRandom.ScriptedSeed;
     /// <summary>
     /// True from a submit until the next word's keys are revealed (and before the first word): keys and sockets
     /// then take no letters, so a key can't end up both in a socket and on the keyboard.
@@ -212,16 +212,7 @@ public sealed class AnagramController : Behaviour
         return false;
     }
 
-    /// <summary>Forward Fisher–Yates over positions 0..n−1.</summary>
-    void Shuffle<T>(Dictionary<int, T> map)
-    {
-        int n = map.Count;
-        for (int k = 0; k < n; k++)
-        {
-            int j = random.Next(k, n);
-            (map[k], map[j]) = (map[j], map[k]);
-        }
-    }
+    void Shuffle<T>(Dictionary<int, T> map) => GameRandom.Shuffle(map, random);
 
     public void nextAnagram()
     {

@@ -13,7 +13,7 @@ public sealed class MatchController : Behaviour
 {
     public const int Pairs = 6;
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
-    public const int ScriptedSeed = 20240601;
+    public const int ScriptedSeed = GameRandom.ScriptedSeed;
 
     public SceneObject panel_Match;
     public Animator animMatch;
@@ -33,7 +33,7 @@ public sealed class MatchController : Behaviour
     /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
     public AlertWindow alertWindow;
     /// <summary>Random source of the deal. Scripted runs (automation, the screenshot tour) deal the same way every time.</summary>
-    public Random random = Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
+    public Random random = GameRandom.Create();
 
     /// <summary>Board columns, for the arrow keys.</summary>
     public int intColumns = 3;

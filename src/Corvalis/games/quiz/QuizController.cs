@@ -40,8 +40,8 @@ public sealed class QuizController : Behaviour
     /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
     public AlertWindow alertWindow;
     /// <summary>Random source of the shuffles. Scripted runs (automation, the screenshot tour) shuffle the same way every time.</summary>
-    public Random random = Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
-    public const int ScriptedSeed = 20240601;
+    public Random random = GameRandom.Create();
+    public const int ScriptedSeed = GameRandom.ScriptedSeed;
 
     bool _started;
 
@@ -142,16 +142,7 @@ public sealed class QuizController : Behaviour
         yield return null;
     }
 
-    /// <summary>Forward Fisher–Yates over positions 0..n−1.</summary>
-    void Shuffle<T>(Dictionary<int, T> map)
-    {
-        int n = map.Count;
-        for (int k = 0; k < n; k++)
-        {
-            int j = random.Next(k, n);
-            (map[k], map[j]) = (map[j], map[k]);
-        }
-    }
+    void Shuffle<T>(Dictionary<int, T> map) => GameRandom.Shuffle(map, random);
 
     public void SetNextQuizQuestion()
     {

@@ -1,0 +1,23 @@
+using Corvalis.Platform;
+
+namespace Corvalis.Games;
+
+/// <summary>The games' random source and shuffle.</summary>
+public static class GameRandom
+{
+    /// <summary>Scripted runs (automation, the screenshot tour, tests) shuffle the same way every time.</summary>
+    public const int ScriptedSeed = 20240601;
+
+    public static Random Create() => Engine.Current?.Input.Source is ScriptedInput ? new Random(ScriptedSeed) : new Random();
+
+    /// <summary>Forward Fisher–Yates over positions 0..n−1: entry k swaps with one drawn from [k, n).</summary>
+    public static void Shuffle<T>(Dictionary<int, T> map, Random random)
+    {
+        int n = map.Count;
+        for (int k = 0; k < n; k++)
+        {
+            int j = random.Next(k, n);
+            (map[k], map[j]) = (map[j], map[k]);
+        }
+    }
+}
