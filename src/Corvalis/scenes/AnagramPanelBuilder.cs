@@ -76,27 +76,8 @@ public static class AnagramPanelBuilder
     /// <summary>The clue card: the question text, or the picture with its pointer; the star in its corner.</summary>
     static void Clue(SceneObject slide, AnagramController ac)
     {
-        var card = UiKit.Card(slide, "ClueCard", 16);
-        card.rect.TopBand(CardTop, CardHeight, Margin, Margin);
-        card.raycastTarget = false;
-        var content = UiKit.Node(card.gameObject, "QuizQuestionBox");
-        var qbox = content.AddComponent<QuizQuestionBox>();
-        qbox.canvasGroup = UiKit.Group(content, 0, false);
-        qbox.canvasGroup.interactable = true;
-        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", 28, Theme.Text, true);
-        qbox.Txt.rect.Stretch(44, 30, 44, 30);
-        qbox.Txt.shrinkToFit = true; qbox.Txt.minFontSize = 16;
-        var picArea = UiKit.Node(content, "PictureArea");
-        picArea.rect.Stretch(16, 14, 16, 40);
-        qbox.indicators = GameWidgets.Picture(picArea);
-        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", PictureCaption, 17, Theme.TextMuted, true);
-        qbox.txtPictureCaption.rect.BottomBand(8, 28, 40, 40);
-        qbox.txtPictureCaption.gameObject.SetActive(false);
+        var (qbox, star) = GameWidgets.QuestionCard(slide, "ClueCard", CardTop, CardHeight, Margin, PictureCaption);
         ac.QuestionBox = qbox;
-
-        var star = GameWidgets.Star(card.gameObject);
-        star.rect.At(1, 0, -10, 10, 44, 44);
-        star.imgStar.alpha = 0;
         ac.starFavorite = star;
     }
 

@@ -1,3 +1,4 @@
+using Corvalis.Games.Quiz;
 using System.Numerics;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
@@ -37,6 +38,35 @@ public static class GameWidgets
         t.rect.TopBand(top, 40, 24, rightMargin);
         t.wrap = false; t.shrinkToFit = true; t.minFontSize = 12;
         return t;
+    }
+
+    /// <summary>
+    /// The question card of the quiz and the anagram: the question text, or the picture with its pointer and a caption,
+    /// and the favourite star in its corner. The content starts hidden and fades in with the first question.
+    /// </summary>
+    public static (QuizQuestionBox box, StarFavorite star) QuestionCard(SceneObject slide, string name, float top, float height, float margin, string pictureCaption)
+    {
+        var card = UiKit.Card(slide, name, 16);
+        card.rect.TopBand(top, height, margin, margin);
+        card.raycastTarget = false;
+        var content = UiKit.Node(card.gameObject, "QuizQuestionBox");
+        var qbox = content.AddComponent<QuizQuestionBox>();
+        qbox.canvasGroup = UiKit.Group(content, 0, false);
+        qbox.canvasGroup.interactable = true; // taps are switched by blocksRaycasts alone
+        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", 28, Theme.Text, true);
+        qbox.Txt.rect.Stretch(44, 30, 44, 30);
+        qbox.Txt.shrinkToFit = true; qbox.Txt.minFontSize = 16;
+        var picArea = UiKit.Node(content, "PictureArea");
+        picArea.rect.Stretch(16, 16, 16, 42);
+        qbox.indicators = Picture(picArea);
+        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", pictureCaption, 17, Theme.TextMuted, true);
+        qbox.txtPictureCaption.rect.BottomBand(10, 28, 40, 40);
+        qbox.txtPictureCaption.gameObject.SetActive(false);
+
+        var star = Star(card.gameObject);
+        star.rect.At(1, 0, -10, 10, 44, 44);
+        star.imgStar.alpha = 0;
+        return (qbox, star);
     }
 
     /// <summary>A 44-unit star button; place it through the returned star's rect.</summary>

@@ -31,27 +31,8 @@ public static class QuizPanelBuilder
         qc.txtQuestionCount = UiKit.Label(ring.rect.Parent().gameObject, "TxtQuestionCount", "", 14, Theme.Text, true);
 
         // the card stays put; its content fades between questions
-        var card = UiKit.Card(slide, "QuestionCard", 16);
-        card.rect.TopBand(CardTop, CardHeight, Margin, Margin);
-        card.raycastTarget = false;
-        var content = UiKit.Node(card.gameObject, "QuizQuestionBox");
-        var qbox = content.AddComponent<QuizQuestionBox>();
-        qbox.canvasGroup = UiKit.Group(content, 0, false);
-        qbox.canvasGroup.interactable = true; // taps are switched by blocksRaycasts alone
-        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", 28, Theme.Text, true);
-        qbox.Txt.rect.Stretch(44, 30, 44, 30);
-        qbox.Txt.shrinkToFit = true; qbox.Txt.minFontSize = 16;
-        var picArea = UiKit.Node(content, "PictureArea");
-        picArea.rect.Stretch(16, 16, 16, 42);
-        qbox.indicators = GameWidgets.Picture(picArea);
-        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", PictureCaption, 17, Theme.TextMuted, true);
-        qbox.txtPictureCaption.rect.BottomBand(10, 28, 40, 40);
-        qbox.txtPictureCaption.gameObject.SetActive(false);
-        qc.QuizQuestionBox = content;
-
-        var star = GameWidgets.Star(card.gameObject);
-        star.rect.At(1, 0, -10, 10, 44, 44);
-        star.imgStar.alpha = 0;
+        var (qbox, star) = GameWidgets.QuestionCard(slide, "QuestionCard", CardTop, CardHeight, Margin, PictureCaption);
+        qc.QuizQuestionBox = qbox.gameObject;
         qc.starFavorite = star;
 
         var boxes = new SceneObject[3];
