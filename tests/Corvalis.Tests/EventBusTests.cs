@@ -50,6 +50,24 @@ public sealed class EventBusTests
     }
 
     [Fact]
+    public void AHigherPriorityListenerHearsFirstAndEqualPrioritiesKeepTheirOrder()
+    {
+        var h = Scene("BusP", () => { });
+        var order = new List<string>();
+        EventManager.StartListening("Back", _ => order.Add("a"));
+        EventManager.StartListening("Back", _ => order.Add("menu"), BackPriority.ClassMenu);
+        EventManager.StartListening("Back", _ => order.Add("b"));
+        Action<object> late = _ => order.Add("late-high");
+        EventManager.StartListening("Back", late, BackPriority.ClassMenu);
+        EventManager.TriggerEvent("Back");
+        Assert.Equal(new[] { "menu", "late-high", "a", "b" }, order);
+        EventManager.StopListening("Back", late);
+        order.Clear();
+        EventManager.TriggerEvent("Back");
+        Assert.Equal(new[] { "menu", "a", "b" }, order);
+    }
+
+    [Fact]
     public void NestedRaisesAreDeliveredDepthFirstInSubscriptionOrder()
     {
         var h = Scene("BusC", () => { });

@@ -1,3 +1,4 @@
+using Corvalis.Games;
 using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.Scenes;
@@ -19,13 +20,13 @@ public sealed class GameSceneTests
         app.Advance(1 / 60f); // starts
         var got = new List<string>();
         foreach (var e in new[] { "PassSelectedSlides", "PassSelectedQuiz", "PassSelectedAnagram", "PassSelectedMatch", "PassSelectedTest" })
-            EventManager.StartListening(e, _ => got.Add(e + (SceneObject.FindByName(SceneGameBuilder.PanelNames[SceneGameBuilder.TaskOf(e)]) != null ? " on" : " off")));
+            EventManager.StartListening(e, _ => got.Add(e + (SceneObject.FindByName(GameTable.ByStartEvent(e).PanelName) != null ? " on" : " off")));
         raised = got;
         return app;
     }
 
     static IEnumerable<string> PanelsOn() =>
-        SceneGameBuilder.PanelNames.Skip(1).Where(n => SceneObject.FindByName(n) != null);
+        GameTable.All.Select(g => g.PanelName).Where(n => SceneObject.FindByName(n) != null);
 
     [Theory]
     [InlineData("PassSelectedSlides", "Slides_Panel", "Flash Cards")]
@@ -48,28 +49,26 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void PanelsOfGamesNotYetBuiltSayTheyAreNotAvailableAndLeadBack()
+    public void AGameWithoutALayoutYetSaysSoAndLeadsBack()
     {
-        SceneGameBuilder.GameParts seen = null;
-        void Hook(SceneGameBuilder.GameParts p) => seen = p;
-        SceneGameBuilder.Extend += Hook;
-        try
+        var spare = new GameDescription
         {
-            using var app = StartGame("PassSelectedQuiz", out _);
-            var waiting = Enumerable.Range(1, 5).Where(n => seen.Placeholders[n] != null).ToList();
-            foreach (int n in waiting)
-            {
-                var texts = seen.Placeholders[n].GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
-                Assert.Contains(MenuBuilder.TaskCaptions[n], texts);
-                Assert.Contains("This game is not yet available.", texts);
-            }
-            if (waiting.Count == 0) return; // every game has its own panel now
-            seen.Panels[waiting[0]].SetActive(true);
-            app.Advance(1 / 60f);
-            app.Host.Click(seen.Placeholders[waiting[0]].FindDeep("BtnBackToTopics"));
-            Assert.Equal("SceneMain", app.Scene);
-        }
-        finally { SceneGameBuilder.Extend -= Hook; }
+            Task = GameTable.Count + 1, Caption = "Spare Game", Hint = "", Icon = GameIcons.Tick, StartEvent = "PassSelectedSpare",
+            PanelName = "Spare_Panel", GameColumn = " ", MasteryColumn = " ", QuestionFilter = "", Level = q => q.ai1,
+            BuildLayout = null, Controller = typeof(Behaviour),
+        };
+        SceneManager.Register("SceneGameSpare", s => SceneGameBuilder.Build(s, GameTable.All.Append(spare).ToList()));
+        using var app = StartGame("PassSelectedSpare", out _);
+        SceneManager.LoadScene("SceneGameSpare");
+        app.Advance(0.5f);
+        var parts = SceneGameBuilder.Last;
+        Assert.Equal("Spare Game", SceneObject.FindByName("TxtHeader").GetComponent<Text>().text);
+        Assert.True(parts.Panels[spare.Task].activeSelf);
+        var texts = parts.Placeholders[spare.Task].GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
+        Assert.Contains("Spare Game", texts);
+        Assert.Contains("This game is not yet available.", texts);
+        app.Host.Click(parts.Placeholders[spare.Task].FindDeep("BtnBackToTopics"));
+        Assert.Equal("SceneMain", app.Scene);
     }
 
     [Fact]
@@ -101,28 +100,21 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void GamesClaimTheirPanelThroughTheBuilderHook()
+    public void EveryGameOfTheTableFillsItsOwnPanelAndTheHostsFieldsFollowTheTable()
     {
-        SceneGameBuilder.GameParts seen = null;
-        void Hook(SceneGameBuilder.GameParts p)
+        using var app = StartGame("PassSelectedQuiz", out _);
+        app.Advance(0.5f);
+        var parts = SceneGameBuilder.Last;
+        foreach (var g in GameTable.All)
         {
-            seen = p;
-            var panel = p.Claim(5);
-            UiKit.Label(panel, "QuizContent", "a game of its own");
+            var panel = parts.Panels[g.Task];
+            Assert.Equal(g.PanelName, panel.name);
+            Assert.Null(parts.Placeholders[g.Task]);
+            Assert.NotNull(panel.GetComponentsInChildren<Behaviour>(true).FirstOrDefault(b => g.Controller.IsInstanceOfType(b)));
+            Assert.Same(panel, parts.Game.PanelFor(g.StartEvent));
         }
-        SceneGameBuilder.Extend += Hook;
-        try
-        {
-            using var app = StartGame("PassSelectedQuiz", out _);
-            app.Advance(0.5f);
-            Assert.NotNull(seen.Header);
-            Assert.NotNull(seen.Alert);
-            Assert.Same(seen.Panels[2], seen.Game.QuizControllerOJ);
-            Assert.Same(seen.Panels[5], seen.Game.TestControllerOJ);
-            Assert.Null(seen.Placeholders[5]);
-            Assert.NotNull(seen.Panels[5].FindDeep("QuizContent"));
-            Assert.Null(seen.Panels[5].FindDeep("Placeholder"));
-        }
-        finally { SceneGameBuilder.Extend -= Hook; }
+        var host = parts.Game;
+        Assert.Equal(new[] { host.SlidesControllerOJ, host.QuizControllerOJ, host.AnagramControllerOJ, host.MatchControllerOJ, host.TestControllerOJ },
+            GameTable.All.Select(g => parts.Panels[g.Task]));
     }
 }

@@ -20,7 +20,7 @@ public class PrefebSlidesTests
             Persistent.Place();
             Persistent.Bus();
             var canvas = UiKit.Canvas("Canvas");
-            card = SlideCardBuilder.Build(canvas, "Card", 520, 560);
+            card = SlideCardLayout.Build(canvas, "Card", 520, 560);
         });
         app.Start("CardTest");
         app.Advance(0.05f);
@@ -29,7 +29,7 @@ public class PrefebSlidesTests
 
     static TB_Questions Row(int id)
     {
-        using var ds = new DataService("mdsubtitles.db");
+        using var ds = new DataService(DataService.DatabaseFileName);
         ds.CreateTempRepeatGame(new[] { id });
         return ds.GetQuestionsForScore().Single();
     }

@@ -18,7 +18,7 @@ public class ProgressOverviewTests
         {
             Persistent.Place();
             Persistent.Bus();
-            panel = ProgressMainBuilder.Build(UiKit.Canvas("Canvas"));
+            panel = ProgressMainLayout.Build(UiKit.Canvas("Canvas"));
             panel.SetActive(false);
         });
         app.Start("OverviewTest");

@@ -20,7 +20,7 @@ public static class SlidesTestKit
             Persistent.Place();
             Persistent.Bus();
             var canvas = UiKit.Canvas("Canvas");
-            sc = SlidesPanelBuilder.Build(UiKit.Node(canvas, "Panel"));
+            sc = SlidesLayout.Build(UiKit.Node(canvas, "Panel"));
         });
         app.Start("SlidesAlone");
         app.Advance(0.05f);

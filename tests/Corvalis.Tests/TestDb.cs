@@ -18,7 +18,7 @@ namespace Corvalis.Tests;
 ///     {
 ///         using var db = TestDb.Create();     // fresh folder, paths pointed at it, settings and log cleared
 ///         db.Settings(d => d.intGameType = 2);
-///         using var ds = db.Open();           // = new DataService("mdsubtitles.db")
+///         using var ds = db.Open();           // = new DataService(DataService.DatabaseFileName)
 ///         ...
 ///         Assert.Equal(1, db.Scalar("SELECT ai2 FROM tb_questions WHERE id = 1"));
 ///     }

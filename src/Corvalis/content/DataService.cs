@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Corvalis.Games;
 using Corvalis.Platform;
 using Corvalis.State;
 using Microsoft.Data.Sqlite;
@@ -7,7 +8,7 @@ namespace Corvalis.Content;
 
 /// <summary>
 /// The only code that talks to the content database. Construct one per screen step
-/// (<c>using var ds = new DataService("mdsubtitles.db")</c>), run a few operations, dispose it.
+/// (<c>using var ds = new DataService(DataService.DatabaseFileName)</c>), run a few operations, dispose it.
 /// Connections come from the provider's pool, so construction is cheap and every call sees earlier writes.
 /// Every value that comes from outside the code is bound as a parameter; table names only come from fixed lists.
 /// </summary>
@@ -29,7 +30,11 @@ public sealed partial class DataService : IDisposable
             DataSource = p, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true,
         }.ToString()));
         _connection.Open();
+        // a scripted run draws the statements' random order from a seeded source, so tours and tests repeat exactly
+        if (GameRandom.Scripted) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
     }
+
+    static readonly Random ScriptedOrder = new(GameRandom.ScriptedSeed);
 
     public void Dispose()
     {
@@ -140,14 +145,7 @@ public sealed partial class DataService : IDisposable
     // ---- question set ----
 
     /// <summary>The per-game filter of a game type; empty for types without game columns.</summary>
-    public static string GameFilter(int gameType) => gameType switch
-    {
-        1 => "AND Game1 = 1 ",
-        2 => "AND Game2 = 1 ",
-        3 => "AND Game3 = 1 AND LENGTH(a)<=18 AND a NOT GLOB '[0-9]*'",
-        4 => "AND Game4 = 1 AND boolimg = 0 ",
-        _ => "",
-    };
+    public static string GameFilter(int gameType) => GameTable.ByTask(gameType)?.QuestionFilter ?? "";
 
     /// <summary>
     /// The question-set statement for a selection state. Only fixed text goes into it. Mastery ordering needs a
@@ -155,8 +153,9 @@ public sealed partial class DataService : IDisposable
     /// </summary>
     public static string QuestionSetStatement(bool favorites, int gameType, bool ai, bool replay, bool repeat, bool diagrams)
     {
-        var order = ai && gameType is >= 1 and <= 4 ? "ORDER BY " + "ai" + gameType + " ASC" : "ORDER BY RANDOM()";
-        var game = gameType is >= 1 and <= 4 ? " " + GameFilter(gameType) : " ";
+        var g = GameTable.ByTask(gameType);
+        var order = ai && g is { Judged: true } ? "ORDER BY " + g.MasteryColumn + " ASC" : "ORDER BY RANDOM()";
+        var game = " " + GameFilter(gameType);
         var cond = replay ? " WHERE replay = 1" : "";
         if (repeat)
             return "SELECT* FROM  tb_questions WHERE  id IN(SELECT question_id FROM tb_temprepeatgame " + cond + ") " + game + " ORDER BY RANDOM()";

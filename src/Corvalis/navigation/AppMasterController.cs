@@ -25,14 +25,14 @@ public sealed class AppMasterController : Behaviour
     {
         if (_subscribed) return;
         _subscribed = true;
-        EventManager.StartListening("ErrorMsgAlertPopUp", ErrorMsgAlertPopUp);
-        EventManager.StartListening("CustomAlertMessages", CustomAlertMessages);
+        EventManager.StartListening(EventNames.ErrorMsgAlertPopUp, ErrorMsgAlertPopUp);
+        EventManager.StartListening(EventNames.CustomAlertMessages, CustomAlertMessages);
     }
 
     protected override void OnDestroy()
     {
-        EventManager.StopListening("ErrorMsgAlertPopUp", ErrorMsgAlertPopUp);
-        EventManager.StopListening("CustomAlertMessages", CustomAlertMessages);
+        EventManager.StopListening(EventNames.ErrorMsgAlertPopUp, ErrorMsgAlertPopUp);
+        EventManager.StopListening(EventNames.CustomAlertMessages, CustomAlertMessages);
     }
 
     public void ErrorMsgAlertPopUp(object v)
@@ -54,6 +54,6 @@ public sealed class AppMasterController : Behaviour
     public void BtnClickedAlertBackOK()
     {
         AlertScript.Toggle();
-        if (boolPasswordResetDone) EventManager.TriggerEvent("CloseResetPasswordWindow");
+        if (boolPasswordResetDone) EventManager.TriggerEvent(EventNames.CloseResetPasswordWindow);
     }
 }

@@ -11,12 +11,12 @@ public sealed class BtnClassButton : Behaviour
 
     protected override void OnEnable()
     {
-        if (!boolNoFavoriteImage) EventManager.StartListening("TastFavoriteClicked", TastFavoriteClicked);
+        if (!boolNoFavoriteImage) EventManager.StartListening(EventNames.TastFavoriteClicked, TastFavoriteClicked);
     }
 
     protected override void OnDisable()
     {
-        if (!boolNoFavoriteImage) EventManager.StopListening("TastFavoriteClicked", TastFavoriteClicked);
+        if (!boolNoFavoriteImage) EventManager.StopListening(EventNames.TastFavoriteClicked, TastFavoriteClicked);
     }
 
     // hidden before any screen can raise the event in its start

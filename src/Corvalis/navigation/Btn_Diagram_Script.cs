@@ -24,8 +24,8 @@ public sealed class Btn_Diagram_Script : Behaviour
 
     protected override void Awake() => SetChecked(boolBtnChecked);
 
-    protected override void OnEnable() => EventManager.StartListening("BtnBackClicked", BtnBackClicked);
-    protected override void OnDisable() => EventManager.StopListening("BtnBackClicked", BtnBackClicked);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
 
     public void BtnBackClicked(object _) => SetChecked(false);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvalis.Games;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -9,16 +10,28 @@ public sealed class GameController : Behaviour
 {
     public SceneObject SlidesControllerOJ, QuizControllerOJ, AnagramControllerOJ, MatchControllerOJ, TestControllerOJ;
 
+    /// <summary>Each game's panel by its start event.</summary>
+    readonly Dictionary<string, SceneObject> _panels = new();
+
+    /// <summary>Takes the games and their panels (by task number); the named fields of the first five follow.</summary>
+    public void SetPanels(IReadOnlyList<GameDescription> games, SceneObject[] panelsByTask)
+    {
+        _panels.Clear();
+        foreach (var g in games) _panels[g.StartEvent] = panelsByTask[g.Task];
+        SceneObject At(int task) => task < panelsByTask.Length ? panelsByTask[task] : null;
+        SlidesControllerOJ = At(1); QuizControllerOJ = At(2); AnagramControllerOJ = At(3); MatchControllerOJ = At(4); TestControllerOJ = At(5);
+    }
+
     protected override void OnEnable()
     {
-        EventManager.StartListening("BtnBackClicked", BtnBackClicked);
-        EventManager.StartListening("ExitToScoreScene", ExitToScoreScene);
+        EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked);
+        EventManager.StartListening(EventNames.ExitToScoreScene, ExitToScoreScene);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("BtnBackClicked", BtnBackClicked);
-        EventManager.StopListening("ExitToScoreScene", ExitToScoreScene);
+        EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
+        EventManager.StopListening(EventNames.ExitToScoreScene, ExitToScoreScene);
     }
 
     protected override void Start()
@@ -44,15 +57,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>The panel a start event turns on; null for an unknown name.</summary>
-    public SceneObject PanelFor(string startEvent) => startEvent switch
-    {
-        "PassSelectedSlides" => SlidesControllerOJ,
-        "PassSelectedQuiz" => QuizControllerOJ,
-        "PassSelectedAnagram" => AnagramControllerOJ,
-        "PassSelectedMatch" => MatchControllerOJ,
-        "PassSelectedTest" => TestControllerOJ,
-        _ => null,
-    };
+    public SceneObject PanelFor(string startEvent) => startEvent != null && _panels.TryGetValue(startEvent, out var p) ? p : null;
 
     protected override void Update()
     {

@@ -23,8 +23,8 @@ public sealed class HeaderController : Behaviour
     /// <summary>Titles of fixed screens: back arrow, no filter.</summary>
     public static readonly string[] FixedScreens = { "Settings", "Profile", "Share", "Performance", "Privacy Policy", "Teach Me", "Favorites" };
 
-    protected override void OnEnable() => EventManager.StartListening("SetTextHeader", SetTextHeader);
-    protected override void OnDisable() => EventManager.StopListening("SetTextHeader", SetTextHeader);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.SetTextHeader, SetTextHeader);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.SetTextHeader, SetTextHeader);
 
     protected override void Start()
     {
@@ -63,15 +63,15 @@ public sealed class HeaderController : Behaviour
     /// <summary>Back button: every screen decides from the back-stack state what back means there.</summary>
     public void btnBackClicked()
     {
-        EventManager.TriggerEvent("EventSettingsClicked");
-        EventManager.TriggerEvent("BtnBackClicked");
+        EventManager.TriggerEvent(EventNames.EventSettingsClicked);
+        EventManager.TriggerEvent(EventNames.BtnBackClicked);
     }
 
     public void btnClickedFavoriteFilter()
     {
         // the picture follows the stored mode when the refilled class sets the title again
         boolFavoriteFilter = !boolFavoriteFilter;
-        EventManager.TriggerEvent("BtnClickedSetFavorite", Payload.Of(boolFavoriteFilter ? 1 : 0));
+        EventManager.TriggerEvent(EventNames.BtnClickedSetFavorite, Payload.Of(boolFavoriteFilter ? 1 : 0));
     }
 
     public bool BackShown => imgBackBtn != null && imgBackBtn.gameObject.activeSelf;

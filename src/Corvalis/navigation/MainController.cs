@@ -69,7 +69,7 @@ public sealed class MainController : Behaviour
         }
         bool open = animMenuSlider.GetBool("BoolSlide");
         animMenuSlider.SetBool("BoolSlide", !open);
-        if (!open) EventManager.TriggerEvent("ClassBtnClicked", Payload.Of(n));
+        if (!open) EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of(n));
     }
 
     public void GotoLogIn() => SceneChanger.sceneChanger.FadeOutToScene("SceneLogin");

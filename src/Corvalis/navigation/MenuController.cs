@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Corvalis.Content;
+using Corvalis.Games;
 using Corvalis.Online;
 using Corvalis.Platform;
 using Corvalis.State;
@@ -43,32 +44,33 @@ public sealed class MenuController : Behaviour
 
     Animator animAlert;
 
-    TaskSelection[] Tasks => new[] { Task1, Task2, Task3, Task4, Task5 };
+    /// <summary>The task options in task order, one a game of the game table.</summary>
+    TaskSelection[] Tasks = Array.Empty<TaskSelection>();
+
+    /// <summary>Takes the task options in task order and fills the named fields of the first five.</summary>
+    public void SetTaskOptions(TaskSelection[] options)
+    {
+        Tasks = options;
+        TaskSelection At(int i) => i < options.Length ? options[i] : null;
+        Task1 = At(0); Task2 = At(1); Task3 = At(2); Task4 = At(3); Task5 = At(4);
+    }
 
     /// <summary>Task number → the start event the game scene raises.</summary>
-    public static string SelectGameFromTaskNo(int task) => task switch
-    {
-        1 => "PassSelectedSlides",
-        2 => "PassSelectedQuiz",
-        3 => "PassSelectedAnagram",
-        4 => "PassSelectedMatch",
-        5 => "PassSelectedTest",
-        _ => "",
-    };
+    public static string SelectGameFromTaskNo(int task) => GameTable.ByTask(task)?.StartEvent ?? "";
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("ClassBtnClicked", ClassBtnClicked);
-        EventManager.StartListening("BtnBackClicked", BtnBackClicked);
-        EventManager.StartListening("BtnClickedSetFavorite", BtnClickedSetFavorite);
+        EventManager.StartListening(EventNames.ClassBtnClicked, ClassBtnClicked);
+        EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked, BackPriority.ClassMenu);
+        EventManager.StartListening(EventNames.BtnClickedSetFavorite, BtnClickedSetFavorite);
         Log.Info("On Enable");
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("ClassBtnClicked", ClassBtnClicked);
-        EventManager.StopListening("BtnBackClicked", BtnBackClicked);
-        EventManager.StopListening("BtnClickedSetFavorite", BtnClickedSetFavorite);
+        EventManager.StopListening(EventNames.ClassBtnClicked, ClassBtnClicked);
+        EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
+        EventManager.StopListening(EventNames.BtnClickedSetFavorite, BtnClickedSetFavorite);
     }
 
     protected override void Start()
@@ -110,7 +112,7 @@ public sealed class MenuController : Behaviour
         if (n == 6)
         {
             boolClass6Selected = true;
-            EventManager.TriggerEvent("SetTextHeader", Payload.Of("Diagrams"));
+            EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of("Diagrams"));
             ClearRows();
             Panel_MenuList?.SetActive(false);
             SetNoContentTexts(favourites: true);
@@ -132,7 +134,7 @@ public sealed class MenuController : Behaviour
             using (var ds = new DataService(DataService.DatabaseFileName)) title = ds.GetClassName(n);
             // an unknown class still gets a title, so the header keeps its way back
             if (string.IsNullOrWhiteSpace(title)) title = "Class " + n;
-            EventManager.TriggerEvent("SetTextHeader", Payload.Of(title));
+            EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of(title));
             StartCoroutine(Fill(n));
         }
         Constants.constants.intBackStack = 2;
@@ -270,7 +272,7 @@ public sealed class MenuController : Behaviour
 
     public void TaskSelected(int task)
     {
-        if (task < 1 || task > 5 || (task == 4 && boolHideTask2)) return;
+        if (GameTable.ByTask(task) == null || (task == 4 && boolHideTask2)) return;
         SelectTask(task);
         if (boolTaskPopUp)
         {
@@ -283,8 +285,7 @@ public sealed class MenuController : Behaviour
     void SelectTask(int task)
     {
         IntTaskSelected = task;
-        var tasks = Tasks;
-        for (int i = 0; i < 5; i++) tasks[i]?.SetTaskSelect(i + 1 == task);
+        for (int i = 0; i < Tasks.Length; i++) Tasks[i]?.SetTaskSelect(i + 1 == task);
     }
 
     /// <summary>The ticked diagram numbers (class 6) or subtopic ids (other classes, in row order).</summary>
@@ -363,7 +364,7 @@ public sealed class MenuController : Behaviour
         Panel_MenuList?.SetActive(false);
         Panel_DiagramList?.SetActive(false);
         PopupNoFavorites?.SetActive(false);
-        EventManager.TriggerEvent("SetTextHeader", Payload.Of(""));
+        EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of(""));
         SelectTask(0);
         if (MenuShown)
         {
@@ -394,6 +395,6 @@ public sealed class MenuController : Behaviour
         d.Load();
         d.boolFavorite = on;
         d.Save();
-        EventManager.TriggerEvent("ClassBtnClicked", Payload.Of("Btn" + d.intCategory));
+        EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of("Btn" + d.intCategory));
     }
 }

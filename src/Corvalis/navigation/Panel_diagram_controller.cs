@@ -20,7 +20,7 @@ public sealed class Panel_diagram_controller : Behaviour
         using (var ds = new DataService(DataService.DatabaseFileName))
             foreach (var q in ds.getFavorite_DiagramTopics())
                 if (q.subsubtopic_no >= 1 && q.subsubtopic_no <= boolBtnStatus.Length) boolBtnStatus[q.subsubtopic_no - 1] = true;
-        EventManager.StartListening("BtnClickedSetFavorite", BtnClickedSetFavorite);
+        EventManager.StartListening(EventNames.BtnClickedSetFavorite, BtnClickedSetFavorite);
         var d = HelperData.data;
         d.Load();
         boolFirstclicked = d.boolFavorite;
@@ -29,7 +29,7 @@ public sealed class Panel_diagram_controller : Behaviour
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("BtnClickedSetFavorite", BtnClickedSetFavorite);
+        EventManager.StopListening(EventNames.BtnClickedSetFavorite, BtnClickedSetFavorite);
         boolFirstclicked = true;
     }
 

@@ -20,8 +20,8 @@ public sealed class ShareApp : Behaviour
     public SceneObject GOSheet;
     public Text txtSubject, txtMessage, txtCopied;
 
-    protected override void OnEnable() => EventManager.StartListening("ShareApp", OnShareEvent);
-    protected override void OnDisable() => EventManager.StopListening("ShareApp", OnShareEvent);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.ShareApp, OnShareEvent);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.ShareApp, OnShareEvent);
 
     protected override void Start()
     {

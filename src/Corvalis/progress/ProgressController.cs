@@ -12,8 +12,8 @@ public sealed class ProgressController : Behaviour
     public Text txtHeader, txtOverviewButton;
     public string strScoreTitle = "";
 
-    protected override void OnEnable() => EventManager.StartListening("BtnBackClicked", BtnBackClicked);
-    protected override void OnDisable() => EventManager.StopListening("BtnBackClicked", BtnBackClicked);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
 
     protected override void Start()
     {
@@ -49,7 +49,7 @@ public sealed class ProgressController : Behaviour
     public void btnClickedBack()
     {
         if (OverviewShown) ShowOverview(false);
-        else EventManager.TriggerEvent("BtnBackClicked");
+        else EventManager.TriggerEvent(EventNames.BtnBackClicked);
     }
 
     public void btnClickedOverview() => ShowOverview(!OverviewShown);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvalis.Content;
 using Corvalis.Games.Widgets;
+using Corvalis.Games;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -31,8 +32,8 @@ public sealed class ProgressGameScore : Behaviour
 
     public static readonly string[] BandNames = { "", "Unfamiliar", "Familiar", "Mastered" };
 
-    protected override void OnEnable() => EventManager.StartListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
-    protected override void OnDisable() => EventManager.StopListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
 
     protected override void Start() => SetUpGameScore();
 
@@ -45,7 +46,7 @@ public sealed class ProgressGameScore : Behaviour
         List<TB_Questions> played;
         string title;
         int c = d.intCategory == 6 ? 5 : d.intCategory;
-        using (var ds = new DataService("mdsubtitles.db"))
+        using (var ds = new DataService(DataService.DatabaseFileName))
         {
             played = ds.GetQuestionsForScore();
             title = ds.GetClassName(c);
@@ -71,13 +72,8 @@ public sealed class ProgressGameScore : Behaviour
     }
 
     /// <summary>The level of a question for a game column; the test deck's blank column reads ai1.</summary>
-    public static int LevelFor(TB_Questions q, string game) => game switch
-    {
-        "game2" => q.ai2,
-        "game3" => q.ai3,
-        "game4" => q.ai4,
-        _ => q.ai1,
-    };
+    public static int LevelFor(TB_Questions q, string game) =>
+        (GameTable.All.FirstOrDefault(g => g.GameColumn == game) ?? GameTable.All[0]).Level(q);
 
     /// <summary>The band listed first: the largest; on a tie mastered, then familiar, then unfamiliar.</summary>
     public static int FirstBand(int u, int f, int m) => m < f ? (f >= u ? 2 : 1) : (m >= u ? 3 : 1);

@@ -41,7 +41,7 @@ public sealed class ProgressMain : Behaviour
         var p = new float[6];
         try
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             for (int k = 1; k <= 6; k++) p[k - 1] = ds.GetTopicScore(k);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)

@@ -9,9 +9,6 @@ public static class SceneLoginBuilder
 {
     public const string Name = "SceneLogin";
 
-    /// <summary>Lets the sign-in screens add their panels.</summary>
-    public static event Action<SimpleScreen.Parts, AppMasterController> Extend;
-
     public static void Build(Scene s)
     {
         Action back = () => SceneChanger.sceneChanger.FadeOutToScene("SceneMain");
@@ -22,6 +19,5 @@ public static class SceneLoginBuilder
         NoticeCard.Build(p.Body, "✓", Theme.Highlight, "Sign-in is coming soon",
             "Accounts will keep your favourites and mastery in step across devices.", "Back to topics", back);
         host.AlertScript = AlertWindow.Build("AlertWindow", 50);
-        Extend?.Invoke(p, host);
     }
 }

@@ -21,13 +21,12 @@ public static class SceneMainBuilder
         public readonly Button[] ClassButtons = new Button[8];
     }
 
-    /// <summary>Hooks the other screens use to add their parts to the main scene.</summary>
-    public static event Action<Parts> Extend;
 
     const float CardHeight = 158;
     static readonly string[] Glyphs = { "", "Aa", "♥", "µ", "+", "✓", "▶", "3D" };
 
-    public static void Build(Scene s)
+    /// <summary>Builds the scene, then lets each feature add its parts, in the order given.</summary>
+    public static Parts Build(Scene s, IReadOnlyList<Action<Parts>> features)
     {
         Persistent.Place();
         Persistent.Bus();
@@ -83,7 +82,8 @@ public static class SceneMainBuilder
         }
         p.SignIn.AddListener(p.Main.GotoLogIn);
         new SceneObject("Sounds").AddComponent<SoundsController>();
-        Extend?.Invoke(p);
+        foreach (var feature in features) feature(p);
+        return p;
     }
 
     static SceneObject BuildHeader(Parts p)

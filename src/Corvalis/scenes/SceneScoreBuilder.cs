@@ -32,7 +32,7 @@ public static class SceneScoreBuilder
 
         pc.goGameScore = BuildGameScore(p.Body, p.Title, pc);
         pc.goGameScore.SetActive(false);
-        pc.goMainScore = ProgressMainBuilder.Build(p.Body);
+        pc.goMainScore = ProgressMainLayout.Build(p.Body);
         pc.goMainScore.name = "goMainScore";
         pc.goMainScore.SetActive(false);
 

@@ -14,8 +14,8 @@ public sealed class FavoritesBanner : Behaviour
         Show(false);
     }
 
-    protected override void OnEnable() => EventManager.StartListening("TastFavoriteClicked", TastFavoriteClicked);
-    protected override void OnDisable() => EventManager.StopListening("TastFavoriteClicked", TastFavoriteClicked);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.TastFavoriteClicked, TastFavoriteClicked);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.TastFavoriteClicked, TastFavoriteClicked);
 
     void TastFavoriteClicked(object payload) => Show(Payload.Get(payload, 0) is true);
 

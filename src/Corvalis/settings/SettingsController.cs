@@ -103,7 +103,7 @@ public sealed class SettingsController : Behaviour
         StartCoroutine(animations.FadeOut(panel_PrivacyPolicy));
     }
 
-    public void btnClickShareApp() => EventManager.TriggerEvent("ShareApp");
+    public void btnClickShareApp() => EventManager.TriggerEvent(EventNames.ShareApp);
 
     public void btnClickRateApp() => Online.MailComposer.Open(Constants.RateAppURL("appstorelink"));
 

@@ -2,8 +2,8 @@ using Corvalis.Scenes;
 
 namespace Corvalis.Settings;
 
-/// <summary>Adds the footer tabs, settings panels, quick settings, feedback popup and share sheet to the main scene.</summary>
-public sealed class SettingsModule : IAppModule
+/// <summary>The main scene's footer tabs, settings panels, quick settings, feedback popup and share sheet.</summary>
+public static class SettingsModule
 {
-    public void Register() => SceneMainBuilder.Extend += SettingsBuilder.Build;
+    public static void Build(SceneMainBuilder.Parts p) => SettingsLayout.Build(p);
 }

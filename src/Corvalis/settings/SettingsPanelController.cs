@@ -53,14 +53,14 @@ public sealed class SettingsPanelController : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("EventSettingsClicked", ClickedOpenMainSettingsSlider);
-        EventManager.StartListening("BtnBackClicked", BtnBackClicked);
+        EventManager.StartListening(EventNames.EventSettingsClicked, ClickedOpenMainSettingsSlider);
+        EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("EventSettingsClicked", ClickedOpenMainSettingsSlider);
-        EventManager.StopListening("BtnBackClicked", BtnBackClicked);
+        EventManager.StopListening(EventNames.EventSettingsClicked, ClickedOpenMainSettingsSlider);
+        EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
     }
 
     protected override void Start()
@@ -78,7 +78,7 @@ public sealed class SettingsPanelController : Behaviour
         // favourites mode left on (a game played from the favourites tab): show that tab again, not home
         IntTaskSelected = 2;
         HighlightOnly(2);
-        EventManager.TriggerEvent("TastFavoriteClicked", Payload.Bool(true));
+        EventManager.TriggerEvent(EventNames.TastFavoriteClicked, Payload.Bool(true));
         if (!ClassMenuOpen) ShowFavoritesTitle();
     }
 
@@ -144,7 +144,7 @@ public sealed class SettingsPanelController : Behaviour
     void CloseClassMenu()
     {
         if (!ClassMenuOpen) return;
-        EventManager.TriggerEvent("BtnBackClicked");
+        EventManager.TriggerEvent(EventNames.BtnBackClicked);
         K.intBackForFavorites = false;
     }
 
@@ -182,7 +182,7 @@ public sealed class SettingsPanelController : Behaviour
 
     public void SetFavorite(bool b)
     {
-        EventManager.TriggerEvent("TastFavoriteClicked", Payload.Bool(b));
+        EventManager.TriggerEvent(EventNames.TastFavoriteClicked, Payload.Bool(b));
         var d = D;
         d.boolFavorite = b;
         d.Save();
@@ -247,7 +247,7 @@ public sealed class SettingsPanelController : Behaviour
                 break;
             case 6: OpenShare(); break;
             case 61: SendShareEmail(); break;
-            case 62: EventManager.TriggerEvent("ShareApp"); break;
+            case 62: EventManager.TriggerEvent(EventNames.ShareApp); break;
             case 7: OpenProfile(); break;
             case 8: OpenPrivacyPolicy(); break;
             case 9: SendFeedbackEmail(); break;
@@ -355,7 +355,7 @@ public sealed class SettingsPanelController : Behaviour
 
     // Helpers ---------------------------------------------------------------------
 
-    static void SetHeader(string title) => EventManager.TriggerEvent("SetTextHeader", Payload.Of(title));
+    static void SetHeader(string title) => EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of(title));
 
     static void Show(SceneObject panel)
     {

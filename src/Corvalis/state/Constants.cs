@@ -1,3 +1,4 @@
+using Corvalis.Games;
 using Corvalis.Platform;
 
 namespace Corvalis.State;
@@ -9,7 +10,7 @@ public sealed class Constants : Behaviour
     public static Constants constants { get; private set; }
 
     /// <summary>The start event the game scene raises when it opens.</summary>
-    public string SelectedTask { get; set; } = "PassSelectedSlides";
+    public string SelectedTask { get; set; } = EventNames.PassSelectedSlides;
     /// <summary>Title of the sign-in error alert.</summary>
     public string StrSignInOrUp { get; set; } = "";
     /// <summary>Back-navigation state of the main scene: 0 home, 2 class menu open, 8 privacy view, 5999 task applied.</summary>
@@ -26,7 +27,7 @@ public sealed class Constants : Behaviour
         }
         constants = this;
         SceneObject.DontDestroyOnLoad(gameObject);
-        SelectedTask = "PassSelectedSlides";
+        SelectedTask = EventNames.PassSelectedSlides;
     }
 
     protected override void OnDestroy() { if (constants == this) constants = null; }
@@ -77,10 +78,13 @@ public sealed class Constants : Behaviour
     }
 
     /// <summary>The game column of the current game type.</summary>
-    public static string GetNowGame() => GameType() switch { 2 => "game2", 3 => "game3", 4 => "game4", 5 => " ", _ => "game1" };
+    public static string GetNowGame() => NowGame().GameColumn;
 
     /// <summary>The mastery column of the current game type.</summary>
-    public static string GetNowAI() => GameType() switch { 2 => "ai2", 3 => "ai3", 4 => "ai4", 5 => " ", _ => "ai1" };
+    public static string GetNowAI() => NowGame().MasteryColumn;
+
+    /// <summary>The game of the current game type; an unknown type counts as the flash cards.</summary>
+    static GameDescription NowGame() => GameTable.ByTask(GameType()) ?? GameTable.All[0];
 
     public static string AndroidPlayStoreURL() => BuildSettings.Current.AndroidStoreUrl;
     public static string AppleAppStoreURL() => BuildSettings.Current.AppleStoreUrl;

@@ -5,6 +5,7 @@ namespace Corvalis.State;
 /// <summary>
 /// The scene's named-event bus. Listeners are (receiver, handler) pairs; raising an event calls
 /// its listeners in the order they were added, synchronously, so nested raises are depth first.
+/// A listener may ask to be called before the others (a priority, higher first); equal priorities keep their order.
 /// </summary>
 public sealed class EventManager : Behaviour
 {
@@ -15,11 +16,18 @@ public sealed class EventManager : Behaviour
 
     sealed class EventObject
     {
-        public readonly List<Action<object>> listeners = new();
+        public readonly List<(Action<object> handler, int priority)> listeners = new();
+
+        public void Add(Action<object> listener, int priority)
+        {
+            int at = listeners.FindIndex(l => l.priority < priority);
+            listeners.Insert(at < 0 ? listeners.Count : at, (listener, priority));
+        }
+
         public void Invoke(object value)
         {
             // a handler may subscribe or unsubscribe while we deliver
-            foreach (var l in listeners.ToArray()) l(value);
+            foreach (var l in listeners.ToArray()) l.handler(value);
         }
     }
 
@@ -48,23 +56,25 @@ public sealed class EventManager : Behaviour
 
     static InvalidOperationException NoBus() => new("no active event manager in the scene");
 
-    public static void StartListening(string eventName, Action<object> listener)
+    public static void StartListening(string eventName, Action<object> listener) => StartListening(eventName, listener, 0);
+
+    /// <summary>Subscribes a listener that hears the event before every listener of a lower priority.</summary>
+    public static void StartListening(string eventName, Action<object> listener, int priority)
     {
         var bus = instance ?? throw NoBus();
-        if (bus.eventDictionary.TryGetValue(eventName, out var ev)) ev.listeners.Add(listener);
-        else
+        if (!bus.eventDictionary.TryGetValue(eventName, out var ev))
         {
             ev = new EventObject();
-            ev.listeners.Add(listener);
             bus.eventDictionary[eventName] = ev;
         }
+        ev.Add(listener, priority);
     }
 
     public static void StopListening(string eventName, Action<object> listener)
     {
         if (!Alive(eventManager)) return;
         if (eventManager.eventDictionary != null && eventManager.eventDictionary.TryGetValue(eventName, out var ev))
-            ev.listeners.RemoveAll(l => l.Equals(listener));
+            ev.listeners.RemoveAll(l => l.handler.Equals(listener));
     }
 
     public static void TriggerEvent(string eventName, object value = null)
@@ -78,33 +88,4 @@ public sealed class EventManager : Behaviour
         Alive(eventManager) && eventManager.eventDictionary != null && eventManager.eventDictionary.TryGetValue(eventName, out var ev) ? ev.listeners.Count : 0;
 
     protected override void OnDestroy() { if (eventManager == this) eventManager = null; }
-}
-
-/// <summary>Payload helpers: maps from small integer keys to boxed values, key 0 first.</summary>
-public static class Payload
-{
-    public static Dictionary<int, object> Of(params object[] values)
-    {
-        var d = new Dictionary<int, object>();
-        for (int i = 0; i < values.Length; i++) d[i] = values[i];
-        return d;
-    }
-
-    public static Dictionary<int, bool> Bool(bool v) => new() { [0] = v };
-    public static Dictionary<int, string> Str(params string[] values)
-    {
-        var d = new Dictionary<int, string>();
-        for (int i = 0; i < values.Length; i++) d[i] = values[i];
-        return d;
-    }
-
-    /// <summary>Key k of a payload of any of the map shapes, or null.</summary>
-    public static object Get(object payload, int k) => payload switch
-    {
-        Dictionary<int, object> o => o.TryGetValue(k, out var v) ? v : null,
-        Dictionary<int, string> s => s.TryGetValue(k, out var v) ? v : null,
-        Dictionary<int, bool> b => b.TryGetValue(k, out var v) ? v : null,
-        Dictionary<int, int> i => i.TryGetValue(k, out var v) ? v : null,
-        _ => null,
-    };
 }

@@ -14,14 +14,14 @@ public sealed class SoundsController : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("playSoundGame", playSoundGame);
-        EventManager.StartListening("playSoundPiano", playSoundPiano);
+        EventManager.StartListening(EventNames.playSoundGame, playSoundGame);
+        EventManager.StartListening(EventNames.playSoundPiano, playSoundPiano);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("playSoundGame", playSoundGame);
-        EventManager.StopListening("playSoundPiano", playSoundPiano);
+        EventManager.StopListening(EventNames.playSoundGame, playSoundGame);
+        EventManager.StopListening(EventNames.playSoundPiano, playSoundPiano);
     }
 
     static bool SoundsOn()

@@ -83,16 +83,16 @@ public sealed class AnagramController : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("PassSelectedAnagram", PassSelectedAnagram);
-        EventManager.StartListening("AnagramSlidePosition", AnagramSlidePosition);
-        EventManager.StartListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+        EventManager.StartListening(EventNames.PassSelectedAnagram, PassSelectedAnagram);
+        EventManager.StartListening(EventNames.AnagramSlidePosition, AnagramSlidePosition);
+        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("PassSelectedAnagram", PassSelectedAnagram);
-        EventManager.StopListening("AnagramSlidePosition", AnagramSlidePosition);
-        EventManager.StopListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+        EventManager.StopListening(EventNames.PassSelectedAnagram, PassSelectedAnagram);
+        EventManager.StopListening(EventNames.AnagramSlidePosition, AnagramSlidePosition);
+        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
     }
 
     protected override void Start() => EnsureStarted();
@@ -195,7 +195,7 @@ public sealed class AnagramController : Behaviour
         {
             try
             {
-                using var ds = new DataService("mdsubtitles.db");
+                using var ds = new DataService(DataService.DatabaseFileName);
                 ds.CreateTempRepeatGame(ids);
             }
             catch (Microsoft.Data.Sqlite.SqliteException e) { Log.Error("repeat set not stored: " + e.Message); }
@@ -382,7 +382,7 @@ public sealed class AnagramController : Behaviour
         intNo.boolavailable = false;
         intNo.canvasGroup.blocksRaycasts = false;
         AddToSocket(intNo, socket);
-        EventManager.TriggerEvent("playSoundPiano", Payload.Of(1));
+        EventManager.TriggerEvent(EventNames.playSoundPiano, Payload.Of(1));
     }
 
     AnagramSocket FirstEmptySocket() =>
@@ -392,7 +392,7 @@ public sealed class AnagramController : Behaviour
     {
         if (boolBoardLocked || socketScript == null || !socketScript.boolLetterSet) return;
         RemoveFromSocket(socketScript, true);
-        EventManager.TriggerEvent("playSoundPiano", Payload.Of(0));
+        EventManager.TriggerEvent(EventNames.playSoundPiano, Payload.Of(0));
     }
 
     public void AddToSocket(AnagramKeyboardLetterBox btnFrom, AnagramSocket socket)
@@ -544,7 +544,7 @@ public sealed class AnagramController : Behaviour
         var socket = DictSockets[index];
         socket.boolHintSet = true;
         AddToSocket(key, socket);
-        EventManager.TriggerEvent("playSoundPiano", Payload.Of(1));
+        EventManager.TriggerEvent(EventNames.playSoundPiano, Payload.Of(1));
     }
 
     public void OnClickedReset()
@@ -581,7 +581,7 @@ public sealed class AnagramController : Behaviour
         {
             try
             {
-                using var ds = new DataService("mdsubtitles.db");
+                using var ds = new DataService(DataService.DatabaseFileName);
                 ds.AISaveScore(q.id, right);
             }
             catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
@@ -597,11 +597,11 @@ public sealed class AnagramController : Behaviour
             txtFeedback.color = right ? ColorGreen : ColorRed;
         }
         var payload = Payload.Of(2, right);
-        EventManager.TriggerEvent("playSoundGame", payload);
+        EventManager.TriggerEvent(EventNames.playSoundGame, payload);
         StartCoroutine(RunAllSockets(right));
         StartCoroutine(CallEventManager(() =>
         {
-            EventManager.TriggerEvent("questionDone", payload);
+            EventManager.TriggerEvent(EventNames.questionDone, payload);
             nextAnagram();
         }));
     }
@@ -635,7 +635,7 @@ public sealed class AnagramController : Behaviour
         d.Load();
         d.floatNowScore = intNoOfQuestion > 0 ? (float)intNoOfCorrect / intNoOfQuestion : 0;
         d.Save();
-        EventManager.TriggerEvent("ExitToScoreScene");
+        EventManager.TriggerEvent(EventNames.ExitToScoreScene);
     }
 
     public void AnimateProgressScore()

@@ -1,11 +1,17 @@
-using Corvalis.Scenes;
+using Corvalis.State;
 
 namespace Corvalis.Games.Anagram;
 
-/// <summary>Puts the anagram into the game scene's anagram panel.</summary>
-public sealed class AnagramModule : IAppModule
+/// <summary>The anagram as a game of the table.</summary>
+public static class AnagramModule
 {
     public const int Task = 3;
 
-    public void Register() => SceneGameBuilder.Extend += p => AnagramPanelBuilder.Build(p.Claim(Task), p.Alert);
+    public static readonly GameDescription Game = new()
+    {
+        Task = Task, Caption = "Anagram", Hint = "Spell the term from its letters", Icon = GameIcons.Letters,
+        StartEvent = EventNames.PassSelectedAnagram, PanelName = "Anagram_Panel", GameColumn = "game3", MasteryColumn = "ai3",
+        QuestionFilter = "AND Game3 = 1 AND LENGTH(a)<=18 AND a NOT GLOB '[0-9]*'", Level = q => q.ai3,
+        Controller = typeof(AnagramController), BuildLayout = p => AnagramLayout.Build(p.Panel, p.Alert),
+    };
 }

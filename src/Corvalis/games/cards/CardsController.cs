@@ -96,16 +96,16 @@ public sealed class CardsController : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("PassSelectedSlides", PassSelectedSlides);
-        EventManager.StartListening("BtnBackClicked", BtnBackClicked);
-        EventManager.StartListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+        EventManager.StartListening(EventNames.PassSelectedSlides, PassSelectedSlides);
+        EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked);
+        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("PassSelectedSlides", PassSelectedSlides);
-        EventManager.StopListening("BtnBackClicked", BtnBackClicked);
-        EventManager.StopListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
+        EventManager.StopListening(EventNames.PassSelectedSlides, PassSelectedSlides);
+        EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
+        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
     }
 
     protected override void Start() => EnsureStarted();
@@ -180,7 +180,7 @@ public sealed class CardsController : Behaviour
         {
             try
             {
-                using var ds = new DataService("mdsubtitles.db");
+                using var ds = new DataService(DataService.DatabaseFileName);
                 ds.CreateTempRepeatGame(ids);
             }
             catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
@@ -432,7 +432,7 @@ public sealed class CardsController : Behaviour
         if (!add) return;
         try
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             ds.SetQuestionReplay(qid, done ? 0 : 1);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
@@ -766,7 +766,7 @@ public sealed class CardsController : Behaviour
         {
             try
             {
-                using var ds = new DataService("mdsubtitles.db");
+                using var ds = new DataService(DataService.DatabaseFileName);
                 title = ds.GetClassName(d.intCategory);
             }
             catch (Microsoft.Data.Sqlite.SqliteException) { }

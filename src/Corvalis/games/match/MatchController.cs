@@ -42,9 +42,9 @@ public sealed class MatchController : Behaviour
 
     bool _started;
 
-    protected override void OnEnable() => EventManager.StartListening("PassSelectedMatch", PassSelectedMatch);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.PassSelectedMatch, PassSelectedMatch);
 
-    protected override void OnDisable() => EventManager.StopListening("PassSelectedMatch", PassSelectedMatch);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.PassSelectedMatch, PassSelectedMatch);
 
     protected override void Start() => EnsureStarted();
 
@@ -169,7 +169,7 @@ public sealed class MatchController : Behaviour
     {
         try
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             ds.CreateTempRepeatGame(ids);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
@@ -201,14 +201,14 @@ public sealed class MatchController : Behaviour
         {
             CountWrong(MBox.QID);
             CountWrong(first.QID);
-            EventManager.TriggerEvent("playSoundGame", sound);
+            EventManager.TriggerEvent(EventNames.playSoundGame, sound);
             MBox.MatchBoxStatus("red", !MBox.BoolSelected);
             first.MatchBoxStatus("red", !first.BoolSelected);
             PreviousMatchBox = null;
             AIScoresetting(MBox.QID, false);
             return;
         }
-        EventManager.TriggerEvent("playSoundGame", sound);
+        EventManager.TriggerEvent(EventNames.playSoundGame, sound);
         MBox.MatchBoxStatus("green", !MBox.BoolSelected);
         first.MatchBoxStatus("green", !first.BoolSelected);
         PreviousMatchBox = null;
@@ -234,14 +234,14 @@ public sealed class MatchController : Behaviour
         d.Load();
         d.floatNowScore = intNoOfPairs > 0 ? (float)FirstTryPairs() / intNoOfPairs : 0;
         d.Save();
-        EventManager.TriggerEvent("ExitToScoreScene");
+        EventManager.TriggerEvent(EventNames.ExitToScoreScene);
     }
 
     public void AIScoresetting(int qid, bool correct)
     {
         try
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             ds.AISaveScore(qid, correct);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
@@ -281,13 +281,13 @@ public sealed class MatchController : Behaviour
         animMatch.SetBool("BoolSlide", !animMatch.GetBool("BoolSlide"));
     }
 
-    public void GotoGame() => EventManager.TriggerEvent("ExitToScoreScene");
+    public void GotoGame() => EventManager.TriggerEvent(EventNames.ExitToScoreScene);
 
     /// <summary>The class title, marked when the game replays the last set.</summary>
     static string Subtitle(HelperData d)
     {
         string title = "";
-        try { if (d.intCategory > 0) { using var ds = new DataService("mdsubtitles.db"); title = ds.GetClassName(d.intCategory); } }
+        try { if (d.intCategory > 0) { using var ds = new DataService(DataService.DatabaseFileName); title = ds.GetClassName(d.intCategory); } }
         catch (Microsoft.Data.Sqlite.SqliteException) { }
         if (!d.boolRepeatGame) return title;
         return title.Length > 0 ? title + " • Repeat" : "Repeat";

@@ -1,11 +1,17 @@
-using Corvalis.Scenes;
+using Corvalis.State;
 
 namespace Corvalis.Games.Match;
 
-/// <summary>Puts the match into the game scene's match panel.</summary>
-public sealed class MatchModule : IAppModule
+/// <summary>The match as a game of the table.</summary>
+public static class MatchModule
 {
     public const int Task = 4;
 
-    public void Register() => SceneGameBuilder.Extend += p => MatchPanelBuilder.Build(p.Claim(Task), p.Alert);
+    public static readonly GameDescription Game = new()
+    {
+        Task = Task, Caption = "Match", Hint = "Pair each term with its meaning", Icon = GameIcons.Arrows,
+        StartEvent = EventNames.PassSelectedMatch, PanelName = "Match_Panel", GameColumn = "game4", MasteryColumn = "ai4",
+        QuestionFilter = "AND Game4 = 1 AND boolimg = 0 ", Level = q => q.ai4, Controller = typeof(MatchController),
+        BuildLayout = p => MatchLayout.Build(p.Panel, p.Alert),
+    };
 }

@@ -47,16 +47,16 @@ public sealed class QuizController : Behaviour
 
     protected override void OnEnable()
     {
-        EventManager.StartListening("PassSelectedQuiz", PassSelectedQuiz);
-        EventManager.StartListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
-        EventManager.StartListening("QuizSlideClosing", QuizSlideClosing);
+        EventManager.StartListening(EventNames.PassSelectedQuiz, PassSelectedQuiz);
+        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
+        EventManager.StartListening(EventNames.QuizSlideClosing, QuizSlideClosing);
     }
 
     protected override void OnDisable()
     {
-        EventManager.StopListening("PassSelectedQuiz", PassSelectedQuiz);
-        EventManager.StopListening("QuestionFavoriteChanged", QuestionFavoriteChanged);
-        EventManager.StopListening("QuizSlideClosing", QuizSlideClosing);
+        EventManager.StopListening(EventNames.PassSelectedQuiz, PassSelectedQuiz);
+        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
+        EventManager.StopListening(EventNames.QuizSlideClosing, QuizSlideClosing);
     }
 
     protected override void Start() => EnsureStarted();
@@ -111,7 +111,7 @@ public sealed class QuizController : Behaviour
             intNoOfQuestion = DefaultQuestionCount;
         }
         List<TB_Questions> rows;
-        using (var ds = new DataService("mdsubtitles.db")) rows = ds.GetSelectedQuestionSet(d.boolFavorite);
+        using (var ds = new DataService(DataService.DatabaseFileName)) rows = ds.GetSelectedQuestionSet(d.boolFavorite);
         Log.Info("PopulateData: " + rows.Count);
         if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
 
@@ -134,7 +134,7 @@ public sealed class QuizController : Behaviour
         }
         if (!d.boolRepeatGame)
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             ds.CreateTempRepeatGame(ids);
         }
         SetNextQuizQuestion();
@@ -168,10 +168,10 @@ public sealed class QuizController : Behaviour
         bool correct = AnsBox.ID == intCorrectID;
         AnsBox.AnswerClicked(correct);
         if (correct) intNoOfCorrect += 1;
-        EventManager.TriggerEvent("playSoundGame", Payload.Of(1, correct));
+        EventManager.TriggerEvent(EventNames.playSoundGame, Payload.Of(1, correct));
         try
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             ds.AISaveScore(DictQnA[intNowQuestionNo - 1].id, correct);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
@@ -207,7 +207,7 @@ public sealed class QuizController : Behaviour
         d.Load();
         d.floatNowScore = intNoOfQuestion > 0 ? (float)intNoOfCorrect / intNoOfQuestion : 0;
         d.Save();
-        EventManager.TriggerEvent("ExitToScoreScene");
+        EventManager.TriggerEvent(EventNames.ExitToScoreScene);
     }
 
     public void AnimateProgressScore()
@@ -260,7 +260,7 @@ public sealed class QuizController : Behaviour
         if (d.intCategory <= 0) return "";
         try
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             var title = ds.GetClassName(d.intCategory);
             return d.boolRepeatGame && title.Length > 0 ? title + " • Repeat" : title;
         }

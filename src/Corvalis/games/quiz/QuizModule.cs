@@ -1,11 +1,17 @@
-using Corvalis.Scenes;
+using Corvalis.State;
 
 namespace Corvalis.Games.Quiz;
 
-/// <summary>Puts the quiz into the game scene's quiz panel.</summary>
-public sealed class QuizModule : IAppModule
+/// <summary>The quiz as a game of the table.</summary>
+public static class QuizModule
 {
     public const int Task = 2;
 
-    public void Register() => SceneGameBuilder.Extend += p => QuizPanelBuilder.Build(p.Claim(Task), p.Alert);
+    public static readonly GameDescription Game = new()
+    {
+        Task = Task, Caption = "Quiz", Hint = "Pick the right one of three answers", Icon = GameIcons.Question,
+        StartEvent = EventNames.PassSelectedQuiz, PanelName = "Quiz_Panel", GameColumn = "game2", MasteryColumn = "ai2",
+        QuestionFilter = "AND Game2 = 1 ", Level = q => q.ai2, Controller = typeof(QuizController),
+        BuildLayout = p => QuizLayout.Build(p.Panel, p.Alert),
+    };
 }

@@ -12,7 +12,7 @@ public sealed class PresentationSwitch : Behaviour
 {
     public const string FileName = "presentation.txt";
     public const string CardsWord = "Cards", SlidesWord = "Slides";
-    public const string StartEvent = "PassSelectedSlides";
+    public const string StartEvent = EventNames.PassSelectedSlides;
 
     /// <summary>The task-1 panel; everything in it but the carousel and this switch belongs to the cards.</summary>
     public SceneObject panel;

@@ -60,9 +60,9 @@ public sealed class SlidesController : Behaviour
     /// <summary>The eight events the carousel handles while its object is enabled.</summary>
     (string name, Action<object> handler)[] Handlers() => new (string, Action<object>)[]
     {
-        ("PassSelectedSlides", PassSelectedSlides), ("SlidesSlidingIN", SlidesSlidingIN), ("SlidesSlidingOUT", SlidesSlidingOUT),
-        ("BtnBackClicked", BtnBackClicked), ("SwipeLeft", SwipeLeft), ("SwipeRight", SwipeRight),
-        ("QuestionFavoriteChanged", QuestionFavoriteChanged), ("CickedAddMoreSlides", CickedAddMoreSlides),
+        (EventNames.PassSelectedSlides, PassSelectedSlides), (EventNames.SlidesSlidingIN, SlidesSlidingIN), (EventNames.SlidesSlidingOUT, SlidesSlidingOUT),
+        (EventNames.BtnBackClicked, BtnBackClicked), (EventNames.SwipeLeft, SwipeLeft), (EventNames.SwipeRight, SwipeRight),
+        (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged), (EventNames.CickedAddMoreSlides, CickedAddMoreSlides),
     };
 
     protected override void OnEnable()

@@ -52,8 +52,8 @@ public sealed class SwipeManager : Behaviour
         float dx = fingerDown.X - fingerUp.X;
         if (MathF.Abs(dx) > swipeThreshold)
         {
-            if (dx > 0) { Call(OnSwipeRight); EventManager.TriggerEvent("SwipeRight"); }
-            else { Call(OnSwipeLeft); EventManager.TriggerEvent("SwipeLeft"); }
+            if (dx > 0) { Call(OnSwipeRight); EventManager.TriggerEvent(EventNames.SwipeRight); }
+            else { Call(OnSwipeLeft); EventManager.TriggerEvent(EventNames.SwipeLeft); }
         }
         float dy = fingerDown.Y - fingerUp.Y;
         if (MathF.Abs(dy) > swipeThreshold) Call(dy > 0 ? OnSwipeUp : OnSwipeDown);

@@ -10,9 +10,9 @@ public sealed class TestController : Behaviour
     public SceneObject panel_Test;
     public Animator anim;
 
-    protected override void OnEnable() => EventManager.StartListening("PassSelectedTest", PassSelectedTest);
+    protected override void OnEnable() => EventManager.StartListening(EventNames.PassSelectedTest, PassSelectedTest);
 
-    protected override void OnDisable() => EventManager.StopListening("PassSelectedTest", PassSelectedTest);
+    protected override void OnDisable() => EventManager.StopListening(EventNames.PassSelectedTest, PassSelectedTest);
 
     protected override void Start() => anim = panel_Test?.GetComponent<Animator>();
 

@@ -1,11 +1,18 @@
-using Corvalis.Scenes;
+using Corvalis.State;
 
 namespace Corvalis.Games.TestDeck;
 
-/// <summary>Puts the test deck into the game scene's task-5 panel.</summary>
-public sealed class TestDeckModule : IAppModule
+/// <summary>The test deck as a game of the table.</summary>
+public static class TestDeckModule
 {
     public const int Task = 5;
 
-    public void Register() => SceneGameBuilder.Extend += p => TestDeckPanelBuilder.Build(p.Claim(Task));
+    public static readonly GameDescription Game = new()
+    {
+        // the test deck judges nothing: no columns, random order, and the score screen reads the flash-card level
+        Task = Task, Caption = "Test", Hint = "Swipe through a deck of questions", Icon = GameIcons.Tick,
+        StartEvent = EventNames.PassSelectedTest, PanelName = "Test_Panel", GameColumn = " ", MasteryColumn = " ",
+        QuestionFilter = "", Level = q => q.ai1, Controller = typeof(TestController),
+        BuildLayout = p => TestDeckLayout.Build(p.Panel),
+    };
 }

@@ -256,5 +256,5 @@ public sealed class PrefebSlides : Behaviour
     }
 
     public void btnClickedAddMoreSlide() =>
-        EventManager.TriggerEvent("CickedAddMoreSlides", Payload.Of("addmoreSlides"));
+        EventManager.TriggerEvent(EventNames.CickedAddMoreSlides, Payload.Of("addmoreSlides"));
 }

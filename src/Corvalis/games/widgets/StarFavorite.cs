@@ -51,7 +51,7 @@ public sealed class StarFavorite : Behaviour
         int flag = boolFavoriteSet ? 0 : 1;
         try
         {
-            using var ds = new DataService("mdsubtitles.db");
+            using var ds = new DataService(DataService.DatabaseFileName);
             ds.SetQuestionFavorite(QID, flag);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
@@ -62,7 +62,7 @@ public sealed class StarFavorite : Behaviour
         }
         boolFavoriteSet = flag == 1;
         setStarColor();
-        EventManager.TriggerEvent("QuestionFavoriteChanged", Payload.Of(intDictPosition, flag));
+        EventManager.TriggerEvent(EventNames.QuestionFavoriteChanged, Payload.Of(intDictPosition, flag));
     }
 
     public void setStarColor()

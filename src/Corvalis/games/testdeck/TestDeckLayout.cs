@@ -1,14 +1,16 @@
 using System.Numerics;
 using Corvalis.Games.TestDeck;
 using Corvalis.Platform;
+using Corvalis.Scenes;
+using Corvalis.Games.Widgets;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.TestDeck;
 
 /// <summary>
 /// Fills the game scene's task-5 panel: the sliding deck panel, three stacked cards with their size poses,
 /// the step buttons and the key hint. The panel controller goes on the panel object itself.
 /// </summary>
-public static class TestDeckPanelBuilder
+public static class TestDeckLayout
 {
     public const string Subtitle = "Practice deck";
     public const string NothingRecorded = "Nothing is recorded";

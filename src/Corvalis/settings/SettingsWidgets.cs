@@ -1,7 +1,8 @@
 using System.Numerics;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Settings;
 
 /// <summary>Building blocks of the settings screens: stacked cards, list rows, switches and paragraphs.</summary>
 public static class SettingsWidgets

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Corvalis.Navigation;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.Settings;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Navigation;
 
 /// <summary>The five footer tabs of the main scene, named "1".."5".</summary>
-public static class FooterBuilder
+public static class FooterLayout
 {
     static readonly (string glyph, string caption)[] Tabs =
     {

@@ -2,8 +2,9 @@ using Corvalis.Games.Quiz;
 using System.Numerics;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.Widgets;
 
 /// <summary>Builders for the widgets the games and the score screen share: the favourite star and the question picture.</summary>
 public static class GameWidgets

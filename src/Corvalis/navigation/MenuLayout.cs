@@ -1,21 +1,16 @@
 using System.Numerics;
 using Corvalis.Navigation;
+using Corvalis.Games;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Navigation;
 
 /// <summary>The main scene's header, class menu (topic list, diagram grid, task options, Start) and task pop-up.</summary>
-public static class MenuBuilder
+public static class MenuLayout
 {
     public const float DockHeight = 214;
 
-    /// <summary>Task captions and symbols by task number 1..5.</summary>
-    public static readonly string[] TaskCaptions = { "", "Flash Cards", "Quiz", "Anagram", "Match", "Test" };
-    static readonly string[] TaskHints =
-    {
-        "", "Turn the cards and rate what you know", "Pick the right one of three answers", "Spell the term from its letters",
-        "Pair each term with its meaning", "Swipe through a deck of questions",
-    };
 
     /// <summary>The menu's objects, for other screens that add to it.</summary>
     public sealed class MenuParts
@@ -31,7 +26,7 @@ public static class MenuBuilder
     public static void Build(SceneMainBuilder.Parts p)
     {
         var mp = new MenuParts();
-        mp.Header = HeaderBuilder.Attach(p.Header, p.HeaderTitle, new[] { p.SignIn.gameObject });
+        mp.Header = HeaderLayout.Attach(p.Header, p.HeaderTitle, new[] { p.SignIn.gameObject });
 
         var m = new SceneObject("MenuController").AddComponent<MenuController>();
         mp.Menu = m;
@@ -189,9 +184,7 @@ public static class MenuBuilder
         label.rect.TopBand(12, 24, 24, 24);
         var row = UiKit.Node(dock.gameObject, "TaskOptions");
         row.rect.TopBand(40, 92, 6, 6);
-        var opts = new TaskSelection[6];
-        for (int n = 1; n <= 5; n++) opts[n] = TaskOption(row, n, m);
-        m.Task1 = opts[1]; m.Task2 = opts[2]; m.Task3 = opts[3]; m.Task4 = opts[4]; m.Task5 = opts[5];
+        m.SetTaskOptions(GameTable.All.Select(g => TaskOption(row, g, m)).ToArray());
         var start = UiKit.Button(dock.gameObject, "BtnStart", "Start", UiKit.ButtonStyle.Primary, 24);
         start.rect.BottomBand(16, 58, 24, 24);
         start.AddListener(m.BtnClickStart);
@@ -199,9 +192,9 @@ public static class MenuBuilder
         return dock.gameObject;
     }
 
-    static TaskSelection TaskOption(SceneObject row, int n, MenuController m)
+    static TaskSelection TaskOption(SceneObject row, GameDescription game, MenuController m)
     {
-        var o = new SceneObject(n.ToString(), row);
+        var o = new SceneObject(game.Task.ToString(), row);
         o.rect.At(0.5f, 0, 0, 0, 104, 92); o.rect.pivot = new Vector2(0.5f, 0);
         o.AddComponent<Image>().color = Color.Clear; // the whole option takes the tap
         var fill = UiKit.Panel(o, "Fill", Color.White);
@@ -209,8 +202,8 @@ public static class MenuBuilder
         fill.rect.At(0.5f, 0, 0, 2, 56, 56); fill.rect.pivot = new Vector2(0.5f, 0);
         var ring = UiKit.Panel(fill.gameObject, "Ring", Theme.TextFaint);
         ring.shape = ImageShape.Ring; ring.ringThickness = 2; ring.raycastTarget = false;
-        var icon = TaskIcon(fill.gameObject, n, Theme.TextFaint, 1f);
-        var caption = UiKit.Label(o, "Caption", TaskCaptions[n], 15, Theme.TextFaint, false);
+        var icon = game.Icon(fill.gameObject, Theme.TextFaint, 1f);
+        var caption = UiKit.Label(o, "Caption", game.Caption, 15, Theme.TextFaint, false);
         caption.rect.TopBand(64, 22);
         var t = o.AddComponent<TaskSelection>();
         t.Img = ring; t.txtLabel = caption; t.GOIcon = icon; t.imgFill = fill;
@@ -239,12 +232,13 @@ public static class MenuBuilder
         title.wrap = false;
         var sub = UiKit.Label(card.gameObject, "TxtPopUpText", "How would you like to study your selection?", 17, Theme.TextMuted);
         Gap(card.gameObject, 14);
-        for (int n = 1; n <= 5; n++)
+        foreach (var game in GameTable.All)
         {
+            int n = game.Task;
             var line = UiKit.Panel(card.gameObject, n == 4 ? "imgTaskPopUpLineDivider" : "Divider" + n, Theme.Divider);
             line.gameObject.AddComponent<LayoutElement>().preferredHeight = 1;
             if (n == 1) line.color = Color.Clear;
-            var r = PopUpRow(card.gameObject, n, m);
+            var r = PopUpRow(card.gameObject, game, m);
             if (n == 4) { m.btnTask2PopUp = r; m.imgTaskPopUpLineDivider = line.gameObject; }
         }
         Gap(card.gameObject, 14);
@@ -256,37 +250,12 @@ public static class MenuBuilder
         return root;
     }
 
-    /// <summary>The symbol of a task, drawn so it needs no special font glyphs: cards, "?", "Ab", two arrows, a tick.</summary>
-    public static SceneObject TaskIcon(SceneObject parent, int n, Color color, float scale)
-    {
-        var icon = UiKit.Node(parent, "Icon");
-        switch (n)
-        {
-            case 1:
-                foreach (var (name, x, y) in new[] { ("CardBack", 3f, -3f), ("CardFront", -3f, 3f) })
-                {
-                    var card = UiKit.Panel(icon, name, Color.White, 3);
-                    card.rect.Center(x * scale, y * scale, 16 * scale, 21 * scale);
-                    card.outlineWidth = 2; card.outlineColor = color; card.raycastTarget = false;
-                }
-                break;
-            case 4:
-                UiKit.Label(icon, "ArrowRight", "→", 17 * scale, color, true).rect.Center(0, -5 * scale, 30 * scale, 18 * scale);
-                UiKit.Label(icon, "ArrowLeft", "←", 17 * scale, color, true).rect.Center(0, 6 * scale, 30 * scale, 18 * scale);
-                break;
-            default:
-                string glyph = n switch { 2 => "?", 3 => "Ab", _ => "✓" };
-                UiKit.Label(icon, "Glyph", glyph, (n == 3 ? 19 : 22) * scale, color, true);
-                break;
-        }
-        return icon;
-    }
-
     static void Gap(SceneObject parent, float h) =>
         new SceneObject("Gap", parent).AddComponent<LayoutElement>().preferredHeight = h;
 
-    static SceneObject PopUpRow(SceneObject card, int n, MenuController m)
+    static SceneObject PopUpRow(SceneObject card, GameDescription game, MenuController m)
     {
+        int n = game.Task;
         var img = UiKit.Panel(card, n == 4 ? "btnTask2PopUp" : "PopUpTask" + n, Color.White, 10);
         img.gameObject.AddComponent<LayoutElement>().preferredHeight = 64;
         var b = img.gameObject.AddComponent<Button>();
@@ -295,10 +264,10 @@ public static class MenuBuilder
         var disc = UiKit.Panel(img.gameObject, "Icon", Theme.HighlightPale);
         disc.shape = ImageShape.Circle; disc.raycastTarget = false;
         disc.rect.At(0, 0.5f, 8, 0, 44, 44);
-        TaskIcon(disc.gameObject, n, Theme.Highlight, 0.85f);
-        var cap = UiKit.Label(img.gameObject, "Caption", TaskCaptions[n], 19, Theme.Text, true, TextAnchor.MiddleLeft);
+        game.Icon(disc.gameObject, Theme.Highlight, 0.85f);
+        var cap = UiKit.Label(img.gameObject, "Caption", game.Caption, 19, Theme.Text, true, TextAnchor.MiddleLeft);
         cap.rect.TopBand(8, 26, 66, 12);
-        var hint = UiKit.Label(img.gameObject, "Hint", TaskHints[n], 15, Theme.TextMuted, false, TextAnchor.MiddleLeft);
+        var hint = UiKit.Label(img.gameObject, "Hint", game.Hint, 15, Theme.TextMuted, false, TextAnchor.MiddleLeft);
         hint.rect.TopBand(34, 22, 66, 12);
         hint.shrinkToFit = true; hint.wrap = false;
         return img.gameObject;

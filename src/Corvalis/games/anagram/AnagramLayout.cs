@@ -2,16 +2,18 @@ using System.Numerics;
 using Corvalis.Games.Anagram;
 using Corvalis.Games.Quiz;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.State;
+using Corvalis.Games.Widgets;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.Anagram;
 
 /// <summary>
 /// Fills the game scene's anagram panel: the progress ring, the clue card with its star and picture,
 /// the socket row, the keyboard of 18 letter keys in three rows of six, and Hint, Reset and Submit.
 /// The controller goes on the panel object itself.
 /// </summary>
-public static class AnagramPanelBuilder
+public static class AnagramLayout
 {
     public const string KeyHint = "Type the letters · Backspace takes one out · Enter submits";
     public const string PictureCaption = "Spell the structure the arrow points to";

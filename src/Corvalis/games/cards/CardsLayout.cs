@@ -1,16 +1,18 @@
 using System.Numerics;
 using Corvalis.Games.Cards;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.State;
+using Corvalis.Games.Widgets;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.Cards;
 
 /// <summary>
 /// Fills the game scene's task-1 panel with the flash-card deck: the position counter and block bar, three
 /// stacked cards, the two counters with step back and skip, the add-more button and prompt, the key hint
 /// and the done panel. The controller goes on the panel object itself.
 /// </summary>
-public static class CardsPanelBuilder
+public static class CardsLayout
 {
     public const string KeyHint = "Space turns the card   ·   ← Study again   ·   Got it →";
     public const string DoneTitle = "Round complete";
@@ -36,7 +38,7 @@ public static class CardsPanelBuilder
 
         var deck = UiKit.Node(slide, "Deck");
         deck.rect.TopBand(DeckTop, DeckHeight);
-        for (int i = 0; i < 3; i++) cc.card[i] = SlideCardBuilder.Build(deck, "Card" + (i + 1), CardWidth, CardHeight);
+        for (int i = 0; i < 3; i++) cc.card[i] = SlideCardLayout.Build(deck, "Card" + (i + 1), CardWidth, CardHeight);
 
         var row = UiKit.Node(slide, "CountersRow");
         row.rect.TopBand(RowTop, 60, Margin, Margin);

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Corvalis.Online;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.Settings;
 using Corvalis.State;
-using static Corvalis.Scenes.SettingsWidgets;
+using static Corvalis.Settings.SettingsWidgets;
+using Corvalis.Navigation;
+using Corvalis.Progress;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Settings;
 
 /// <summary>The main scene's footer panels (performance, settings, profile, share, privacy, "Teach Me") and the quick settings.</summary>
-public static class SettingsBuilder
+public static class SettingsLayout
 {
     public const string TeachMeText =
         "With Teach Me on, every game starts with the questions you know least: unfamiliar ones first, then familiar ones, mastered ones last. " +
@@ -26,11 +29,11 @@ public static class SettingsBuilder
         var c = ctrlObj.AddComponent<SettingsPanelController>();
         c.animMenuSlider = p.PanelMenu.GetComponent<Animator>();
 
-        var footer = FooterBuilder.Build(p.Footer, c);
+        var footer = FooterLayout.Build(p.Footer, c);
         c.Task1 = footer.Task1; c.Task2 = footer.Task2; c.Task3 = footer.Task3; c.Task4 = footer.Task4; c.Task5 = footer.Task5;
 
         c.SliderProgress = Slider(area, "SliderProgress");
-        ProgressMainBuilder.Build(c.SliderProgress);
+        ProgressMainLayout.Build(c.SliderProgress);
         c.SliderMain = Slider(area, "SliderMain");
         BuildSettingsList(c, d);
         c.SliderProfile = Slider(area, "SliderProfile");
@@ -43,9 +46,9 @@ public static class SettingsBuilder
         FavoritesBanner(p.Home);
 
         var popupCanvas = UiKit.Canvas("FeedbackCanvas", 40);
-        c.feedbackPopup = FeedbackBuilder.BuildPopup(popupCanvas);
+        c.feedbackPopup = FeedbackLayout.BuildPopup(popupCanvas);
         c.GOFeedBackPanel = c.feedbackPopup.gameObject;
-        c.shareApp = FeedbackBuilder.BuildShareSheet(UiKit.Canvas("ShareCanvas", 45));
+        c.shareApp = FeedbackLayout.BuildShareSheet(UiKit.Canvas("ShareCanvas", 45));
         c.quickSettings = BuildQuickSettings(p, d);
     }
 

@@ -1,10 +1,11 @@
 using Corvalis.Navigation;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Navigation;
 
 /// <summary>The title bar of the main and game scenes with its <see cref="HeaderController"/>.</summary>
-public static class HeaderBuilder
+public static class HeaderLayout
 {
     public const string AppTitle = "Corvalis Learning";
 

@@ -1,14 +1,15 @@
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.Progress;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Progress;
 
 /// <summary>
 /// The progress overview panel: the overall ring and six captioned bars. It fills its parent, hides nothing
 /// of its own and reads the scores the first time it is shown, so a caller only activates it.
 /// </summary>
-public static class ProgressMainBuilder
+public static class ProgressMainLayout
 {
     public const string Name = "ProgressMain";
     const float RowHeight = 64;

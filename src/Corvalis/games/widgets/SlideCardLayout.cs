@@ -1,15 +1,16 @@
 using System.Numerics;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.Widgets;
 
 /// <summary>
 /// Builds one <see cref="PrefebSlides"/> card: a white face that turns over on "boolFlip", the question box
 /// (text, or picture with its pointer), the answer, the position number, the star, the drag header and the
 /// add-more button. The "cardsize" timeline scales the card and moves it down for the places behind the front.
 /// </summary>
-public static class SlideCardBuilder
+public static class SlideCardLayout
 {
     public const float FlipDuration = 0.3f;
     public const string PictureCaption = "Name the structure the arrow points to";

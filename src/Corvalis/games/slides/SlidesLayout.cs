@@ -4,15 +4,16 @@ using Corvalis.Games.Slides;
 using Corvalis.Games.Widgets;
 using Corvalis.Navigation;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.Slides;
 
 /// <summary>
 /// Puts the slide carousel into the game scene's task-1 panel beside the flash cards, with the Cards / Slides
 /// switch at the panel's top: the sliding panel, five slides at five resting places (centre, one each side
 /// and one further out each side), the end flashes on both edges, the counter, the step buttons and the hint.
 /// </summary>
-public static class SlidesPanelBuilder
+public static class SlidesLayout
 {
     public const string KeyHint = "Swipe, or press ← → · Space turns the slide";
     public const string AddMoreCaption = "Load more slides";
@@ -56,7 +57,7 @@ public static class SlidesPanelBuilder
         var slides = new SceneObject[5];
         for (int k = 0; k < 5; k++)
         {
-            var card = SlideCardBuilder.Build(grid, "PrefebSlide" + (k + 1), SlideWidth, SlideHeight);
+            var card = SlideCardLayout.Build(grid, "PrefebSlide" + (k + 1), SlideWidth, SlideHeight);
             card.gameObject.rect.anchoredPosition = new Vector2((k - 2) * Spacing, 0);
             var flip = card.gameObject.AddComponent<SlidFlipAnim>();
             flip.FlipAnimator = card.FlipAnimator;

@@ -1,11 +1,12 @@
 using Corvalis.Online;
 using Corvalis.Platform;
-using static Corvalis.Scenes.SettingsWidgets;
+using Corvalis.Scenes;
+using static Corvalis.Settings.SettingsWidgets;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Online;
 
 /// <summary>The feedback popup (rating, unhappy, question report) and the share sheet.</summary>
-public static class FeedbackBuilder
+public static class FeedbackLayout
 {
     /// <summary>Reasons of the question report, in Reason1..Reason5 order; the fifth confirms the report.</summary>
     public static readonly string[] Reasons =

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Corvalis.Games.Match;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.State;
+using Corvalis.Games.Widgets;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.Match;
 
 /// <summary>
 /// Fills the game scene's match panel: the subtitle and pairs ring, the board of twelve boxes in three columns
 /// and four rows, and the hint below. The controller goes on the panel object itself.
 /// </summary>
-public static class MatchPanelBuilder
+public static class MatchLayout
 {
     public const string Hint = "Pick two boxes that belong together · arrows and Enter work too";
     public const int Columns = 3, Rows = 4;

@@ -1,7 +1,8 @@
 using Corvalis.Content;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Navigation;
 
 /// <summary>What the main scene's class buttons show: titles, question counts and class scores.</summary>
 public static class ClassCatalogue

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Corvalis.Games.Quiz;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.State;
+using Corvalis.Games.Widgets;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Games.Quiz;
 
 /// <summary>
 /// Fills the game scene's quiz panel: the progress ring, the question card with its star and picture,
 /// the three answer boxes and the key hint. The controller goes on the panel object itself.
 /// </summary>
-public static class QuizPanelBuilder
+public static class QuizLayout
 {
     public const string KeyHint = "Press 1, 2 or 3 to answer";
     public const string PictureCaption = "Name the structure the arrow points to";
