@@ -57,7 +57,7 @@ public sealed class FeedbackRequestTests
     [Theory]
     [InlineData(200, "error")]
     [InlineData(500, "server broke")]
-    public void AnyHttpAnswerIsPassedOnAsItsBody(int status, string body)
+    public async Task AnyHttpAnswerIsPassedOnAsItsBody(int status, string body)
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -76,7 +76,7 @@ public sealed class FeedbackRequestTests
             ctx.Response.Close();
         });
         var r = PostAndWait(app.Host, $"http://127.0.0.1:{port}/userdata/questionfeedbacklazy.php", new() { ["jsondata"] = "{\"Qid\":1}" });
-        serve.Wait(TimeSpan.FromSeconds(10));
+        await serve.WaitAsync(TimeSpan.FromSeconds(10));
         Assert.True(r.ok);
         Assert.Equal(body, r.text);
         Assert.Equal("jsondata=%7B%22Qid%22%3A1%7D", form);

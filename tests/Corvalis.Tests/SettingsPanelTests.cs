@@ -88,7 +88,7 @@ public sealed class SettingsPanelTests
         Assert.True(s.App.Settings.boolFavorite);
         s.FavoriteEvents.Clear();
         s.Tab(next);
-        Assert.Equal(false, s.FavoriteEvents.First());
+        Assert.False(s.FavoriteEvents.First());
         Assert.False(s.App.Settings.boolFavorite);
     }
 

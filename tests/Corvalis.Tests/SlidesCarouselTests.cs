@@ -360,7 +360,7 @@ public class SlidesCarouselTests
     }
 
     /// <summary>Presses on an object, moves the pointer sideways by dx pixels over the given time and lets go.</summary>
-    public static void Stroke(AppTestHost app, SceneObject on, float dx, float seconds, float dy = 0)
+    internal static void Stroke(AppTestHost app, SceneObject on, float dx, float seconds, float dy = 0)
     {
         var input = app.Host.Scripted;
         var start = app.Host.Engine.Ui.ToScreen(on.rect.WorldCenter);

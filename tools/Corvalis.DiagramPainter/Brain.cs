@@ -17,7 +17,7 @@ public static class Brain
     static SKPath Wavy(SKPath s, float amp, float wave)
     {
         using var m = new SKPathMeasure(s);
-        var q = new SKPath();
+        using var q = new SKPathBuilder();
         for (float d = 0; d <= m.Length; d += 3)
         {
             m.GetPositionAndTangent(d, out var pos, out var t);
@@ -25,7 +25,7 @@ public static class Brain
             var pt = new SKPoint(pos.X - t.Y * o, pos.Y + t.X * o);
             if (d == 0) q.MoveTo(pt); else q.LineTo(pt);
         }
-        return q;
+        return q.Detach();
     }
 
     /// <summary>A fold in the cortex: soft shadow either side, a dark crease, a lit lip below it.</summary>
@@ -59,7 +59,7 @@ public static class Brain
         int nx = (int)(b.Width / g) + 2, ny = (int)(b.Height / g) + 2;
         var v = new double[nx, ny];
         for (int i = 0; i < nx; i++) for (int j = 0; j < ny; j++) v[i, j] = F(b.Left + i * g, b.Top + j * g);
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         SKPoint E(int i0, int j0, int i1, int j1)
         {
             double a = v[i0, j0], c = v[i1, j1], t = a / (a - c);
@@ -75,7 +75,7 @@ public static class Brain
                 if (v[i, j] > 0 != v[i, j + 1] > 0) pts.Add(E(i, j, i, j + 1));
                 for (int k = 0; k + 1 < pts.Count; k += 2) { path.MoveTo(pts[k]); path.LineTo(pts[k + 1]); }
             }
-        return path;
+        return path.Detach();
     }
 
     /// <summary>Named sulci get short side branches, alternating sides, so the gyri between them look folded.</summary>

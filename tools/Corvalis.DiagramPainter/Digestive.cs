@@ -25,8 +25,7 @@ public static class Digestive
             // Trim to the middle part so each piece starts with the tangent of its neighbours.
             using var m = new SKPathMeasure(full);
             float l0 = k0 < i ? Dist(xy, k0, i) : 0, l1 = k1 > j ? Dist(xy, j, k1) : 0;
-            var part = new SKPath();
-            m.GetSegment(Math.Max(0, l0 - w * 0.3f), m.Length - Math.Max(0, l1 - w * 0.3f), part, true);
+            var part = m.GetSegment(Math.Max(0, l0 - w * 0.3f), m.Length - Math.Max(0, l1 - w * 0.3f), true) ?? new SKPath();
             p.Tube(part, w, c, 1.4f, true);
         }
     }
@@ -156,15 +155,16 @@ public static class Digestive
             for (int i = 0; i < 9; i++)
             {
                 float t = 0.16f + i * 0.1f;
-                var fold = new SKPath();
+                using var foldPath = new SKPathBuilder();
                 for (int k = 0; k <= 40; k++)
                 {
                     float u = k / 40f;
                     ma.GetPosition(ma.Length * u, out var pa); mb.GetPosition(mb.Length * u, out var pb);
                     float w = 6f * (float)Math.Sin(u * Math.PI * 7 + i * 1.3) * (0.4f + u * 0.6f);
                     var q = new SKPoint(pa.X + (pb.X - pa.X) * t + w, pa.Y + (pb.Y - pa.Y) * t + w * 0.5f);
-                    if (k == 0) fold.MoveTo(q); else fold.LineTo(q);
+                    if (k == 0) foldPath.MoveTo(q); else foldPath.LineTo(q);
                 }
+                var fold = foldPath.Detach();
                 p.C.Save(); p.C.Translate(2.5f, 3f); p.Stroke(fold, A(Dark(K.Mucosa, 0.3f), 150), 7); p.C.Restore();
                 p.Stroke(fold, Light(K.Mucosa, 0.12f), 7);
                 p.Stroke(fold, A(Light(K.Mucosa, 0.45f), 200), 2.2f);

@@ -73,13 +73,13 @@ public static class Eye
         p.Fill(Ellipse(691, 360, 4, 9), Hex("#C76A3C"), 0);      // fovea on the visual axis, the disc to its nasal side
         foreach (var (a1, dir) in new[] { (-1f, 1f), (1f, 1f) })
         {
-            var v = new SKPath(); v.MoveTo(684, 410 + a1 * 6);
+            using var v = new SKPathBuilder(); v.MoveTo(684, 410 + a1 * 6);
             for (int k = 1; k <= 14; k++)
             {
                 double t = (k * 7.5 * a1) * Math.PI / 180;
                 v.LineTo(cx + (float)((r - 30) * Math.Cos(t + 0.26)), cy + (float)((r - 30) * Math.Sin(t + 0.26)) + 12 * a1);
             }
-            p.Stroke(v, A(K.Artery, 140), 2);
+            p.Stroke(v.Detach(), A(K.Artery, 140), 2);
         }
 
         p.Mark("cornea", "Cornea", 276, 350, "coat");

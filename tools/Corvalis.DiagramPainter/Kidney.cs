@@ -29,7 +29,7 @@ public static class Kidney
         p.Fill(kidney, Hex("#E9D3CB"), 0, 0.3f);
         using (var sp = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = 14 })
         {
-            var rim = new SKPath(); sp.GetFillPath(kidney, rim);
+            var rim = sp.GetFillPath(kidney) ?? new SKPath();
             var cortex = Minus(kidney, rim);
             p.Fill(cortex, Hex("#D4826B"), 1.2f, 0.6f, Hex("#B0604E"));
             // Renal corpuscles give the cortex its granular look.
@@ -74,7 +74,7 @@ public static class Kidney
         var sys = new List<SKPath> { pelvis };
         using (var sp = new SKPaint { Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round })
         {
-            SKPath Thick(SKPath c, float w) { sp.StrokeWidth = w; var o = new SKPath(); sp.GetFillPath(c, o); return o; }
+            SKPath Thick(SKPath c, float w) { sp.StrokeWidth = w; return sp.GetFillPath(c) ?? new SKPath(); }
             sys.Add(Thick(Curve(570, 362, 548, 340, majUp.X, majUp.Y), 24));
             sys.Add(Thick(Curve(568, 392, 548, 412, majLo.X, majLo.Y), 24));
             foreach (var a in pyrs)
@@ -171,7 +171,7 @@ public static class Kidney
         SKPath Around(SKPath path, float w)
         {
             using var sp = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = w, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
-            var o = new SKPath(); sp.GetFillPath(path, o); return o;
+            return sp.GetFillPath(path) ?? new SKPath();
         }
         var bed = Union(Around(pct, 84), Around(dct, 72), Around(Curve(380, 150, 390, 140), 30), Around(Curve(372, 356, 420, 330), 40));
         var rng = Rng(71);

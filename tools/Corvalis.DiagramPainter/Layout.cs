@@ -274,8 +274,8 @@ public static class Layout
         c.Scale(2 * i.ArrowW, 2 * i.ArrowH);
         using (var p = new SKPaint { Color = new SKColor(40, 40, 40), IsAntialias = true })
         {
-            var a = new SKPath(); a.MoveTo(0, 0); a.LineTo(-40, -13); a.LineTo(-31, 0); a.LineTo(-40, 13); a.Close();
-            c.DrawPath(a, p);
+            using var a = new SKPathBuilder(); a.MoveTo(0, 0); a.LineTo(-40, -13); a.LineTo(-31, 0); a.LineTo(-40, 13); a.Close();
+            c.DrawPath(a.Detach(), p);
         }
         c.Restore();
     }

@@ -65,7 +65,7 @@ public sealed class Painter
         int n = xy.Length / 2;
         var pts = new SKPoint[n];
         for (int i = 0; i < n; i++) pts[i] = new SKPoint(xy[2 * i], xy[2 * i + 1]);
-        var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(pts[0]);
         int segs = closed ? n : n - 1;
         for (int i = 0; i < segs; i++)
@@ -80,14 +80,22 @@ public sealed class Painter
             path.CubicTo(c1, c2, p2);
         }
         if (closed) path.Close();
-        return path;
+        return path.Detach();
     }
 
     public static SKPath Ellipse(float cx, float cy, float rx, float ry)
     {
-        var p = new SKPath(); p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry)); return p;
+        using var p = new SKPathBuilder(); p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry), SKPathDirection.Clockwise); return p.Detach();
     }
     public static SKPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
+    /// <summary>The path continued by straight lines through the points, then closed.</summary>
+    public static SKPath Extend(SKPath p, params (float x, float y)[] pts)
+    {
+        using var b = new SKPathBuilder(p);
+        foreach (var (x, y) in pts) b.LineTo(x, y);
+        b.Close();
+        return b.Detach();
+    }
     public static SKPath Rot(SKPath p, float deg, float cx, float cy)
     {
         var q = new SKPath(p); q.Transform(SKMatrix.CreateRotationDegrees(deg, cx, cy)); return q;
@@ -196,11 +204,11 @@ public sealed class Painter
             C.Save(); C.RotateDegrees(angleDeg, cx, cy);
             for (float y = cy - r; y <= cy + r; y += spacing)
             {
-                var path = new SKPath();
+                using var path = new SKPathBuilder();
                 path.MoveTo(cx - r, y);
                 if (wave == 0) path.LineTo(cx + r, y);
                 else for (float x = cx - r; x <= cx + r; x += 6) path.LineTo(x, y + wave * (float)Math.Sin((x + y * 0.7) / 18.0));
-                Stroke(path, c, w);
+                Stroke(path.Detach(), c, w);
             }
             C.Restore();
         });
@@ -215,7 +223,7 @@ public sealed class Painter
             for (int i = 1; i < count; i++)
             {
                 float t = i / (float)count;
-                var path = new SKPath();
+                using var path = new SKPathBuilder();
                 for (int k = 0; k <= 24; k++)
                 {
                     float s = k / 24f;
@@ -223,7 +231,7 @@ public sealed class Painter
                     var q = new SKPoint(pa.X + (pb.X - pa.X) * t, pa.Y + (pb.Y - pa.Y) * t);
                     if (k == 0) path.MoveTo(q); else path.LineTo(q);
                 }
-                Stroke(path, c, w);
+                Stroke(path.Detach(), c, w);
             }
         });
     }

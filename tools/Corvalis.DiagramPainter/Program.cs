@@ -62,7 +62,7 @@ if (preview != null)
         for (int k = 0; k < 4 && s * 4 + k < files.Count; k++)
         {
             using var b = SKBitmap.Decode(files[s * 4 + k]);
-            sc.DrawBitmap(b, new SKRect((k % 2) * 480 + 1, (k / 2) * 360 + 1, (k % 2) * 480 + 479, (k / 2) * 360 + 359));
+            sc.DrawBitmap(b, new SKRect((k % 2) * 480 + 1, (k / 2) * 360 + 1, (k % 2) * 480 + 479, (k / 2) * 360 + 359), new SKSamplingOptions(SKFilterMode.Nearest), null);
         }
         Png.Save(sheet, Path.Combine(preview, $"sheet{s}.png"));
     }

@@ -17,9 +17,9 @@ public static class Skin
 
     static SKPath Wavy(float x0, float x1, float y, float amp, float period, float phase = 0)
     {
-        var path = new SKPath(); path.MoveTo(x0, y);
+        using var path = new SKPathBuilder(); path.MoveTo(x0, y);
         for (float x = x0; x <= x1; x += 4) path.LineTo(x, y + amp * (float)Math.Sin((x - x0) / period * Math.PI * 2 + phase));
-        return path;
+        return path.Detach();
     }
 
     static void Section(Painter p)
@@ -37,16 +37,18 @@ public static class Skin
             float r = 18 + rng.Next(12);
             p.Fill(Smooth(x - r, y, x - r * 0.3f, y - r * 0.9f, x + r * 0.8f, y - r * 0.6f, x + r, y + r * 0.2f, x + r * 0.2f, y + r * 0.9f, x - r * 0.7f, y + r * 0.7f), Hex("#F7DE96"), 1.1f, 0.7f, Hex("#D8B66A"));
         }
-        var dermis = new SKPath(); dermis.AddPath(Wavy(L, R, epiB, 9, 46)); dermis.LineTo(R, dermB); 
-        var dermBottom = Wavy(L, R, dermB, 10, 120, 1); dermis.LineTo(R, dermB);
-        for (float x = R; x >= L; x -= 4) dermis.LineTo(x, dermB + 10 * (float)Math.Sin((x - L) / 120 * Math.PI * 2 + 1));
-        dermis.Close();
+        using var dermisPath = new SKPathBuilder(); dermisPath.AddPath(Wavy(L, R, epiB, 9, 46), SKPathAddMode.Append); dermisPath.LineTo(R, dermB);
+        var dermBottom = Wavy(L, R, dermB, 10, 120, 1); dermisPath.LineTo(R, dermB);
+        for (float x = R; x >= L; x -= 4) dermisPath.LineTo(x, dermB + 10 * (float)Math.Sin((x - L) / 120 * Math.PI * 2 + 1));
+        dermisPath.Close();
+        var dermis = dermisPath.Detach();
         p.Fill(dermis, Derm, 0, 0.4f);
         p.Hatch(dermis, 20, 10, A(Hex("#E3B6A4"), 80), 1.2f, 3f);
-        var epidermis = new SKPath(); epidermis.MoveTo(L, top);
-        for (float x = L; x <= R; x += 4) epidermis.LineTo(x, top + 3 * (float)Math.Sin((x - L) / 60 * Math.PI * 2));
-        for (float x = R; x >= L; x -= 4) epidermis.LineTo(x, epiB + 9 * (float)Math.Sin((x - L) / 46 * Math.PI * 2));
-        epidermis.Close();
+        using var epidermisPath = new SKPathBuilder(); epidermisPath.MoveTo(L, top);
+        for (float x = L; x <= R; x += 4) epidermisPath.LineTo(x, top + 3 * (float)Math.Sin((x - L) / 60 * Math.PI * 2));
+        for (float x = R; x >= L; x -= 4) epidermisPath.LineTo(x, epiB + 9 * (float)Math.Sin((x - L) / 46 * Math.PI * 2));
+        epidermisPath.Close();
+        var epidermis = epidermisPath.Detach();
         p.Grad(epidermis, Hex("#EFC4A6"), Hex("#C98C6E"), 0, top, 0, epiB + 10, 1.4f, Hex("#A8705A"));
         p.Stroke(Wavy(L, R, top + 6, 3, 60), A(Hex("#F6DCC8"), 200), 3);
         p.Stroke(Wavy(L, R, epiB - 3, 9, 46), A(Hex("#9A5E48"), 150), 3);                  // basal layer along the dermal junction
@@ -67,9 +69,9 @@ public static class Skin
 
         // Sweat gland: coil in the deep dermis, duct to a pore.
         float gx = 640;
-        var coil = new SKPath(); coil.MoveTo(gx, 420);
+        using var coil = new SKPathBuilder(); coil.MoveTo(gx, 420);
         for (int k = 0; k < 160; k++) { double t = k / 160.0 * Math.PI * 8; coil.LineTo(gx + (float)(Math.Cos(t) * 26 + Math.Sin(t * 0.5) * 8), 420 + (float)(Math.Sin(t) * 14 + k * 0.06)); }
-        p.Tube(coil, 7, Hex("#E6A2B8"), 1.2f, false);
+        p.Tube(coil.Detach(), 7, Hex("#E6A2B8"), 1.2f, false);
         var duct = Curve(gx, 420, gx + 14, 360, gx - 8, 300, gx + 10, 240, gx, 190, gx + 4, top);
         p.Tube(duct, 5, Hex("#E6A2B8"), 1.1f, false);
 
@@ -120,11 +122,12 @@ public static class Skin
     {
         float L = 150, R = 810;
         var rng = Rng(21);
-        var basement = new SKPath(); basement.MoveTo(L, 520);
-        for (float x = L; x <= R; x += 4) basement.LineTo(x, 500 + 40 * (float)Math.Sin((x - L) / 220 * Math.PI * 2 - 1.2));
+        using var basementPath = new SKPathBuilder(); basementPath.MoveTo(L, 520);
+        for (float x = L; x <= R; x += 4) basementPath.LineTo(x, 500 + 40 * (float)Math.Sin((x - L) / 220 * Math.PI * 2 - 1.2));
+        var basement = basementPath.Detach();
         float B(float x) => 500 + 40 * (float)Math.Sin((x - L) / 220 * Math.PI * 2 - 1.2);
         // Dermis with a capillary loop in a papilla.
-        var dermis = new SKPath(basement); dermis.LineTo(R, 690); dermis.LineTo(L, 690); dermis.Close();
+        var dermis = Extend(basement, (R, 690), (L, 690));
         p.Fill(dermis, Derm, 1.4f, 0.4f);
         p.Hatch(dermis, 15, 12, A(Hex("#E0B3A2"), 90), 1.2f, 4f);
         float px = L + 220 * (1.2f / (2 * (float)Math.PI) + 0.75f);
@@ -132,7 +135,7 @@ public static class Skin
         for (float x = 400; x < 640; x += 2) if (B(x) < minY) { minY = B(x); px = x; }
         p.Tube(Curve(px - 40, 690, px - 20, 600, px - 10, minY + 22, px + 10, minY + 22, px + 20, 600, px + 40, 690), 7, K.Artery, 1.1f, false);
         // Epidermis behind its cells, so no gap shows between the layers.
-        var epi = new SKPath(basement); epi.LineTo(R, 160); epi.LineTo(L, 160); epi.Close();
+        var epi = Extend(basement, (R, 160), (L, 160));
         p.Flat(epi, Hex("#F6DCCB"));
         // Stratum basale: columnar cells on the basement membrane.
         for (float x = L; x < R; x += 24)

@@ -17,7 +17,7 @@ public static class Skull
     public static void Suture(Painter p, SKPath path, float amp = 3.2f)
     {
         using var m = new SKPathMeasure(path);
-        var z = new SKPath();
+        using var z = new SKPathBuilder();
         int i = 0;
         for (float d = 0; d <= m.Length; d += 5, i++)
         {
@@ -26,7 +26,7 @@ public static class Skull
             var q = new SKPoint(pos.X - t.Y * s, pos.Y + t.X * s);
             if (i == 0) z.MoveTo(q); else z.LineTo(q);
         }
-        p.Stroke(z, Hex("#8C7656"), 1.4f);
+        p.Stroke(z.Detach(), Hex("#8C7656"), 1.4f);
     }
 
     public static void Teeth(Painter p, float x0, float x1, float y, float h, bool upper)

@@ -1,18 +1,5 @@
 namespace Corvalis.Platform;
 
-/// <summary>A named clip: a duration, a pose for a normalised time, events at its end.</summary>
-public sealed class AnimClip
-{
-    public string name;
-    public float duration = 0.3f;
-    public bool loop;
-    /// <summary>Applies the pose at normalised time 0..1.</summary>
-    public Action<float> sample;
-    /// <summary>Called when the clip reaches its end (not for looping clips).</summary>
-    public Action onEnd;
-    public Ease ease = Ease.Linear;
-}
-
 /// <summary>
 /// Stand-in for an engine animator: bool and trigger parameters, code-defined clips
 /// and transitions, poses sampled at a normalised time.
@@ -101,30 +88,5 @@ public sealed class Animator : Behaviour
         Engine.Safe(() => c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)), this, "animation pose");
         if (_ended && c.onEnd != null) Engine.Safe(c.onEnd, this, "animation end");
         if (_ended) Evaluate();
-    }
-}
-
-public static class AnimatorPresets
-{
-    /// <summary>
-    /// A two-way clip driven by a bool: true plays "In" (pose 0 to 1), false plays "Out" (1 to 0).
-    /// Starts at the pose of the parameter's current value.
-    /// </summary>
-    public static Animator BoolPair(Animator a, string param, float duration, Action<float> pose, Action onInEnd = null, Action onOutEnd = null, Ease ease = Ease.OutCubic)
-    {
-        a.AddClip(param + "In", duration, t => pose(t), onInEnd, ease);
-        a.AddClip(param + "Out", duration, t => pose(1 - t), onOutEnd, ease);
-        a.AddTransition(null, param + "In", x => x.GetBool(param) && x.Current?.name != param + "In");
-        a.AddTransition(null, param + "Out", x => !x.GetBool(param) && x.Current?.name == param + "In");
-        a.Play(param + "Out", 1);
-        return a;
-    }
-
-    /// <summary>A clip that a trigger starts.</summary>
-    public static AnimClip Trigger(Animator a, string trigger, string clip, float duration, Action<float> pose, Action onEnd = null, Ease ease = Ease.Linear)
-    {
-        var c = a.AddClip(clip, duration, pose, onEnd, ease);
-        a.AddTriggerTransition(null, clip, trigger);
-        return c;
     }
 }

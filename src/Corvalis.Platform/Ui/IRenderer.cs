@@ -17,15 +17,3 @@ public interface IRenderer
     void PushClip(Vector2 min, Vector2 max);
     void PopClip();
 }
-
-/// <summary>Measures text so layout agrees with drawing.</summary>
-public interface ITextMeasurer
-{
-    float Width(string text, float size, bool bold);
-}
-
-/// <summary>A fixed-advance measurer for hosts without fonts.</summary>
-public sealed class ApproximateTextMeasurer : ITextMeasurer
-{
-    public float Width(string text, float size, bool bold) => text.Length * size * (bold ? 0.56f : 0.52f);
-}

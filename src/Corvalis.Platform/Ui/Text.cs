@@ -3,8 +3,6 @@ using System.Text;
 
 namespace Corvalis.Platform;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>A text with wrapping, alignment and optional shrink-to-fit.</summary>
 public sealed class Text : Graphic
 {

@@ -2,40 +2,6 @@ using System.Collections;
 
 namespace Corvalis.Platform;
 
-/// <summary>Yield this to resume after the given seconds of app time.</summary>
-public sealed class WaitForSeconds
-{
-    public readonly float seconds;
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
-}
-
-/// <summary>Yield this to resume in the first frame where the condition holds.</summary>
-public sealed class WaitUntil
-{
-    public readonly Func<bool> condition;
-    public WaitUntil(Func<bool> condition) => this.condition = condition;
-}
-
-/// <summary>Yield this to resume in the frame after the condition stops holding.</summary>
-public sealed class WaitWhile
-{
-    public readonly Func<bool> condition;
-    public WaitWhile(Func<bool> condition) => this.condition = condition;
-}
-
-/// <summary>A running routine; yield it from another routine to wait for its end.</summary>
-public sealed class Coroutine
-{
-    internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> stack = new();
-    internal float waitUntilTime = -1;
-    internal Func<bool> waitCondition;
-    internal Coroutine waitFor;
-    internal int startFrame;
-    public bool IsDone { get; internal set; }
-    internal Coroutine(Behaviour owner, IEnumerator root) { this.owner = owner; stack.Push(root); }
-}
-
 /// <summary>Runs every behaviour's routines once per frame, in start order.</summary>
 public sealed class CoroutineRunner
 {

@@ -1,0 +1,7 @@
+namespace Corvalis.Platform;
+
+public interface IInputSource
+{
+    /// <summary>Fills the frame with the current device state.</summary>
+    void Poll(InputFrame frame);
+}

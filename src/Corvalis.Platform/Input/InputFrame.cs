@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Corvalis.Platform;
+
+/// <summary>What the input devices did this frame, as a source reported it.</summary>
+public sealed class InputFrame
+{
+    /// <summary>Pointer position in screen pixels (y down).</summary>
+    public Vector2 pointer;
+    public bool pointerHeld;
+    public bool rightHeld;
+    public float scroll;
+    public readonly HashSet<KeyCode> keysHeld = new();
+    public readonly List<KeyCode> keysPressed = new();
+    public string typed = "";
+    public readonly List<Touch> touches = new();
+}

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public enum TweenKind { Move, Scale, Rotate, PunchScale, ShakePosition, ShakeScale, Value, Fade, Color }

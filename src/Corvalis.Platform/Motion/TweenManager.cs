@@ -1,0 +1,69 @@
+namespace Corvalis.Platform;
+
+public sealed class TweenManager
+{
+    readonly List<Tween> _tweens = new();
+    readonly List<Animator> _animators = new();
+
+    internal Tween Add(object target, TweenKind kind, float duration, Action<float> apply, Action capture)
+    {
+        foreach (var t in _tweens)
+            if (t.IsActive && t.kind == kind && ReferenceEquals(t.target, target))
+            {
+                t.IsActive = false;
+                if (t.started && t.restore != null) Engine.Safe(t.restore, target, "tween restore");
+            }
+        var tw = new Tween { target = target, kind = kind, duration = MathF.Max(0, duration), apply = apply, capture = capture };
+        _tweens.Add(tw);
+        return tw;
+    }
+
+    internal void Kill(object target, TweenKind? kind)
+    {
+        foreach (var t in _tweens) if (ReferenceEquals(t.target, target) && (kind == null || t.kind == kind)) t.IsActive = false;
+    }
+
+    internal void KillTarget(SceneObject o)
+    {
+        foreach (var t in _tweens)
+            if (ReferenceEquals(t.target, o) || (t.target is Component c && c.gameObject == o)) t.IsActive = false;
+    }
+
+    internal bool IsTweening(object target, TweenKind? kind) =>
+        _tweens.Any(t => t.IsActive && ReferenceEquals(t.target, target) && (kind == null || t.kind == kind));
+
+    public int Count => _tweens.Count(t => t.IsActive);
+
+    internal void AddAnimator(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
+    internal void RemoveAnimator(Animator a) => _animators.Remove(a);
+
+    internal void Step(float dt)
+    {
+        foreach (var tw in _tweens.ToArray())
+        {
+            if (!tw.IsActive) continue;
+            if (tw.target is SceneObject so && so.IsDestroyed || tw.target is Component co && (co.gameObject.IsDestroyed)) { tw.IsActive = false; continue; }
+            tw.elapsed += dt;
+            if (tw.elapsed < tw.delay) continue;
+            if (!tw.started)
+            {
+                tw.started = true;
+                if (tw.capture != null) Engine.Safe(tw.capture, tw.target, "tween start");
+                if (tw.onStart != null) Engine.Safe(tw.onStart, tw.target, "tween start");
+            }
+            // summed frame times drift below the exact duration; the slack lets a 1 s tween end on frame 60
+            float p = tw.duration <= 0 ? 1 : Math.Clamp((tw.elapsed - tw.delay + 1e-5f) / tw.duration, 0, 1);
+            float v = tw.rawProgress ? p : Easing.Evaluate(tw.ease, p);
+            Engine.Safe(() => tw.apply(v), tw.target, "tween update");
+            if (p >= 1)
+            {
+                tw.IsActive = false;
+                tw.IsComplete = true;
+                if (tw.onComplete != null) Engine.Safe(tw.onComplete, tw.target, "tween completion");
+            }
+        }
+        _tweens.RemoveAll(t => !t.IsActive);
+        foreach (var a in _animators.ToArray())
+            if (a.isActiveAndEnabled) Engine.Safe(() => a.Step(dt), a, "animator");
+    }
+}

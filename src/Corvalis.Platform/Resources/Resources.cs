@@ -1,0 +1,31 @@
+namespace Corvalis.Platform;
+
+/// <summary>Packaged pictures and sounds by path (without extension), from the assets folder.</summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Texture> Textures = new();
+    static readonly Dictionary<string, AudioClip> Clips = new();
+
+    /// <summary>The texture at assets/PATH.png, or null when there is none.</summary>
+    public static Texture LoadTexture(string path)
+    {
+        if (Textures.TryGetValue(path, out var t)) return t;
+        var file = System.IO.Path.Combine(Storage.AssetsPath, path + ".png");
+        t = Texture.TryReadPngSize(file, out var w, out var h) ? new Texture(file, w, h) : null;
+        if (t == null) Log.Warning("missing picture " + path);
+        Textures[path] = t;
+        return t;
+    }
+
+    /// <summary>The sound at assets/PATH.wav, or null when there is none.</summary>
+    public static AudioClip LoadAudio(string path)
+    {
+        if (Clips.TryGetValue(path, out var c)) return c;
+        var file = System.IO.Path.Combine(Storage.AssetsPath, path + ".wav");
+        c = File.Exists(file) ? new AudioClip(path, file) : null;
+        Clips[path] = c;
+        return c;
+    }
+
+    public static void ClearCache() { Textures.Clear(); Clips.Clear(); }
+}

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IDragHandler { void OnDrag(PointerEventData e); }

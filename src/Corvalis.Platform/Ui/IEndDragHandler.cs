@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public enum ImageShape { Rect, Circle, Ring }

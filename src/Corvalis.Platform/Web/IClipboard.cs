@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IClipboard { string GetText(); void SetText(string s); }

@@ -1,0 +1,3 @@
+namespace Corvalis.Platform;
+
+public interface IUrlOpener { void Open(string url); }
