@@ -15,8 +15,7 @@ public sealed class AccountStore(Database db, TimeProvider clock, IOptions<Serve
         var a = new Account(Guid.NewGuid().ToString("N"), email, displayName, passwordHash);
         try
         {
-            await using var c = await db.OpenAsync();
-            int n = await c.ExecAsync(null, """
+            int n = await db.WriteAsync("""
                 INSERT INTO accounts (userid, email, displayname, password_hash, created_at) VALUES (@u, @e, @n, @p, @t)
                 ON CONFLICT (email) DO NOTHING
                 """, ("u", a.UserId), ("e", email), ("n", displayName), ("p", passwordHash), ("t", Now));
@@ -40,8 +39,7 @@ public sealed class AccountStore(Database db, TimeProvider clock, IOptions<Serve
 
     public async Task SetPasswordHashAsync(string userid, string hash)
     {
-        await using var c = await db.OpenAsync();
-        await c.ExecAsync(null, "UPDATE accounts SET password_hash = @p WHERE userid = @u", ("p", hash), ("u", userid));
+        await db.WriteAsync("UPDATE accounts SET password_hash = @p WHERE userid = @u", ("p", hash), ("u", userid));
     }
 
     /// <summary>Starts a session; the token is returned once and kept only as its hash.</summary>
@@ -49,10 +47,12 @@ public sealed class AccountStore(Database db, TimeProvider clock, IOptions<Serve
     {
         string token = Tokens.New();
         var now = clock.GetUtcNow();
-        await using var c = await db.OpenAsync();
-        await c.ExecAsync(null, "DELETE FROM sessions WHERE userid = @u AND expires_at <= @t", ("u", userid), ("t", Sql.Stamp(now)));
-        await c.ExecAsync(null, "INSERT INTO sessions (token_hash, userid, created_at, expires_at) VALUES (@h, @u, @t, @x)",
+        await db.InTransactionAsync(async (c, tx) =>
+        {
+            await c.ExecAsync(tx, "DELETE FROM sessions WHERE userid = @u AND expires_at <= @t", ("u", userid), ("t", Sql.Stamp(now)));
+            return await c.ExecAsync(tx, "INSERT INTO sessions (token_hash, userid, created_at, expires_at) VALUES (@h, @u, @t, @x)",
             ("h", Tokens.Hash(token)), ("u", userid), ("t", Sql.Stamp(now)), ("x", Sql.Stamp(now.AddDays(Math.Max(1, options.Value.SessionDays)))));
+        });
         return token;
     }
 
@@ -66,16 +66,14 @@ public sealed class AccountStore(Database db, TimeProvider clock, IOptions<Serve
 
     public async Task<bool> EndSessionAsync(string token)
     {
-        await using var c = await db.OpenAsync();
-        return await c.ExecAsync(null, "DELETE FROM sessions WHERE token_hash = @h AND expires_at > @t", ("h", Tokens.Hash(token)), ("t", Now)) > 0;
+        return await db.WriteAsync("DELETE FROM sessions WHERE token_hash = @h AND expires_at > @t", ("h", Tokens.Hash(token)), ("t", Now)) > 0;
     }
 
     public async Task<string> CreateResetTokenAsync(string userid)
     {
         string token = Tokens.New();
         var now = clock.GetUtcNow();
-        await using var c = await db.OpenAsync();
-        await c.ExecAsync(null, "INSERT INTO reset_tokens (token_hash, userid, created_at, expires_at) VALUES (@h, @u, @t, @x)",
+        await db.WriteAsync("INSERT INTO reset_tokens (token_hash, userid, created_at, expires_at) VALUES (@h, @u, @t, @x)",
             ("h", Tokens.Hash(token)), ("u", userid), ("t", Sql.Stamp(now)), ("x", Sql.Stamp(now.AddMinutes(Math.Max(1, options.Value.ResetLinkMinutes)))));
         return token;
     }

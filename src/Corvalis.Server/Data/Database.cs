@@ -13,6 +13,7 @@ public sealed class Database : IAsyncDisposable
 {
     readonly NpgsqlDataSource? _pg;
     readonly string? _sqlite;
+    readonly SqliteWriter? _writer;
 
     public bool IsPostgres => _pg != null;
     /// <summary>Where the data is, without any password, for the start-up line.</summary>
@@ -41,6 +42,7 @@ public sealed class Database : IAsyncDisposable
             csb.Pooling = true;
             csb.DefaultTimeout = 30;
             _sqlite = csb.ConnectionString;
+            _writer = new SqliteWriter(OpenAsync);
             Description = "SQLite database " + Path.GetFullPath(csb.DataSource);
         }
     }
@@ -59,20 +61,29 @@ public sealed class Database : IAsyncDisposable
         return c;
     }
 
-    /// <summary>Runs work in one transaction, committed only when it returns.</summary>
+    /// <summary>
+    /// Runs work as one transaction: all of it is stored or none, and the answer comes after the commit.
+    /// Every write goes through here. On SQLite the work may share its commit with other writes (group
+    /// commit) but is undone on its own when it throws.
+    /// </summary>
     public async Task<T> InTransactionAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct = default)
     {
+        if (_writer != null) return await _writer.RunAsync(work);
         await using var c = await OpenAsync(ct);
-        // SQLite: BEGIN IMMEDIATE, so two writers queue instead of deadlocking on the upgrade to a write lock
         await using var tx = await c.BeginTransactionAsync(ct);
         var result = await work(c, tx);
         await tx.CommitAsync(ct);
         return result;
     }
 
+    /// <summary>One write statement in a transaction of its own.</summary>
+    public Task<int> WriteAsync(string sql, params (string, object?)[] args) =>
+        InTransactionAsync((c, tx) => c.ExecAsync(tx, sql, args));
+
     public async ValueTask DisposeAsync()
     {
         if (_pg != null) await _pg.DisposeAsync();
+        if (_writer != null) await _writer.DisposeAsync();
         if (_sqlite != null) SqliteConnection.ClearAllPools();
     }
 }

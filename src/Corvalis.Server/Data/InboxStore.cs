@@ -9,15 +9,13 @@ public sealed class InboxStore(Database db, TimeProvider clock)
 
     public async Task AddInterestsAsync(Interests i, string? userid)
     {
-        await using var c = await db.OpenAsync();
-        await c.ExecAsync(null, "INSERT INTO interests (userid, topic1, topic2, topic3, topic4, topic5, received_at) VALUES (@u, @a, @b, @c, @d, @e, @t)",
+        await db.WriteAsync("INSERT INTO interests (userid, topic1, topic2, topic3, topic4, topic5, received_at) VALUES (@u, @a, @b, @c, @d, @e, @t)",
             ("u", userid), ("a", i.Topic1), ("b", i.Topic2), ("c", i.Topic3), ("d", i.Topic4), ("e", i.Topic5), ("t", Now));
     }
 
     public async Task AddFeedbackAsync(QuestionFeedback f, string? userid)
     {
-        await using var c = await db.OpenAsync();
-        await c.ExecAsync(null, """
+        await db.WriteAsync("""
             INSERT INTO question_feedback (userid, qid, question, email, reason1, reason2, reason3, reason4, reason5, received_at)
             VALUES (@u, @q, @text, @m, @a, @b, @c, @d, @e, @t)
             """, ("u", userid), ("q", f.Qid), ("text", f.Question), ("m", f.Email),
@@ -26,8 +24,7 @@ public sealed class InboxStore(Database db, TimeProvider clock)
 
     public async Task AddImageLayoutAsync(int qid, string imageDetails)
     {
-        await using var c = await db.OpenAsync();
-        await c.ExecAsync(null, "INSERT INTO image_layouts (qid, image_details, received_at) VALUES (@q, @j, @t)", ("q", qid), ("j", imageDetails), ("t", Now));
+        await db.WriteAsync("INSERT INTO image_layouts (qid, image_details, received_at) VALUES (@q, @j, @t)", ("q", qid), ("j", imageDetails), ("t", Now));
     }
 
     public async Task<List<DataConfigSettings>> GetConfigSettingsAsync()

@@ -33,18 +33,41 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
                 ON CONFLICT (userid) DO UPDATE SET updated = user_state.updated + 1, updateddate = excluded.updateddate
                 RETURNING updated, updateddate
                 """, r => new UpdateInfoID(userid, r.Int(0).ToString(System.Globalization.CultureInfo.InvariantCulture), r.Str(1)), ("u", userid), ("d", now));
-            for (int i = 0; i < rows.Count; i += chunk)
-            {
-                int n = Math.Min(chunk, rows.Count - i);
-                await using var cmd = UpsertCommand(c, tx, userid, now, rows, i, n);
-                await cmd.ExecuteNonQueryAsync();
-                if (AfterChunk != null) await AfterChunk(i + n);
-            }
+            if (db.IsPostgres) await UpsertInChunksAsync(c, tx, userid, now, rows, chunk);
+            else await UpsertRowByRowAsync(c, tx, userid, now, rows, chunk);
             return state[0];
         });
     }
 
-    /// <summary>One multi-row upsert: far fewer round trips than a statement per row.</summary>
+    /// <summary>Multi-row upserts: far fewer round trips to the database server than a statement per row.</summary>
+    async Task UpsertInChunksAsync(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    {
+        for (int i = 0; i < rows.Count; i += chunk)
+        {
+            int n = Math.Min(chunk, rows.Count - i);
+            await using var cmd = UpsertCommand(c, tx, userid, now, rows, i, n);
+            await cmd.ExecuteNonQueryAsync();
+            if (AfterChunk != null) await AfterChunk(i + n);
+        }
+    }
+
+    /// <summary>In process there is no round trip to save: one prepared statement run per row is cheapest.</summary>
+    async Task UpsertRowByRowAsync(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    {
+        if (rows.Count == 0) return;
+        await using var one = UpsertCommand(c, tx, userid, now, rows, 0, 1);
+        one.Prepare();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            one.Parameters["q0"].Value = r.qid; one.Parameters["f0"].Value = r.boolfavorite;
+            one.Parameters["a0"].Value = r.ai1; one.Parameters["b0"].Value = r.ai2; one.Parameters["c0"].Value = r.ai3; one.Parameters["d0"].Value = r.ai4;
+            await one.ExecuteNonQueryAsync();
+            if (AfterChunk != null && (i + 1) % chunk == 0) await AfterChunk(i + 1);
+        }
+    }
+
+    /// <summary>One upsert of count rows from the given one.</summary>
     static DbCommand UpsertCommand(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int from, int count)
     {
         var cmd = c.Command(tx, "");
