@@ -1,0 +1,89 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Options;
+using Npgsql;
+
+namespace Corvalis.Server.Data;
+
+/// <summary>
+/// The one database of the installation: an embedded SQLite file or a PostgreSQL database shared by several
+/// server processes. Both take the same SQL text (@ parameters, ON CONFLICT, RETURNING).
+/// </summary>
+public sealed class Database : IAsyncDisposable
+{
+    readonly NpgsqlDataSource? _pg;
+    readonly string? _sqlite;
+    readonly SqliteWriter? _writer;
+
+    public bool IsPostgres => _pg != null;
+    /// <summary>Where the data is, without any password, for the start-up line.</summary>
+    public string Description { get; }
+
+    public Database(IOptions<ServerSettings> options)
+    {
+        var s = options.Value;
+        if (s.IsPostgres)
+        {
+            if (string.IsNullOrWhiteSpace(s.ConnectionString))
+                throw new InvalidOperationException("Provider PostgreSQL needs a ConnectionString (CORVALIS_SERVER_CONNECTIONSTRING).");
+            var csb = new NpgsqlConnectionStringBuilder(s.ConnectionString);
+            _pg = new NpgsqlDataSourceBuilder(csb.ConnectionString).Build();
+            Description = $"PostgreSQL database {csb.Database} on {csb.Host}:{csb.Port}" + (string.IsNullOrEmpty(csb.SearchPath) ? "" : $" (schema {csb.SearchPath})");
+        }
+        else
+        {
+            var csb = new SqliteConnectionStringBuilder(string.IsNullOrWhiteSpace(s.ConnectionString) ? "" : s.ConnectionString);
+            if (string.IsNullOrEmpty(csb.DataSource))
+            {
+                var dir = s.DataDir!;
+                Directory.CreateDirectory(dir);
+                csb.DataSource = Path.Combine(dir, "corvalis-server.db");
+            }
+            csb.Pooling = true;
+            csb.DefaultTimeout = 30;
+            _sqlite = csb.ConnectionString;
+            _writer = new SqliteWriter(OpenAsync);
+            Description = "SQLite database " + Path.GetFullPath(csb.DataSource);
+        }
+    }
+
+    public async Task<DbConnection> OpenAsync(CancellationToken ct = default)
+    {
+        if (_pg != null) return await _pg.OpenConnectionAsync(ct);
+        var c = new SqliteConnection(_sqlite);
+        await c.OpenAsync(ct);
+        // per connection: wait for the writer rather than fail; WAL keeps readers off the writer's back
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "PRAGMA busy_timeout = 30000; PRAGMA synchronous = NORMAL;";
+            await cmd.ExecuteNonQueryAsync(ct);
+        }
+        return c;
+    }
+
+    /// <summary>
+    /// Runs work as one transaction: all of it is stored or none, and the answer comes after the commit.
+    /// Every write goes through here. On SQLite the work may share its commit with other writes (group
+    /// commit) but is undone on its own when it throws.
+    /// </summary>
+    public async Task<T> InTransactionAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct = default)
+    {
+        if (_writer != null) return await _writer.RunAsync(work);
+        await using var c = await OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        var result = await work(c, tx);
+        await tx.CommitAsync(ct);
+        return result;
+    }
+
+    /// <summary>One write statement in a transaction of its own.</summary>
+    public Task<int> WriteAsync(string sql, params (string, object?)[] args) =>
+        InTransactionAsync((c, tx) => c.ExecAsync(tx, sql, args));
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_pg != null) await _pg.DisposeAsync();
+        if (_writer != null) await _writer.DisposeAsync();
+        if (_sqlite != null) SqliteConnection.ClearAllPools();
+    }
+}

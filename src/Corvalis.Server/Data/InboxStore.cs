@@ -1,0 +1,36 @@
+using Corvalis.Server.Protocol;
+
+namespace Corvalis.Server.Data;
+
+/// <summary>What the app hands in without asking anything back: interests, question feedback, image layouts; and the server settings rows.</summary>
+public sealed class InboxStore(Database db, TimeProvider clock)
+{
+    string Now => Sql.Stamp(clock.GetUtcNow());
+
+    public async Task AddInterestsAsync(Interests i, string? userid)
+    {
+        await db.WriteAsync("INSERT INTO interests (userid, topic1, topic2, topic3, topic4, topic5, received_at) VALUES (@u, @a, @b, @c, @d, @e, @t)",
+            ("u", userid), ("a", i.Topic1), ("b", i.Topic2), ("c", i.Topic3), ("d", i.Topic4), ("e", i.Topic5), ("t", Now));
+    }
+
+    public async Task AddFeedbackAsync(QuestionFeedback f, string? userid)
+    {
+        await db.WriteAsync("""
+            INSERT INTO question_feedback (userid, qid, question, email, reason1, reason2, reason3, reason4, reason5, received_at)
+            VALUES (@u, @q, @text, @m, @a, @b, @c, @d, @e, @t)
+            """, ("u", userid), ("q", f.Qid), ("text", f.Question), ("m", f.Email),
+            ("a", f.Reason1), ("b", f.Reason2), ("c", f.Reason3), ("d", f.Reason4), ("e", f.Reason5), ("t", Now));
+    }
+
+    public async Task AddImageLayoutAsync(int qid, string imageDetails)
+    {
+        await db.WriteAsync("INSERT INTO image_layouts (qid, image_details, received_at) VALUES (@q, @j, @t)", ("q", qid), ("j", imageDetails), ("t", Now));
+    }
+
+    public async Task<List<DataConfigSettings>> GetConfigSettingsAsync()
+    {
+        await using var c = await db.OpenAsync();
+        return await c.ListAsync(null, "SELECT id, settingskey, settingsvalue, description FROM config_settings ORDER BY id",
+            r => new DataConfigSettings(r.Int(0), r.Str(1), r.Str(2), r.Str(3)));
+    }
+}

@@ -1,0 +1,96 @@
+using System.Data.Common;
+using System.Text;
+using Corvalis.Server.Protocol;
+using Microsoft.Extensions.Options;
+
+namespace Corvalis.Server.Data;
+
+/// <summary>Each learner's update code and stored progress, one row per learner and question.</summary>
+public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<ServerSettings> options)
+{
+    /// <summary>Test seam: runs after each written chunk of an upload, inside its transaction.</summary>
+    internal Func<int, Task>? AfterChunk { get; set; }
+
+    public async Task<UpdateInfoID> GetStateAsync(string userid)
+    {
+        await using var c = await db.OpenAsync();
+        var rows = await c.ListAsync(null, "SELECT updated, updateddate FROM user_state WHERE userid = @u",
+            r => new UpdateInfoID(userid, r.Int(0).ToString(System.Globalization.CultureInfo.InvariantCulture), r.Str(1)), ("u", userid));
+        // a learner who never uploaded starts at code 0
+        return rows.Count > 0 ? rows[0] : new UpdateInfoID(userid, "0", "");
+    }
+
+    /// <summary>Stores the whole upload in one transaction and raises the learner's code by one.</summary>
+    public async Task<UpdateInfoID> UploadAsync(string userid, IReadOnlyList<UpdateUserPregress> rows)
+    {
+        string now = Sql.Stamp(clock.GetUtcNow());
+        int chunk = Math.Clamp(options.Value.UploadChunkRows, 1, 1000);
+        return await db.InTransactionAsync(async (c, tx) =>
+        {
+            // the state row first: on PostgreSQL it locks this learner, so two uploads of one learner queue up
+            var state = await c.ListAsync(tx, """
+                INSERT INTO user_state (userid, updated, updateddate) VALUES (@u, 1, @d)
+                ON CONFLICT (userid) DO UPDATE SET updated = user_state.updated + 1, updateddate = excluded.updateddate
+                RETURNING updated, updateddate
+                """, r => new UpdateInfoID(userid, r.Int(0).ToString(System.Globalization.CultureInfo.InvariantCulture), r.Str(1)), ("u", userid), ("d", now));
+            if (db.IsPostgres) await UpsertInChunksAsync(c, tx, userid, now, rows, chunk);
+            else await UpsertRowByRowAsync(c, tx, userid, now, rows, chunk);
+            return state[0];
+        });
+    }
+
+    /// <summary>Multi-row upserts: far fewer round trips to the database server than a statement per row.</summary>
+    async Task UpsertInChunksAsync(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    {
+        for (int i = 0; i < rows.Count; i += chunk)
+        {
+            int n = Math.Min(chunk, rows.Count - i);
+            await using var cmd = UpsertCommand(c, tx, userid, now, rows, i, n);
+            await cmd.ExecuteNonQueryAsync();
+            if (AfterChunk != null) await AfterChunk(i + n);
+        }
+    }
+
+    /// <summary>In process there is no round trip to save: one prepared statement run per row is cheapest.</summary>
+    async Task UpsertRowByRowAsync(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    {
+        if (rows.Count == 0) return;
+        await using var one = UpsertCommand(c, tx, userid, now, rows, 0, 1);
+        one.Prepare();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            one.Parameters["q0"].Value = r.qid; one.Parameters["f0"].Value = r.boolfavorite;
+            one.Parameters["a0"].Value = r.ai1; one.Parameters["b0"].Value = r.ai2; one.Parameters["c0"].Value = r.ai3; one.Parameters["d0"].Value = r.ai4;
+            await one.ExecuteNonQueryAsync();
+            if (AfterChunk != null && (i + 1) % chunk == 0) await AfterChunk(i + 1);
+        }
+    }
+
+    /// <summary>One upsert of count rows from the given one.</summary>
+    static DbCommand UpsertCommand(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int from, int count)
+    {
+        var cmd = c.Command(tx, "");
+        cmd.Add("u", userid);
+        cmd.Add("t", now);
+        var sb = new StringBuilder("INSERT INTO progress (userid, qid, boolfavorite, ai1, ai2, ai3, ai4, updated_at) VALUES ");
+        for (int k = 0; k < count; k++)
+        {
+            var r = rows[from + k];
+            if (k > 0) sb.Append(", ");
+            sb.Append($"(@u, @q{k}, @f{k}, @a{k}, @b{k}, @c{k}, @d{k}, @t)");
+            cmd.Add($"q{k}", r.qid); cmd.Add($"f{k}", r.boolfavorite);
+            cmd.Add($"a{k}", r.ai1); cmd.Add($"b{k}", r.ai2); cmd.Add($"c{k}", r.ai3); cmd.Add($"d{k}", r.ai4);
+        }
+        sb.Append(" ON CONFLICT (userid, qid) DO UPDATE SET boolfavorite = excluded.boolfavorite, ai1 = excluded.ai1, ai2 = excluded.ai2, ai3 = excluded.ai3, ai4 = excluded.ai4, updated_at = excluded.updated_at");
+        cmd.CommandText = sb.ToString();
+        return cmd;
+    }
+
+    public async Task<List<UpdateUserPregress>> GetProgressAsync(string userid)
+    {
+        await using var c = await db.OpenAsync();
+        return await c.ListAsync(null, "SELECT qid, boolfavorite, ai1, ai2, ai3, ai4 FROM progress WHERE userid = @u ORDER BY qid",
+            r => new UpdateUserPregress(userid, r.Int(0), r.Int(1), r.Int(2), r.Int(3), r.Int(4), r.Int(5)), ("u", userid));
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text.Json;
+
+namespace Corvalis.Server.Protocol;
+
+/// <summary>
+/// Reads the JSON documents the app sends. A document is taken whole or refused whole: malformed text, a
+/// value of the wrong type or out of range gives null. Keys the records do not declare are ignored; keys
+/// that are missing keep their empty value.
+/// </summary>
+public static class Json
+{
+    public static readonly JsonSerializerOptions Write = new() { PropertyNamingPolicy = null };
+
+    const int MaxDepth = 16;
+
+    /// <summary>A ListProgressContainer: {"dataList":[progress objects]}. Later entries of the same qid replace earlier ones.</summary>
+    public static List<UpdateUserPregress>? ReadProgress(string? text)
+    {
+        using var doc = Parse(text);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+        if (!doc.RootElement.TryGetProperty("dataList", out var list) || list.ValueKind != JsonValueKind.Array) return null;
+        var byQid = new Dictionary<int, UpdateUserPregress>();
+        foreach (var e in list.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Object) return null;
+            int? qid = Int(e, "qid", 1, int.MaxValue, required: true);
+            int? fav = Int(e, "boolfavorite", 0, 1);
+            int? ai1 = Int(e, "ai1", -1, 2), ai2 = Int(e, "ai2", -1, 2), ai3 = Int(e, "ai3", -1, 2), ai4 = Int(e, "ai4", -2, 2);
+            if (qid == null || fav == null || ai1 == null || ai2 == null || ai3 == null || ai4 == null) return null;
+            if (e.TryGetProperty("userid", out var u) && u.ValueKind is not (JsonValueKind.String or JsonValueKind.Null)) return null;
+            byQid.Remove(qid.Value);
+            byQid[qid.Value] = new UpdateUserPregress("", qid.Value, fav.Value, ai1.Value, ai2.Value, ai3.Value, ai4.Value);
+        }
+        return byQid.Values.ToList();
+    }
+
+    public static Interests? ReadInterests(string? text)
+    {
+        using var doc = Parse(text);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+        var e = doc.RootElement;
+        int? t1 = Int(e, "Topic1", 0, 1), t2 = Int(e, "Topic2", 0, 1), t3 = Int(e, "Topic3", 0, 1), t4 = Int(e, "Topic4", 0, 1), t5 = Int(e, "Topic5", 0, 1);
+        if (t1 == null || t2 == null || t3 == null || t4 == null || t5 == null) return null;
+        return new Interests(t1.Value, t2.Value, t3.Value, t4.Value, t5.Value);
+    }
+
+    public static QuestionFeedback? ReadFeedback(string? text)
+    {
+        using var doc = Parse(text);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+        var e = doc.RootElement;
+        int? qid = Int(e, "Qid", 1, int.MaxValue, required: true);
+        string? q = Str(e, "Question"), mail = Str(e, "Email");
+        int? r1 = Int(e, "Reason1", 0, 1), r2 = Int(e, "Reason2", 0, 1), r3 = Int(e, "Reason3", 0, 1), r4 = Int(e, "Reason4", 0, 1), r5 = Int(e, "Reason5", 0, 1);
+        if (qid == null || q == null || mail == null || r1 == null || r2 == null || r3 == null || r4 == null || r5 == null) return null;
+        return new QuestionFeedback(qid.Value, q, mail, r1.Value, r2.Value, r3.Value, r4.Value, r5.Value);
+    }
+
+    /// <summary>An image layout must be one JSON object; it is stored as the text that came.</summary>
+    public static bool IsObject(string? text)
+    {
+        using var doc = Parse(text);
+        return doc != null && doc.RootElement.ValueKind == JsonValueKind.Object;
+    }
+
+    static JsonDocument? Parse(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try { return JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = MaxDepth }); }
+        catch (JsonException) { return null; }
+    }
+
+    /// <summary>The whole-number value of key within [min, max]; 0 when absent and not required; null when refused.</summary>
+    static int? Int(JsonElement e, string key, int min, int max, bool required = false)
+    {
+        if (!e.TryGetProperty(key, out var v)) return required ? null : (0 >= min && 0 <= max ? 0 : null);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) return null;
+        return n >= min && n <= max ? n : null;
+    }
+
+    static string? Str(JsonElement e, string key)
+    {
+        if (!e.TryGetProperty(key, out var v)) return "";
+        return v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    }
+}
