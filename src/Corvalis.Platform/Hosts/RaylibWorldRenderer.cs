@@ -35,7 +35,8 @@ out vec4 finalColor;
 void main()
 {
     vec3 n = normalize(fragNormal);
-    float lit = max(dot(n, -lightDir), 0.0);
+    // wrapped light: faces turned away keep some modelling instead of a flat ambient
+    float lit = clamp(dot(n, -lightDir) * 0.5 + 0.5, 0.0, 1.0);
     finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * lit), 1.0);
 }";
 

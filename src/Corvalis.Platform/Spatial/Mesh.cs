@@ -119,6 +119,18 @@ public sealed class Mesh
             var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
             n[a] += face; n[b] += face; n[c] += face;
         }
+        // a position only on zero-area triangles (a pole) takes the faces of the positions at the same place
+        Dictionary<Vector3, Vector3> welded = null;
+        for (int i = 0; i < n.Length; i++)
+        {
+            if (n[i].LengthSquared() > 1e-20f) continue;
+            if (welded == null)
+            {
+                welded = new Dictionary<Vector3, Vector3>();
+                for (int j = 0; j < n.Length; j++) welded[positions[j]] = welded.GetValueOrDefault(positions[j]) + n[j];
+            }
+            n[i] = welded[positions[i]];
+        }
         for (int i = 0; i < n.Length; i++)
             n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
         normals = n;

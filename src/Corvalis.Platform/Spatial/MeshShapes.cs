@@ -39,10 +39,12 @@ public static class MeshShapes
         for (int r = 0; r <= rings; r++)
         {
             float phi = MathF.PI * r / rings; // 0 at the top
+            // the poles exactly on the axis, so their copies share one position
+            float sp = r == 0 || r == rings ? 0 : MathF.Sin(phi), cp = r == 0 ? 1 : r == rings ? -1 : MathF.Cos(phi);
             for (int s = 0; s <= segments; s++)
             {
                 float th = 2 * MathF.PI * s / segments;
-                var unit = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
+                var unit = new Vector3(sp * MathF.Cos(th), cp, sp * MathF.Sin(th));
                 pos.Add(unit * radii);
                 var n = radii.X > 0 && radii.Y > 0 && radii.Z > 0 ? unit / radii : unit;
                 nor.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
@@ -84,11 +86,13 @@ public static class MeshShapes
             for (int r = 0; r <= capRings; r++)
             {
                 float phi = MathF.PI / 2 * (half2 == 0 ? (float)r / capRings : 1 + (float)r / capRings);
-                float y = MathF.Cos(phi) * radius + (half2 == 0 ? half : -half);
+                bool pole = half2 == 0 ? r == 0 : r == capRings;
+                float sp = pole ? 0 : MathF.Sin(phi), cp = pole ? (half2 == 0 ? 1 : -1) : MathF.Cos(phi);
+                float y = cp * radius + (half2 == 0 ? half : -half);
                 for (int s = 0; s <= segments; s++)
                 {
                     float th = 2 * MathF.PI * s / segments;
-                    var n = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
+                    var n = new Vector3(sp * MathF.Cos(th), cp, sp * MathF.Sin(th));
                     pos.Add(new Vector3(n.X * radius, y, n.Z * radius));
                     nor.Add(n);
                 }

@@ -16,8 +16,8 @@ public sealed class SpatialSystem
 
     /// <summary>Where the light comes from, in camera space (x right, y up, z ahead): above left of the viewer.</summary>
     public Vector3 lightDirection = Vector3.Normalize(new Vector3(0.45f, -0.6f, 0.65f));
-    /// <summary>Share of a colour shown on faces turned away from the light.</summary>
-    public float ambient = 0.45f;
+    /// <summary>Share of a colour shown on faces turned fully away from the light.</summary>
+    public float ambient = 0.3f;
 
     public SpatialSystem(Engine engine) => _engine = engine;
 
