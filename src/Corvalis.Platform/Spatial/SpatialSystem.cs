@@ -92,6 +92,20 @@ public sealed class SpatialSystem
         return cam != null && Raycast(cam.ScreenPointToRay(screen), out hit);
     }
 
+    /// <summary>
+    /// Where the main camera shows the middle of a region's bounds (for scripts and tests that point at a region by
+    /// name); false when there is no camera or the region has no geometry.
+    /// </summary>
+    public bool ScreenPointOf(Region3D region, out Vector2 screen)
+    {
+        screen = default;
+        var cam = MainCamera;
+        if (cam == null || region == null || !region.Geometry(out var mesh, out var world, out _)) return false;
+        var p = cam.WorldToScreenPoint(mesh.SubMeshBounds(region.subMesh < mesh.subMeshCount ? region.subMesh : -1).Transform(world).center);
+        screen = new Vector2(p.X, p.Y);
+        return true;
+    }
+
     static bool Pick(Region3D region, Ray ray, float maxDistance, out RaycastHit3D hit)
     {
         hit = default;

@@ -19,6 +19,19 @@ public sealed class Pointer3DTests : SpatialTest
     }
 
     [Fact]
+    public void A_region_can_be_pointed_at_by_name_through_its_screen_point()
+    {
+        foreach (var name in new[] { "Heart", "Lung" })
+        {
+            Assert.True(Engine.Spatial.ScreenPointOf(World.Regions[name], out var p));
+            PointAtScreen(p);
+            Assert.Equal(name, Engine.Spatial.Hovered?.name);
+            Assert.Equal(name, Engine.Spatial.HoverHit.material.name);
+        }
+        Assert.False(Engine.Spatial.ScreenPointOf(null, out _));
+    }
+
+    [Fact]
     public void A_region_switched_off_under_the_pointer_hears_the_exit()
     {
         PointAtScreen(ScreenOf(SpatialFixture.LungAt));
