@@ -17,7 +17,4 @@ public static class AppStart
     }
 
     public static IAppHost CreateDesktop(Program.Options o, bool scripted) => new DesktopHost(o.Width, o.Height, scripted);
-
-    public static void StartDesktop(IAppHost host, string scene) => ((DesktopHost)host).Start(scene);
-    public static void RunDesktop(IAppHost host, string scene) => ((DesktopHost)host).Run(scene);
 }

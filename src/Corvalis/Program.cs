@@ -70,18 +70,14 @@ public static class Program
         {
             if (!File.Exists(o.Automation)) { Console.Error.WriteLine("no such script: " + o.Automation); return 2; }
             var lines = File.ReadAllLines(o.Automation);
-            IAppHost host = o.Headless ? new HeadlessHost() : AppStart.CreateDesktop(o, scripted: true);
-            if (host is HeadlessHost hh) hh.Start(SceneSplash.Name);
-            else AppStart.StartDesktop(host, SceneSplash.Name);
+            using IAppHost host = o.Headless ? new HeadlessHost() : AppStart.CreateDesktop(o, scripted: true);
+            host.Start(SceneSplash.Name);
             var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
-            int rc = runner.Run(lines);
-            (host as IDisposable)?.Dispose();
-            return rc;
+            return runner.Run(lines);
         }
 
-        var desktop = AppStart.CreateDesktop(o, scripted: false);
-        AppStart.RunDesktop(desktop, SceneSplash.Name);
-        (desktop as IDisposable)?.Dispose();
+        using var desktop = AppStart.CreateDesktop(o, scripted: false);
+        desktop.Run(SceneSplash.Name);
         return 0;
     }
 }

@@ -26,14 +26,15 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     public RaylibAudio Audio { get; }
     public RaylibFonts Fonts { get; }
     public RaylibRenderer Renderer { get; }
+    public RaylibWorldRenderer WorldRenderer { get; }
     IClipboard IPlatformServices.Clipboard => Clipboard;
     IAudioPlayer IPlatformServices.Audio => Audio;
     public bool CanScreenshot => true;
 
-    /// <summary>Drawn after the background is cleared and before the UI (the 3D view goes here).</summary>
+    /// <summary>Drawn after the 3D world and before the UI.</summary>
     public event Action BeforeUi;
 
-    bool _disposed;
+    bool _disposed, _stop;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
     public DesktopHost(int width = 600, int height = 960, bool scripted = false)
@@ -58,6 +59,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         Urls = scripted ? new RecordingUrlOpener() : new SystemUrlOpener();
         Fonts = RaylibFonts.Load();
         Renderer = new RaylibRenderer(Fonts);
+        WorldRenderer = new RaylibWorldRenderer();
         Text.Measurer = Fonts;
 
         Engine = new Engine(this);
@@ -126,8 +128,9 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     /// <summary>Runs the app on the real clock until the window is closed.</summary>
     public void Run(string firstScene)
     {
+        _stop = false;
         Start(firstScene);
-        while (!Raylib.WindowShouldClose())
+        while (!_stop && !Raylib.WindowShouldClose())
         {
             UpdateScreenSize();
             Engine.Step(MathF.Min(Raylib.GetFrameTime(), 0.1f));
@@ -135,6 +138,8 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         }
         Dispose();
     }
+
+    public void Stop() => _stop = true;
 
     /// <summary>One fixed 1/60 s frame, drawn and shown.</summary>
     public void Frame()
@@ -163,7 +168,11 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
 
     void DrawScene()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(Background.r, Background.g, Background.b, Background.a));
+        // a scene with a main camera shows that camera's background
+        var bg = Engine.Spatial.MainCamera?.backgroundColor ?? Background;
+        Raylib.ClearBackground(new Raylib_cs.Color(bg.r, bg.g, bg.b, (byte)255));
+        try { Engine.Spatial.Draw(WorldRenderer); }
+        catch (Exception e) { Log.Exception(e, "3D world draw"); }
         if (BeforeUi != null) Engine.Safe(BeforeUi, this, "world draw");
         Renderer.Begin(Engine.Ui.Scale);
         Engine.Ui.Draw(Renderer);
@@ -195,6 +204,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         if (_disposed) return;
         _disposed = true;
         Renderer.Dispose();
+        WorldRenderer.Dispose();
         Fonts.Dispose();
         Audio.Dispose();
         Raylib.CloseWindow();

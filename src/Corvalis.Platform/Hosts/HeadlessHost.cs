@@ -27,6 +27,21 @@ public sealed class HeadlessHost : IAppHost, IPlatformServices
 
     public void Start(string scene) { Engine.LoadSceneNow(scene); Engine.Ui.Layout(); }
 
+    bool _stop;
+
+    /// <summary>Runs fixed frames as fast as they go until <see cref="Stop"/> is called from inside a frame.</summary>
+    public void Run(string scene)
+    {
+        _stop = false;
+        Start(scene);
+        while (!_stop) Frame();
+    }
+
+    public void Stop() => _stop = true;
+
+    /// <summary>Nothing to release; here so that either host can be used and disposed alike.</summary>
+    public void Dispose() { }
+
     public void Frame() => Engine.Step(FrameTime);
 
     /// <summary>Runs frames for this much app time.</summary>

@@ -2,7 +2,7 @@ namespace Corvalis.Platform;
 
 /// <summary>
 /// The frame loop: input, pending Awake/OnEnable then Start, UI events, Update,
-/// coroutines, tweens and animators, layout, draw. One per run; hosts drive it.
+/// coroutines, tweens and animators, layout, draw. The 3D pointer follows the UI's, so UI on top blocks it. One per run; hosts drive it.
 /// </summary>
 public sealed class Engine
 {
@@ -18,6 +18,7 @@ public sealed class Engine
     public CoroutineRunner Coroutines { get; } = new();
     public TweenManager Tweens { get; } = new();
     public UiSystem Ui { get; }
+    public SpatialSystem Spatial { get; }
     public InputState Input { get; } = new();
     public IPlatformServices Services { get; }
 
@@ -26,6 +27,7 @@ public sealed class Engine
         Current = this;
         Services = services;
         Ui = new UiSystem(this);
+        Spatial = new SpatialSystem(this);
         Time.Reset();
         ActiveScene = new Scene("");
     }
@@ -120,6 +122,7 @@ public sealed class Engine
             if (!b.started && b.awoken && b.isActiveAndEnabled) b.RunStart();
 
         Ui.ProcessInput();
+        Safe(Spatial.ProcessPointer, Spatial, "3D pointer");
 
         foreach (var b in _behaviours.ToArray())
             if (b.started && b.isActiveAndEnabled) Safe(b.RunUpdate, b, "Update");
