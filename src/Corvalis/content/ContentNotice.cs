@@ -1,4 +1,3 @@
-using Corvalis.Online;
 using Corvalis.Platform;
 using Corvalis.Scenes;
 using Corvalis.State;
@@ -41,12 +40,13 @@ public static class ContentNotice
     public static string Message(Kind kind, bool signedIn) =>
         (kind == Kind.PartlyLost ? PartlyLostMessage : LostMessage) + (signedIn ? FromServerMessage : "");
 
-    /// <summary>A learner with an account gets their progress back from the server.</summary>
+    /// <summary>A learner with an account (as the settings record knows it at start) gets their progress back from the server.</summary>
     static bool SignedIn()
     {
-        var d = HelperData.EnsureInstance();
+        // only read here; a plain record serves while the scene's own settings object may not exist yet
+        var d = HelperData.data != null && !HelperData.data.IsDestroyed ? HelperData.data : new HelperData();
         d.Load();
-        return d.boolWithFacebook || d.boolWithGmail || d.boolWithPassword || !string.IsNullOrEmpty(OnlineModule.Instance.strUserID);
+        return d.boolWithFacebook || d.boolWithGmail || d.boolWithPassword;
     }
 
     /// <summary>Shows the pending note in <paramref name="window"/> and removes it; false when there was none.</summary>
@@ -62,8 +62,12 @@ public static class ContentNotice
     }
 }
 
-/// <summary>Shows the content notice when the main scene opens.</summary>
+/// <summary>Shows the content notice when the main scene opens, in an alert window of its own above the scene's,
+/// so that the menu's handling of its alert buttons stays out of it.</summary>
 public sealed class ContentNoticeModule : IAppModule
 {
-    public void Register() => SceneMainBuilder.Extend += p => ContentNotice.ShowPending(p.Alert);
+    public void Register() => SceneMainBuilder.Extend += _ =>
+    {
+        if (ContentNotice.Pending() != null) ContentNotice.ShowPending(AlertWindow.Build("ContentNoticeAlertWindow", 60));
+    };
 }

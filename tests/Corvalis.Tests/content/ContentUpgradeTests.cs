@@ -6,7 +6,7 @@ namespace Corvalis.Tests.Content;
 [Collection("AppState")]
 public class ContentUpgradeTests
 {
-    static readonly string[] Edition1 =
+    internal static readonly string[] Edition1 =
     {
         "class 1 | Skeleton",
         "topic 1 | 1 | Upper limb",
@@ -25,7 +25,7 @@ public class ContentUpgradeTests
     };
 
     // Two questions inserted before the others, q 3 edited (a wrong answer fixed), q 5 removed, both labels reworded.
-    static readonly string[] Edition2 =
+    internal static readonly string[] Edition2 =
     {
         "class 1 | Skeleton",
         "topic 1 | 1 | Upper limb",
@@ -45,7 +45,7 @@ public class ContentUpgradeTests
     };
 
     /// <summary>Levels, favourites, pending rows and an edited label, recorded the way the screens record them.</summary>
-    static void RecordProgress(Device device)
+    internal static void RecordProgress(Device device)
     {
         device.Start();
         device.Db.Settings(d => d.intGameType = 2);
