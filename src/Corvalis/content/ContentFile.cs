@@ -1,5 +1,4 @@
 using System.Globalization;
-using Corvalis.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Corvalis.Content;

@@ -110,4 +110,22 @@ public class ContentUpgradeTests
         Assert.DoesNotContain(Log.Lines, l => l.Contains("Content database"));
         Assert.Equal(bytes, File.ReadAllBytes(device.LocalPath));
     }
+
+    [Fact]
+    public void A_copy_from_before_content_versions_is_upgraded_with_its_progress()
+    {
+        using var device = new Device(Edition1);
+        RecordProgress(device);
+        var before = device.Progress();
+        var pending = device.PendingRows();
+        // what a copy made by an earlier build looks like: no version stamp, no record of the shipped label texts
+        device.Db.Exec("DROP TABLE tb_contentversion; DROP TABLE tb_contentlabels;");
+        device.Start();
+
+        Assert.Single(Log.Lines, l => l.StartsWith("Content database upgraded from version 0 to version 1: 6 questions kept with their progress"));
+        Assert.Equal(before, device.Progress());
+        Assert.Equal(pending, device.PendingRows());
+        Assert.Equal(1, device.Scalar("SELECT version FROM tb_contentversion"));
+        Assert.Contains(Log.Lines, l => l.Contains("which labels were edited"));
+    }
 }
