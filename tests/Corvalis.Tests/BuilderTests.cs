@@ -24,27 +24,27 @@ public class BuilderTests
     const string Head = "class 1 | Skeleton";
 
     [Theory]
-    [InlineData(2, "question before any topic", Head, "q | Bone of the arm | Humerus | Femur | Tibia")]
-    [InlineData(3, "question before any subtopic of topic 1", Head, "topic 1 | 1 | Upper limb", "q | Bone of the arm | Humerus | Femur | Tibia")]
-    [InlineData(1, "subtopic before any topic", "subtopic 1 | Arm")]
+    [InlineData(2, "question before any topic", Head, "q 1 | Bone of the arm | Humerus | Femur | Tibia")]
+    [InlineData(3, "question before any subtopic of topic 1", Head, "topic 1 | 1 | Upper limb", "q 1 | Bone of the arm | Humerus | Femur | Tibia")]
+    [InlineData(1, "subtopic before any topic", "subtopic 1 | 1 | Arm")]
     [InlineData(1, "topic before any `class N` line", "topic 1 | 1 | Upper limb")]
-    [InlineData(4, "game2=1 on a quiz question without three distinct", Head, "topic 1 | 1 | T", "subtopic 1 | S", "q | Bone of the arm | Humerus | humerus | Tibia | game2=1")]
-    [InlineData(4, "game2=1 on a quiz question without three distinct", Head, "topic 1 | 1 | T", "subtopic 1 | S", "q | Bone of the arm | Humerus |  | Tibia | game2=1")]
-    [InlineData(4, "game3=1 on the term 'Sternocleidomastoid', which is longer than 18", Head, "topic 1 | 1 | T", "subtopic 1 | S", "q | Neck muscle | Sternocleidomastoid | Trapezius | Platysma | game3=1")]
-    [InlineData(4, "which starts with a digit", Head, "topic 1 | 1 | T", "subtopic 1 | S", "q | Carpals | 8 carpals | 7 carpals | 5 carpals | game3=1")]
-    [InlineData(4, "game4=1 on a picture question", Head, "topic 1 | 1 | T", "subtopic 1 | S", "pic | 1 | eye#lens | Name it | Lens | Cornea | Iris | game4=1")]
-    [InlineData(4, "not valid image-details JSON", Head, "topic 1 | 1 | T", "subtopic 1 | S", "pic | 1 | {\"strImageName\": \"eye\", | Name it | Lens | Cornea | Iris")]
-    [InlineData(4, "picture 'liver' is missing", Head, "topic 1 | 1 | T", "subtopic 1 | S", "pic | 1 | {\"strImageName\": \"liver\"} | Name it | Lens | Cornea | Iris")]
-    [InlineData(4, "layout file diagrams/layouts/liver.json not found", Head, "topic 1 | 1 | T", "subtopic 1 | S", "pic | 1 | liver#lobe | Name it | Lens | Cornea | Iris")]
-    [InlineData(4, "no structure 'retina' in diagrams/layouts/eye.json", Head, "topic 1 | 1 | T", "subtopic 1 | S", "pic | 1 | eye#retina | Name it | Lens | Cornea | Iris")]
-    [InlineData(4, "must be a plain file name", Head, "topic 1 | 1 | T", "subtopic 1 | S", "pic | 1 | {\"strImageName\": \"../eye\"} | Name it | Lens | Cornea | Iris")]
+    [InlineData(4, "game2=1 on a quiz question without three distinct", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "q 1 | Bone of the arm | Humerus | humerus | Tibia | game2=1")]
+    [InlineData(4, "game2=1 on a quiz question without three distinct", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "q 1 | Bone of the arm | Humerus |  | Tibia | game2=1")]
+    [InlineData(4, "game3=1 on the term 'Sternocleidomastoid', which is longer than 18", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "q 1 | Neck muscle | Sternocleidomastoid | Trapezius | Platysma | game3=1")]
+    [InlineData(4, "which starts with a digit", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "q 1 | Carpals | 8 carpals | 7 carpals | 5 carpals | game3=1")]
+    [InlineData(4, "game4=1 on a picture question", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "pic 1 | 1 | eye#lens | Name it | Lens | Cornea | Iris | game4=1")]
+    [InlineData(4, "not valid image-details JSON", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "pic 1 | 1 | {\"strImageName\": \"eye\", | Name it | Lens | Cornea | Iris")]
+    [InlineData(4, "picture 'liver' is missing", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "pic 1 | 1 | {\"strImageName\": \"liver\"} | Name it | Lens | Cornea | Iris")]
+    [InlineData(4, "layout file diagrams/layouts/liver.json not found", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "pic 1 | 1 | liver#lobe | Name it | Lens | Cornea | Iris")]
+    [InlineData(4, "no structure 'retina' in diagrams/layouts/eye.json", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "pic 1 | 1 | eye#retina | Name it | Lens | Cornea | Iris")]
+    [InlineData(4, "must be a plain file name", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "pic 1 | 1 | {\"strImageName\": \"../eye\"} | Name it | Lens | Cornea | Iris")]
     [InlineData(3, "duplicate topic id 1 (first at class1/t1.txt:2)", Head, "topic 1 | 1 | Upper limb", "topic 1 | 2 | Lower limb")]
     [InlineData(2, "unknown directive 'question'", Head, "question | Bone of the arm | Humerus | Femur | Tibia")]
-    [InlineData(4, "unknown flag override 'game5=1'", Head, "topic 1 | 1 | T", "subtopic 1 | S", "q | Bone | Humerus | Femur | Tibia | game5=1")]
+    [InlineData(4, "unknown flag override 'game5=1'", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "q 1 | Bone | Humerus | Femur | Tibia | game5=1")]
     [InlineData(2, "outside class 1's range 1..6", Head, "topic 11 | 1 | Upper limb")]
     [InlineData(2, "declared with a title twice", Head, "class 1 | Bones")]
     [InlineData(1, "class 2 is used but never declared", "class 2", "topic 11 | 1 | Neck")]
-    [InlineData(4, "q needs 5 to 6 fields", Head, "topic 1 | 1 | T", "subtopic 1 | S", "q | Bone | Humerus | Femur")]
+    [InlineData(4, "q needs 5 to 6 fields", Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "q 1 | Bone | Humerus | Femur")]
     public void Broken_content_is_refused_naming_file_and_line(int line, string message, params string[] lines)
     {
         using var c = new TempContent(lines);
@@ -67,7 +67,7 @@ public class BuilderTests
     [Fact]
     public void Invalid_layout_file_is_named_with_its_line()
     {
-        using var c = new TempContent(Head, "topic 1 | 1 | T", "subtopic 1 | S", "pic | 1 | eye#lens | Name it | Lens | Cornea | Iris");
+        using var c = new TempContent(Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "pic 1 | 1 | eye#lens | Name it | Lens | Cornea | Iris");
         File.WriteAllText(Path.Combine(c.Dir, "diagrams", "layouts", "eye.json"), "{\n  \"lens\": { \"boolArrow\": 1,\n  oops\n}");
         var error = Assert.Single(c.Read().Errors);
         Assert.Equal("diagrams/layouts/eye.json", error.Where.File);
@@ -78,13 +78,13 @@ public class BuilderTests
     [Fact]
     public void Derived_flags_follow_the_game_rules()
     {
-        using var c = new TempContent(Head, "topic 1 | 1 | T", "subtopic 1 | S",
-            "q | Bone of the arm | Humerus | Femur | Tibia",
-            "q | Neck muscle | Sternocleidomastoid | Trapezius | Platysma",
-            "q | Carpals | 8 carpals | 7 carpals | 5 carpals | game1=0",
-            "q | A prompt that is far too long to fit on a match card, even a wide one | Ulna | Radius | Humerus",
-            "q | Kneecap | Patella | | | game2=0",
-            "pic | 3 | eye#lens | Name it | Lens | Cornea | Iris");
+        using var c = new TempContent(Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S",
+            "q 1 | Bone of the arm | Humerus | Femur | Tibia",
+            "q 2 | Neck muscle | Sternocleidomastoid | Trapezius | Platysma",
+            "q 3 | Carpals | 8 carpals | 7 carpals | 5 carpals | game1=0",
+            "q 4 | A prompt that is far too long to fit on a match card, even a wide one | Ulna | Radius | Humerus",
+            "q 5 | Kneecap | Patella | | | game2=0",
+            "pic 6 | 3 | eye#lens | Name it | Lens | Cornea | Iris");
         var r = c.Read();
         Assert.True(r.Ok, string.Join("\n", r.Errors));
         Assert.Empty(r.Warnings);
@@ -99,7 +99,7 @@ public class BuilderTests
     [Fact]
     public void Answers_that_are_not_three_distinct_texts_warn_unless_the_quiz_is_switched_off()
     {
-        using var c = new TempContent(Head, "topic 1 | 1 | T", "subtopic 1 | S", "q | Kneecap | Patella | | ");
+        using var c = new TempContent(Head, "topic 1 | 1 | T", "subtopic 1 | 1 | S", "q 1 | Kneecap | Patella | | ");
         var r = c.Read();
         Assert.True(r.Ok);
         var w = Assert.Single(r.Warnings);

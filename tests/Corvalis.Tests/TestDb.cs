@@ -126,7 +126,7 @@ public sealed class TestDb : IDisposable
     }
 }
 
-/// <summary>Row ids of the fixture content (Fixtures/content), in reading order.</summary>
+/// <summary>Row ids of the fixture content (Fixtures/content), as its lines give them.</summary>
 public static class Fixture
 {
     // Classes (class_no = id): 1 Skeleton, 2 Muscles, 6 Diagrams, 7 3D Atlas (no topics).

@@ -7,24 +7,55 @@ public sealed class BuildResult
     public IReadOnlyList<ContentIssue> Errors { get; init; }
     public IReadOnlyList<ContentIssue> Warnings { get; init; }
     public bool Ok => Errors.Count == 0;
+
+    /// <summary>The record of released ids as it was read, and as it stands once this content is released.</summary>
+    public ReleasedIds Record { get; init; }
+    public ReleasedIds Released { get; init; }
+    /// <summary>The content version this build is stamped with, and the digest of its content.</summary>
+    public int Version => Released?.Version ?? 0;
+    public string Digest => Released?.Digest ?? "";
+
+    /// <summary>Released questions that are no longer in the content (their ids stay reserved).</summary>
+    public IEnumerable<int> RemovedQuestions => Released == null ? Enumerable.Empty<int>()
+        : Released.Entries.Where(e => e.Kind == "q" && e.Removed).Select(e => e.Id)
+            .Except(Record.Entries.Where(e => e.Kind == "q" && e.Removed).Select(e => e.Id)).Order();
 }
 
 /// <summary>Reads content, refuses it when broken, and writes or checks the database.</summary>
 public static class ContentBuild
 {
-    /// <summary>Parses and validates; writes nothing.</summary>
+    /// <summary>Parses and validates against the content folder's record of released ids; writes nothing.</summary>
     public static BuildResult Read(string contentDir, string picturesDir)
     {
-        var parser = new ContentParser(contentDir, picturesDir);
+        ReleasedIds record;
+        try { record = ReleasedIds.Load(contentDir); }
+        catch (InvalidDataException e)
+        {
+            var at = new SourceRef(ReleasedIds.FileName, 0);
+            return new BuildResult
+            {
+                Content = new ContentSet(), Errors = new[] { new ContentIssue(at, e.Message) }, Warnings = Array.Empty<ContentIssue>(),
+                Record = new ReleasedIds(),
+            };
+        }
+        var parser = new ContentParser(contentDir, picturesDir, record);
         var set = parser.Parse();
-        return new BuildResult { Content = set, Errors = parser.Errors, Warnings = parser.Warnings };
+        return new BuildResult
+        {
+            Content = set, Errors = parser.Errors, Warnings = parser.Warnings, Record = record,
+            Released = parser.Errors.Count == 0 ? record.Released(set, ContentDatabase.Digest(set)) : null,
+        };
     }
 
-    /// <summary>Builds the database at <paramref name="outFile"/> when the content is sound; a refused build writes nothing.</summary>
-    public static BuildResult Build(string contentDir, string picturesDir, string outFile)
+    /// <summary>Builds the database at <paramref name="outFile"/> when the content is sound; a refused build writes
+    /// nothing. With <paramref name="release"/> the content folder's record of released ids is brought up to date
+    /// too (new ids, removed ones, the version), as for a build that will ship.</summary>
+    public static BuildResult Build(string contentDir, string picturesDir, string outFile, bool release = false)
     {
         var result = Read(contentDir, picturesDir);
-        if (result.Ok) ContentDatabase.Write(result.Content, outFile);
+        if (!result.Ok) return result;
+        ContentDatabase.Write(result.Content, outFile, result.Version, result.Digest);
+        if (release && !result.Released.SameAsFile(contentDir)) result.Released.Save(contentDir);
         return result;
     }
 
@@ -37,6 +68,7 @@ public static class ContentBuild
         {
             result = Build(contentDir, picturesDir, Path.Combine(tmpDir, "mdsubtitles.db"));
             if (!result.Ok) { difference = "the content is refused"; return false; }
+            if (!result.Released.SameAsFile(contentDir)) { difference = "content/" + ReleasedIds.FileName + " does not record this content"; return false; }
             if (!File.Exists(dbFile)) { difference = dbFile + " does not exist"; return false; }
             var fresh = ContentDatabase.ReadRows(Path.Combine(tmpDir, "mdsubtitles.db"));
             var shipped = ContentDatabase.ReadRows(dbFile);

@@ -20,6 +20,8 @@ public static class ContentDatabase
         CREATE TABLE tb_tempsstselection (id INTEGER PRIMARY KEY AUTOINCREMENT, SubSubtopic_id INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE tb_temprepeatgame (id INTEGER PRIMARY KEY AUTOINCREMENT, question_id INTEGER NOT NULL DEFAULT 0, replay INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE tb_tempupdateserverquestions (id INTEGER PRIMARY KEY AUTOINCREMENT, boolfavorite INTEGER NOT NULL DEFAULT 0, qid INTEGER NOT NULL DEFAULT 0, ai1 INTEGER NOT NULL DEFAULT 0, ai2 INTEGER NOT NULL DEFAULT 0, ai3 INTEGER NOT NULL DEFAULT 0, ai4 INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE tb_contentversion (version INTEGER NOT NULL, digest TEXT NOT NULL);
+        CREATE TABLE tb_contentlabels (majorpart TEXT NOT NULL, partid TEXT NOT NULL, fingerprint TEXT NOT NULL);
         """;
 
     public const string Indexes = """
@@ -35,14 +37,18 @@ public static class ContentDatabase
     /// <summary>Tables compared by <see cref="ReadRows"/>, in a fixed order.</summary>
     public static readonly string[] AllTables =
     {
-        "TB_Class", "TB_Topic", "TB_Subtopic", "tb_questions", "tb_Labels",
+        "TB_Class", "TB_Topic", "TB_Subtopic", "tb_questions", "tb_Labels", "tb_contentversion", "tb_contentlabels",
         "tb_tempstselection", "tb_tempsstselection", "tb_temprepeatgame", "tb_tempupdateserverquestions", "sqlite_sequence",
     };
 
+    /// <summary>Writes <paramref name="set"/> as content version 1 (generated content that has no record).</summary>
+    public static void Write(ContentSet set, string path) => Write(set, path, 1, null);
+
     /// <summary>Writes the database to <paramref name="path"/> through a temporary file, so a failed build
-    /// never leaves half a database. The same content always gives the same bytes.</summary>
-    public static void Write(ContentSet set, string path)
+    /// never leaves half a database, stamped with the content version. The same content always gives the same bytes.</summary>
+    public static void Write(ContentSet set, string path, int version, string digest)
     {
+        digest ??= Digest(set);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var tmp = full + ".building";
@@ -55,7 +61,11 @@ public static class ContentDatabase
                 using (var tx = con.BeginTransaction())
                 {
                     Exec(con, Schema, tx);
-                    WriteRows(con, tx, set);
+                    foreach (var (sql, rows) in Tables(set)) Insert(con, tx, sql, rows);
+                    Insert(con, tx, "INSERT INTO tb_contentversion (version, digest) VALUES ($1, $2)", new[] { new object[] { version, digest } });
+                    // The working tables start empty but their counters exist, so the app's counter reset always finds its row.
+                    Insert(con, tx, "INSERT INTO sqlite_sequence (name, seq) SELECT $1, 0 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = $1)",
+                        WorkingTables.Select(t => new object[] { t }));
                     tx.Commit();
                 }
                 Exec(con, Indexes);
@@ -70,32 +80,47 @@ public static class ContentDatabase
         }
     }
 
-    static void WriteRows(SqliteConnection con, SqliteTransaction tx, ContentSet set)
+    /// <summary>The digest of everything a build writes for <paramref name="set"/> (schema and content rows);
+    /// equal digests mean equal content.</summary>
+    public static string Digest(ContentSet set)
     {
-        Insert(con, tx, "INSERT INTO TB_Class (id, class_no, title, description) VALUES ($1, $2, $3, $4)",
+        var sb = new System.Text.StringBuilder(Schema.ReplaceLineEndings("\n")).Append('\n').Append(Indexes.ReplaceLineEndings("\n")).Append('\n');
+        foreach (var (sql, rows) in Tables(set))
+        {
+            sb.Append(sql).Append('\n');
+            foreach (var row in rows)
+                sb.Append(string.Join("\u001f", row.Select(v => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture)))).Append('\n');
+        }
+        return ContentFingerprint.Hex(sb.ToString());
+    }
+
+    /// <summary>The content rows of every table, as insert statements with their rows.</summary>
+    static IEnumerable<(string Sql, IEnumerable<object[]> Rows)> Tables(ContentSet set)
+    {
+        yield return ("INSERT INTO TB_Class (id, class_no, title, description) VALUES ($1, $2, $3, $4)",
             set.Classes.Select(c => new object[] { c.id, c.class_no, c.title, c.description }));
 
         var favTopics = set.Questions.Where(q => q.boolfavorite == 1).Select(q => q.topic_no).ToHashSet();
         var favSubs = set.Questions.Where(q => q.boolfavorite == 1).Select(q => q.subtopic_no).ToHashSet();
-        Insert(con, tx, "INSERT INTO TB_Topic (id, class_id, topic_no, title, description, boolfavorite) VALUES ($1, $2, $3, $4, $5, $6)",
+        yield return ("INSERT INTO TB_Topic (id, class_id, topic_no, title, description, boolfavorite) VALUES ($1, $2, $3, $4, $5, $6)",
             set.Topics.OrderBy(t => t.id).Select(t => new object[]
             {
                 t.id, t.class_id, t.topic_no, t.title, t.description, favTopics.Contains(t.id) ? 1 : 0,
             }));
-        Insert(con, tx, "INSERT INTO TB_Subtopic (id_subtopic, topic_id, subtopic_no, subtopictitle, description, boolfavorite) VALUES ($1, $2, $3, $4, $5, $6)",
-            set.Subtopics.Select(s => new object[] { s.id_subtopic, s.topic_id, s.subtopic_no, s.subtopictitle, s.description, favSubs.Contains(s.id_subtopic) ? 1 : 0 }));
-        Insert(con, tx, "INSERT INTO tb_questions (id, q_no, level_no, difficulty1to5, class_no, topic_no, subtopic_no, subsubtopic_no, question, a, b, c, ans, boolimg, imgid, game1, game2, game3, game4, comments, ai1, ai2, ai3, ai4, boolfavorite) VALUES ($1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11, $12, $13, $14, $15, $16, $17, $18, $19, $20, $21, $22, $23, $24, $25)",
-            set.Questions.Select(q => new object[]
+        yield return ("INSERT INTO TB_Subtopic (id_subtopic, topic_id, subtopic_no, subtopictitle, description, boolfavorite) VALUES ($1, $2, $3, $4, $5, $6)",
+            set.Subtopics.OrderBy(s => s.id_subtopic).Select(s => new object[] { s.id_subtopic, s.topic_id, s.subtopic_no, s.subtopictitle, s.description, favSubs.Contains(s.id_subtopic) ? 1 : 0 }));
+        yield return ("INSERT INTO tb_questions (id, q_no, level_no, difficulty1to5, class_no, topic_no, subtopic_no, subsubtopic_no, question, a, b, c, ans, boolimg, imgid, game1, game2, game3, game4, comments, ai1, ai2, ai3, ai4, boolfavorite) VALUES ($1, $2, $3, $4, $5, $6, $7, $8, $9, $10, $11, $12, $13, $14, $15, $16, $17, $18, $19, $20, $21, $22, $23, $24, $25)",
+            set.Questions.OrderBy(q => q.id).Select(q => new object[]
             {
                 q.id, q.q_no, q.level_no, q.difficulty1to5, q.class_no, q.topic_no, q.subtopic_no, q.subsubtopic_no,
                 q.question ?? "", q.a ?? "", q.b ?? "", q.c ?? "", q.ans ?? "", q.boolimg ? 1 : 0, q.imgid ?? "",
                 q.game1, q.game2, q.game3, q.game4, q.comments ?? "", q.ai1, q.ai2, q.ai3, q.ai4, q.boolfavorite,
             }));
-        Insert(con, tx, "INSERT INTO tb_Labels (id, majorpart, partid, name, description) VALUES ($1, $2, $3, $4, $5)",
+        yield return ("INSERT INTO tb_Labels (id, majorpart, partid, name, description) VALUES ($1, $2, $3, $4, $5)",
             set.Labels.Select(l => new object[] { l.id, l.majorpart, l.partid, l.name, l.description }));
-        // The working tables start empty but their counters exist, so the app's counter reset always finds its row.
-        Insert(con, tx, "INSERT INTO sqlite_sequence (name, seq) SELECT $1, 0 WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = $1)",
-            WorkingTables.Select(t => new object[] { t }));
+        // The fingerprint of each label's text as shipped, so an upgrade can tell the texts a learner edited.
+        yield return ("INSERT INTO tb_contentlabels (majorpart, partid, fingerprint) VALUES ($1, $2, $3)",
+            set.Labels.Select(l => new object[] { l.majorpart, l.partid, ContentFingerprint.Exact(l.name, l.description) }));
     }
 
     static void Insert(SqliteConnection con, SqliteTransaction tx, string sql, IEnumerable<object[]> rows)

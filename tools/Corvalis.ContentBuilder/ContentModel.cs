@@ -23,4 +23,12 @@ public sealed class ContentSet
     public readonly List<TB_Subtopic> Subtopics = new();
     public readonly List<TB_Questions> Questions = new();
     public readonly List<TB_Labels> Labels = new();
+
+    /// <summary>Where each topic, subtopic and question was read, with the two fingerprints that identify it
+    /// across releases (see <see cref="ReleasedIds"/>).</summary>
+    public readonly Dictionary<(string Kind, int Id), ContentEntry> Entries = new();
 }
+
+/// <summary>One identified item of the content: its place and its two fingerprints. An edit may change one of
+/// them; when both change, the id is being used for something else.</summary>
+public sealed record ContentEntry(SourceRef At, string A, string B);

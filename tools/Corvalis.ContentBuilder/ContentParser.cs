@@ -22,6 +22,8 @@ public sealed class ContentParser
     readonly Dictionary<int, SourceRef> _topicDeclared = new();
     readonly Dictionary<string, Dictionary<string, JsonElement>> _layouts = new(StringComparer.Ordinal);
     readonly Dictionary<int, int> _questionsPerSubtopic = new();
+    readonly List<(SourceRef At, string Kind)> _missingIds = new();
+    readonly ReleasedIds _released;
 
     public List<ContentIssue> Errors { get; } = new();
     public List<ContentIssue> Warnings { get; } = new();
@@ -31,8 +33,10 @@ public sealed class ContentParser
     TB_Topic _topic;
     TB_Subtopic _subtopic;
 
-    public ContentParser(string contentDir, string picturesDir)
+    /// <param name="released">The record of ids already released; null when nothing has been.</param>
+    public ContentParser(string contentDir, string picturesDir, ReleasedIds released = null)
     {
+        _released = released ?? new ReleasedIds();
         _contentDir = Path.GetFullPath(contentDir);
         _picturesDir = Path.GetFullPath(picturesDir);
     }
@@ -71,7 +75,27 @@ public sealed class ContentParser
             if (!_classes.ContainsKey(no))
                 Errors.Add(new ContentIssue(where, $"class {no} is used but never declared with a title (`class {no} | Title`)"));
         _set.Classes.AddRange(_classes.Values.OrderBy(c => c.class_no));
+        ReportMissingIds();
+        Errors.AddRange(_released.Check(_set));
+        // in the order of the files, whatever check found them
+        var ordered = Errors.OrderBy(e => e.Where.File, StringComparer.Ordinal).ThenBy(e => e.Where.Line).ToList();
+        Errors.Clear();
+        Errors.AddRange(ordered);
         return _set;
+    }
+
+    void ReportMissingIds()
+    {
+        var next = new Dictionary<string, int>();
+        foreach (var (at, kind) in _missingIds)
+        {
+            var entryKind = kind == "question" ? "q" : kind;
+            if (!next.TryGetValue(entryKind, out var id)) id = _released.NextFreeId(entryKind, _set);
+            next[entryKind] = id + 1;
+            Error(at, kind == "question"
+                ? $"question without an id; write it after the keyword, e.g. a fresh one: {id}"
+                : $"subtopic without an id (subtopic ID | NO | Title); a fresh one: {id}");
+        }
     }
 
     void Error(SourceRef at, string message) => Errors.Add(new ContentIssue(at, message));
@@ -101,6 +125,27 @@ public sealed class ContentParser
         Error(at, $"{keyword} needs {(min == max ? min.ToString() : min + " to " + max)} fields separated by ' | ' ({shape}), found {f.Length}");
         return false;
     }
+
+    static bool IsWholeNumber(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _);
+
+    bool Id(SourceRef at, string kind, string text, out int value)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0)
+        {
+            var entryKind = kind == "question" ? "q" : kind;
+            if (_set.Entries.TryGetValue((entryKind, value), out var first))
+            {
+                Error(at, $"duplicate {kind} id {value} (first at {first.At})");
+                return false;
+            }
+            return true;
+        }
+        Error(at, $"{kind} id must be a whole number above 0, found '{text}'");
+        return false;
+    }
+
+    /// <summary>Missing ids are reported after the whole content is read, each with a fresh id to use.</summary>
+    void MissingId(SourceRef at, string kind) => _missingIds.Add((at, kind));
 
     bool Int(SourceRef at, string what, string text, out int value)
     {
@@ -146,24 +191,33 @@ public sealed class ContentParser
             Warn(at, $"topic number {no} is used twice in class {cls}");
         var topic = new TB_Topic { id = id, class_id = cls, topic_no = no, title = f[2], description = f.Length > 3 ? f[3] : "" };
         _topicDeclared[id] = at;
+        _set.Entries[("topic", id)] = new ContentEntry(at, ContentFingerprint.Loose("class " + cls), ContentFingerprint.Loose(topic.title));
         _set.Topics.Add(topic);
         _topic = topic;
     }
 
     void ParseSubtopic(SourceRef at, string arg, string[] f)
     {
-        if (!FieldCount(at, "subtopic", f, 2, 3, "subtopic NO | Title | description")) return;
         _subtopic = null;
+        if (arg != null && f.Length >= 2 && !IsWholeNumber(f[1]))
+        {
+            // the shape before subtopics carried their ids: `subtopic NO | Title`
+            MissingId(at, "subtopic");
+            return;
+        }
+        if (!FieldCount(at, "subtopic", f, 3, 4, "subtopic ID | NO | Title | description")) return;
         if (_topic == null) { Error(at, "subtopic before any topic in this file"); return; }
-        if (!Int(at, "subtopic number", arg ?? "", out var no)) return;
-        if (f[1].Length == 0) { Error(at, $"subtopic {no} has an empty title"); return; }
+        if (arg == null) { MissingId(at, "subtopic"); return; }
+        if (!Id(at, "subtopic", arg, out var id) | !Int(at, "subtopic number", f[1], out var no)) return;
+        if (f[2].Length == 0) { Error(at, $"subtopic {id} has an empty title"); return; }
         if (_set.Subtopics.Any(s => s.topic_id == _topic.id && s.subtopic_no == no))
             Warn(at, $"subtopic number {no} is used twice in topic {_topic.id}");
         var sub = new TB_Subtopic
         {
-            id_subtopic = _set.Subtopics.Count + 1, topic_id = _topic.id, subtopic_no = no, subtopictitle = f[1],
-            description = f.Length > 2 ? f[2] : "",
+            id_subtopic = id, topic_id = _topic.id, subtopic_no = no, subtopictitle = f[2],
+            description = f.Length > 3 ? f[3] : "",
         };
+        _set.Entries[("subtopic", id)] = new ContentEntry(at, ContentFingerprint.Loose("topic " + _topic.id), ContentFingerprint.Loose(sub.subtopictitle));
         _set.Subtopics.Add(sub);
         _subtopic = sub;
     }
@@ -171,9 +225,10 @@ public sealed class ContentParser
     void ParseQuestion(SourceRef at, string arg, string[] f, bool picture)
     {
         var kw = picture ? "pic" : "q";
-        if (arg != null) { Error(at, $"unexpected text after '{kw}': '{arg}'"); return; }
-        if (picture ? !FieldCount(at, kw, f, 7, 8, "pic | D | IMAGE | prompt | correct | wrong 1 | wrong 2 | flags")
-                    : !FieldCount(at, kw, f, 5, 6, "q | prompt | correct | wrong 1 | wrong 2 | flags")) return;
+        if (picture ? !FieldCount(at, kw, f, 7, 8, "pic ID | D | IMAGE | prompt | correct | wrong 1 | wrong 2 | flags")
+                    : !FieldCount(at, kw, f, 5, 6, "q ID | prompt | correct | wrong 1 | wrong 2 | flags")) return;
+        if (arg == null) { MissingId(at, "question"); return; }
+        if (!Id(at, "question", arg, out var id)) return;
         if (_subtopic == null)
         {
             Error(at, _topic == null ? $"question before any topic in this file (its topic does not exist)"
@@ -228,7 +283,10 @@ public sealed class ContentParser
         if (!quizOk && !game2Off)
             Warn(at, "not in the quiz: the answers are not three distinct non-empty texts (add game2=0 to say so)");
 
-        q.id = _set.Questions.Count + 1;
+        q.id = id;
+        // A picture question is known by its picture and caption, a text question by its prompt; the second
+        // fingerprint is the correct answer.
+        _set.Entries[("q", id)] = new ContentEntry(at, ContentFingerprint.Loose(picture ? f[2] + " " + q.question : q.question), ContentFingerprint.Loose(q.a));
         _questionsPerSubtopic.TryGetValue(_subtopic.id_subtopic, out var n);
         q.q_no = _questionsPerSubtopic[_subtopic.id_subtopic] = n + 1;
         _set.Questions.Add(q);

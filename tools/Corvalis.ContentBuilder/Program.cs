@@ -2,12 +2,13 @@ namespace Corvalis.ContentBuilder;
 
 public static class Program
 {
-    const string Usage = "usage: Corvalis.ContentBuilder [--content DIR] [--out FILE] [--pictures DIR] [--check]";
+    const string Usage = "usage: Corvalis.ContentBuilder [--content DIR] [--out FILE] [--pictures DIR] [--check | --no-record]\n" +
+        "  builds the database and records the released ids in the content folder; --no-record leaves the record as it is";
 
     public static int Main(string[] args)
     {
         string content = null, output = null, pictures = null;
-        bool check = false;
+        bool check = false, record = true;
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value");
@@ -19,6 +20,7 @@ public static class Program
                     case "--out": output = Next(); break;
                     case "--pictures": pictures = Next(); break;
                     case "--check": check = true; break;
+                    case "--no-record": record = false; break;
                     case "-h": case "--help": Console.WriteLine(Usage); return 0;
                     default: Console.Error.WriteLine("unknown option " + args[i]); Console.Error.WriteLine(Usage); return 2;
                 }
@@ -46,12 +48,14 @@ public static class Program
             return 1;
         }
 
-        var result = ContentBuild.Build(content, pictures, output);
+        var result = ContentBuild.Build(content, pictures, output, release: record);
         Report(result);
         if (!result.Ok) return 1;
         var c = result.Content;
+        var removed = result.RemovedQuestions.ToList();
+        if (removed.Count > 0) Console.WriteLine($"removed since the last release: {removed.Count} question(s), ids {string.Join(", ", removed)} (kept reserved)");
         Console.WriteLine($"wrote {output}: {c.Classes.Count} classes, {c.Topics.Count} topics, {c.Subtopics.Count} subtopics, " +
-                          $"{c.Questions.Count} questions ({c.Questions.Count(q => q.boolimg)} with pictures), {c.Labels.Count} labels");
+                          $"{c.Questions.Count} questions ({c.Questions.Count(q => q.boolimg)} with pictures), {c.Labels.Count} labels; content version {result.Version}");
         return 0;
     }
 

@@ -24,11 +24,8 @@ public sealed partial class DataService : IDisposable
     public DataService(string DatabaseName)
     {
         var path = Path.Combine(Storage.PersistentDataPath, DatabaseName);
-        EnsurePrivateCopy(DatabaseName, path);
-        _connection = new SqliteConnection(ConnectionStrings.GetOrAdd(path, p => new SqliteConnectionStringBuilder
-        {
-            DataSource = p, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true,
-        }.ToString()));
+        ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DatabaseName), path);
+        _connection = new SqliteConnection(ConnectionStringFor(path));
         _connection.Open();
         // a scripted run draws the statements' random order from a seeded source, so tours and tests repeat exactly
         if (GameRandom.Scripted) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
@@ -36,31 +33,18 @@ public sealed partial class DataService : IDisposable
 
     static readonly Random ScriptedOrder = new(GameRandom.ScriptedSeed);
 
+    /// <summary>The pooled connection string of the database at <paramref name="path"/>.</summary>
+    public static string ConnectionStringFor(string path) => ConnectionStrings.GetOrAdd(path, p => new SqliteConnectionStringBuilder
+    {
+        DataSource = p, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true,
+    }.ToString());
+
     public void Dispose()
     {
         _tx?.Dispose();
         _tx = null;
         _connection?.Dispose();
         _connection = null;
-    }
-
-    /// <summary>Copies the packaged database into the private folder once; the private copy is never overwritten.</summary>
-    static void EnsurePrivateCopy(string name, string path)
-    {
-        if (File.Exists(path)) return;
-        Log.Info("Database not in Persistent path");
-        var packaged = Path.Combine(Storage.AssetsPath, name);
-        if (!File.Exists(packaged))
-        {
-            Log.Error("packaged content database not found: " + packaged);
-            throw new FileNotFoundException("The packaged content database is missing.", packaged);
-        }
-        // Through a temporary file, so an interrupted copy is never taken for the database.
-        var tmp = path + ".copying";
-        File.Copy(packaged, tmp, overwrite: true);
-        try { File.Move(tmp, path, overwrite: false); }
-        catch (IOException) when (File.Exists(path)) { File.Delete(tmp); }
-        Log.Info("Database written");
     }
 
     // ---- statement plumbing ----
