@@ -61,13 +61,3 @@ public static class ContentNotice
         return true;
     }
 }
-
-/// <summary>Shows the content notice when the main scene opens, in an alert window of its own above the scene's,
-/// so that the menu's handling of its alert buttons stays out of it.</summary>
-public sealed class ContentNoticeModule : IAppModule
-{
-    public void Register() => SceneMainBuilder.Extend += _ =>
-    {
-        if (ContentNotice.Pending() != null) ContentNotice.ShowPending(AlertWindow.Build("ContentNoticeAlertWindow", 60));
-    };
-}

@@ -1,3 +1,4 @@
+using Corvalis.Content;
 using Corvalis.Games;
 using Corvalis.Navigation;
 using Corvalis.Platform;
@@ -16,6 +17,7 @@ public static class AppScenes
     {
         NavigationModule.Build,
         SettingsModule.Build,
+        ContentNoticeModule.Build,
     };
 
     public static void RegisterAll()
