@@ -17,14 +17,8 @@ public static class AnagramTestKit
     /// <summary>Ticks the subtopics, picks the anagram and opens the game scene; returns once the first word's keys are revealed.</summary>
     public static AnagramController StartAnagram(AppTestHost app, params int[] subtopics)
     {
-        using (var ds = app.Db.Open()) ds.CreateTempSTSelection(subtopics);
-        Constants.constants.SelectedTask = "PassSelectedAnagram";
-        var d = HelperData.data;
-        d.Load();
-        d.boolRepeatGame = false; d.boolDiagrams = false; d.intGameType = 3;
-        d.Save();
-        SceneManager.LoadScene("SceneGame");
-        app.Advance(1.6f);
+        GameTestKit.OpenTask(app, AnagramModule.Task, subtopics);
+        app.Advance(1.2f); // the panel slides in and the first word's keys are revealed
         return Game();
     }
 

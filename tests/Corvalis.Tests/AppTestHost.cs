@@ -27,6 +27,12 @@ public sealed class AppTestHost : IDisposable
 
     public void Start(string scene = "SceneSplash") => Host.Start(scene);
     public void Advance(float s) => Host.Advance(s);
+
+    /// <summary>Runs frames until the condition holds; fails the test, naming what it waited for, when it does not within the timeout.</summary>
+    public void AdvanceUntil(Func<bool> condition, string what, float timeout = 5f)
+    {
+        if (!Host.AdvanceUntil(condition, timeout)) throw new Xunit.Sdk.XunitException($"waited {timeout} s for {what}");
+    }
     public void Click(string name) => Host.Click(name);
     public string Scene => SceneManager.ActiveSceneName;
     public HelperData Settings { get { var d = new HelperData(); d.Load(); return d; } }

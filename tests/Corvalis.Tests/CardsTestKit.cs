@@ -11,15 +11,9 @@ public static class CardsTestKit
     /// <summary>Ticks the subtopics, picks the flash cards and opens the game scene; returns once the first cards lie.</summary>
     public static CardsController StartCards(AppTestHost app, params int[] subtopics)
     {
-        using (var ds = app.Db.Open()) ds.CreateTempSTSelection(subtopics);
-        Constants.constants.SelectedTask = "PassSelectedSlides";
-        var d = HelperData.data;
-        d.Load();
-        d.boolRepeatGame = true; d.boolReplayQSet = true; // the deck's first start clears both
-        d.boolDiagrams = false; d.intGameType = 1;
-        d.Save();
-        SceneManager.LoadScene("SceneGame");
-        app.Advance(1.3f);
+        // the deck's first start clears the repeat and replay flags
+        GameTestKit.OpenTask(app, CardsModule.Task, subtopics, d => { d.boolRepeatGame = true; d.boolReplayQSet = true; });
+        app.Advance(0.9f); // the panel slides in and the first cards are dealt
         return Cards();
     }
 

@@ -17,13 +17,8 @@ public static class MatchTestKit
     /// <summary>Opens the game scene on the match with the stored selection or, for a repeat, the stored repeat set.</summary>
     public static MatchController OpenMatch(AppTestHost app, bool repeat)
     {
-        Constants.constants.SelectedTask = "PassSelectedMatch";
-        var d = HelperData.data;
-        d.Load();
-        d.boolRepeatGame = repeat; d.boolDiagrams = false; d.intGameType = 4;
-        d.Save();
-        SceneManager.LoadScene("SceneGame");
-        app.Advance(1.3f);
+        GameTestKit.OpenTask(app, MatchModule.Task, settings: d => d.boolRepeatGame = repeat);
+        app.Advance(0.9f); // the panel slides in and the pairs are dealt
         return Match();
     }
 

@@ -23,14 +23,10 @@ public static class QuizTestKit
     /// <summary>Ticks the subtopics, picks the quiz and opens the game scene; returns once the first question is in.</summary>
     public static QuizController StartQuiz(AppTestHost app, params int[] subtopics)
     {
-        using (var ds = app.Db.Open()) ds.CreateTempSTSelection(subtopics);
-        Constants.constants.SelectedTask = "PassSelectedQuiz";
-        var d = HelperData.data;
-        d.Load();
-        d.boolRepeatGame = false; d.boolDiagrams = false; d.intGameType = 2;
-        d.Save();
-        SceneManager.LoadScene("SceneGame");
-        app.Advance(1.3f);
+        GameTestKit.OpenTask(app, QuizModule.Task, subtopics);
+        // the first question is set (an empty set never gets one), then it fades in
+        app.Host.AdvanceUntil(() => Quiz().intNowQuestionNo == 1, 1f);
+        app.Advance(0.9f);
         return Quiz();
     }
 

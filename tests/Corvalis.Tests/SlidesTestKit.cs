@@ -1,4 +1,5 @@
 using Corvalis.Content;
+using Corvalis.Games.Cards;
 using Corvalis.Games.Slides;
 using Corvalis.Platform;
 using Corvalis.Scenes;
@@ -54,14 +55,8 @@ public static class SlidesTestKit
     {
         var app = QuizTestKit.MainScene();
         PresentationSwitch.SaveChoice(slides);
-        using (var ds = app.Db.Open()) ds.CreateTempSTSelection(subtopics);
-        Constants.constants.SelectedTask = "PassSelectedSlides";
-        var d = HelperData.data;
-        d.Load();
-        d.boolRepeatGame = false; d.boolDiagrams = false; d.intGameType = 1;
-        d.Save();
-        SceneManager.LoadScene("SceneGame");
-        app.Advance(0.5f + LayoutWait + 0.6f);
+        GameTestKit.OpenTask(app, CardsModule.Task, subtopics);
+        app.Advance(0.1f + LayoutWait + 0.6f); // the carousel lays out and its first slides fade in
         return app;
     }
 

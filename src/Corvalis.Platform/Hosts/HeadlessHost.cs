@@ -51,6 +51,21 @@ public sealed class HeadlessHost : IAppHost, IPlatformServices
         for (int i = 0; i < n; i++) Frame();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds (checked before each frame) or the app time runs out; true when it held.
+    /// Tests wait for what they mean with it instead of guessing a number of frames.
+    /// </summary>
+    public bool AdvanceUntil(Func<bool> condition, float timeout)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling(timeout / FrameTime));
+        for (int i = 0; i < n; i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
     public void Screenshot(string file) => throw new NotSupportedException("screenshots need the desktop host");
 
     // Direct pointer helpers for tests ----------------------------------------
