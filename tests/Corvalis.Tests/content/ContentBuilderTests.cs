@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Corvalis.Tests;
 
-public class BuilderTests
+public class ContentBuilderTests
 {
     /// <summary>A temp content folder with one topic file (class1/t1.txt) and the fixture's eye layout.</summary>
     sealed class TempContent : IDisposable
