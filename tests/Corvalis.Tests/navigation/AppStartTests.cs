@@ -7,7 +7,7 @@ namespace Corvalis.Tests;
 public sealed class AppStartTests
 {
     [Fact]
-    public void FirstStartWritesFirstRunValuesOnceAndASecondStartDoesNot()
+    public void First_start_writes_first_run_values_once_and_a_second_start_does_not()
     {
         using (var app = new AppTestHost())
         {
@@ -38,7 +38,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void MainSceneClearsReplayFlagAndBackStackOnEveryStart()
+    public void Main_scene_clears_replay_flag_and_back_stack_on_every_start()
     {
         using var app = new AppTestHost(settings: d => { d.boolFirstDone = true; d.boolReplayQSet = true; d.intQuizNoOfQs = 5; });
         app.Start("SceneMain");
@@ -52,7 +52,7 @@ public sealed class AppStartTests
     [InlineData("{ this is not json")]
     [InlineData("")]
     [InlineData("[1,2,3]")]
-    public void UnreadableSettingsFileIsMovedAsideAndTheAppStarts(string content)
+    public void Unreadable_settings_file_is_moved_aside_and_the_app_starts(string content)
     {
         using var app = new AppTestHost();
         File.WriteAllText(HelperData.FilePath, content);
@@ -65,7 +65,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void ClassButtonOpensAndClosesTheMenuAndRaisesOnlyOnOpening()
+    public void Class_button_opens_and_closes_the_menu_and_raises_only_on_opening()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -83,7 +83,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void ClassSevenAlwaysOpensTheAtlasAndBackReturns()
+    public void Class_seven_always_opens_the_atlas_and_back_returns()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -97,7 +97,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void ReturnFromAGameReopensTheClassAfterAShortWait()
+    public void Return_from_a_game_reopens_the_class_after_a_short_wait()
     {
         using var app = new AppTestHost(settings: d => { d.boolFirstDone = true; d.boolFromGame = true; d.intCategory = 2; });
         string opened = null;
@@ -110,7 +110,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void SignInEntryFadesToTheSignInSceneWhichLiftsTheFader()
+    public void Sign_in_entry_fades_to_the_sign_in_scene_which_lifts_the_fader()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -125,7 +125,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void TenSecondsOfAppTimeRunHeadless()
+    public void Ten_seconds_of_app_time_run_headless()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start();

@@ -34,7 +34,7 @@ public sealed class GameSceneTests
     [InlineData("PassSelectedAnagram", "Anagram_Panel", "Anagram")]
     [InlineData("PassSelectedMatch", "Match_Panel", "Match")]
     [InlineData("PassSelectedTest", "Test_Panel", "Test")]
-    public void TheChosenPanelComesOnAfterFourTenthsAndItsEventFollows(string startEvent, string panel, string title)
+    public void The_chosen_panel_comes_on_after_four_tenths_and_its_event_follows(string startEvent, string panel, string title)
     {
         using var app = StartGame(startEvent, out var raised);
         Assert.Equal(title, SceneObject.FindByName("TxtHeader").GetComponent<Text>().text);
@@ -49,7 +49,7 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void AGameWithoutALayoutYetSaysSoAndLeadsBack()
+    public void A_game_without_a_layout_yet_says_so_and_leads_back()
     {
         var spare = new GameDescription
         {
@@ -72,7 +72,7 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void AnUnknownTaskTurnsOnNoPanelAndBackStillWorks()
+    public void An_unknown_task_turns_on_no_panel_and_back_still_works()
     {
         using var app = StartGame("PassSelectedNothing", out var raised);
         app.Advance(1f);
@@ -86,7 +86,7 @@ public sealed class GameSceneTests
     [InlineData("escape", "SceneMain")]
     [InlineData("back", "SceneMain")]
     [InlineData("score", "SceneScore")]
-    public void TheWaysOutOfTheGameScene(string way, string scene)
+    public void The_ways_out_of_the_game_scene(string way, string scene)
     {
         using var app = StartGame("PassSelectedQuiz", out _);
         app.Advance(0.5f);
@@ -100,7 +100,7 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void EveryGameOfTheTableFillsItsOwnPanelAndTheHostsFieldsFollowTheTable()
+    public void Every_game_of_the_table_fills_its_own_panel_and_the_hosts_fields_follow_the_table()
     {
         using var app = StartGame("PassSelectedQuiz", out _);
         app.Advance(0.5f);

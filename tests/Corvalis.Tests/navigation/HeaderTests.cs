@@ -22,7 +22,7 @@ public sealed class HeaderTests
     [InlineData("Privacy Policy", "Privacy Policy", true, false, false)]
     [InlineData("Skeleton", "Skeleton", true, true, false)]
     [InlineData("Diagrams", "Diagrams", true, true, false)]
-    public void TitlesDecideTheBackArrowTheFilterAndTheHomeItems(string title, string heading, bool back, bool filter, bool home)
+    public void Titles_decide_the_back_arrow_the_filter_and_the_home_items(string title, string heading, bool back, bool filter, bool home)
     {
         var (app, h) = MainHeader();
         using var _ = app;
@@ -37,7 +37,7 @@ public sealed class HeaderTests
     }
 
     [Fact]
-    public void AtHomeTheBarShowsTheAppTitleAndNoBackArrow()
+    public void At_home_the_bar_shows_the_app_title_and_no_back_arrow()
     {
         var (app, h) = MainHeader();
         using var _ = app;
@@ -49,7 +49,7 @@ public sealed class HeaderTests
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void TheFilterFlipsTheModeAndRaisesIt(bool favourites, int raisedValue)
+    public void The_filter_flips_the_mode_and_raises_it(bool favourites, int raisedValue)
     {
         var (app, h) = MainHeader(favourites);
         using var _ = app;
@@ -64,7 +64,7 @@ public sealed class HeaderTests
     }
 
     [Fact]
-    public void TheFilterPictureShowsTheStoredModeNotTheTap()
+    public void The_filter_picture_shows_the_stored_mode_not_the_tap()
     {
         var (app, h) = MainHeader();
         using var _ = app;
@@ -78,7 +78,7 @@ public sealed class HeaderTests
     }
 
     [Fact]
-    public void BackRaisesTheSettingsEventFirstThenBack()
+    public void Back_raises_the_settings_event_first_then_back()
     {
         var (app, h) = MainHeader();
         using var _ = app;

@@ -22,7 +22,7 @@ public sealed class MenuAuditTests
     static Animator MenuSlider => SceneObject.FindByName("panel_menu").GetComponent<Animator>();
 
     [Fact]
-    public void ATopicButtonIsNamedWithItsTopicIdAndTicksItsSubtopics()
+    public void A_topic_button_is_named_with_its_topic_id_and_ticks_its_subtopics()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -33,7 +33,7 @@ public sealed class MenuAuditTests
     }
 
     [Fact]
-    public void StartLoadsTheGameSceneDirectlyNotThroughTheFader()
+    public void Start_loads_the_game_scene_directly_not_through_the_fader()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -51,7 +51,7 @@ public sealed class MenuAuditTests
     [InlineData(8, false)]
     [InlineData(5999, false)]
     [InlineData(0, true)]
-    public void BackAndEscapeLeaveTheMenuAloneWhenTheStackIsNotTwo(int stack, bool escape)
+    public void Back_and_escape_leave_the_menu_alone_when_the_stack_is_not_two(int stack, bool escape)
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -66,7 +66,7 @@ public sealed class MenuAuditTests
     }
 
     [Fact]
-    public void TheFilterEventStoresTheModeAndRefillsTheClassAlsoWithTheMenuClosed()
+    public void The_filter_event_stores_the_mode_and_refills_the_class_also_with_the_menu_closed()
     {
         var (app, menu) = OpenClass(ClassSkeleton, db => db.Exec($"UPDATE TB_Topic SET boolfavorite = 1 WHERE id = {TopicUpperLimb}"));
         using var _ = app;
@@ -80,7 +80,7 @@ public sealed class MenuAuditTests
     }
 
     [Fact]
-    public void BackFromAClassOpenedOnTheFavouritesTabIsHeardByTheMenuBeforeTheSettingsPanel()
+    public void Back_from_a_class_opened_on_the_favourites_tab_is_heard_by_the_menu_before_the_settings_panel()
     {
         using var s = new SettingsTestScene();
         s.Tab(2);
@@ -97,7 +97,7 @@ public sealed class MenuAuditTests
     }
 
     [Fact]
-    public void AClassMissingFromTheContentStillGetsATitleAndAWayBack()
+    public void A_class_missing_from_the_content_still_gets_a_title_and_a_way_back()
     {
         var (app, menu) = OpenClass(3);
         using var _ = app;

@@ -25,7 +25,7 @@ public sealed class MenuTests
     static long Count(TestDb db, string table) => db.Scalar("SELECT COUNT(*) FROM " + table);
 
     [Fact]
-    public void TickingATopicAndStartingTheQuizWritesItsSubtopicsAndOpensTheGameAndBackReopensTheClass()
+    public void Ticking_a_topic_and_starting_the_quiz_writes_its_subtopics_and_opens_the_game_and_back_reopens_the_class()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -67,7 +67,7 @@ public sealed class MenuTests
     [InlineData(2, false, MenuController.AlertNoTopics)]
     [InlineData(0, true, MenuController.AlertNothing)]
     [InlineData(5, true, MenuController.AlertNoTopics)]
-    public void StartWithAnIncompleteChoiceShowsItsAlertAndWritesNothing(int task, bool diagrams, string alert)
+    public void Start_with_an_incomplete_choice_shows_its_alert_and_writes_nothing(int task, bool diagrams, string alert)
     {
         var (app, menu) = OpenClass(diagrams ? ClassDiagrams : ClassSkeleton);
         using var _ = app;
@@ -86,7 +86,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void OneTickedSubtopicLeavesItsTopicUntickedAndIsTheWholeSelection()
+    public void One_ticked_subtopic_leaves_its_topic_unticked_and_is_the_whole_selection()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -106,7 +106,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void TheTaskPopUpOffersTheTasksAndStartsTheChosenOneAtOnce()
+    public void The_task_pop_up_offers_the_tasks_and_starts_the_chosen_one_at_once()
     {
         var (app, menu) = OpenClass(ClassDiagrams);
         using var _ = app;
@@ -136,7 +136,7 @@ public sealed class MenuTests
     [InlineData(ClassDiagrams, false)]
     [InlineData(ClassDiagrams, true)]
     [InlineData(ClassSkeleton, true)]
-    public void DiagramsAndFavouritesModeNeverOfferTheMatch(int classNo, bool favourites)
+    public void Diagrams_and_favourites_mode_never_offer_the_match(int classNo, bool favourites)
     {
         var (app, menu) = OpenClass(classNo, favourites, db =>
         {
@@ -156,7 +156,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void TheMatchIsOfferedInOrdinaryClassesAndAChosenMatchGoesWhenFavouritesTurnOn()
+    public void The_match_is_offered_in_ordinary_classes_and_a_chosen_match_goes_when_favourites_turn_on()
     {
         var (app, menu) = OpenClass(ClassSkeleton, prepare: db => db.Exec($"UPDATE TB_Topic SET boolfavorite = 1 WHERE id = {TopicNeck}"));
         using var _ = app;
@@ -170,7 +170,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void FavouritesModeWithoutFavouritesShowsThePopUpAndTheFilterBringsEverythingBack()
+    public void Favourites_mode_without_favourites_shows_the_pop_up_and_the_filter_brings_everything_back()
     {
         var (app, menu) = OpenClass(ClassSkeleton, favourites: true);
         using var _ = app;
@@ -191,7 +191,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void TheDiagramFilterLeavesOnlyDiagramsWithAFavouritePictureUsable()
+    public void The_diagram_filter_leaves_only_diagrams_with_a_favourite_picture_usable()
     {
         var (app, menu) = OpenClass(ClassDiagrams, prepare: db => db.Exec($"UPDATE tb_questions SET boolfavorite = 1 WHERE id = {QIris}"));
         using var _ = app;
@@ -221,7 +221,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void BackClosesTheClassMenuAndNoRowOfTheOldClassCounts()
+    public void Back_closes_the_class_menu_and_no_row_of_the_old_class_counts()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -246,7 +246,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void BackLeavesTheFlagForTheSettingsPanelOnlyWhenItClosedTheMenu()
+    public void Back_leaves_the_flag_for_the_settings_panel_only_when_it_closed_the_menu()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -262,7 +262,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void EscapeClosesThePopUpThenTheAlertThenTheMenu()
+    public void Escape_closes_the_pop_up_then_the_alert_then_the_menu()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -281,7 +281,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void TheMouseWheelOverARowScrollsTheTopicList()
+    public void The_mouse_wheel_over_a_row_scrolls_the_topic_list()
     {
         var (app, menu) = OpenClass(ClassSkeleton);
         using var _ = app;
@@ -295,7 +295,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void OpeningAClassWithPendingChangesMakesTheSyncModule()
+    public void Opening_a_class_with_pending_changes_makes_the_sync_module()
     {
         var (app, _) = OpenClass(ClassSkeleton, prepare: db => db.Settings(d => d.boolDoUpdate = true));
         using var __ = app;
@@ -306,7 +306,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void ClassStarsFollowTheFavouritesEventExceptOnTheAtlas()
+    public void Class_stars_follow_the_favourites_event_except_on_the_atlas()
     {
         using var app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -329,7 +329,7 @@ public sealed class MenuTests
     [InlineData(5, "PassSelectedTest")]
     [InlineData(0, "")]
     [InlineData(6, "")]
-    public void TaskNumbersNameTheirStartEvents(int task, string startEvent) =>
+    public void Task_numbers_name_their_start_events(int task, string startEvent) =>
         Assert.Equal(startEvent, MenuController.SelectGameFromTaskNo(task));
 
     [Theory]
@@ -338,7 +338,7 @@ public sealed class MenuTests
     [InlineData(0.135f, "14%")]
     [InlineData(1.5f, "100%")]
     [InlineData(float.NaN, "0%")]
-    public void TopicScoresShowAsWholePercentages(float score, string shown)
+    public void Topic_scores_show_as_whole_percentages(float score, string shown)
     {
         var t = new Topic { ImgScoreBar = new Image(), txtScore = new Text() };
         t.SetScoreBar(score);

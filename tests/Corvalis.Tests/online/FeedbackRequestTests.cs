@@ -19,7 +19,7 @@ public sealed class FeedbackRequestTests
     }
 
     [Fact]
-    public void AnAnswerIsASuccessWithItsBodyOnTheMainThread()
+    public void An_answer_is_a_success_with_its_body_on_the_main_thread()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -39,7 +39,7 @@ public sealed class FeedbackRequestTests
     }
 
     [Fact]
-    public void ANetworkFailureIsNotASuccess()
+    public void A_network_failure_is_not_a_success()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -57,7 +57,7 @@ public sealed class FeedbackRequestTests
     [Theory]
     [InlineData(200, "error")]
     [InlineData(500, "server broke")]
-    public async Task AnyHttpAnswerIsPassedOnAsItsBody(int status, string body)
+    public async Task Any_http_answer_is_passed_on_as_its_body(int status, string body)
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -86,7 +86,7 @@ public sealed class FeedbackRequestTests
     [InlineData("")]
     [InlineData("questionfeedbacklazy.php")]
     [InlineData("file:///etc/passwd")]
-    public void AnUnusableUrlFailsWithoutARequest(string url)
+    public void An_unusable_url_fails_without_a_request(string url)
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -104,7 +104,7 @@ public sealed class FeedbackRequestTests
     [Theory]
     [InlineData("")]
     [InlineData("ftp://api.example.org/userdata/x.php")]
-    public void AnUnusableUrlAnswersAfterPostHasReturned(string url)
+    public void An_unusable_url_answers_after_post_has_returned(string url)
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -120,7 +120,7 @@ public sealed class FeedbackRequestTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TheAccessTokenIsNeverLogged(bool reachable)
+    public void The_access_token_is_never_logged(bool reachable)
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");

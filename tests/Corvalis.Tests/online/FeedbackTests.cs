@@ -14,7 +14,7 @@ public sealed class FeedbackTests
     [InlineData("1+1 = 2", "1%2B1%20%3D%202")]
     [InlineData("line\r\nnext", "line%0D%0Anext")]
     [InlineData("", "")]
-    public void MyEscapeURLWritesEveryBlankAsPercentTwenty(string text, string escaped)
+    public void My_escape_URL_writes_every_blank_as_percent_twenty(string text, string escaped)
     {
         Assert.Equal(escaped, MailComposer.MyEscapeURL(text));
     }
@@ -26,7 +26,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void TheSettingsFeedbackMailGoesToTheFeedbackAddressWithEveryBlankEscaped()
+    public void The_settings_feedback_mail_goes_to_the_feedback_address_with_every_blank_escaped()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);
@@ -41,7 +41,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void TheShareMailHasNoRecipientAndNamesBothStores()
+    public void The_share_mail_has_no_recipient_and_names_both_stores()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);
@@ -56,14 +56,14 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void AnAddressThatWouldAddMailHeadersIsLeftOut()
+    public void An_address_that_would_add_mail_headers_is_left_out()
     {
         Assert.StartsWith("mailto:?subject=", MailComposer.Mailto("x@y.org?bcc=z@w.org", "s", "b"));
         Assert.StartsWith("mailto:x@y.org?subject=", MailComposer.Mailto("x@y.org", "s", "b"));
     }
 
     [Fact]
-    public void RatingRowShowsThePromptAndHappyOpensTheStorePage()
+    public void Rating_row_shows_the_prompt_and_happy_opens_the_store_page()
     {
         using var s = new SettingsTestScene();
         var popup = s.Panels.feedbackPopup;
@@ -79,7 +79,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void UnhappyOffersTheFeedbackMailWithTheNumberedSubject()
+    public void Unhappy_offers_the_feedback_mail_with_the_numbered_subject()
     {
         using var s = new SettingsTestScene();
         var popup = s.Panels.feedbackPopup;
@@ -99,7 +99,7 @@ public sealed class FeedbackTests
     [InlineData(new[] { 1, 2, 3 }, false)]
     [InlineData(new[] { 2, 5 }, true)]
     [InlineData(new[] { 1, 3, 4, 5 }, true)]
-    public void AReportIsSentOnlyWithAReasonAmongTheFirstThreeAndTheConfirmation(int[] on, bool sent)
+    public void A_report_is_sent_only_with_a_reason_among_the_first_three_and_the_confirmation(int[] on, bool sent)
     {
         using var s = new SettingsTestScene();
         var posts = new List<(string url, IReadOnlyDictionary<string, string> form)>();
@@ -126,7 +126,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void TheServersWholeAnswerIsLogged()
+    public void The_servers_whole_answer_is_logged()
     {
         using var s = new SettingsTestScene();
         string answer = "<html>" + new string('x', 400) + "</html>";
@@ -141,7 +141,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void AFailedReportIsOnlyLogged()
+    public void A_failed_report_is_only_logged()
     {
         using var s = new SettingsTestScene();
         WebRequests.Override = (_, _) => throw new HttpRequestException("no route to host");
@@ -158,7 +158,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void TheIncompleteNoticeClosesWithOkAndCancelHidesThePopup()
+    public void The_incomplete_notice_closes_with_ok_and_cancel_hides_the_popup()
     {
         using var s = new SettingsTestScene();
         var popup = s.Panels.feedbackPopup;
@@ -173,7 +173,7 @@ public sealed class FeedbackTests
     }
 
     [Fact]
-    public void PrivacyAndTermsOpenTheirPages()
+    public void Privacy_and_terms_open_their_pages()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);

@@ -8,7 +8,7 @@ namespace Corvalis.Tests;
 public sealed class ShareTests
 {
     [Fact]
-    public void TheShareEventOpensTheSheetAndCopyPutsTheShareTextOnTheClipboard()
+    public void The_share_event_opens_the_sheet_and_copy_puts_the_share_text_on_the_clipboard()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);
@@ -30,7 +30,7 @@ public sealed class ShareTests
     }
 
     [Fact]
-    public void TwoQuickGuardedSharesOpenOneSheetUntilItCloses()
+    public void Two_quick_guarded_shares_open_one_sheet_until_it_closes()
     {
         using var s = new SettingsTestScene();
         var share = s.Panels.shareApp;
@@ -49,7 +49,7 @@ public sealed class ShareTests
     }
 
     [Fact]
-    public void QuickSettingsShareAndRateReachTheSheetAndTheStore()
+    public void Quick_settings_share_and_rate_reach_the_sheet_and_the_store()
     {
         using var s = new SettingsTestScene();
         s.Quick.btnClickShareApp();

@@ -11,7 +11,7 @@ public sealed class SignInHostTests
     [InlineData(true, "Btn")]
     [InlineData(true, "Background")]
     [InlineData(false, "Btn")]
-    public void ConfirmingAResetAlertClosesTheResetWindowButAnErrorAlertDoesNot(bool reset, string how)
+    public void Confirming_a_reset_alert_closes_the_reset_window_but_an_error_alert_does_not(bool reset, string how)
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneLogin");

@@ -11,7 +11,7 @@ public sealed class SettingsBackTests
     [InlineData(2)]
     [InlineData(4)]
     [InlineData(5)]
-    public void EscapeOnATabReturnsHome(int tab)
+    public void Escape_on_a_tab_returns_home(int tab)
     {
         using var s = new SettingsTestScene();
         s.Tab(tab);
@@ -25,7 +25,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void EscapeAtHomeIsIgnored()
+    public void Escape_at_home_is_ignored()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);
@@ -38,7 +38,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void EscapeWithThePrivacyPolicyOpenClosesItAndReturnsHome()
+    public void Escape_with_the_privacy_policy_open_closes_it_and_returns_home()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);
@@ -54,7 +54,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void HeaderBackWithThePrivacyPolicyOpenFirstShowsSettingsThenReturnsHome()
+    public void Header_back_with_the_privacy_policy_open_first_shows_settings_then_returns_home()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);
@@ -68,7 +68,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void HeaderBackWhenTheClassMenuClosedFirstClearsTheFlagAndStaysOnTheFavoritesTab()
+    public void Header_back_when_the_class_menu_closed_first_clears_the_flag_and_stays_on_the_favorites_tab()
     {
         using var s = new SettingsTestScene();
         s.Tab(2);
@@ -86,7 +86,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void AFlagLeftFromAnEarlierPressDoesNotSwallowTheNextBack()
+    public void A_flag_left_from_an_earlier_press_does_not_swallow_the_next_back()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);
@@ -97,7 +97,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void HeaderBackAtHomeClearsThePanelsAndHighlightsHome()
+    public void Header_back_at_home_clears_the_panels_and_highlights_home()
     {
         using var s = new SettingsTestScene();
         s.Tab(5);
@@ -108,7 +108,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void ATabPressedWhileAClassMenuIsOpenClosesTheMenuFirst()
+    public void A_tab_pressed_while_a_class_menu_is_open_closes_the_menu_first()
     {
         using var s = new SettingsTestScene();
         int closed = 0;
@@ -124,7 +124,7 @@ public sealed class SettingsBackTests
     }
 
     [Fact]
-    public void EscapeWhileTheQuickSettingsAreDownOnlyClosesThem()
+    public void Escape_while_the_quick_settings_are_down_only_closes_them()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);

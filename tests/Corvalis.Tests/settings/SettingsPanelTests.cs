@@ -12,7 +12,7 @@ public sealed class SettingsPanelTests
     [InlineData(7, "22", 7)]
     [InlineData(6, "22", 7)]
     [InlineData(5, "22", 6)]
-    public void GamesRowsKeepTheCountWithinThreeToSevenAndChangeBothCounts(int start, string row, int expected)
+    public void Games_rows_keep_the_count_within_three_to_seven_and_change_both_counts(int start, string row, int expected)
     {
         using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = start; d.intAnagramNoOfQs = start; });
         s.Tab(4);
@@ -25,7 +25,7 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void EveryAcceptedPressShowsTheNewCountAndBothCountsStayEqual()
+    public void Every_accepted_press_shows_the_new_count_and_both_counts_stay_equal()
     {
         using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = 3; d.intAnagramNoOfQs = 5; });
         s.Tab(4);
@@ -44,7 +44,7 @@ public sealed class SettingsPanelTests
     [InlineData(12, "21", 11)]
     [InlineData(1, "21", 1)]
     [InlineData(1, "22", 2)]
-    public void ACountOutsideTheRangeIsShownAsStoredAndOnlyTheRowsMoveIt(int start, string row, int expected)
+    public void A_count_outside_the_range_is_shown_as_stored_and_only_the_rows_move_it(int start, string row, int expected)
     {
         using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = start; d.intAnagramNoOfQs = start; });
         s.Tab(4);
@@ -62,7 +62,7 @@ public sealed class SettingsPanelTests
     [InlineData(3, "main", null, 0)]
     [InlineData(4, "Settings", "SliderMain", 5999)]
     [InlineData(5, "Teach Me", "SliderTeachMe", 5999)]
-    public void EachTabHighlightsItselfOnlyAndOpensItsPanel(int tab, string header, string panel, int backStack)
+    public void Each_tab_highlights_itself_only_and_opens_its_panel(int tab, string header, string panel, int backStack)
     {
         using var s = new SettingsTestScene();
         Assert.Equal(3, s.HighlightedTab());
@@ -81,7 +81,7 @@ public sealed class SettingsPanelTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void LeavingTheFavoritesTabEndsFavoritesMode(int next)
+    public void Leaving_the_favorites_tab_ends_favorites_mode(int next)
     {
         using var s = new SettingsTestScene();
         s.Tab(2);
@@ -96,7 +96,7 @@ public sealed class SettingsPanelTests
     [InlineData("LearningCard/3", "ai")]
     [InlineData("LearningCard/4", "sounds")]
     [InlineData("TeachMeSwitchCard/TeachMeSwitch", "ai")]
-    public void SwitchRowsFlipTheSwitchAndStoreItsNewState(string row, string field)
+    public void Switch_rows_flip_the_switch_and_store_its_new_state(string row, string field)
     {
         using var s = new SettingsTestScene(d => { d.boolAi = false; d.boolSounds = true; });
         s.Tab(row.StartsWith("TeachMe") ? 5 : 4);
@@ -111,7 +111,7 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void ProfileShowsTheFacebookLinkOnlyWhenTheAccountIsNotLinked()
+    public void Profile_shows_the_facebook_link_only_when_the_account_is_not_linked()
     {
         foreach (var linked in new[] { false, true })
         {
@@ -127,7 +127,7 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void SignOutLoadsTheSignInScene()
+    public void Sign_out_loads_the_sign_in_scene()
     {
         using var s = new SettingsTestScene();
         s.Tab(4);

@@ -7,7 +7,7 @@ namespace Corvalis.Tests;
 public sealed class SettingsQuickTests
 {
     [Fact]
-    public void TheDropDownSlidesDownAndBackUpAboveTheScreen()
+    public void The_drop_down_slides_down_and_back_up_above_the_screen()
     {
         using var s = new SettingsTestScene();
         var q = s.Quick;
@@ -31,7 +31,7 @@ public sealed class SettingsQuickTests
     [InlineData("BtnQuickSound")]
     [InlineData("BtnQuickAI")]
     [InlineData("BtnQuickTimer")]
-    public void EachSwitchFlipsItsSettingAndColoursItsImage(string row)
+    public void Each_switch_flips_its_setting_and_colours_its_image(string row)
     {
         using var s = new SettingsTestScene(d => { d.boolSounds = true; d.boolAi = false; d.boolTimer = true; });
         var q = s.Quick;
@@ -48,7 +48,7 @@ public sealed class SettingsQuickTests
     }
 
     [Fact]
-    public void OpeningShowsSwitchesChangedInTheSettingsList()
+    public void Opening_shows_switches_changed_in_the_settings_list()
     {
         using var s = new SettingsTestScene(d => d.boolAi = false);
         s.Tab(4);
@@ -60,7 +60,7 @@ public sealed class SettingsQuickTests
     }
 
     [Fact]
-    public void ThePrivacyPanelFadesInAndOut()
+    public void The_privacy_panel_fades_in_and_out()
     {
         using var s = new SettingsTestScene();
         var q = s.Quick;

@@ -23,7 +23,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void RaisingWithoutSubscribersDoesNothingAndDisableEnableDeliversOnce()
+    public void Raising_without_subscribers_does_nothing_and_disable_enable_delivers_once()
     {
         Listener l = null;
         var h = Scene("BusA", () => l = new SceneObject("L").AddComponent<Listener>());
@@ -34,7 +34,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void RemovingANeverAddedListenerDoesNothingAndSameHandlerRemovesAllCopies()
+    public void Removing_a_never_added_listener_does_nothing_and_same_handler_removes_all_copies()
     {
         var h = Scene("BusB", () => { });
         int n = 0;
@@ -50,7 +50,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void AHigherPriorityListenerHearsFirstAndEqualPrioritiesKeepTheirOrder()
+    public void A_higher_priority_listener_hears_first_and_equal_priorities_keep_their_order()
     {
         var h = Scene("BusP", () => { });
         var order = new List<string>();
@@ -68,7 +68,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void NestedRaisesAreDeliveredDepthFirstInSubscriptionOrder()
+    public void Nested_raises_are_delivered_depth_first_in_subscription_order()
     {
         var h = Scene("BusC", () => { });
         var order = new List<string>();
@@ -80,7 +80,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void ANewSceneGetsAFreshBusAndTeardownUnsubscribesQuietly()
+    public void A_new_scene_gets_a_fresh_bus_and_teardown_unsubscribes_quietly()
     {
         Listener first = null;
         SceneManager.Register("BusD2", _ => new SceneObject("EventManager").AddComponent<EventManager>());
@@ -94,7 +94,7 @@ public sealed class EventBusTests
     }
 
     [Fact]
-    public void ASceneWithoutABusLogsTheLookupError()
+    public void A_scene_without_a_bus_logs_the_lookup_error()
     {
         SceneManager.Register("NoBus", _ => { });
         var h = new HeadlessHost();

@@ -7,7 +7,7 @@ namespace Corvalis.Tests;
 public sealed class StateTests
 {
     [Fact]
-    public void AFieldSetAndNotSavedIsLostAtTheNextLoad()
+    public void A_field_set_and_not_saved_is_lost_at_the_next_load()
     {
         using var db = TestDb.Create();
         var d = HelperData.EnsureInstance();
@@ -28,7 +28,7 @@ public sealed class StateTests
     [InlineData(4, "game4", "ai4")]
     [InlineData(5, " ", " ")]
     [InlineData(9, "game1", "ai1")]
-    public void GameTypeMapsToItsColumns(int type, string game, string ai)
+    public void Game_type_maps_to_its_columns(int type, string game, string ai)
     {
         using var db = TestDb.Create();
         db.Settings(d => d.intGameType = type);
@@ -37,7 +37,7 @@ public sealed class StateTests
     }
 
     [Fact]
-    public void ColoursAndLinks()
+    public void Colours_and_links()
     {
         Log.Clear();
         var c = new Constants();
@@ -52,7 +52,7 @@ public sealed class StateTests
     }
 
     [Fact]
-    public void BuildSettingsComeFromTheFileAndTheEnvironmentWins()
+    public void Build_settings_come_from_the_file_and_the_environment_wins()
     {
         var file = Path.Combine(Path.GetTempPath(), "corvalis-settings-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(file, "{ \"WebsiteUrl\": \"https://a.example/\", \"FeedbackEmail\": \"x@a.example\" }");

@@ -27,7 +27,7 @@ public sealed class UiHelpersTests
     }
 
     [Fact]
-    public void TenLettersPlayNotesOneToNineThenOneAndRemovingPlaysTen()
+    public void Ten_letters_play_notes_one_to_nine_then_one_and_removing_plays_ten()
     {
         using var db = TestDb.Create();
         var (h, s) = SoundScene(db, true);
@@ -38,7 +38,7 @@ public sealed class UiHelpersTests
     }
 
     [Fact]
-    public void SoundsOffPlaysNothingAndKeepsTheCounter()
+    public void Sounds_off_plays_nothing_and_keeps_the_counter()
     {
         using var db = TestDb.Create();
         var (h, s) = SoundScene(db, false);
@@ -49,7 +49,7 @@ public sealed class UiHelpersTests
     }
 
     [Fact]
-    public void GameSoundFollowsRightOrWrong()
+    public void Game_sound_follows_right_or_wrong()
     {
         using var db = TestDb.Create();
         var (h, _) = SoundScene(db, true);
@@ -59,7 +59,7 @@ public sealed class UiHelpersTests
     }
 
     [Fact]
-    public void AlertTypesShowExactlyOneLayoutAndUnknownTypesChangeNothing()
+    public void Alert_types_show_exactly_one_layout_and_unknown_types_change_nothing()
     {
         SceneManager.Register("Alerts", _ => AlertWindow.Build());
         var h = new HeadlessHost();
@@ -71,7 +71,7 @@ public sealed class UiHelpersTests
     }
 
     [Fact]
-    public void SafeAreaChangeRefitsTheRectInTheNextFrame()
+    public void Safe_area_change_refits_the_rect_in_the_next_frame()
     {
         CanvasSafeArea fit = null;
         RectTransform target = null;
@@ -92,7 +92,7 @@ public sealed class UiHelpersTests
     }
 
     [Fact]
-    public void FadeInOfAVisiblePanelMakesItInteractableInTheFirstFrame()
+    public void Fade_in_of_a_visible_panel_makes_it_interactable_in_the_first_frame()
     {
         HelperAnimations anim = null; SceneObject panel = null;
         SceneManager.Register("Fades", _ =>

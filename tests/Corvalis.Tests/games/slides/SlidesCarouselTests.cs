@@ -17,7 +17,7 @@ public class SlidesCarouselTests
     [InlineData(3, 3, "3", 1)]
     [InlineData(10, 9, "10", 0)]
     [InlineData(10, 12, "10", 3)]
-    public void PagingForwardStopsAtTheLastQuestionAndFlashesTheRightEnd(int rows, int pages, string centre, int flashes)
+    public void Paging_forward_stops_at_the_last_question_and_flashes_the_right_end(int rows, int pages, string centre, int flashes)
     {
         var (app, sc) = Alone();
         using (app)
@@ -42,7 +42,7 @@ public class SlidesCarouselTests
     [InlineData(1, 0)]
     [InlineData(2, 1)]
     [InlineData(12, 4)]
-    public void PagingBackReturnsToTheFirstQuestionAndFlashesTheLeftEnd(int rows, int forward)
+    public void Paging_back_returns_to_the_first_question_and_flashes_the_left_end(int rows, int forward)
     {
         var (app, sc) = Alone();
         using (app)
@@ -67,7 +67,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void TwelveQuestions_TheAddMoreSlideFollowsTheTenthAndItsButtonLoadsTheLastTwo()
+    public void Twelve_questions_the_add_more_slide_follows_the_tenth_and_its_button_loads_the_last_two()
     {
         var (app, sc) = Alone();
         using (app)
@@ -102,7 +102,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void TwentyQuestions_TwoBlocksOfFiveAndTheLastArriveWhilePaging()
+    public void Twenty_questions_two_blocks_of_five_and_the_last_arrive_while_paging()
     {
         var (app, sc) = Alone();
         using (app)
@@ -132,7 +132,7 @@ public class SlidesCarouselTests
     [Theory]
     [InlineData(0.05f, 0)]
     [InlineData(0.7f, 1)]
-    public void ABlockLoadedAtOnceLeavesTheSlideCrossingTheRowUnseenUntilItArrives(float after, float alpha)
+    public void A_block_loaded_at_once_leaves_the_slide_crossing_the_row_unseen_until_it_arrives(float after, float alpha)
     {
         var (app, sc) = Alone();
         using (app)
@@ -153,7 +153,7 @@ public class SlidesCarouselTests
     [Theory]
     [InlineData(0.05f, 0)]
     [InlineData(0.7f, 1)]
-    public void AnAddMoreSlidePlacedOnASlideStillCrossingTheRowShowsWhenItArrives(float after, float alpha)
+    public void An_add_more_slide_placed_on_a_slide_still_crossing_the_row_shows_when_it_arrives(float after, float alpha)
     {
         var (app, sc) = Alone();
         using (app)
@@ -171,7 +171,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void PagingBackFromTheAddMoreSlideAndForwardAgainPlacesItAgain()
+    public void Paging_back_from_the_add_more_slide_and_forward_again_places_it_again()
     {
         var (app, sc) = Alone();
         using (app)
@@ -196,7 +196,7 @@ public class SlidesCarouselTests
     [InlineData(10, 40, "Questions 11–15 are next")]
     [InlineData(15, 20, "Questions 16–20 are next")]
     [InlineData(20, 20, "")]
-    public void TheAddMoreSlideNamesTheQuestionsItBrings(int loaded, int total, string note) =>
+    public void The_add_more_slide_names_the_questions_it_brings(int loaded, int total, string note) =>
         Assert.Equal(note, SlidesController.NextBlockNote(loaded, total));
 
     [Theory]
@@ -205,7 +205,7 @@ public class SlidesCarouselTests
     [InlineData(12, 12, 10)]
     [InlineData(4, 4, 4)]
     [InlineData(0, 0, 0)]
-    public void LoadingKeepsAtMost150AndOffersTenFirst(int rows, int kept, int loaded)
+    public void Loading_keeps_at_most_150_and_offers_ten_first(int rows, int kept, int loaded)
     {
         var (app, sc) = Alone();
         using (app)
@@ -219,7 +219,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void AnEmptySetShowsTheNoticeAndPagingOnlyFlashes()
+    public void An_empty_set_shows_the_notice_and_paging_only_flashes()
     {
         var (app, sc) = Alone();
         using (app)
@@ -233,7 +233,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void ArrowKeysPageAndSpaceTurnsTheCentreSlide()
+    public void Arrow_keys_page_and_space_turns_the_centre_slide()
     {
         var (app, sc) = Alone();
         using (app)
@@ -252,7 +252,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void ATapTurnsTheCentreSlideAndAStrokeAcrossItDoesNot()
+    public void A_tap_turns_the_centre_slide_and_a_stroke_across_it_does_not()
     {
         var (app, sc) = Alone();
         using (app)
@@ -270,7 +270,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void ATapOnANeighbourPagesToIt()
+    public void A_tap_on_a_neighbour_pages_to_it()
     {
         var (app, sc) = Alone();
         using (app)
@@ -289,7 +289,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void ATurnedSlideThatIsRecycledShowsItsNewQuestionFirst()
+    public void A_turned_slide_that_is_recycled_shows_its_new_question_first()
     {
         var (app, sc) = Alone();
         using (app)
@@ -312,7 +312,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void AFavouriteChangedOnASlideIsKeptInTheSet()
+    public void A_favourite_changed_on_a_slide_is_kept_in_the_set()
     {
         var (app, sc) = Alone();
         using (app)
@@ -328,7 +328,7 @@ public class SlidesCarouselTests
     }
 
     [Fact]
-    public void BackSlidesThePanelOutAndItsEndHidesTheSlideContent()
+    public void Back_slides_the_panel_out_and_its_end_hides_the_slide_content()
     {
         var (app, sc) = Alone();
         using (app)
@@ -344,7 +344,7 @@ public class SlidesCarouselTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APageJustBeforeBackLeavesNoSlideContentShownAfterTheSlideOut(bool forward)
+    public void A_page_just_before_back_leaves_no_slide_content_shown_after_the_slide_out(bool forward)
     {
         var (app, sc) = Alone();
         using (app)

@@ -17,7 +17,7 @@ public class SlidesSwipeTests
     [InlineData(-200, 0, 0.35f, "")]
     [InlineData(0, -200, 0.1f, "")]
     [InlineData(30, 200, 0.1f, "")]
-    public void OnlyAQuickStrokeOfMoreThan50PixelsSideways_IsASwipe(float dx, float dy, float seconds, string expected)
+    public void Only_a_quick_stroke_of_more_than_50_pixels_sideways_is_a_swipe(float dx, float dy, float seconds, string expected)
     {
         var (app, sc) = Alone();
         using (app)
@@ -31,7 +31,7 @@ public class SlidesSwipeTests
     }
 
     [Fact]
-    public void TheSameReleaseTestedTwiceSwipesOnce()
+    public void The_same_release_tested_twice_swipes_once()
     {
         var (app, sc) = Alone();
         using (app)
@@ -53,7 +53,7 @@ public class SlidesSwipeTests
     [InlineData(0.2f, 1)]
     [InlineData(0.25f, 1)]
     [InlineData(0.5f, 0)]
-    public void PressAndReleaseAreDatedOnTheEngineClock(float seconds, int swipes)
+    public void Press_and_release_are_dated_on_the_engine_clock(float seconds, int swipes)
     {
         var (app, sc) = Alone();
         using (app)
@@ -74,7 +74,7 @@ public class SlidesSwipeTests
     [Theory]
     [InlineData(-200, "2")]
     [InlineData(200, "1")]
-    public void ASwipeLeftPagesForwardAndASwipeRightPagesBack(float dx, string centre)
+    public void A_swipe_left_pages_forward_and_a_swipe_right_pages_back(float dx, string centre)
     {
         var (app, sc) = Alone();
         using (app)

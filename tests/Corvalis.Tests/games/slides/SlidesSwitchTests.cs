@@ -13,7 +13,7 @@ public class SlidesSwitchTests
     static SceneObject CardsContent() => SceneObject.FindObjectsOfType<CardsController>(true).Single().gameObject.Find("panel_Cards");
 
     [Fact]
-    public void WithSlidesStored_TheCarouselPlaysAndTheCardsAreHiddenAndDeaf()
+    public void With_slides_stored_the_carousel_plays_and_the_cards_are_hidden_and_deaf()
     {
         using var app = GameScene(true, SubArm, SubHand);
         var sc = InScene();
@@ -27,7 +27,7 @@ public class SlidesSwitchTests
     }
 
     [Fact]
-    public void SwitchingToCardsShowsAndStartsThemAndTheChoiceIsKept()
+    public void Switching_to_cards_shows_and_starts_them_and_the_choice_is_kept()
     {
         using var app = GameScene(true, SubArm, SubHand);
         app.Click("BtnPresentationCards");
@@ -50,7 +50,7 @@ public class SlidesSwitchTests
     }
 
     [Fact]
-    public void WithCardsStored_TheCarouselWaitsAndLoadsWhenFirstShown()
+    public void With_cards_stored_the_carousel_waits_and_loads_when_first_shown()
     {
         using var app = GameScene(false, SubArm);
         var sc = InScene();
@@ -69,7 +69,7 @@ public class SlidesSwitchTests
     [InlineData("Slides\n", true)]
     [InlineData("slides", false)]
     [InlineData("Cards", false)]
-    public void TheStoredChoiceIsReadStrictly(string text, bool slides)
+    public void The_stored_choice_is_read_strictly(string text, bool slides)
     {
         using var db = TestDb.Create();
         File.WriteAllText(PresentationSwitch.FilePath, text);
@@ -77,7 +77,7 @@ public class SlidesSwitchTests
     }
 
     [Fact]
-    public void TheCarouselWritesNoMasteryNoRepeatSetAndStaysInTheGame()
+    public void The_carousel_writes_no_mastery_no_repeat_set_and_stays_in_the_game()
     {
         using var app = GameScene(true, SubArm, SubHand);
         app.Db.Exec("DELETE FROM tb_temprepeatgame");
@@ -98,7 +98,7 @@ public class SlidesSwitchTests
     }
 
     [Fact]
-    public void StartOverFadesOutAndPlaysTheSlidesAgainFromTheFirst()
+    public void Start_over_fades_out_and_plays_the_slides_again_from_the_first()
     {
         using var app = GameScene(true, SubArm, SubHand);
         app.Host.Key(KeyCode.Right);

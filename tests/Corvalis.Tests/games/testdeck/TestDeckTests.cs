@@ -41,7 +41,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void TheDeckDealsFivePlaceholderCardsIntoThreePlaces()
+    public void The_deck_deals_five_placeholder_cards_into_three_places()
     {
         using var app = StartDeck();
         var d = Deck();
@@ -65,7 +65,7 @@ public sealed class TestDeckTests
     [InlineData(4, "1 - 2 - 0", "Q n A: 4", 1, 0, 0)]
     [InlineData(5, "2 - 0 - 1", null, 0, 0, 0)]
     [InlineData(6, "2 - 0 - 1", null, 0, 0, 0)]
-    public void SteppingForwardRotatesThePlaces(int steps, string order, string front, float a0, float a1, float a2)
+    public void Stepping_forward_rotates_the_places(int steps, string order, string front, float a0, float a1, float a2)
     {
         using var app = StartDeck();
         var d = Deck();
@@ -80,7 +80,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void SteppingBackUndoesAStepAndDoesNothingAtTheFirstCard()
+    public void Stepping_back_undoes_a_step_and_does_nothing_at_the_first_card()
     {
         using var app = StartDeck();
         var d = Deck();
@@ -100,7 +100,7 @@ public sealed class TestDeckTests
     [InlineData("TxtKeyHint")]
     [InlineData("TxtTestSubtitle")]
     [InlineData("NothingRecorded")]
-    public void APressAnywhereDragsTheFrontCard(string where)
+    public void A_press_anywhere_drags_the_front_card(string where)
     {
         using var app = StartDeck();
         var d = Deck();
@@ -116,7 +116,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void AReleaseWhosePressCameBeforeTheDeckWasReadyThrowsNothing()
+    public void A_release_whose_press_came_before_the_deck_was_ready_throws_nothing()
     {
         using var app = StartDeck(holdWhileLoading: true);
         var d = Deck();
@@ -133,7 +133,7 @@ public sealed class TestDeckTests
     [Theory]
     [InlineData(800, 1000)]
     [InlineData(500, 900)]
-    public void ACardSpringsBackToWhereTheDeckRestsAfterTheWindowChanged(int width, int height)
+    public void A_card_springs_back_to_where_the_deck_rests_after_the_window_changed(int width, int height)
     {
         using var app = StartDeck();
         var d = Deck();
@@ -149,7 +149,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void ADragCarriesOnWithTheNewFrontCardFromWhereItRests()
+    public void A_drag_carries_on_with_the_new_front_card_from_where_it_rests()
     {
         using var app = StartDeck();
         var d = Deck();
@@ -171,7 +171,7 @@ public sealed class TestDeckTests
     [InlineData(80, true)]
     [InlineData(-80, true)]
     [InlineData(260, true)]
-    public void ACardLetGoInsideTheDeadZoneSpringsBackBeyondItFliesOff(float dx, bool thrown)
+    public void A_card_let_go_inside_the_dead_zone_springs_back_beyond_it_flies_off(float dx, bool thrown)
     {
         using var app = StartDeck();
         var d = Deck();
@@ -189,7 +189,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void AThrowFliesFourWorldUnitsBeyondTheEdgeAlongTheLineThroughTheCard()
+    public void A_throw_flies_four_world_units_beyond_the_edge_along_the_line_through_the_card()
     {
         using var app = StartDeck();
         var d = Deck();
@@ -204,7 +204,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void DraggingGrowsTheCardsBehindAndTintsTheFrontHeader()
+    public void Dragging_grows_the_cards_behind_and_tints_the_front_header()
     {
         using var app = StartDeck();
         var d = Deck();
@@ -225,7 +225,7 @@ public sealed class TestDeckTests
     [InlineData(0, 3, 6, false, 1, 0.92156863f, 0.015686275f, 1)]
     [InlineData(0, 3, -1, true, 0, 1, 0, 0)]
     [InlineData(0, 0, 2, false, 1, 0.92156863f, 0.015686275f, 0)]
-    public void TheHeaderTintIsPlainGreenOrYellowWithTheDistanceAsAlpha(float min, float max, float v, bool positive, float r, float g, float b, float a)
+    public void The_header_tint_is_plain_green_or_yellow_with_the_distance_as_alpha(float min, float max, float v, bool positive, float r, float g, float b, float a)
     {
         using var app = StartDeck();
         var d = Deck();
@@ -235,7 +235,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void AfterTheFifthThrowTheCardsAreGoneAndAFurtherThrowOnlyLogs()
+    public void After_the_fifth_throw_the_cards_are_gone_and_a_further_throw_only_logs()
     {
         using var app = StartDeck();
         var d = Deck();
@@ -254,7 +254,7 @@ public sealed class TestDeckTests
     [Theory]
     [InlineData(KeyCode.Right, 1)]
     [InlineData(KeyCode.Left, -1)]
-    public void ArrowKeysThrowTheFrontCardToTheirSide(KeyCode key, int side)
+    public void Arrow_keys_throw_the_front_card_to_their_side(KeyCode key, int side)
     {
         using var app = StartDeck();
         var d = Deck();
@@ -268,7 +268,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void ThePanelButtonsStepWithoutDraggingAndDimWhereThereIsNothingToStepTo()
+    public void The_panel_buttons_step_without_dragging_and_dim_where_there_is_nothing_to_step_to()
     {
         using var app = StartDeck();
         var d = Deck();
@@ -288,7 +288,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void PlayingTheDeckWritesNeitherTheDatabaseNorTheSettings()
+    public void Playing_the_deck_writes_neither_the_database_nor_the_settings()
     {
         using var app = StartDeck();
         var dbBefore = File.ReadAllBytes(app.Db.DbPath);
@@ -305,7 +305,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void StartOverReloadsTheGameSceneThroughTheFader()
+    public void Start_over_reloads_the_game_scene_through_the_fader()
     {
         using var app = StartDeck();
         app.Host.Key(KeyCode.Right);
@@ -320,7 +320,7 @@ public sealed class TestDeckTests
     }
 
     [Fact]
-    public void SlideListMenuTogglesThePanel()
+    public void Slide_list_menu_toggles_the_panel()
     {
         using var app = StartDeck();
         var tc = SceneObject.FindObjectsOfType<TestController>().Single();
