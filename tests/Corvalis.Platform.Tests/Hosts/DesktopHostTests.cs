@@ -46,15 +46,22 @@ public sealed class DesktopHostTests
     static bool Near(Raylib_cs.Color c, Color want, int tolerance = 3) =>
         Math.Abs(c.R - want.r) <= tolerance && Math.Abs(c.G - want.g) <= tolerance && Math.Abs(c.B - want.b) <= tolerance;
 
+    /// <summary>
+    /// One window for every desktop check: a process that opens and closes the window system several times is the
+    /// one where it sometimes fails to open the display again.
+    /// </summary>
     [DisplayFact]
-    public void Draws_a_scene_and_saves_what_it_showed()
+    public void Draws_the_UI_and_the_world_and_saves_what_it_showed()
     {
         Log.ToConsole = false;
         var dir = Path.Combine(Path.GetTempPath(), "corvalis-desktop-" + Guid.NewGuid().ToString("N"));
         var file = Path.Combine(dir, "nested", "shot.png");
+        var world = Path.Combine(dir, "world.png");
         SceneManager.Register("DesktopHostTest", Build);
+        SceneManager.Register("DesktopWorldTest", DesktopWorldTests.Build);
         try
         {
+            Vector3 ballOnScreen;
             using (var host = new DesktopHost(400, 500, scripted: true))
             {
                 Assert.Same(host.Fonts, Text.Measurer);
@@ -62,25 +69,10 @@ public sealed class DesktopHostTests
                 for (int i = 0; i < 3; i++) host.Frame();
                 Assert.Equal(new Vector2(400, 500), host.Engine.Ui.ScreenSize);
                 host.Screenshot(file);
+                ballOnScreen = DesktopWorldTests.Show(host, world);
             }
-            Assert.True(File.Exists(file));
-            RlImage img = Raylib.LoadImage(file);
-            try
-            {
-                Assert.Equal(400, img.Width);
-                Assert.Equal(500, img.Height);
-                // scale 0.5: canvas units are half pixels
-                Assert.True(Near(Raylib.GetImageColor(img, 2, 2), DesktopHost.Background));
-                Assert.True(Near(Raylib.GetImageColor(img, 100, 75), Color.White));
-                Assert.True(Near(Raylib.GetImageColor(img, 97, 175), Teal), "ring at 3 o'clock");
-                Assert.True(Near(Raylib.GetImageColor(img, 55, 163), DesktopHost.Background), "ring past its 70 %");
-                int dark = 0;
-                for (int y = 110; y < 130; y++)
-                    for (int x = 50; x < 200; x++)
-                        if (Raylib.GetImageColor(img, x, y).R < 150) dark++;
-                Assert.True(dark > 40, "text pixels: " + dark);
-            }
-            finally { Raylib.UnloadImage(img); }
+            CheckUi(file);
+            DesktopWorldTests.Check(world, ballOnScreen);
         }
         finally
         {
@@ -88,5 +80,27 @@ public sealed class DesktopHostTests
             Log.ToConsole = true;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    static void CheckUi(string file)
+    {
+        Assert.True(File.Exists(file));
+        RlImage img = Raylib.LoadImage(file);
+        try
+        {
+            Assert.Equal(400, img.Width);
+            Assert.Equal(500, img.Height);
+            // scale 0.5: canvas units are half pixels
+            Assert.True(Near(Raylib.GetImageColor(img, 2, 2), DesktopHost.Background));
+            Assert.True(Near(Raylib.GetImageColor(img, 100, 75), Color.White));
+            Assert.True(Near(Raylib.GetImageColor(img, 97, 175), Teal), "ring at 3 o'clock");
+            Assert.True(Near(Raylib.GetImageColor(img, 55, 163), DesktopHost.Background), "ring past its 70 %");
+            int dark = 0;
+            for (int y = 110; y < 130; y++)
+                for (int x = 50; x < 200; x++)
+                    if (Raylib.GetImageColor(img, x, y).R < 150) dark++;
+            Assert.True(dark > 40, "text pixels: " + dark);
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 }
