@@ -1,5 +1,6 @@
 using Corvalis.Platform;
 using Corvalis.Scenes;
+using Corvalis.State;
 
 namespace Corvalis;
 
@@ -16,6 +17,8 @@ public static class Program
         "  --shot-dir DIR        where 'shot' steps of an automation script write (default: the current folder)\n" +
         "  --size WxH            window size in pixels (default 600x960)\n" +
         "  --help                this text";
+
+    public const int MinWidth = 200, MinHeight = 300;
 
     public sealed class Options
     {
@@ -40,8 +43,10 @@ public static class Program
                 case "--size":
                 {
                     var parts = Next().Split('x');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height) || o.Width < 200 || o.Height < 300)
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out o.Width) || !int.TryParse(parts[1], out o.Height))
                         throw new ArgumentException("--size needs WxH, e.g. 600x960");
+                    if (o.Width < MinWidth || o.Height < MinHeight || o.Width > 16384 || o.Height > 16384)
+                        throw new ArgumentException($"--size needs WxH of at least {MinWidth}x{MinHeight} (and at most 16384 a side), e.g. 600x960");
                     break;
                 }
                 case "--help": case "-h": o.Help = true; break;
@@ -61,8 +66,14 @@ public static class Program
         // the tour runs each script in a child process with its own data folder
         if (o.Shots != null) return ShotTour.Run(o, Path.GetFullPath(o.Shots));
 
-        Storage.PersistentDataPath = o.Data != null ? Path.GetFullPath(o.Data) : Storage.DefaultDataPath();
-        Log.OpenFile(Path.Combine(Storage.PersistentDataPath, "corvalis.log"));
+        var data = o.Data != null ? Path.GetFullPath(o.Data) : Storage.DefaultDataPath();
+        if (!DataFolder.TryOpen(data, out var folderLock, out var why))
+        {
+            Console.Error.WriteLine(why);
+            return 2;
+        }
+        using var _ = folderLock;
+        Storage.PersistentDataPath = data;
         Log.Info("Corvalis Learning starting; data in " + Storage.PersistentDataPath);
         AppStart.Configure();
 
@@ -70,14 +81,33 @@ public static class Program
         {
             if (!File.Exists(o.Automation)) { Console.Error.WriteLine("no such script: " + o.Automation); return 2; }
             var lines = File.ReadAllLines(o.Automation);
-            using IAppHost host = o.Headless ? new HeadlessHost() : AppStart.CreateDesktop(o, scripted: true);
+            IAppHost desktopHost = null;
+            if (!o.Headless && !TryCreateDesktop(o, scripted: true, out desktopHost)) return 2;
+            using IAppHost host = o.Headless ? new HeadlessHost() : desktopHost;
             host.Start(SceneSplash.Name);
             var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
             return runner.Run(lines);
         }
 
-        using var desktop = AppStart.CreateDesktop(o, scripted: false);
-        desktop.Run(SceneSplash.Name);
+        if (!TryCreateDesktop(o, scripted: false, out var desktop)) return 2;
+        using (desktop) desktop.Run(SceneSplash.Name);
         return 0;
+    }
+
+    public const string NoDisplay =
+        "No display could be opened for the window. Run under a virtual display (xvfb-run -a dotnet run --project src/Corvalis), " +
+        "or run a script without a window: --automation FILE --headless";
+
+    /// <summary>Opens the window, or says in one line why it could not and how to run without one.</summary>
+    static bool TryCreateDesktop(Options o, bool scripted, out IAppHost host)
+    {
+        host = null;
+        try { host = AppStart.CreateDesktop(o, scripted); return true; }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("window: " + e.Message);
+            Console.Error.WriteLine(NoDisplay);
+            return false;
+        }
     }
 }

@@ -57,7 +57,8 @@ public sealed class AutomationRunner
         switch (verb)
         {
             case "wait":
-                if (!TryFloat(rest, out var s) || s < 0) return "wait needs seconds";
+                if (!TryFloat(rest, out var s) || !float.IsFinite(s) || s < 0) return "wait needs seconds (a number of 0 or more)";
+                if (s > MaxWait) return $"wait of {rest.Trim()} s is longer than a script needs (at most {MaxWait} s)";
                 RunFor(s);
                 return null;
             case "click":
@@ -86,8 +87,9 @@ public sealed class AutomationRunner
                 if (parts.Count < 3) return "drag needs TARGET DX DY [S]";
                 var o = Resolve(parts[0], true, out var why, allowAny: true);
                 if (o == null) return why;
-                if (!TryFloat(parts[1], out var dx) || !TryFloat(parts[2], out var dy)) return "drag needs numbers";
+                if (!TryFloat(parts[1], out var dx) || !TryFloat(parts[2], out var dy) || !float.IsFinite(dx) || !float.IsFinite(dy)) return "drag needs numbers";
                 float secs = parts.Count > 3 && TryFloat(parts[3], out var ss) ? ss : 0.2f;
+                if (!float.IsFinite(secs) || secs < 0 || secs > MaxWait) return $"drag needs a time of 0 to {MaxWait} s";
                 Drag(o, new Vector2(dx, dy), secs);
                 return null;
             }
@@ -247,6 +249,9 @@ public sealed class AutomationRunner
         s = s.Trim();
         return s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
     }
+
+    /// <summary>The longest single wait a script may ask for.</summary>
+    public const float MaxWait = 600;
 
     static bool TryFloat(string s, out float v) => float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out v);
 }
