@@ -153,41 +153,24 @@ public sealed class CardsController : Behaviour
         intCardsDone = intCardsRetake = 0;
         var d = HelperData.EnsureInstance();
         d.Load();
-        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "flash cards");
-        dictQs.Clear();
+        var rows = GameRound.ReadQuestionSet(d, "flash cards");
         dictQReTake.Clear();
         intNoOfLoadedQs = FirstBlock;
-        int take = rows.Count > MaxDeck ? MaxDeck : rows.Count;
         if (rows.Count < FirstBlock) intNoOfLoadedQs = rows.Count;
-        var ids = new List<int>();
-        for (int k = 0; k < take; k++)
-        {
-            dictQs[k] = rows[k];
-            ids.Add(rows[k].id);
-            dictQReTake[k] = false;
-        }
-        if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
+        // the deck has no count setting: it caps the set and shows it in blocks
+        var ids = GameRound.Take(rows, MaxDeck, dictQs);
+        foreach (int k in dictQs.Keys) dictQReTake[k] = false;
+        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d, ReplayKind(d));
         if (txtQDone != null) txtQDone.text = "0";
         if (txtQReplay != null) txtQReplay.text = "0";
         if (dictQs.Count == 0)
         {
             // nothing to study: the stored repeat set and its flags stay as they were
-            AlertWindow.ShowNoQuestions(alertWindow);
+            GameRound.ShowNoQuestions(alertWindow);
             yield break;
         }
         d.Load();
-        if (!d.boolRepeatGame)
-        {
-            try
-            {
-                using var ds = new DataService(DataService.DatabaseFileName);
-                ds.CreateTempRepeatGame(ids);
-            }
-            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-            {
-                Log.Error("repeat set not stored: " + e.Message);
-            }
-        }
+        GameRound.StoreRepeatSet(d, ids);
         SlidePanel();
         StartCoroutine(intialCardsSetUpWithDelay());
         yield return null;
@@ -218,7 +201,7 @@ public sealed class CardsController : Behaviour
         startPos = nowCard.rect.anchoredPosition;
         InitialCardPos = nowCard.rect.anchoredPosition;
         DrawOrder();
-        if (txtSlideCount != null) txtSlideCount.text = 1 + "/" + intNoOfLoadedQs;
+        GameRound.ShowCounter(txtSlideCount, 1, intNoOfLoadedQs);
         ShowProgress();
         SetCardBackBtn(false);
         ShowSkip(intNoOfLoadedQs >= 2);
@@ -571,7 +554,7 @@ public sealed class CardsController : Behaviour
         StartCoroutine(CardShift(L1.getTimeLine(), 0.5f, L1));
         StartCoroutine(CardShift(L2.getTimeLine(), 0, L2));
         DrawOrder();
-        if (r != 0 && txtSlideCount != null) txtSlideCount.text = (intNowCard + 1) + "/" + intNoOfLoadedQs;
+        if (r != 0) GameRound.ShowCounter(txtSlideCount, intNowCard + 1, intNoOfLoadedQs);
         ShowProgress();
         ShowSkip(r >= 2);
     }
@@ -591,7 +574,7 @@ public sealed class CardsController : Behaviour
 
     void ShowProgress()
     {
-        if (imgBlockProgress != null) imgBlockProgress.fillAmount = intNoOfLoadedQs > 0 ? Math.Clamp((float)intNowCard / intNoOfLoadedQs, 0, 1) : 0;
+        if (imgBlockProgress != null) imgBlockProgress.fillAmount = Math.Clamp(GameRound.Share(intNowCard, intNoOfLoadedQs), 0, 1);
     }
 
     void ShowSkip(bool on)
@@ -758,20 +741,6 @@ public sealed class CardsController : Behaviour
 
     // ---- small parts ----
 
-    static string Subtitle(HelperData d)
-    {
-        string kind = d.boolRepeatGame ? (d.boolReplayQSet ? "Study again" : "Retake") : "";
-        string title = "";
-        if (d.intCategory > 0)
-        {
-            try
-            {
-                using var ds = new DataService(DataService.DatabaseFileName);
-                title = ds.GetClassName(d.intCategory);
-            }
-            catch (Microsoft.Data.Sqlite.SqliteException) { }
-        }
-        if (title.Length == 0) return kind;
-        return kind.Length == 0 ? title : title + " • " + kind;
-    }
+    /// <summary>A replayed deck says which replay it is.</summary>
+    static string ReplayKind(HelperData d) => d.boolReplayQSet ? "Study again" : "Retake";
 }
