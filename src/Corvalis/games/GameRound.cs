@@ -17,6 +17,8 @@ public static class GameRound
     /// <summary>Marks a replayed round in the subtitle.</summary>
     public const string RepeatKind = "Repeat";
     public const string RepeatSetNotStored = "repeat set not stored: ";
+    /// <summary>The panel animator's parameter: true while a game's panel is in.</summary>
+    public const string SlideParameter = "BoolSlide";
 
     /// <summary>
     /// The count the settings give, or <see cref="DefaultQuestionCount"/> with a warning naming
@@ -112,6 +114,30 @@ public static class GameRound
 
     /// <summary>Tells the learner the selection holds nothing to play; dismissing it returns to the menu.</summary>
     public static void ShowNoQuestions(AlertWindow alert) => AlertWindow.ShowNoQuestions(alert);
+
+    /// <summary>Slides a game's panel in; a panel already in stays.</summary>
+    public static void SlideIn(Animator anim)
+    {
+        if (anim != null && !anim.GetBool(SlideParameter)) anim.SetBool(SlideParameter, true);
+    }
+
+    /// <summary>Slides a game's panel in or out; an animator not fetched yet is only fetched from the panel. Returns the animator.</summary>
+    public static Animator ToggleSlide(Animator anim, SceneObject panel)
+    {
+        if (anim == null) return panel?.GetComponent<Animator>();
+        anim.SetBool(SlideParameter, !anim.GetBool(SlideParameter));
+        return anim;
+    }
+
+    /// <summary>Plays the game again: the game scene reloads through the fader.</summary>
+    public static void Restart() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+
+    /// <summary>A star toggled on the question at a position of the set (payload {0: position, 1: flag}): the in-memory copy follows.</summary>
+    public static void ApplyFavorite(object payload, IReadOnlyDictionary<int, TB_Questions> set)
+    {
+        if (Payload.Get(payload, 0) is int pos && Payload.Get(payload, 1) is int flag && set.TryGetValue(pos, out var q))
+            q.boolfavorite = flag;
+    }
 
     /// <summary>Stores the round's share of right answers for the score screen and leaves for it.</summary>
     public static void ExitToScore(float share)

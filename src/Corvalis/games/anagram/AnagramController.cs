@@ -634,28 +634,16 @@ public sealed class AnagramController : Behaviour
     public void SlidePanel()
     {
         if (Cg_Panel != null) { Cg_Panel.alpha = 1; Cg_Panel.blocksRaycasts = true; }
-        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
+        GameRound.SlideIn(anim);
     }
 
-    public void SlideListMenu()
-    {
-        if (anim == null)
-        {
-            anim = panel_Anagram?.GetComponent<Animator>();
-            return;
-        }
-        anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
-    }
+    public void SlideListMenu() => anim = GameRound.ToggleSlide(anim, panel_Anagram);
 
-    public void GotoGame() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+    public void GotoGame() => GameRound.Restart();
 
     public void BtnBackMenuSliderClosing() => Log.Info("Destroying game objects");
 
-    public void QuestionFavoriteChanged(object value)
-    {
-        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && DictWordSet.TryGetValue(pos, out var q))
-            q.boolfavorite = flag;
-    }
+    public void QuestionFavoriteChanged(object value) => GameRound.ApplyFavorite(value, DictWordSet);
 
     public void AnagramSlidePosition(object boolInOut)
     {

@@ -158,14 +158,10 @@ public sealed class CardsController : Behaviour
     public void BtnBackClicked(object value)
     {
         Log.Info(" Back Btn Clicked");
-        if (anim != null && anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", false);
+        if (anim != null && anim.GetBool(GameRound.SlideParameter)) anim.SetBool(GameRound.SlideParameter, false);
     }
 
-    public void QuestionFavoriteChanged(object value)
-    {
-        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && dictQs.TryGetValue(pos, out var q))
-            q.boolfavorite = flag;
-    }
+    public void QuestionFavoriteChanged(object value) => GameRound.ApplyFavorite(value, dictQs);
 
     // ---- loading ----
 
@@ -596,15 +592,10 @@ public sealed class CardsController : Behaviour
         SetNextCards();
     }
 
-    public void SlideListMenu()
-    {
-        if (anim != null) anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
-    }
+    // the deck's animator comes with the scene: there is no panel to fetch it from
+    public void SlideListMenu() => anim = GameRound.ToggleSlide(anim, null);
 
-    public void SlidePanel()
-    {
-        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
-    }
+    public void SlidePanel() => GameRound.SlideIn(anim);
 
     public void btnClickRetake() => Replay(studyAgain: false);
 

@@ -248,20 +248,10 @@ public sealed class MatchController : Behaviour
         PreviousMatchBox = null;
     }
 
-    public void SlideMatch()
-    {
-        if (animMatch != null && !animMatch.GetBool("BoolSlide")) animMatch.SetBool("BoolSlide", true);
-    }
+    public void SlideMatch() => GameRound.SlideIn(animMatch);
 
-    public void SlideListMenu()
-    {
-        if (animMatch == null)
-        {
-            animMatch = panel_Match?.GetComponent<Animator>();
-            return;
-        }
-        animMatch.SetBool("BoolSlide", !animMatch.GetBool("BoolSlide"));
-    }
+    public void SlideListMenu() => animMatch = GameRound.ToggleSlide(animMatch, panel_Match);
 
+    // unlike the other games, going to the game again here means leaving for the score screen
     public void GotoGame() => EventManager.TriggerEvent(EventNames.ExitToScoreScene);
 }

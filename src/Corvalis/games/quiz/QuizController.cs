@@ -194,11 +194,7 @@ public sealed class QuizController : Behaviour
 
     public void CircularProgress(int newValue) => GameRound.FillRing(imgGameProgress, floatPreviousCompleted, fltDifference, newValue);
 
-    public void QuestionFavoriteChanged(object value)
-    {
-        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && DictQnA.TryGetValue(pos, out var q))
-            q.boolfavorite = flag;
-    }
+    public void QuestionFavoriteChanged(object value) => GameRound.ApplyFavorite(value, DictQnA);
 
     public void QuizSlideClosing(object v)
     {
@@ -208,22 +204,11 @@ public sealed class QuizController : Behaviour
         OptionBox3?.FadeOutAll();
     }
 
-    public void SlidePanel()
-    {
-        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
-    }
+    public void SlidePanel() => GameRound.SlideIn(anim);
 
-    public void SlideListMenu()
-    {
-        if (anim == null)
-        {
-            anim = panel_Quiz?.GetComponent<Animator>();
-            return;
-        }
-        anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
-    }
+    public void SlideListMenu() => anim = GameRound.ToggleSlide(anim, panel_Quiz);
 
-    public void GotoGame() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+    public void GotoGame() => GameRound.Restart();
 
     public void BtnBackMenuSliderClosing() { }
 }
