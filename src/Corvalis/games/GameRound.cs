@@ -115,6 +115,16 @@ public static class GameRound
     /// <summary>Tells the learner the selection holds nothing to play; dismissing it returns to the menu.</summary>
     public static void ShowNoQuestions(AlertWindow alert) => AlertWindow.ShowNoQuestions(alert);
 
+    /// <summary>Subscribes (on) or unsubscribes a game's handlers as one list, so enabling and disabling can't drift apart.</summary>
+    public static void Listen(bool on, params (string name, Action<object> handler)[] handlers)
+    {
+        foreach (var (name, handler) in handlers)
+        {
+            if (on) EventManager.StartListening(name, handler);
+            else EventManager.StopListening(name, handler);
+        }
+    }
+
     /// <summary>Slides a game's panel in; a panel already in stays.</summary>
     public static void SlideIn(Animator anim)
     {

@@ -81,19 +81,16 @@ public sealed class AnagramController : Behaviour
     /// <summary>The socket size and pitch used for the row on screen (after fitting it into the panel).</summary>
     public float fltSocketSize, fltSocketPitch;
 
-    protected override void OnEnable()
+    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
     {
-        EventManager.StartListening(EventNames.PassSelectedAnagram, PassSelectedAnagram);
-        EventManager.StartListening(EventNames.AnagramSlidePosition, AnagramSlidePosition);
-        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+        (EventNames.PassSelectedAnagram, PassSelectedAnagram),
+        (EventNames.AnagramSlidePosition, AnagramSlidePosition),
+        (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
+    };
 
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventNames.PassSelectedAnagram, PassSelectedAnagram);
-        EventManager.StopListening(EventNames.AnagramSlidePosition, AnagramSlidePosition);
-        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+    protected override void OnEnable() => GameRound.Listen(true, Handlers());
+
+    protected override void OnDisable() => GameRound.Listen(false, Handlers());
 
     protected override void Start() => EnsureStarted();
 

@@ -116,19 +116,16 @@ public sealed class CardsController : Behaviour
 
     public bool DoneShown => _doneShown;
 
-    protected override void OnEnable()
+    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
     {
-        EventManager.StartListening(EventNames.PassSelectedSlides, PassSelectedSlides);
-        EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked);
-        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+        (EventNames.PassSelectedSlides, PassSelectedSlides),
+        (EventNames.BtnBackClicked, BtnBackClicked),
+        (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
+    };
 
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventNames.PassSelectedSlides, PassSelectedSlides);
-        EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
-        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+    protected override void OnEnable() => GameRound.Listen(true, Handlers());
+
+    protected override void OnDisable() => GameRound.Listen(false, Handlers());
 
     protected override void Start() => EnsureStarted();
 
@@ -541,29 +538,8 @@ public sealed class CardsController : Behaviour
         btnSkip.rect.anchoredPosition = new Vector2(back && skip ? half : 0, 0);
     }
 
-    public IEnumerator CardShift(float ftFrom, float ftTo, PrefebSlides cardp)
-    {
-        float v = ftFrom;
-        if (v < ftTo)
-        {
-            while (v < ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v += Time.deltaTime / ShiftUnitTime;
-            }
-        }
-        else if (v > ftTo)
-        {
-            while (v > ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v -= Time.deltaTime / ShiftUnitTime;
-            }
-        }
-        yield return null;
-    }
+    public IEnumerator CardShift(float ftFrom, float ftTo, PrefebSlides cardp) =>
+        DeckDrag.Shift(ftFrom, ftTo, cardp.SetAminTimeLine, ShiftUnitTime);
 
     // ---- buttons ----
 

@@ -45,19 +45,16 @@ public sealed class QuizController : Behaviour
 
     bool _started;
 
-    protected override void OnEnable()
+    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
     {
-        EventManager.StartListening(EventNames.PassSelectedQuiz, PassSelectedQuiz);
-        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-        EventManager.StartListening(EventNames.QuizSlideClosing, QuizSlideClosing);
-    }
+        (EventNames.PassSelectedQuiz, PassSelectedQuiz),
+        (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
+        (EventNames.QuizSlideClosing, QuizSlideClosing),
+    };
 
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventNames.PassSelectedQuiz, PassSelectedQuiz);
-        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-        EventManager.StopListening(EventNames.QuizSlideClosing, QuizSlideClosing);
-    }
+    protected override void OnEnable() => GameRound.Listen(true, Handlers());
+
+    protected override void OnDisable() => GameRound.Listen(false, Handlers());
 
     protected override void Start() => EnsureStarted();
 

@@ -195,28 +195,7 @@ public sealed class Test2 : Behaviour
     }
 
     /// <summary>Moves a card's timeline towards its place, one unit per 0.15 s; the target itself is not applied.</summary>
-    public IEnumerator CardShift(float ftFrom, float ftTo, Card cardp)
-    {
-        float v = ftFrom;
-        if (v < ftTo)
-        {
-            while (v < ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v += Time.deltaTime / ShiftTime;
-            }
-        }
-        else if (v > ftTo)
-        {
-            while (v > ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v -= Time.deltaTime / ShiftTime;
-            }
-        }
-    }
+    public IEnumerator CardShift(float ftFrom, float ftTo, Card cardp) => DeckDrag.Shift(ftFrom, ftTo, cardp.SetAminTimeLine, ShiftTime);
 
     public void clickedforward()
     {

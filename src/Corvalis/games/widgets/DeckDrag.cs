@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Corvalis.Platform;
 
 namespace Corvalis.Games.Widgets;
 
@@ -179,6 +181,35 @@ public sealed class DeckDrag
         }
         SetPose(1, Lerp(Pose1, 1, p));
         SetPose(2, Lerp(Pose2, 0.5f, p));
+    }
+
+    /// <summary>
+    /// Moves a card's pose from one place towards another, one timeline unit per <paramref name="unitTime"/>
+    /// seconds, applying each value before the frame it shows in; the target itself is not applied. The routine
+    /// ends one frame after the last value.
+    /// </summary>
+    public static IEnumerator Shift(float from, float to, Action<float> apply, float unitTime)
+    {
+        float v = from;
+        if (v < to)
+        {
+            while (v < to)
+            {
+                apply(v);
+                yield return null;
+                v += Time.deltaTime / unitTime;
+            }
+        }
+        else if (v > to)
+        {
+            while (v > to)
+            {
+                apply(v);
+                yield return null;
+                v -= Time.deltaTime / unitTime;
+            }
+        }
+        yield return null;
     }
 
     public static float InverseLerp(float a, float b, float v) => a == b ? 0 : Math.Clamp((v - a) / (b - a), 0, 1);
