@@ -84,6 +84,17 @@ public sealed class GameRoundTests
         Assert.Equal(2, q.intNowQuestionNo);
     }
 
+    [Fact]
+    public void A_quiz_whose_question_set_cannot_be_read_says_there_is_nothing_to_play()
+    {
+        using var app = QuizTestKit.MainScene();
+        app.Db.Exec("ALTER TABLE tb_questions RENAME TO tb_questions_gone");
+        var q = QuizTestKit.StartQuiz(app, SubArm);
+        Assert.Contains(Log.Lines, l => l.StartsWith("error: quiz question set not loaded: "));
+        Assert.Empty(q.DictQnA);
+        Assert.True(q.alertWindow.IsShown);
+    }
+
     [Theory]
     [InlineData(0, false, null, "")]
     [InlineData(0, true, null, "Repeat")]
