@@ -16,7 +16,7 @@ namespace Corvalis.Games.Anagram;
 public sealed class AnagramController : Behaviour
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
-    public const int DefaultQuestionCount = 3;
+    public const int DefaultQuestionCount = GameRound.DefaultQuestionCount;
     public const int KeyCount = 18;
     public const string RandomLetters = "abcdefghijklmnopqrstuvwxyz";
     public const string SizeLogLine = "Incorrect intelligence level.";
@@ -81,19 +81,16 @@ public sealed class AnagramController : Behaviour
     /// <summary>The socket size and pitch used for the row on screen (after fitting it into the panel).</summary>
     public float fltSocketSize, fltSocketPitch;
 
-    protected override void OnEnable()
+    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
     {
-        EventManager.StartListening(EventNames.PassSelectedAnagram, PassSelectedAnagram);
-        EventManager.StartListening(EventNames.AnagramSlidePosition, AnagramSlidePosition);
-        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+        (EventNames.PassSelectedAnagram, PassSelectedAnagram),
+        (EventNames.AnagramSlidePosition, AnagramSlidePosition),
+        (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
+    };
 
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventNames.PassSelectedAnagram, PassSelectedAnagram);
-        EventManager.StopListening(EventNames.AnagramSlidePosition, AnagramSlidePosition);
-        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+    protected override void OnEnable() => GameRound.Listen(true, Handlers());
+
+    protected override void OnDisable() => GameRound.Listen(false, Handlers());
 
     protected override void Start() => EnsureStarted();
 
@@ -168,38 +165,19 @@ public sealed class AnagramController : Behaviour
         DictWordSet.Clear();
         var d = HelperData.EnsureInstance();
         d.Load();
-        intNoOfQuestion = d.intAnagramNoOfQs;
-        if (intNoOfQuestion <= 0)
-        {
-            // a settings file without a word count still plays a short round
-            Log.Warning("anagram word count " + intNoOfQuestion + " in the settings; playing " + DefaultQuestionCount);
-            intNoOfQuestion = DefaultQuestionCount;
-        }
-        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "anagram question set");
+        intNoOfQuestion = GameRound.QuestionCount(d.intAnagramNoOfQs, "anagram word count");
+        var rows = GameRound.ReadQuestionSet(d, "anagram question set");
         // a term the board can't hold would be unsolvable
         rows = rows.Where(Playable).ToList();
-        if (txtSubtitle != null) txtSubtitle.text = QuizController.Subtitle(d);
+        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d);
 
-        var ids = new List<int>();
-        int take = Math.Min(rows.Count, intNoOfQuestion);
+        var ids = GameRound.Take(rows, intNoOfQuestion, DictWordSet);
         if (rows.Count < intNoOfQuestion) intNoOfQuestion = rows.Count;
-        for (int i = 0; i < take; i++)
-        {
-            DictWordSet[i] = rows[i];
-            ids.Add(rows[i].id);
-        }
         Shuffle(DictWordSet);
         for (int i = 0; i < DictWordSet.Count; i++) Log.Info("Questions: " + DictWordSet[i].id);
 
-        if (!d.boolRepeatGame)
-        {
-            try
-            {
-                using var ds = new DataService(DataService.DatabaseFileName);
-                ds.CreateTempRepeatGame(ids);
-            }
-            catch (Microsoft.Data.Sqlite.SqliteException e) { Log.Error("repeat set not stored: " + e.Message); }
-        }
+        // unlike the quiz, an empty set is not turned away: the round ends at once and stores its (empty) set
+        GameRound.StoreRepeatSet(d, ids);
         nextAnagram();
     }
 
@@ -229,7 +207,7 @@ public sealed class AnagramController : Behaviour
             setKeyboardArray();
             createSockets();
             intNowWord += 1;
-            if (txtQuestionCount != null) txtQuestionCount.text = intNowWord + "/" + intNoOfQuestion;
+            GameRound.ShowCounter(txtQuestionCount, intNowWord, intNoOfQuestion);
         }));
         if (done)
         {
@@ -629,25 +607,15 @@ public sealed class AnagramController : Behaviour
         callback?.Invoke();
     }
 
-    public void exitAnagram()
-    {
-        var d = HelperData.EnsureInstance();
-        d.Load();
-        d.floatNowScore = intNoOfQuestion > 0 ? (float)intNoOfCorrect / intNoOfQuestion : 0;
-        d.Save();
-        EventManager.TriggerEvent(EventNames.ExitToScoreScene);
-    }
+    public void exitAnagram() => GameRound.ExitToScore(GameRound.Share(intNoOfCorrect, intNoOfQuestion));
 
     public void AnimateProgressScore()
     {
         fltDifference = floatNowComplete - floatPreviousCompleted;
-        Tween.Value(this, 0, 100, 1.0f, v => CircularProgress((int)MathF.Round(v))).SetEase(Ease.OutCirc);
+        GameRound.AnimateRing(this, CircularProgress);
     }
 
-    public void CircularProgress(int newValue)
-    {
-        if (imgGameProgress != null) imgGameProgress.fillAmount = floatPreviousCompleted + fltDifference * newValue / 100f;
-    }
+    public void CircularProgress(int newValue) => GameRound.FillRing(imgGameProgress, floatPreviousCompleted, fltDifference, newValue);
 
     public IEnumerator FadeOut(CanvasGroup cg)
     {
@@ -663,28 +631,16 @@ public sealed class AnagramController : Behaviour
     public void SlidePanel()
     {
         if (Cg_Panel != null) { Cg_Panel.alpha = 1; Cg_Panel.blocksRaycasts = true; }
-        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
+        GameRound.SlideIn(anim);
     }
 
-    public void SlideListMenu()
-    {
-        if (anim == null)
-        {
-            anim = panel_Anagram?.GetComponent<Animator>();
-            return;
-        }
-        anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
-    }
+    public void SlideListMenu() => anim = GameRound.ToggleSlide(anim, panel_Anagram);
 
-    public void GotoGame() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+    public void GotoGame() => GameRound.Restart();
 
     public void BtnBackMenuSliderClosing() => Log.Info("Destroying game objects");
 
-    public void QuestionFavoriteChanged(object value)
-    {
-        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && DictWordSet.TryGetValue(pos, out var q))
-            q.boolfavorite = flag;
-    }
+    public void QuestionFavoriteChanged(object value) => GameRound.ApplyFavorite(value, DictWordSet);
 
     public void AnagramSlidePosition(object boolInOut)
     {

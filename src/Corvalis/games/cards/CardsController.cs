@@ -25,24 +25,27 @@ public sealed class CardsController : Behaviour
     public const float ThrowBeyond = 4f;
     public const float ShiftUnitTime = 0.15f;
 
-    public float lerpTime;
-    public float currentLerpTime;
-    public Vector2 startPos;
+    /// <summary>The front card's drag and throw; the fields below it are its state, under the deck's names.</summary>
+    public readonly DeckDrag drag;
+    public float lerpTime { get => drag.Duration; set => drag.Duration = value; }
+    public float currentLerpTime { get => drag.Elapsed; set => drag.Elapsed = value; }
+    public Vector2 startPos { get => drag.Rest; set => drag.Rest = value; }
     public Vector2 InitialCardPos;
-    public Vector2 endPos;
-    public bool dragging;
-    public Vector2 mouseStartPos;
-    public Vector2 playerStartPos;
-    public Vector2 vectSmallscale;
-    public bool boolPutBack;
-    public bool boolMouseReleased;
+    public Vector2 endPos { get => drag.End; set => drag.End = value; }
+    public bool dragging { get => drag.Dragging; set => drag.Dragging = value; }
+    public Vector2 mouseStartPos { get => drag.PointerStart; set => drag.PointerStart = value; }
+    public Vector2 playerStartPos { get => drag.CardStart; set => drag.CardStart = value; }
+    public Vector2 vectSmallscale { get => drag.Target; set => drag.Target = value; }
+    public bool boolPutBack { get => drag.PutBack; set => drag.PutBack = value; }
+    public bool boolMouseReleased { get => drag.Released; set => drag.Released = value; }
     public PrefebSlides[] card = new PrefebSlides[3];
     public LinkedList<int> ListPOS;
     public int intNowCard;
     public SceneObject nowCard;
-    public float fltCardIntitialPos1, fltCardIntitialPos2;
-    public bool boolCardPosTaken;
-    public bool boolCardPosTakenLastTurn;
+    public float fltCardIntitialPos1 { get => drag.Pose1; set => drag.Pose1 = value; }
+    public float fltCardIntitialPos2 { get => drag.Pose2; set => drag.Pose2 = value; }
+    public bool boolCardPosTaken { get => drag.PosesTaken; set => drag.PosesTaken = value; }
+    public bool boolCardPosTakenLastTurn { get => drag.PosesTakenForThrow; set => drag.PosesTakenForThrow = value; }
     public Dictionary<int, TB_Questions> dictQs;
     public Dictionary<int, bool> dictQReTake;
     public int intNoOfLoadedQs;
@@ -80,6 +83,24 @@ public sealed class CardsController : Behaviour
 
     public CardsController()
     {
+        drag = new DeckDrag
+        {
+            DeadZone = DeadZone,
+            ThrowBeyond = ThrowBeyond,
+            Pointer = () => PointerCanvas,
+            CardPosition = () => nowCard.rect.anchoredPosition,
+            MoveCard = p => nowCard.rect.anchoredPosition = p,
+            ToWorld = WorldOf,
+            FromWorld = CanvasOf,
+            Edge = RightEdge,
+            GetPose = place => Place(place).getTimeLine(),
+            SetPose = (place, t) => Place(place).SetAminTimeLine(t),
+            Leaning = Leaning,
+            Promoting = () => L1.SetCardToFront(),
+            Releasing = () => boolTouchEnabled = false,
+            Returned = Returned,
+            Thrown = Thrown,
+        };
         ListPOS = new LinkedList<int>(new[] { 0, 1, 2 });
         lerpTime = 0.15f;
         mouseButtonReleaseBlurRange = 20;
@@ -91,22 +112,20 @@ public sealed class CardsController : Behaviour
     PrefebSlides L0 => card[ListPOS.First.Value];
     PrefebSlides L1 => card[ListPOS.First.Next.Value];
     PrefebSlides L2 => card[ListPOS.Last.Value];
+    PrefebSlides Place(int place) => place == 1 ? L1 : L2;
 
     public bool DoneShown => _doneShown;
 
-    protected override void OnEnable()
+    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
     {
-        EventManager.StartListening(EventNames.PassSelectedSlides, PassSelectedSlides);
-        EventManager.StartListening(EventNames.BtnBackClicked, BtnBackClicked);
-        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+        (EventNames.PassSelectedSlides, PassSelectedSlides),
+        (EventNames.BtnBackClicked, BtnBackClicked),
+        (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
+    };
 
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventNames.PassSelectedSlides, PassSelectedSlides);
-        EventManager.StopListening(EventNames.BtnBackClicked, BtnBackClicked);
-        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-    }
+    protected override void OnEnable() => GameRound.Listen(true, Handlers());
+
+    protected override void OnDisable() => GameRound.Listen(false, Handlers());
 
     protected override void Start() => EnsureStarted();
 
@@ -136,14 +155,10 @@ public sealed class CardsController : Behaviour
     public void BtnBackClicked(object value)
     {
         Log.Info(" Back Btn Clicked");
-        if (anim != null && anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", false);
+        if (anim != null && anim.GetBool(GameRound.SlideParameter)) anim.SetBool(GameRound.SlideParameter, false);
     }
 
-    public void QuestionFavoriteChanged(object value)
-    {
-        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && dictQs.TryGetValue(pos, out var q))
-            q.boolfavorite = flag;
-    }
+    public void QuestionFavoriteChanged(object value) => GameRound.ApplyFavorite(value, dictQs);
 
     // ---- loading ----
 
@@ -153,41 +168,24 @@ public sealed class CardsController : Behaviour
         intCardsDone = intCardsRetake = 0;
         var d = HelperData.EnsureInstance();
         d.Load();
-        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "flash cards");
-        dictQs.Clear();
+        var rows = GameRound.ReadQuestionSet(d, "flash cards");
         dictQReTake.Clear();
         intNoOfLoadedQs = FirstBlock;
-        int take = rows.Count > MaxDeck ? MaxDeck : rows.Count;
         if (rows.Count < FirstBlock) intNoOfLoadedQs = rows.Count;
-        var ids = new List<int>();
-        for (int k = 0; k < take; k++)
-        {
-            dictQs[k] = rows[k];
-            ids.Add(rows[k].id);
-            dictQReTake[k] = false;
-        }
-        if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
+        // the deck has no count setting: it caps the set and shows it in blocks
+        var ids = GameRound.Take(rows, MaxDeck, dictQs);
+        foreach (int k in dictQs.Keys) dictQReTake[k] = false;
+        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d, ReplayKind(d));
         if (txtQDone != null) txtQDone.text = "0";
         if (txtQReplay != null) txtQReplay.text = "0";
         if (dictQs.Count == 0)
         {
             // nothing to study: the stored repeat set and its flags stay as they were
-            AlertWindow.ShowNoQuestions(alertWindow);
+            GameRound.ShowNoQuestions(alertWindow);
             yield break;
         }
         d.Load();
-        if (!d.boolRepeatGame)
-        {
-            try
-            {
-                using var ds = new DataService(DataService.DatabaseFileName);
-                ds.CreateTempRepeatGame(ids);
-            }
-            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-            {
-                Log.Error("repeat set not stored: " + e.Message);
-            }
-        }
+        GameRound.StoreRepeatSet(d, ids);
         SlidePanel();
         StartCoroutine(intialCardsSetUpWithDelay());
         yield return null;
@@ -218,7 +216,7 @@ public sealed class CardsController : Behaviour
         startPos = nowCard.rect.anchoredPosition;
         InitialCardPos = nowCard.rect.anchoredPosition;
         DrawOrder();
-        if (txtSlideCount != null) txtSlideCount.text = 1 + "/" + intNoOfLoadedQs;
+        GameRound.ShowCounter(txtSlideCount, 1, intNoOfLoadedQs);
         ShowProgress();
         SetCardBackBtn(false);
         ShowSkip(intNoOfLoadedQs >= 2);
@@ -265,81 +263,35 @@ public sealed class CardsController : Behaviour
         if (Input.GetMouseButtonDown(0) && boolTouchEnabled)
         {
             Button0DownPoint = pointer;
-            dragging = true;
-            mouseStartPos = PointerCanvas;
-            playerStartPos = nowCard.rect.anchoredPosition;
-            if (!boolCardPosTaken)
-            {
-                boolCardPosTaken = true;
-                fltCardIntitialPos1 = L1.getTimeLine();
-                fltCardIntitialPos2 = L2.getTimeLine();
-            }
-            boolCardPosTakenLastTurn = false;
+            drag.Press();
         }
         // a press taken while touch was off must not release the last throw's aim on the next card
-        else if (Input.GetMouseButtonUp(0) && boolTouchEnabled && dragging)
+        else if (Input.GetMouseButtonUp(0) && boolTouchEnabled && drag.Release())
         {
             Button0UpPoint = pointer;
-            boolCardPosTaken = false;
-            endPos = nowCard.rect.anchoredPosition;
-            currentLerpTime = 0;
-            dragging = false;
-            boolMouseReleased = true;
             L0.boolNotDragging = IsInRange(Button0DownPoint, Button0UpPoint);
         }
-
-        if (dragging)
-        {
-            boolMouseReleased = false;
-            nowCard.rect.anchoredPosition = playerStartPos + (PointerCanvas - mouseStartPos);
-            Aim();
-        }
-        if (boolMouseReleased) Release();
+        drag.Step(Time.deltaTime);
     }
 
-    /// <summary>Where the card would go if let go now, the header tint and the cards behind.</summary>
-    void Aim()
+    /// <summary>While dragged: the header tint, and the cards behind show as they grow.</summary>
+    void Leaning(Vector2 world, float edge, float behind)
     {
-        var w = WorldOf(nowCard.rect.anchoredPosition);
-        float e = RightEdge();
-        if (w.X > -DeadZone && w.X < DeadZone) boolPutBack = true;
-        else
-        {
-            boolPutBack = false;
-            float k = (e + ThrowBeyond) / MathF.Abs(w.X);
-            vectSmallscale = new Vector2(w.X * k, w.Y * k);
-        }
-        nomilized0to1(0, e, MathF.Abs(w.X), w.X > 0);
-        CardsMoving(e, MathF.Abs(w.X));
+        nomilized0to1(0, edge, MathF.Abs(world.X), world.X > 0);
+        Behind(behind);
     }
 
-    void Release()
+    void Returned()
     {
-        boolTouchEnabled = false;
-        currentLerpTime = MathF.Min(currentLerpTime + Time.deltaTime, lerpTime);
-        float p = lerpTime > 0 ? currentLerpTime / lerpTime : 1;
-        // summed frame times fall just short of the duration
-        if (p > 0.9999f) p = 1;
-        if (boolPutBack)
-        {
-            nowCard.rect.anchoredPosition = Vector2.Lerp(endPos, startPos, p);
-            PutBackCard(p);
-            if (p >= 1)
-            {
-                boolMouseReleased = false;
-                L0.SetHeaderImageWhite();
-                boolTouchEnabled = true;
-            }
-            return;
-        }
-        var target = CanvasOf(vectSmallscale);
-        nowCard.rect.anchoredPosition = Vector2.Lerp(endPos, target, p);
-        PutBackCardToNewLoc(p);
-        if (p < 1) return;
-        boolMouseReleased = false;
+        L0.SetHeaderImageWhite();
+        boolTouchEnabled = true;
+    }
+
+    void Thrown(int side)
+    {
         if (intNowCard < intNoOfLoadedQs)
         {
-            if (nowCard.rect.anchoredPosition.X - startPos.X > 0) QSetDone(true);
+            if (side > 0) QSetDone(true);
             else QSetRetake(true);
         }
         StartCoroutine(TakeBackCard());
@@ -363,16 +315,10 @@ public sealed class CardsController : Behaviour
     public void Throw(int direction)
     {
         if (!boolTouchEnabled || !CardsLeft || dragging || boolMouseReleased) return;
-        float e = RightEdge();
-        boolCardPosTakenLastTurn = false;
-        boolCardPosTaken = false;
         L0.boolNotDragging = false;
-        endPos = nowCard.rect.anchoredPosition;
-        vectSmallscale = new Vector2(MathF.Sign(direction) * (e + ThrowBeyond), 0);
-        boolPutBack = false;
-        currentLerpTime = 0;
+        drag.ThrowStraight(direction, 0);
+        float e = RightEdge();
         nomilized0to1(0, e, e, direction > 0);
-        boolMouseReleased = true;
     }
 
     public bool IsInRange(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < mouseButtonReleaseBlurRange;
@@ -380,36 +326,18 @@ public sealed class CardsController : Behaviour
     public void nomilized0to1(float range1Min, float range1Max, float value1, bool boolPositive) =>
         L0.SetImageHeader(range1Min, range1Max, value1, boolPositive);
 
-    static float InverseLerp(float a, float b, float v) => a == b ? 0 : Math.Clamp((v - a) / (b - a), 0, 1);
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public void CardsMoving(float range1Max, float value1) => Behind(drag.MoveBehind(DeckDrag.InverseLerp(0, range1Max, value1)));
 
-    public void CardsMoving(float range1Max, float value1)
+    /// <summary>The cards behind show as they grow (both at the second card's pose).</summary>
+    void Behind(float alpha)
     {
-        float t = InverseLerp(0, range1Max, value1);
-        float a = Lerp(fltCardIntitialPos1, 1, t);
-        float b = Lerp(fltCardIntitialPos2, 0.5f, t);
-        L1.SetAminTimeLine(a); L1.SetAlpha(a);
-        L2.SetAminTimeLine(b); L2.SetAlpha(a);
+        L1.SetAlpha(alpha);
+        L2.SetAlpha(alpha);
     }
 
-    public void PutBackCard(float perc)
-    {
-        L1.SetAminTimeLine(Lerp(0.5f, fltCardIntitialPos1, perc));
-        L2.SetAminTimeLine(Lerp(0, fltCardIntitialPos2, perc));
-    }
+    public void PutBackCard(float perc) => drag.ReturnBehind(perc);
 
-    public void PutBackCardToNewLoc(float perc)
-    {
-        if (!boolCardPosTakenLastTurn)
-        {
-            boolCardPosTakenLastTurn = true;
-            fltCardIntitialPos1 = L1.getTimeLine();
-            fltCardIntitialPos2 = L2.getTimeLine();
-            L1.SetCardToFront();
-        }
-        L1.SetAminTimeLine(Lerp(fltCardIntitialPos1, 1, perc));
-        L2.SetAminTimeLine(Lerp(fltCardIntitialPos2, 0.5f, perc));
-    }
+    public void PutBackCardToNewLoc(float perc) => drag.PromoteBehind(perc);
 
     // ---- recording ----
 
@@ -571,7 +499,7 @@ public sealed class CardsController : Behaviour
         StartCoroutine(CardShift(L1.getTimeLine(), 0.5f, L1));
         StartCoroutine(CardShift(L2.getTimeLine(), 0, L2));
         DrawOrder();
-        if (r != 0 && txtSlideCount != null) txtSlideCount.text = (intNowCard + 1) + "/" + intNoOfLoadedQs;
+        if (r != 0) GameRound.ShowCounter(txtSlideCount, intNowCard + 1, intNoOfLoadedQs);
         ShowProgress();
         ShowSkip(r >= 2);
     }
@@ -591,7 +519,7 @@ public sealed class CardsController : Behaviour
 
     void ShowProgress()
     {
-        if (imgBlockProgress != null) imgBlockProgress.fillAmount = intNoOfLoadedQs > 0 ? Math.Clamp((float)intNowCard / intNoOfLoadedQs, 0, 1) : 0;
+        if (imgBlockProgress != null) imgBlockProgress.fillAmount = Math.Clamp(GameRound.Share(intNowCard, intNoOfLoadedQs), 0, 1);
     }
 
     void ShowSkip(bool on)
@@ -610,29 +538,8 @@ public sealed class CardsController : Behaviour
         btnSkip.rect.anchoredPosition = new Vector2(back && skip ? half : 0, 0);
     }
 
-    public IEnumerator CardShift(float ftFrom, float ftTo, PrefebSlides cardp)
-    {
-        float v = ftFrom;
-        if (v < ftTo)
-        {
-            while (v < ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v += Time.deltaTime / ShiftUnitTime;
-            }
-        }
-        else if (v > ftTo)
-        {
-            while (v > ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v -= Time.deltaTime / ShiftUnitTime;
-            }
-        }
-        yield return null;
-    }
+    public IEnumerator CardShift(float ftFrom, float ftTo, PrefebSlides cardp) =>
+        DeckDrag.Shift(ftFrom, ftTo, cardp.SetAminTimeLine, ShiftUnitTime);
 
     // ---- buttons ----
 
@@ -661,15 +568,10 @@ public sealed class CardsController : Behaviour
         SetNextCards();
     }
 
-    public void SlideListMenu()
-    {
-        if (anim != null) anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
-    }
+    // the deck's animator comes with the scene: there is no panel to fetch it from
+    public void SlideListMenu() => anim = GameRound.ToggleSlide(anim, null);
 
-    public void SlidePanel()
-    {
-        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
-    }
+    public void SlidePanel() => GameRound.SlideIn(anim);
 
     public void btnClickRetake() => Replay(studyAgain: false);
 
@@ -758,20 +660,6 @@ public sealed class CardsController : Behaviour
 
     // ---- small parts ----
 
-    static string Subtitle(HelperData d)
-    {
-        string kind = d.boolRepeatGame ? (d.boolReplayQSet ? "Study again" : "Retake") : "";
-        string title = "";
-        if (d.intCategory > 0)
-        {
-            try
-            {
-                using var ds = new DataService(DataService.DatabaseFileName);
-                title = ds.GetClassName(d.intCategory);
-            }
-            catch (Microsoft.Data.Sqlite.SqliteException) { }
-        }
-        if (title.Length == 0) return kind;
-        return kind.Length == 0 ? title : title + " • " + kind;
-    }
+    /// <summary>A replayed deck says which replay it is.</summary>
+    static string ReplayKind(HelperData d) => d.boolReplayQSet ? "Study again" : "Retake";
 }

@@ -111,9 +111,9 @@ public sealed class MatchController : Behaviour
         BtnBackMenuSliderClosing();
         var d = HelperData.EnsureInstance();
         d.Load();
-        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "match questions");
+        var rows = GameRound.ReadQuestionSet(d, "match questions");
         Log.Info("PopulateMatchData: " + rows.Count);
-        if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
+        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d);
 
         // a short selection plays the pairs it has rather than an unwinnable board
         intNoOfPairs = Math.Min(Pairs, Math.Min(rows.Count, ListBoxes.Count / 2));
@@ -121,9 +121,10 @@ public sealed class MatchController : Behaviour
         DictCheckMultipleWrong.Clear();
         if (intNoOfPairs == 0)
         {
-            if (!d.boolRepeatGame) StoreRepeatSet(new List<int>());
+            // unlike the quiz and the cards, an empty board still replaces the stored set (with nothing)
+            GameRound.StoreRepeatSet(d, new List<int>());
             foreach (var box in Boxes()) box.SetToNonPlayable();
-            ShowNoQuestions();
+            GameRound.ShowNoQuestions(alertWindow);
             yield break;
         }
 
@@ -144,7 +145,7 @@ public sealed class MatchController : Behaviour
             (deal[k], deal[j]) = (deal[j], deal[k]);
         }
 
-        if (!d.boolRepeatGame) StoreRepeatSet(ids);
+        GameRound.StoreRepeatSet(d, ids);
 
         for (int k = 0; k < ListBoxes.Count; k++)
         {
@@ -163,19 +164,6 @@ public sealed class MatchController : Behaviour
         PreviousMatchBox = null;
         SlideMatch();
         yield return null;
-    }
-
-    static void StoreRepeatSet(List<int> ids)
-    {
-        try
-        {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            ds.CreateTempRepeatGame(ids);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            Log.Error("match repeat set not stored: " + e.Message);
-        }
     }
 
     public void OnClickMatchBox(MatchBox MBox)
@@ -228,14 +216,7 @@ public sealed class MatchController : Behaviour
     public int FirstTryPairs() => DictCheckMultipleWrong.Count(kv => kv.Value == 0);
 
     /// <summary>Stores the share of pairs found at the first try for the score screen, then leaves.</summary>
-    void ExitMatch()
-    {
-        var d = HelperData.EnsureInstance();
-        d.Load();
-        d.floatNowScore = intNoOfPairs > 0 ? (float)FirstTryPairs() / intNoOfPairs : 0;
-        d.Save();
-        EventManager.TriggerEvent(EventNames.ExitToScoreScene);
-    }
+    void ExitMatch() => GameRound.ExitToScore(GameRound.Share(FirstTryPairs(), intNoOfPairs));
 
     public void AIScoresetting(int qid, bool correct)
     {
@@ -253,9 +234,10 @@ public sealed class MatchController : Behaviour
 
     void ShowProgress(bool animate)
     {
-        if (txtPairsCount != null) txtPairsCount.text = intCorrectNo + "/" + intNoOfPairs;
+        GameRound.ShowCounter(txtPairsCount, intCorrectNo, intNoOfPairs);
         if (imgGameProgress == null) return;
-        float from = imgGameProgress.fillAmount, to = intNoOfPairs > 0 ? (float)intCorrectNo / intNoOfPairs : 0;
+        // the board's ring follows the pairs found, from where it stands, rather than stepping per question
+        float from = imgGameProgress.fillAmount, to = GameRound.Share(intCorrectNo, intNoOfPairs);
         if (!animate) { Tween.Kill(this); imgGameProgress.fillAmount = to; return; }
         Tween.Value(this, from, to, 0.6f, v => imgGameProgress.fillAmount = v).SetEase(Ease.OutCirc);
     }
@@ -266,32 +248,10 @@ public sealed class MatchController : Behaviour
         PreviousMatchBox = null;
     }
 
-    public void SlideMatch()
-    {
-        if (animMatch != null && !animMatch.GetBool("BoolSlide")) animMatch.SetBool("BoolSlide", true);
-    }
+    public void SlideMatch() => GameRound.SlideIn(animMatch);
 
-    public void SlideListMenu()
-    {
-        if (animMatch == null)
-        {
-            animMatch = panel_Match?.GetComponent<Animator>();
-            return;
-        }
-        animMatch.SetBool("BoolSlide", !animMatch.GetBool("BoolSlide"));
-    }
+    public void SlideListMenu() => animMatch = GameRound.ToggleSlide(animMatch, panel_Match);
 
+    // unlike the other games, going to the game again here means leaving for the score screen
     public void GotoGame() => EventManager.TriggerEvent(EventNames.ExitToScoreScene);
-
-    /// <summary>The class title, marked when the game replays the last set.</summary>
-    static string Subtitle(HelperData d)
-    {
-        string title = "";
-        try { if (d.intCategory > 0) { using var ds = new DataService(DataService.DatabaseFileName); title = ds.GetClassName(d.intCategory); } }
-        catch (Microsoft.Data.Sqlite.SqliteException) { }
-        if (!d.boolRepeatGame) return title;
-        return title.Length > 0 ? title + " • Repeat" : "Repeat";
-    }
-
-    void ShowNoQuestions() => AlertWindow.ShowNoQuestions(alertWindow);
 }

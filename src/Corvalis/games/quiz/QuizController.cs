@@ -13,7 +13,7 @@ namespace Corvalis.Games.Quiz;
 public sealed class QuizController : Behaviour
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
-    public const int DefaultQuestionCount = 3;
+    public const int DefaultQuestionCount = GameRound.DefaultQuestionCount;
 
     public SceneObject panel_Quiz;
     public Animator anim;
@@ -45,19 +45,16 @@ public sealed class QuizController : Behaviour
 
     bool _started;
 
-    protected override void OnEnable()
+    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
     {
-        EventManager.StartListening(EventNames.PassSelectedQuiz, PassSelectedQuiz);
-        EventManager.StartListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-        EventManager.StartListening(EventNames.QuizSlideClosing, QuizSlideClosing);
-    }
+        (EventNames.PassSelectedQuiz, PassSelectedQuiz),
+        (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
+        (EventNames.QuizSlideClosing, QuizSlideClosing),
+    };
 
-    protected override void OnDisable()
-    {
-        EventManager.StopListening(EventNames.PassSelectedQuiz, PassSelectedQuiz);
-        EventManager.StopListening(EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged);
-        EventManager.StopListening(EventNames.QuizSlideClosing, QuizSlideClosing);
-    }
+    protected override void OnEnable() => GameRound.Listen(true, Handlers());
+
+    protected override void OnDisable() => GameRound.Listen(false, Handlers());
 
     protected override void Start() => EnsureStarted();
 
@@ -103,40 +100,23 @@ public sealed class QuizController : Behaviour
         DictQnA.Clear();
         var d = HelperData.EnsureInstance();
         d.Load();
-        intNoOfQuestion = d.intQuizNoOfQs;
-        if (intNoOfQuestion <= 0)
-        {
-            // a settings file without a question count still plays a short round
-            Log.Warning("quiz question count " + intNoOfQuestion + " in the settings; playing " + DefaultQuestionCount);
-            intNoOfQuestion = DefaultQuestionCount;
-        }
-        List<TB_Questions> rows;
-        using (var ds = new DataService(DataService.DatabaseFileName)) rows = ds.GetSelectedQuestionSet(d.boolFavorite);
+        intNoOfQuestion = GameRound.QuestionCount(d.intQuizNoOfQs, "quiz question count");
+        var rows = GameRound.ReadQuestionSet(d, "quiz question set");
         Log.Info("PopulateData: " + rows.Count);
-        if (txtSubtitle != null) txtSubtitle.text = Subtitle(d);
+        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d);
 
-        var ids = new List<int>();
-        int take = rows.Count < intNoOfQuestion ? rows.Count : intNoOfQuestion;
+        var ids = GameRound.Take(rows, intNoOfQuestion, DictQnA);
         if (rows.Count < intNoOfQuestion) intNoOfQuestion = rows.Count;
-        for (int i = 0; i < take; i++)
-        {
-            DictQnA[i] = rows[i];
-            ids.Add(rows[i].id);
-        }
         Shuffle(DictQnA);
         for (int i = 0; i < DictQnA.Count; i++) Log.Info("Questions: " + DictQnA[i].id);
 
         if (DictQnA.Count == 0)
         {
             // nothing to play: the last repeat set stays as it was
-            ShowNoQuestions();
+            GameRound.ShowNoQuestions(alertWindow);
             yield break;
         }
-        if (!d.boolRepeatGame)
-        {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            ds.CreateTempRepeatGame(ids);
-        }
+        GameRound.StoreRepeatSet(d, ids);
         SetNextQuizQuestion();
         SlidePanel();
         yield return null;
@@ -156,7 +136,7 @@ public sealed class QuizController : Behaviour
         DictOptionBoxes[1].SetAnswer(q.b, 0);
         DictOptionBoxes[2].SetAnswer(q.c, 0);
         intNowQuestionNo += 1;
-        if (txtQuestionCount != null) txtQuestionCount.text = intNowQuestionNo + "/" + intNoOfQuestion;
+        GameRound.ShowCounter(txtQuestionCount, intNowQuestionNo, intNoOfQuestion);
     }
 
     public void BtnAnswerClicked(QuizAnswerBox AnsBox)
@@ -201,31 +181,17 @@ public sealed class QuizController : Behaviour
         }
     }
 
-    public void exitQuiz()
-    {
-        var d = HelperData.EnsureInstance();
-        d.Load();
-        d.floatNowScore = intNoOfQuestion > 0 ? (float)intNoOfCorrect / intNoOfQuestion : 0;
-        d.Save();
-        EventManager.TriggerEvent(EventNames.ExitToScoreScene);
-    }
+    public void exitQuiz() => GameRound.ExitToScore(GameRound.Share(intNoOfCorrect, intNoOfQuestion));
 
     public void AnimateProgressScore()
     {
         fltDifference = floatNowComplete - floatPreviousCompleted;
-        Tween.Value(this, 0, 100, 1.0f, v => CircularProgress((int)MathF.Round(v))).SetEase(Ease.OutCirc);
+        GameRound.AnimateRing(this, CircularProgress);
     }
 
-    public void CircularProgress(int newValue)
-    {
-        if (imgGameProgress != null) imgGameProgress.fillAmount = floatPreviousCompleted + fltDifference * newValue / 100f;
-    }
+    public void CircularProgress(int newValue) => GameRound.FillRing(imgGameProgress, floatPreviousCompleted, fltDifference, newValue);
 
-    public void QuestionFavoriteChanged(object value)
-    {
-        if (Payload.Get(value, 0) is int pos && Payload.Get(value, 1) is int flag && DictQnA.TryGetValue(pos, out var q))
-            q.boolfavorite = flag;
-    }
+    public void QuestionFavoriteChanged(object value) => GameRound.ApplyFavorite(value, DictQnA);
 
     public void QuizSlideClosing(object v)
     {
@@ -235,37 +201,11 @@ public sealed class QuizController : Behaviour
         OptionBox3?.FadeOutAll();
     }
 
-    public void SlidePanel()
-    {
-        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
-    }
+    public void SlidePanel() => GameRound.SlideIn(anim);
 
-    public void SlideListMenu()
-    {
-        if (anim == null)
-        {
-            anim = panel_Quiz?.GetComponent<Animator>();
-            return;
-        }
-        anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
-    }
+    public void SlideListMenu() => anim = GameRound.ToggleSlide(anim, panel_Quiz);
 
-    public void GotoGame() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+    public void GotoGame() => GameRound.Restart();
 
     public void BtnBackMenuSliderClosing() { }
-
-    internal static string Subtitle(HelperData d)
-    {
-        if (d.boolRepeatGame && d.intCategory <= 0) return "Repeat";
-        if (d.intCategory <= 0) return "";
-        try
-        {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            var title = ds.GetClassName(d.intCategory);
-            return d.boolRepeatGame && title.Length > 0 ? title + " • Repeat" : title;
-        }
-        catch (Microsoft.Data.Sqlite.SqliteException) { return ""; }
-    }
-
-    void ShowNoQuestions() => AlertWindow.ShowNoQuestions(alertWindow);
 }

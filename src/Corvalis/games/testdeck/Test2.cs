@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Corvalis.Games.Widgets;
 using Corvalis.Platform;
 
 namespace Corvalis.Games.TestDeck;
@@ -23,24 +24,29 @@ public sealed class Test2 : Behaviour
     public static readonly Vector4 Yellow = new(1, 0.92156863f, 0.015686275f, 1);
     public static readonly Vector4 ClearWhite = new(1, 1, 1, 0);
 
-    public float lerpTime = 0.15f;
-    public float currentLerpTime;
+    /// <summary>The front card's drag and throw, in screen pixels; the fields below it are its state, under the deck's names.</summary>
+    public readonly DeckDrag drag;
+    public float lerpTime { get => drag.Duration; set => drag.Duration = value; }
+    public float currentLerpTime { get => drag.Elapsed; set => drag.Elapsed = value; }
     public Vector4 color = Green;
-    public Vector3 startPos;
+    public Vector3 startPos { get => Flat(drag.Rest); set => drag.Rest = Screen(value); }
     public Vector3 InitialCardPos;
-    public Vector3 endPos;
-    public bool dragging;
-    public Vector3 mouseStartPos, playerStartPos;
-    public Vector2 vectSmallscale;
-    public bool boolPutBack;
-    public bool boolMouseReleased;
+    public Vector3 endPos { get => Flat(drag.End); set => drag.End = Screen(value); }
+    public bool dragging { get => drag.Dragging; set => drag.Dragging = value; }
+    public Vector3 mouseStartPos { get => Flat(drag.PointerStart); set => drag.PointerStart = Screen(value); }
+    public Vector3 playerStartPos { get => Flat(drag.CardStart); set => drag.CardStart = Screen(value); }
+    public Vector2 vectSmallscale { get => drag.Target; set => drag.Target = value; }
+    public bool boolPutBack { get => drag.PutBack; set => drag.PutBack = value; }
+    public bool boolMouseReleased { get => drag.Released; set => drag.Released = value; }
     public Card[] card = new Card[3];
     public LinkedList<int> ListPOS = new();
     public Dictionary<int, string> dictQs = new();
     public int intNowCard;
     public SceneObject nowCard;
-    public float fltCardIntitialPos1, fltCardIntitialPos2;
-    public bool boolCardPosTaken, boolCardPosTakenLastTurn;
+    public float fltCardIntitialPos1 { get => drag.Pose1; set => drag.Pose1 = value; }
+    public float fltCardIntitialPos2 { get => drag.Pose2; set => drag.Pose2 = value; }
+    public bool boolCardPosTaken { get => drag.PosesTaken; set => drag.PosesTaken = value; }
+    public bool boolCardPosTakenLastTurn { get => drag.PosesTakenForThrow; set => drag.PosesTakenForThrow = value; }
 
     /// <summary>What the deck's camera frames: its centre is the front card's rest point, its right edge the view's edge. Defaults to the cards' parent.</summary>
     public RectTransform view;
@@ -48,11 +54,37 @@ public sealed class Test2 : Behaviour
     public Button btnCardBack, btnCardNext;
 
     bool _ready;
-    bool _pressTaken;
+
+    public Test2()
+    {
+        drag = new DeckDrag
+        {
+            DeadZone = DeadZone,
+            ThrowBeyond = ThrowBeyond,
+            Duration = 0.15f,
+            Pointer = () => Input.mousePosition,
+            CardPosition = () => Screen(PositionOf(nowCard)),
+            MoveCard = p => SetPosition(nowCard, Flat(p)),
+            ToWorld = p => WorldOf(Flat(p)),
+            FromWorld = w => Screen(ScreenOfWorld(w)),
+            Edge = ViewEdge,
+            GetPose = place => Place(place).getTimeLine(),
+            SetPose = (place, t) => Place(place).SetAminTimeLine(t),
+            // no tint shaping and no content fade of the cards behind, unlike the flash cards
+            Leaning = (w, e, _) => nomilized0to1(0, e, MathF.Abs(w.X), w.X > 0),
+            Returned = () => { color = ClearWhite; SetHeader(L0); },
+            // nothing is recorded
+            Thrown = _ => StartCoroutine(TakeBackCard()),
+        };
+    }
+
+    static Vector3 Flat(Vector2 p) => new(p, 0);
+    static Vector2 Screen(Vector3 p) => new(p.X, p.Y);
 
     Card L0 => card[ListPOS.First!.Value];
     Card L1 => card[ListPOS.First!.Next!.Value];
     Card L2 => card[ListPOS.Last!.Value];
+    Card Place(int place) => place == 1 ? L1 : L2;
 
     /// <summary>The deck has been laid out (0.05 s after it started).</summary>
     public bool IsReady => _ready;
@@ -97,111 +129,24 @@ public sealed class Test2 : Behaviour
         // the rest point follows the window's size and the panel's slide
         if (!dragging && !boolMouseReleased) startPos = RestPosition();
 
-        if (Input.GetMouseButtonDown(0))
-        {
-            _pressTaken = true;
-            dragging = true;
-            var p = Input.mousePosition;
-            mouseStartPos = new Vector3(p.X, p.Y, 0);
-            playerStartPos = PositionOf(nowCard);
-            if (!boolCardPosTaken)
-            {
-                boolCardPosTaken = true;
-                fltCardIntitialPos1 = L1.getTimeLine();
-                fltCardIntitialPos2 = L2.getTimeLine();
-            }
-            boolCardPosTakenLastTurn = false;
-        }
+        if (Input.GetMouseButtonDown(0)) drag.Press();
         // a release whose press came before the deck was ready would throw the card unasked
-        else if (Input.GetMouseButtonUp(0) && _pressTaken)
-        {
-            _pressTaken = false;
-            boolCardPosTaken = false;
-            endPos = PositionOf(nowCard);
-            currentLerpTime = 0;
-            dragging = false;
-            boolMouseReleased = true;
-        }
+        else if (Input.GetMouseButtonUp(0) && dragging) drag.Release();
         else if (!dragging && !boolMouseReleased && !Input.TextFieldFocused)
         {
             if (Input.GetKeyDown(KeyCode.Right)) ThrowByKey(true);
             else if (Input.GetKeyDown(KeyCode.Left)) ThrowByKey(false);
         }
-
-        if (dragging) DragStep();
-        if (boolMouseReleased) ReleaseStep();
-    }
-
-    void DragStep()
-    {
-        boolMouseReleased = false;
-        var p = Input.mousePosition;
-        SetPosition(nowCard, playerStartPos + (new Vector3(p.X, p.Y, 0) - mouseStartPos));
-        var w = WorldOf(PositionOf(nowCard));
-        float e = ViewEdge();
-        if (-DeadZone < w.X && w.X < DeadZone) boolPutBack = true;
-        else
-        {
-            boolPutBack = false;
-            float k = (e + ThrowBeyond) / MathF.Abs(w.X);
-            vectSmallscale = new Vector2(w.X * k, w.Y * k);
-        }
-        nomilized0to1(0, e, MathF.Abs(w.X), w.X > 0);
-        float t = InverseLerp(0, e, MathF.Abs(w.X));
-        L1.SetAminTimeLine(Lerp(fltCardIntitialPos1, 1, t));
-        L2.SetAminTimeLine(Lerp(fltCardIntitialPos2, 0.5f, t));
-    }
-
-    void ReleaseStep()
-    {
-        currentLerpTime += Time.deltaTime;
-        if (currentLerpTime > lerpTime) currentLerpTime = lerpTime;
-        float p = lerpTime > 0 ? currentLerpTime / lerpTime : 1;
-        if (boolPutBack)
-        {
-            SetPosition(nowCard, Vector3.Lerp(endPos, startPos, p));
-            L1.SetAminTimeLine(Lerp(0.5f, fltCardIntitialPos1, p));
-            L2.SetAminTimeLine(Lerp(0, fltCardIntitialPos2, p));
-            if (p >= 1)
-            {
-                boolMouseReleased = false;
-                color = ClearWhite;
-                SetHeader(L0);
-            }
-        }
-        else
-        {
-            SetPosition(nowCard, Vector3.Lerp(endPos, ScreenOfWorld(vectSmallscale), p));
-            if (!boolCardPosTakenLastTurn)
-            {
-                boolCardPosTakenLastTurn = true;
-                fltCardIntitialPos1 = L1.getTimeLine();
-                fltCardIntitialPos2 = L2.getTimeLine();
-            }
-            L1.SetAminTimeLine(Lerp(fltCardIntitialPos1, 1, p));
-            L2.SetAminTimeLine(Lerp(fltCardIntitialPos2, 0.5f, p));
-            if (p >= 1)
-            {
-                boolMouseReleased = false;
-                StartCoroutine(TakeBackCard());
-            }
-        }
+        drag.Step(Time.deltaTime);
     }
 
     /// <summary>Desktop: an arrow key throws the front card straight to that side, with the full tint.</summary>
     public void ThrowByKey(bool right)
     {
         if (!_ready || dragging || boolMouseReleased) return;
-        endPos = PositionOf(nowCard);
-        var w = WorldOf(endPos);
+        drag.ThrowStraight(right ? 1 : -1, WorldOf(PositionOf(nowCard)).Y);
         float e = ViewEdge();
-        vectSmallscale = new Vector2((right ? 1 : -1) * (e + ThrowBeyond), w.Y);
-        boolPutBack = false;
-        boolCardPosTaken = false;
-        boolCardPosTakenLastTurn = false;
         nomilized0to1(0, e, e, right);
-        currentLerpTime = 0;
-        boolMouseReleased = true;
     }
 
     public void nomilized0to1(float range1Min, float range1Max, float value1, bool boolPositive)
@@ -240,13 +185,8 @@ public sealed class Test2 : Behaviour
         else if (r == 2) { SetAlphas(1, 1, 0); L0.SetQnA(Entry(intNowCard)); L1.SetQnA(Entry(intNowCard + 1)); }
         else { SetAlphas(1, 1, 1); L0.SetQnA(Entry(intNowCard)); L1.SetQnA(Entry(intNowCard + 1)); L2.SetQnA(Entry(intNowCard + 2)); }
         nowCard = L0.gameObject;
-        if (dragging)
-        {
-            // a drag that outlives its card carries on with the new front card from where it rests
-            var p = Input.mousePosition;
-            mouseStartPos = new Vector3(p.X, p.Y, 0);
-            playerStartPos = PositionOf(nowCard);
-        }
+        // a drag that outlives its card carries on with the new front card from where it rests
+        if (dragging) drag.Regrip();
         SetStepButtons();
         StartCoroutine(CardShift(L0.getTimeLine(), 1, L0));
         StartCoroutine(CardShift(L1.getTimeLine(), 0.5f, L1));
@@ -255,28 +195,7 @@ public sealed class Test2 : Behaviour
     }
 
     /// <summary>Moves a card's timeline towards its place, one unit per 0.15 s; the target itself is not applied.</summary>
-    public IEnumerator CardShift(float ftFrom, float ftTo, Card cardp)
-    {
-        float v = ftFrom;
-        if (v < ftTo)
-        {
-            while (v < ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v += Time.deltaTime / ShiftTime;
-            }
-        }
-        else if (v > ftTo)
-        {
-            while (v > ftTo)
-            {
-                cardp.SetAminTimeLine(v);
-                yield return null;
-                v -= Time.deltaTime / ShiftTime;
-            }
-        }
-    }
+    public IEnumerator CardShift(float ftFrom, float ftTo, Card cardp) => DeckDrag.Shift(ftFrom, ftTo, cardp.SetAminTimeLine, ShiftTime);
 
     public void clickedforward()
     {
@@ -349,9 +268,7 @@ public sealed class Test2 : Behaviour
         return new Color(B(c.X), B(c.Y), B(c.Z), B(c.W));
     }
 
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0 : Math.Clamp((v - a) / (b - a), 0, 1);
-
-    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public static float InverseLerp(float a, float b, float v) => DeckDrag.InverseLerp(a, b, v);
 
     // Screen and world points --------------------------------------------------
     // Card positions are screen pixels (y down); world points are the deck camera's (y up, centre 0).

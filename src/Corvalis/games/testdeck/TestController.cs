@@ -22,19 +22,11 @@ public sealed class TestController : Behaviour
     {
         // the event may come before Start has fetched the animator
         anim ??= panel_Test?.GetComponent<Animator>();
-        if (anim != null && !anim.GetBool("BoolSlide")) anim.SetBool("BoolSlide", true);
+        GameRound.SlideIn(anim);
         yield return null;
     }
 
-    public void SlideListMenu()
-    {
-        if (anim == null)
-        {
-            anim = panel_Test?.GetComponent<Animator>();
-            return;
-        }
-        anim.SetBool("BoolSlide", !anim.GetBool("BoolSlide"));
-    }
+    public void SlideListMenu() => anim = GameRound.ToggleSlide(anim, panel_Test);
 
-    public void GotoGame() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+    public void GotoGame() => GameRound.Restart();
 }
