@@ -9,6 +9,8 @@ namespace Corvalis.Scenes;
 /// </summary>
 public static class ShotTour
 {
+    const int CrashRetries = 3;
+
     public static int Run(Program.Options o, string outDir)
     {
         Directory.CreateDirectory(outDir);
@@ -20,8 +22,14 @@ public static class ShotTour
         {
             Console.WriteLine("tour: " + Path.GetFileName(script));
             int rc = RunOne(o, script, outDir);
-            // a process killed by a signal (the display went away under it) gets one more go; a failed step does not
-            if (rc >= 128) { Console.WriteLine("tour: " + Path.GetFileName(script) + " crashed with " + rc + ", running it again"); rc = RunOne(o, script, outDir); }
+            // a process killed by a signal (the window system failed to open the display under it) gets a few more
+            // goes after a pause; a failed step does not
+            for (int retry = 1; rc >= 128 && retry <= CrashRetries; retry++)
+            {
+                Console.WriteLine("tour: " + Path.GetFileName(script) + " crashed with " + rc + ", running it again");
+                Thread.Sleep(500 * retry);
+                rc = RunOne(o, script, outDir);
+            }
             if (rc != 0) { failed++; Console.WriteLine("tour: " + Path.GetFileName(script) + " failed with " + rc); }
         }
         Console.WriteLine($"tour: {scripts.Count - failed} of {scripts.Count} scripts passed; pictures in {outDir}");
