@@ -138,7 +138,8 @@ static async Task<List<Result>> Run(string name, int n, string[] urls, Options o
         }
 
         sw.Restart();
-        var (s3, b3) = await Post(http, "/userdata/getuserprogress.php", me.Token, ("userid", me.UserId));
+        // only its start is looked at here: the whole answer is checked once at the end
+        var (s3, b3) = await PostSkim(http, "/userdata/getuserprogress.php", me.Token, ("userid", me.UserId));
         lat.Add(sw.Elapsed.TotalMilliseconds);
         steps[2].Lat.Add(sw.Elapsed.TotalMilliseconds);
         ok &= s3 == 200 && b3.StartsWith('[');
@@ -202,6 +203,19 @@ static async Task<(int, string)> Post(HttpClient http, string path, string? bear
     if (bearer != null) req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
     using var resp = await http.SendAsync(req);
     return ((int)resp.StatusCode, await resp.Content.ReadAsStringAsync());
+}
+
+/// <summary>Posts and reads the answer through, keeping only its first bytes (the client should cost little next to the server).</summary>
+static async Task<(int, string)> PostSkim(HttpClient http, string path, string? bearer, params (string, string)[] fields)
+{
+    using var req = new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2))) };
+    if (bearer != null) req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+    using var resp = await http.SendAsync(req, HttpCompletionOption.ResponseHeadersRead);
+    await using var body = await resp.Content.ReadAsStreamAsync();
+    var head = new byte[16];
+    int n = await body.ReadAtLeastAsync(head, head.Length, throwOnEndOfStream: false);
+    await body.CopyToAsync(Stream.Null);
+    return ((int)resp.StatusCode, Encoding.UTF8.GetString(head, 0, n));
 }
 
 sealed class Learner(string userId, string token)
