@@ -17,7 +17,7 @@ using Npgsql;
 
 var opts = Options.Parse(args);
 var results = new List<Result>();
-Console.WriteLine($"learners {string.Join(",", opts.Learners)}, {opts.Seconds} s per run, {opts.Rows} rows per upload, {Environment.ProcessorCount} cores");
+Console.WriteLine($"learners {string.Join(",", opts.Learners)}, {opts.Seconds} s per run, {opts.Rows} rows per upload, {Environment.ProcessorCount} cores, load {Load()}");
 
 foreach (int n in opts.Learners)
 {
@@ -49,7 +49,10 @@ Console.WriteLine();
 Console.WriteLine($"{"run",-44} {"learners",8} {"requests",9} {"req/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} {"lost",5}");
 foreach (var r in results)
     Console.WriteLine($"{r.Name,-44} {r.Learners,8} {r.Requests,9} {r.PerSecond,8:F0} {r.P50,7:F1} {r.P99,7:F1} {r.Errors,6} {(r.Lost < 0 ? "-" : r.Lost.ToString(CultureInfo.InvariantCulture)),5}");
+Console.WriteLine($"load average at the end: {Load()} (other work on this machine shares its cores)");
 return results.Any(r => r.Errors > 0 || r.Lost > 0) ? 1 : 0;
+
+static string Load() => File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "?";
 
 static string[] Common(string dir) => new[]
 {
