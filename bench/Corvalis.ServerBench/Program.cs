@@ -17,7 +17,7 @@ using Npgsql;
 
 var opts = Options.Parse(args);
 var results = new List<Result>();
-Console.WriteLine($"learners {string.Join(",", opts.Learners)}, {opts.Seconds} s per run, {opts.Rows} rows per upload, {Environment.ProcessorCount} cores");
+Console.WriteLine($"learners {string.Join(",", opts.Learners)}, {opts.Seconds} s per run, {opts.Rows} rows per upload, {Environment.ProcessorCount} cores, load {Load()}");
 
 foreach (int n in opts.Learners)
 {
@@ -49,7 +49,10 @@ Console.WriteLine();
 Console.WriteLine($"{"run",-44} {"learners",8} {"requests",9} {"req/s",8} {"p50 ms",7} {"p99 ms",7} {"errors",6} {"lost",5}");
 foreach (var r in results)
     Console.WriteLine($"{r.Name,-44} {r.Learners,8} {r.Requests,9} {r.PerSecond,8:F0} {r.P50,7:F1} {r.P99,7:F1} {r.Errors,6} {(r.Lost < 0 ? "-" : r.Lost.ToString(CultureInfo.InvariantCulture)),5}");
+Console.WriteLine($"load average at the end: {Load()} (other work on this machine shares its cores)");
 return results.Any(r => r.Errors > 0 || r.Lost > 0) ? 1 : 0;
+
+static string Load() => File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "?";
 
 static string[] Common(string dir) => new[]
 {
@@ -138,7 +141,8 @@ static async Task<List<Result>> Run(string name, int n, string[] urls, Options o
         }
 
         sw.Restart();
-        var (s3, b3) = await Post(http, "/userdata/getuserprogress.php", me.Token, ("userid", me.UserId));
+        // only its start is looked at here: the whole answer is checked once at the end
+        var (s3, b3) = await PostSkim(http, "/userdata/getuserprogress.php", me.Token, ("userid", me.UserId));
         lat.Add(sw.Elapsed.TotalMilliseconds);
         steps[2].Lat.Add(sw.Elapsed.TotalMilliseconds);
         ok &= s3 == 200 && b3.StartsWith('[');
@@ -202,6 +206,19 @@ static async Task<(int, string)> Post(HttpClient http, string path, string? bear
     if (bearer != null) req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
     using var resp = await http.SendAsync(req);
     return ((int)resp.StatusCode, await resp.Content.ReadAsStringAsync());
+}
+
+/// <summary>Posts and reads the answer through, keeping only its first bytes (the client should cost little next to the server).</summary>
+static async Task<(int, string)> PostSkim(HttpClient http, string path, string? bearer, params (string, string)[] fields)
+{
+    using var req = new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2))) };
+    if (bearer != null) req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+    using var resp = await http.SendAsync(req, HttpCompletionOption.ResponseHeadersRead);
+    await using var body = await resp.Content.ReadAsStreamAsync();
+    var head = new byte[16];
+    int n = await body.ReadAtLeastAsync(head, head.Length, throwOnEndOfStream: false);
+    await body.CopyToAsync(Stream.Null);
+    return ((int)resp.StatusCode, Encoding.UTF8.GetString(head, 0, n));
 }
 
 sealed class Learner(string userId, string token)

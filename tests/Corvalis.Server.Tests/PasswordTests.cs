@@ -31,6 +31,33 @@ public class PasswordTests
         Assert.Equal(Passwords.Check.Right, now.Verify(now.Hash("correct horse"), "correct horse"));
     }
 
+    [Fact]
+    public async Task Logging_in_renews_a_hash_made_with_fewer_rounds_than_the_server_now_asks_for()
+    {
+        string shared = Path.Combine(Path.GetTempPath(), "corvalis-server-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var before = new ServerHost(Backend.Sqlite, new() { ["DataDir"] = shared, ["PasswordIterations"] = "10000" }))
+            {
+                await before.Api().SignUp("ada@example.org");
+                Assert.Equal(10_000, await StoredRounds(before));
+            }
+            using var after = new ServerHost(Backend.Sqlite, new() { ["DataDir"] = shared, ["PasswordIterations"] = "20000" });
+            Assert.Equal(200, (await after.Api().Post("/auth/login", null, ("email", "ada@example.org"), ("password", "correct horse"))).Status);
+            Assert.Equal(20_000, await StoredRounds(after));
+            Assert.Equal(200, (await after.Api().Post("/auth/login", null, ("email", "ada@example.org"), ("password", "correct horse"))).Status);
+        }
+        finally { Directory.Delete(shared, true); }
+    }
+
+    /// <summary>The work factor written inside the stored hash (format: marker, PRF, rounds, ... big-endian).</summary>
+    static async Task<int> StoredRounds(ServerHost host)
+    {
+        var account = await host.Get<AccountStore>().FindAsync("ada@example.org");
+        var bytes = Convert.FromBase64String(account!.PasswordHash);
+        return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(5, 4));
+    }
+
     [Theory]
     [InlineData("a@b.org", "a@b.org")]
     [InlineData("  Mixed.Case@Example.ORG ", "mixed.case@example.org")]

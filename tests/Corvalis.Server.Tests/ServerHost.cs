@@ -82,6 +82,12 @@ public sealed class ServerHost : WebApplicationFactory<Program>
         foreach (var kv in settings ?? new()) _settings[kv.Key] = kv.Value;
     }
 
+    /// <summary>The settings this host runs with, as command-line arguments for a server of its own.</summary>
+    public string[] Arguments() => _settings.SelectMany(kv => new[] { "--" + kv.Key, kv.Value ?? "" }).ToArray();
+
+    /// <summary>The settings as the server would read them, without starting it.</summary>
+    public ServerSettings Settings() => new ConfigurationBuilder().AddInMemoryCollection(_settings).Build().Get<ServerSettings>()!;
+
     public static string? PgConnectionString() => Environment.GetEnvironmentVariable(PgVariable) is { Length: > 0 } s ? s : null;
 
     /// <summary>Skips the calling test, with the reason, when its database is not available here.</summary>

@@ -8,15 +8,29 @@ public static class WebRequests
     /// <summary>Test hook: replaces the network for every post.</summary>
     public static Func<string, IReadOnlyDictionary<string, string>, Task<string>> Override;
 
-    /// <summary>Posts the fields. Callback: (true, body) for any HTTP answer, (false, error) when the network failed.</summary>
+    /// <summary>What a refused plain-http post answers its callback.</summary>
+    public const string PlainHttpRefused = "refused: plain http is only used to this machine; use https";
+
+    /// <summary>
+    /// Plain http carries form values (tokens, progress) readable on the way, so it is used only to this
+    /// machine (a server started for development); every other host is reached over https.
+    /// </summary>
+    public static bool AllowedUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback));
+
+    /// <summary>Posts the fields. Callback: (true, body) for any HTTP answer, (false, error) when the network failed or the URL was refused.</summary>
     public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback)
     {
         var queue = Engine.Current?.Services.MainThread;
+        bool allowed = AllowedUrl(url);
+        if (!allowed)
+            Log.Warning("web request not sent: " + (Uri.TryCreate(url, UriKind.Absolute, out var bad) ? bad.Scheme + "://" + bad.Host : "unreadable url") + " is not https, and plain http goes only to this machine");
         _ = Task.Run(async () =>
         {
             bool ok; string body;
             try
             {
+                if (!allowed) throw new HttpRequestException(PlainHttpRefused);
                 if (Override != null) body = await Override(url, fields);
                 else
                 {

@@ -5,34 +5,53 @@ using Microsoft.Extensions.Options;
 
 namespace Corvalis.Server.Data;
 
+/// <summary>What a session's learner may see: Owner is that learner, or null when the session is not live.</summary>
+public sealed record Owned<T>(string? Owner, T? Value);
+
 /// <summary>Each learner's update code and stored progress, one row per learner and question.</summary>
 public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<ServerSettings> options)
 {
     /// <summary>Test seam: runs after each written chunk of an upload, inside its transaction.</summary>
     internal Func<int, Task>? AfterChunk { get; set; }
 
-    public async Task<UpdateInfoID> GetStateAsync(string userid)
+    string Now => Sql.Stamp(clock.GetUtcNow());
+
+    static string Code(DbDataReader r, int i) => r.Int(i).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Reads look the session up in the same statement: one round trip per request instead of two.
+
+    /// <summary>The update state of the learner whose live session the token hash is; Owner null when there is none.</summary>
+    public async Task<Owned<UpdateInfoID>> GetStateAsync(string tokenHash)
     {
         await using var c = await db.OpenAsync();
-        var rows = await c.ListAsync(null, "SELECT updated, updateddate FROM user_state WHERE userid = @u",
-            r => new UpdateInfoID(userid, r.Int(0).ToString(System.Globalization.CultureInfo.InvariantCulture), r.Str(1)), ("u", userid));
+        var rows = await c.ListAsync(null, """
+            SELECT s.userid, st.updated, st.updateddate FROM sessions s LEFT JOIN user_state st ON st.userid = s.userid
+            WHERE s.token_hash = @h AND s.expires_at > @t
+            """, r => (Owner: r.Str(0), State: r.IsDBNull(1) ? null : new UpdateInfoID(r.Str(0), Code(r, 1), r.Str(2))), ("h", tokenHash), ("t", Now));
+        if (rows.Count == 0) return new Owned<UpdateInfoID>(null, null);
         // a learner who never uploaded starts at code 0
-        return rows.Count > 0 ? rows[0] : new UpdateInfoID(userid, "0", "");
+        return new Owned<UpdateInfoID>(rows[0].Owner, rows[0].State ?? new UpdateInfoID(rows[0].Owner, "0", ""));
     }
 
-    /// <summary>Stores the whole upload in one transaction and raises the learner's code by one.</summary>
-    public async Task<UpdateInfoID> UploadAsync(string userid, IReadOnlyList<UpdateUserPregress> rows)
+    /// <summary>
+    /// Stores the whole upload in one transaction and raises the learner's code by one. Null, and nothing
+    /// stored, unless the token hash is a live session of that learner.
+    /// </summary>
+    public async Task<UpdateInfoID?> UploadAsync(string userid, string tokenHash, IReadOnlyList<UpdateUserPregress> rows)
     {
-        string now = Sql.Stamp(clock.GetUtcNow());
+        string now = Now;
         int chunk = Math.Clamp(options.Value.UploadChunkRows, 1, 1000);
-        return await db.InTransactionAsync(async (c, tx) =>
+        return await db.InTransactionAsync<UpdateInfoID?>(async (c, tx) =>
         {
-            // the state row first: on PostgreSQL it locks this learner, so two uploads of one learner queue up
+            // the state row first, and only for the session's own learner: on PostgreSQL it locks this
+            // learner, so two uploads of one learner queue up
             var state = await c.ListAsync(tx, """
-                INSERT INTO user_state (userid, updated, updateddate) VALUES (@u, 1, @d)
+                INSERT INTO user_state (userid, updated, updateddate)
+                SELECT @u, 1, @d WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @d)
                 ON CONFLICT (userid) DO UPDATE SET updated = user_state.updated + 1, updateddate = excluded.updateddate
                 RETURNING updated, updateddate
-                """, r => new UpdateInfoID(userid, r.Int(0).ToString(System.Globalization.CultureInfo.InvariantCulture), r.Str(1)), ("u", userid), ("d", now));
+                """, r => new UpdateInfoID(userid, Code(r, 0), r.Str(1)), ("u", userid), ("d", now), ("h", tokenHash));
+            if (state.Count == 0) return null;
             if (db.IsPostgres) await UpsertInChunksAsync(c, tx, userid, now, rows, chunk);
             else await UpsertRowByRowAsync(c, tx, userid, now, rows, chunk);
             return state[0];
@@ -87,10 +106,22 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
         return cmd;
     }
 
-    public async Task<List<UpdateUserPregress>> GetProgressAsync(string userid)
+    /// <summary>The stored progress of the learner whose live session the token hash is, by question id.</summary>
+    public async Task<Owned<List<UpdateUserPregress>>> GetProgressAsync(string tokenHash)
     {
         await using var c = await db.OpenAsync();
-        return await c.ListAsync(null, "SELECT qid, boolfavorite, ai1, ai2, ai3, ai4 FROM progress WHERE userid = @u ORDER BY qid",
-            r => new UpdateUserPregress(userid, r.Int(0), r.Int(1), r.Int(2), r.Int(3), r.Int(4), r.Int(5)), ("u", userid));
+        string? owner = null;
+        var list = new List<UpdateUserPregress>();
+        await using var cmd = c.Command(null, """
+            SELECT s.userid, p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4 FROM sessions s LEFT JOIN progress p ON p.userid = s.userid
+            WHERE s.token_hash = @h AND s.expires_at > @t ORDER BY p.qid
+            """, ("h", tokenHash), ("t", Now));
+        await using var r = await cmd.ExecuteReaderAsync();
+        while (await r.ReadAsync())
+        {
+            owner ??= r.Str(0);
+            if (!r.IsDBNull(1)) list.Add(new UpdateUserPregress(owner, r.Int(1), r.Int(2), r.Int(3), r.Int(4), r.Int(5), r.Int(6)));
+        }
+        return new Owned<List<UpdateUserPregress>>(owner, list);
     }
 }

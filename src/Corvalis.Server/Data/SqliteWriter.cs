@@ -1,5 +1,5 @@
 using System.Data.Common;
-using System.Threading.Channels;
+using System.Collections.Concurrent;
 
 namespace Corvalis.Server.Data;
 
@@ -7,6 +7,8 @@ namespace Corvalis.Server.Data;
 /// SQLite takes one writer at a time, so writes queue here and run on one connection: whatever has queued up
 /// meanwhile is committed together (group commit). Each write keeps its own savepoint, so a write that fails
 /// is undone whole while the others in its group stand; every caller hears back only after the commit.
+/// The writer has a thread of its own: under load it would otherwise queue behind the requests it serves.
+/// SQLite's calls finish synchronously, so waiting on them there blocks nothing else.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
@@ -28,53 +30,56 @@ internal sealed class SqliteWriter : IAsyncDisposable
         public void Fail(Exception e) => Done.TrySetException(e);
     }
 
-    readonly Channel<IWrite> _queue = Channel.CreateUnbounded<IWrite>(new UnboundedChannelOptions { SingleReader = true });
+    readonly BlockingCollection<IWrite> _queue = new();
     readonly Func<CancellationToken, Task<DbConnection>> _open;
-    readonly Task _loop;
+    readonly Thread _thread;
 
     public SqliteWriter(Func<CancellationToken, Task<DbConnection>> open)
     {
         _open = open;
-        _loop = Task.Run(LoopAsync);
+        _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
+        _thread.Start();
     }
 
     public Task<T> RunAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
     {
         var w = new Write<T>(work);
-        if (!_queue.Writer.TryWrite(w)) w.Fail(new ObjectDisposedException(nameof(SqliteWriter)));
+        try { _queue.Add(w); }
+        catch (InvalidOperationException) { w.Fail(new ObjectDisposedException(nameof(SqliteWriter))); }
         return w.Done.Task;
     }
 
-    async Task LoopAsync()
+    void Loop()
     {
         var group = new List<IWrite>(MaxGroup);
         var ok = new List<IWrite>(MaxGroup);
-        while (await _queue.Reader.WaitToReadAsync())
+        foreach (var first in _queue.GetConsumingEnumerable())
         {
             group.Clear();
             ok.Clear();
-            while (group.Count < MaxGroup && _queue.Reader.TryRead(out var w)) group.Add(w);
+            group.Add(first);
+            while (group.Count < MaxGroup && _queue.TryTake(out var w)) group.Add(w);
             try
             {
-                await using var c = await _open(CancellationToken.None);
-                await using var tx = await c.BeginTransactionAsync();
+                using var c = _open(CancellationToken.None).GetAwaiter().GetResult();
+                using var tx = c.BeginTransaction();
                 foreach (var w in group)
                 {
-                    await tx.SaveAsync("w");
+                    tx.Save("w");
                     try
                     {
-                        await w.RunAsync(c, tx);
-                        await tx.ReleaseAsync("w");
+                        w.RunAsync(c, tx).GetAwaiter().GetResult();
+                        tx.Release("w");
                         ok.Add(w);
                     }
                     catch (Exception e)
                     {
-                        await tx.RollbackAsync("w");
-                        await tx.ReleaseAsync("w");
+                        tx.Rollback("w");
+                        tx.Release("w");
                         w.Fail(e);
                     }
                 }
-                await tx.CommitAsync();
+                tx.Commit();
                 foreach (var w in ok) w.Succeed();
             }
             catch (Exception e)
@@ -85,9 +90,11 @@ internal sealed class SqliteWriter : IAsyncDisposable
         }
     }
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync()
     {
-        _queue.Writer.TryComplete();
-        await _loop;
+        _queue.CompleteAdding();
+        _thread.Join();
+        _queue.Dispose();
+        return ValueTask.CompletedTask;
     }
 }

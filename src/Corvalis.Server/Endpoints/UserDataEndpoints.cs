@@ -31,36 +31,35 @@ internal static class UserDataEndpoints
         return Forms.Array(await inbox.GetConfigSettingsAsync());
     }
 
-    static async Task<IResult> UserDetails(HttpRequest req, AccountStore accounts, ProgressStore progress)
+    static async Task<IResult> UserDetails(HttpRequest req, ProgressStore progress)
     {
         var form = await Forms.ReadAsync(req);
-        if (form == null) return Forms.Error(400);
-        var (userid, refusal) = await LearnerAsync(req, form, accounts);
-        if (refusal != null) return refusal;
-        return Forms.Array(new[] { await progress.GetStateAsync(userid) });
+        string userid = form?.Field("userid") ?? "";
+        if (userid.Length == 0) return Forms.Error(400);
+        var state = await progress.GetStateAsync(SessionHash(req));
+        return Refusal(state.Owner, userid) ?? Forms.Array(new[] { state.Value! });
     }
 
     static async Task<IResult> UploadProgress(HttpRequest req, AccountStore accounts, ProgressStore progress, ILoggerFactory logs)
     {
         var form = await Forms.ReadAsync(req);
-        if (form == null) return Forms.Error(400);
-        var (userid, refusal) = await LearnerAsync(req, form, accounts);
-        if (refusal != null) return refusal;
-        var rows = Json.ReadProgress(form.Field("jsondata"));
-        if (rows == null) return Forms.Error(400);
+        string userid = form?.Field("userid") ?? "";
+        var rows = form == null ? null : Json.ReadProgress(form.Field("jsondata"));
+        if (userid.Length == 0 || rows == null) return Forms.Error(400);
         // "updatedcode"/"updateddate" echo what the learner's device last read; the newest upload wins regardless
-        var state = await progress.UploadAsync(userid, rows);
+        var state = await progress.UploadAsync(userid, SessionHash(req), rows);
+        if (state == null) return Refusal(await accounts.SessionUserAsync(Tokens.Bearer(req)), userid) ?? Forms.Error(401);
         logs.CreateLogger("Corvalis.Server.Progress").LogInformation("Progress stored: {Rows} rows, update code {Code}", rows.Count, state.updated);
         return Forms.Array(new[] { state });
     }
 
-    static async Task<IResult> UserProgress(HttpRequest req, AccountStore accounts, ProgressStore progress)
+    static async Task<IResult> UserProgress(HttpRequest req, ProgressStore progress)
     {
         var form = await Forms.ReadAsync(req);
-        if (form == null) return Forms.Error(400);
-        var (userid, refusal) = await LearnerAsync(req, form, accounts);
-        if (refusal != null) return refusal;
-        return Forms.Array(await progress.GetProgressAsync(userid));
+        string userid = form?.Field("userid") ?? "";
+        if (userid.Length == 0) return Forms.Error(400);
+        var rows = await progress.GetProgressAsync(SessionHash(req));
+        return Refusal(rows.Owner, userid) ?? Forms.Array(rows.Value!);
     }
 
     static Task<IResult> InterestsIn(HttpRequest req, AccountStore accounts, InboxStore inbox) =>
@@ -79,16 +78,14 @@ internal static class UserDataEndpoints
         return Forms.Text("saved");
     }
 
-    /// <summary>The form's "userid" when the request carries that learner's live session; otherwise the refusal.</summary>
-    static async Task<(string UserId, IResult? Refusal)> LearnerAsync(HttpRequest req, IFormCollection form, AccountStore accounts)
-    {
-        string userid = form.Field("userid");
-        if (userid.Length == 0) return ("", Forms.Error(400));
-        var owner = await accounts.SessionUserAsync(Tokens.Bearer(req));
-        if (owner == null) return ("", Forms.Error(401));
-        if (!string.Equals(owner, userid, StringComparison.Ordinal)) return ("", Forms.Error(403));
-        return (userid, null);
-    }
+    /// <summary>The hash of the request's bearer token; a request without one matches no session.</summary>
+    static string SessionHash(HttpRequest req) => Tokens.Bearer(req) is { } t ? Tokens.Hash(t) : "";
+
+    /// <summary>Null when the session's learner is the one the form names; otherwise the refusal.</summary>
+    static IResult? Refusal(string? owner, string userid) =>
+        owner == null ? Forms.Error(401)
+        : !string.Equals(owner, userid, StringComparison.Ordinal) ? Forms.Error(403)
+        : null;
 
     internal static int? PositiveInt(string s) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;

@@ -17,11 +17,20 @@ public sealed class MailQueue(IOptions<ServerSettings> options, ILogger<MailQueu
 
     public string PickupDir => string.IsNullOrEmpty(options.Value.MailPickupDir) ? Path.Combine(options.Value.DataDir!, "mail") : options.Value.MailPickupDir;
 
+    /// <summary>Queues a mail; never throws, so a caller's answer does not depend on whether a mail went out.</summary>
     public void Send(string to, string subject, string text)
     {
         var m = new MimeMessage();
-        m.From.Add(MailboxAddress.Parse(options.Value.MailFrom));
-        m.To.Add(MailboxAddress.Parse(to));
+        try
+        {
+            m.From.Add(MailboxAddress.Parse(options.Value.MailFrom));
+            m.To.Add(MailboxAddress.Parse(to));
+        }
+        catch (FormatException)
+        {
+            log.LogError("Mail not sent: MailFrom or the recipient is not a valid address");
+            return;
+        }
         m.Subject = subject;
         m.Body = new TextPart("plain") { Text = text };
         if (!_queue.Writer.TryWrite(m)) log.LogWarning("Mail queue full; a mail was dropped");

@@ -4,10 +4,10 @@ using Corvalis.Platform;
 namespace Corvalis.State;
 
 /// <summary>
-/// Settings of the build: outward links, server base URLs, the server access token and the feedback
-/// address. Read from appsettings.json beside the executable; each key can be overridden by an
+/// Settings of the build: outward links, server base URLs, the server access and admin tokens and the
+/// feedback address. Read from appsettings.json beside the executable; each key can be overridden by an
 /// environment variable CORVALIS_ + the key in upper case (CORVALIS_SERVERACCESSTOKEN, ...).
-/// The token is never logged.
+/// The tokens are never logged.
 /// </summary>
 public sealed class BuildSettings
 {
@@ -21,6 +21,8 @@ public sealed class BuildSettings
     /// <summary>Names the server's "admin/" directory.</summary>
     public string AdminBaseUrl { get; set; } = "";
     public string ServerAccessToken { get; set; } = "";
+    /// <summary>Bearer token of the server's admin/ service, for the authoring tool; set it through CORVALIS_ADMINTOKEN.</summary>
+    public string AdminToken { get; set; } = "";
     public string FeedbackEmail { get; set; } = "";
 
     static BuildSettings _current;

@@ -44,6 +44,28 @@ public sealed class ServicesTests : EngineTest
         Assert.Equal("7", sent["score"]);
     }
 
+    [Theory]
+    [InlineData("http://sync.example.org/userdata/getuserdetails.php", false)]
+    [InlineData("http://10.0.0.7:5080/userdata/getuserdetails.php", false)]
+    [InlineData("https://sync.example.org/userdata/getuserdetails.php", true)]
+    [InlineData("http://127.0.0.1:5080/userdata/getuserdetails.php", true)]
+    [InlineData("http://localhost:5080/admin/saveqimagedetails.php", true)]
+    [InlineData("http://[::1]:5080/userdata/getuserprogress.php", true)]
+    public void Plain_http_is_sent_only_to_this_machine(string url, bool sent)
+    {
+        bool reached = false;
+        WebRequests.Override = (_, _) => { reached = true; return Task.FromResult("ok"); };
+        var answers = new List<(bool, string)>();
+        WebRequests.PostForm(url, new Dictionary<string, string> { ["userid"] = "u1" }, (ok, body) => answers.Add((ok, body)));
+        FramesUntilPosted();
+        Host.Frame();
+
+        Assert.Equal(sent, reached);
+        Assert.Equal(sent ? (true, "ok") : (false, WebRequests.PlainHttpRefused), Assert.Single(answers));
+        Assert.Equal(!sent, Log.Contains("web request not sent: http://"));
+        Assert.False(Log.Contains("u1"));
+    }
+
     [Fact]
     public void Posted_work_that_throws_is_logged_and_the_rest_runs()
     {
