@@ -9,6 +9,7 @@ public static class Program
     public const string Usage =
         "Corvalis Learning\n" +
         "  (no options)          run the app in a window\n" +
+        "  --author              open the indicator authoring screen instead of the learner's start\n" +
         "  --data DIR            private data folder (default: $CORVALIS_DATA or the platform's data folder)\n" +
         "  --automation FILE     run a script of steps (wait, click, key, type, drag, expect, shot ...)\n" +
         "  --headless            with --automation: no window, fixed 1/60 s clock\n" +
@@ -20,8 +21,9 @@ public static class Program
     public sealed class Options
     {
         public string Data, Automation, Shots, ShotDir;
-        public bool Headless, Help;
+        public bool Headless, Help, Author;
         public int Width = 600, Height = 960;
+        public string FirstScene => Author ? SceneAuthoringBuilder.Name : SceneSplash.Name;
     }
 
     public static Options Parse(string[] args)
@@ -35,6 +37,7 @@ public static class Program
                 case "--data": o.Data = Next(); break;
                 case "--automation": o.Automation = Next(); break;
                 case "--headless": o.Headless = true; break;
+                case "--author": o.Author = true; break;
                 case "--shots": o.Shots = Next(); break;
                 case "--shot-dir": o.ShotDir = Next(); break;
                 case "--size":
@@ -71,13 +74,13 @@ public static class Program
             if (!File.Exists(o.Automation)) { Console.Error.WriteLine("no such script: " + o.Automation); return 2; }
             var lines = File.ReadAllLines(o.Automation);
             using IAppHost host = o.Headless ? new HeadlessHost() : AppStart.CreateDesktop(o, scripted: true);
-            host.Start(SceneSplash.Name);
+            host.Start(o.FirstScene);
             var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
             return runner.Run(lines);
         }
 
         using var desktop = AppStart.CreateDesktop(o, scripted: false);
-        desktop.Run(SceneSplash.Name);
+        desktop.Run(o.FirstScene);
         return 0;
     }
 }

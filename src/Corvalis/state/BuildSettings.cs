@@ -21,6 +21,8 @@ public sealed class BuildSettings
     /// <summary>Names the server's "admin/" directory.</summary>
     public string AdminBaseUrl { get; set; } = "";
     public string ServerAccessToken { get; set; } = "";
+    /// <summary>Bearer token of the admin service, for the authoring screen only; never logged or shown.</summary>
+    public string AdminToken { get; set; } = "";
     public string FeedbackEmail { get; set; } = "";
 
     static BuildSettings _current;
