@@ -27,10 +27,7 @@ public sealed class AuthoredLayoutRoundTripTests
     public async Task A_layout_sent_from_the_screen_is_pulled_into_the_content_and_built()
     {
         using var server = new ServerHost(Backend.Sqlite);
-        server.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
-        server.StartServer();
-        var address = server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var adminBase = address.TrimEnd('/') + "/admin/";
+        var adminBase = Listen(server) + "/admin/";
 
         var saved = BuildSettings.Current;
         BuildSettings.Current = new BuildSettings { AdminBaseUrl = adminBase, AdminToken = AdminToken };
@@ -84,12 +81,18 @@ public sealed class AuthoredLayoutRoundTripTests
     public async Task A_pull_with_a_wrong_token_is_refused_by_the_service()
     {
         using var server = new ServerHost(Backend.Sqlite);
-        server.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
-        server.StartServer();
-        var address = server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var address = Listen(server);
         using var http = new HttpClient();
         var e = await Assert.ThrowsAsync<InvalidDataException>(() => LayoutPull.FetchAsync(http, address + "/admin", "not-the-token"));
         Assert.Contains("401", e.Message);
+    }
+
+    /// <summary>Starts the service on a free loopback port; returns its address without a trailing slash.</summary>
+    static string Listen(ServerHost server)
+    {
+        server.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
+        server.StartServer();
+        return server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
     }
 
     static string CopyFixtureContent()

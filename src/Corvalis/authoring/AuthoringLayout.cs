@@ -21,7 +21,7 @@ public static class AuthoringLayout
         // question id and image name
         Caption(body, "CaptionQID", "Question id", 8, Margin, 150);
         Caption(body, "CaptionImageName", "Image name", 8, Margin + 162, 300);
-        tool.inputQID = UiKit.Field(body, "inputQID", "id, then Enter");
+        tool.inputQID = UiKit.Field(body, "inputQID", "e.g. 1142");
         tool.inputQID.rect.TopLeft(Margin, 30, 150, FieldHeight);
         tool.inputQID.characterLimit = 9;
         tool.inputImageName = UiKit.Field(body, "inputImageName", "picture name, then Enter");
@@ -39,7 +39,15 @@ public static class AuthoringLayout
         var target = area.AddComponent<Image>();
         target.color = Color.Clear;
         area.AddComponent<PictureFocus>();
+        tool.txtPictureHint = UiKit.Label(area, "txtPictureHint", "The question's picture and its pointer show here", 18, Theme.TextFaint, true);
         tool.indicators = GameWidgets.Picture(area);
+        // a ring on the point the nudges move: a segment's start, the arrow's tip
+        var marker = new SceneObject("SelectionMarker", tool.indicators.goBox);
+        marker.rect.Center(0, 0, 22, 22);
+        var ring = marker.AddComponent<Image>();
+        ring.shape = ImageShape.Ring; ring.ringThickness = 3; ring.color = Theme.Highlight; ring.raycastTarget = false;
+        marker.SetActive(false);
+        tool.goSelectionMarker = marker;
         tool.lineSeg1 = tool.indicators.lineSeg1;
         tool.lineSeg2 = tool.indicators.lineSeg2;
         tool.goarrow = tool.indicators.goarrow;

@@ -43,7 +43,8 @@ public sealed class MenualLine : Behaviour
     public Indicators indicators;
     public InputField inputQID, inputImageName, inputIncriment;
     public Toggle toggleDisplayArrow, toggleDisplayLines, toggleCaptureMouse;
-    public Text txtQuestion, txtReadout, txtStatus;
+    public Text txtQuestion, txtReadout, txtStatus, txtPictureHint;
+    public SceneObject goSelectionMarker;
 
     bool _pressOnPicture, _recorded;
     /// <summary>The last answer or refusal, as shown on the screen.</summary>
@@ -78,6 +79,7 @@ public sealed class MenualLine : Behaviour
     protected override void Update()
     {
         if (boolCaptureMouse) CaptureMouse();
+        FollowSelection();
         if (Input.TextFieldFocused) return;
         // for authors at a keyboard: Tab cycles the selection, the arrows nudge it
         if (Input.GetKeyDown(KeyCode.Tab)) ClickSelectLine();
@@ -85,6 +87,14 @@ public sealed class MenualLine : Behaviour
         if (Input.GetKeyDown(KeyCode.Left)) ClickMoveLineXMinus();
         if (Input.GetKeyDown(KeyCode.Up)) ClickMoveLineYPlus();
         if (Input.GetKeyDown(KeyCode.Down)) ClickMoveLineYMinus();
+    }
+
+    void FollowSelection()
+    {
+        if (goSelectionMarker == null) return;
+        bool on = lineSelected != null && lineSelected.activeSelf;
+        if (goSelectionMarker.activeSelf != on) goSelectionMarker.SetActive(on);
+        if (on) goSelectionMarker.rect.anchoredPosition = lineSelected.rect.anchoredPosition;
     }
 
     void CaptureMouse()
@@ -350,7 +360,7 @@ public sealed class MenualLine : Behaviour
         indicators.SetDetailsArrowLineDetails(true, d.ToJson());
         bool found = indicators.imageDiagram != null && indicators.imageDiagram.sprite != null && !indicators.imageDiagram.sprite.Path.Contains(Indicators.MissingPicture);
         if (found) ShowDisplaySwitches();
-        else Status("No picture named " + name);
+        else { txtPictureHint?.gameObject.SetActive(false); Status("No picture named " + name); }
     }
 
     // ---- what the screen shows ----
@@ -362,6 +372,7 @@ public sealed class MenualLine : Behaviour
         toggleCaptureMouse?.SetIsOnWithoutNotify(boolCaptureMouse);
         // nothing to draw over until a picture is up
         bool picture = indicators?.imageDiagram != null && indicators.imageDiagram.gameObject.activeSelf;
+        txtPictureHint?.gameObject.SetActive(!picture);
         goarrow?.SetActive(picture && boolDisplayArrow);
         lineSeg1?.SetActive(picture && boolDisplayLines);
         lineSeg2?.SetActive(picture && boolDisplayLines);
