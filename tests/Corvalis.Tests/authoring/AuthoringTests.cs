@@ -205,4 +205,14 @@ public sealed class AuthoringTests : IDisposable
         Assert.All(saved, l => Assert.StartsWith("{\"strImageName\":\"eye\"", l.imageDetails));
         Assert.Contains("2 layouts", _tool.LastStatus);
     }
+
+    [Theory]
+    [InlineData(new string[0], "SceneSplash")]
+    [InlineData(new[] { "--author" }, "SceneAuthoring")]
+    [InlineData(new[] { "--headless", "--author", "--automation", "x.txt" }, "SceneAuthoring")]
+    public void The_command_line_opens_the_authoring_screen_with_author(string[] args, string first)
+    {
+        Assert.Equal(first, Program.Parse(args).FirstScene);
+        Assert.True(SceneManager.IsRegistered(first));
+    }
 }
