@@ -260,7 +260,12 @@ public sealed class MenualLine : Behaviour
         yield return new WaitUntil(() => done);
         var name = LastSegment(url);
         if (!ok) { Log.Info(name + ": Error: " + text); Status(name + ": Error: " + text); }
-        else { Log.Info(name + ":\nReceived: " + text); Status(name + ": Received: " + text); }
+        else
+        {
+            Log.Info(name + ":\nReceived: " + text);
+            // the service answers a bare "error" to a refused token or a bad form
+            Status(name + ": Received: " + text + (text.Trim() == "error" ? " (refused: check the admin token and the question id)" : ""));
+        }
     }
 
     static string LastSegment(string url)

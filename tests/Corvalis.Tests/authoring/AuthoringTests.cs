@@ -15,11 +15,12 @@ public sealed class AuthoringTests : IDisposable
     readonly BuildSettings _settings = BuildSettings.Current;
     readonly List<IReadOnlyDictionary<string, string>> _sent = new();
     readonly MenualLine _tool;
+    Func<Task<string>> _answer = () => Task.FromResult("saved");
 
     public AuthoringTests()
     {
         BuildSettings.Current = new BuildSettings { AdminBaseUrl = "http://127.0.0.1:9/admin/", AdminToken = "token-for-tests" };
-        WebRequests.Override = (_, form) => { lock (_sent) _sent.Add(form); return Task.FromResult("saved"); };
+        WebRequests.Override = (_, form) => { lock (_sent) _sent.Add(form); return _answer(); };
         Log.Clear();
         _app = new AppTestHost(copied: true);
         _app.Start(SceneAuthoringBuilder.Name);
@@ -156,6 +157,19 @@ public sealed class AuthoringTests : IDisposable
         Assert.Contains(Log.Lines, l => l.StartsWith("Sending Data: {\"strImageName\":\"eye\""));
         Assert.Contains(Log.Lines, l => l == "saveqimagedetails.php:\nReceived: saved");
         Assert.DoesNotContain(Log.Lines, l => l.Contains("token-for-tests"));
+    }
+
+    [Theory]
+    [InlineData("error", null, "saveqimagedetails.php: Received: error (refused: check the admin token and the question id)", "saveqimagedetails.php:\nReceived: error")]
+    [InlineData(null, "Connection refused", "saveqimagedetails.php: Error: Connection refused", "saveqimagedetails.php: Error: Connection refused")]
+    public void Refusals_and_network_failures_are_shown_and_logged(string body, string failure, string shown, string logged)
+    {
+        _answer = () => failure == null ? Task.FromResult(body) : Task.FromException<string>(new HttpRequestException(failure));
+        _tool.intQID = 9; _tool.strImageName = "eye";
+        Press("ClickDatabaseInfo", "ClickCheckInfo");
+        AdvanceUntil(() => _tool.LastStatus.StartsWith("saveqimagedetails.php"));
+        Assert.Equal(shown, _tool.LastStatus);
+        Assert.Contains(logged, Log.Lines);
     }
 
     [Fact]
