@@ -10,6 +10,7 @@ public static class Program
     public const string Usage =
         "Corvalis Learning\n" +
         "  (no options)          run the app in a window\n" +
+        "  --author              open the indicator authoring screen instead of the learner's start\n" +
         "  --data DIR            private data folder (default: $CORVALIS_DATA or the platform's data folder)\n" +
         "  --automation FILE     run a script of steps (wait, click, key, type, drag, expect, shot ...)\n" +
         "  --headless            with --automation: no window, fixed 1/60 s clock\n" +
@@ -23,8 +24,9 @@ public static class Program
     public sealed class Options
     {
         public string Data, Automation, Shots, ShotDir;
-        public bool Headless, Help;
+        public bool Headless, Help, Author;
         public int Width = 600, Height = 960;
+        public string FirstScene => Author ? SceneAuthoringBuilder.Name : SceneSplash.Name;
     }
 
     public static Options Parse(string[] args)
@@ -38,6 +40,7 @@ public static class Program
                 case "--data": o.Data = Next(); break;
                 case "--automation": o.Automation = Next(); break;
                 case "--headless": o.Headless = true; break;
+                case "--author": o.Author = true; break;
                 case "--shots": o.Shots = Next(); break;
                 case "--shot-dir": o.ShotDir = Next(); break;
                 case "--size":
@@ -84,13 +87,13 @@ public static class Program
             IAppHost desktopHost = null;
             if (!o.Headless && !TryCreateDesktop(o, scripted: true, out desktopHost)) return 2;
             using IAppHost host = o.Headless ? new HeadlessHost() : desktopHost;
-            host.Start(SceneSplash.Name);
+            host.Start(o.FirstScene);
             var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
             return runner.Run(lines);
         }
 
         if (!TryCreateDesktop(o, scripted: false, out var desktop)) return 2;
-        using (desktop) desktop.Run(SceneSplash.Name);
+        using (desktop) desktop.Run(o.FirstScene);
         return 0;
     }
 

@@ -36,12 +36,44 @@ public abstract class AdminAndHealthTests : BackendTests
         Assert.Equal((31, Layout, "2026-03-01T09:00:00.000Z"), (Convert.ToInt32(r.GetValue(0)), r.GetString(1), r.GetString(2)));
     }
 
+    [SkippableTheory]
+    [InlineData(null, "", 401)]
+    [InlineData("admin-secret-for-test", "", 401)]
+    [InlineData("admin-secret-for-tests", "x", 400)]
+    [InlineData("admin-secret-for-tests", "-1", 400)]
+    public async Task Reading_layouts_back_needs_the_admin_token_and_a_good_form(string? bearer, string after, int status)
+    {
+        using var host = Start();
+        await host.Api().Post("/admin/saveqimagedetails.php", "admin-secret-for-tests", ("qid", "31"), ("imageDetails", Layout));
+        Assert.Equal((status, "error"), await host.Api().Post("/admin/getqimagedetails.php", bearer, ("after", after)));
+    }
+
+    [SkippableFact]
+    public async Task Stored_layouts_read_back_in_order_with_their_times()
+    {
+        using var host = Start();
+        var api = host.Api();
+        await api.Post("/admin/saveqimagedetails.php", "admin-secret-for-tests", ("qid", "31"), ("imageDetails", Layout));
+        host.Clock.Now = host.Clock.Now.AddMinutes(5);
+        await api.Post("/admin/saveqimagedetails.php", "admin-secret-for-tests", ("qid", "7"), ("imageDetails", "{\"strImageName\":\"ear\"}"));
+        var (status, body) = await api.Post("/admin/getqimagedetails.php", "admin-secret-for-tests");
+        Assert.Equal(200, status);
+        using var doc = System.Text.Json.JsonDocument.Parse(body);
+        var rows = doc.RootElement.EnumerateArray().Select(e => (e.GetProperty("qid").GetInt32(), e.GetProperty("imageDetails").GetString()!, e.GetProperty("received_at").GetString()!)).ToList();
+        Assert.Equal(new[] { (31, Layout, "2026-03-01T09:00:00.000Z"), (7, "{\"strImageName\":\"ear\"}", "2026-03-01T09:05:00.000Z") }, rows);
+        int first = doc.RootElement[0].GetProperty("id").GetInt32();
+        var (_, later) = await api.Post("/admin/getqimagedetails.php", "admin-secret-for-tests", ("after", first.ToString()));
+        Assert.DoesNotContain("\"qid\":31", later);
+        Assert.Contains("\"qid\":7", later);
+    }
+
     [SkippableFact]
     public async Task Admin_refuses_everything_when_no_admin_token_is_set()
     {
         using var host = Start(new() { ["AdminToken"] = "" });
         Assert.Equal((401, "error"), await host.Api().Post("/admin/saveqimagedetails.php", "", ("qid", "5"), ("imageDetails", Layout)));
         Assert.Equal((401, "error"), await host.Api().Post("/admin/saveqimagedetails.php", null, ("qid", "5"), ("imageDetails", Layout)));
+        Assert.Equal((401, "error"), await host.Api().Post("/admin/getqimagedetails.php", "", ("after", "0")));
     }
 
     [SkippableFact]

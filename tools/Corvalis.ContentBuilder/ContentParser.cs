@@ -24,6 +24,13 @@ public sealed class ContentParser
     readonly Dictionary<int, int> _questionsPerSubtopic = new();
     readonly List<(SourceRef At, string Kind)> _missingIds = new();
     readonly ReleasedIds _released;
+    readonly PointerCheck _pointers;
+    Dictionary<int, AuthoredEntry> _authored = new();
+
+    /// <summary>Each picture question's picture and, for a picture#structure image, the structure it asks about.</summary>
+    public Dictionary<int, (string Picture, string Structure, SourceRef At)> PictureQuestions { get; } = new();
+    /// <summary>Authored layouts by question id, as the content folder holds them (before <see cref="Parse"/>: none).</summary>
+    public IReadOnlyDictionary<int, AuthoredEntry> Authored => _authored;
 
     public List<ContentIssue> Errors { get; } = new();
     public List<ContentIssue> Warnings { get; } = new();
@@ -39,6 +46,7 @@ public sealed class ContentParser
         _released = released ?? new ReleasedIds();
         _contentDir = Path.GetFullPath(contentDir);
         _picturesDir = Path.GetFullPath(picturesDir);
+        _pointers = new PointerCheck(_picturesDir);
     }
 
     /// <summary>Topic id range of each class.</summary>
@@ -60,6 +68,7 @@ public sealed class ContentParser
     {
         if (!Directory.Exists(_contentDir))
             Errors.Add(new ContentIssue(new SourceRef(_contentDir, 0), "content folder not found"));
+        _authored = AuthoredLayouts.Load(_contentDir, Errors);
         foreach (var rel in ContentFiles(_contentDir))
         {
             _class = null; _topic = null; _subtopic = null;
@@ -75,6 +84,8 @@ public sealed class ContentParser
             if (!_classes.ContainsKey(no))
                 Errors.Add(new ContentIssue(where, $"class {no} is used but never declared with a title (`class {no} | Title`)"));
         _set.Classes.AddRange(_classes.Values.OrderBy(c => c.class_no));
+        foreach (var e in _authored.Values.Where(e => !PictureQuestions.ContainsKey(e.Qid)).OrderBy(e => e.Qid))
+            Warn(new SourceRef(AuthoredLayouts.RelativePath, e.Line), $"question {e.Qid} is not a picture question of the content; its layout is not used");
         ReportMissingIds();
         Errors.AddRange(_released.Check(_set));
         // in the order of the files, whatever check found them
@@ -251,6 +262,18 @@ public sealed class ContentParser
             q.subsubtopic_no = d;
             var details = ResolveImage(at, f[2]);
             if (details == null) return;
+            var hash = f[2].StartsWith('{') ? -1 : f[2].IndexOf('#');
+            var (pictureName, structure) = hash > 0 ? (f[2][..hash], f[2][(hash + 1)..]) : (details.strImageName, null);
+            PictureQuestions[id] = (pictureName, structure, at);
+            if (_authored.TryGetValue(id, out var authored))
+            {
+                // the author's placement replaces the computed one, once it passes the same checks
+                var where = new SourceRef(AuthoredLayouts.RelativePath, authored.Line);
+                var (errors, warnings) = CheckAuthored(authored.Details, pictureName, structure);
+                foreach (var w in warnings) Warn(where, $"question {id}: {w}");
+                if (errors.Count > 0) { foreach (var e in errors) Error(where, $"question {id}: {e}"); return; }
+                details = authored.Details;
+            }
             q.imgid = details.ToJson();
         }
 
@@ -303,6 +326,16 @@ public sealed class ContentParser
         {
             id = _set.Labels.Count + 1, majorpart = f[1], partid = f[2], name = f[3], description = f.Length > 4 ? f[4] : "",
         });
+    }
+
+    /// <summary>The checks an authored layout for a question on <paramref name="picture"/> must pass; a structure of null
+    /// (a question whose image is a literal JSON object) only has its picture and sizes checked.</summary>
+    public (List<string> errors, List<string> warnings) CheckAuthored(DataImageDetails d, string picture, string structure)
+    {
+        if (structure == null)
+            return (PointerCheck.PictureFault(d, picture) is { } fault ? new List<string> { fault } : new List<string>(), new List<string>());
+        var layout = Layout(new SourceRef(AuthoredLayouts.RelativePath, 0), picture) ?? new Dictionary<string, JsonElement>();
+        return _pointers.Check(d, picture, structure, layout);
     }
 
     DataImageDetails ResolveImage(SourceRef at, string image)

@@ -6,7 +6,7 @@ namespace Corvalis.Platform;
 /// <summary>
 /// Runs a script of steps against a host, one step per line:
 /// wait S, click TARGET, key KEY, type TEXT, drag TARGET DX DY [S], expect TARGET, expect-not TARGET,
-/// expect-text "TEXT", expect-scene NAME, shot FILE.png; '#' starts a comment.
+/// expect-text "TEXT", expect-scene NAME, scene NAME, shot FILE.png; '#' starts a comment.
 /// </summary>
 public sealed class AutomationRunner
 {
@@ -110,6 +110,15 @@ public sealed class AutomationRunner
             }
             case "expect-scene":
                 return SceneManager.ActiveSceneName == rest.Trim() ? null : "scene is " + SceneManager.ActiveSceneName + ", not " + rest.Trim();
+            case "scene":
+            {
+                // opens a screen that has no way in from the learner's screens (a tool's, say)
+                var name = rest.Trim();
+                if (!SceneManager.IsRegistered(name)) return "no scene " + name;
+                SceneManager.LoadScene(name);
+                _host.Frame(); _host.Frame();
+                return null;
+            }
             case "shot":
             {
                 if (!_host.CanScreenshot) return "shot needs the desktop host";

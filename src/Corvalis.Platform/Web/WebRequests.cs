@@ -19,7 +19,11 @@ public static class WebRequests
         Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback));
 
     /// <summary>Posts the fields. Callback: (true, body) for any HTTP answer, (false, error) when the network failed or the URL was refused.</summary>
-    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback)
+    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback) =>
+        PostForm(url, fields, null, callback);
+
+    /// <summary>As above, with extra request headers (an Authorization header, say); header values are never logged.</summary>
+    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback)
     {
         var queue = Engine.Current?.Services.MainThread;
         bool allowed = AllowedUrl(url);
@@ -34,8 +38,9 @@ public static class WebRequests
                 if (Override != null) body = await Override(url, fields);
                 else
                 {
-                    using var content = new FormUrlEncodedContent(fields);
-                    using var resp = await Client.PostAsync(url, content);
+                    using var req = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) };
+                    foreach (var (k, v) in headers ?? new Dictionary<string, string>()) req.Headers.TryAddWithoutValidation(k, v);
+                    using var resp = await Client.SendAsync(req);
                     body = await resp.Content.ReadAsStringAsync();
                 }
                 ok = true;

@@ -27,6 +27,14 @@ public sealed class InboxStore(Database db, TimeProvider clock)
         await db.WriteAsync("INSERT INTO image_layouts (qid, image_details, received_at) VALUES (@q, @j, @t)", ("q", qid), ("j", imageDetails), ("t", Now));
     }
 
+    /// <summary>Every stored layout in the order it arrived; only those after row <paramref name="afterId"/> when given.</summary>
+    public async Task<List<StoredImageLayout>> GetImageLayoutsAsync(int afterId = 0)
+    {
+        await using var c = await db.OpenAsync();
+        return await c.ListAsync(null, "SELECT id, qid, image_details, received_at FROM image_layouts WHERE id > @a ORDER BY id",
+            r => new StoredImageLayout(r.Int(0), r.Int(1), r.Str(2), r.Str(3)), ("a", afterId));
+    }
+
     public async Task<List<DataConfigSettings>> GetConfigSettingsAsync()
     {
         await using var c = await db.OpenAsync();

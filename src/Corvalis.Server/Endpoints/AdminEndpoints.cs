@@ -11,6 +11,24 @@ internal static class AdminEndpoints
     public static void Map(IEndpointRouteBuilder app)
     {
         app.MapPost("/admin/saveqimagedetails.php", SaveImageDetails);
+        app.MapPost("/admin/getqimagedetails.php", GetImageDetails);
+    }
+
+    /// <summary>The stored layouts, oldest first, for the content builder; "after" (a row id) skips those already fetched.</summary>
+    static async Task<IResult> GetImageDetails(HttpRequest req, IOptions<ServerSettings> options, InboxStore inbox)
+    {
+        if (!Tokens.SameSecret(Tokens.Bearer(req), options.Value.AdminToken)) return Forms.Error(401);
+        var form = await Forms.ReadAsync(req);
+        if (form == null) return Forms.Error(400);
+        int after = 0;
+        var a = form.Field("after");
+        if (a.Length > 0)
+        {
+            var n = UserDataEndpoints.PositiveInt(a);
+            if (n == null && a != "0") return Forms.Error(400);
+            after = n ?? 0;
+        }
+        return Forms.Array(await inbox.GetImageLayoutsAsync(after));
     }
 
     static async Task<IResult> SaveImageDetails(HttpRequest req, IOptions<ServerSettings> options, InboxStore inbox)

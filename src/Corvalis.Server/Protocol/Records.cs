@@ -16,3 +16,6 @@ public sealed record Interests(int Topic1, int Topic2, int Topic3, int Topic4, i
 
 /// <summary>A learner's report on one question.</summary>
 public sealed record QuestionFeedback(int Qid, string Question, string Email, int Reason1, int Reason2, int Reason3, int Reason4, int Reason5);
+
+/// <summary>One layout the authoring tool stored, with the time it arrived; its details are the JSON text as sent.</summary>
+public sealed record StoredImageLayout(int id, int qid, string imageDetails, string received_at);

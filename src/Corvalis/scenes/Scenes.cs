@@ -28,5 +28,6 @@ public static class AppScenes
         SceneManager.Register(SceneScoreBuilder.Name, SceneScoreBuilder.Build);
         SceneManager.Register(SceneLoginBuilder.Name, SceneLoginBuilder.Build);
         SceneManager.Register(Scene3DBuilder.Name, Scene3DBuilder.Build);
+        SceneManager.Register(SceneAuthoringBuilder.Name, SceneAuthoringBuilder.Build);
     }
 }

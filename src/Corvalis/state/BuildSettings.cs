@@ -21,7 +21,7 @@ public sealed class BuildSettings
     /// <summary>Names the server's "admin/" directory.</summary>
     public string AdminBaseUrl { get; set; } = "";
     public string ServerAccessToken { get; set; } = "";
-    /// <summary>Bearer token of the server's admin/ service, for the authoring tool; set it through CORVALIS_ADMINTOKEN.</summary>
+    /// <summary>Bearer token of the admin service, for the authoring screen only; never logged or shown.</summary>
     public string AdminToken { get; set; } = "";
     public string FeedbackEmail { get; set; } = "";
 

@@ -98,6 +98,13 @@ public sealed class AutomationTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_step_opens_a_screen_by_name()
+    {
+        int rc = Run("scene AutoNext\nexpect-scene AutoNext\nexpect-text \"Question 1\"");
+        Assert.True(rc == 0, _out.ToString());
+    }
+
+    [Fact]
     public void Wait_runs_frames_for_that_long()
     {
         int before = Time.frameCount;
@@ -150,6 +157,7 @@ public sealed class AutomationTests : EngineTest
     [InlineData("drag List 10", "drag needs TARGET DX DY [S]")]
     [InlineData("fly away", "unknown step fly")]
     [InlineData("shot a.png", "shot needs the desktop host")]
+    [InlineData("scene AutoNowhere", "no scene AutoNowhere")]
     public void A_step_that_cannot_be_done_stops_the_script_with_1_and_says_why(string step, string why)
     {
         int rc = Run("wait 0.1\n" + step + "\nclick \"Start\"");
