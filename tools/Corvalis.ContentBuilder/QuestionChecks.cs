@@ -199,8 +199,8 @@ public static class QuestionChecks
     {
         int n = 0;
         while (n < x.Length && n < y.Length && x[n] == y[n]) n++;
-        // a whole short stem, or a long enough shared beginning
-        return n >= StemLength || (n == x.Length && n == y.Length && n >= 4);
+        // a long enough shared beginning, or a short stem that the other word starts with ("ovar" in ovarian)
+        return n >= StemLength || (n >= 4 && (n == x.Length || n == y.Length));
     }
 
     static readonly string[] Endings =

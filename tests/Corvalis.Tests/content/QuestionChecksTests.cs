@@ -39,6 +39,7 @@ public class QuestionChecksTests
     [InlineData("q 1 | Endoscopy of the whole colon | Colonoscopy | Sigmoidoscopy | Gastroscopy", "'colon' shares its stem with the answer word 'Colonoscopy'")]
     [InlineData("q 1 | Tube linking the middle ear and throat | Eustachian tube | Cochlear duct | Ear canal", "answer word 'tube' stands in the prompt")]
     [InlineData("q 1 | Hormone that inhibits FSH | Inhibin | Activin | Estradiol", "'inhibits' shares its stem with the answer word 'Inhibin'")]
+    [InlineData("q 1 | Female gonads held by the ovarian ligaments | Ovaries | Uterine tubes | Broad ligaments", "'ovarian' shares its stem with the answer word 'Ovaries'")]
     public void Refuses_the_answer_word_in_its_prompt(string line, string message)
     {
         var e = Assert.Single(ReadWith(line).Errors);
