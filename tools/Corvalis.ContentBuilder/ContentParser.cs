@@ -31,6 +31,8 @@ public sealed class ContentParser
     public Dictionary<int, (string Picture, string Structure, SourceRef At)> PictureQuestions { get; } = new();
     /// <summary>Authored layouts by question id, as the content folder holds them (before <see cref="Parse"/>: none).</summary>
     public IReadOnlyDictionary<int, AuthoredEntry> Authored => _authored;
+    readonly List<QuestionChecks.Item> _checkItems = new();
+    readonly List<(SourceRef, string)> _titles = new();
 
     public List<ContentIssue> Errors { get; } = new();
     public List<ContentIssue> Warnings { get; } = new();
@@ -87,6 +89,7 @@ public sealed class ContentParser
         foreach (var e in _authored.Values.Where(e => !PictureQuestions.ContainsKey(e.Qid)).OrderBy(e => e.Qid))
             Warn(new SourceRef(AuthoredLayouts.RelativePath, e.Line), $"question {e.Qid} is not a picture question of the content; its layout is not used");
         ReportMissingIds();
+        Errors.AddRange(QuestionChecks.Run(_contentDir, _checkItems, _titles, Warnings));
         Errors.AddRange(_released.Check(_set));
         // in the order of the files, whatever check found them
         var ordered = Errors.OrderBy(e => e.Where.File, StringComparer.Ordinal).ThenBy(e => e.Where.Line).ToList();
@@ -204,6 +207,7 @@ public sealed class ContentParser
         _topicDeclared[id] = at;
         _set.Entries[("topic", id)] = new ContentEntry(at, ContentFingerprint.Loose("class " + cls), ContentFingerprint.Loose(topic.title));
         _set.Topics.Add(topic);
+        _titles.Add((at, topic.title + " " + topic.description));
         _topic = topic;
     }
 
@@ -230,6 +234,7 @@ public sealed class ContentParser
         };
         _set.Entries[("subtopic", id)] = new ContentEntry(at, ContentFingerprint.Loose("topic " + _topic.id), ContentFingerprint.Loose(sub.subtopictitle));
         _set.Subtopics.Add(sub);
+        _titles.Add((at, sub.subtopictitle + " " + sub.description));
         _subtopic = sub;
     }
 
@@ -282,14 +287,15 @@ public sealed class ContentParser
         q.game2 = quizOk ? 1 : 0;
         q.game3 = AnagramOk(q.a) ? 1 : 0;
         q.game4 = !picture && Length(q.question) <= MaxMatchPromptLength ? 1 : 0;
-        bool game2Off = false;
+        bool game2Off = false, stemOk = false;
         foreach (var tok in flags.Split((char[])null, StringSplitOptions.RemoveEmptyEntries))
         {
+            if (tok == QuestionChecks.StemOkFlag && !picture) { stemOk = true; continue; }
             var kv = tok.Split('=');
             if (kv.Length != 2 || kv[0].Length != 5 || !kv[0].StartsWith("game", StringComparison.Ordinal)
                 || kv[0][4] < '1' || kv[0][4] > '4' || (kv[1] != "0" && kv[1] != "1"))
             {
-                Error(at, $"unknown flag override '{tok}' (expected game1..game4 = 0 or 1)");
+                Error(at, $"unknown flag override '{tok}' (expected game1..game4 = 0 or 1, or {QuestionChecks.StemOkFlag} on a text question)");
                 return;
             }
             int game = kv[0][4] - '0', on = kv[1] == "1" ? 1 : 0;
@@ -310,6 +316,7 @@ public sealed class ContentParser
         // A picture question is known by its picture and caption, a text question by its prompt; the second
         // fingerprint is the correct answer.
         _set.Entries[("q", id)] = new ContentEntry(at, ContentFingerprint.Loose(picture ? f[2] + " " + q.question : q.question), ContentFingerprint.Loose(q.a));
+        _checkItems.Add(new QuestionChecks.Item(at, picture, q.question, q.a, q.b, q.c, stemOk));
         _questionsPerSubtopic.TryGetValue(_subtopic.id_subtopic, out var n);
         q.q_no = _questionsPerSubtopic[_subtopic.id_subtopic] = n + 1;
         _set.Questions.Add(q);
