@@ -57,7 +57,7 @@ public sealed class KillHarness : IDisposable
     }
 
     /// <summary>Runs every step point and <paramref name="timed"/> timed points.</summary>
-    public void Run(int timed, Action<string> progress = null)
+    public void Run(int timed, Action<string>? progress = null)
     {
         var durations = new List<double>();
         for (int i = 0; i < 3; i++)
@@ -81,7 +81,7 @@ public sealed class KillHarness : IDisposable
         }
     }
 
-    void Point(string label, string pauseAt, TimeSpan? delay)
+    void Point(string label, string? pauseAt, TimeSpan? delay)
     {
         Points++;
         var dir = Prepare("p" + Points);
@@ -108,7 +108,7 @@ public sealed class KillHarness : IDisposable
     }
 
     /// <summary>Null when the local copy is complete and either all old or all new; otherwise what is wrong.</summary>
-    string Judge(string db, out string which)
+    string? Judge(string db, out string? which)
     {
         which = null;
         if (!File.Exists(db)) return "no local copy";
@@ -124,7 +124,7 @@ public sealed class KillHarness : IDisposable
 
     sealed record ChildOutcome(bool Killed, bool Done, double UpgradeMs, string Errors);
 
-    ChildOutcome RunChild(string dir, string pauseAt, TimeSpan? delay)
+    ChildOutcome RunChild(string dir, string? pauseAt, TimeSpan? delay)
     {
         var self = typeof(KillHarness).Assembly.Location;
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -137,7 +137,7 @@ public sealed class KillHarness : IDisposable
         var sw = new Stopwatch();
         bool killed = false, done = false;
         double ms = 0;
-        string line;
+        string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
             if (line == "READY")
@@ -175,7 +175,7 @@ public sealed class KillHarness : IDisposable
     }
 
     /// <summary>The child: upgrade the device folder's local copy as the app does at start, reporting each step.</summary>
-    public static int Child(string assets, string data, string pauseAt)
+    public static int Child(string assets, string data, string? pauseAt)
     {
         Log.ToConsole = false;
         Storage.AssetsPath = assets;
