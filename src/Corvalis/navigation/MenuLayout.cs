@@ -165,7 +165,7 @@ public static class MenuLayout
             .Children(c =>
             {
                 UiKit.Label(c, "Star", "☆", Theme.Glyph.Star, Theme.Warm).TopBand(top: 22, height: 56);
-                title = UiKit.Label(c, "TxtNoFavoritesTitle", "No favourites here yet", 23, Theme.Text, true)
+                title = UiKit.Label(c, "TxtNoFavoritesTitle", "No favourites here yet", Theme.Type.Heading, Theme.Text, true)
                     .TopBand(top: 84, height: 34, margin: Theme.Space.Xl);
                 text = UiKit.Label(c, "TxtNoFavoritesBody", "", Theme.Type.Body, Theme.TextMuted)
                     .Fill(new Insets(left: 32, top: 124, right: 32, bottom: Theme.Space.Lg));

@@ -143,7 +143,7 @@ public static class FeedbackLayout
 
     static Text Title(SceneObject box, string text, float top)
     {
-        return UiKit.Label(box, "Title", text, 23, Theme.Text, true)
+        return UiKit.Label(box, "Title", text, Theme.Type.Heading, Theme.Text, true)
             .TopBand(top: top, height: 34, margin: Theme.Space.Xxl)
             .Shrink(min: Theme.Type.Caption, wrap: false);
     }

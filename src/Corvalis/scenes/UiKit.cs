@@ -16,14 +16,14 @@ public static class UiKit
     public static SceneObject Node(SceneObject parent, string name)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         return o;
     }
 
     public static Image Panel(SceneObject parent, string name, Color color, float radius = 0)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var img = o.AddComponent<Image>();
         img.color = color; img.cornerRadius = radius;
         return img;
@@ -43,7 +43,7 @@ public static class UiKit
         bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var t = o.AddComponent<Text>();
         t.text = text; t.fontSize = size; t.bold = bold; t.alignment = align;
         t.color = color ?? Theme.Text;
@@ -57,7 +57,7 @@ public static class UiKit
         float fontSize = Theme.Type.Heading, float radius = -1)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var img = o.AddComponent<Image>();
         var b = o.AddComponent<Button>();
         b.targetGraphic = img;
@@ -79,7 +79,7 @@ public static class UiKit
     public static Button IconButton(SceneObject parent, string name, string glyph, float size = Theme.Glyph.Arrow, Color? color = null)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var img = o.AddComponent<Image>();
         img.color = new Color(0, 0, 0, 0);
         img.cornerRadius = Theme.Radii.Pill;
@@ -117,7 +117,7 @@ public static class UiKit
     public static SceneObject ScrollList(SceneObject parent, string name, string contentName = "Content", float spacing = Theme.Space.Xs, float padding = Theme.Space.Sm)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var bg = o.AddComponent<Image>();
         bg.color = new Color(0, 0, 0, 0);
         var sr = o.AddComponent<ScrollRect>();
@@ -137,7 +137,7 @@ public static class UiKit
     public static Toggle Switch(SceneObject parent, string name, bool on)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var track = o.AddComponent<Image>();
         track.cornerRadius = Theme.Radii.Pill;
         var t = o.AddComponent<Toggle>();
@@ -155,7 +155,7 @@ public static class UiKit
     public static InputField Field(SceneObject parent, string name, string placeholder, bool password = false)
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var bg = o.AddComponent<Image>();
         bg.color = Color.White; bg.cornerRadius = Theme.Radii.Field; bg.outlineColor = Theme.Divider; bg.outlineWidth = 1.5f;
         var area = Node(o, "TextArea"); area.rect.Fill(Insets.Sides(Theme.Space.Md));

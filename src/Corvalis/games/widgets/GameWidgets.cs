@@ -114,14 +114,14 @@ public static class GameWidgets
     public static Indicators Picture(SceneObject parent, string name = "Indicators")
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var ind = o.AddComponent<Indicators>();
         var box = new SceneObject("Box", o);
         box.rect.Place(Anchor.Center, size: new(Indicators.BoxWidth, Indicators.BoxHeight));
         ind.goBox = box;
 
         var pic = new SceneObject("imageDiagram", box);
-        pic.rect.Stretch();
+        pic.rect.Fill();
         var img = pic.AddComponent<Image>();
         img.raycastTarget = false;
         img.cornerRadius = Theme.Radii.Picture;
@@ -152,7 +152,7 @@ public static class GameWidgets
         rim.color = new Color(255, 255, 255, 220); rim.raycastTarget = false;
         rim.parts.AddRange(Head(1.02f, -0.06f, 0.04f, 0.96f, 0.2f));
         var head = new SceneObject("Head", o);
-        head.rect.Stretch();
+        head.rect.Fill();
         var dark = head.AddComponent<Shape>();
         dark.color = ArrowDark; dark.raycastTarget = false;
         dark.parts.AddRange(Head(1f, 0f, 0.1f, 0.9f, 0.26f));
