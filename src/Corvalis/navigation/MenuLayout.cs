@@ -218,14 +218,10 @@ public static class MenuLayout
     static SceneObject TaskPopUp(SceneObject overlay, MenuController m)
     {
         var root = UiKit.Node(overlay, "PopUpTasks");
-        var dim = UiKit.Panel(root, "PopUpDim", Theme.Dim);
-        var dimBtn = dim.gameObject.AddComponent<Button>();
-        dimBtn.hoverShade = 0; dimBtn.pressShade = 0;
-        dimBtn.AddListener(m.btnClickedTaskPopUpCancel);
+        UiKit.Dim(root, "PopUpDim", Theme.Dim, m.btnClickedTaskPopUpCancel);
 
-        var card = UiKit.Card(root, "PopUpCard", Theme.Radii.Dialog).Place(Anchor.Center, size: new(460, 0));
-        card.shadowColor = new Color(0, 0, 0, 60); card.shadowSpread = 12;
-        card.gameObject.AddComponent<Button>().hoverShade = 0; // taps on the card stay off the dim background
+        // its height follows the rows stacked in it
+        var card = UiKit.DialogCard(root, "PopUpCard").Place(Anchor.Center, size: new(460, 0));
         var v = card.gameObject.AddComponent<VerticalLayoutGroup>();
         v.paddingTop = Theme.Space.Xl; v.paddingBottom = v.paddingLeft = v.paddingRight = Theme.Space.Lg; v.spacing = 0; v.fitHeight = true;
 

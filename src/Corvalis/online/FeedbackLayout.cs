@@ -116,10 +116,8 @@ public static class FeedbackLayout
     /// <summary>A centred card of fixed height, never wider than <paramref name="width"/>.</summary>
     static SceneObject Box(SceneObject parent, string name, float height, float width = 480)
     {
-        var box = UiKit.Card(parent, name, Theme.Radii.Dialog).MiddleBand(height, margin: Theme.Space.Lg);
-        box.shadowColor = new Color(0, 0, 0, 60); box.shadowSpread = 12;
+        var box = UiKit.DialogCard(parent, name).MiddleBand(height, margin: Theme.Space.Lg);
         box.rect.MaxWidth(width);
-        box.gameObject.AddComponent<Button>().hoverShade = 0; // taps on the card don't reach the dim behind it
         return box.gameObject;
     }
 

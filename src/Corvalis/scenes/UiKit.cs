@@ -179,6 +179,25 @@ public static class UiKit
         Panel(bottom.gameObject, "Line", Theme.Divider).rect.TopBand(top: 0, height: 1);
     }
 
+    /// <summary>A full-size dimmed backdrop that takes every tap; a tap on it does <paramref name="onClick"/> (or nothing).</summary>
+    public static Image Dim(SceneObject parent, string name, Color color, Action onClick = null)
+    {
+        var dim = Panel(parent, name, color);
+        var b = dim.gameObject.AddComponent<Button>();
+        b.hoverShade = 0; b.pressShade = 0;
+        if (onClick != null) b.AddListener(onClick);
+        return dim;
+    }
+
+    /// <summary>The card of a dialog: rounded, with a deep shadow; taps on it stay on it instead of reaching the dim behind.</summary>
+    public static Image DialogCard(SceneObject parent, string name)
+    {
+        var card = Card(parent, name, Theme.Radii.Dialog);
+        card.shadowColor = new Color(0, 0, 0, 60); card.shadowSpread = 12;
+        card.gameObject.AddComponent<Button>().hoverShade = 0;
+        return card;
+    }
+
     /// <summary>The white bar at the top of a column, with its hairline under it; the caller adds the title and buttons.</summary>
     public static Image HeaderBar(SceneObject column)
     {

@@ -127,14 +127,7 @@ public static class SettingsWidgets
     }
 
     /// <summary>A full-size dimmed backdrop; a tap on it does <paramref name="onClick"/> (or nothing).</summary>
-    public static Image Dim(SceneObject parent, string name, Color color, Action onClick = null)
-    {
-        var dim = UiKit.Panel(parent, name, color);
-        var b = dim.gameObject.AddComponent<Button>();
-        b.hoverShade = 0; b.pressShade = 0;
-        if (onClick != null) b.AddListener(onClick);
-        return dim;
-    }
+    public static Image Dim(SceneObject parent, string name, Color color, Action onClick = null) => UiKit.Dim(parent, name, color, onClick);
 
     /// <summary>A coloured badge beside a bold title, heading a card.</summary>
     public static Text BadgeHeading(SceneObject card, string glyph, Color color, string title, float size = 56)
