@@ -21,10 +21,7 @@ public static class FooterLayout
         for (int i = 0; i < 5; i++)
         {
             var o = new SceneObject((i + 1).ToString(), footerBar);
-            o.rect.anchorMin = new Vector2(i / 5f, 0);
-            o.rect.anchorMax = new Vector2((i + 1) / 5f, 1);
-            o.rect.sizeDelta = new Vector2(0, -1);
-            o.rect.anchoredPosition = new Vector2(0, 0.5f);
+            o.rect.Cell(column: i, columns: Tabs.Length, inset: new Insets(top: 1)); // below the bar's hairline
             var img = o.AddComponent<Image>();
             img.color = new Color(255, 255, 255, 0);
             var b = o.AddComponent<Button>();
@@ -32,13 +29,12 @@ public static class FooterLayout
             b.hoverShade = -0.03f;
             var tab = o.AddComponent<TaskSelection>();
             // the font has no house symbol, so home is drawn
-            Graphic glyph = Tabs[i].glyph == "⌂" ? SettingsWidgets.House(o, "Img") : UiKit.Label(o, "Img", Tabs[i].glyph, 26, tab.colorGray);
-            if (glyph is Shape) glyph.rect.At(0.5f, 0, 0, 16, 26, 25);
-            else glyph.rect.TopBand(12, 34);
+            Graphic glyph = Tabs[i].glyph == "⌂" ? SettingsWidgets.House(o, "Img") : UiKit.Label(o, "Img", Tabs[i].glyph, Theme.Type.Title, tab.colorGray);
+            if (glyph is Shape) glyph.Place(Anchor.Top, offset: new(0, Theme.Space.Md), size: new(26, 25));
+            else glyph.TopBand(top: Theme.Space.Sm, height: 34);
             tab.Img = glyph;
-            tab.txtLabel = UiKit.Label(o, "txtLabel", Tabs[i].caption, 15, tab.colorGray);
-            tab.txtLabel.rect.TopBand(50, 22, 2, 2);
-            tab.txtLabel.wrap = false; tab.txtLabel.shrinkToFit = true; tab.txtLabel.minFontSize = 11;
+            tab.txtLabel = UiKit.Label(o, "txtLabel", Tabs[i].caption, Theme.Type.Caption, tab.colorGray)
+                .TopBand(top: 50, height: 22, margin: 2).Shrink(min: 11, wrap: false);
             tab.BoolSelected = i == 2;
             tab.SetTaskSelect(tab.BoolSelected);
             b.AddListener(() => panels.TaskSelected(o));

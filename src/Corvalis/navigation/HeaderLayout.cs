@@ -12,10 +12,8 @@ public static class HeaderLayout
     /// <summary>A new bar at the top of <paramref name="column"/> (the game scene's).</summary>
     public static HeaderController Build(SceneObject column, string title, bool keepBack)
     {
-        var header = UiKit.Panel(column, "Header", Color.White);
-        header.rect.TopBand(0, Theme.HeaderHeight);
-        UiKit.Panel(header.gameObject, "Line", Theme.Divider).rect.BottomBand(0, 1);
-        var heading = UiKit.Label(header.gameObject, "TxtHeader", title, 26, Theme.Text, true);
+        var header = UiKit.HeaderBar(column);
+        var heading = UiKit.Label(header.gameObject, "TxtHeader", title, Theme.Type.Title, Theme.Text, true);
         var h = Attach(header.gameObject, heading, null);
         h.boolBackBtnImageControlDisabled = keepBack;
         return h;
@@ -27,21 +25,18 @@ public static class HeaderLayout
     {
         var h = header.AddComponent<HeaderController>();
         h.TxtHeading = heading;
-        heading.rect.Stretch(84, 0, 84, 0);
-        heading.shrinkToFit = true; heading.minFontSize = 16; heading.wrap = false;
+        heading.Fill(Insets.Sides(84)).Shrink(min: Theme.Type.Small, wrap: false);
 
-        var back = RoundButton(header, "BtnBack", "←", 30);
-        back.rect.At(0, 0.5f, 14, 0, 56, 56);
+        var back = RoundButton(header, "BtnBack", "←", Theme.Glyph.Arrow).Place(Anchor.Left, offset: new(14, 0), size: new(56, 56));
         h.imgBackBtn = (Image)back.targetGraphic;
         h.imgArrow = back.gameObject.Find("Icon").GetComponent<Text>();
         back.AddListener(h.btnBackClicked);
 
-        var filter = RoundButton(header, "BtnFavoriteFilter", null, 0);
-        filter.rect.At(1, 0.5f, -14, 0, 56, 56);
+        var filter = RoundButton(header, "BtnFavoriteFilter", null, 0).Place(Anchor.Right, offset: new(-14, 0), size: new(56, 56));
         h.btnFilter = filter;
         h.imgFavoriteFilter = (Image)filter.targetGraphic;
-        h.imgStarUp = UiKit.Label(filter.gameObject, "StarUp", "★", 30, Theme.Warm);
-        h.imgStarDown = UiKit.Label(filter.gameObject, "StarDown", "☆", 30, Theme.TextMuted);
+        h.imgStarUp = UiKit.Label(filter.gameObject, "StarUp", "★", Theme.Glyph.Arrow, Theme.Warm);
+        h.imgStarDown = UiKit.Label(filter.gameObject, "StarDown", "☆", Theme.Glyph.Arrow, Theme.TextMuted);
         h.imgStarUp.gameObject.SetActive(false);
         filter.AddListener(h.btnClickedFavoriteFilter);
         filter.gameObject.SetActive(false);
@@ -50,11 +45,9 @@ public static class HeaderLayout
         {
             var home = UiKit.Node(header, "HeaderHome");
             h.GOHomeItems = home;
-            var appTitle = UiKit.Label(home, "TxtAppTitle", AppTitle, 26, Theme.Text, true);
-            appTitle.rect.Stretch(110, 0, 110, 0);
-            appTitle.shrinkToFit = true; appTitle.minFontSize = 16; appTitle.wrap = false;
-            var gear = RoundButton(home, "BtnQuickSettings", "⚙", 28);
-            gear.rect.At(0, 0.5f, 14, 0, 56, 56);
+            UiKit.Label(home, "TxtAppTitle", AppTitle, Theme.Type.Title, Theme.Text, true)
+                .Fill(Insets.Sides(110)).Shrink(min: Theme.Type.Small, wrap: false);
+            var gear = RoundButton(home, "BtnQuickSettings", "⚙", Theme.Glyph.Mark).Place(Anchor.Left, offset: new(14, 0), size: new(56, 56));
             gear.gameObject.Find("Icon").GetComponent<Text>().color = Theme.TextMuted;
             foreach (var item in homeItems) item.SetParent(home);
             heading.text = "";

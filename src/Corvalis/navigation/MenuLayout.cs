@@ -35,10 +35,10 @@ public static class MenuLayout
         m.GoAlertWindow = p.Alert.GOAlertWindow;
 
         var body = UiKit.Node(p.PanelMenu, "MenuBody");
-        body.rect.Stretch(0, 0, 0, DockHeight);
+        body.rect.Fill(new Insets(bottom: DockHeight));
 
         m.Panel_MenuList = UiKit.Node(body, "Panel_MenuList");
-        m.ContentGrid = UiKit.ScrollList(m.Panel_MenuList, "TopicScroll", "ContentGrid", 8, 12);
+        m.ContentGrid = UiKit.ScrollList(m.Panel_MenuList, "TopicScroll", "ContentGrid", spacing: Theme.Space.Xs, padding: Theme.Space.Sm);
         m.scrollTopics = m.ContentGrid.Parent.GetComponent<ScrollRect>();
         m.Prefeb_Topic = TopicRow;
         m.Prefeb_SubTopic = SubtopicRow;
@@ -66,19 +66,22 @@ public static class MenuLayout
     {
         var row = new SceneObject("BtnTopic", grid);
         row.rect.sizeDelta = new Vector2(0, 66);
-        var img = UiKit.Panel(row, "Btn", MenuController.ColorTopicIdle, Theme.Radius);
+        var img = UiKit.Panel(row, "Btn", MenuController.ColorTopicIdle, Theme.Radii.Card);
         var t = img.gameObject.AddComponent<Topic>();
         t.Img = img;
         t.Btn = img.gameObject.AddComponent<Button>();
         t.Btn.targetGraphic = img;
-        t.Txt = UiKit.Label(img.gameObject, "Txt", "", 19, Theme.Text, true, TextAnchor.MiddleLeft);
-        t.Txt.rect.TopBand(8, 28, 18, 18);
-        t.Txt.shrinkToFit = true; t.Txt.minFontSize = 14; t.Txt.wrap = false;
-        t.ImgScoreBar = UiKit.Bar(img.gameObject, "ScoreBar", Theme.Correct);
-        t.ImgScoreBar.gameObject.Parent.rect.TopLeft(18, 44, 300, 8);
-        t.ImgScoreBar.gameObject.Parent.GetComponent<Image>().color = Color.White;
-        t.txtScore = UiKit.Label(img.gameObject, "TxtScore", "0%", 14, Theme.TextMuted, false, TextAnchor.MiddleLeft);
-        t.txtScore.rect.TopLeft(330, 38, 80, 20);
+        img.Children(b =>
+        {
+            t.Txt = UiKit.Label(b, "Txt", "", Theme.Type.Row, Theme.Text, true, TextAnchor.MiddleLeft)
+                .TopBand(top: 8, height: 28, margin: 18).Shrink(min: Theme.Type.Fine, wrap: false);
+            t.ImgScoreBar = UiKit.Bar(b, "ScoreBar", Theme.Correct);
+            var track = t.ImgScoreBar.rect.Parent();
+            track.Place(Anchor.TopLeft, offset: new(18, 44), size: new(300, 8));
+            track.gameObject.GetComponent<Image>().color = Color.White;
+            t.txtScore = UiKit.Label(b, "TxtScore", "0%", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+                .Place(Anchor.TopLeft, offset: new(330, 38), size: new(80, 20));
+        });
         return t;
     }
 
@@ -86,18 +89,17 @@ public static class MenuLayout
     {
         var row = new SceneObject("SubtopicRow", grid);
         row.rect.sizeDelta = new Vector2(0, 50);
-        var img = UiKit.Panel(row, "btnSTiSTiCi", MenuController.ColorSubtopicIdle, 10);
-        img.rect.Stretch(20, 0, 0, 0);
+        var img = UiKit.Panel(row, "btnSTiSTiCi", MenuController.ColorSubtopicIdle, Theme.Radii.Field)
+            .Fill(new Insets(left: Theme.Space.Lg));
         img.outlineColor = Theme.Divider; img.outlineWidth = 1;
         var s = img.gameObject.AddComponent<Subtopic>();
         s.Img = img;
         s.Btn = img.gameObject.AddComponent<Button>();
         s.Btn.targetGraphic = img;
-        s.Txt = UiKit.Label(img.gameObject, "Txt", "", 17, Theme.Text, false, TextAnchor.MiddleLeft);
-        s.Txt.rect.Stretch(18, 0, 48, 0);
-        s.Txt.shrinkToFit = true; s.Txt.minFontSize = 13; s.Txt.wrap = false;
-        var check = UiKit.Label(img.gameObject, "Check", "✓", 20, Theme.Highlight, true);
-        check.rect.At(1, 0.5f, -14, 0, 28, 28);
+        s.Txt = UiKit.Label(img.gameObject, "Txt", "", Theme.Type.Note, Theme.Text, false, TextAnchor.MiddleLeft)
+            .Fill(new Insets(left: 18, right: 48)).Shrink(min: 13, wrap: false);
+        var check = UiKit.Label(img.gameObject, "Check", "✓", Theme.Glyph.Tick, Theme.Highlight, true)
+            .Place(Anchor.Right, offset: new(-14, 0), size: new(28, 28));
         s.imgCheck = check;
         check.gameObject.SetActive(false);
         return s;
@@ -107,12 +109,12 @@ public static class MenuLayout
 
     static Panel_diagram_controller DiagramGrid(SceneObject panel, MenuController m)
     {
-        var content = UiKit.ScrollList(panel, "DiagramScroll", "DiagramContent", 10, 12);
-        var hint = UiKit.Label(content, "TxtDiagramHint", "Tick the diagrams you want to study", 17, Theme.TextMuted, false, TextAnchor.MiddleLeft);
+        var content = UiKit.ScrollList(panel, "DiagramScroll", "DiagramContent", spacing: 10, padding: Theme.Space.Sm);
+        var hint = UiKit.Label(content, "TxtDiagramHint", "Tick the diagrams you want to study", Theme.Type.Note, Theme.TextMuted, false, TextAnchor.MiddleLeft);
         hint.rect.sizeDelta = new Vector2(0, 26);
         var gridObj = new SceneObject("DiagramGrid", content);
         var grid = gridObj.AddComponent<GridLayoutGroup>();
-        grid.columns = 3; grid.cellSize = new Vector2(176, 168); grid.spacingX = 12; grid.spacingY = 12; grid.fitHeight = true;
+        grid.columns = 3; grid.cellSize = new Vector2(176, 168); grid.spacingX = grid.spacingY = Theme.Space.Sm; grid.fitHeight = true;
         var ctl = panel.AddComponent<Panel_diagram_controller>();
         var entries = DiagramCatalogue.Load();
         var buttons = new List<Btn_Diagram_Script>();
@@ -131,8 +133,8 @@ public static class MenuLayout
         b.btnDiagram.targetGraphic = card;
         b.btnDiagram.AddListener(() => m.OnClickedDiagramSubTopic(b));
 
-        var icon = UiKit.Panel(card.gameObject, "Icon", Color.White);
-        icon.rect.At(0.5f, 0, 0, 14, 88, 88); icon.rect.pivot = new Vector2(0.5f, 0);
+        var icon = UiKit.Panel(card.gameObject, "Icon", Color.White)
+            .Place(Anchor.Top, offset: new(0, 14), size: new(88, 88));
         icon.raycastTarget = false;
         var tex = e.Icon == null ? null : Resources.LoadTexture(e.Icon);
         if (tex != null) { icon.sprite = tex; icon.preserveAspect = true; }
@@ -140,34 +142,34 @@ public static class MenuLayout
         {
             // no picture: a numbered disc in the diagrams' colour, dimmed with the icon tint when unusable
             icon.shape = ImageShape.Circle;
-            var disc = UiKit.Panel(icon.gameObject, "Disc", Theme.HighlightPale);
-            disc.shape = ImageShape.Circle; disc.raycastTarget = false;
-            UiKit.Label(icon.gameObject, "No", e.No.ToString(), 30, Theme.Highlight, true);
+            UiKit.Disc(icon.gameObject, "Disc", Theme.HighlightPale);
+            UiKit.Label(icon.gameObject, "No", e.No.ToString(), Theme.Type.Large, Theme.Highlight, true);
         }
         b.ImgBtnIcon = icon;
 
-        b.txtTitle = UiKit.Label(card.gameObject, "Title", e.Title, 16, Theme.Text, true);
-        b.txtTitle.rect.TopBand(108, 50, 10, 10);
-        b.txtTitle.shrinkToFit = true; b.txtTitle.minFontSize = 12;
+        b.txtTitle = UiKit.Label(card.gameObject, "Title", e.Title, Theme.Type.Small, Theme.Text, true)
+            .TopBand(top: 108, height: 50, margin: 10).Shrink(min: 12);
 
-        var check = UiKit.Panel(card.gameObject, "CheckMark", Theme.Highlight);
-        check.shape = ImageShape.Circle; check.raycastTarget = false;
-        check.rect.At(1, 0, -10, 10, 28, 28);
-        UiKit.Label(check.gameObject, "Tick", "✓", 17, Color.White, true);
+        var check = UiKit.Disc(card.gameObject, "CheckMark", Theme.Highlight)
+            .Place(Anchor.TopRight, offset: new(-10, 10), size: new(28, 28))
+            .Children(c => UiKit.Label(c, "Tick", "✓", Theme.Type.Note, Color.White, true));
         b.imgCheckMark = check;
         return b;
     }
 
     static (SceneObject, Text, Text) NoFavoritesPopup(SceneObject body)
     {
-        var card = UiKit.Card(body, "PopupNoFavorites", 18);
-        card.rect.Center(0, -30, 460, 236);
-        var star = UiKit.Label(card.gameObject, "Star", "☆", 48, Theme.Warm);
-        star.rect.TopBand(22, 56);
-        var title = UiKit.Label(card.gameObject, "TxtNoFavoritesTitle", "No favourites here yet", 23, Theme.Text, true);
-        title.rect.TopBand(84, 34, 24, 24);
-        var text = UiKit.Label(card.gameObject, "TxtNoFavoritesBody", "", 18, Theme.TextMuted);
-        text.rect.Stretch(32, 124, 32, 20);
+        Text title = null, text = null;
+        var card = UiKit.Card(body, "PopupNoFavorites", Theme.Radii.Dialog)
+            .Place(Anchor.Center, offset: new(0, -30), size: new(460, 236))
+            .Children(c =>
+            {
+                UiKit.Label(c, "Star", "☆", Theme.Glyph.Star, Theme.Warm).TopBand(top: 22, height: 56);
+                title = UiKit.Label(c, "TxtNoFavoritesTitle", "No favourites here yet", Theme.Type.Heading, Theme.Text, true)
+                    .TopBand(top: 84, height: 34, margin: Theme.Space.Xl);
+                text = UiKit.Label(c, "TxtNoFavoritesBody", "", Theme.Type.Body, Theme.TextMuted)
+                    .Fill(new Insets(left: 32, top: 124, right: 32, bottom: Theme.Space.Lg));
+            });
         card.gameObject.SetActive(false);
         return (card.gameObject, title, text);
     }
@@ -176,35 +178,35 @@ public static class MenuLayout
 
     static SceneObject TaskDock(SceneObject panelMenu, MenuController m)
     {
-        var dock = UiKit.Panel(panelMenu, "TaskDock", Color.White);
-        dock.rect.BottomBand(0, DockHeight);
+        var dock = UiKit.Panel(panelMenu, "TaskDock", Color.White).BottomBand(bottom: 0, height: DockHeight);
         dock.shadowColor = new Color(20, 30, 50, 18); dock.shadowSpread = 8; dock.shadowOffset = new Vector2(0, -2);
-        UiKit.Panel(dock.gameObject, "Line", Theme.Divider).rect.TopBand(0, 1);
-        var label = UiKit.Label(dock.gameObject, "LblChooseTask", "Choose a task", 16, Theme.TextMuted, true, TextAnchor.MiddleLeft);
-        label.rect.TopBand(12, 24, 24, 24);
-        var row = UiKit.Node(dock.gameObject, "TaskOptions");
-        row.rect.TopBand(40, 92, 6, 6);
-        m.SetTaskOptions(GameTable.All.Select(g => TaskOption(row, g, m)).ToArray());
-        var start = UiKit.Button(dock.gameObject, "BtnStart", "Start", UiKit.ButtonStyle.Primary, 24);
-        start.rect.BottomBand(16, 58, 24, 24);
-        start.AddListener(m.BtnClickStart);
-        m.GOStartBtn = start.gameObject;
+        dock.Children(d =>
+        {
+            UiKit.Panel(d, "Line", Theme.Divider).TopBand(top: 0, height: 1);
+            UiKit.Label(d, "LblChooseTask", "Choose a task", Theme.Type.Small, Theme.TextMuted, true, TextAnchor.MiddleLeft)
+                .TopBand(top: Theme.Space.Sm, height: 24, margin: Theme.Space.Xl);
+            var row = UiKit.Node(d, "TaskOptions");
+            row.rect.TopBand(top: 40, height: 92, margin: 6);
+            m.SetTaskOptions(GameTable.All.Select(g => TaskOption(row, g, m)).ToArray());
+            var start = UiKit.Button(d, "BtnStart", "Start", UiKit.ButtonStyle.Primary, Theme.Type.Heading)
+                .BottomBand(bottom: Theme.Space.Md, height: 58, margin: Theme.Space.Xl);
+            start.AddListener(m.BtnClickStart);
+            m.GOStartBtn = start.gameObject;
+        });
         return dock.gameObject;
     }
 
     static TaskSelection TaskOption(SceneObject row, GameDescription game, MenuController m)
     {
         var o = new SceneObject(game.Task.ToString(), row);
-        o.rect.At(0.5f, 0, 0, 0, 104, 92); o.rect.pivot = new Vector2(0.5f, 0);
+        o.rect.Place(Anchor.Top, size: new(104, 92));
         o.AddComponent<Image>().color = Color.Clear; // the whole option takes the tap
-        var fill = UiKit.Panel(o, "Fill", Color.White);
-        fill.shape = ImageShape.Circle; fill.raycastTarget = false;
-        fill.rect.At(0.5f, 0, 0, 2, 56, 56); fill.rect.pivot = new Vector2(0.5f, 0);
+        var fill = UiKit.Disc(o, "Fill", Color.White).Place(Anchor.Top, offset: new(0, 2), size: new(56, 56));
         var ring = UiKit.Panel(fill.gameObject, "Ring", Theme.TextFaint);
         ring.shape = ImageShape.Ring; ring.ringThickness = 2; ring.raycastTarget = false;
         var icon = game.Icon(fill.gameObject, Theme.TextFaint, 1f);
-        var caption = UiKit.Label(o, "Caption", game.Caption, 15, Theme.TextFaint, false);
-        caption.rect.TopBand(64, 22);
+        var caption = UiKit.Label(o, "Caption", game.Caption, Theme.Type.Caption, Theme.TextFaint, false)
+            .TopBand(top: 64, height: 22);
         var t = o.AddComponent<TaskSelection>();
         t.Img = ring; t.txtLabel = caption; t.GOIcon = icon; t.imgFill = fill;
         var b = o.AddComponent<Button>();
@@ -216,59 +218,48 @@ public static class MenuLayout
     static SceneObject TaskPopUp(SceneObject overlay, MenuController m)
     {
         var root = UiKit.Node(overlay, "PopUpTasks");
-        var dim = UiKit.Panel(root, "PopUpDim", Theme.Dim);
-        var dimBtn = dim.gameObject.AddComponent<Button>();
-        dimBtn.hoverShade = 0; dimBtn.pressShade = 0;
-        dimBtn.AddListener(m.btnClickedTaskPopUpCancel);
+        UiKit.Dim(root, "PopUpDim", Theme.Dim, m.btnClickedTaskPopUpCancel);
 
-        var card = UiKit.Card(root, "PopUpCard", 18);
-        card.rect.Center(0, 0, 460, 0);
-        card.shadowColor = new Color(0, 0, 0, 60); card.shadowSpread = 12;
-        card.gameObject.AddComponent<Button>().hoverShade = 0; // taps on the card stay off the dim background
+        // its height follows the rows stacked in it
+        var card = UiKit.DialogCard(root, "PopUpCard").Place(Anchor.Center, size: new(460, 0));
         var v = card.gameObject.AddComponent<VerticalLayoutGroup>();
-        v.paddingTop = 24; v.paddingBottom = 20; v.paddingLeft = 20; v.paddingRight = 20; v.spacing = 0; v.fitHeight = true;
+        v.paddingTop = Theme.Space.Xl; v.paddingBottom = v.paddingLeft = v.paddingRight = Theme.Space.Lg; v.spacing = 0; v.fitHeight = true;
 
-        var title = UiKit.Label(card.gameObject, "TxtPopUpTitle", "Choose a task", 24, Theme.Text, true);
+        var title = UiKit.Label(card.gameObject, "TxtPopUpTitle", "Choose a task", Theme.Type.Heading, Theme.Text, true);
         title.wrap = false;
-        var sub = UiKit.Label(card.gameObject, "TxtPopUpText", "How would you like to study your selection?", 17, Theme.TextMuted);
-        Gap(card.gameObject, 14);
+        var sub = UiKit.Label(card.gameObject, "TxtPopUpText", "How would you like to study your selection?", Theme.Type.Note, Theme.TextMuted);
+        UiKit.Gap(card.gameObject, 14);
         foreach (var game in GameTable.All)
         {
             int n = game.Task;
             var line = UiKit.Panel(card.gameObject, n == 4 ? "imgTaskPopUpLineDivider" : "Divider" + n, Theme.Divider);
-            line.gameObject.AddComponent<LayoutElement>().preferredHeight = 1;
+            line.Height(1);
             if (n == 1) line.color = Color.Clear;
             var r = PopUpRow(card.gameObject, game, m);
             if (n == 4) { m.btnTask2PopUp = r; m.imgTaskPopUpLineDivider = line.gameObject; }
         }
-        Gap(card.gameObject, 14);
-        var cancel = UiKit.Button(card.gameObject, "BtnTaskPopUpCancel", "Cancel", UiKit.ButtonStyle.Outline, 20);
-        cancel.gameObject.AddComponent<LayoutElement>().preferredHeight = 52;
+        UiKit.Gap(card.gameObject, 14);
+        var cancel = UiKit.Button(card.gameObject, "BtnTaskPopUpCancel", "Cancel", UiKit.ButtonStyle.Outline, Theme.Type.Control).Height(52);
         cancel.AddListener(m.btnClickedTaskPopUpCancel);
         m.PopUpTasks = root;
         root.SetActive(false);
         return root;
     }
 
-    static void Gap(SceneObject parent, float h) =>
-        new SceneObject("Gap", parent).AddComponent<LayoutElement>().preferredHeight = h;
-
     static SceneObject PopUpRow(SceneObject card, GameDescription game, MenuController m)
     {
         int n = game.Task;
-        var img = UiKit.Panel(card, n == 4 ? "btnTask2PopUp" : "PopUpTask" + n, Color.White, 10);
-        img.gameObject.AddComponent<LayoutElement>().preferredHeight = 64;
+        var img = UiKit.Panel(card, n == 4 ? "btnTask2PopUp" : "PopUpTask" + n, Color.White, Theme.Radii.Field).Height(64);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         b.AddListener(() => m.TaskSelected(n));
-        var disc = UiKit.Panel(img.gameObject, "Icon", Theme.HighlightPale);
-        disc.shape = ImageShape.Circle; disc.raycastTarget = false;
-        disc.rect.At(0, 0.5f, 8, 0, 44, 44);
+        var disc = UiKit.Disc(img.gameObject, "Icon", Theme.HighlightPale)
+            .Place(Anchor.Left, offset: new(Theme.Space.Xs, 0), size: new(44, 44));
         game.Icon(disc.gameObject, Theme.Highlight, 0.85f);
-        var cap = UiKit.Label(img.gameObject, "Caption", game.Caption, 19, Theme.Text, true, TextAnchor.MiddleLeft);
-        cap.rect.TopBand(8, 26, 66, 12);
-        var hint = UiKit.Label(img.gameObject, "Hint", game.Hint, 15, Theme.TextMuted, false, TextAnchor.MiddleLeft);
-        hint.rect.TopBand(34, 22, 66, 12);
+        UiKit.Label(img.gameObject, "Caption", game.Caption, Theme.Type.Row, Theme.Text, true, TextAnchor.MiddleLeft)
+            .TopBand(top: 8, height: 26, left: 66, right: 12);
+        var hint = UiKit.Label(img.gameObject, "Hint", game.Hint, Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+            .TopBand(top: 34, height: 22, left: 66, right: 12);
         hint.shrinkToFit = true; hint.wrap = false;
         return img.gameObject;
     }
@@ -280,8 +271,8 @@ public static class MenuLayout
         if (classButton == null) return;
         var c = classButton.gameObject.AddComponent<BtnClassButton>();
         c.boolNoFavoriteImage = noStar;
-        var star = UiKit.Label(classButton.gameObject, "ImgFavorite", "★", 22, Theme.Warm);
-        star.rect.At(1, 1, -14, -12, 28, 28);
+        var star = UiKit.Label(classButton.gameObject, "ImgFavorite", "★", Theme.Type.Subtitle, Theme.Warm)
+            .Place(Anchor.BottomRight, offset: new(-14, -12), size: new(28, 28));
         c.imgFavorite = star;
     }
 }

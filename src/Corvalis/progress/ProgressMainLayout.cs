@@ -12,7 +12,7 @@ namespace Corvalis.Progress;
 public static class ProgressMainLayout
 {
     public const string Name = "ProgressMain";
-    const float RowHeight = 64;
+    const float RingTop = 26, AreasTop = 226, RowHeight = 64;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -21,35 +21,33 @@ public static class ProgressMainLayout
         var pm = panel.AddComponent<ProgressMain>();
 
         var ring = UiKit.Ring(column, "Circle", Theme.Correct, 16, 1);
-        ring.rect.Parent().At(0.5f, 0, 0, 26, 176, 176);
         pm.imgCircle = ring;
-        var ringBox = ring.rect.Parent().gameObject;
-        pm.textTotalP = UiKit.Label(ringBox, "TextTotalP", "0%", 44, Theme.Text, true);
-        pm.textTotalP.rect.Center(0, -10, 150, 56);
-        var cap = UiKit.Label(ringBox, "TxtTotalCaption", "overall mastery", 15, Theme.TextMuted);
-        cap.rect.Center(0, 30, 150, 22);
+        ring.rect.Parent().Place(Anchor.Top, offset: new(0, RingTop), size: new(176, 176)).gameObject.Children(ringBox =>
+        {
+            pm.textTotalP = UiKit.Label(ringBox, "TextTotalP", "0%", Theme.Type.Display, Theme.Text, true)
+                .Place(Anchor.Center, offset: new(0, -10), size: new(150, 56));
+            UiKit.Label(ringBox, "TxtTotalCaption", "overall mastery", Theme.Type.Caption, Theme.TextMuted)
+                .Place(Anchor.Center, offset: new(0, 30), size: new(150, 22));
+        });
 
-        var card = UiKit.Card(column, "Areas", 16);
-        card.rect.TopBand(226, 6 * RowHeight + 22, 20, 20);
+        const float areasHeight = 6 * RowHeight + 22;
+        var card = UiKit.Card(column, "Areas", Theme.Radii.Panel).TopBand(top: AreasTop, height: areasHeight, margin: Theme.Space.Lg);
         card.raycastTarget = false;
         var texts = new Text[6];
         var bars = new Image[6];
         for (int k = 0; k < 6; k++)
         {
             float top = 14 + k * RowHeight;
-            var t = UiKit.Label(card.gameObject, "TextP" + (k + 1), ProgressMain.Captions[k] + "0%", 17, Theme.Text, false, TextAnchor.MiddleLeft);
-            t.rect.TopBand(top, 28, 22, 22);
-            t.wrap = false; t.shrinkToFit = true; t.minFontSize = 12;
-            texts[k] = t;
-            var bar = UiKit.Bar(card.gameObject, "BarH" + (k + 1), Icon.ClassColor(k + 1), 1);
-            bar.rect.Parent().TopBand(top + 34, 12, 22, 22);
-            bars[k] = bar;
+            texts[k] = UiKit.Label(card.gameObject, "TextP" + (k + 1), ProgressMain.Captions[k] + "0%", Theme.Type.Note, Theme.Text, false, TextAnchor.MiddleLeft)
+                .TopBand(top: top, height: 28, margin: 22).Shrink(min: 12, wrap: false);
+            bars[k] = UiKit.Bar(card.gameObject, "BarH" + (k + 1), Icon.ClassColor(k + 1), 1);
+            bars[k].rect.Parent().TopBand(top: top + 34, height: 12, margin: 22);
         }
         pm.textP1 = texts[0]; pm.textP2 = texts[1]; pm.textP3 = texts[2]; pm.textP4 = texts[3]; pm.textP5 = texts[4]; pm.textP6 = texts[5];
         pm.imgH1 = bars[0]; pm.imgH2 = bars[1]; pm.imgH3 = bars[2]; pm.imgH4 = bars[3]; pm.imgH5 = bars[4]; pm.imgH6 = bars[5];
 
-        var note = UiKit.Label(column, "TxtOverviewNote", "Mastery from your quiz answers in the six areas of Medical Terminology", 14, Theme.TextMuted);
-        note.rect.TopBand(226 + 6 * RowHeight + 22 + 12, 40, 30, 30);
+        UiKit.Label(column, "TxtOverviewNote", "Mastery from your quiz answers in the six areas of Medical Terminology", Theme.Type.Fine, Theme.TextMuted)
+            .TopBand(top: AreasTop + areasHeight + Theme.Space.Sm, height: 40, margin: 30);
         return panel;
     }
 }

@@ -7,16 +7,19 @@ public static class NoticeCard
 {
     public static Button Build(SceneObject parent, string glyph, Color tint, string title, string body, string back, Action onBack)
     {
-        var card = UiKit.Card(parent, "NoticeCard", 18);
-        card.rect.Center(0, -60, 500, 330);
-        var icon = UiKit.Panel(card.gameObject, "Icon", tint);
-        icon.shape = ImageShape.Circle; icon.rect.At(0.5f, 0, 0, 34, 84, 84); icon.raycastTarget = false;
-        UiKit.Label(icon.gameObject, "Glyph", glyph, 32, Color.White, true);
-        UiKit.Label(card.gameObject, "Title", title, 26, Theme.Text, true).rect.TopBand(134, 40, 28, 28);
-        var b = UiKit.Label(card.gameObject, "Body", body, 19, Theme.TextMuted);
-        b.rect.TopBand(178, 60, 36, 36);
-        var btn = UiKit.Button(card.gameObject, "BtnNoticeBack", back, UiKit.ButtonStyle.Primary, 21);
-        btn.rect.BottomBand(26, 52, 120, 120);
+        Button btn = null;
+        UiKit.Card(parent, "NoticeCard", Theme.Radii.Dialog)
+            .Place(Anchor.Center, offset: new(0, -60), size: new(500, 330))
+            .Children(card =>
+            {
+                UiKit.Disc(card, "Icon", tint)
+                    .Place(Anchor.Top, offset: new(0, 34), size: new(84, 84))
+                    .Children(icon => UiKit.Label(icon, "Glyph", glyph, Theme.Type.Key, Color.White, true));
+                UiKit.Label(card, "Title", title, Theme.Type.Title, Theme.Text, true).TopBand(top: 134, height: 40, margin: Theme.Space.Xxl);
+                UiKit.Label(card, "Body", body, Theme.Type.Row, Theme.TextMuted).TopBand(top: 178, height: 60, margin: 36);
+                btn = UiKit.Button(card, "BtnNoticeBack", back, UiKit.ButtonStyle.Primary, Theme.Type.Lead)
+                    .BottomBand(bottom: 26, height: 52, margin: 120);
+            });
         btn.AddListener(onBack);
         return btn;
     }

@@ -40,7 +40,7 @@ public static class SceneGameBuilder
 
         var chosen = games.FirstOrDefault(g => g.StartEvent == Constants.constants?.SelectedTask);
         p.Body = UiKit.Node(p.Column, "Body");
-        p.Body.rect.Stretch(0, Theme.HeaderHeight, 0, 0);
+        p.Body.rect.Fill(new Insets(top: Theme.HeaderHeight));
         p.Header = HeaderLayout.Build(p.Column, chosen?.Caption ?? "", keepBack: true);
 
         var host = new SceneObject("GameController");
@@ -66,16 +66,18 @@ public static class SceneGameBuilder
 
     static SceneObject Placeholder(SceneObject panel, GameDescription game, HeaderController header)
     {
-        var card = UiKit.Card(panel, "Placeholder", 18);
-        card.rect.Center(0, -40, 480, 280);
-        var disc = UiKit.Panel(card.gameObject, "Icon", Theme.HighlightPale);
-        disc.shape = ImageShape.Circle; disc.rect.At(0.5f, 0, 0, 28, 64, 64); disc.rect.pivot = new System.Numerics.Vector2(0.5f, 0);
-        UiKit.Label(disc.gameObject, "Glyph", "…", 28, Theme.Highlight, true);
-        UiKit.Label(card.gameObject, "TxtGameName", game.Caption, 28, Theme.Text, true).rect.TopBand(104, 40, 24, 24);
-        UiKit.Label(card.gameObject, "TxtNotYet", "This game is not yet available.", 19, Theme.TextMuted).rect.TopBand(146, 30, 24, 24);
-        var back = UiKit.Button(card.gameObject, "BtnBackToTopics", "Back to topics", UiKit.ButtonStyle.Outline, 20);
-        back.rect.BottomBand(24, 54, 110, 110);
-        back.AddListener(header.btnBackClicked);
-        return card.gameObject;
+        return UiKit.Card(panel, "Placeholder", Theme.Radii.Dialog)
+            .Place(Anchor.Center, offset: new(0, -40), size: new(480, 280))
+            .Children(card =>
+            {
+                var disc = UiKit.Panel(card, "Icon", Theme.HighlightPale).Place(Anchor.Top, offset: new(0, Theme.Space.Xxl), size: new(64, 64));
+                disc.shape = ImageShape.Circle;
+                UiKit.Label(disc.gameObject, "Glyph", "…", Theme.Glyph.Mark, Theme.Highlight, true);
+                UiKit.Label(card, "TxtGameName", game.Caption, Theme.Type.Question, Theme.Text, true).TopBand(top: 104, height: 40, margin: Theme.Space.Xl);
+                UiKit.Label(card, "TxtNotYet", "This game is not yet available.", Theme.Type.Row, Theme.TextMuted).TopBand(top: 146, height: 30, margin: Theme.Space.Xl);
+                UiKit.Button(card, "BtnBackToTopics", "Back to topics", UiKit.ButtonStyle.Outline, Theme.Type.Control)
+                    .BottomBand(bottom: Theme.Space.Xl, height: 54, margin: 110)
+                    .AddListener(header.btnBackClicked);
+            }).gameObject;
     }
 }

@@ -22,7 +22,7 @@ public static class SceneMainBuilder
     }
 
 
-    const float CardHeight = 158;
+    const float GridTop = 54, CardHeight = 158, CardGap = 18;
     static readonly string[] Glyphs = { "", "Aa", "♥", "µ", "+", "✓", "▶", "3D" };
 
     /// <summary>Builds the scene, then lets each feature add its parts, in the order given.</summary>
@@ -37,37 +37,33 @@ public static class SceneMainBuilder
         p.Column = UiKit.Column(p.Canvas, "Column");
         p.Column.AddComponent<RectMask>();
 
+        var betweenBars = new Insets(top: Theme.HeaderHeight, bottom: Theme.FooterHeight);
         p.Home = UiKit.Node(p.Column, "Home");
-        p.Home.rect.Stretch(0, Theme.HeaderHeight, 0, Theme.FooterHeight);
-        var prompt = UiKit.Label(p.Home, "Prompt", "What would you like to study today?", 21, Theme.TextMuted, align: TextAnchor.MiddleLeft);
-        prompt.rect.TopBand(14, 30, 24, 24);
+        p.Home.rect.Fill(betweenBars);
+        UiKit.Label(p.Home, "Prompt", "What would you like to study today?", Theme.Type.Lead, Theme.TextMuted, align: TextAnchor.MiddleLeft)
+            .TopBand(top: 14, height: 30, margin: Theme.Space.Xl);
 
         var classes = ClassCatalogue.Load();
         var titles = ClassTitles(classes);
         var grid = UiKit.Node(p.Home, "ClassGrid");
-        grid.rect.Stretch(0, 54, 0, 0);
+        grid.rect.Fill(new Insets(top: GridTop));
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.columns = 2; g.cellSize = new Vector2(270, CardHeight); g.spacingX = 18; g.spacingY = 18; g.paddingLeft = 20; g.paddingRight = 20; g.fitColumns = true;
+        g.columns = 2; g.cellSize = new Vector2(270, CardHeight); g.spacingX = g.spacingY = CardGap;
+        g.paddingLeft = g.paddingRight = Theme.Space.Lg; g.fitColumns = true;
         for (int i = 1; i <= 6; i++) p.ClassButtons[i] = ClassCard(grid, i, titles[i], classes.GetValueOrDefault(i));
         p.ClassButtons[7] = AtlasCard(p.Home, titles[7]);
 
         p.PanelMenu = UiKit.Node(p.Column, "panel_menu");
-        p.PanelMenu.rect.Stretch(0, Theme.HeaderHeight, 0, Theme.FooterHeight);
+        p.PanelMenu.rect.Fill(betweenBars);
         UiKit.Panel(p.PanelMenu, "MenuBackground", Theme.Background);
         var menuAnim = p.PanelMenu.AddComponent<Animator>();
         var menuGroup = p.PanelMenu.AddComponent<CanvasGroup>();
-        AnimatorPresets.BoolPair(menuAnim, "BoolSlide", 0.35f, t =>
-        {
-            float w = p.Column.rect.width > 0 ? p.Column.rect.width : 600;
-            p.PanelMenu.rect.anchoredPosition = new Vector2((1 - t) * w, 0);
-            menuGroup.blocksRaycasts = t > 0.001f;
-            menuGroup.alpha = t <= 0.001f ? 0 : 1;
-        });
+        // unlike the panels it covers, the menu takes taps from the first frame it shows
+        AnimatorPresets.BoolPair(menuAnim, "BoolSlide", 0.35f, Poses.SlideOver(p.PanelMenu.rect, across: p.Column.rect, menuGroup, blocksFrom: 0.001f));
 
         p.Header = BuildHeader(p);
-        p.Footer = UiKit.Panel(p.Column, "Footer", Color.White).gameObject;
-        p.Footer.rect.BottomBand(0, Theme.FooterHeight);
-        var line = UiKit.Panel(p.Footer, "Line", Theme.Divider); line.rect.TopBand(0, 1);
+        p.Footer = UiKit.Panel(p.Column, "Footer", Color.White).BottomBand(bottom: 0, height: Theme.FooterHeight).gameObject;
+        UiKit.Panel(p.Footer, "Line", Theme.Divider).TopBand(top: 0, height: 1);
 
         p.Overlay = UiKit.Node(p.Canvas, "Overlay");
         p.Alert = AlertWindow.Build("AlertWindow", 50);
@@ -88,15 +84,12 @@ public static class SceneMainBuilder
 
     static SceneObject BuildHeader(Parts p)
     {
-        var header = UiKit.Panel(p.Column, "Header", Color.White);
-        header.rect.TopBand(0, Theme.HeaderHeight);
-        var line = UiKit.Panel(header.gameObject, "Line", Theme.Divider); line.rect.BottomBand(0, 1);
-        p.HeaderTitle = UiKit.Label(header.gameObject, "TxtHeader", "Corvalis Learning", 26, Theme.Text, true);
-        p.HeaderTitle.rect.Stretch(110, 0, 110, 0);
-        p.HeaderTitle.shrinkToFit = true; p.HeaderTitle.minFontSize = 16; p.HeaderTitle.wrap = false;
-        p.SignIn = UiKit.Button(header.gameObject, "BtnSignIn", "Sign in", UiKit.ButtonStyle.Soft, 19);
-        p.SignIn.rect.At(1, 0.5f, -20, 0, 96, 40);
-        return header.gameObject;
+        var header = UiKit.HeaderBar(p.Column).gameObject;
+        p.HeaderTitle = UiKit.Label(header, "TxtHeader", "Corvalis Learning", Theme.Type.Title, Theme.Text, true)
+            .Fill(Insets.Sides(110)).Shrink(min: Theme.Type.Small, wrap: false);
+        p.SignIn = UiKit.Button(header, "BtnSignIn", "Sign in", UiKit.ButtonStyle.Soft, Theme.Type.Row)
+            .Place(Anchor.Right, offset: new(-Theme.Space.Lg, 0), size: new(96, 40));
+        return header;
     }
 
     static Button ClassCard(SceneObject grid, int n, string title, ClassCatalogue.Entry entry)
@@ -104,35 +97,43 @@ public static class SceneMainBuilder
         var card = UiKit.Card(grid, "Btn" + n);
         var b = card.gameObject.AddComponent<Button>();
         b.targetGraphic = card;
-        var icon = UiKit.Panel(card.gameObject, "Icon", Theme.ClassColor(n));
-        icon.shape = ImageShape.Circle; icon.rect.TopLeft(18, 16, 54, 54); icon.raycastTarget = false;
-        UiKit.Label(icon.gameObject, "Glyph", Glyphs[n], n == 1 ? 22 : 26, Color.White, true);
-        var bar = UiKit.Bar(card.gameObject, "ScoreBar", Theme.ClassColor(n), entry?.Score ?? 0);
-        bar.rect.Parent().At(1, 0, -20, 39, 60, 8);
-        // long class names wrap to a second line above the count
-        var t = UiKit.Label(card.gameObject, "Title", title, 20, Theme.Text, true, TextAnchor.LowerLeft);
-        t.rect.TopBand(74, 54, 18, 14); t.shrinkToFit = true; t.minFontSize = 14; t.lineSpacing = 1.15f;
-        string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
-        var sub = UiKit.Label(card.gameObject, "Subtitle", subtitle, 16, Theme.TextMuted, false, TextAnchor.MiddleLeft);
-        sub.rect.TopBand(128, 22, 18, 12);
+        card.Children(c =>
+        {
+            UiKit.Disc(c, "Icon", Theme.ClassColor(n))
+                .Place(Anchor.TopLeft, offset: new(18, Theme.Space.Md), size: new(54, 54))
+                // the two-letter glyph is set smaller so it fits the disc
+                .Children(icon => UiKit.Label(icon, "Glyph", Glyphs[n], n == 1 ? Theme.Type.Subtitle : Theme.Type.Title, Color.White, true));
+            UiKit.Bar(c, "ScoreBar", Theme.ClassColor(n), entry?.Score ?? 0).rect.Parent()
+                .Place(Anchor.TopRight, offset: new(-Theme.Space.Lg, 39), size: new(60, 8));
+            // long class names wrap to a second line above the count
+            var t = UiKit.Label(c, "Title", title, Theme.Type.Control, Theme.Text, true, TextAnchor.LowerLeft)
+                .TopBand(top: 74, height: 54, left: 18, right: 14).Shrink(min: Theme.Type.Fine);
+            t.lineSpacing = 1.15f;
+            string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
+            UiKit.Label(c, "Subtitle", subtitle, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+                .TopBand(top: 128, height: 22, left: 18, right: Theme.Space.Sm);
+        });
         return b;
     }
 
     static Button AtlasCard(SceneObject home, string title)
     {
-        var card = UiKit.Card(home, "Btn7");
-        card.rect.TopBand(54 + 3 * CardHeight + 3 * 18, 112, 20, 20);
+        // below the three rows of class cards, full width
+        var card = UiKit.Card(home, "Btn7").TopBand(top: GridTop + 3 * CardHeight + 3 * CardGap, height: 112, margin: Theme.Space.Lg);
         var b = card.gameObject.AddComponent<Button>();
         b.targetGraphic = card;
-        var icon = UiKit.Panel(card.gameObject, "Icon", Theme.Navy);
-        icon.shape = ImageShape.Circle; icon.rect.At(0, 0.5f, 20, 0, 68, 68); icon.raycastTarget = false;
-        UiKit.Label(icon.gameObject, "Glyph", "3D", 24, Color.White, true);
-        var t = UiKit.Label(card.gameObject, "Title", title, 24, Theme.Text, true, TextAnchor.MiddleLeft);
-        t.rect.Stretch(106, 22, 60, 60);
-        var sub = UiKit.Label(card.gameObject, "Subtitle", "Nine body models to turn, zoom and explore", 17, Theme.TextMuted, false, TextAnchor.MiddleLeft);
-        sub.rect.Stretch(106, 62, 60, 22);
-        var arrow = UiKit.Label(card.gameObject, "Arrow", "→", 30, Theme.Highlight, true);
-        arrow.rect.At(1, 0.5f, -24, 0, 40, 40);
+        card.Children(c =>
+        {
+            UiKit.Disc(c, "Icon", Theme.Navy)
+                .Place(Anchor.Left, offset: new(Theme.Space.Lg, 0), size: new(68, 68))
+                .Children(icon => UiKit.Label(icon, "Glyph", "3D", Theme.Type.Heading, Color.White, true));
+            UiKit.Label(c, "Title", title, Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
+                .Fill(new Insets(left: 106, top: 22, right: 60, bottom: 60));
+            UiKit.Label(c, "Subtitle", "Nine body models to turn, zoom and explore", Theme.Type.Note, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+                .Fill(new Insets(left: 106, top: 62, right: 60, bottom: 22));
+            UiKit.Label(c, "Arrow", "→", Theme.Glyph.Arrow, Theme.Highlight, true)
+                .Place(Anchor.Right, offset: new(-Theme.Space.Xl, 0), size: new(40, 40));
+        });
         return b;
     }
 

@@ -15,21 +15,20 @@ public static class SceneSplash
         var canvas = UiKit.Canvas("SplashCanvas");
         UiKit.Panel(canvas, "Background", Theme.Background);
         var col = UiKit.Column(canvas, "Column");
-        var logo = UiKit.Panel(col, "Logo", Theme.Highlight);
+        var logo = UiKit.Panel(col, "Logo", Theme.Highlight).Place(Anchor.Center, offset: new(0, -120), size: new(132, 132));
         logo.shape = ImageShape.Circle;
-        logo.rect.Center(0, -120, 132, 132);
         logo.shadowColor = new Color(13, 150, 200, 60); logo.shadowSpread = 10;
-        var mark = UiKit.Label(logo.gameObject, "Mark", "C", 76, Color.White, true);
-        var title = UiKit.Label(col, "Title", "Corvalis Learning", 44, Theme.Text, true);
-        title.rect.Center(0, 20, 560, 60);
-        var tag = UiKit.Label(col, "Tagline", "Learn the language of the body,\none short game at a time.", 21, Theme.TextMuted);
-        tag.rect.Center(0, 76, 520, 60);
+        UiKit.Label(logo.gameObject, "Mark", "C", Theme.Glyph.Logo, Color.White, true);
+        UiKit.Label(col, "Title", "Corvalis Learning", Theme.Type.Display, Theme.Text, true)
+            .Place(Anchor.Center, offset: new(0, 20), size: new(560, 60));
+        UiKit.Label(col, "Tagline", "Learn the language of the body,\none short game at a time.", Theme.Type.Lead, Theme.TextMuted)
+            .Place(Anchor.Center, offset: new(0, 76), size: new(520, 60));
         var dots = UiKit.Node(col, "Loading");
-        dots.rect.Center(0, 190, 90, 16);
+        dots.rect.Place(Anchor.Center, offset: new(0, 190), size: new(90, 16));
         for (int i = 0; i < 3; i++)
         {
-            var d = UiKit.Panel(dots, "Dot" + i, Theme.HighlightSoft);
-            d.shape = ImageShape.Circle; d.rect.At(0, 0.5f, i * 36 + 2, 0, 14, 14);
+            var d = UiKit.Panel(dots, "Dot" + i, Theme.HighlightSoft).Place(Anchor.Left, offset: new(i * 36 + 2, 0), size: new(14, 14));
+            d.shape = ImageShape.Circle;
         }
         dots.AddComponent<LoadingDots>();
         canvas.AddComponent<SplashScreenController>();

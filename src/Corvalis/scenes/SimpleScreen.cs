@@ -16,16 +16,15 @@ public static class SimpleScreen
         UiKit.Panel(p.Canvas, "Background", Theme.Background);
         UiKit.Bands(p.Canvas);
         p.Column = UiKit.Column(p.Canvas, "Column");
-        var header = UiKit.Panel(p.Column, "Header", Color.White);
-        header.rect.TopBand(0, Theme.HeaderHeight);
-        UiKit.Panel(header.gameObject, "Line", Theme.Divider).rect.BottomBand(0, 1);
-        p.Title = UiKit.Label(header.gameObject, "TxtHeader", title, 26, Theme.Text, true);
-        p.Title.rect.Stretch(90, 0, 90, 0);
-        p.Back = UiKit.IconButton(header.gameObject, "BtnBack", "←", 30);
-        p.Back.rect.At(0, 0.5f, 12, 0, 56, 56);
+        UiKit.HeaderBar(p.Column).Children(header =>
+        {
+            p.Title = UiKit.Label(header, "TxtHeader", title, Theme.Type.Title, Theme.Text, true).Fill(Insets.Sides(90));
+            p.Back = UiKit.IconButton(header, "BtnBack", "←", Theme.Glyph.Arrow)
+                .Place(Anchor.Left, offset: new(Theme.Space.Sm, 0), size: new(56, 56));
+        });
         p.Back.AddListener(onBack);
         p.Body = UiKit.Node(p.Column, "Body");
-        p.Body.rect.Stretch(0, Theme.HeaderHeight, 0, 0);
+        p.Body.rect.Fill(new Insets(top: Theme.HeaderHeight));
         p.Canvas.AddComponent<EscapeKey>().onEscape = onBack;
         p.Canvas.AddComponent<FadeInOnStart>();
         return p;

@@ -26,7 +26,84 @@ public static class Theme
     public static readonly Color RowGrey = new(230, 231, 233);
     public static readonly Color RowWhite = new(250, 250, 251);
 
-    public const float Radius = 12;
+    /// <summary>The type scale: every text in the app takes its size from here.</summary>
+    public static class Type
+    {
+        /// <summary>Counts inside rings, section captions, fine print.</summary>
+        public const float Fine = 14;
+        /// <summary>Key hints, captions under figures, tab labels, row subtitles.</summary>
+        public const float Caption = 15;
+        /// <summary>Secondary lines: counts, tags, notes on a card.</summary>
+        public const float Small = 16;
+        /// <summary>Subtitles and the body text of dialogs.</summary>
+        public const float Note = 17;
+        /// <summary>Paragraphs, list questions, small buttons.</summary>
+        public const float Body = 18;
+        /// <summary>List-row titles and most button captions.</summary>
+        public const float Row = 19;
+        /// <summary>Buttons, card titles, panel headings.</summary>
+        public const float Control = 20;
+        /// <summary>A screen's prompt and longer messages.</summary>
+        public const float Lead = 21;
+        public const float Subtitle = 22;
+        public const float Heading = 24;
+        /// <summary>Bar titles and dialog titles.</summary>
+        public const float Title = 26;
+        /// <summary>The question on a game card.</summary>
+        public const float Question = 28;
+        public const float Large = 30;
+        /// <summary>Letters on the anagram keys.</summary>
+        public const float Key = 32;
+        /// <summary>An answer or a count shown big.</summary>
+        public const float Answer = 34;
+        public const float Hero = 40;
+        public const float Display = 44;
+        /// <summary>The round's score in its ring.</summary>
+        public const float Score = 50;
+    }
+
+    /// <summary>Sizes of symbols drawn as text (ticks, arrows, stars, badges).</summary>
+    public static class Glyph
+    {
+        public const float Tick = 20;
+        public const float Mark = 28;
+        public const float Arrow = 30;
+        public const float Badge = 46;
+        public const float Star = 48;
+        public const float Logo = 76;
+    }
+
+    /// <summary>Spacing steps for margins, gaps and padding.</summary>
+    public static class Space
+    {
+        public const float Xxs = 4;
+        public const float Xs = 8;
+        public const float Sm = 12;
+        public const float Md = 16;
+        public const float Lg = 20;
+        public const float Xl = 24;
+        public const float Xxl = 28;
+        public const float Huge = 40;
+    }
+
+    /// <summary>Corner radii, by what they round.</summary>
+    public static class Radii
+    {
+        public const float Picture = 6;
+        public const float Box = 7;
+        public const float Field = 10;
+        public const float Card = 12;
+        public const float Tile = 14;
+        public const float Panel = 16;
+        public const float Dialog = 18;
+        public const float Deck = 20;
+        public const float Pill = 999;
+    }
+
+    /// <summary>The smallest side of anything a learner taps.</summary>
+    public const float TapTarget = 44;
+
+    public const float Radius = Radii.Card;
     public const float HeaderHeight = 72;
     public const float FooterHeight = 84;
     /// <summary>The readable column width on wide windows.</summary>

@@ -23,7 +23,7 @@ public static class SettingsLayout
         var d = SettingsPanelController.LoadSettings();
 
         var area = UiKit.Node(p.Column, "SettingsPanels");
-        area.rect.Stretch(0, Theme.HeaderHeight, 0, Theme.FooterHeight);
+        area.rect.Fill(new Insets(top: Theme.HeaderHeight, bottom: Theme.FooterHeight));
 
         var ctrlObj = new SceneObject("SettingsPanelController", area);
         var c = ctrlObj.AddComponent<SettingsPanelController>();
@@ -92,8 +92,7 @@ public static class SettingsLayout
         Divider(acc);
         Row(acc, "BtnSignOut", "Sign out", titleColor: Theme.Wrong).AddListener(c.SignOut);
 
-        var v = UiKit.Label(col, "Version", "Corvalis Learning " + MailComposer.AppVersion(), 14, Theme.TextFaint);
-        Height(v, 36);
+        UiKit.Label(col, "Version", "Corvalis Learning " + MailComposer.AppVersion(), Theme.Type.Fine, Theme.TextFaint).Height(36);
     }
 
     /// <summary>A settings row whose button name is its row number.</summary>
@@ -109,20 +108,18 @@ public static class SettingsLayout
         var row = Height(new SceneObject("RowGames", card), RowHeight);
         RowTexts(row, "Games per round", "Questions per quiz and anagram", right: 188);
         var stepper = new SceneObject("Stepper", row);
-        stepper.rect.At(1, 0.5f, -16, 0, 170, 44);
-        c.txtFewer = StepButton(stepper, c, "21", "−", 0);
-        c.txtMore = StepButton(stepper, c, "22", "+", 1);
-        c.textNumberOfGames = UiKit.Label(stepper, "textNumberOfGames", d.intQuizNoOfQs + " games", 18, Theme.Text, true);
-        c.textNumberOfGames.rect.Stretch(44, 0, 44, 0);
-        c.textNumberOfGames.wrap = false; c.textNumberOfGames.shrinkToFit = true; c.textNumberOfGames.minFontSize = 14;
+        stepper.rect.Place(Anchor.Right, offset: new(-Theme.Space.Md, 0), size: new(170, Theme.TapTarget));
+        c.txtFewer = StepButton(stepper, c, "21", "−", Anchor.Left);
+        c.txtMore = StepButton(stepper, c, "22", "+", Anchor.Right);
+        c.textNumberOfGames = UiKit.Label(stepper, "textNumberOfGames", d.intQuizNoOfQs + " games", Theme.Type.Body, Theme.Text, true)
+            .Fill(Insets.Sides(Theme.TapTarget)).Shrink(min: Theme.Type.Fine, wrap: false);
     }
 
-    static Text StepButton(SceneObject stepper, SettingsPanelController c, string name, string glyph, float side)
+    static Text StepButton(SceneObject stepper, SettingsPanelController c, string name, string glyph, Anchor side)
     {
-        var b = UiKit.Button(stepper, name, null, UiKit.ButtonStyle.Soft);
-        b.rect.At(side, 0.5f, 0, 0, 44, 44);
-        var t = UiKit.Label(b.gameObject, "Text", glyph, 28, Theme.Highlight, true);
-        t.rect.Stretch(0, -2, 0, 2);
+        var b = UiKit.Button(stepper, name, null, UiKit.ButtonStyle.Soft).Place(side, size: new(Theme.TapTarget, Theme.TapTarget));
+        // the glyphs sit a little high in the font, so the label is moved down
+        var t = UiKit.Label(b.gameObject, "Text", glyph, Theme.Glyph.Mark, Theme.Highlight, true).Fill(new Insets(top: -2, bottom: 2));
         b.AddListener(() => c.SettingsMainRowsClicked(b.gameObject));
         return t;
     }
@@ -132,17 +129,15 @@ public static class SettingsLayout
     static void BuildProfile(SettingsPanelController c)
     {
         var col = ScrollPanel(c.SliderProfile, "ProfileList");
-        var card = Stack(col, "ProfileCard", 24, 6);
+        var card = Stack(col, "ProfileCard", padding: Theme.Space.Xl, spacing: 6);
         var avatarRow = Height(new SceneObject("AvatarRow", card), 96);
-        Avatar(avatarRow).rect.At(0.5f, 0.5f, 0, 0, 88, 88);
-        c.txtDisplayName = UiKit.Label(card, "txtDisplayName", "Your profile", 22, Theme.Text, true);
-        Height(c.txtDisplayName, 32);
-        c.txtEmail = UiKit.Label(card, "txtEmail", "Your name and e-mail show here once you sign in.", 16, Theme.TextMuted);
-        Height(c.txtEmail, 26);
+        Avatar(avatarRow).Place(Anchor.Center, size: new(88, 88));
+        c.txtDisplayName = UiKit.Label(card, "txtDisplayName", "Your profile", Theme.Type.Subtitle, Theme.Text, true).Height(32);
+        c.txtEmail = UiKit.Label(card, "txtEmail", "Your name and e-mail show here once you sign in.", Theme.Type.Small, Theme.TextMuted).Height(26);
 
         SectionTitle(col, "Linked accounts");
-        var linked = Stack(col, "LinkedCard", 20, 10);
-        Paragraph(linked, "LinkText", "Link your Facebook account to sign in with it on any device.", 17);
+        var linked = Stack(col, "LinkedCard", padding: Theme.Space.Lg, spacing: 10);
+        Paragraph(linked, "LinkText", "Link your Facebook account to sign in with it on any device.", Theme.Type.Note);
         var fbBtn = StackButton(linked, "BtnFaceBookLink", "Link Facebook account", UiKit.ButtonStyle.Outline);
         fbBtn.AddListener(c.btnClickFBLink);
         c.GOBtnFaceBookLink = fbBtn.gameObject;
@@ -154,13 +149,12 @@ public static class SettingsLayout
     /// <summary>A round avatar drawn from shapes, so it needs no picture.</summary>
     static Image Avatar(SceneObject parent)
     {
-        var circle = UiKit.Panel(parent, "Avatar", Theme.HighlightSoft);
-        circle.shape = ImageShape.Circle; circle.raycastTarget = false;
-        var head = UiKit.Panel(circle.gameObject, "Head", Color.White);
-        head.shape = ImageShape.Circle; head.rect.Center(0, -12, 32, 32); head.raycastTarget = false;
-        var body = UiKit.Panel(circle.gameObject, "Body", Color.White, 999);
-        body.rect.Center(0, 20, 48, 22); body.raycastTarget = false;
-        return circle;
+        return UiKit.Disc(parent, "Avatar", Theme.HighlightSoft).Children(circle =>
+        {
+            UiKit.Disc(circle, "Head", Color.White).Place(Anchor.Center, offset: new(0, -12), size: new(32, 32));
+            UiKit.Panel(circle, "Body", Color.White, Theme.Radii.Pill)
+                .Place(Anchor.Center, offset: new(0, 20), size: new(48, 22)).raycastTarget = false;
+        });
     }
 
     // Share ---------------------------------------------------------------------------------
@@ -168,7 +162,7 @@ public static class SettingsLayout
     static void BuildShare(SettingsPanelController c)
     {
         var col = ScrollPanel(c.SliderShare, "ShareList");
-        var card = Stack(col, "ShareIntro", 24, 10);
+        var card = Stack(col, "ShareIntro", padding: Theme.Space.Xl, spacing: 10);
         BadgeHeading(card, "♥", Theme.Pink, "Share Corvalis Learning");
         Paragraph(card, "Body", "Know someone who studies medicine? Send them the app: short games over the terms and structures of the body.");
         var ways = Stack(col, "ShareWays");
@@ -187,10 +181,9 @@ public static class SettingsLayout
         row.AddListener(c.btnClickedTeachMe);
         c.toggleTeachMe = RowSwitch(row.gameObject, "toggleTeachMe", d.boolAi);
 
-        var card = Stack(col, "TeachMeExplained", 24, 14);
-        var h = UiKit.Label(card, "Heading", "How Teach Me works", 20, Theme.Text, true, TextAnchor.MiddleLeft);
-        Height(h, 28);
-        Paragraph(card, "Body", TeachMeText, 18, Theme.Text);
+        var card = Stack(col, "TeachMeExplained", padding: Theme.Space.Xl, spacing: 14);
+        UiKit.Label(card, "Heading", "How Teach Me works", Theme.Type.Control, Theme.Text, true, TextAnchor.MiddleLeft).Height(28);
+        Paragraph(card, "Body", TeachMeText, Theme.Type.Body, Theme.Text);
         Divider(card, 0);
         Band(card, "Unfamiliar", "mastery 0 or below", Theme.Wrong);
         Band(card, "Familiar", "mastery 1", Theme.Warm);
@@ -200,12 +193,9 @@ public static class SettingsLayout
     static void Band(SceneObject card, string name, string detail, Color color)
     {
         var r = Height(new SceneObject("Band" + name, card), 30);
-        var dot = UiKit.Panel(r, "Dot", color);
-        dot.shape = ImageShape.Circle; dot.rect.At(0, 0.5f, 2, 0, 14, 14); dot.raycastTarget = false;
-        var t = UiKit.Label(r, "Name", name, 17, Theme.Text, true, TextAnchor.MiddleLeft);
-        t.rect.Stretch(26, 0, 0, 0);
-        var s = UiKit.Label(r, "Detail", detail, 16, Theme.TextMuted, false, TextAnchor.MiddleLeft);
-        s.rect.Stretch(130, 0, 0, 0);
+        UiKit.Disc(r, "Dot", color).Place(Anchor.Left, offset: new(2, 0), size: new(14, 14));
+        UiKit.Label(r, "Name", name, Theme.Type.Note, Theme.Text, true, TextAnchor.MiddleLeft).Fill(new Insets(left: 26));
+        UiKit.Label(r, "Detail", detail, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft).Fill(new Insets(left: 130));
     }
 
     // Privacy ---------------------------------------------------------------------------------
@@ -223,13 +213,7 @@ public static class SettingsLayout
         var col = ScrollPanel(s, "PrivacyList");
         PrivacyContent(col, s, PrivacyText);
         var anim = s.AddComponent<Animator>();
-        AnimatorPresets.BoolPair(anim, "boolOpen", 0.3f, t =>
-        {
-            float w = area.rect.width > 0 ? area.rect.width : 600;
-            s.rect.anchoredPosition = new Vector2((1 - t) * w, 0);
-            g.alpha = t <= 0.001f ? 0 : 1;
-            g.blocksRaycasts = t > 0.5f;
-        });
+        AnimatorPresets.BoolPair(anim, "boolOpen", 0.3f, Poses.SlideOver(s.rect, across: area.rect, g));
         return s;
     }
 
@@ -237,9 +221,9 @@ public static class SettingsLayout
     static SceneObject PrivacyContent(SceneObject col, SceneObject host, string text)
     {
         var links = host.AddComponent<PrivacyPolicyNTerms>();
-        var card = Stack(col, "PrivacyCard", 24, 14);
-        BadgeHeading(card, "✓", Theme.Violet, "Your privacy", 48);
-        Paragraph(card, "Body", text, 17);
+        var card = Stack(col, "PrivacyCard", padding: Theme.Space.Xl, spacing: 14);
+        BadgeHeading(card, "✓", Theme.Violet, "Your privacy", size: 48);
+        Paragraph(card, "Body", text, Theme.Type.Note);
         StackButton(card, "BtnPrivacy", "Read the privacy policy", UiKit.ButtonStyle.Primary).AddListener(links.btnClickedPrivacy);
         StackButton(card, "BtnTerms", "Read the terms of use", UiKit.ButtonStyle.Outline).AddListener(links.btnClickedTerms);
         return card;
@@ -250,12 +234,11 @@ public static class SettingsLayout
     /// <summary>While favourites mode is on, a line over the class buttons says so.</summary>
     static void FavoritesBanner(SceneObject home)
     {
-        var banner = UiKit.Panel(home, "FavoritesBanner", Theme.HighlightPale, 999);
-        banner.rect.TopBand(10, 38, 20, 20);
+        var banner = UiKit.Panel(home, "FavoritesBanner", Theme.HighlightPale, Theme.Radii.Pill)
+            .TopBand(top: 10, height: 38, margin: Theme.Space.Lg);
         banner.raycastTarget = false;
-        var t = UiKit.Label(banner.gameObject, "Text", "★  Favorites only: open a class to study your starred questions", 16, Theme.Highlight, true);
-        t.shrinkToFit = true; t.minFontSize = 12; t.wrap = false;
-        t.rect.Stretch(16, 0, 16, 0);
+        UiKit.Label(banner.gameObject, "Text", "★  Favorites only: open a class to study your starred questions", Theme.Type.Small, Theme.Highlight, true)
+            .Shrink(min: 12, wrap: false).Fill(Insets.Sides(Theme.Space.Md));
         banner.gameObject.AddComponent<FavoritesBanner>();
     }
 
@@ -273,20 +256,20 @@ public static class SettingsLayout
         qs.block_Settings = block.gameObject;
 
         const float w = 340, h = 410;
-        var panel = UiKit.Card(root, "panel_Settings", 16);
+        var panel = UiKit.Card(root, "panel_Settings", Theme.Radii.Panel)
+            .Place(Anchor.TopLeft, offset: new(Theme.Space.Sm, Theme.HeaderHeight + 6), size: new(w, h));
         panel.shadowColor = new Color(0, 0, 0, 50); panel.shadowSpread = 14;
-        panel.rect.At(0, 0, 12, Theme.HeaderHeight + 6, w, h);
         panel.gameObject.AddComponent<Button>().hoverShade = 0; // taps on the card stay on it
         qs.panel_Settings = panel.gameObject;
 
-        var title = UiKit.Label(panel.gameObject, "Title", "Quick settings", 20, Theme.Text, true, TextAnchor.MiddleLeft);
-        title.rect.TopBand(8, 48, 20, 60);
-        var close = UiKit.IconButton(panel.gameObject, "BtnQuickClose", "×", 28, Theme.TextMuted);
-        close.rect.At(1, 0, -8, 8, 44, 44);
-        close.AddListener(qs.ClickSettingsClose);
+        UiKit.Label(panel.gameObject, "Title", "Quick settings", Theme.Type.Control, Theme.Text, true, TextAnchor.MiddleLeft)
+            .TopBand(top: Theme.Space.Xs, height: 48, left: Theme.Space.Lg, right: 60);
+        UiKit.IconButton(panel.gameObject, "BtnQuickClose", "×", Theme.Glyph.Mark, Theme.TextMuted)
+            .Place(Anchor.TopRight, offset: new(-Theme.Space.Xs, Theme.Space.Xs), size: new(Theme.TapTarget, Theme.TapTarget))
+            .AddListener(qs.ClickSettingsClose);
 
         var list = Group(panel.gameObject, "QuickList");
-        list.rect.TopBand(60, h - 70, 0, 0);
+        list.rect.TopBand(top: 60, height: h - 70);
         qs.toggleMusic = QuickSwitch(list, "BtnQuickSound", "Sounds", d.boolSounds, qs.btnClickSound);
         qs.toggleAI = QuickSwitch(list, "BtnQuickAI", "Teach Me", d.boolAi, qs.btnClickAI);
         qs.toggleTimer = QuickSwitch(list, "BtnQuickTimer", "Timer", d.boolTimer, qs.btnClickTimer);
@@ -296,14 +279,14 @@ public static class SettingsLayout
         QuickLink(list, "BtnQuickRate", "Rate the app", qs.btnClickRateApp);
         QuickLink(list, "BtnQuickPrivacy", "Privacy policy", qs.btnClickPrivacyPolicyPanel);
 
-        var priv = UiKit.Panel(panel.gameObject, "panel_PrivacyPolicy", Color.White, 16).gameObject;
+        var priv = UiKit.Panel(panel.gameObject, "panel_PrivacyPolicy", Color.White, Theme.Radii.Panel).gameObject;
         priv.AddComponent<CanvasGroup>().alpha = 0;
         priv.AddComponent<Button>().hoverShade = 0;
-        var back = UiKit.Button(priv, "BtnQuickPrivacyBack", "←  Back", UiKit.ButtonStyle.Flat, 18);
-        back.rect.At(0, 0, 8, 8, 100, 44);
-        back.AddListener(qs.btnClickPrivacyPolicyPanelClose);
+        UiKit.Button(priv, "BtnQuickPrivacyBack", "←  Back", UiKit.ButtonStyle.Flat, Theme.Type.Body)
+            .Place(Anchor.TopLeft, offset: new(Theme.Space.Xs, Theme.Space.Xs), size: new(100, Theme.TapTarget))
+            .AddListener(qs.btnClickPrivacyPolicyPanelClose);
         var privCol = Group(priv, "PrivacyColumn");
-        privCol.rect.TopBand(52, 0, 0, 0);
+        privCol.rect.TopBand(top: 52, height: 0);
         var card = PrivacyContent(privCol, priv, QuickPrivacyText);
         card.GetComponent<Image>().shadowColor = Color.Clear;
         qs.panel_PrivacyPolicy = priv;
@@ -315,18 +298,18 @@ public static class SettingsLayout
         return qs;
     }
 
+    const float QuickRowHeight = 56;
+
     static Toggle QuickSwitch(SceneObject list, string name, string title, bool on, Action click)
     {
-        var row = Row(list, name, title);
-        SettingsWidgets.Height(row.gameObject, 56);
+        var row = Row(list, name, title).Height(QuickRowHeight);
         row.AddListener(click);
         return RowSwitch(row.gameObject, "Switch", on);
     }
 
     static void QuickLink(SceneObject list, string name, string title, Action click)
     {
-        var row = Row(list, name, title);
-        SettingsWidgets.Height(row.gameObject, 56);
+        var row = Row(list, name, title).Height(QuickRowHeight);
         Chevron(row.gameObject);
         row.AddListener(click);
     }

@@ -28,30 +28,20 @@ public static class SettingsWidgets
         return o;
     }
 
-    public static T Height<T>(T c, float h) where T : Component
-    {
-        var le = c.gameObject.GetComponent<LayoutElement>() ?? c.gameObject.AddComponent<LayoutElement>();
-        le.preferredHeight = h;
-        return c;
-    }
+    public static T Height<T>(T c, float h) where T : Component => UiKit.Height(c, h);
 
-    public static SceneObject Height(SceneObject o, float h)
-    {
-        var le = o.GetComponent<LayoutElement>() ?? o.AddComponent<LayoutElement>();
-        le.preferredHeight = h;
-        return o;
-    }
+    public static SceneObject Height(SceneObject o, float h) => UiKit.Height(o, h);
 
     /// <summary>A muted caption above a card.</summary>
     public static Text SectionTitle(SceneObject parent, string text)
     {
-        var t = UiKit.Label(parent, "Section" + text.Replace(" ", ""), text.ToUpperInvariant(), 14, Theme.TextMuted, true, TextAnchor.LowerLeft);
+        var t = UiKit.Label(parent, "Section" + text.Replace(" ", ""), text.ToUpperInvariant(), Theme.Type.Fine, Theme.TextMuted, true, TextAnchor.LowerLeft);
         t.wrap = false;
         return Height(t, 30);
     }
 
     /// <summary>Wrapped body text whose height the stack measures.</summary>
-    public static Text Paragraph(SceneObject parent, string name, string text, float size = 18, Color? color = null, bool bold = false)
+    public static Text Paragraph(SceneObject parent, string name, string text, float size = Theme.Type.Body, Color? color = null, bool bold = false)
     {
         var t = UiKit.Label(parent, name, text, size, color ?? Theme.TextMuted, bold, TextAnchor.UpperLeft);
         t.lineSpacing = 1.35f;
@@ -65,7 +55,7 @@ public static class SettingsWidgets
         Height(o, RowHeight);
         var img = o.AddComponent<Image>();
         img.color = new Color(255, 255, 255, 0);
-        img.cornerRadius = Theme.Radius;
+        img.cornerRadius = Theme.Radii.Card;
         var b = o.AddComponent<Button>();
         b.targetGraphic = img;
         b.hoverShade = -0.03f;
@@ -76,20 +66,21 @@ public static class SettingsWidgets
     /// <summary>Title and subtitle of a row, left-aligned.</summary>
     public static void RowTexts(SceneObject row, string title, string subtitle, Color? titleColor = null, float right = 90)
     {
-        var t = UiKit.Label(row, "Title", title, 19, titleColor ?? Theme.Text, false, TextAnchor.MiddleLeft);
-        t.wrap = false; t.shrinkToFit = true; t.minFontSize = 14;
-        if (subtitle == null) { t.rect.Stretch(20, 0, right, 0); return; }
-        t.rect.TopBand(10, 26, 20, right);
-        var s = UiKit.Label(row, "Subtitle", subtitle, 15, Theme.TextMuted, false, TextAnchor.MiddleLeft);
-        s.rect.TopBand(35, 20, 20, right);
-        s.wrap = false; s.shrinkToFit = true; s.minFontSize = 11;
+        const float left = Theme.Space.Lg;
+        var t = UiKit.Label(row, "Title", title, Theme.Type.Row, titleColor ?? Theme.Text, false, TextAnchor.MiddleLeft)
+            .Shrink(min: Theme.Type.Fine, wrap: false);
+        if (subtitle == null) { t.Fill(new Insets(left: left, right: right)); return; }
+        t.TopBand(top: 10, height: 26, left: left, right: right);
+        UiKit.Label(row, "Subtitle", subtitle, Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+            .TopBand(top: 35, height: 20, left: left, right: right)
+            .Shrink(min: 11, wrap: false);
     }
 
     /// <summary>A "›" at the right of a row, drawn as a line so it needs no font glyph.</summary>
     public static Shape Chevron(SceneObject row)
     {
         var o = new SceneObject("Chevron", row);
-        o.rect.At(1, 0.5f, -20, 0, 12, 20);
+        o.rect.Place(Anchor.Right, offset: new(-Theme.Space.Lg, 0), size: new(12, 20));
         var c = o.AddComponent<Shape>();
         c.asPolyline = true; c.lineWidth = 2.5f; c.raycastTarget = false;
         c.points = new[] { new Vector2(0.15f, 0.05f), new Vector2(0.85f, 0.5f), new Vector2(0.15f, 0.95f) };
@@ -114,63 +105,48 @@ public static class SettingsWidgets
     /// <summary>A switch at the right of a row; the row takes the clicks, the switch only shows the state.</summary>
     public static Toggle RowSwitch(SceneObject row, string name, bool on)
     {
-        var t = UiKit.Switch(row, name, on);
-        t.rect.At(1, 0.5f, -20, 0, 52, 30);
+        var t = UiKit.Switch(row, name, on).Place(Anchor.Right, offset: new(-Theme.Space.Lg, 0), size: new(52, 30));
         t.track.raycastTarget = false;
         return t;
     }
 
     /// <summary>A hairline between rows.</summary>
-    public static void Divider(SceneObject parent, float left = 20)
+    public static void Divider(SceneObject parent, float left = Theme.Space.Lg)
     {
         var o = new SceneObject("Divider", parent);
         Height(o, 1);
-        var line = UiKit.Panel(o, "Line", Theme.Divider);
-        line.rect.Stretch(left, 0, 0, 0);
+        var line = UiKit.Panel(o, "Line", Theme.Divider).Fill(new Insets(left: left));
         line.raycastTarget = false;
     }
 
     /// <summary>A coloured circle with a symbol in it.</summary>
     public static Image Badge(SceneObject parent, string name, string glyph, Color color, float glyphSize)
     {
-        var b = UiKit.Panel(parent, name, color);
-        b.shape = ImageShape.Circle; b.raycastTarget = false;
-        UiKit.Label(b.gameObject, "Glyph", glyph, glyphSize, Color.White, true);
-        return b;
+        return UiKit.Disc(parent, name, color)
+            .Children(b => UiKit.Label(b, "Glyph", glyph, glyphSize, Color.White, true));
     }
 
     /// <summary>A full-size dimmed backdrop; a tap on it does <paramref name="onClick"/> (or nothing).</summary>
-    public static Image Dim(SceneObject parent, string name, Color color, Action onClick = null)
-    {
-        var dim = UiKit.Panel(parent, name, color);
-        var b = dim.gameObject.AddComponent<Button>();
-        b.hoverShade = 0; b.pressShade = 0;
-        if (onClick != null) b.AddListener(onClick);
-        return dim;
-    }
+    public static Image Dim(SceneObject parent, string name, Color color, Action onClick = null) => UiKit.Dim(parent, name, color, onClick);
 
     /// <summary>A coloured badge beside a bold title, heading a card.</summary>
     public static Text BadgeHeading(SceneObject card, string glyph, Color color, string title, float size = 56)
     {
         var row = Height(new SceneObject("BadgeRow", card), size + 8);
-        Badge(row, "Badge", glyph, color, size * 0.45f).rect.At(0, 0.5f, 0, 0, size, size);
-        var t = UiKit.Label(row, "Title", title, 22, Theme.Text, true, TextAnchor.MiddleLeft);
-        t.rect.Stretch(size + 16, 0, 0, 0);
-        return t;
+        Badge(row, "Badge", glyph, color, size * 0.45f).Place(Anchor.Left, size: new(size, size));
+        return UiKit.Label(row, "Title", title, Theme.Type.Subtitle, Theme.Text, true, TextAnchor.MiddleLeft)
+            .Fill(new Insets(left: size + Theme.Space.Md));
     }
 
     /// <summary>A panel filling the settings area with a scrolling column of cards; returns the column.</summary>
     public static SceneObject ScrollPanel(SceneObject slider, string listName)
     {
-        var content = UiKit.ScrollList(slider, listName, spacing: 12, padding: 20);
-        return content;
+        return UiKit.ScrollList(slider, listName, spacing: Theme.Space.Sm, padding: Theme.Space.Lg);
     }
 
     /// <summary>A wide button of fixed height inside a stack.</summary>
     public static Button StackButton(SceneObject parent, string name, string caption, UiKit.ButtonStyle style)
     {
-        var b = UiKit.Button(parent, name, caption, style, 20);
-        Height(b, 52);
-        return b;
+        return UiKit.Button(parent, name, caption, style, Theme.Type.Control).Height(52);
     }
 }

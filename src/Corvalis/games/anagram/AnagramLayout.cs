@@ -20,7 +20,7 @@ public static class AnagramLayout
     public const int Rows = 3, Columns = 6;
     public const float KeyWidth = 82, KeyHeight = 70, KeyGap = 12;
     const float CardTop = 78, CardHeight = 300, RowTop = 402, RowHeight = 48, FeedbackTop = 452,
-        KeyboardTop = 486, ButtonsTop = 752, ButtonHeight = 58, Margin = 20;
+        KeyboardTop = 486, ButtonsTop = 752, ButtonHeight = 58, Margin = Theme.Space.Lg;
 
     public static AnagramController Build(SceneObject panel, AlertWindow alert = null)
     {
@@ -36,40 +36,33 @@ public static class AnagramLayout
         var subtitle = GameWidgets.Subtitle(slide, "TxtAnagramSubtitle", 100);
         ac.txtSubtitle = subtitle;
 
-        var ring = UiKit.Ring(slide, "GameProgress", Theme.Highlight, 6);
-        ring.rect.Parent().At(1, 0, -22, 12, 54, 54);
-        ac.imgGameProgress = ring;
-        ac.txtQuestionCount = UiKit.Label(ring.rect.Parent().gameObject, "TxtQuestionCount", "", 14, Theme.Text, true);
+        (ac.imgGameProgress, ac.txtQuestionCount) = GameWidgets.ProgressRing(slide, "GameProgress", Theme.Highlight, "TxtQuestionCount");
 
         Clue(slide, ac);
 
         var spacer = UiKit.Node(slide, "keyboardWordSpacer");
-        spacer.rect.TopBand(RowTop, RowHeight, Margin, Margin);
+        spacer.rect.TopBand(top: RowTop, height: RowHeight, margin: Margin);
         ac.keyboardWordSpacer = spacer;
         ac.prefabSocket = Socket;
 
-        var feedback = UiKit.Label(slide, "TxtAnagramFeedback", "", 17, Theme.TextMuted, true);
-        feedback.rect.TopBand(FeedbackTop, 28, Margin, Margin);
-        feedback.wrap = false; feedback.shrinkToFit = true; feedback.minFontSize = 12;
-        ac.txtFeedback = feedback;
+        ac.txtFeedback = UiKit.Label(slide, "TxtAnagramFeedback", "", Theme.Type.Note, Theme.TextMuted, true)
+            .TopBand(top: FeedbackTop, height: 28, margin: Margin).Shrink(min: 12, wrap: false);
 
         var keyboard = UiKit.Node(slide, "Keyboard");
         float boardWidth = Columns * KeyWidth + (Columns - 1) * KeyGap;
         float boardHeight = Rows * KeyHeight + (Rows - 1) * KeyGap;
-        keyboard.rect.At(0.5f, 0, 0, KeyboardTop, boardWidth, boardHeight);
-        keyboard.rect.pivot = new Vector2(0.5f, 0);
+        keyboard.rect.Place(Anchor.Top, offset: new(0, KeyboardTop), size: new(boardWidth, boardHeight));
         for (int i = 0; i < Rows * Columns; i++) ac.ListKeyboardBtnsScript.Add(Key(keyboard, i));
 
         float bw = (boardWidth - 2 * KeyGap) / 3;
         var buttons = UiKit.Node(slide, "AnagramButtons");
-        buttons.rect.At(0.5f, 0, 0, ButtonsTop, boardWidth, ButtonHeight);
-        buttons.rect.pivot = new Vector2(0.5f, 0);
+        buttons.rect.Place(Anchor.Top, offset: new(0, ButtonsTop), size: new(boardWidth, ButtonHeight));
         ac.BtnHint = Action(buttons, "BtnHint", "Hint", UiKit.ButtonStyle.Soft, 0, bw, ac.OnClickedHint);
         ac.BtnReset = Action(buttons, "BtnReset", "Reset", UiKit.ButtonStyle.Outline, bw + KeyGap, bw, ac.OnClickedReset);
         ac.BtnSubmit = Action(buttons, "BtnSubmit", "Submit", UiKit.ButtonStyle.Primary, 2 * (bw + KeyGap), bw, ac.OnClickedSubmit);
 
-        var hint = UiKit.Label(slide, "TxtKeyHint", KeyHint, 15, Theme.TextMuted);
-        hint.rect.TopBand(ButtonsTop + ButtonHeight + 18, 26, Margin, Margin);
+        UiKit.Label(slide, "TxtKeyHint", KeyHint, Theme.Type.Caption, Theme.TextMuted)
+            .TopBand(top: ButtonsTop + ButtonHeight + 18, height: 26, margin: Margin);
 
         ac.alertWindow = alert ?? AlertWindow.Build("AnagramAlertWindow", 60);
         return ac;
@@ -87,15 +80,12 @@ public static class AnagramLayout
     static AnagramKeyboardLetterBox Key(SceneObject keyboard, int i)
     {
         var o = new SceneObject("Key" + i, keyboard);
-        var r = o.rect;
-        r.anchorMin = r.anchorMax = Vector2.Zero;
-        r.pivot = new Vector2(0.5f, 0.5f);
-        r.sizeDelta = new Vector2(KeyWidth, KeyHeight);
-        r.anchoredPosition = new Vector2(i % Columns * (KeyWidth + KeyGap) + KeyWidth / 2, i / Columns * (KeyHeight + KeyGap) + KeyHeight / 2);
+        o.rect.Place(Anchor.TopLeft, pivot: Anchor.Center, size: new(KeyWidth, KeyHeight),
+            offset: new(i % Columns * (KeyWidth + KeyGap) + KeyWidth / 2, i / Columns * (KeyHeight + KeyGap) + KeyHeight / 2));
         var key = o.AddComponent<AnagramKeyboardLetterBox>();
         key.ID = i;
         var img = o.AddComponent<Image>();
-        img.color = key.ColorDefault; img.cornerRadius = 14;
+        img.color = key.ColorDefault; img.cornerRadius = Theme.Radii.Tile;
         img.shadowColor = new Color(190, 120, 20, 60); img.shadowSpread = 4; img.shadowOffset = new Vector2(0, 3);
         var btn = o.AddComponent<Button>();
         btn.targetGraphic = img; btn.hoverShade = -0.06f;
@@ -103,7 +93,7 @@ public static class AnagramLayout
         key.Btn = btn;
         key.canvasGroup = UiKit.Group(o, 0, false);
         key.canvasGroup.interactable = true;
-        key.Txt = UiKit.Label(o, "Txt", "", 32, Color.White, true);
+        key.Txt = UiKit.Label(o, "Txt", "", Theme.Type.Key, Color.White, true);
         return key;
     }
 
@@ -113,21 +103,20 @@ public static class AnagramLayout
         var o = new SceneObject("Socket", parent);
         var socket = o.AddComponent<AnagramSocket>();
         var img = o.AddComponent<Image>();
-        img.color = AnagramSocket.ColorEmpty; img.cornerRadius = 7;
+        img.color = AnagramSocket.ColorEmpty; img.cornerRadius = Theme.Radii.Box;
         var btn = o.AddComponent<Button>();
         btn.targetGraphic = img; btn.hoverShade = -0.05f;
         socket.Img = img;
         socket.Btn = btn;
         socket.canvasGroup = UiKit.Group(o, 1, true);
-        socket.Txt = UiKit.Label(o, "Txt", "", 20, Color.White, true);
+        socket.Txt = UiKit.Label(o, "Txt", "", Theme.Type.Control, Color.White, true);
         socket.Txt.wrap = false;
         return socket;
     }
 
     static Button Action(SceneObject row, string name, string caption, UiKit.ButtonStyle style, float x, float w, Action onClick)
     {
-        var b = UiKit.Button(row, name, caption, style, 22);
-        b.rect.At(0, 0, x, 0, w, ButtonHeight);
+        var b = UiKit.Button(row, name, caption, style, Theme.Type.Subtitle).Place(Anchor.TopLeft, offset: new(x, 0), size: new(w, ButtonHeight));
         b.interactable = false;
         UiKit.Group(b.gameObject, 0.55f);
         b.AddListener(onClick);

@@ -15,7 +15,7 @@ public static class MatchLayout
 {
     public const string Hint = "Pick two boxes that belong together · arrows and Enter work too";
     public const int Columns = 3, Rows = 4;
-    const float BoardTop = 84, BoardBottom = 72, Margin = 20, Gap = 14;
+    const float BoardTop = 84, BoardBottom = 72, Margin = Theme.Space.Lg, Gap = 14;
 
     public static MatchController Build(SceneObject panel, AlertWindow alert = null)
     {
@@ -27,19 +27,17 @@ public static class MatchLayout
         var subtitle = GameWidgets.Subtitle(slide, "TxtMatchSubtitle", 100);
         mc.txtSubtitle = subtitle;
 
-        var ring = UiKit.Ring(slide, "MatchProgress", Theme.Correct, 6);
-        ring.rect.Parent().At(1, 0, -22, 12, 54, 54);
-        mc.imgGameProgress = ring;
-        mc.txtPairsCount = UiKit.Label(ring.rect.Parent().gameObject, "TxtPairsCount", "", 14, Theme.Text, true);
+        (mc.imgGameProgress, mc.txtPairsCount) = GameWidgets.ProgressRing(slide, "MatchProgress", Theme.Correct, "TxtPairsCount");
 
+        // each cell keeps half the gap on every side, so the board reaches out by that much
         var board = UiKit.Node(slide, "MatchBoard");
-        board.rect.Stretch(Margin - Gap / 2, BoardTop - Gap / 2, Margin - Gap / 2, BoardBottom - Gap / 2);
+        board.rect.Fill(new Insets(left: Margin - Gap / 2, top: BoardTop - Gap / 2, right: Margin - Gap / 2, bottom: BoardBottom - Gap / 2));
         for (int k = 0; k < Columns * Rows; k++) mc.ListBoxes.Add(Box(board, k));
         mc.intColumns = Columns;
 
-        var hint = UiKit.Label(slide, "TxtMatchHint", Hint, 15, Theme.TextMuted);
-        hint.wrap = false; hint.shrinkToFit = true; hint.minFontSize = 11;
-        hint.rect.BottomBand(BoardBottom - 50, 26, Margin, Margin);
+        UiKit.Label(slide, "TxtMatchHint", Hint, Theme.Type.Caption, Theme.TextMuted)
+            .Shrink(min: 11, wrap: false)
+            .BottomBand(bottom: BoardBottom - 50, height: 26, margin: Margin);
 
         mc.alertWindow = alert ?? AlertWindow.Build("MatchAlertWindow", 60);
         return mc;
@@ -48,33 +46,27 @@ public static class MatchLayout
     /// <summary>One cell of the board; scaled about its centre so the pulse and shrink stay in place.</summary>
     static SceneObject Box(SceneObject board, int k)
     {
-        int col = k % Columns, row = k / Columns;
         var o = new SceneObject("MatchBox" + k, board);
-        o.rect.anchorMin = new Vector2((float)col / Columns, (float)row / Rows);
-        o.rect.anchorMax = new Vector2((float)(col + 1) / Columns, (float)(row + 1) / Rows);
-        o.rect.pivot = new Vector2(0.5f, 0.5f);
-        o.rect.sizeDelta = new Vector2(-Gap, -Gap);
-        o.rect.anchoredPosition = Vector2.Zero;
+        o.rect.Cell(column: k % Columns, columns: Columns, row: k / Columns, rows: Rows, inset: Gap / 2);
         var box = o.AddComponent<MatchBox>();
         box.cg = UiKit.Group(o, 0, true);
         box.cg.interactable = false;
 
-        var bg = UiKit.Card(o, "ImgMatchBox", 14);
+        var bg = UiKit.Card(o, "ImgMatchBox", Theme.Radii.Tile);
         bg.outlineColor = Theme.Divider; bg.outlineWidth = 1.5f;
         var btn = bg.gameObject.AddComponent<Button>();
         btn.targetGraphic = bg; btn.hoverShade = -0.04f;
         box.Img = bg;
         box.Btn = btn;
 
-        var focus = UiKit.Panel(o, "ImgMatchFocus", new Color(0, 0, 0, 0), 17);
-        focus.rect.Stretch(-4, -4, -4, -4);
+        // a frame just outside the box, its corners following the box's
+        var focus = UiKit.Panel(o, "ImgMatchFocus", new Color(0, 0, 0, 0), Theme.Radii.Tile + 3).Fill(-4);
         focus.outlineColor = Theme.Highlight; focus.outlineWidth = 3; focus.raycastTarget = false;
         focus.gameObject.SetActive(false);
         box.imgFocus = focus;
 
-        box.Txt = UiKit.Label(bg.gameObject, "TxtMatchBox", "", 19, Theme.Text);
-        box.Txt.rect.Stretch(12, 10, 12, 10);
-        box.Txt.shrinkToFit = true; box.Txt.minFontSize = 12;
+        box.Txt = UiKit.Label(bg.gameObject, "TxtMatchBox", "", Theme.Type.Row, Theme.Text)
+            .Fill(Insets.Sides(Theme.Space.Sm, 10)).Shrink(min: 12);
         return o;
     }
 }

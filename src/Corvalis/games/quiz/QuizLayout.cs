@@ -15,7 +15,7 @@ public static class QuizLayout
 {
     public const string KeyHint = "Press 1, 2 or 3 to answer";
     public const string PictureCaption = "Name the structure the arrow points to";
-    const float CardTop = 78, CardHeight = 330, BoxTop = 444, BoxHeight = 92, BoxGap = 20, Margin = 20;
+    const float CardTop = 78, CardHeight = 330, BoxTop = 444, BoxHeight = 92, BoxGap = Theme.Space.Lg, Margin = Theme.Space.Lg;
 
     public static QuizController Build(SceneObject panel, AlertWindow alert = null)
     {
@@ -27,10 +27,7 @@ public static class QuizLayout
         var subtitle = GameWidgets.Subtitle(slide, "TxtQuizSubtitle", 100);
         qc.txtSubtitle = subtitle;
 
-        var ring = UiKit.Ring(slide, "GameProgress", Theme.Highlight, 6);
-        ring.rect.Parent().At(1, 0, -22, 12, 54, 54);
-        qc.imgGameProgress = ring;
-        qc.txtQuestionCount = UiKit.Label(ring.rect.Parent().gameObject, "TxtQuestionCount", "", 14, Theme.Text, true);
+        (qc.imgGameProgress, qc.txtQuestionCount) = GameWidgets.ProgressRing(slide, "GameProgress", Theme.Highlight, "TxtQuestionCount");
 
         // the card stays put; its content fades between questions
         var (qbox, star) = GameWidgets.QuestionCard(slide, "QuestionCard", CardTop, CardHeight, Margin, PictureCaption);
@@ -41,8 +38,8 @@ public static class QuizLayout
         for (int i = 0; i < 3; i++) boxes[i] = AnswerBox(slide, i + 1, BoxTop + i * (BoxHeight + BoxGap));
         qc.QuizAnswerBox1 = boxes[0]; qc.QuizAnswerBox2 = boxes[1]; qc.QuizAnswerBox3 = boxes[2];
 
-        var hint = UiKit.Label(slide, "TxtKeyHint", KeyHint, 15, Theme.TextMuted);
-        hint.rect.TopBand(BoxTop + 3 * (BoxHeight + BoxGap) + 6, 26, Margin, Margin);
+        UiKit.Label(slide, "TxtKeyHint", KeyHint, Theme.Type.Caption, Theme.TextMuted)
+            .TopBand(top: BoxTop + 3 * (BoxHeight + BoxGap) + 6, height: 26, margin: Margin);
 
         qc.alertWindow = alert ?? AlertWindow.Build("QuizAlertWindow", 60);
         return qc;
@@ -52,28 +49,27 @@ public static class QuizLayout
     static SceneObject AnswerBox(SceneObject parent, int n, float top)
     {
         var o = new SceneObject("QuizAnswerBox" + n, parent);
-        o.rect.TopBand(top, BoxHeight, Margin, Margin);
+        o.rect.TopBand(top: top, height: BoxHeight, margin: Margin);
         var box = o.AddComponent<QuizAnswerBox>();
         box.canvasGroup = UiKit.Group(o, 0, false);
         box.canvasGroup.interactable = true;
 
-        var border = UiKit.Panel(o, "ImageBoarder", box.colorHighlight, 16);
+        var border = UiKit.Panel(o, "ImageBoarder", box.colorHighlight, Theme.Radii.Panel);
         border.shadowColor = new Color(13, 120, 160, 40); border.shadowSpread = 4; border.shadowOffset = new Vector2(0, 3);
         border.raycastTarget = false;
         box.gameObjImageBoarder = border.gameObject;
 
-        var bg = UiKit.Panel(o, "BtnAnswer", box.colorHighlight, 16);
-        bg.rect.Stretch(0, 0, 0, 3);
+        // the border shows as a 3-unit lip under the answer
+        var bg = UiKit.Panel(o, "BtnAnswer", box.colorHighlight, Theme.Radii.Panel).Fill(new Insets(bottom: 3));
         var btn = bg.gameObject.AddComponent<Button>();
         btn.targetGraphic = bg; btn.hoverShade = -0.05f;
         box.Img = bg;
         box.Btn = btn;
 
-        box.Txt = UiKit.Label(bg.gameObject, "TxtAnswer", "", 26, Color.White, true);
-        box.Txt.rect.Stretch(64, 6, 64, 6);
-        box.Txt.shrinkToFit = true; box.Txt.minFontSize = 14;
-        box.txtMark = UiKit.Label(bg.gameObject, "TxtMark", "", 28, Color.White, true);
-        box.txtMark.rect.At(1, 0.5f, -24, 0, 40, 40);
+        box.Txt = UiKit.Label(bg.gameObject, "TxtAnswer", "", Theme.Type.Title, Color.White, true)
+            .Fill(Insets.Sides(64, 6)).Shrink(min: Theme.Type.Fine);
+        box.txtMark = UiKit.Label(bg.gameObject, "TxtMark", "", Theme.Glyph.Mark, Color.White, true)
+            .Place(Anchor.Right, offset: new(-Theme.Space.Xl, 0), size: new(40, 40));
         return o;
     }
 }

@@ -38,21 +38,15 @@ public static class SlidesLayout
         var sc = root.AddComponent<SlidesController>();
         root.AddComponent<SwipeManager>();
 
-        var slide = UiKit.Node(root, "panel_Slider");
-        var group = slide.AddComponent<CanvasGroup>();
-        var ends = slide.AddComponent<Slides_Panel>();
-        var anim = slide.AddComponent<Animator>();
-        AnimatorPresets.BoolPair(anim, SlidesController.SlideParameter, 0.35f, t =>
-        {
-            float w = panel.rect.width > 0 ? panel.rect.width : 600;
-            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
-            group.alpha = t;
-            group.blocksRaycasts = t > 0.5f;
-        }, ends.AnimationSlideInComplete, ends.AnimationSlideOutComplete);
+        // the carousel slides like every game panel, by a share of the whole task panel's width
+        Slides_Panel ends = null;
+        var (slide, _, _) = GameWidgets.SlidePanel(root, "panel_Slider",
+            () => ends.AnimationSlideInComplete(), () => ends.AnimationSlideOutComplete(), across: panel);
+        ends = slide.AddComponent<Slides_Panel>();
         sc.panel_Slider = slide;
 
         var grid = UiKit.Node(slide, "SlideContentGrid");
-        grid.rect.Stretch(0, GridTop, 0, GridBottom);
+        grid.rect.Fill(new Insets(top: GridTop, bottom: GridBottom));
         sc.SlideContentGrid = grid;
         var slides = new SceneObject[5];
         for (int k = 0; k < 5; k++)
@@ -65,47 +59,39 @@ public static class SlidesLayout
             if (caption != null) caption.text = AddMoreCaption;
             if (card.goAddMore != null)
             {
-                var note = UiKit.Label(card.goAddMore, SlidesController.AddMoreNoteName, "", 20, Theme.TextMuted, true);
-                note.rect.At(0.5f, 0, 0, -64, 380, 44);
+                // a line above the button
+                var note = UiKit.Label(card.goAddMore, SlidesController.AddMoreNoteName, "", Theme.Type.Control, Theme.TextMuted, true)
+                    .Place(Anchor.Top, offset: new(0, -64), size: new(380, 44));
                 note.raycastTarget = false;
             }
             slides[k] = card.gameObject;
         }
         sc.PrefebSlide1 = slides[0]; sc.PrefebSlide2 = slides[1]; sc.PrefebSlide3 = slides[2];
         sc.PrefebSlide4 = slides[3]; sc.PrefebSlide5 = slides[4];
-        sc.imageEndSlidesLeft = EndFlash(grid, "ImageEndSlidesLeft", 0, 6);
-        sc.imageEndSlidesRight = EndFlash(grid, "ImageEndSlidesRight", 1, -6);
+        sc.imageEndSlidesLeft = EndFlash(grid, "ImageEndSlidesLeft", Anchor.Left, 6);
+        sc.imageEndSlidesRight = EndFlash(grid, "ImageEndSlidesRight", Anchor.Right, -6);
         sc.GOEmpty = Empty(grid, back);
 
-        sc.txtSlideCount = UiKit.Label(slide, "TxtSlideCount", "", 18, Theme.TextMuted, true);
-        sc.txtSlideCount.rect.BottomBand(116, 30, 24, 24);
+        sc.txtSlideCount = UiKit.Label(slide, "TxtSlideCount", "", Theme.Type.Body, Theme.TextMuted, true)
+            .BottomBand(bottom: 116, height: 30, margin: Theme.Space.Xl);
 
         var row = UiKit.Node(slide, "SlideControls");
-        row.rect.BottomBand(50, 56, 24, 24);
-        row.rect.maxWidth = SlideWidth + 40;
-        sc.btnPrevious = UiKit.Button(row, "BtnSlidePrevious", "Previous", UiKit.ButtonStyle.Outline, 19);
-        sc.btnPrevious.rect.At(0, 0.5f, 0, 0, 140, 56);
-        sc.btnPrevious.AddListener(sc.SlideLeft);
-        UiKit.Group(sc.btnPrevious.gameObject);
-        var again = UiKit.Button(row, "BtnSlidesStartOver", "Start over", UiKit.ButtonStyle.Soft, 19);
-        again.rect.Center(0, 0, 150, 56);
-        again.AddListener(sc.GotoGame);
-        sc.btnNext = UiKit.Button(row, "BtnSlideNext", "Next", UiKit.ButtonStyle.Outline, 19);
-        sc.btnNext.rect.At(1, 0.5f, 0, 0, 140, 56);
-        sc.btnNext.AddListener(sc.SlideRight);
-        UiKit.Group(sc.btnNext.gameObject);
+        row.rect.BottomBand(bottom: 50, height: 56, margin: Theme.Space.Xl).MaxWidth(SlideWidth + Theme.Space.Huge);
+        (sc.btnPrevious, sc.btnNext) = GameWidgets.StepRow(row, "BtnSlidePrevious", "BtnSlidesStartOver", 150, "BtnSlideNext",
+            sc.SlideLeft, sc.GotoGame, sc.SlideRight);
 
-        UiKit.Label(slide, "TxtSlidesKeyHint", KeyHint, 15, Theme.TextMuted).rect.BottomBand(14, 26, 20, 20);
+        UiKit.Label(slide, "TxtSlidesKeyHint", KeyHint, Theme.Type.Caption, Theme.TextMuted)
+            .BottomBand(bottom: 14, height: 26, margin: Theme.Space.Lg);
         return sc;
     }
 
     /// <summary>A glowing bar on one edge of the row; hidden until the learner pages past that end.</summary>
-    static ImageEndSlides EndFlash(SceneObject grid, string name, float side, float inset)
+    static ImageEndSlides EndFlash(SceneObject grid, string name, Anchor side, float inset)
     {
         var o = new SceneObject(name, grid);
-        o.rect.At(side, 0.5f, inset, 0, 12, SlideHeight - 40);
+        o.rect.Place(side, offset: new(inset, 0), size: new(12, SlideHeight - Theme.Space.Huge));
         var img = o.AddComponent<Image>();
-        img.color = Theme.Highlight; img.cornerRadius = 6; img.raycastTarget = false;
+        img.color = Theme.Highlight; img.cornerRadius = Theme.Radii.Picture; img.raycastTarget = false;
         img.shadowColor = Theme.Highlight.WithAlpha(0.5f); img.shadowSpread = 10; img.shadowOffset = Vector2.Zero;
         var end = o.AddComponent<ImageEndSlides>();
         end.imgFader = img;
@@ -114,11 +100,11 @@ public static class SlidesLayout
 
     static SceneObject Empty(SceneObject grid, Action back)
     {
-        var card = UiKit.Card(grid, "SlidesEmpty", 18);
-        card.rect.Center(0, -20, 460, 230);
-        UiKit.Label(card.gameObject, "TxtNoSlides", NoQuestions, 22, Theme.Text, true).rect.TopBand(40, 60, 28, 28);
-        var btn = UiKit.Button(card.gameObject, "BtnSlidesBackToTopics", "Back to topics", UiKit.ButtonStyle.Outline, 20);
-        btn.rect.BottomBand(36, 54, 110, 110);
+        var card = UiKit.Card(grid, "SlidesEmpty", Theme.Radii.Dialog).Place(Anchor.Center, offset: new(0, -20), size: new(460, 230));
+        UiKit.Label(card.gameObject, "TxtNoSlides", NoQuestions, Theme.Type.Subtitle, Theme.Text, true)
+            .TopBand(top: Theme.Space.Huge, height: 60, margin: Theme.Space.Xxl);
+        var btn = UiKit.Button(card.gameObject, "BtnSlidesBackToTopics", "Back to topics", UiKit.ButtonStyle.Outline, Theme.Type.Control)
+            .BottomBand(bottom: 36, height: 54, margin: 110);
         if (back != null) btn.AddListener(back);
         card.gameObject.SetActive(false);
         return card.gameObject;
@@ -127,8 +113,8 @@ public static class SlidesLayout
     /// <summary>The segmented "Cards" / "Slides" switch, centred at the panel's top, drawn over both presentations.</summary>
     public static PresentationSwitch BuildSwitch(SceneObject panel, SceneObject slidesRoot)
     {
-        var track = UiKit.Panel(panel, "PresentationSwitch", Theme.Track, 999);
-        track.rect.At(0.5f, 0, 0, 12, SwitchWidth, 42);
+        var track = UiKit.Panel(panel, "PresentationSwitch", Theme.Track, Theme.Radii.Pill)
+            .Place(Anchor.Top, offset: new(0, Theme.Space.Sm), size: new(SwitchWidth, 42));
         var sw = track.gameObject.AddComponent<PresentationSwitch>();
         sw.panel = panel;
         sw.GOSlides = slidesRoot;
@@ -142,19 +128,15 @@ public static class SlidesLayout
     /// <summary>The cards' class title ends before the switch and takes two lines when it is long.</summary>
     static void KeepLeftOfSwitch(Text subtitle)
     {
-        const float left = 24, gap = 10;
-        float right = SwitchWidth / 2 + gap;
+        const float left = Theme.Space.Xl, gap = 10;
         var r = subtitle.rect;
-        r.anchorMin = new Vector2(0, 0); r.anchorMax = new Vector2(0.5f, 0); r.pivot = new Vector2(0.5f, 0);
-        r.sizeDelta = new Vector2(-(left + right), r.sizeDelta.Y);
-        r.anchoredPosition = new Vector2((left - right) / 2, r.anchoredPosition.Y);
+        r.TopBand(top: r.anchoredPosition.Y, height: r.sizeDelta.Y, left: left, right: SwitchWidth / 2 + gap).Across(from: 0, to: 0.5f);
         subtitle.wrap = true;
     }
 
     static Button Segment(SceneObject track, string name, string caption, float x)
     {
-        var b = UiKit.Button(track, name, caption, UiKit.ButtonStyle.Flat, 17);
-        b.rect.Center(x, 0, 96, 34);
+        var b = UiKit.Button(track, name, caption, UiKit.ButtonStyle.Flat, Theme.Type.Note).Place(Anchor.Center, offset: new(x, 0), size: new(96, 34));
         b.hoverShade = -0.03f;
         if (b.targetGraphic is Image img) { img.shadowSpread = 3; img.shadowOffset = new Vector2(0, 1); }
         return b;

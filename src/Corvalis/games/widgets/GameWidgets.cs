@@ -15,30 +15,51 @@ public static class GameWidgets
 
     /// <summary>
     /// A game's sliding panel inside its task panel: "BoolSlide" slides it in from the right while it fades in.
-    /// Returns the panel with its canvas group and animator.
+    /// The distance is measured on <paramref name="across"/> (the panel by default). Returns the panel with its canvas group and animator.
     /// </summary>
-    public static (SceneObject slide, CanvasGroup group, Animator anim) SlidePanel(SceneObject panel, string name, Action onInEnd = null, Action onOutEnd = null)
+    public static (SceneObject slide, CanvasGroup group, Animator anim) SlidePanel(SceneObject panel, string name, Action onInEnd = null, Action onOutEnd = null,
+        SceneObject across = null)
     {
         var slide = UiKit.Node(panel, name);
         var group = slide.AddComponent<CanvasGroup>();
         var anim = slide.AddComponent<Animator>();
-        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, t =>
-        {
-            float w = panel.rect.width > 0 ? panel.rect.width : 600;
-            slide.rect.anchoredPosition = new Vector2((1 - t) * w * 0.35f, 0);
-            group.alpha = t;
-            group.blocksRaycasts = t > 0.5f;
-        }, onInEnd, onOutEnd);
+        AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, Poses.SlideFade(slide.rect, across: (across ?? panel).rect, group, travel: 0.35f), onInEnd, onOutEnd);
         return (slide, group, anim);
     }
 
-    /// <summary>The one-line class subtitle at the top left of a game panel.</summary>
-    public static Text Subtitle(SceneObject slide, string name, float rightMargin, float top = 16)
+    /// <summary>
+    /// The step buttons under a deck: Previous at the left, a start-over button of its own width in the middle, Next at the right.
+    /// Previous and Next fade with their canvas groups when they cannot be used; returns those two.
+    /// </summary>
+    public static (Button previous, Button next) StepRow(SceneObject row, string previousName, string startOverName, float startOverWidth, string nextName,
+        Action onPrevious, Action onStartOver, Action onNext)
     {
-        var t = UiKit.Label(slide, name, "", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
-        t.rect.TopBand(top, 40, 24, rightMargin);
-        t.wrap = false; t.shrinkToFit = true; t.minFontSize = 12;
-        return t;
+        const float width = 140, height = 56;
+        var previous = UiKit.Button(row, previousName, "Previous", UiKit.ButtonStyle.Outline, Theme.Type.Row).Place(Anchor.Left, size: new(width, height));
+        previous.AddListener(onPrevious);
+        UiKit.Group(previous.gameObject);
+        UiKit.Button(row, startOverName, "Start over", UiKit.ButtonStyle.Soft, Theme.Type.Row)
+            .Place(Anchor.Center, size: new(startOverWidth, height))
+            .AddListener(onStartOver);
+        var next = UiKit.Button(row, nextName, "Next", UiKit.ButtonStyle.Outline, Theme.Type.Row).Place(Anchor.Right, size: new(width, height));
+        next.AddListener(onNext);
+        UiKit.Group(next.gameObject);
+        return (previous, next);
+    }
+
+    /// <summary>The one-line class subtitle at the top left of a game panel.</summary>
+    public static Text Subtitle(SceneObject slide, string name, float rightMargin, float top = Theme.Space.Md) =>
+        UiKit.Label(slide, name, "", Theme.Type.Note, Theme.TextMuted, true, TextAnchor.MiddleLeft)
+            .TopBand(top: top, height: 40, left: Theme.Space.Xl, right: rightMargin)
+            .Shrink(min: 12, wrap: false);
+
+    /// <summary>The round's progress ring at the top right of a game panel, with the count in it; returns the ring's arc and the count.</summary>
+    public static (Image ring, Text count) ProgressRing(SceneObject slide, string name, Color color, string countName)
+    {
+        var ring = UiKit.Ring(slide, name, color, 6);
+        var box = ring.rect.Parent().Place(Anchor.TopRight, offset: new(-22, Theme.Space.Sm), size: new(54, 54));
+        var count = UiKit.Label(box.gameObject, countName, "", Theme.Type.Fine, Theme.Text, true);
+        return (ring, count);
     }
 
     /// <summary>
@@ -47,40 +68,37 @@ public static class GameWidgets
     /// </summary>
     public static (QuizQuestionBox box, StarFavorite star) QuestionCard(SceneObject slide, string name, float top, float height, float margin, string pictureCaption)
     {
-        var card = UiKit.Card(slide, name, 16);
-        card.rect.TopBand(top, height, margin, margin);
+        var card = UiKit.Card(slide, name, Theme.Radii.Panel).TopBand(top: top, height: height, margin: margin);
         card.raycastTarget = false;
         var content = UiKit.Node(card.gameObject, "QuizQuestionBox");
         var qbox = content.AddComponent<QuizQuestionBox>();
         qbox.canvasGroup = UiKit.Group(content, 0, false);
         qbox.canvasGroup.interactable = true; // taps are switched by blocksRaycasts alone
-        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", 28, Theme.Text, true);
-        qbox.Txt.rect.Stretch(44, 30, 44, 30);
-        qbox.Txt.shrinkToFit = true; qbox.Txt.minFontSize = 16;
+        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", Theme.Type.Question, Theme.Text, true)
+            .Fill(Insets.Sides(44, 30)).Shrink(min: Theme.Type.Small);
         var picArea = UiKit.Node(content, "PictureArea");
-        picArea.rect.Stretch(16, 16, 16, 42);
+        picArea.rect.Fill(new Insets(left: Theme.Space.Md, top: Theme.Space.Md, right: Theme.Space.Md, bottom: 42));
         qbox.indicators = Picture(picArea);
-        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", pictureCaption, 17, Theme.TextMuted, true);
-        qbox.txtPictureCaption.rect.BottomBand(10, 28, 40, 40);
+        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", pictureCaption, Theme.Type.Note, Theme.TextMuted, true)
+            .BottomBand(bottom: 10, height: 28, margin: Theme.Space.Huge);
         qbox.txtPictureCaption.gameObject.SetActive(false);
 
-        var star = Star(card.gameObject);
-        star.rect.At(1, 0, -10, 10, 44, 44);
+        var star = Star(card.gameObject).Place(Anchor.TopRight, offset: new(-10, 10), size: new(Theme.TapTarget, Theme.TapTarget));
         star.imgStar.alpha = 0;
         return (qbox, star);
     }
 
     /// <summary>A 44-unit star button; place it through the returned star's rect.</summary>
-    public static StarFavorite Star(SceneObject parent, string name = "StarFavorite", float glyph = 30)
+    public static StarFavorite Star(SceneObject parent, string name = "StarFavorite", float glyph = Theme.Glyph.Arrow)
     {
         var o = new SceneObject(name, parent);
-        o.rect.At(1, 0, 0, 0, 44, 44);
+        o.rect.Place(Anchor.TopRight, size: new(Theme.TapTarget, Theme.TapTarget));
         var hit = o.AddComponent<Image>();
         hit.color = Color.Clear; hit.shape = ImageShape.Circle;
         var btn = o.AddComponent<Button>();
         btn.targetGraphic = hit; btn.hoverShade = 0; btn.pressShade = 0;
         var art = new SceneObject("Star", o);
-        art.rect.Center(0, 0, glyph, glyph);
+        art.rect.Place(Anchor.Center, size: new(glyph, glyph));
         var img = art.AddComponent<Image>();
         img.raycastTarget = false;
         img.sprite = StarArt.Down;
@@ -96,17 +114,17 @@ public static class GameWidgets
     public static Indicators Picture(SceneObject parent, string name = "Indicators")
     {
         var o = new SceneObject(name, parent);
-        o.rect.Stretch();
+        o.rect.Fill();
         var ind = o.AddComponent<Indicators>();
         var box = new SceneObject("Box", o);
-        box.rect.Center(0, 0, Indicators.BoxWidth, Indicators.BoxHeight);
+        box.rect.Place(Anchor.Center, size: new(Indicators.BoxWidth, Indicators.BoxHeight));
         ind.goBox = box;
 
         var pic = new SceneObject("imageDiagram", box);
-        pic.rect.Stretch();
+        pic.rect.Fill();
         var img = pic.AddComponent<Image>();
         img.raycastTarget = false;
-        img.cornerRadius = 6;
+        img.cornerRadius = Theme.Radii.Picture;
         ind.imageDiagram = img;
 
         ind.lineSeg1 = Segment(box, "lineSeg1", SegmentBlack);
@@ -119,9 +137,7 @@ public static class GameWidgets
     static SceneObject Segment(SceneObject box, string name, Color c)
     {
         var o = new SceneObject(name, box);
-        o.rect.anchorMin = o.rect.anchorMax = new Vector2(0.5f, 0.5f);
-        o.rect.pivot = new Vector2(0, 0.5f);
-        o.rect.sizeDelta = new Vector2(100, 4);
+        o.rect.Place(Anchor.Center, size: new(100, 4), pivot: Anchor.Left);
         var img = o.AddComponent<Image>();
         img.color = c; img.raycastTarget = false; img.cornerRadius = 2;
         return o;
@@ -131,14 +147,12 @@ public static class GameWidgets
     static SceneObject Arrow(SceneObject box, string name)
     {
         var o = new SceneObject(name, box);
-        o.rect.anchorMin = o.rect.anchorMax = new Vector2(0.5f, 0.5f);
-        o.rect.pivot = new Vector2(1, 0.5f);
-        o.rect.sizeDelta = new Vector2(40, 40);
+        o.rect.Place(Anchor.Center, size: new(40, 40), pivot: Anchor.Right);
         var rim = o.AddComponent<Shape>();
         rim.color = new Color(255, 255, 255, 220); rim.raycastTarget = false;
         rim.parts.AddRange(Head(1.02f, -0.06f, 0.04f, 0.96f, 0.2f));
         var head = new SceneObject("Head", o);
-        head.rect.Stretch();
+        head.rect.Fill();
         var dark = head.AddComponent<Shape>();
         dark.color = ArrowDark; dark.raycastTarget = false;
         dark.parts.AddRange(Head(1f, 0f, 0.1f, 0.9f, 0.26f));

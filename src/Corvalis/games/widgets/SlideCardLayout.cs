@@ -17,35 +17,28 @@ public static class SlideCardLayout
     public const string AnswerCaption = "ANSWER";
     public const string AddMoreCaption = "Load more cards";
 
-    /// <summary>The scale and downward offset of a place on the "cardsize" timeline (t = 1 front, 0.5 second, 0 third).</summary>
-    public static (float scale, float offset) Pose(float t, float backScale = 0.86f, float backOffset = 70f) =>
-        (backScale + (1 - backScale) * t, (1 - t) * backOffset);
+    /// <summary>Scale and downward offset of the place furthest back on the "cardsize" timeline (t = 1 front, 0.5 second, 0 third).</summary>
+    public const float BackScale = 0.86f, BackOffset = 70f;
 
     public static PrefebSlides Build(SceneObject parent, string name, float width, float height)
     {
         var root = new SceneObject(name, parent);
-        root.rect.Center(0, 0, width, height);
+        root.rect.Place(Anchor.Center, size: new(width, height));
         var card = root.AddComponent<PrefebSlides>();
         card.CGWholeSlide = UiKit.Group(root);
 
         var pose = UiKit.Node(root, "Pose");
         card.anmtor = pose.AddComponent<Animator>();
-        card.anmtor.AddClip(PrefebSlides.SizeState, 1f, t =>
-        {
-            var (s, off) = Pose(t);
-            pose.rect.localScale = new Vector2(s, s);
-            pose.rect.anchoredPosition = new Vector2(0, off);
-        });
+        card.anmtor.AddClip(PrefebSlides.SizeState, 1f, Poses.StackPlace(pose.rect, BackScale, BackOffset));
         card.anmtor.speed = 0;
         card.anmtor.Play(PrefebSlides.SizeState, 1);
 
         var face = UiKit.Node(pose, "Face");
         card.FlipAnimator = face.AddComponent<Animator>();
         // the face narrows to an edge and widens again; the content swaps at the edge
-        AnimatorPresets.BoolPair(card.FlipAnimator, PrefebSlides.FlipParameter, FlipDuration,
-            t => face.rect.localScale = new Vector2(MathF.Max(0.001f, MathF.Abs(MathF.Cos(MathF.PI * t))), 1), ease: Ease.InOutSine);
+        AnimatorPresets.BoolPair(card.FlipAnimator, PrefebSlides.FlipParameter, FlipDuration, Poses.Flip(face.rect), ease: Ease.InOutSine);
 
-        var bg = UiKit.Card(face, "CardFace", 18);
+        var bg = UiKit.Card(face, "CardFace", Theme.Radii.Dialog);
         bg.shadowColor = new Color(20, 30, 50, 40); bg.shadowSpread = 8; bg.shadowOffset = new Vector2(0, 4);
         var btn = bg.gameObject.AddComponent<Button>();
         btn.targetGraphic = bg; btn.hoverShade = 0; btn.pressShade = -0.02f;
@@ -55,52 +48,48 @@ public static class SlideCardLayout
         var content = UiKit.Node(face, "Content");
         card.canvasGroup = UiKit.Group(content);
 
-        var idPill = UiKit.Panel(content, "IDPill", Theme.HighlightPale, 999);
-        idPill.rect.At(0, 0, 20, 20, 56, 32);
+        var idPill = UiKit.Panel(content, "IDPill", Theme.HighlightPale, Theme.Radii.Pill)
+            .Place(Anchor.TopLeft, offset: new(Theme.Space.Lg, Theme.Space.Lg), size: new(56, 32));
         idPill.raycastTarget = false;
-        card.txtIDDisplay = UiKit.Label(idPill.gameObject, "TxtIDDisplay", "", 16, Theme.Highlight, true);
+        card.txtIDDisplay = UiKit.Label(idPill.gameObject, "TxtIDDisplay", "", Theme.Type.Small, Theme.Highlight, true);
 
-        card.starFavorite = GameWidgets.Star(content);
-        card.starFavorite.rect.At(1, 0, -12, 14, 44, 44);
+        card.starFavorite = GameWidgets.Star(content)
+            .Place(Anchor.TopRight, offset: new(-Theme.Space.Sm, 14), size: new(Theme.TapTarget, Theme.TapTarget));
 
+        // the question fills the card between the pill row and the hint
         var qbox = UiKit.Node(content, "QuestionBox");
-        qbox.rect.Stretch(24, 66, 24, 86);
+        qbox.rect.Fill(new Insets(left: Theme.Space.Xl, top: 66, right: Theme.Space.Xl, bottom: 86));
         card.questionBox = qbox;
-        card.txtQs = UiKit.Label(qbox, "TxtQs", "", 30, Theme.Text, true);
-        card.txtQs.rect.Stretch(16, 10, 16, 10);
-        card.txtQs.shrinkToFit = true; card.txtQs.minFontSize = 16;
+        card.txtQs = UiKit.Label(qbox, "TxtQs", "", Theme.Type.Large, Theme.Text, true)
+            .Fill(Insets.Sides(Theme.Space.Md, 10)).Shrink(min: Theme.Type.Small);
         var picArea = UiKit.Node(qbox, "PictureArea");
-        picArea.rect.Stretch(0, 0, 0, 34);
+        picArea.rect.Fill(new Insets(bottom: 34));
         card.indicators = GameWidgets.Picture(picArea);
-        card.txtPictureCaption = UiKit.Label(qbox, "TxtPictureCaption", PictureCaption, 17, Theme.TextMuted, true);
-        card.txtPictureCaption.rect.BottomBand(0, 28);
+        card.txtPictureCaption = UiKit.Label(qbox, "TxtPictureCaption", PictureCaption, Theme.Type.Note, Theme.TextMuted, true)
+            .BottomBand(bottom: 0, height: 28);
         card.txtPictureCaption.gameObject.SetActive(false);
 
-        card.txtAns = UiKit.Label(content, "TxtAns", "", 34, Theme.Text, true);
-        card.txtAns.rect.Stretch(40, 66, 40, 86);
-        card.txtAns.shrinkToFit = true; card.txtAns.minFontSize = 16;
-        var answerCaption = UiKit.Label(card.txtAns.gameObject, "TxtAnswerCaption", AnswerCaption, 15, Theme.Correct, true);
-        answerCaption.rect.TopBand(0, 24);
+        card.txtAns = UiKit.Label(content, "TxtAns", "", Theme.Type.Answer, Theme.Text, true)
+            .Fill(new Insets(left: Theme.Space.Huge, top: 66, right: Theme.Space.Huge, bottom: 86)).Shrink(min: Theme.Type.Small);
+        UiKit.Label(card.txtAns.gameObject, "TxtAnswerCaption", AnswerCaption, Theme.Type.Caption, Theme.Correct, true).TopBand(top: 0, height: 24);
         card.txtAns.gameObject.SetActive(false);
 
-        card.imgDividerLine = UiKit.Panel(content, "ImgDividerLine", Theme.Divider);
-        card.imgDividerLine.rect.BottomBand(70, 1.5f, 32, 32);
+        card.imgDividerLine = UiKit.Panel(content, "ImgDividerLine", Theme.Divider).BottomBand(bottom: 70, height: 1.5f, margin: 32);
         card.imgDividerLine.raycastTarget = false;
-        card.txtFlipHint = UiKit.Label(content, "TxtFlipHint", "", 16, Theme.TextMuted);
-        card.txtFlipHint.rect.BottomBand(20, 40, 24, 24);
+        card.txtFlipHint = UiKit.Label(content, "TxtFlipHint", "", Theme.Type.Small, Theme.TextMuted)
+            .BottomBand(bottom: Theme.Space.Lg, height: 40, margin: Theme.Space.Xl);
 
-        var more = UiKit.Button(content, "GoAddMore", AddMoreCaption, UiKit.ButtonStyle.Primary, 22);
-        more.rect.Center(0, 0, 280, 60);
+        var more = UiKit.Button(content, "GoAddMore", AddMoreCaption, UiKit.ButtonStyle.Primary, Theme.Type.Subtitle)
+            .Place(Anchor.Center, size: new(280, 60));
         more.AddListener(card.btnClickedAddMoreSlide);
         card.goAddMore = more.gameObject;
         card.goAddMore.SetActive(false);
 
-        var header = UiKit.Panel(face, "ImageHeader", Color.Clear, 14);
-        header.rect.TopBand(10, 58, 10, 10);
+        var header = UiKit.Panel(face, "ImageHeader", Color.Clear, Theme.Radii.Tile).TopBand(top: 10, height: 58, margin: 10);
         header.raycastTarget = false;
         card.imageheader = header;
         // the header shows nothing until a drag tints it; the card's own colour fields keep their start values
-        card.txtHeaderDoneOrReplay = UiKit.Label(header.gameObject, "TxtHeaderDoneOrReplay", "", 26, Color.Clear, true);
+        card.txtHeaderDoneOrReplay = UiKit.Label(header.gameObject, "TxtHeaderDoneOrReplay", "", Theme.Type.Title, Color.Clear, true);
         return card;
     }
 }
