@@ -73,13 +73,13 @@ public static class MenuLayout
         t.Btn.targetGraphic = img;
         img.Children(b =>
         {
-            t.Txt = UiKit.Label(b, "Txt", "", Theme.Type.Row, Theme.Text, true, TextAnchor.MiddleLeft)
-                .TopBand(top: 8, height: 28, margin: 18).Shrink(min: Theme.Type.Fine, wrap: false);
+            t.Txt = UiKit.Label(b, "Txt", "", Theme.Type.Body, Theme.Text, true, TextAnchor.MiddleLeft)
+                .TopBand(top: 8, height: 28, margin: 18).Shrink(min: Theme.Type.Caption, wrap: false);
             t.ImgScoreBar = UiKit.Bar(b, "ScoreBar", Theme.Correct);
             var track = t.ImgScoreBar.rect.Parent();
             track.Place(Anchor.TopLeft, offset: new(18, 44), size: new(300, 8));
             track.gameObject.GetComponent<Image>().color = Color.White;
-            t.txtScore = UiKit.Label(b, "TxtScore", "0%", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+            t.txtScore = UiKit.Label(b, "TxtScore", "0%", Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .Place(Anchor.TopLeft, offset: new(330, 38), size: new(80, 20));
         });
         return t;
@@ -96,7 +96,7 @@ public static class MenuLayout
         s.Img = img;
         s.Btn = img.gameObject.AddComponent<Button>();
         s.Btn.targetGraphic = img;
-        s.Txt = UiKit.Label(img.gameObject, "Txt", "", Theme.Type.Note, Theme.Text, false, TextAnchor.MiddleLeft)
+        s.Txt = UiKit.Label(img.gameObject, "Txt", "", Theme.Type.Small, Theme.Text, false, TextAnchor.MiddleLeft)
             .Fill(new Insets(left: 18, right: 48)).Shrink(min: 13, wrap: false);
         var check = UiKit.Label(img.gameObject, "Check", "✓", Theme.Glyph.Tick, Theme.Highlight, true)
             .Place(Anchor.Right, offset: new(-14, 0), size: new(28, 28));
@@ -110,7 +110,7 @@ public static class MenuLayout
     static Panel_diagram_controller DiagramGrid(SceneObject panel, MenuController m)
     {
         var content = UiKit.ScrollList(panel, "DiagramScroll", "DiagramContent", spacing: 10, padding: Theme.Space.Sm);
-        var hint = UiKit.Label(content, "TxtDiagramHint", "Tick the diagrams you want to study", Theme.Type.Note, Theme.TextMuted, false, TextAnchor.MiddleLeft);
+        var hint = UiKit.Label(content, "TxtDiagramHint", "Tick the diagrams you want to study", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft);
         hint.rect.sizeDelta = new Vector2(0, 26);
         var gridObj = new SceneObject("DiagramGrid", content);
         var grid = gridObj.AddComponent<GridLayoutGroup>();
@@ -143,7 +143,7 @@ public static class MenuLayout
             // no picture: a numbered disc in the diagrams' colour, dimmed with the icon tint when unusable
             icon.shape = ImageShape.Circle;
             UiKit.Disc(icon.gameObject, "Disc", Theme.HighlightPale);
-            UiKit.Label(icon.gameObject, "No", e.No.ToString(), Theme.Type.Large, Theme.Highlight, true);
+            UiKit.Label(icon.gameObject, "No", e.No.ToString(), Theme.Type.Display, Theme.Highlight, true);
         }
         b.ImgBtnIcon = icon;
 
@@ -152,7 +152,7 @@ public static class MenuLayout
 
         var check = UiKit.Disc(card.gameObject, "CheckMark", Theme.Highlight)
             .Place(Anchor.TopRight, offset: new(-10, 10), size: new(28, 28))
-            .Children(c => UiKit.Label(c, "Tick", "✓", Theme.Type.Note, Color.White, true));
+            .Children(c => UiKit.Label(c, "Tick", "✓", Theme.Type.Small, Color.White, true));
         b.imgCheckMark = check;
         return b;
     }
@@ -227,7 +227,7 @@ public static class MenuLayout
 
         var title = UiKit.Label(card.gameObject, "TxtPopUpTitle", "Choose a task", Theme.Type.Heading, Theme.Text, true);
         title.wrap = false;
-        var sub = UiKit.Label(card.gameObject, "TxtPopUpText", "How would you like to study your selection?", Theme.Type.Note, Theme.TextMuted);
+        var sub = UiKit.Label(card.gameObject, "TxtPopUpText", "How would you like to study your selection?", Theme.Type.Small, Theme.TextMuted);
         UiKit.Gap(card.gameObject, 14);
         foreach (var game in GameTable.All)
         {
@@ -256,7 +256,7 @@ public static class MenuLayout
         var disc = UiKit.Disc(img.gameObject, "Icon", Theme.HighlightPale)
             .Place(Anchor.Left, offset: new(Theme.Space.Xs, 0), size: new(44, 44));
         game.Icon(disc.gameObject, Theme.Highlight, 0.85f);
-        UiKit.Label(img.gameObject, "Caption", game.Caption, Theme.Type.Row, Theme.Text, true, TextAnchor.MiddleLeft)
+        UiKit.Label(img.gameObject, "Caption", game.Caption, Theme.Type.Body, Theme.Text, true, TextAnchor.MiddleLeft)
             .TopBand(top: 8, height: 26, left: 66, right: 12);
         var hint = UiKit.Label(img.gameObject, "Hint", game.Hint, Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleLeft)
             .TopBand(top: 34, height: 22, left: 66, right: 12);
@@ -271,7 +271,7 @@ public static class MenuLayout
         if (classButton == null) return;
         var c = classButton.gameObject.AddComponent<BtnClassButton>();
         c.boolNoFavoriteImage = noStar;
-        var star = UiKit.Label(classButton.gameObject, "ImgFavorite", "★", Theme.Type.Subtitle, Theme.Warm)
+        var star = UiKit.Label(classButton.gameObject, "ImgFavorite", "★", Theme.Type.Heading, Theme.Warm)
             .Place(Anchor.BottomRight, offset: new(-14, -12), size: new(28, 28));
         c.imgFavorite = star;
     }

@@ -32,7 +32,7 @@ public static class FeedbackLayout
         var rating = Prompt(root, "GORatingHappyUnHappy", "★", Theme.Warm, "Enjoying Corvalis Learning?", "Your rating helps other students find the app.", f.btnClickMainClose);
         Wide(rating, "BtnHappy", "Yes, I like it", UiKit.ButtonStyle.Primary, 210).AddListener(f.BtnClickedHappy);
         Wide(rating, "BtnUnhappy", "Not really", UiKit.ButtonStyle.Outline, 270).AddListener(f.BtnClickedUnhappy);
-        Wide(rating, "BtnRatingLater", "Maybe later", UiKit.ButtonStyle.Flat, 318, height: 36, size: Theme.Type.Note).AddListener(f.btnClickedRatingCancelled);
+        Wide(rating, "BtnRatingLater", "Maybe later", UiKit.ButtonStyle.Flat, 318, height: 36, size: Theme.Type.Small).AddListener(f.btnClickedRatingCancelled);
         f.GORatingHappyUnHappy = rating;
 
         // unhappy, over the rating part
@@ -47,7 +47,7 @@ public static class FeedbackLayout
         Close(q, f.BtnClickedFeedbackCanceled);
         var qt = Title(q, "Report a problem", top: 26);
         qt.alignment = TextAnchor.MiddleLeft; qt.TopBand(top: 26, height: 34, left: formMargin, right: 70);
-        f.txtQuestionIDAndQuestion = UiKit.Label(q, "txtQuestionIDAndQuestion", "", Theme.Type.Note, Theme.TextMuted, false, TextAnchor.UpperLeft)
+        f.txtQuestionIDAndQuestion = UiKit.Label(q, "txtQuestionIDAndQuestion", "", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.UpperLeft)
             .TopBand(top: 70, height: 76, margin: formMargin);
         f.txtQuestionIDAndQuestion.shrinkToFit = true; f.txtQuestionIDAndQuestion.minFontSize = 12;
         UiKit.Label(q, "WhatIsWrong", "What is wrong?", Theme.Type.Body, Theme.Text, true, TextAnchor.MiddleLeft)
@@ -96,7 +96,7 @@ public static class FeedbackLayout
             .With(preview => preview.raycastTarget = false)
             .Children(preview =>
             {
-                s.txtSubject = UiKit.Label(preview, "txtSubject", "", Theme.Type.Note, Theme.Text, true, TextAnchor.UpperLeft)
+                s.txtSubject = UiKit.Label(preview, "txtSubject", "", Theme.Type.Small, Theme.Text, true, TextAnchor.UpperLeft)
                     .TopBand(top: 14, height: 46, margin: Theme.Space.Md);
                 s.txtMessage = UiKit.Label(preview, "txtMessage", "", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.UpperLeft)
                     .Fill(new Insets(left: Theme.Space.Md, top: 62, right: Theme.Space.Md, bottom: 10));
@@ -148,7 +148,7 @@ public static class FeedbackLayout
 
     static Text Body(SceneObject box, string text, float top, float height)
     {
-        var t = UiKit.Label(box, "Body", text, Theme.Type.Note, Theme.TextMuted)
+        var t = UiKit.Label(box, "Body", text, Theme.Type.Small, Theme.TextMuted)
             .TopBand(top: top, height: height, margin: 32).Shrink(min: 12);
         t.lineSpacing = 1.3f;
         return t;
@@ -172,7 +172,7 @@ public static class FeedbackLayout
         on.raycastTarget = false;
         UiKit.Label(on.gameObject, "Tick", "✓", Theme.Glyph.Tick, Color.White, true);
         t.graphicOn = on.gameObject;
-        UiKit.Label(o, "Caption", caption, Theme.Type.Note, Theme.Text, false, TextAnchor.MiddleLeft)
+        UiKit.Label(o, "Caption", caption, Theme.Type.Small, Theme.Text, false, TextAnchor.MiddleLeft)
             .Fill(new Insets(left: 48, right: Theme.Space.Xxs)).Shrink(min: 12, wrap: false);
         t.SetIsOnWithoutNotify(false);
         return t;

@@ -24,7 +24,7 @@ public static class ProgressMainLayout
         pm.imgCircle = ring;
         ring.rect.Parent().Place(Anchor.Top, offset: new(0, RingTop), size: new(176, 176)).gameObject.Children(ringBox =>
         {
-            pm.textTotalP = UiKit.Label(ringBox, "TextTotalP", "0%", Theme.Type.Display, Theme.Text, true)
+            pm.textTotalP = UiKit.Label(ringBox, "TextTotalP", "0%", Theme.Type.Hero, Theme.Text, true)
                 .Place(Anchor.Center, offset: new(0, -10), size: new(150, 56));
             UiKit.Label(ringBox, "TxtTotalCaption", "overall mastery", Theme.Type.Caption, Theme.TextMuted)
                 .Place(Anchor.Center, offset: new(0, 30), size: new(150, 22));
@@ -38,7 +38,7 @@ public static class ProgressMainLayout
         for (int k = 0; k < 6; k++)
         {
             float top = 14 + k * RowHeight;
-            texts[k] = UiKit.Label(card.gameObject, "TextP" + (k + 1), ProgressMain.Captions[k] + "0%", Theme.Type.Note, Theme.Text, false, TextAnchor.MiddleLeft)
+            texts[k] = UiKit.Label(card.gameObject, "TextP" + (k + 1), ProgressMain.Captions[k] + "0%", Theme.Type.Small, Theme.Text, false, TextAnchor.MiddleLeft)
                 .TopBand(top: top, height: 28, margin: 22).Shrink(min: 12, wrap: false);
             bars[k] = UiKit.Bar(card.gameObject, "BarH" + (k + 1), Icon.ClassColor(k + 1), 1);
             bars[k].rect.Parent().TopBand(top: top + 34, height: 12, margin: 22);
@@ -46,7 +46,7 @@ public static class ProgressMainLayout
         pm.textP1 = texts[0]; pm.textP2 = texts[1]; pm.textP3 = texts[2]; pm.textP4 = texts[3]; pm.textP5 = texts[4]; pm.textP6 = texts[5];
         pm.imgH1 = bars[0]; pm.imgH2 = bars[1]; pm.imgH3 = bars[2]; pm.imgH4 = bars[3]; pm.imgH5 = bars[4]; pm.imgH6 = bars[5];
 
-        UiKit.Label(column, "TxtOverviewNote", "Mastery from your quiz answers in the six areas of Medical Terminology", Theme.Type.Fine, Theme.TextMuted)
+        UiKit.Label(column, "TxtOverviewNote", "Mastery from your quiz answers in the six areas of Medical Terminology", Theme.Type.Caption, Theme.TextMuted)
             .TopBand(top: AreasTop + areasHeight + Theme.Space.Sm, height: 40, margin: 30);
         return panel;
     }

@@ -14,10 +14,10 @@ public static class NoticeCard
             {
                 UiKit.Disc(card, "Icon", tint)
                     .Place(Anchor.Top, offset: new(0, 34), size: new(84, 84))
-                    .Children(icon => UiKit.Label(icon, "Glyph", glyph, Theme.Type.Key, Color.White, true));
+                    .Children(icon => UiKit.Label(icon, "Glyph", glyph, Theme.Type.Display, Color.White, true));
                 UiKit.Label(card, "Title", title, Theme.Type.Title, Theme.Text, true).TopBand(top: 134, height: 40, margin: Theme.Space.Xxl);
-                UiKit.Label(card, "Body", body, Theme.Type.Row, Theme.TextMuted).TopBand(top: 178, height: 60, margin: 36);
-                btn = UiKit.Button(card, "BtnNoticeBack", back, UiKit.ButtonStyle.Primary, Theme.Type.Lead)
+                UiKit.Label(card, "Body", body, Theme.Type.Body, Theme.TextMuted).TopBand(top: 178, height: 60, margin: 36);
+                btn = UiKit.Button(card, "BtnNoticeBack", back, UiKit.ButtonStyle.Primary, Theme.Type.Control)
                     .BottomBand(bottom: 26, height: 52, margin: 120);
             });
         btn.AddListener(onBack);

@@ -73,8 +73,8 @@ public static class SceneGameBuilder
                 var disc = UiKit.Panel(card, "Icon", Theme.HighlightPale).Place(Anchor.Top, offset: new(0, Theme.Space.Xxl), size: new(64, 64));
                 disc.shape = ImageShape.Circle;
                 UiKit.Label(disc.gameObject, "Glyph", "…", Theme.Glyph.Mark, Theme.Highlight, true);
-                UiKit.Label(card, "TxtGameName", game.Caption, Theme.Type.Question, Theme.Text, true).TopBand(top: 104, height: 40, margin: Theme.Space.Xl);
-                UiKit.Label(card, "TxtNotYet", "This game is not yet available.", Theme.Type.Row, Theme.TextMuted).TopBand(top: 146, height: 30, margin: Theme.Space.Xl);
+                UiKit.Label(card, "TxtGameName", game.Caption, Theme.Type.Title, Theme.Text, true).TopBand(top: 104, height: 40, margin: Theme.Space.Xl);
+                UiKit.Label(card, "TxtNotYet", "This game is not yet available.", Theme.Type.Body, Theme.TextMuted).TopBand(top: 146, height: 30, margin: Theme.Space.Xl);
                 UiKit.Button(card, "BtnBackToTopics", "Back to topics", UiKit.ButtonStyle.Outline, Theme.Type.Control)
                     .BottomBand(bottom: Theme.Space.Xl, height: 54, margin: 110)
                     .AddListener(header.btnBackClicked);

@@ -40,7 +40,7 @@ public static class SceneMainBuilder
         var betweenBars = new Insets(top: Theme.HeaderHeight, bottom: Theme.FooterHeight);
         p.Home = UiKit.Node(p.Column, "Home");
         p.Home.rect.Fill(betweenBars);
-        UiKit.Label(p.Home, "Prompt", "What would you like to study today?", Theme.Type.Lead, Theme.TextMuted, align: TextAnchor.MiddleLeft)
+        UiKit.Label(p.Home, "Prompt", "What would you like to study today?", Theme.Type.Control, Theme.TextMuted, align: TextAnchor.MiddleLeft)
             .TopBand(top: 14, height: 30, margin: Theme.Space.Xl);
 
         var classes = ClassCatalogue.Load();
@@ -87,7 +87,7 @@ public static class SceneMainBuilder
         var header = UiKit.HeaderBar(p.Column).gameObject;
         p.HeaderTitle = UiKit.Label(header, "TxtHeader", "Corvalis Learning", Theme.Type.Title, Theme.Text, true)
             .Fill(Insets.Sides(110)).Shrink(min: Theme.Type.Small, wrap: false);
-        p.SignIn = UiKit.Button(header, "BtnSignIn", "Sign in", UiKit.ButtonStyle.Soft, Theme.Type.Row)
+        p.SignIn = UiKit.Button(header, "BtnSignIn", "Sign in", UiKit.ButtonStyle.Soft, Theme.Type.Body)
             .Place(Anchor.Right, offset: new(-Theme.Space.Lg, 0), size: new(96, 40));
         return header;
     }
@@ -102,12 +102,12 @@ public static class SceneMainBuilder
             UiKit.Disc(c, "Icon", Theme.ClassColor(n))
                 .Place(Anchor.TopLeft, offset: new(18, Theme.Space.Md), size: new(54, 54))
                 // the two-letter glyph is set smaller so it fits the disc
-                .Children(icon => UiKit.Label(icon, "Glyph", Glyphs[n], n == 1 ? Theme.Type.Subtitle : Theme.Type.Title, Color.White, true));
+                .Children(icon => UiKit.Label(icon, "Glyph", Glyphs[n], n == 1 ? Theme.Type.Heading : Theme.Type.Title, Color.White, true));
             UiKit.Bar(c, "ScoreBar", Theme.ClassColor(n), entry?.Score ?? 0).rect.Parent()
                 .Place(Anchor.TopRight, offset: new(-Theme.Space.Lg, 39), size: new(60, 8));
             // long class names wrap to a second line above the count
             var t = UiKit.Label(c, "Title", title, Theme.Type.Control, Theme.Text, true, TextAnchor.LowerLeft)
-                .TopBand(top: 74, height: 54, left: 18, right: 14).Shrink(min: Theme.Type.Fine);
+                .TopBand(top: 74, height: 54, left: 18, right: 14).Shrink(min: Theme.Type.Caption);
             t.lineSpacing = 1.15f;
             string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
             UiKit.Label(c, "Subtitle", subtitle, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
@@ -129,7 +129,7 @@ public static class SceneMainBuilder
                 .Children(icon => UiKit.Label(icon, "Glyph", "3D", Theme.Type.Heading, Color.White, true));
             UiKit.Label(c, "Title", title, Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 22, right: 60, bottom: 60));
-            UiKit.Label(c, "Subtitle", "Nine body models to turn, zoom and explore", Theme.Type.Note, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+            UiKit.Label(c, "Subtitle", "Nine body models to turn, zoom and explore", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 62, right: 60, bottom: 22));
             UiKit.Label(c, "Arrow", "→", Theme.Glyph.Arrow, Theme.Highlight, true)
                 .Place(Anchor.Right, offset: new(-Theme.Space.Xl, 0), size: new(40, 40));

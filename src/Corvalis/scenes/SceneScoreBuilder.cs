@@ -51,7 +51,7 @@ public static class SceneScoreBuilder
         gs.iconClass = icon;
         ring.rect.Parent().Place(Anchor.Top, offset: new(0, Theme.Space.Huge), size: new(196, 196)).gameObject.Children(ringBox =>
         {
-            gs.TextPercentage = UiKit.Label(ringBox, "TextPercentage", "0%", Theme.Type.Score, Theme.Text, true)
+            gs.TextPercentage = UiKit.Label(ringBox, "TextPercentage", "0%", Theme.Type.Hero, Theme.Text, true)
                 .Place(Anchor.Center, offset: new(0, -12), size: new(170, 64));
             UiKit.Label(ringBox, "TxtRingCaption", RingCaption, Theme.Type.Caption, Theme.TextMuted)
                 .Place(Anchor.Center, offset: new(0, 30), size: new(170, 22));
@@ -69,17 +69,17 @@ public static class SceneScoreBuilder
         var listArea = UiKit.Node(root, "ListArea");
         listArea.rect.Fill(new Insets(left: Theme.Space.Xs, top: 406, right: Theme.Space.Xs, bottom: 104));
         gs.ContentGrid = UiKit.ScrollList(listArea, "QnAList", "ContentGrid", spacing: 10, padding: Theme.Space.Sm);
-        gs.txtBandEmpty = UiKit.Label(listArea, "TxtBandEmpty", EmptyBand, Theme.Type.Note, Theme.TextFaint)
+        gs.txtBandEmpty = UiKit.Label(listArea, "TxtBandEmpty", EmptyBand, Theme.Type.Small, Theme.TextFaint)
             .TopBand(top: Theme.Space.Xl, height: 40, margin: Theme.Space.Lg);
         gs.txtBandEmpty.gameObject.SetActive(false);
         var grid = gs.ContentGrid;
         gs.PrefebQnARow = parent => Row(parent ?? grid);
 
         // two buttons side by side at the bottom: 25 from the edges, 10 between them
-        var repeat = UiKit.Button(root, "BtnRepeat", "Repeat", UiKit.ButtonStyle.Outline, Theme.Type.Subtitle);
+        var repeat = UiKit.Button(root, "BtnRepeat", "Repeat", UiKit.ButtonStyle.Outline, Theme.Type.Heading);
         repeat.rect.BottomBand(bottom: Theme.Space.Xxl, height: 64, left: 25, right: 5).Across(from: 0, to: 0.5f);
         repeat.AddListener(pc.btnClickedRepeat);
-        var menu = UiKit.Button(root, "BtnMenu", "Menu", UiKit.ButtonStyle.Primary, Theme.Type.Subtitle);
+        var menu = UiKit.Button(root, "BtnMenu", "Menu", UiKit.ButtonStyle.Primary, Theme.Type.Heading);
         menu.rect.BottomBand(bottom: Theme.Space.Xxl, height: 64, left: 5, right: 25).Across(from: 0.5f, to: 1);
         menu.AddListener(pc.btnClickedMenu);
         return root;
@@ -92,7 +92,7 @@ public static class SceneScoreBuilder
         btn.targetGraphic = card;
         btn.AddListener(() => gs.SQBoxSelected(card.gameObject.name));
         var box = card.gameObject.AddComponent<Score_question_box>();
-        box.textNumberOfQs = UiKit.Label(card.gameObject, "TextNumberOfQs", "0", Theme.Type.Answer, Theme.Text, true)
+        box.textNumberOfQs = UiKit.Label(card.gameObject, "TextNumberOfQs", "0", Theme.Type.Display, Theme.Text, true)
             .TopBand(top: Theme.Space.Sm, height: 44, margin: Theme.Space.Xs);
         UiKit.Label(card.gameObject, "TxtBand", ProgressGameScore.BandNames[n], Theme.Type.Small, Theme.TextMuted).TopBand(top: 58, height: 22, margin: 6);
         var marker = UiKit.Panel(card.gameObject, "SelectMarker", box.colorGray, Theme.Radii.Pill)

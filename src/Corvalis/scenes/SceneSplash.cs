@@ -19,9 +19,9 @@ public static class SceneSplash
         logo.shape = ImageShape.Circle;
         logo.shadowColor = new Color(13, 150, 200, 60); logo.shadowSpread = 10;
         UiKit.Label(logo.gameObject, "Mark", "C", Theme.Glyph.Logo, Color.White, true);
-        UiKit.Label(col, "Title", "Corvalis Learning", Theme.Type.Display, Theme.Text, true)
+        UiKit.Label(col, "Title", "Corvalis Learning", Theme.Type.Hero, Theme.Text, true)
             .Place(Anchor.Center, offset: new(0, 20), size: new(560, 60));
-        UiKit.Label(col, "Tagline", "Learn the language of the body,\none short game at a time.", Theme.Type.Lead, Theme.TextMuted)
+        UiKit.Label(col, "Tagline", "Learn the language of the body,\none short game at a time.", Theme.Type.Control, Theme.TextMuted)
             .Place(Anchor.Center, offset: new(0, 76), size: new(520, 60));
         var dots = UiKit.Node(col, "Loading");
         dots.rect.Place(Anchor.Center, offset: new(0, 190), size: new(90, 16));

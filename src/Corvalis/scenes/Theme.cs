@@ -26,40 +26,25 @@ public static class Theme
     public static readonly Color RowGrey = new(230, 231, 233);
     public static readonly Color RowWhite = new(250, 250, 251);
 
-    /// <summary>The type scale: every text in the app takes its size from here.</summary>
+    /// <summary>The type scale: every text in the app takes its size from one of these eight.</summary>
     public static class Type
     {
-        /// <summary>Counts inside rings, section captions, fine print.</summary>
-        public const float Fine = 14;
-        /// <summary>Key hints, captions under figures, tab labels, row subtitles.</summary>
-        public const float Caption = 15;
-        /// <summary>Secondary lines: counts, tags, notes on a card.</summary>
+        /// <summary>Fine print: counts inside rings, key hints, captions under figures, tab labels.</summary>
+        public const float Caption = 14;
+        /// <summary>Secondary lines: counts, tags, subtitles and dialog bodies.</summary>
         public const float Small = 16;
-        /// <summary>Subtitles and the body text of dialogs.</summary>
-        public const float Note = 17;
-        /// <summary>Paragraphs, list questions, small buttons.</summary>
+        /// <summary>Paragraphs, list rows, most button captions.</summary>
         public const float Body = 18;
-        /// <summary>List-row titles and most button captions.</summary>
-        public const float Row = 19;
-        /// <summary>Buttons, card titles, panel headings.</summary>
+        /// <summary>Buttons, card titles, a screen's prompt.</summary>
         public const float Control = 20;
-        /// <summary>A screen's prompt and longer messages.</summary>
-        public const float Lead = 21;
-        public const float Subtitle = 22;
-        public const float Heading = 24;
-        /// <summary>Bar titles and dialog titles.</summary>
+        /// <summary>Dialog and section headings.</summary>
+        public const float Heading = 22;
+        /// <summary>Bar titles and the question on a game card.</summary>
         public const float Title = 26;
-        /// <summary>The question on a game card.</summary>
-        public const float Question = 28;
-        public const float Large = 30;
-        /// <summary>Letters on the anagram keys.</summary>
-        public const float Key = 32;
-        /// <summary>An answer or a count shown big.</summary>
-        public const float Answer = 34;
-        public const float Hero = 40;
-        public const float Display = 44;
-        /// <summary>The round's score in its ring.</summary>
-        public const float Score = 50;
+        /// <summary>Letters on the anagram keys, an answer or a count shown big.</summary>
+        public const float Display = 32;
+        /// <summary>The round's score and the biggest numbers.</summary>
+        public const float Hero = 44;
     }
 
     /// <summary>Sizes of symbols drawn as text (ticks, arrows, stars, badges).</summary>

@@ -39,7 +39,7 @@ public static class UiKit
         return img;
     }
 
-    public static Text Label(SceneObject parent, string name, string text, float size = Theme.Type.Subtitle, Color? color = null,
+    public static Text Label(SceneObject parent, string name, string text, float size = Theme.Type.Heading, Color? color = null,
         bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var o = new SceneObject(name, parent);
@@ -161,9 +161,9 @@ public static class UiKit
         var area = Node(o, "TextArea"); area.rect.Fill(Insets.Sides(Theme.Space.Md));
         var f = o.AddComponent<InputField>();
         f.password = password;
-        f.textComponent = Label(area, "Text", "", Theme.Type.Subtitle, Theme.Text, align: TextAnchor.MiddleLeft);
+        f.textComponent = Label(area, "Text", "", Theme.Type.Heading, Theme.Text, align: TextAnchor.MiddleLeft);
         f.textComponent.wrap = false;
-        f.placeholder = Label(area, "Placeholder", placeholder, Theme.Type.Subtitle, Theme.TextFaint, align: TextAnchor.MiddleLeft);
+        f.placeholder = Label(area, "Placeholder", placeholder, Theme.Type.Heading, Theme.TextFaint, align: TextAnchor.MiddleLeft);
         return f;
     }
 

@@ -92,7 +92,7 @@ public static class SettingsLayout
         Divider(acc);
         Row(acc, "BtnSignOut", "Sign out", titleColor: Theme.Wrong).AddListener(c.SignOut);
 
-        UiKit.Label(col, "Version", "Corvalis Learning " + MailComposer.AppVersion(), Theme.Type.Fine, Theme.TextFaint).Height(36);
+        UiKit.Label(col, "Version", "Corvalis Learning " + MailComposer.AppVersion(), Theme.Type.Caption, Theme.TextFaint).Height(36);
     }
 
     /// <summary>A settings row whose button name is its row number.</summary>
@@ -112,7 +112,7 @@ public static class SettingsLayout
         c.txtFewer = StepButton(stepper, c, "21", "−", Anchor.Left);
         c.txtMore = StepButton(stepper, c, "22", "+", Anchor.Right);
         c.textNumberOfGames = UiKit.Label(stepper, "textNumberOfGames", d.intQuizNoOfQs + " games", Theme.Type.Body, Theme.Text, true)
-            .Fill(Insets.Sides(Theme.TapTarget)).Shrink(min: Theme.Type.Fine, wrap: false);
+            .Fill(Insets.Sides(Theme.TapTarget)).Shrink(min: Theme.Type.Caption, wrap: false);
     }
 
     static Text StepButton(SceneObject stepper, SettingsPanelController c, string name, string glyph, Anchor side)
@@ -132,12 +132,12 @@ public static class SettingsLayout
         var card = Stack(col, "ProfileCard", padding: Theme.Space.Xl, spacing: 6);
         var avatarRow = Height(new SceneObject("AvatarRow", card), 96);
         Avatar(avatarRow).Place(Anchor.Center, size: new(88, 88));
-        c.txtDisplayName = UiKit.Label(card, "txtDisplayName", "Your profile", Theme.Type.Subtitle, Theme.Text, true).Height(32);
+        c.txtDisplayName = UiKit.Label(card, "txtDisplayName", "Your profile", Theme.Type.Heading, Theme.Text, true).Height(32);
         c.txtEmail = UiKit.Label(card, "txtEmail", "Your name and e-mail show here once you sign in.", Theme.Type.Small, Theme.TextMuted).Height(26);
 
         SectionTitle(col, "Linked accounts");
         var linked = Stack(col, "LinkedCard", padding: Theme.Space.Lg, spacing: 10);
-        Paragraph(linked, "LinkText", "Link your Facebook account to sign in with it on any device.", Theme.Type.Note);
+        Paragraph(linked, "LinkText", "Link your Facebook account to sign in with it on any device.", Theme.Type.Small);
         var fbBtn = StackButton(linked, "BtnFaceBookLink", "Link Facebook account", UiKit.ButtonStyle.Outline);
         fbBtn.AddListener(c.btnClickFBLink);
         c.GOBtnFaceBookLink = fbBtn.gameObject;
@@ -194,7 +194,7 @@ public static class SettingsLayout
     {
         var r = Height(new SceneObject("Band" + name, card), 30);
         UiKit.Disc(r, "Dot", color).Place(Anchor.Left, offset: new(2, 0), size: new(14, 14));
-        UiKit.Label(r, "Name", name, Theme.Type.Note, Theme.Text, true, TextAnchor.MiddleLeft).Fill(new Insets(left: 26));
+        UiKit.Label(r, "Name", name, Theme.Type.Small, Theme.Text, true, TextAnchor.MiddleLeft).Fill(new Insets(left: 26));
         UiKit.Label(r, "Detail", detail, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft).Fill(new Insets(left: 130));
     }
 
@@ -223,7 +223,7 @@ public static class SettingsLayout
         var links = host.AddComponent<PrivacyPolicyNTerms>();
         var card = Stack(col, "PrivacyCard", padding: Theme.Space.Xl, spacing: 14);
         BadgeHeading(card, "✓", Theme.Violet, "Your privacy", size: 48);
-        Paragraph(card, "Body", text, Theme.Type.Note);
+        Paragraph(card, "Body", text, Theme.Type.Small);
         StackButton(card, "BtnPrivacy", "Read the privacy policy", UiKit.ButtonStyle.Primary).AddListener(links.btnClickedPrivacy);
         StackButton(card, "BtnTerms", "Read the terms of use", UiKit.ButtonStyle.Outline).AddListener(links.btnClickedTerms);
         return card;

@@ -35,7 +35,7 @@ public static class SettingsWidgets
     /// <summary>A muted caption above a card.</summary>
     public static Text SectionTitle(SceneObject parent, string text)
     {
-        var t = UiKit.Label(parent, "Section" + text.Replace(" ", ""), text.ToUpperInvariant(), Theme.Type.Fine, Theme.TextMuted, true, TextAnchor.LowerLeft);
+        var t = UiKit.Label(parent, "Section" + text.Replace(" ", ""), text.ToUpperInvariant(), Theme.Type.Caption, Theme.TextMuted, true, TextAnchor.LowerLeft);
         t.wrap = false;
         return Height(t, 30);
     }
@@ -67,8 +67,8 @@ public static class SettingsWidgets
     public static void RowTexts(SceneObject row, string title, string subtitle, Color? titleColor = null, float right = 90)
     {
         const float left = Theme.Space.Lg;
-        var t = UiKit.Label(row, "Title", title, Theme.Type.Row, titleColor ?? Theme.Text, false, TextAnchor.MiddleLeft)
-            .Shrink(min: Theme.Type.Fine, wrap: false);
+        var t = UiKit.Label(row, "Title", title, Theme.Type.Body, titleColor ?? Theme.Text, false, TextAnchor.MiddleLeft)
+            .Shrink(min: Theme.Type.Caption, wrap: false);
         if (subtitle == null) { t.Fill(new Insets(left: left, right: right)); return; }
         t.TopBand(top: 10, height: 26, left: left, right: right);
         UiKit.Label(row, "Subtitle", subtitle, Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleLeft)
@@ -134,7 +134,7 @@ public static class SettingsWidgets
     {
         var row = Height(new SceneObject("BadgeRow", card), size + 8);
         Badge(row, "Badge", glyph, color, size * 0.45f).Place(Anchor.Left, size: new(size, size));
-        return UiKit.Label(row, "Title", title, Theme.Type.Subtitle, Theme.Text, true, TextAnchor.MiddleLeft)
+        return UiKit.Label(row, "Title", title, Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
             .Fill(new Insets(left: size + Theme.Space.Md));
     }
 

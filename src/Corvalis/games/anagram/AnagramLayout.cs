@@ -45,7 +45,7 @@ public static class AnagramLayout
         ac.keyboardWordSpacer = spacer;
         ac.prefabSocket = Socket;
 
-        ac.txtFeedback = UiKit.Label(slide, "TxtAnagramFeedback", "", Theme.Type.Note, Theme.TextMuted, true)
+        ac.txtFeedback = UiKit.Label(slide, "TxtAnagramFeedback", "", Theme.Type.Small, Theme.TextMuted, true)
             .TopBand(top: FeedbackTop, height: 28, margin: Margin).Shrink(min: 12, wrap: false);
 
         var keyboard = UiKit.Node(slide, "Keyboard");
@@ -93,7 +93,7 @@ public static class AnagramLayout
         key.Btn = btn;
         key.canvasGroup = UiKit.Group(o, 0, false);
         key.canvasGroup.interactable = true;
-        key.Txt = UiKit.Label(o, "Txt", "", Theme.Type.Key, Color.White, true);
+        key.Txt = UiKit.Label(o, "Txt", "", Theme.Type.Display, Color.White, true);
         return key;
     }
 
@@ -116,7 +116,7 @@ public static class AnagramLayout
 
     static Button Action(SceneObject row, string name, string caption, UiKit.ButtonStyle style, float x, float w, Action onClick)
     {
-        var b = UiKit.Button(row, name, caption, style, Theme.Type.Subtitle).Place(Anchor.TopLeft, offset: new(x, 0), size: new(w, ButtonHeight));
+        var b = UiKit.Button(row, name, caption, style, Theme.Type.Heading).Place(Anchor.TopLeft, offset: new(x, 0), size: new(w, ButtonHeight));
         b.interactable = false;
         UiKit.Group(b.gameObject, 0.55f);
         b.AddListener(onClick);

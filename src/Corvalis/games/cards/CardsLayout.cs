@@ -81,7 +81,7 @@ public static class CardsLayout
             UiKit.Disc(p, "Disc", color)
                 .Place(side, offset: new(left ? 6 : -6, 0), size: new(44, 44))
                 .Children(disc => count = UiKit.Label(disc, left ? "TxtQReplay" : "TxtQDone", "0", Theme.Type.Control, Color.White, true));
-            UiKit.Label(p, "Caption", caption, Theme.Type.Note, Theme.Text, true, left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight)
+            UiKit.Label(p, "Caption", caption, Theme.Type.Small, Theme.Text, true, left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight)
                 .Fill(left ? new Insets(left: 60, right: 14) : new Insets(left: 14, right: 60));
         });
         return count;
@@ -105,15 +105,15 @@ public static class CardsLayout
         UiKit.Disc(c, "Badge", Theme.Correct)
             .Place(Anchor.Top, offset: new(0, Theme.Space.Huge), size: new(88, 88))
             .Children(disc => UiKit.Label(disc, "Glyph", "✓", Theme.Glyph.Badge, Color.White, true));
-        UiKit.Label(c, "TxtDoneTitle", DoneTitle, Theme.Type.Large, Theme.Text, true).TopBand(top: 150, height: 44, margin: 30);
-        cc.textDoneMsg = UiKit.Label(c, "TextDoneMsg", "", Theme.Type.Lead, Theme.TextMuted)
-            .TopBand(top: 204, height: 120, margin: Theme.Space.Huge).Shrink(min: Theme.Type.Fine);
+        UiKit.Label(c, "TxtDoneTitle", DoneTitle, Theme.Type.Display, Theme.Text, true).TopBand(top: 150, height: 44, margin: 30);
+        cc.textDoneMsg = UiKit.Label(c, "TextDoneMsg", "", Theme.Type.Control, Theme.TextMuted)
+            .TopBand(top: 204, height: 120, margin: Theme.Space.Huge).Shrink(min: Theme.Type.Caption);
 
-        var retake = UiKit.Button(c, "GOBtnRetake", "Retake all cards", UiKit.ButtonStyle.Outline, Theme.Type.Lead)
+        var retake = UiKit.Button(c, "GOBtnRetake", "Retake all cards", UiKit.ButtonStyle.Outline, Theme.Type.Control)
             .Place(Anchor.Bottom, offset: new(0, -108), size: new(320, 56));
         retake.AddListener(cc.btnClickRetake);
         cc.GOBtnRetake = retake.gameObject;
-        var again = UiKit.Button(c, "GOBtnStudyAgain", "Study again", UiKit.ButtonStyle.Primary, Theme.Type.Lead)
+        var again = UiKit.Button(c, "GOBtnStudyAgain", "Study again", UiKit.ButtonStyle.Primary, Theme.Type.Control)
             .Place(Anchor.Bottom, offset: new(0, -36), size: new(320, 56));
         again.AddListener(cc.btnClickedStudyAgain);
         cc.GOBtnStudyAgain = again.gameObject;
@@ -128,7 +128,7 @@ public static class CardsLayout
             .Children(box =>
             {
                 UiKit.Label(box, "TxtAddMoreTitle", AddMoreTitle, Theme.Type.Title, Theme.Text, true).TopBand(top: 30, height: 40, margin: Theme.Space.Xl);
-                cc.txtAddMoreBody = UiKit.Label(box, "TxtAddMoreBody", "", Theme.Type.Row, Theme.TextMuted).TopBand(top: 80, height: 56, margin: 30);
+                cc.txtAddMoreBody = UiKit.Label(box, "TxtAddMoreBody", "", Theme.Type.Body, Theme.TextMuted).TopBand(top: 80, height: 56, margin: 30);
                 UiKit.Button(box, "BtnAlertAddCancel", "Not now", UiKit.ButtonStyle.Outline, Theme.Type.Control)
                     .Place(Anchor.Bottom, offset: new(-104, -30), size: new(176, 54))
                     .AddListener(cc.AlertAddCancel);

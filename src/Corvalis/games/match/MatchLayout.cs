@@ -65,7 +65,7 @@ public static class MatchLayout
         focus.gameObject.SetActive(false);
         box.imgFocus = focus;
 
-        box.Txt = UiKit.Label(bg.gameObject, "TxtMatchBox", "", Theme.Type.Row, Theme.Text)
+        box.Txt = UiKit.Label(bg.gameObject, "TxtMatchBox", "", Theme.Type.Body, Theme.Text)
             .Fill(Insets.Sides(Theme.Space.Sm, 10)).Shrink(min: 12);
         return o;
     }

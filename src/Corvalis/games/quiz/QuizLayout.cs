@@ -67,7 +67,7 @@ public static class QuizLayout
         box.Btn = btn;
 
         box.Txt = UiKit.Label(bg.gameObject, "TxtAnswer", "", Theme.Type.Title, Color.White, true)
-            .Fill(Insets.Sides(64, 6)).Shrink(min: Theme.Type.Fine);
+            .Fill(Insets.Sides(64, 6)).Shrink(min: Theme.Type.Caption);
         box.txtMark = UiKit.Label(bg.gameObject, "TxtMark", "", Theme.Glyph.Mark, Color.White, true)
             .Place(Anchor.Right, offset: new(-Theme.Space.Xl, 0), size: new(40, 40));
         return o;

@@ -101,7 +101,7 @@ public static class SlidesLayout
     static SceneObject Empty(SceneObject grid, Action back)
     {
         var card = UiKit.Card(grid, "SlidesEmpty", Theme.Radii.Dialog).Place(Anchor.Center, offset: new(0, -20), size: new(460, 230));
-        UiKit.Label(card.gameObject, "TxtNoSlides", NoQuestions, Theme.Type.Subtitle, Theme.Text, true)
+        UiKit.Label(card.gameObject, "TxtNoSlides", NoQuestions, Theme.Type.Heading, Theme.Text, true)
             .TopBand(top: Theme.Space.Huge, height: 60, margin: Theme.Space.Xxl);
         var btn = UiKit.Button(card.gameObject, "BtnSlidesBackToTopics", "Back to topics", UiKit.ButtonStyle.Outline, Theme.Type.Control)
             .BottomBand(bottom: 36, height: 54, margin: 110);
@@ -136,7 +136,7 @@ public static class SlidesLayout
 
     static Button Segment(SceneObject track, string name, string caption, float x)
     {
-        var b = UiKit.Button(track, name, caption, UiKit.ButtonStyle.Flat, Theme.Type.Note).Place(Anchor.Center, offset: new(x, 0), size: new(96, 34));
+        var b = UiKit.Button(track, name, caption, UiKit.ButtonStyle.Flat, Theme.Type.Small).Place(Anchor.Center, offset: new(x, 0), size: new(96, 34));
         b.hoverShade = -0.03f;
         if (b.targetGraphic is Image img) { img.shadowSpread = 3; img.shadowOffset = new Vector2(0, 1); }
         return b;

@@ -28,12 +28,12 @@ public static class TestDeckLayout
         var tc = panel.AddComponent<TestController>();
         tc.panel_Test = slide;
 
-        UiKit.Label(slide, "TxtTestSubtitle", Subtitle, Theme.Type.Note, Theme.TextMuted, true, TextAnchor.MiddleLeft)
+        UiKit.Label(slide, "TxtTestSubtitle", Subtitle, Theme.Type.Small, Theme.TextMuted, true, TextAnchor.MiddleLeft)
             .TopBand(top: Theme.Space.Md, height: 40, margin: Theme.Space.Xl);
         var pill = UiKit.Panel(slide, "NothingRecorded", Theme.HighlightPale, Theme.Radii.Pill)
             .Place(Anchor.TopRight, offset: new(-Theme.Space.Xl, 22), size: new(190, 30));
         pill.raycastTarget = false;
-        UiKit.Label(pill.gameObject, "Text", NothingRecorded, Theme.Type.Fine, Theme.Highlight, true);
+        UiKit.Label(pill.gameObject, "Text", NothingRecorded, Theme.Type.Caption, Theme.Highlight, true);
 
         var area = new SceneObject("TestDeckArea", slide);
         area.rect.Fill(new Insets(top: 64, bottom: 150));

@@ -35,13 +35,13 @@ public static class GameWidgets
         Action onPrevious, Action onStartOver, Action onNext)
     {
         const float width = 140, height = 56;
-        var previous = UiKit.Button(row, previousName, "Previous", UiKit.ButtonStyle.Outline, Theme.Type.Row).Place(Anchor.Left, size: new(width, height));
+        var previous = UiKit.Button(row, previousName, "Previous", UiKit.ButtonStyle.Outline, Theme.Type.Body).Place(Anchor.Left, size: new(width, height));
         previous.AddListener(onPrevious);
         UiKit.Group(previous.gameObject);
-        UiKit.Button(row, startOverName, "Start over", UiKit.ButtonStyle.Soft, Theme.Type.Row)
+        UiKit.Button(row, startOverName, "Start over", UiKit.ButtonStyle.Soft, Theme.Type.Body)
             .Place(Anchor.Center, size: new(startOverWidth, height))
             .AddListener(onStartOver);
-        var next = UiKit.Button(row, nextName, "Next", UiKit.ButtonStyle.Outline, Theme.Type.Row).Place(Anchor.Right, size: new(width, height));
+        var next = UiKit.Button(row, nextName, "Next", UiKit.ButtonStyle.Outline, Theme.Type.Body).Place(Anchor.Right, size: new(width, height));
         next.AddListener(onNext);
         UiKit.Group(next.gameObject);
         return (previous, next);
@@ -49,7 +49,7 @@ public static class GameWidgets
 
     /// <summary>The one-line class subtitle at the top left of a game panel.</summary>
     public static Text Subtitle(SceneObject slide, string name, float rightMargin, float top = Theme.Space.Md) =>
-        UiKit.Label(slide, name, "", Theme.Type.Note, Theme.TextMuted, true, TextAnchor.MiddleLeft)
+        UiKit.Label(slide, name, "", Theme.Type.Small, Theme.TextMuted, true, TextAnchor.MiddleLeft)
             .TopBand(top: top, height: 40, left: Theme.Space.Xl, right: rightMargin)
             .Shrink(min: 12, wrap: false);
 
@@ -58,7 +58,7 @@ public static class GameWidgets
     {
         var ring = UiKit.Ring(slide, name, color, 6);
         var box = ring.rect.Parent().Place(Anchor.TopRight, offset: new(-22, Theme.Space.Sm), size: new(54, 54));
-        var count = UiKit.Label(box.gameObject, countName, "", Theme.Type.Fine, Theme.Text, true);
+        var count = UiKit.Label(box.gameObject, countName, "", Theme.Type.Caption, Theme.Text, true);
         return (ring, count);
     }
 
@@ -74,12 +74,12 @@ public static class GameWidgets
         var qbox = content.AddComponent<QuizQuestionBox>();
         qbox.canvasGroup = UiKit.Group(content, 0, false);
         qbox.canvasGroup.interactable = true; // taps are switched by blocksRaycasts alone
-        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", Theme.Type.Question, Theme.Text, true)
+        qbox.Txt = UiKit.Label(content, "TxtQuestion", "", Theme.Type.Title, Theme.Text, true)
             .Fill(Insets.Sides(44, 30)).Shrink(min: Theme.Type.Small);
         var picArea = UiKit.Node(content, "PictureArea");
         picArea.rect.Fill(new Insets(left: Theme.Space.Md, top: Theme.Space.Md, right: Theme.Space.Md, bottom: 42));
         qbox.indicators = Picture(picArea);
-        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", pictureCaption, Theme.Type.Note, Theme.TextMuted, true)
+        qbox.txtPictureCaption = UiKit.Label(content, "TxtPictureCaption", pictureCaption, Theme.Type.Small, Theme.TextMuted, true)
             .BottomBand(bottom: 10, height: 28, margin: Theme.Space.Huge);
         qbox.txtPictureCaption.gameObject.SetActive(false);
 

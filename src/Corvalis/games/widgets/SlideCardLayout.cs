@@ -60,16 +60,16 @@ public static class SlideCardLayout
         var qbox = UiKit.Node(content, "QuestionBox");
         qbox.rect.Fill(new Insets(left: Theme.Space.Xl, top: 66, right: Theme.Space.Xl, bottom: 86));
         card.questionBox = qbox;
-        card.txtQs = UiKit.Label(qbox, "TxtQs", "", Theme.Type.Large, Theme.Text, true)
+        card.txtQs = UiKit.Label(qbox, "TxtQs", "", Theme.Type.Display, Theme.Text, true)
             .Fill(Insets.Sides(Theme.Space.Md, 10)).Shrink(min: Theme.Type.Small);
         var picArea = UiKit.Node(qbox, "PictureArea");
         picArea.rect.Fill(new Insets(bottom: 34));
         card.indicators = GameWidgets.Picture(picArea);
-        card.txtPictureCaption = UiKit.Label(qbox, "TxtPictureCaption", PictureCaption, Theme.Type.Note, Theme.TextMuted, true)
+        card.txtPictureCaption = UiKit.Label(qbox, "TxtPictureCaption", PictureCaption, Theme.Type.Small, Theme.TextMuted, true)
             .BottomBand(bottom: 0, height: 28);
         card.txtPictureCaption.gameObject.SetActive(false);
 
-        card.txtAns = UiKit.Label(content, "TxtAns", "", Theme.Type.Answer, Theme.Text, true)
+        card.txtAns = UiKit.Label(content, "TxtAns", "", Theme.Type.Display, Theme.Text, true)
             .Fill(new Insets(left: Theme.Space.Huge, top: 66, right: Theme.Space.Huge, bottom: 86)).Shrink(min: Theme.Type.Small);
         UiKit.Label(card.txtAns.gameObject, "TxtAnswerCaption", AnswerCaption, Theme.Type.Caption, Theme.Correct, true).TopBand(top: 0, height: 24);
         card.txtAns.gameObject.SetActive(false);
@@ -79,7 +79,7 @@ public static class SlideCardLayout
         card.txtFlipHint = UiKit.Label(content, "TxtFlipHint", "", Theme.Type.Small, Theme.TextMuted)
             .BottomBand(bottom: Theme.Space.Lg, height: 40, margin: Theme.Space.Xl);
 
-        var more = UiKit.Button(content, "GoAddMore", AddMoreCaption, UiKit.ButtonStyle.Primary, Theme.Type.Subtitle)
+        var more = UiKit.Button(content, "GoAddMore", AddMoreCaption, UiKit.ButtonStyle.Primary, Theme.Type.Heading)
             .Place(Anchor.Center, size: new(280, 60));
         more.AddListener(card.btnClickedAddMoreSlide);
         card.goAddMore = more.gameObject;
