@@ -15,6 +15,7 @@ public sealed class AppTestHost : IDisposable
         Db = TestDb.Create(copied);
         HelperData.ResetInstance();
         Constants.ResetInstance();
+        Corvalis.Online.LogInManager.ResetForTests();
         if (settings != null)
         {
             var d = new HelperData();
@@ -33,6 +34,7 @@ public sealed class AppTestHost : IDisposable
 
     public void Dispose()
     {
+        Corvalis.Online.LogInManager.ResetForTests();
         HelperData.ResetInstance();
         Constants.ResetInstance();
         Db.Dispose();
