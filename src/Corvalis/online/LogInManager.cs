@@ -63,6 +63,19 @@ public sealed class LogInManager : Behaviour
 
     protected override void OnDestroy() { if (_instance == this) _instance = null; }
 
+    bool _started;
+    LearnerSession _toResume;
+
+    // a session found while a scene is being built is taken up once the scene's objects are awake
+    protected override void Start()
+    {
+        _started = true;
+        if (_toResume == null) return;
+        var s = _toResume;
+        _toResume = null;
+        Become(s, save: false);
+    }
+
     /// <summary>Forgets the in-memory session and the once-per-run resume (tests start each run clean).</summary>
     public static void ResetForTests() { Session = null; _resumed = false; }
 
@@ -77,7 +90,14 @@ public sealed class LogInManager : Behaviour
         var s = LearnerSession.Load();
         if (s == null) return false;
         Log.Info("Signed in again from the stored session");
-        Instance.Become(s, save: false);
+        var m = Instance;
+        if (m._started) m.Become(s, save: false);
+        else
+        {
+            // signed in from now on; the settings and the sync follow when the manager starts
+            Session = s;
+            m._toResume = s;
+        }
         return true;
     }
 
