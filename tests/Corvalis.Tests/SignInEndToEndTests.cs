@@ -111,17 +111,49 @@ public sealed class SignInEndToEndTests
         Assert.Equal(2, b.Db.Question(Fixture.QUlna)[2]);
     }
 
+    /// <summary>From the main header through the onboarding: interests, the warm-up, then the account form.</summary>
     static void SignUpThroughTheForms(AppTestHost app)
     {
-        LogInManager.Instance.CreateAccount("Ada", Email, Password);
-        app.Until(() => LogInManager.SignedIn, "signed up");
+        OpenSignIn(app);
+        app.Press("btnClickGoToInterestedTopics");
+        app.Press("Interest1/BtnClicked");
+        app.Press("GoToPersonalQs");
+        app.Advance(0.5f);
+        app.Press("btnClickSkipPersonalQs");
+        app.Advance(3.5f);
+        app.Press("btnClickedNext");
+        for (int i = 0; i < 5; i++) { app.Advance(1f); app.Press("Btn1"); }
+        app.Advance(3f);
+        app.Press("btnClickedSignIn");
+        app.Advance(1.5f);
+        app.Press("BtnClickedEmailOptions");
+        app.Fill("inputUpDisplayName", "Ada");
+        app.Host.Key(KeyCode.Tab);
+        app.Host.Scripted.Type(Email); app.Host.Frame();
+        app.Host.Key(KeyCode.Tab);
+        app.Host.Scripted.Type(Password); app.Host.Frame();
+        app.Host.Key(KeyCode.Enter);
+        app.Until(() => LogInManager.SignedIn && app.Scene == "SceneMain", "signed up and back at the topics");
         app.UntilSynced();
     }
 
     static void LogInThroughTheForms(AppTestHost app)
     {
-        LogInManager.Instance.LogIn(Email, Password);
-        app.Until(() => LogInManager.SignedIn, "logged in");
+        OpenSignIn(app);
+        app.Press("BtnClickedAreadyMember");
+        app.Advance(1.2f);
+        app.Press("BtnClickedEmailOptions");
+        app.Fill("inputInEmail", Email);
+        app.Fill("inputInPassword", Password);
+        app.Press("btnClickedEmailSignInFormSubmit");
+        app.Until(() => LogInManager.SignedIn && app.Scene == "SceneMain", "logged in and back at the topics");
         app.UntilSynced();
+    }
+
+    static void OpenSignIn(AppTestHost app)
+    {
+        app.Press("BtnSignIn");
+        app.Until(() => app.Scene == "SceneLogin", "sign-in scene");
+        app.Advance(0.5f);
     }
 }

@@ -18,6 +18,23 @@ public static class SyncTestKit
         throw new Xunit.Sdk.XunitException("never happened: " + what);
     }
 
+    /// <summary>Presses a shown object by its name or the end of its path ("Interest2/BtnClicked"), then lets 0.2 s pass.</summary>
+    public static void Press(this AppTestHost app, string name)
+    {
+        var o = Engine.Current.AllObjects().FirstOrDefault(x => x.activeInHierarchy && ("/" + x.Path).EndsWith("/" + name, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException("nothing shown at " + name);
+        app.Host.Click(o);
+        app.Advance(0.2f);
+    }
+
+    /// <summary>Clicks into a text field and types into it.</summary>
+    public static void Fill(this AppTestHost app, string field, string text)
+    {
+        app.Press(field);
+        app.Host.Scripted.Type(text);
+        app.Host.Frame();
+    }
+
     /// <summary>Waits until no sync runs and none is queued.</summary>
     public static void UntilSynced(this AppTestHost app)
     {

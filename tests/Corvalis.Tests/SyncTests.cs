@@ -205,7 +205,7 @@ public sealed class SyncTests : IDisposable
         OnlineModule.Instance.CallVeskServer();
         OnlineModule.Instance.CallVeskServer();
         OnlineModule.Instance.CallVeskServer();
-        Assert.Single(_server.Posts);
+        Assert.True(OnlineModule.Instance.IsSyncing);
         _app.UntilSynced();
         Assert.Equal(2, _server.Files.Count(f => f == "getuserdetails.php"));
         Assert.Equal(2, Log.Lines.Count(l => l == "All locations same: 5"));

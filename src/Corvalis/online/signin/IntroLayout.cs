@@ -33,6 +33,8 @@ public static class IntroLayout
             var row = UiKit.Node(panel, "Interest" + (i + 1));
             row.rect.TopBand(top: Theme.HeaderHeight + 128 + i * 80, height: 64, left: 28, right: 28);
             var b = UiKit.Button(row, "BtnClicked", null, UiKit.ButtonStyle.Soft, radius: 16);
+            // the flip of colour is the feedback; a hover shade would hide which colour it is
+            b.hoverShade = 0;
             var toggle = row.AddComponent<BtnInterestBtn>();
             toggle.Img = b.gameObject.GetComponent<Image>();
             toggle.Caption = UiKit.Label(b.gameObject, "Text", InterestCaptions[i], 20, Theme.Text, bold: true, align: TextAnchor.MiddleLeft);
@@ -204,12 +206,8 @@ public static class IntroLayout
 
         var note = UiKit.Label(card.gameObject, "Note", "Sign up to keep your progress and pick up on any device.", 18, Theme.TextMuted);
         note.rect.TopBand(top: 442, height: 30, left: 28, right: 28);
-        var signUp = UiKit.Button(card.gameObject, "btnClickedSignIn", "Sign up to keep your progress", UiKit.ButtonStyle.Primary, 21);
-        signUp.rect.TopBand(top: 486, height: 58, left: 28, right: 28);
-        signUp.AddListener(q.btnClickedSignIn);
-        var start = UiKit.Button(card.gameObject, "exitGame", "Start learning", UiKit.ButtonStyle.Outline, 21);
-        start.rect.TopBand(top: 556, height: 56, left: 28, right: 28);
-        start.AddListener(q.exitGame);
+        SignInLayout.CardButton(card.gameObject, "btnClickedSignIn", "Sign up to keep your progress", UiKit.ButtonStyle.Primary, top: 486, height: 58, q.btnClickedSignIn, fontSize: 21);
+        SignInLayout.CardButton(card.gameObject, "exitGame", "Start learning", UiKit.ButtonStyle.Outline, top: 556, height: 56, q.exitGame, fontSize: 21);
         return g;
     }
 

@@ -212,12 +212,8 @@ public static class SignInLayout
             "keeps only a session that you end by signing out.",
             19, Theme.Text, align: TextAnchor.UpperLeft);
         text.rect.TopBand(top: 28, height: 250, left: 28, right: 28); text.lineSpacing = 1.35f;
-        var policy = UiKit.Button(card.gameObject, "btnClickedPrivacy", "Read the privacy policy", UiKit.ButtonStyle.Outline, 20);
-        policy.rect.TopBand(top: 290, height: 54, left: 28, right: 28);
-        policy.AddListener(links.btnClickedPrivacy);
-        var terms = UiKit.Button(card.gameObject, "btnClickedTerms", "Read the terms of use", UiKit.ButtonStyle.Outline, 20);
-        terms.rect.TopBand(top: 356, height: 54, left: 28, right: 28);
-        terms.AddListener(links.btnClickedTerms);
+        CardButton(card.gameObject, "btnClickedPrivacy", "Read the privacy policy", UiKit.ButtonStyle.Outline, top: 290, height: 54, links.btnClickedPrivacy);
+        CardButton(card.gameObject, "btnClickedTerms", "Read the terms of use", UiKit.ButtonStyle.Outline, top: 356, height: 54, links.btnClickedTerms);
         return panel;
     }
 
@@ -275,10 +271,14 @@ public static class SignInLayout
         return f;
     }
 
-    static Button Submit(SceneObject card, string name, string caption, float top, Action onClick)
+    static Button Submit(SceneObject card, string name, string caption, float top, Action onClick) =>
+        CardButton(card, name, caption, UiKit.ButtonStyle.Primary, top, height: 58, onClick, fontSize: 22);
+
+    /// <summary>A full-width button of a card at <paramref name="top"/>.</summary>
+    public static Button CardButton(SceneObject card, string name, string caption, UiKit.ButtonStyle style, float top, float height, Action onClick, float fontSize = 20)
     {
-        var b = UiKit.Button(card, name, caption, UiKit.ButtonStyle.Primary, 22);
-        b.rect.TopBand(top: top, height: 58, left: 28, right: 28);
+        var b = UiKit.Button(card, name, caption, style, fontSize);
+        b.rect.TopBand(top: top, height: height, left: 28, right: 28);
         b.AddListener(onClick);
         return b;
     }
