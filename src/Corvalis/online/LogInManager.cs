@@ -166,16 +166,23 @@ public sealed class LogInManager : Behaviour
     // ---- Facebook ----
 
     /// <summary>Asks the server for a Facebook sign-in and shows its answer when it cannot be used here.</summary>
-    public void FBSignIn() =>
-        ControllerGetVeskUserInfo.Post(ControllerGetVeskUserInfo.AuthUrl("facebook"), new Dictionary<string, string>(),
-            (ok, body) => OnFacebookLoginResult(ok ? body : null));
+    public void FBSignIn() => FBSignIn(null);
 
-    public void OnFacebookLoginResult(string body)
+    /// <summary>As <see cref="FBSignIn()"/>; a screen without the sign-in alerts takes the refusal itself.</summary>
+    public void FBSignIn(Action<string> onRefused) =>
+        ControllerGetVeskUserInfo.Post(ControllerGetVeskUserInfo.AuthUrl("facebook"), new Dictionary<string, string>(),
+            (ok, body) => OnFacebookLoginResult(ok ? body : null, onRefused));
+
+    public void OnFacebookLoginResult(string body) => OnFacebookLoginResult(body, null);
+
+    void OnFacebookLoginResult(string body, Action<string> onRefused)
     {
-        if (body == null) { Fail(NoConnection); return; }
-        var a = Answer.Read(body);
-        if (a?.UserId != null) { Fail("Facebook sign-in is not available in this version of the app. Please use your e-mail address."); return; }
-        Fail(a?.Error ?? Unreadable);
+        var a = body == null ? null : Answer.Read(body);
+        string message = body == null ? NoConnection
+            : a?.UserId != null ? "Facebook sign-in is not available in this version of the app. Please use your e-mail address."
+            : a?.Error ?? Unreadable;
+        if (onRefused != null) { onRefused(message); SafeRaise(() => SignInAction(false)); }
+        else Fail(message);
     }
 
     /// <summary>Removes the Facebook link; there is never one on this installation.</summary>

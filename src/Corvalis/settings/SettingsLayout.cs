@@ -139,6 +139,8 @@ public static class SettingsLayout
         Height(c.txtDisplayName, 32);
         c.txtEmail = UiKit.Label(card, "txtEmail", "Your name and e-mail show here once you sign in.", 16, Theme.TextMuted);
         Height(c.txtEmail, 26);
+        c.txtSyncStatus = UiKit.Label(card, "txtSyncStatus", "", 15, Theme.TextMuted);
+        Height(c.txtSyncStatus, 24);
 
         SectionTitle(col, "Linked accounts");
         var linked = Stack(col, "LinkedCard", 20, 10);
