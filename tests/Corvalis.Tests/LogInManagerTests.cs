@@ -114,6 +114,26 @@ public sealed class LogInManagerTests : IDisposable
         Assert.Equal("Please enter your e-mail address and your password.", Alert(EventNames.ErrorMsgAlertPopUp));
     }
 
+    [Theory]
+    [InlineData("https://sync.example.org/userdata/", true)]
+    [InlineData("http://127.0.0.1:5080/userdata/", true)]
+    [InlineData("http://[::1]:5080/userdata/", true)]
+    [InlineData("http://sync.example.org/userdata/", false)]
+    [InlineData("ftp://sync.example.org/userdata/", false)]
+    [InlineData("", false)]
+    public void PasswordsAndSessionsGoOnlyOverHttpsOrToThisMachine(string baseUrl, bool sent)
+    {
+        BuildSettings.Current = new BuildSettings { UserDataBaseUrl = baseUrl };
+        LogInManager.Instance.LogIn("ada@example.org", Password);
+        SignInByHand("u-1", "tok-1");
+        OnlineModule.Instance.CallVeskServer();
+        _app.Advance(0.2f);
+        _app.Until(() => !OnlineModule.Instance.IsSyncing && !LogInManager.Instance.IsBusy, "both answered");
+        Assert.Equal(sent, _server.Files.Contains("login"));
+        Assert.Equal(sent, _server.Files.Contains("getuserdetails.php"));
+        if (!sent) Assert.Equal(LogInManager.NotSecure, Alert(EventNames.ErrorMsgAlertPopUp));
+    }
+
     [Fact]
     public void AResetConfirmsUnderItsOwnTitle()
     {

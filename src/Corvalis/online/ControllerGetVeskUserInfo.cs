@@ -57,6 +57,13 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
     public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback, string bearer)
     {
         aForm ??= new Dictionary<string, string>();
+        if (bearer != null && !CarriesSecrets(aURL))
+        {
+            // a session token never travels unencrypted to another machine; the request fails like a network failure
+            Log.Warning("refused to send a session over plain http to a host other than this machine");
+            bearer = null;
+            aURL = "";
+        }
         // a missing or odd base URL is a build setting fault; it fails like a network failure
         bool usable = Uri.TryCreate(aURL, UriKind.Absolute, out var u) && (u.Scheme is "http" or "https");
         if (Engine.Current != null)
@@ -69,6 +76,10 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
     }
 
     const string InvalidUrl = "invalid request url";
+
+    /// <summary>Whether a password or a session may go to this address: over https, or plain http to this machine only.</summary>
+    public static bool CarriesSecrets(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == "https" || u.Scheme == "http" && u.IsLoopback);
 
     IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback, bool usable, string bearer)
     {

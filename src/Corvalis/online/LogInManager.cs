@@ -33,6 +33,7 @@ public sealed class LogInManager : Behaviour
 
     public const string NoConnection = "The Corvalis server cannot be reached. Check your internet connection and try again; your progress stays safe on this device.";
     public const string Unreadable = "The Corvalis server sent an answer the app could not read. Please try again in a little while.";
+    public const string NotSecure = "This copy of the app is set to reach its server without encryption, so it does not send your password. Please install an official copy.";
     public const string Busy = "Please wait: the last request is still on its way.";
     public const string ResetTitle = "Password Reset";
 
@@ -200,8 +201,15 @@ public sealed class LogInManager : Behaviour
     void Send(string file, Dictionary<string, string> form, Action<Answer> onSuccess)
     {
         if (IsBusy) { Fail(Busy); return; }
+        string url = ControllerGetVeskUserInfo.AuthUrl(file);
+        if (!ControllerGetVeskUserInfo.CarriesSecrets(url))
+        {
+            Log.Warning("account service refused: its address is not https");
+            Fail(NotSecure);
+            return;
+        }
         IsBusy = true;
-        ControllerGetVeskUserInfo.Post(ControllerGetVeskUserInfo.AuthUrl(file), form, (ok, body) =>
+        ControllerGetVeskUserInfo.Post(url, form, (ok, body) =>
         {
             IsBusy = false;
             if (!ok)

@@ -205,15 +205,15 @@ public static class SignInLayout
         BackButton(header, "btnBackFromTCandPrivacy", entry.btnBackFromTCandPrivacy);
         var links = panel.AddComponent<PrivacyPolicyNTerms>();
         var card = UiKit.Card(panel, "PrivacyCard", 18);
-        card.rect.TopBand(top: Theme.HeaderHeight + 28, height: 430, left: 28, right: 28);
+        card.rect.TopBand(top: Theme.HeaderHeight + 28, height: 374, left: 28, right: 28);
         var text = UiKit.Label(card.gameObject, "Summary",
             "Your progress is kept on this computer. When you sign in, your favourites and mastery levels are also stored on the " +
             "Corvalis server, so they follow you to your other devices.\n\nYour password is never stored on this computer; a sign-in " +
             "keeps only a session that you end by signing out.",
             19, Theme.Text, align: TextAnchor.UpperLeft);
-        text.rect.TopBand(top: 28, height: 250, left: 28, right: 28); text.lineSpacing = 1.35f;
-        CardButton(card.gameObject, "btnClickedPrivacy", "Read the privacy policy", UiKit.ButtonStyle.Outline, top: 290, height: 54, links.btnClickedPrivacy);
-        CardButton(card.gameObject, "btnClickedTerms", "Read the terms of use", UiKit.ButtonStyle.Outline, top: 356, height: 54, links.btnClickedTerms);
+        text.rect.TopBand(top: 28, height: 180, left: 28, right: 28); text.lineSpacing = 1.35f;
+        CardButton(card.gameObject, "btnClickedPrivacy", "Read the privacy policy", UiKit.ButtonStyle.Outline, top: 230, height: 54, links.btnClickedPrivacy);
+        CardButton(card.gameObject, "btnClickedTerms", "Read the terms of use", UiKit.ButtonStyle.Outline, top: 296, height: 54, links.btnClickedTerms);
         return panel;
     }
 
