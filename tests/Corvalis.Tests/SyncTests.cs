@@ -232,6 +232,24 @@ public sealed class SyncTests : IDisposable
         Assert.Equal(0, Db.Pending());
     }
 
+    [Theory]
+    [InlineData("u-x", true)]
+    [InlineData("u-1", false)]
+    public void AnotherAccountOnThisDeviceGetsItsServerCopyEvenWithEqualCodes(string lastAccount, bool downloads)
+    {
+        File.WriteAllText(Path.Combine(Storage.PersistentDataPath, OnlineModule.AccountFileName), lastAccount);
+        Local(5, false);
+        _server.Code = 5;
+        _server.Rows[Fixture.QFemur] = new[] { 1, 2, 2, 2, 2 };
+        Log.Clear();
+        OnlineModule.Instance.SingedIn(null);
+        _app.UntilSynced();
+        Assert.Equal(downloads, _server.Files.Contains("getuserprogress.php"));
+        Assert.Equal(downloads ? 1 : 0, Db.Question(Fixture.QFemur)[0]);
+        Assert.Equal(5, _app.Settings.intLocalUpdateInt);
+        Assert.Equal("u-1", File.ReadAllText(Path.Combine(Storage.PersistentDataPath, OnlineModule.AccountFileName)));
+    }
+
     [Fact]
     public void NoSignedInLearnerStartsNoSync()
     {

@@ -86,7 +86,33 @@ public sealed class OnlineModule : Behaviour
         Log.Info("Call Vesk Server since signed in: Event");
         ServerAccessAllowed();
         HelperData.EnsureInstance().Load();
+        TakeOverUpdateCode();
         CallVeskServer();
+    }
+
+    /// <summary>Names the account the local update code was last synced with.</summary>
+    public const string AccountFileName = "syncaccount.dat";
+    static string AccountFile => Path.Combine(Storage.PersistentDataPath, AccountFileName);
+
+    /// <summary>
+    /// The local update code counts one account's syncs. When another account signs in on this device, its code
+    /// starts from zero, so the server's copy of that account comes down (with this device's waiting changes laid
+    /// on top) instead of being taken as already here.
+    /// </summary>
+    void TakeOverUpdateCode()
+    {
+        if (strUserID == null) return;
+        string last = null;
+        try { if (File.Exists(AccountFile)) last = File.ReadAllText(AccountFile).Trim(); }
+        catch (IOException e) { Log.Warning("sync account unreadable: " + e.Message); }
+        if (last == strUserID) return;
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        if (last != null || d.intLocalUpdateInt != 0) Log.Info("Another account syncs on this device: its server copy comes first");
+        d.intLocalUpdateInt = 0;
+        d.Save();
+        try { Storage.WriteAllTextAtomic(AccountFile, strUserID); }
+        catch (IOException e) { Log.Warning("sync account not stored: " + e.Message); }
     }
 
     /// <summary>Fetches the server settings; the answer only reaches the log.</summary>
