@@ -90,6 +90,21 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
+    public void EscapeGoesBackOneLevelAndFinallyToTheTopics()
+    {
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Click("BtnClickedEmailOptions");
+        _app.Host.Key(KeyCode.Escape);
+        Assert.False(Panel.GOEmailSignIn.activeSelf);
+        Assert.Equal(("Log in", true), Header());
+        _app.Host.Key(KeyCode.Escape);
+        Assert.True(Entry.GOPanelSlide.activeSelf);
+        _app.Host.Key(KeyCode.Escape);
+        _app.Until(() => _app.Scene == "SceneMain", "back at the topics");
+    }
+
+    [Fact]
     public void ConfirmingAResetAlertClosesTheResetForm()
     {
         Click("BtnClickedAreadyMember");

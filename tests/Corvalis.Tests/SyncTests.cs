@@ -101,10 +101,13 @@ public sealed class SyncTests : IDisposable
         _server.Code = 4;
         _server.Rows[Fixture.QFemur] = new[] { 1, 2, 1, 0, -2 };
         _server.Rows[9999] = new[] { 1, 1, 1, 1, 1 };
-        const string others = "SELECT SUM(ai1 + ai2 + ai3 + ai4 + boolfavorite) FROM tb_questions WHERE id <> 6";
+        // out of range: left out, the question keeps its levels
+        _server.Rows[Fixture.QPatella] = new[] { 1, 7, 0, 0, 0 };
+        const string others = "SELECT SUM(ai1 + ai2 + ai3 + ai4 + boolfavorite) FROM tb_questions WHERE id NOT IN (6, 7)";
         long before = Db.Scalar(others);
         Sync();
-        Assert.Contains("Downloaded No of Qs 2", Log.Lines);
+        Assert.Contains("Downloaded No of Qs 3", Log.Lines);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, Db.Question(Fixture.QPatella));
         Assert.Equal(new[] { 1, 2, 1, 0, -2 }, Db.Question(Fixture.QFemur));
         Assert.Equal(before, Db.Scalar(others));
         // the favourite shows in the menus too

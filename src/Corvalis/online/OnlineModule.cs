@@ -312,9 +312,12 @@ public sealed class OnlineModule : Behaviour
         }
         if (list.Count > 0) Log.Info("Downloaded No of Qs " + list.Count);
         else Log.Info("Downloaded error");
+        // a row no game could have written is left out rather than written into the learner's levels
+        var usable = list.Where(Plausible).ToList();
+        if (usable.Count < list.Count) Log.Warning("Progress: " + (list.Count - usable.Count) + " rows out of range left out");
         int pending;
         using (var ds = new DataService(DataService.DatabaseFileName))
-            pending = ds.ApplyServerProgress(list.Select(p => (p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4)));
+            pending = ds.ApplyServerProgress(usable.Select(p => (p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4)));
         var d = HelperData.EnsureInstance();
         d.Load();
         if (pending == 0)
@@ -333,6 +336,13 @@ public sealed class OnlineModule : Behaviour
         d.Save();
         Log.Info("Finished Vesk to Local: " + intVesk + "; sending " + pending + " local changes on top");
         UpdateVeskUserProgress();
+    }
+
+    static bool Plausible(UpdateUserPregress p)
+    {
+        int top = Constants.GetMaximunCorrectAns();
+        bool In(int v, string column) => v >= DataService.MasteryFloor(column) && v <= top;
+        return p.boolfavorite is 0 or 1 && In(p.ai1, "ai1") && In(p.ai2, "ai2") && In(p.ai3, "ai3") && In(p.ai4, "ai4");
     }
 
     public void processDataConfigSettings(string json)
