@@ -44,6 +44,27 @@ public sealed class ProfileInfoTests
         Assert.Equal("Sign out", s.Panels.SliderProfile.FindDeep("BtnSignOutProfile").Find("Text").GetComponent<Text>().text);
     }
 
+    [Theory]
+    [InlineData(false, "Sign in")]
+    [InlineData(true, "Profile")]
+    public void TheHeaderButtonSignsInOrOpensTheProfile(bool signedIn, string caption)
+    {
+        using var s = new SettingsTestScene();
+        if (signedIn) LogInManagerTests.SignInByHand("u-1", "tok");
+        // the main scene again, as after signing in
+        SceneManager.LoadScene("SceneMain");
+        s.App.Advance(0.5f);
+        Assert.Equal(caption, SceneObject.FindByName("BtnSignIn").Find("Text").GetComponent<Text>().text);
+        s.App.Press("BtnSignIn");
+        s.App.Advance(0.6f);
+        if (signedIn)
+        {
+            Assert.Equal("SceneMain", s.App.Scene);
+            Assert.True(SceneObject.FindObjectsOfType<Corvalis.Settings.SettingsPanelController>().Single().SliderProfile.activeSelf);
+        }
+        else Assert.Equal("SceneLogin", s.App.Scene);
+    }
+
     [Fact]
     public void SigningOutInTheSettingsEndsTheSessionAndOpensTheSignInScene()
     {

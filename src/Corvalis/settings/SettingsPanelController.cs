@@ -314,6 +314,13 @@ public sealed class SettingsPanelController : Behaviour
         SetHeader("Share");
     }
 
+    /// <summary>The settings tab with its profile panel open (the header's account button of a signed-in learner).</summary>
+    public void ShowProfile()
+    {
+        SelectTab(4);
+        OpenProfile();
+    }
+
     void OpenProfile()
     {
         Show(SliderProfile);
