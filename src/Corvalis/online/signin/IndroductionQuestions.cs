@@ -23,6 +23,8 @@ public sealed class IndroductionQuestions : Behaviour
     public SceneObject GOSampleImage;
     /// <summary>"Question k of 5" over the sample quiz.</summary>
     public Text txtQuizStep;
+    /// <summary>Lets the layout fit the card to a question with or without its picture.</summary>
+    public Action<bool> sampleShown;
 
     public const string PersonalClip = "AnimIntroPersonal", QuizClip = "IntroAnim", TimerClip = "AnimTimerCount";
 
@@ -123,6 +125,7 @@ public sealed class IndroductionQuestions : Behaviour
         // an empty caption leaves its button blank and out of reach
         txtBtn3?.gameObject.Parent?.SetActive(s.A3.Length > 0);
         GOSampleImage?.SetActive(i == 1);
+        sampleShown?.Invoke(i == 1);
         Set(txtQuizStep, "Question " + (i + 1) + " of 5");
     }
 

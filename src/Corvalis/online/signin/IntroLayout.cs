@@ -147,9 +147,18 @@ public static class IntroLayout
         marker.shape = ImageShape.Ring; marker.ringThickness = 4; marker.rect.At(0.5f, 0.5f, -56, 28, 26, 26); marker.raycastTarget = false;
         q.GOSampleImage = picture.gameObject;
 
-        q.txtBtn1 = SampleAnswer(card.gameObject, "Btn1", 396, q);
-        q.txtBtn2 = SampleAnswer(card.gameObject, "Btn2", 488, q);
-        q.txtBtn3 = SampleAnswer(card.gameObject, "Btn3", 580, q);
+        var answers = UiKit.Node(card.gameObject, "Answers");
+        q.txtBtn1 = SampleAnswer(answers, "Btn1", 0, q);
+        q.txtBtn2 = SampleAnswer(answers, "Btn2", 92, q);
+        q.txtBtn3 = SampleAnswer(answers, "Btn3", 184, q);
+        // a text question needs no room for the picture: the answers move up and the card ends below them
+        q.sampleShown = picture =>
+        {
+            float top = picture ? 396 : 212;
+            answers.rect.TopBand(top: top, height: 260);
+            card.rect.sizeDelta = new Vector2(card.rect.sizeDelta.X, top + 304);
+        };
+        q.sampleShown(false);
         return g;
     }
 
