@@ -8,13 +8,14 @@ namespace Corvalis.Tests;
 public sealed class AppTestHost : IDisposable
 {
     public TestDb Db { get; }
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
 
     public AppTestHost(bool copied = false, Action<HelperData> settings = null)
     {
         Db = TestDb.Create(copied);
         HelperData.ResetInstance();
         Constants.ResetInstance();
+        Corvalis.Online.LogInManager.ResetForTests();
         if (settings != null)
         {
             var d = new HelperData();
@@ -22,6 +23,18 @@ public sealed class AppTestHost : IDisposable
             d.Save();
         }
         AppStart.Configure();
+        Host = new HeadlessHost();
+    }
+
+    /// <summary>The app started again on the same data folder, as after quitting it (another device's run may have come between).</summary>
+    public void Restart()
+    {
+        Storage.AssetsPath = Db.AssetsPath;
+        Storage.PersistentDataPath = Db.DataPath;
+        HelperData.ResetInstance();
+        Constants.ResetInstance();
+        Corvalis.Online.LogInManager.ResetForTests();
+        Log.Clear();
         Host = new HeadlessHost();
     }
 
@@ -39,6 +52,7 @@ public sealed class AppTestHost : IDisposable
 
     public void Dispose()
     {
+        Corvalis.Online.LogInManager.ResetForTests();
         HelperData.ResetInstance();
         Constants.ResetInstance();
         Db.Dispose();

@@ -18,12 +18,16 @@ public static class WebRequests
     public static bool AllowedUrl(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback));
 
-    /// <summary>Posts the fields. Callback: (true, body) for any HTTP answer, (false, error) when the network failed or the URL was refused.</summary>
-    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback) =>
-        PostForm(url, fields, null, callback);
+    /// <summary>Test hook that also sees the bearer token a post carries (null when none); consulted before <see cref="Override"/>.</summary>
+    public static Func<string, IReadOnlyDictionary<string, string>, string, Task<string>> OverrideWithBearer;
+
+    /// <summary>Posts the fields. Callback: (true, body) for any HTTP answer, (false, error) when the network failed or the URL was refused.
+    /// A bearer token, when given, goes in the Authorization header and nowhere else.</summary>
+    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback, string bearer = null) =>
+        PostForm(url, fields, null, callback, bearer);
 
     /// <summary>As above, with extra request headers (an Authorization header, say); header values are never logged.</summary>
-    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback)
+    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback, string bearer = null)
     {
         var queue = Engine.Current?.Services.MainThread;
         bool allowed = AllowedUrl(url);
@@ -35,11 +39,13 @@ public static class WebRequests
             try
             {
                 if (!allowed) throw new HttpRequestException(PlainHttpRefused);
-                if (Override != null) body = await Override(url, fields);
+                if (OverrideWithBearer != null) body = await OverrideWithBearer(url, fields, bearer);
+                else if (Override != null) body = await Override(url, fields);
                 else
                 {
                     using var req = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) };
                     foreach (var (k, v) in headers ?? new Dictionary<string, string>()) req.Headers.TryAddWithoutValidation(k, v);
+                    if (!string.IsNullOrEmpty(bearer)) req.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
                     using var resp = await Client.SendAsync(req);
                     body = await resp.Content.ReadAsStringAsync();
                 }

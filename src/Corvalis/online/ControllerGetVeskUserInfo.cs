@@ -49,23 +49,39 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
     /// Posts the form and returns at once. The callback runs once on the main thread:
     /// (false, error text) when the network failed, (true, body) for any HTTP answer.
     /// </summary>
-    public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback)
+    public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback) =>
+        Post(aURL, aForm, aCallback, null);
+
+    /// <summary>As <see cref="Post(string, IReadOnlyDictionary{string, string}, Action{bool, string})"/>, with a learner's
+    /// session token sent as an Authorization: Bearer header (null sends none).</summary>
+    public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback, string bearer)
     {
         aForm ??= new Dictionary<string, string>();
+        if (bearer != null && !CarriesSecrets(aURL))
+        {
+            // a session token never travels unencrypted to another machine; the request fails like a network failure
+            Log.Warning("refused to send a session over plain http to a host other than this machine");
+            bearer = null;
+            aURL = "";
+        }
         // a missing or odd base URL is a build setting fault; it fails like a network failure
         bool usable = Uri.TryCreate(aURL, UriKind.Absolute, out var u) && (u.Scheme is "http" or "https");
         if (Engine.Current != null)
         {
             var c = Instance;
-            if (c.StartCoroutine(c.Send(aURL, aForm, aCallback, usable)) != null) return;
+            if (c.StartCoroutine(c.Send(aURL, aForm, aCallback, usable, bearer)) != null) return;
         }
-        if (usable) WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text));
+        if (usable) WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text), bearer);
         else Deliver(aCallback, false, InvalidUrl);
     }
 
     const string InvalidUrl = "invalid request url";
 
-    IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback, bool usable)
+    /// <summary>Whether a password or a session may go to this address: over https, or plain http to this machine only.</summary>
+    public static bool CarriesSecrets(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == "https" || u.Scheme == "http" && u.IsLoopback);
+
+    IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback, bool usable, string bearer)
     {
         if (!usable)
         {
@@ -76,7 +92,7 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
         }
         bool done = false, success = false;
         string text = "";
-        WebRequests.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; });
+        WebRequests.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; }, bearer);
         yield return new WaitUntil(() => done);
         Deliver(callback, success, text);
     }
@@ -89,6 +105,14 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
 
     /// <summary>An endpoint of the user data service: its base URL followed by the file name.</summary>
     public static string UserDataUrl(string file) => Join(BuildSettings.Current.UserDataBaseUrl, file);
+
+    /// <summary>An endpoint of the account service, "auth/" beside "userdata/" at the same root.</summary>
+    public static string AuthUrl(string file)
+    {
+        string b = BuildSettings.Current.UserDataBaseUrl ?? "";
+        if (!Uri.TryCreate(b.EndsWith('/') ? b : b + "/", UriKind.Absolute, out var u)) return "";
+        return new Uri(u, "../auth/" + file).ToString();
+    }
 
     /// <summary>An endpoint of the admin service.</summary>
     public static string AdminUrl(string file) => Join(BuildSettings.Current.AdminBaseUrl, file);

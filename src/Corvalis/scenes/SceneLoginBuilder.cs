@@ -1,23 +1,31 @@
 using Corvalis.Navigation;
+using Corvalis.Online;
 using Corvalis.Platform;
 using Corvalis.State;
 
 namespace Corvalis.Scenes;
 
-/// <summary>"SceneLogin": onboarding and sign-in, hosted by AppMasterController.</summary>
+/// <summary>"SceneLogin": onboarding and sign-in, hosted by AppMasterController, which shows the sign-in alerts.</summary>
 public static class SceneLoginBuilder
 {
     public const string Name = "SceneLogin";
 
     public static void Build(Scene s)
     {
-        Action back = () => SceneChanger.sceneChanger.FadeOutToScene("SceneMain");
-        var p = SimpleScreen.Build("LoginCanvas", "Sign in", back);
+        Persistent.Place();
+        Persistent.Bus();
+        var canvas = UiKit.Canvas("LoginCanvas");
+        UiKit.Panel(canvas, "Background", Theme.Background);
+        var column = UiKit.Column(canvas, "Column");
+        column.AddComponent<RectMask>();
+        var entry = SignInLayout.Build(column);
+        entry.GOSceneChanger = SceneChanger.sceneChanger?.gameObject;
+
         var host = new SceneObject("AppMasterController").AddComponent<AppMasterController>();
-        host.GOStartEntry = UiKit.Node(p.Body, "GOStartEntry");
-        host.GOSplashScreen = UiKit.Node(p.Body, "GOSplashScreen");
-        NoticeCard.Build(p.Body, "✓", Theme.Highlight, "Sign-in is coming soon",
-            "Accounts will keep your favourites and mastery in step across devices.", "Back to topics", back);
+        // the host's own start-up layers; the entry screen shows itself
+        host.GOStartEntry = UiKit.Node(canvas, "GOStartEntry");
+        host.GOSplashScreen = UiKit.Node(canvas, "GOSplashScreen");
         host.AlertScript = AlertWindow.Build("AlertWindow", 50);
+        _ = LogInManager.Instance;
     }
 }

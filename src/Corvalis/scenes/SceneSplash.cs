@@ -32,5 +32,7 @@ public static class SceneSplash
         }
         dots.AddComponent<LoadingDots>();
         canvas.AddComponent<SplashScreenController>();
+        // a learner who stayed signed in is signed in again, and their progress syncs, while the splash shows
+        Corvalis.Online.LogInManager.ResumeStoredSession();
     }
 }

@@ -134,6 +134,7 @@ public static class SettingsLayout
         Avatar(avatarRow).Place(Anchor.Center, size: new(88, 88));
         c.txtDisplayName = UiKit.Label(card, "txtDisplayName", "Your profile", Theme.Type.Heading, Theme.Text, true).Height(32);
         c.txtEmail = UiKit.Label(card, "txtEmail", "Your name and e-mail show here once you sign in.", Theme.Type.Small, Theme.TextMuted).Height(26);
+        c.txtSyncStatus = UiKit.Label(card, "txtSyncStatus", "", Theme.Type.Caption, Theme.TextMuted).Height(24);
 
         SectionTitle(col, "Linked accounts");
         var linked = Stack(col, "LinkedCard", padding: Theme.Space.Lg, spacing: 10);

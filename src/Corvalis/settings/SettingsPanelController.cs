@@ -28,6 +28,8 @@ public sealed class SettingsPanelController : Behaviour
     public SceneObject GOBtnFaceBookLink;
     /// <summary>Profile fields a signed-in account may fill.</summary>
     public Text txtDisplayName, txtEmail;
+    /// <summary>The profile's line on the last sync and the changes that wait.</summary>
+    public Text txtSyncStatus;
     public int IntTaskSelected;
     /// <summary>The quick-settings drop-down; while it is down, Escape is its own.</summary>
     public SettingsController quickSettings;
@@ -312,12 +314,21 @@ public sealed class SettingsPanelController : Behaviour
         SetHeader("Share");
     }
 
+    /// <summary>The settings tab with its profile panel open (the header's account button of a signed-in learner).</summary>
+    public void ShowProfile()
+    {
+        SelectTab(4);
+        OpenProfile();
+    }
+
     void OpenProfile()
     {
         Show(SliderProfile);
         bool linked = D.boolWithFacebook;
         Log.Info("Profile: " + linked);
         GOBtnFaceBookLink?.SetActive(!linked);
+        Corvalis.Online.ProfileInfo.Fill(txtDisplayName, txtEmail, txtSyncStatus);
+        Corvalis.Online.ProfileInfo.FillAccountButton(SliderProfile?.FindDeep("BtnSignOutProfile"));
         SetHeader("Profile");
     }
 
@@ -340,7 +351,12 @@ public sealed class SettingsPanelController : Behaviour
     {
         GOBtnFaceBookLink?.SetActive(false);
         if (FacebookSignIn != null) FacebookSignIn();
-        else Log.Info("Facebook sign-in is not available in this build");
+        else Corvalis.Online.LogInManager.Instance.FBSignIn(message =>
+        {
+            // the answer says why it cannot be used; the link stays on offer
+            GOBtnFaceBookLink?.SetActive(true);
+            SceneObject.FindObjectsOfType<AlertWindow>().FirstOrDefault()?.ShowNotice(message, null);
+        });
     }
 
     /// <summary>Set by the sign-in module: starts the provider's Facebook sign-in.</summary>
@@ -348,6 +364,7 @@ public sealed class SettingsPanelController : Behaviour
 
     public void SignOut()
     {
+        Corvalis.Online.LogInManager.Instance.SignOut();
         var fader = SceneChanger.sceneChanger;
         if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneLogin");
         else SceneManager.LoadScene("SceneLogin");

@@ -1,0 +1,288 @@
+using System.Text.Json;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Online;
+
+/// <summary>
+/// The app's face of the server's accounts: create an account, log in, send a password reset, log out.
+/// Failures reach the scene host as "ErrorMsgAlertPopUp" in words a learner understands; every change of the
+/// signed-in state raises "UserStatus", <see cref="SignInAction"/> and <see cref="AuthStateChanged"/>.
+/// Passwords only ever travel in the form of the one request that needs them; tokens are never logged.
+/// </summary>
+public sealed class LogInManager : Behaviour
+{
+    static LogInManager _instance;
+    static bool _resumed;
+
+    /// <summary>Sign-in result notification.</summary>
+    public static event Action<bool> SignInAction = delegate { };
+    /// <summary>Authentication state notification.</summary>
+    public static event EventHandler AuthStateChanged = delegate { };
+
+    /// <summary>The e-mail of the Facebook account; none can be linked on this installation.</summary>
+    public string FBEmail = "";
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>A request to the account service is under way; further submits wait for it.</summary>
+    public bool IsBusy { get; private set; }
+
+    /// <summary>The signed-in learner's session, null while nobody is signed in.</summary>
+    public static LearnerSession Session { get; private set; }
+    public static bool SignedIn => Session != null;
+
+    public const string NoConnection = "The Corvalis server cannot be reached. Check your internet connection and try again; your progress stays safe on this device.";
+    public const string Unreadable = "The Corvalis server sent an answer the app could not read. Please try again in a little while.";
+    public const string NotSecure = "This copy of the app is set to reach its server without encryption, so it does not send your password. Please install an official copy.";
+    public const string Busy = "Please wait: the last request is still on its way.";
+    public const string ResetTitle = "Password Reset";
+
+    /// <summary>The single instance, made on first use on an object named "LogInManager" that outlives scene loads.</summary>
+    public static LogInManager Instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed) return _instance;
+            var o = new SceneObject("LogInManager");
+            SceneObject.DontDestroyOnLoad(o);
+            _instance = o.AddComponent<LogInManager>();
+            return _instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (_instance != null && _instance != this && !_instance.IsDestroyed)
+        {
+            SceneObject.Destroy(gameObject);
+            return;
+        }
+        _instance = this;
+        SceneObject.DontDestroyOnLoad(gameObject);
+        IsInitialized = true;
+    }
+
+    protected override void OnDestroy() { if (_instance == this) _instance = null; }
+
+    bool _started;
+    LearnerSession _toResume;
+
+    // a session found while a scene is being built is taken up once the scene's objects are awake
+    protected override void Start()
+    {
+        _started = true;
+        if (_toResume == null) return;
+        var s = _toResume;
+        _toResume = null;
+        Become(s, save: false);
+    }
+
+    /// <summary>Forgets the in-memory session and the once-per-run resume (tests start each run clean).</summary>
+    public static void ResetForTests() { Session = null; _resumed = false; }
+
+    /// <summary>Takes a session as if the learner had just signed in, without the server (tests).</summary>
+    internal static void UseSession(LearnerSession s) => Session = s;
+
+    /// <summary>Once per run: a stored session signs the learner in again without a form.</summary>
+    public static bool ResumeStoredSession()
+    {
+        if (_resumed) return SignedIn;
+        _resumed = true;
+        var s = LearnerSession.Load();
+        if (s == null) return false;
+        Log.Info("Signed in again from the stored session");
+        var m = Instance;
+        if (m._started) m.Become(s, save: false);
+        else
+        {
+            // signed in from now on; the settings and the sync follow when the manager starts
+            Session = s;
+            m._toResume = s;
+        }
+        return true;
+    }
+
+    // ---- e-mail accounts ----
+
+    public void CreateAccount(string displayName, string email, string password)
+    {
+        displayName = (displayName ?? "").Trim();
+        email = (email ?? "").Trim();
+        if (displayName.Length == 0 || email.Length == 0 || string.IsNullOrEmpty(password))
+        {
+            Fail("Please fill in your name, your e-mail address and a password.");
+            return;
+        }
+        Send("signup", new() { ["displayname"] = displayName, ["email"] = email, ["password"] = password }, SignedInFrom);
+    }
+
+    public void LogIn(string email, string password)
+    {
+        email = (email ?? "").Trim();
+        if (email.Length == 0 || string.IsNullOrEmpty(password))
+        {
+            Fail("Please enter your e-mail address and your password.");
+            return;
+        }
+        Send("login", new() { ["email"] = email, ["password"] = password }, SignedInFrom);
+    }
+
+    public void SendPasswordReset(string email)
+    {
+        email = (email ?? "").Trim();
+        if (email.Length == 0)
+        {
+            Fail("Please enter the e-mail address of your account.");
+            return;
+        }
+        Send("reset", new() { ["email"] = email }, _ =>
+        {
+            Log.Info("Password reset asked for");
+            EventManager.TriggerEvent(EventNames.CustomAlertMessages, Payload.Str(ResetTitle,
+                "If an account uses " + email + ", a link to set a new password is on its way. Check your mail, then log in with the new password."));
+        });
+    }
+
+    /// <summary>Ends the session on the server and here; the local progress stays as it is.</summary>
+    public void SignOut()
+    {
+        var s = Session;
+        if (s == null) return;
+        ControllerGetVeskUserInfo.Post(ControllerGetVeskUserInfo.AuthUrl("logout"), new Dictionary<string, string>(), (ok, body) =>
+        {
+            if (!ok) Log.Info("sign-out: server not reached; the session ends here and expires there");
+        }, s.token);
+        Session = null;
+        LearnerSession.Delete();
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        d.boolWithPassword = false;
+        d.boolWithFacebook = false;
+        d.Save();
+        if (OnlineModule.Existing is { } m) m.strUserID = null;
+        Log.Info("Signed out");
+        Notify(false);
+    }
+
+    // ---- Facebook ----
+
+    /// <summary>Asks the server for a Facebook sign-in and shows its answer when it cannot be used here.</summary>
+    public void FBSignIn() => FBSignIn(null);
+
+    /// <summary>As <see cref="FBSignIn()"/>; a screen without the sign-in alerts takes the refusal itself.</summary>
+    public void FBSignIn(Action<string> onRefused) =>
+        ControllerGetVeskUserInfo.Post(ControllerGetVeskUserInfo.AuthUrl("facebook"), new Dictionary<string, string>(),
+            (ok, body) => OnFacebookLoginResult(ok ? body : null, onRefused));
+
+    public void OnFacebookLoginResult(string body) => OnFacebookLoginResult(body, null);
+
+    void OnFacebookLoginResult(string body, Action<string> onRefused)
+    {
+        var a = body == null ? null : Answer.Read(body);
+        string message = body == null ? NoConnection
+            : a?.UserId != null ? "Facebook sign-in is not available in this version of the app. Please use your e-mail address."
+            : a?.Error ?? Unreadable;
+        if (onRefused != null) { onRefused(message); SafeRaise(() => SignInAction(false)); }
+        else Fail(message);
+    }
+
+    /// <summary>Removes the Facebook link; there is never one on this installation.</summary>
+    public void unlink()
+    {
+        FBEmail = "";
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        d.boolWithFacebook = false;
+        d.Save();
+    }
+
+    // ---- plumbing ----
+
+    void Send(string file, Dictionary<string, string> form, Action<Answer> onSuccess)
+    {
+        if (IsBusy) { Fail(Busy); return; }
+        string url = ControllerGetVeskUserInfo.AuthUrl(file);
+        if (!ControllerGetVeskUserInfo.CarriesSecrets(url))
+        {
+            Log.Warning("account service refused: its address is not https");
+            Fail(NotSecure);
+            return;
+        }
+        IsBusy = true;
+        ControllerGetVeskUserInfo.Post(url, form, (ok, body) =>
+        {
+            IsBusy = false;
+            if (!ok)
+            {
+                Log.Info("account service not reached: " + file);
+                Fail(NoConnection);
+                return;
+            }
+            var a = Answer.Read(body);
+            if (a == null) { Log.Info("account service answer unreadable: " + file); Fail(Unreadable); return; }
+            if (a.Error != null) { Log.Info("account service refused: " + file); Fail(a.Error); return; }
+            onSuccess(a);
+        });
+    }
+
+    void SignedInFrom(Answer a)
+    {
+        if (a.UserId == null || a.Token == null) { Fail(Unreadable); return; }
+        Become(new LearnerSession { userid = a.UserId, token = a.Token, displayname = a.DisplayName ?? "", email = a.Email ?? "" }, save: true);
+    }
+
+    void Become(LearnerSession s, bool save)
+    {
+        Session = s;
+        if (save) s.Save();
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        d.boolWithPassword = true;
+        d.Save();
+        Log.Info("Signed in");
+        var m = OnlineModule.Instance;
+        m.strUserID = s.userid;
+        Notify(true);
+        m.SingedIn(null);
+    }
+
+    void Fail(string message)
+    {
+        EventManager.TriggerEvent(EventNames.ErrorMsgAlertPopUp, Payload.Str(message));
+        SafeRaise(() => SignInAction(false));
+    }
+
+    void Notify(bool signedIn)
+    {
+        EventManager.TriggerEvent(EventNames.UserStatus, Payload.Bool(signedIn));
+        SafeRaise(() => SignInAction(signedIn));
+        SafeRaise(() => AuthStateChanged(this, EventArgs.Empty));
+    }
+
+    static void SafeRaise(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e, "sign-in listener"); }
+    }
+
+    /// <summary>An answer of the account service: a learner's session, or a message in "error".</summary>
+    sealed class Answer
+    {
+        public string UserId, Token, DisplayName, Email, Error;
+
+        public static Answer Read(string body)
+        {
+            if (string.IsNullOrWhiteSpace(body) || !body.TrimStart().StartsWith('{')) return null;
+            try
+            {
+                using var doc = JsonDocument.Parse(body);
+                var r = doc.RootElement;
+                string Get(string k) => r.TryGetProperty(k, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+                var a = new Answer { UserId = Get("userid"), Token = Get("token"), DisplayName = Get("displayname"), Email = Get("email"), Error = Get("error") };
+                if (a.Error == null && a.UserId == null && !(r.TryGetProperty("ok", out var ok) && ok.ValueKind == JsonValueKind.True)) return null;
+                return a;
+            }
+            catch (JsonException) { return null; }
+        }
+    }
+}

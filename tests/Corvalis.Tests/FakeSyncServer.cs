@@ -1,0 +1,64 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+
+namespace Corvalis.Tests;
+
+/// <summary>
+/// A stand-in for the web service behind WebRequests: keeps one learner's update code and rows, answers the
+/// user data endpoints as the real service does, and records every post with its bearer token.
+/// </summary>
+public sealed class FakeSyncServer
+{
+    public int Code;
+    public string Date = "2026-01-01T00:00:00Z";
+    public string UserId = "u-9", Token = "tok-very-secret-0123456789";
+    public readonly SortedDictionary<int, int[]> Rows = new();
+    public readonly ConcurrentQueue<(string File, IReadOnlyDictionary<string, string> Form, string Bearer)> Posts = new();
+    /// <summary>Per endpoint file: an answer to give instead (null: the usual one); throwing fails the network.</summary>
+    public Func<string, string> Instead = _ => null;
+
+    public static FakeSyncServer Install()
+    {
+        var s = new FakeSyncServer();
+        Corvalis.Platform.WebRequests.OverrideWithBearer = s.Handle;
+        return s;
+    }
+
+    public static void Uninstall() => Corvalis.Platform.WebRequests.OverrideWithBearer = null;
+
+    public IEnumerable<string> Files => Posts.Select(p => p.File);
+
+    Task<string> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
+    {
+        string file = url[(url.LastIndexOf('/') + 1)..];
+        Posts.Enqueue((file, form, bearer));
+        var instead = Instead(file);
+        if (instead != null) return Task.FromResult(instead);
+        lock (Rows)
+        {
+            return Task.FromResult(file switch
+            {
+                "dataconfigsettings.php" => "[]",
+                "getuserdetails.php" => State(form["userid"]),
+                "getuserprogress.php" => "[" + string.Join(",", Rows.Select(r =>
+                    $"{{\"userid\":\"{form["userid"]}\",\"qid\":{r.Key},\"boolfavorite\":{r.Value[0]},\"ai1\":{r.Value[1]},\"ai2\":{r.Value[2]},\"ai3\":{r.Value[3]},\"ai4\":{r.Value[4]}}}")) + "]",
+                "updateinsertprogress.php" => Store(form),
+                "signup" or "login" => $"{{\"userid\":\"{UserId}\",\"token\":\"{Token}\",\"displayname\":\"Ada\",\"email\":\"ada@example.org\"}}",
+                "logout" or "reset" => "{\"ok\":true}",
+                "facebook" => "{\"error\":\"Facebook sign-in is not set up on this server.\"}",
+                _ => "error",
+            });
+        }
+    }
+
+    string State(string user) => $"[{{\"userid\":\"{user}\",\"updated\":\"{Code}\",\"updateddate\":\"{Date}\"}}]";
+
+    string Store(IReadOnlyDictionary<string, string> form)
+    {
+        using var doc = JsonDocument.Parse(form["jsondata"]);
+        foreach (var e in doc.RootElement.GetProperty("dataList").EnumerateArray())
+            Rows[e.GetProperty("qid").GetInt32()] = new[] { "boolfavorite", "ai1", "ai2", "ai3", "ai4" }.Select(k => e.GetProperty(k).GetInt32()).ToArray();
+        Code++;
+        return State(form["userid"]);
+    }
+}

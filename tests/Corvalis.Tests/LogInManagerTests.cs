@@ -1,0 +1,198 @@
+using Corvalis.Online;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public sealed class LogInManagerTests : IDisposable
+{
+    readonly AppTestHost _app;
+    readonly FakeSyncServer _server;
+    readonly List<(string Name, object Payload)> _events = new();
+    const string Password = "correct horse battery";
+
+    public LogInManagerTests()
+    {
+        _app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
+        _server = FakeSyncServer.Install();
+        BuildSettings.Current = new BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
+        StartScene("SceneLogin");
+    }
+
+    public void Dispose()
+    {
+        FakeSyncServer.Uninstall();
+        BuildSettings.Current = null;
+        _app.Dispose();
+    }
+
+    void StartScene(string name)
+    {
+        _app.Start(name);
+        _app.Advance(0.1f);
+        foreach (var n in new[] { EventNames.UserStatus, EventNames.ErrorMsgAlertPopUp, EventNames.CustomAlertMessages })
+            EventManager.StartListening(n, v => _events.Add((n, v)));
+    }
+
+    /// <summary>A learner signed in without the server, for tests of what follows a sign-in.</summary>
+    internal static void SignInByHand(string userid, string token)
+    {
+        LogInManager.UseSession(new LearnerSession { userid = userid, token = token, displayname = "Ada", email = "ada@example.org" });
+        OnlineModule.Instance.strUserID = userid;
+    }
+
+    string Alert(string name) => Payload.Get(_events.Last(e => e.Name == name).Payload, 0)?.ToString();
+
+    [Fact]
+    public void LoggingInKeepsTheSessionInAPrivateFileAndSyncs()
+    {
+        bool? action = null;
+        Action<bool> h = v => action = v;
+        LogInManager.SignInAction += h;
+        try
+        {
+            LogInManager.Instance.LogIn(" ada@example.org ", Password);
+            _app.Until(() => _server.Files.Contains("getuserdetails.php"), "sync after log-in");
+            _app.UntilSynced();
+        }
+        finally { LogInManager.SignInAction -= h; }
+
+        var login = _server.Posts.First();
+        Assert.Equal("login", login.File);
+        Assert.Equal("ada@example.org", login.Form["email"]);
+        Assert.Equal("u-9", OnlineModule.Instance.strUserID);
+        Assert.True(action);
+        Assert.Equal(true, Payload.Get(_events.Single(e => e.Name == EventNames.UserStatus).Payload, 0));
+        Assert.Contains("Call Vesk Server since signed in: Event", Log.Lines);
+        Assert.Equal(_server.Token, _server.Posts.Single(p => p.File == "getuserdetails.php").Bearer);
+
+        var file = LearnerSession.FilePath;
+        Assert.True(File.Exists(file));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.DoesNotContain(_server.Token, File.ReadAllText(HelperData.FilePath));
+        Assert.DoesNotContain(Log.Lines, l => l.Contains(_server.Token) || l.Contains(Password));
+        Assert.True(_app.Settings.boolWithPassword);
+        Assert.NotNull(LearnerSession.Load().lastsynced);
+    }
+
+    public static TheoryData<string, string, string> Refusals => new()
+    {
+        { null, "login", LogInManager.NoConnection },
+        { "{\"error\":\"The e-mail address or the password is not right.\"}", "login", "The e-mail address or the password is not right." },
+        { "{\"error\":\"An account with this e-mail address already exists. Log in, or reset the password.\"}", "signup", "An account with this e-mail address already exists. Log in, or reset the password." },
+        { "<html>502 Bad Gateway</html>", "signup", LogInManager.Unreadable },
+        { "{\"userid\":\"u-1\"}", "login", LogInManager.Unreadable },
+        { null, "reset", LogInManager.NoConnection },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void AFailureShowsAMessageAndSignsNobodyIn(string answer, string file, string message)
+    {
+        _server.Instead = f => f != file ? null : answer ?? throw new HttpRequestException("Connection refused (127.0.0.1:9)");
+        var m = LogInManager.Instance;
+        if (file == "login") m.LogIn("ada@example.org", Password);
+        else if (file == "signup") m.CreateAccount("Ada", "ada@example.org", Password);
+        else m.SendPasswordReset("ada@example.org");
+        _app.Until(() => _events.Any(e => e.Name == EventNames.ErrorMsgAlertPopUp), "the failure alert");
+        Assert.Equal(message, Alert(EventNames.ErrorMsgAlertPopUp));
+        Assert.False(LogInManager.SignedIn);
+        Assert.False(File.Exists(LearnerSession.FilePath));
+        Assert.Null(OnlineModule.Instance.strUserID);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains(Password));
+    }
+
+    [Theory]
+    [InlineData("", "x")]
+    [InlineData("ada@example.org", "")]
+    public void EmptyFieldsAreRefusedWithoutAsking(string email, string password)
+    {
+        LogInManager.Instance.LogIn(email, password);
+        _app.Advance(0.1f);
+        Assert.Empty(_server.Posts);
+        Assert.Equal("Please enter your e-mail address and your password.", Alert(EventNames.ErrorMsgAlertPopUp));
+    }
+
+    [Theory]
+    [InlineData("https://sync.example.org/userdata/", true)]
+    [InlineData("http://127.0.0.1:5080/userdata/", true)]
+    [InlineData("http://[::1]:5080/userdata/", true)]
+    [InlineData("http://sync.example.org/userdata/", false)]
+    [InlineData("ftp://sync.example.org/userdata/", false)]
+    [InlineData("", false)]
+    public void PasswordsAndSessionsGoOnlyOverHttpsOrToThisMachine(string baseUrl, bool sent)
+    {
+        BuildSettings.Current = new BuildSettings { UserDataBaseUrl = baseUrl };
+        LogInManager.Instance.LogIn("ada@example.org", Password);
+        SignInByHand("u-1", "tok-1");
+        OnlineModule.Instance.CallVeskServer();
+        _app.Advance(0.2f);
+        _app.Until(() => !OnlineModule.Instance.IsSyncing && !LogInManager.Instance.IsBusy, "both answered");
+        Assert.Equal(sent, _server.Files.Contains("login"));
+        Assert.Equal(sent, _server.Files.Contains("getuserdetails.php"));
+        if (!sent) Assert.Equal(LogInManager.NotSecure, Alert(EventNames.ErrorMsgAlertPopUp));
+    }
+
+    [Fact]
+    public void AResetConfirmsUnderItsOwnTitle()
+    {
+        LogInManager.Instance.SendPasswordReset("ada@example.org");
+        _app.Until(() => _events.Any(e => e.Name == EventNames.CustomAlertMessages), "the reset alert");
+        var p = _events.Single(e => e.Name == EventNames.CustomAlertMessages).Payload;
+        Assert.Equal("Password Reset", Payload.Get(p, 0));
+        Assert.Contains("ada@example.org", Payload.Get(p, 1)?.ToString());
+    }
+
+    [Fact]
+    public void FacebookShowsTheServersAnswer()
+    {
+        LogInManager.Instance.FBSignIn();
+        _app.Until(() => _events.Any(e => e.Name == EventNames.ErrorMsgAlertPopUp), "the facebook answer");
+        Assert.Equal("Facebook sign-in is not set up on this server.", Alert(EventNames.ErrorMsgAlertPopUp));
+    }
+
+    [Fact]
+    public void AStoredSessionSignsTheLearnerInAgainAtTheNextStart()
+    {
+        new LearnerSession { userid = "u-5", token = "tok-5", displayname = "Ada", email = "ada@example.org" }.Save();
+        LogInManager.ResetForTests();
+        _app.Start("SceneSplash");
+        _app.Until(() => _server.Files.Contains("getuserdetails.php"), "sync at start");
+        _app.UntilSynced();
+        Assert.True(LogInManager.SignedIn);
+        Assert.Equal("u-5", OnlineModule.Instance.strUserID);
+        Assert.Equal("tok-5", _server.Posts.Single(p => p.File == "getuserdetails.php").Bearer);
+        Assert.Contains("Call Vesk Server since signed in: Event", Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"userid\":\"u-5\"}")]
+    public void AnUnusableStoredSessionIsRemoved(string text)
+    {
+        File.WriteAllText(LearnerSession.FilePath, text);
+        LogInManager.ResetForTests();
+        Assert.False(LogInManager.ResumeStoredSession());
+        Assert.False(File.Exists(LearnerSession.FilePath));
+        Assert.Null(OnlineModule.Existing?.strUserID);
+    }
+
+    [Fact]
+    public void SigningOutEndsTheSessionAndKeepsTheProgress()
+    {
+        LogInManager.Instance.LogIn("ada@example.org", Password);
+        _app.Until(() => _server.Files.Contains("getuserdetails.php"), "sync after log-in");
+        _app.UntilSynced();
+        using (var ds = _app.Db.Open()) ds.SetQuestionFavorite(Fixture.QFemur, 1);
+        LogInManager.Instance.SignOut();
+        _app.Until(() => _server.Files.Contains("logout"), "logout posted");
+        Assert.Equal(_server.Token, _server.Posts.Single(p => p.File == "logout").Bearer);
+        Assert.False(File.Exists(LearnerSession.FilePath));
+        Assert.Null(OnlineModule.Instance.strUserID);
+        Assert.Equal(false, Payload.Get(_events.Last(e => e.Name == EventNames.UserStatus).Payload, 0));
+        Assert.Equal(1, _app.Db.Question(Fixture.QFemur)[0]);
+        Assert.Equal(1, _app.Db.Pending());
+        Assert.False(_app.Settings.boolWithPassword);
+    }
+}

@@ -1,0 +1,235 @@
+using Corvalis.Online;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public sealed class SignInSceneTests : IDisposable
+{
+    readonly AppTestHost _app;
+    readonly FakeSyncServer _server;
+
+    public SignInSceneTests()
+    {
+        _app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
+        _server = FakeSyncServer.Install();
+        BuildSettings.Current = new BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
+        _app.Start("SceneLogin");
+        _app.Advance(0.3f);
+    }
+
+    public void Dispose()
+    {
+        FakeSyncServer.Uninstall();
+        BuildSettings.Current = null;
+        _app.Dispose();
+    }
+
+    static T One<T>() where T : class => SceneObject.FindObjectsOfType<T>(includeInactive: true).Single();
+    SignInOptionsPanelController Panel => One<SignInOptionsPanelController>();
+    StartEntryController Entry => One<StartEntryController>();
+    IndroductionQuestions Intro => One<IndroductionQuestions>();
+
+    void Click(string name) => _app.Press(name);
+
+    /// <summary>The header line shown, and whether the back arrow shows.</summary>
+    (string Line, bool Back) Header()
+    {
+        var p = Panel;
+        var line = p.txtHeaderInfo1.gameObject.activeSelf ? p.txtHeaderInfo1 : p.txtHeaderInfo2;
+        Assert.NotEqual(p.txtHeaderInfo1.gameObject.activeSelf, p.txtHeaderInfo2.gameObject.activeSelf);
+        return (line.text, p.btnBack.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void TheEntryScreenShowsTheSlidesAlone()
+    {
+        var e = Entry;
+        Assert.True(e.GOPanelSlide.activeSelf);
+        Assert.All(new[] { e.GOPanelTestQs, e.GOPanelSignIn, e.GOInterestedTopics, e.GOPrivacyPolicy }, o => Assert.False(o.activeSelf));
+    }
+
+    [Fact]
+    public void LoggingInAsAMemberHidesTheTermsAndSigningUpShowsThem()
+    {
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Assert.False(Entry.GOTermsANdCondition.activeSelf);
+        Assert.Equal(("Log in", true), Header());
+        Assert.Equal("Sign In with Email", Panel.txtEmail.text);
+        Assert.Equal("Unable to log in", Constants.constants.StrSignInOrUp);
+
+        EventManager.TriggerEvent(EventNames.btnSignUpClicked, Payload.Bool(false));
+        _app.Advance(0.5f);
+        Assert.True(Entry.GOTermsANdCondition.activeSelf);
+        Assert.Equal(("Finish creating your account", false), Header());
+        Assert.Equal("Sign up with Facebook", Panel.txtFacebook.text);
+        Assert.Equal("Unable to sign up", Constants.constants.StrSignInOrUp);
+    }
+
+    [Fact]
+    public void BackWalksDownTheFormStack()
+    {
+        EventManager.TriggerEvent(EventNames.btnSignUpClicked, Payload.Bool(false));
+        _app.Advance(1.3f);
+        Click("BtnClickedEmailOptions");
+        Assert.Equal(("Finish creating your account", true), Header());
+        Click("btnClickedAlreadyAMemberEmail");
+        Assert.Equal(("Log in", true), Header());
+        Click("btnClickedResetPassword");
+        Assert.Equal(("Password Reset", true), Header());
+        var steps = new List<(string, bool)>();
+        for (int i = 0; i < 3; i++) { Click("btnClickedBack"); steps.Add(Header()); }
+        // reset → log-in form (3), log-in over creation → 4, creation → 1
+        Assert.Equal(new[] { ("Log in", true), ("Finish creating your account", true), ("Finish creating your account", false) }, steps);
+        Panel.btnClickedBack();
+        _app.Advance(0.1f);
+        Assert.True(Entry.GOPanelSlide.activeSelf);
+        Assert.False(Entry.GOPanelSignIn.activeSelf);
+    }
+
+    [Fact]
+    public void EscapeGoesBackOneLevelAndFinallyToTheTopics()
+    {
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Click("BtnClickedEmailOptions");
+        _app.Host.Key(KeyCode.Escape);
+        Assert.False(Panel.GOEmailSignIn.activeSelf);
+        Assert.Equal(("Log in", true), Header());
+        _app.Host.Key(KeyCode.Escape);
+        Assert.True(Entry.GOPanelSlide.activeSelf);
+        _app.Host.Key(KeyCode.Escape);
+        _app.Until(() => _app.Scene == "SceneMain", "back at the topics");
+    }
+
+    [Fact]
+    public void ConfirmingAResetAlertClosesTheResetForm()
+    {
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Click("BtnClickedEmailOptions");
+        Click("btnClickedResetPassword");
+        _app.Host.Scripted.Type("ada@example.org");
+        _app.Host.Frame();
+        Click("btnClickedResetPasswordFormSubmit");
+        _app.Until(AlertShown, "reset alert");
+        Assert.Equal("Unable to reset", Constants.constants.StrSignInOrUp);
+        Click("BtnAction31");
+        Assert.False(Panel.GOResetPassword.activeSelf);
+        Assert.Equal(("Log in", true), Header());
+    }
+
+    static bool AlertShown() => SceneObject.FindObjectsOfType<AlertWindow>().Any(a => a.IsShown);
+
+    [Fact]
+    public void TabMovesOnEnterSubmitsAndThePasswordShowsDots()
+    {
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Click("BtnClickedEmailOptions");
+        Assert.True(Panel.inputInEmail.isFocused);
+        _app.Host.Scripted.Type("ada@example.org"); _app.Host.Frame();
+        _app.Host.Key(KeyCode.Tab);
+        Assert.True(Panel.inputInPassword.isFocused);
+        _app.Host.Scripted.Type("hunter22"); _app.Host.Frame();
+        Assert.Equal("••••••••", Panel.inputInPassword.textComponent.text);
+        _app.Host.Key(KeyCode.Enter);
+        _app.Until(() => _server.Files.Contains("login"), "log-in posted");
+        var form = _server.Posts.First(p => p.File == "login").Form;
+        Assert.Equal(("ada@example.org", "hunter22"), (form["email"], form["password"]));
+        _app.Until(() => _app.Scene == "SceneMain", "on to the topics after signing in");
+        Assert.True(LogInManager.SignedIn);
+    }
+
+    [Theory]
+    [InlineData(new int[0], "{\"Topic1\":0,\"Topic2\":0,\"Topic3\":0,\"Topic4\":0,\"Topic5\":0}")]
+    [InlineData(new[] { 2, 4 }, "{\"Topic1\":0,\"Topic2\":1,\"Topic3\":0,\"Topic4\":1,\"Topic5\":0}")]
+    public void TheInterestsGoUpAsFiveFlags(int[] picked, string json)
+    {
+        Click("btnClickGoToInterestedTopics");
+        foreach (var i in picked) Click("Interest" + i + "/BtnClicked");
+        Click("GoToPersonalQs");
+        _app.Until(() => _server.Files.Contains("interestslazy.php"), "interests posted");
+        Assert.Equal(json, _server.Posts.Single(p => p.File == "interestslazy.php").Form["jsondata"]);
+        Assert.True(Entry.GOPanelTestQs.activeSelf);
+        Assert.False(Entry.GOInterestedTopics.activeSelf);
+    }
+
+    [Fact]
+    public void AnInterestButtonFlipsBetweenGreyAndHighlight()
+    {
+        Click("btnClickGoToInterestedTopics");
+        var b = Entry.btnInterests[0];
+        Assert.Equal(BtnInterestBtn.Grey, b.Img.color);
+        Click("Interest1/BtnClicked");
+        Assert.True(b.BoolSelected);
+        Assert.Equal(BtnInterestBtn.Highlight, b.Img.color);
+        Click("Interest1/BtnClicked");
+        Assert.Equal(BtnInterestBtn.Grey, b.Img.color);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 0.8f, 0.8f, 0.8f, 0.8f, 0.8f }, new[] { "3200", "3200", "3200", "3200", "3200" })]
+    [InlineData(3, new[] { 0.8f, 0.8f, 0.27f, 0.8f, 0.8f }, new[] { "3200", "3200", "1100", "3200", "3200" })]
+    public void TheChartShowsEachSampleAnswer(int wrongQuestion, float[] bars, string[] scores)
+    {
+        Click("btnClickGoToInterestedTopics");
+        Click("GoToPersonalQs");
+        _app.Advance(0.5f);
+        Assert.Equal("Improve your Medical Terms?", Intro.txtPQ.text);
+        for (int step = 0; step < 4; step++) { Click("PersonalYes/btnClickedPersonalNext"); _app.Advance(0.8f); }
+        Assert.Equal("Retain more of what you learn?", Intro.txtPQ.text);
+        Click("btnClickedNext");
+        _app.Advance(0.8f);
+        Assert.Equal("What is the main anticlotting component in the blood?", Intro.txtQ.text);
+        Assert.False(Intro.txtBtn3.gameObject.Parent.activeSelf);
+        for (int q = 1; q <= 5; q++)
+        {
+            Click(q == wrongQuestion ? "Btn2" : "Btn1");
+            _app.Advance(0.8f);
+            if (q == 1) Assert.Equal("Identify", Intro.txtQ.text);
+        }
+        _app.Advance(3f);
+        var i = Intro;
+        Assert.Equal(bars, new[] { i.bar1, i.bar2, i.bar3, i.bar4, i.bar5 }.Select(b => MathF.Round(b.fillAmount, 2)));
+        Assert.Equal(scores, new[] { i.txtscore1, i.txtscore2, i.txtscore3, i.txtscore4, i.txtscore5 }.Select(t => t.text));
+        Assert.Equal(5, i.intx);
+        Click("exitGame");
+        _app.Until(() => _app.Scene == "SceneMain", "exit to the topics");
+    }
+
+    [Fact]
+    public void SigningUpThroughTheFormsStoresTheSession()
+    {
+        EventManager.TriggerEvent(EventNames.btnSignUpClicked, Payload.Bool(false));
+        _app.Advance(1.3f);
+        Click("BtnClickedEmailOptions");
+        foreach (var (field, text) in new[] { ("inputUpDisplayName", "Ada"), ("inputUpEmail", "ada@example.org"), ("inputUpPassword", "correct horse") })
+            _app.Fill(field, text);
+        Click("btnClickedEmailSignUpFormSubmit");
+        _app.Until(() => _app.Scene == "SceneMain", "on to the topics");
+        var signup = _server.Posts.First(p => p.File == "signup").Form;
+        Assert.Equal(("Ada", "ada@example.org", "correct horse"), (signup["displayname"], signup["email"], signup["password"]));
+        Assert.True(File.Exists(LearnerSession.FilePath));
+    }
+
+    [Fact]
+    public void AFailedLogInShowsTheMessageUnderItsTitle()
+    {
+        _server.Instead = f => f == "login" ? "{\"error\":\"The e-mail address or the password is not right.\"}" : null;
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Click("BtnClickedEmailOptions");
+        _app.Host.Scripted.Type("ada@example.org"); _app.Host.Frame();
+        _app.Host.Key(KeyCode.Tab);
+        _app.Host.Scripted.Type("wrong one"); _app.Host.Frame();
+        Click("btnClickedEmailSignInFormSubmit");
+        _app.Until(AlertShown, "failure alert");
+        var alert = SceneObject.FindObjectsOfType<AlertWindow>().Single(a => a.IsShown);
+        Assert.Equal("Unable to log in", alert.TxtHeader31.text);
+        Assert.Equal("The e-mail address or the password is not right.", alert.textBody32.text);
+        Assert.Equal("SceneLogin", _app.Scene);
+    }
+}
