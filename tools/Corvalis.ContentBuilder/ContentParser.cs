@@ -76,6 +76,8 @@ public sealed class ContentParser
                 Errors.Add(new ContentIssue(where, $"class {no} is used but never declared with a title (`class {no} | Title`)"));
         _set.Classes.AddRange(_classes.Values.OrderBy(c => c.class_no));
         ReportMissingIds();
+        var (pictureErrors, pictureWarnings) = PictureChecks.Check(_contentDir, _set);
+        Errors.AddRange(pictureErrors); Warnings.AddRange(pictureWarnings);
         Errors.AddRange(_released.Check(_set));
         // in the order of the files, whatever check found them
         var ordered = Errors.OrderBy(e => e.Where.File, StringComparer.Ordinal).ThenBy(e => e.Where.Line).ToList();
