@@ -106,6 +106,22 @@ public sealed class Painter
         Marks.Add(new Structure(key, name, x, y, group, side, r, Path.GetFileName(file) + ":" + line));
     }
 
+    /// <summary>A structure drawn as one shape: painted, and known as its own region.</summary>
+    public SKPath Organ(string key, SKPath path, SKColor c, float outline = 2f, float shade = 1f)
+    {
+        using (Part(key)) Fill(path, c, outline, shade);
+        return path;
+    }
+
+    /// <summary>Marks a structure with its tip at the point of the region nearest (x, y) that leaves room all round.</summary>
+    public void MarkIn(string key, string name, SKPath region, float x, float y, string group, Side side = Side.Auto, float row = float.NaN,
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "", [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
+    {
+        var local = new SKPath(region);
+        var q = Within(local, x, y, 4);
+        Mark(key, name, q.X, q.Y, group, side, row, file, line);
+    }
+
     // ---------- colours ----------
     public static SKColor Hex(string h) => SKColor.Parse(h);
     public static SKColor Mix(SKColor a, SKColor b, float t) => new(
