@@ -7,7 +7,7 @@ public static class Knee
 {
     public static void Add(List<Picture> all) => all.Add(new Picture(18, "knee_joint", Draw));
 
-    /// <summary>Right knee from the front, bent a little with the patella turned down, to show the cruciates and menisci.</summary>
+    /// <summary>Left knee from the front (lateral to the picture's right), bent a little with the patella turned down, to show the cruciates and menisci.</summary>
     static void Draw(Painter p)
     {
         float c = 480;

@@ -34,7 +34,7 @@ public static class Limbs
         var brachialis = Muscle(p, "brachialis", P("M438,238 C452,252 462,292 472,334 L456,346 C440,312 428,282 426,250 Z"), 80, Hex("#B8504A"));
         var biceps = Muscle(p, "biceps", Smooth(462, 172, 498, 160, 526, 188, 530, 258, 512, 318, 490, 338, 468, 316, 454, 250), 88);
         var bicepsTendon = Tendon(p, "biceps", Curve(490, 334, 484, 360, 472, 384), 9);
-        var deltoid = Muscle(p, "deltoid", Smooth(398, 92, 440, 50, 520, 46, 560, 80, 552, 140, 524, 198, 494, 232, 462, 204, 420, 152), 76);
+        var deltoid = Muscle(p, "deltoid", Smooth(404, 96, 440, 58, 516, 54, 552, 84, 546, 136, 522, 182, 496, 208, 466, 186, 424, 146), 76);
         // Forearm.
         var br = Muscle(p, "brachioradialis", P("M430,262 C448,302 458,342 454,402 C450,470 446,540 450,600 L432,600 C424,540 416,462 414,402 C410,342 414,302 430,262 Z"), 86, Hex("#B8504A"));
         var pt = Muscle(p, "pronator_teres", P("M550,338 C532,362 500,402 462,444 L450,428 C480,392 514,352 536,328 Z"), 40, Hex("#BE524A"));

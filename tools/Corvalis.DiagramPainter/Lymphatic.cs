@@ -42,26 +42,32 @@ public static class Lymphatic
         var axillary = Nodes("axillary", (c - 104, 236), (c - 94, 250), (c - 110, 254), (c + 104, 236), (c + 94, 250), (c + 110, 254));
         var inguinal = Nodes("inguinal", (c - 70, 500), (c - 56, 510), (c - 84, 512), (c + 70, 500), (c + 56, 510), (c + 84, 512));
         // Lymphoid organs.
-        var tonsils = Union(Ellipse(c - 12, 116, 7, 9), Ellipse(c + 12, 116, 7, 9));
+        p.Fill(Ellipse(c, 122, 24, 14), Hex("#9A5050"), 1.2f, 0.3f);      // the open mouth, tonsils at its back
+        var tonsils = Union(Ellipse(c - 10, 122, 6, 8), Ellipse(c + 10, 122, 6, 8));
         p.Organ("tonsil", tonsils, Hex("#D67E7A"), 1.2f);
         var thymus = Union(Smooth(c - 4, 196, c - 22, 206, c - 30, 240, c - 18, 262, c - 2, 250), Smooth(c + 4, 196, c + 22, 206, c + 30, 240, c + 18, 262, c + 2, 250));
         p.Organ("thymus", thymus, Hex("#E9B4A8"), 1.4f);
         var spleen = Rot(Ellipse(c + 86, 330, 26, 40), 30, c + 86, 330);
         p.Organ("spleen", spleen, Hex("#8E4E6A"), 1.6f);
-        var marrow = Band(P($"M{c - 40},560 L{c - 46},700"), 16);
-        using (p.Part("femur")) p.Fill(Band(P($"M{c - 40},540 L{c - 46},710"), 28), K.Bone, 1.6f, 0.4f);
+        // In the adult, red marrow stays in the upper end of the femur; the shaft below holds yellow marrow.
+        var marrow = Band(P($"M{c - 40},548 L{c - 42},600"), 16);
+        using (p.Part("femur"))
+        {
+            p.Fill(Band(P($"M{c - 40},534 L{c - 46},710"), 28), K.Bone, 1.6f, 0.4f);
+            p.Fill(Band(P($"M{c - 42},604 L{c - 46},700"), 16), Hex("#F2D98A"), 1f, 0.4f);
+        }
         p.Organ("marrow", marrow, Hex("#D9685E"), 1f, 0.4f);
 
         p.MarkIn("cervical", "Cervical lymph nodes", cervical, c - 40, 130, "nodes", Side.Left, 140);
         p.MarkIn("axillary", "Axillary lymph nodes", axillary, c + 104, 240, "nodes", Side.Right, 250);
         p.MarkIn("inguinal", "Inguinal lymph nodes", inguinal, c - 70, 502, "nodes", Side.Left, 500);
-        p.MarkIn("tonsil", "Palatine tonsil", Ellipse(c + 12, 116, 7, 9), c + 12, 116, "organ", Side.Right, 90);
+        p.MarkIn("tonsil", "Palatine tonsil", Ellipse(c + 10, 122, 6, 8), c + 10, 122, "organ", Side.Right, 90);
         p.MarkIn("thymus", "Thymus", thymus, c - 16, 234, "organ", Side.Left, 240);
         p.MarkIn("spleen", "Spleen", spleen, c + 90, 330, "organ", Side.Right, 340);
         p.MarkIn("thoracic_duct", "Thoracic duct", Band(thoracic, 10), c + 6, 310, "duct", Side.Right, 300);
         p.MarkIn("right_duct", "Right lymphatic duct", Band(rightDuct, 9), c - 22, 188, "duct", Side.Left, 190);
         p.MarkIn("cisterna", "Cisterna chyli", cisterna, c + 2, 446, "duct", Side.Right, 430);
         p.MarkIn("vessel", "Lymphatic vessel", Band(vessels[1], 10), c + 80, 610, "duct", Side.Right, 620);
-        p.MarkIn("marrow", "Red bone marrow", marrow, c - 43, 640, "organ", Side.Left, 640);
+        p.MarkIn("marrow", "Red bone marrow", marrow, c - 41, 574, "organ", Side.Left, 590);
     }
 }

@@ -68,7 +68,6 @@ foreach (var pic in Catalog.All)
     {
         // The app draws the last stretch red: over red paint it cannot be followed.
         float red = Red(layout, m);
-        if (Environment.GetEnvironmentVariable("PAINTER_RED") != null) Console.WriteLine($"red {pic.Name}#{m.Key} {red:0.00}");
         if (red > 0.25f) problems.Add($"{m.Source}: {pic.Name}#{m.Key}: {red:P0} of the red line runs over red paint");
     }
     var sb = new StringBuilder("{\n");
