@@ -73,12 +73,20 @@ public class PointerCheckTests
     }
 
     [Fact]
-    public void Every_picture_the_painter_draws_has_its_layout_shipped()
+    public void Every_shipped_pointer_passes_and_the_shipped_layouts_are_the_checked_ones()
     {
-        // The painter writes the layouts only for pictures whose pointers it has checked.
         var root = Corvalis.ContentBuilder.RepoPaths.FindRoot();
-        var layouts = Directory.GetFiles(Path.Combine(root, "content", "diagrams", "layouts"), "*.json").Select(Path.GetFileNameWithoutExtension).ToHashSet();
-        foreach (var picture in Catalog.All)
-            Assert.Contains(picture.Name, layouts);
+        var partOf = Corvalis.ContentBuilder.PartOf.Load(Path.Combine(root, "content", Corvalis.ContentBuilder.PartOf.RelativePath));
+        var painted = Catalog.All.Select(Run.Paint).ToList();
+        try
+        {
+            var problems = Run.TableProblems(partOf).Concat(painted.SelectMany(p => p.Problems))
+                .Concat(Run.Questions(Path.Combine(root, "content", "class6"), painted, partOf, write: false)).ToList();
+            Assert.True(problems.Count == 0, string.Join("\n", problems));
+            foreach (var p in painted)
+                Assert.Equal(p.LayoutJson(), File.ReadAllText(Path.Combine(root, "content", "diagrams", "layouts", p.Pic.Name + ".json")));
+            Assert.True(painted.Count >= 36 && painted.Sum(p => p.Marks.Count) >= 400, $"{painted.Count} pictures, {painted.Sum(p => p.Marks.Count)} questions");
+        }
+        finally { foreach (var p in painted) p.Dispose(); }
     }
 }
