@@ -64,19 +64,20 @@ public static class Lungs
         var tree = p.Part("bronchial_tree");
         // Larynx, trachea with cartilage rings, main bronchi and branches.
         var rng2 = Rng(5);
-        Bronchi(p, 448, 330, 2.2f, 60, 12, 3, rng2);
-        Bronchi(p, 448, 330, 1.7f, 70, 12, 3, rng2);
-        Bronchi(p, 512, 330, 0.9f, 70, 12, 3, rng2);
-        Bronchi(p, 512, 330, 1.35f, 70, 12, 3, rng2);
-        Bronchi(p, 448, 330, 3.4f, 40, 10, 2, rng2);
-        Bronchi(p, 512, 330, -0.3f, 44, 10, 2, rng2);
+        Bronchi(p, 438, 338, 2.2f, 60, 12, 3, rng2);
+        Bronchi(p, 438, 338, 1.7f, 70, 12, 3, rng2);
+        Bronchi(p, 550, 332, 0.9f, 70, 11, 3, rng2);
+        Bronchi(p, 550, 332, 1.35f, 70, 11, 3, rng2);
+        Bronchi(p, 438, 338, 3.4f, 40, 10, 2, rng2);
+        Bronchi(p, 550, 332, -0.3f, 44, 10, 2, rng2);
         tree.Dispose();
-        var trach = P("M462,130 L498,130 L500,290 C520,300 540,316 552,332 L540,346 C526,330 510,318 480,312 C450,318 434,330 420,346 L408,332 C420,316 440,300 460,290 Z");
+        // The right main bronchus is shorter, wider and more vertical than the left.
+        var trach = P("M462,130 L498,130 L498,286 C520,296 542,310 558,324 L548,340 C530,326 508,316 482,312 C470,318 458,330 452,346 L424,340 C434,320 448,302 462,288 Z");
         p.Fill(trach, Ring, 1.8f, 0.6f, Hex("#A89C80"));
         p.Region("trachea", Intersect(trach, P("M440,128 L520,128 L520,292 L440,292 Z")));
         p.Region("right_bronchus", Intersect(trach, P("M400,296 L472,296 L472,360 L400,360 Z")));
         p.Region("left_bronchus", Intersect(trach, P("M488,296 L560,296 L560,360 L488,360 Z")));
-        p.Region("carina", Intersect(trach, Circle(480, 306, 8)));
+        p.Region("carina", Intersect(trach, Circle(482, 305, 8)));
         using (p.Part("trachea")) for (float y = 140; y < 290; y += 11) p.Stroke(P($"M464,{y} Q480,{y + 4} 496,{y}"), Hex("#B7AC90"), 2.4f);
         var larynx = P("M448,50 L512,50 C516,80 512,110 500,132 L460,132 C448,110 444,80 448,50 Z");
         p.Fill(larynx, Hex("#DCE6EA"), 1.8f, 0.7f, Hex("#8FA3AC"));
@@ -85,9 +86,9 @@ public static class Lungs
 
         p.Mark("larynx", "Larynx", 480, 90, "airway");
         p.Mark("trachea", "Trachea", 480, 220, "airway");
-        p.Mark("right_bronchus", "Right main bronchus", 436, 324, "airway");
-        p.Mark("left_bronchus", "Left main bronchus", 526, 322, "airway", Side.Right);
-        p.Mark("carina", "Carina", 480, 307, "airway");
+        p.Mark("right_bronchus", "Right main bronchus", 446, 322, "airway");
+        p.Mark("left_bronchus", "Left main bronchus", 528, 311, "airway", Side.Right);
+        p.Mark("carina", "Carina", 482, 306, "airway");
         p.Mark("right_superior", "Superior lobe of right lung", 320, 320, "lobe");
         p.Mark("middle_lobe", "Middle lobe of right lung", 420, 440, "lobe");
         p.Mark("right_inferior", "Inferior lobe of right lung", 300, 540, "lobe");
