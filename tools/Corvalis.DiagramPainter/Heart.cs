@@ -89,7 +89,7 @@ public static class Heart
         p.Mark("right_atrium", "Right atrium", 364, 440, "chamber");
         p.Mark("right_ventricle", "Right ventricle", 520, 460, "chamber");
         p.Mark("left_ventricle", "Left ventricle", 668, 490, "chamber", Side.Right);
-        p.Mark("apex", "Apex of the heart", 640, 612, "chamber", Side.Right);
+        p.Mark("apex", "Apex of the heart", 652, 600, "chamber", Side.Right);
         p.Mark("right_coronary", "Right coronary artery", 429, 440, "vessel");
         p.Mark("lad", "Anterior interventricular artery", 617, 440, "vessel", Side.Right);
         p.Mark("left_auricle", "Left auricle", 676, 312, "chamber", Side.Right);

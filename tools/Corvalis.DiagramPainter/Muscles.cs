@@ -145,7 +145,7 @@ public static class Muscles
             p.Inside(mf, () => { for (float x = 824; x < 900; x += 9) p.Stroke(P($"M{x},420 L{x},520"), A(K.MuscleDark, 130), 1.6f); });
         }
         // Connective sheath around the belly and a vessel entering it.
-        p.Stroke(P("M250,300 C320,220 440,200 560,210"), A(Hex("#F2EADC"), 220), 6);
+        p.Stroke(P("M250,300 C320,220 440,200 560,210"), A(Hex("#F2EADC"), 220), 9);
         p.Tube(Curve(400, 620, 410, 560, 420, 508), 8, K.Artery, 1.2f, false);
         p.Tube(Curve(428, 620, 436, 560, 444, 510), 8, K.Vein, 1.2f, false);
 

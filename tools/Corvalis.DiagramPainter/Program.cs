@@ -60,6 +60,8 @@ if (only == null)
     Icons.WriteAll(gridDir);
     Png.Save(Icons.Missing(), Path.Combine(picDir, "imgmissing.png"));
     Console.WriteLine($"{painted.Count} pictures, {painted.Sum(r => r.Marks.Count)} structures");
+    var untagged = painted.SelectMany(r => r.Marks.Where(m => !r.Shapes.Any(s => s.Part == m.Key)).Select(m => r.Pic.Name + "#" + m.Key)).ToList();
+    Console.WriteLine($"{untagged.Count} structures known only by the shape under their tip: {string.Join(", ", untagged)}");
 }
 problems.AddRange(Run.Questions(contentDir, painted, partOf, write: only == null));
 foreach (var p in problems) Console.Error.WriteLine("refused: " + p);

@@ -48,6 +48,7 @@ public static class Run
             done.Shapes = painter.Shapes;
         }
         var marks = done.Marks;
+        Adopt(done.Shapes, marks);
         for (int i = 0; i < marks.Count; i++) marks[i] = TipCheck.Settle(done.Shapes, marks, marks[i]);
         if (marks.Count < 5) throw new InvalidOperationException(pic.Name + " shows fewer than 5 structures");
         var warnings = new List<string>();
@@ -87,6 +88,19 @@ public static class Run
             if (red > RedAllowed) done.Problems.Add($"{m.Source}: {pic.Name}#{m.Key}: {red:P0} of the red line runs over red paint");
         }
         return done;
+    }
+
+    /// <summary>A structure the drawing does not tag owns the one painted shape its tip was set on, when no other
+    /// structure's tip was set on that shape too; so another pointer landing there is caught.</summary>
+    public static void Adopt(List<Shape> shapes, IReadOnlyList<Structure> marks)
+    {
+        var tagged = new HashSet<string>(shapes.Where(s => s.Part != null).Select(s => s.Part));
+        var owners = marks.Where(m => !tagged.Contains(m.Key)).Select(m => (m, at: TipCheck.Owner(shapes, m.X, m.Y))).Where(o => o.at >= 0).ToList();
+        foreach (var group in owners.GroupBy(o => o.at))
+        {
+            if (group.Count() != 1 || shapes[group.Key].Part != null) continue;
+            shapes[group.Key] = shapes[group.Key] with { Part = group.First().m.Key };
+        }
     }
 
     /// <summary>Writes (or, with write false, only composes) the class 6 questions and checks every one against its picture.</summary>
