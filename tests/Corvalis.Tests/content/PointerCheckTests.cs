@@ -60,6 +60,26 @@ public class PointerCheckTests
         Assert.Equal(lost, TipCheck.Settle(p.Shapes, p.Marks, lost));
     }
 
+    [Fact]
+    public void An_untagged_shape_belongs_to_the_one_structure_whose_tip_was_set_on_it()
+    {
+        var bmp = new SKBitmap(new SKImageInfo(Painter.W, Painter.H));
+        using var _ = bmp;
+        using var canvas = new SKCanvas(bmp);
+        var p = new Painter(canvas);
+        p.Fill(Painter.Circle(200, 200, 60), K.Bone);           // one structure's shape, untagged
+        p.Fill(Painter.Ellipse(600, 300, 100, 60), K.Fat);      // two structures set on one shape
+        p.Mark("disc", "Disc", 200, 200, "g");
+        p.Mark("left", "Left part", 560, 300, "g");
+        p.Mark("right", "Right part", 640, 300, "g");
+        Run.Adopt(p.Shapes, p.Marks);
+        Assert.Equal("disc", p.Shapes[0].Part);
+        Assert.Null(p.Shapes[1].Part);
+        // a pointer for another structure landing on the disc is refused
+        var stray = p.Marks.First(m => m.Key == "left") with { X = 200, Y = 210 };
+        Assert.Contains(TipCheck.Problems(p.Shapes, p.Marks, stray, new[] { "Right part" }), s => s.Contains("the tip shows Disc"));
+    }
+
     [Theory]
     [InlineData("#D1392F", 0.9f, 1.01f)]     // a red vessel under the whole line
     [InlineData("#4B6DB3", 0f, 0.01f)]       // a blue vein: the red line reads
