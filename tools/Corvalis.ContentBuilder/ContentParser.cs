@@ -12,6 +12,8 @@ public sealed class ContentParser
 {
     public const int MaxAnagramLength = 18;
     public const int MaxMatchPromptLength = 60;
+    /// <summary>Diagram sets the app's diagram grid can show.</summary>
+    public const int MaxDiagrams = 36;
 
     readonly string _contentDir;
     readonly string _picturesDir;
@@ -54,7 +56,7 @@ public sealed class ContentParser
     /// <summary>Topic id range of each class.</summary>
     public static (int From, int To)? TopicIdRange(int classNo) => classNo switch
     {
-        1 => (1, 6), 2 => (11, 19), 3 => (21, 29), 4 => (31, 39), 5 => (41, 49), 6 => (51, 62), _ => null,
+        1 => (1, 6), 2 => (11, 19), 3 => (21, 29), 4 => (31, 39), 5 => (41, 49), 6 => (51, 86), _ => null,
     };
 
     public static IEnumerable<string> ContentFiles(string contentDir)
@@ -90,6 +92,8 @@ public sealed class ContentParser
             Warn(new SourceRef(AuthoredLayouts.RelativePath, e.Line), $"question {e.Qid} is not a picture question of the content; its layout is not used");
         ReportMissingIds();
         Errors.AddRange(QuestionChecks.Run(_contentDir, _checkItems, _titles, Warnings));
+        var (pictureErrors, pictureWarnings) = PictureChecks.Check(_contentDir, _set);
+        Errors.AddRange(pictureErrors); Warnings.AddRange(pictureWarnings);
         Errors.AddRange(_released.Check(_set));
         // in the order of the files, whatever check found them
         var ordered = Errors.OrderBy(e => e.Where.File, StringComparer.Ordinal).ThenBy(e => e.Where.Line).ToList();
@@ -263,7 +267,7 @@ public sealed class ContentParser
         if (picture)
         {
             if (!Int(at, "diagram subtopic", f[1], out var d)) return;
-            if (d < 1 || d > 12) { Error(at, $"diagram subtopic {d} out of range 1..12"); return; }
+            if (d < 1 || d > MaxDiagrams) { Error(at, $"diagram subtopic {d} out of range 1..{MaxDiagrams}"); return; }
             q.subsubtopic_no = d;
             var details = ResolveImage(at, f[2]);
             if (details == null) return;

@@ -18,6 +18,18 @@ public static class Catalog
         new(10, "Ear", "ear", "Outer, middle and inner ear"),
         new(11, "Skin", "skin", "Layers and appendages of the skin"),
         new(12, "Neuron", "neuron", "The nerve cell and the synapse"),
+        new(13, "Male Reproductive Organs", "male-reproductive", "The male pelvis in median section"),
+        new(14, "Female Reproductive Organs", "female-reproductive", "Uterus, uterine tubes, ovaries and vagina"),
+        new(15, "Endocrine Glands", "endocrine", "The hormone-making glands of the body"),
+        new(16, "Muscles of the Upper Limb", "upper-limb-muscles", "Muscles of the arm and forearm from the front"),
+        new(17, "Muscles of the Lower Limb", "lower-limb-muscles", "Muscles of the thigh and leg from the front"),
+        new(18, "Knee Joint", "knee", "Bones, menisci and ligaments of the knee"),
+        new(19, "Lymphatic System", "lymphatic", "Lymph nodes, ducts and lymphoid organs"),
+        new(20, "Cell", "cell", "An animal cell and its organelles"),
+        new(21, "Urinary Tract", "urinary-tract", "Kidneys, ureters, bladder and urethra with their vessels"),
+        new(22, "Spinal Cord", "spinal-cord", "The spinal cord in cross-section with its roots"),
+        new(23, "Tooth", "tooth", "A molar tooth in its socket, in section"),
+        new(24, "Conducting System of the Heart", "heart-conduction", "How the heartbeat spreads through the heart"),
     };
 
     public static readonly List<Picture> All = new();
@@ -36,5 +48,17 @@ public static class Catalog
         Ear.Add(All);
         Skin.Add(All);
         Neuron.Add(All);
+        Reproductive.AddMale(All);
+        Reproductive.AddFemale(All);
+        Cell.Add(All);
+        SpinalCord.Add(All);
+        Tooth.Add(All);
+        Conduction.Add(All);
+        Urinary.Add(All);
+        Endocrine.Add(All);
+        Knee.Add(All);
+        Lymphatic.Add(All);
+        Limbs.AddUpper(All);
+        Limbs.AddLower(All);
     }
 }

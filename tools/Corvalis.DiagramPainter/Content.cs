@@ -1,49 +1,127 @@
+using Corvalis.ContentBuilder;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Corvalis.DiagramPainter;
+
+/// <summary>One written picture question, with where it was written.</summary>
+public sealed record Question(Picture Pic, Structure Key, string[] Wrong, string At);
 
 /// <summary>Writes the class 6 picture questions from the painter's structure model.</summary>
 public static class Content
 {
     public const string Prompt = "Identify the structure indicated";
+    // New items take ids from these ranges; ids already written into the files never change.
+    public const int FirstQuestionId = 5000, LastQuestionId = 6999, FirstSubtopicId = 500, LastSubtopicId = 599;
 
-    public static void Write(string dir, List<(Picture pic, List<Structure> marks)> results)
+    public static List<Question> Write(string dir, List<(Picture pic, List<Structure> marks, List<Shape> shapes)> results, PartOf partOf, bool write = true)
     {
         var head = new StringBuilder();
         head.Append("# Class 6 and class 7 titles. Written by tools/Corvalis.DiagramPainter; change the painter, not this file.\n");
         head.Append("class 7 | 3D Atlas | Explore the body in three dimensions\n");
         head.Append("class 6 | Diagrams | Pictures of the body to label\n");
-        File.WriteAllText(Path.Combine(dir, "00-classes.txt"), head.ToString());
+        if (write) File.WriteAllText(Path.Combine(dir, "00-classes.txt"), head.ToString());
 
+        var ids = Ids.Read(dir);
+        var written = new List<Question>();
         foreach (var d in Catalog.Diagrams)
         {
-            var sb = new StringBuilder();
-            sb.Append("# Picture questions for the ").Append(d.Title.ToLowerInvariant()).Append(" diagrams. Written by tools/Corvalis.DiagramPainter; change the painter, not this file.\n");
-            sb.Append("class 6\n");
-            sb.Append($"topic {50 + d.No} | {d.No} | {d.Title} | {d.Description}\n");
-            sb.Append($"subtopic 1 | {d.Title} | {d.Description}\n");
-            foreach (var (pic, marks) in results.Where(r => r.pic.Diagram == d.No))
+            var lines = new List<string>
             {
-                sb.Append("\n# ").Append(pic.Name).Append('\n');
+                "# Picture questions for the " + d.Title.ToLowerInvariant() + " diagrams. Written by tools/Corvalis.DiagramPainter; change the painter, not this file.",
+                "class 6",
+                $"topic {50 + d.No} | {d.No} | {d.Title} | {d.Description}",
+                $"subtopic {ids.Subtopic(50 + d.No)} | 1 | {d.Title} | {d.Description}",
+            };
+            string file = $"t{50 + d.No}-{d.Slug}.txt";
+            foreach (var (pic, marks, shapes) in results.Where(r => r.pic.Diagram == d.No))
+            {
+                lines.Add("");
+                lines.Add("# " + pic.Name);
                 foreach (var m in marks)
                 {
-                    var wrong = Distractors(m, marks);
-                    sb.Append($"pic | {d.No} | {pic.Name}#{m.Key} | {Prompt} | {m.Name} | {wrong[0]} | {wrong[1]}\n");
+                    var wrong = Distractors(pic, m, marks, shapes, partOf);
+                    string image = pic.Name + "#" + m.Key;
+                    lines.Add($"pic {ids.Question(image)} | {d.No} | {image} | {Prompt} | {m.Name} | {wrong[0]} | {wrong[1]}");
+                    written.Add(new Question(pic, m, wrong, $"content/class6/{file}:{lines.Count}"));
                 }
             }
-            File.WriteAllText(Path.Combine(dir, $"t{50 + d.No}-{d.Slug}.txt"), sb.ToString());
+            if (write) File.WriteAllText(Path.Combine(dir, file), string.Join("\n", lines) + "\n");
         }
+        return written;
     }
 
-    /// <summary>Two other structures of the same picture, same kind first, nearest first.</summary>
-    static string[] Distractors(Structure s, List<Structure> all)
+    /// <summary>Two other structures of the same picture, same kind first, nearest first; never one that contains
+    /// or lies within the answer or the other wrong answer, nor one the tip also shows.</summary>
+    static string[] Distractors(Picture pic, Structure s, List<Structure> all, List<Shape> shapes, PartOf partOf)
     {
         float D(Structure o) => (o.X - s.X) * (o.X - s.X) + (o.Y - s.Y) * (o.Y - s.Y);
-        var others = all.Where(o => o.Key != s.Key && o.Name != s.Name).ToList();
-        var pick = others.Where(o => o.Group == s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)
-            .Concat(others.Where(o => o.Group != s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal))
-            .Select(o => o.Name).Distinct().Take(2).ToArray();
-        if (pick.Length < 2) throw new InvalidOperationException("not enough distractors for " + s.Key);
-        return pick;
+        string tip = TipCheck.Identity(shapes, s);
+        var others = all.Where(o => o.Key != s.Key && o.Name != s.Name && !partOf.Related(pic.Name, o.Name, s.Name)
+                                    && TipCheck.Identity(shapes, o) != tip).ToList();
+        var pick = new List<string>();
+        foreach (var o in others.Where(o => o.Group == s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)
+                     .Concat(others.Where(o => o.Group != s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)))
+        {
+            if (pick.Contains(o.Name) || pick.Any(p => partOf.Related(pic.Name, p, o.Name))) continue;
+            pick.Add(o.Name);
+            if (pick.Count == 2) break;
+        }
+        if (pick.Count < 2) throw new InvalidOperationException($"{s.Source}: not enough distractors for {pic.Name}#{s.Key}");
+        return pick.ToArray();
+    }
+
+    /// <summary>The ids the class 6 files already give out, and fresh ones from the reserved ranges.</summary>
+    sealed class Ids
+    {
+        readonly Dictionary<string, int> questions = new(StringComparer.Ordinal);
+        readonly Dictionary<int, int> subtopics = new();
+        int nextQuestion = FirstQuestionId, nextSubtopic = FirstSubtopicId;
+
+        public static Ids Read(string dir)
+        {
+            var ids = new Ids();
+            var pic = new Regex(@"^pic\s+(\d+)\s*\|\s*\d+\s*\|\s*([^|]+?)\s*\|");
+            var topic = new Regex(@"^topic\s+(\d+)\s*\|");
+            var sub = new Regex(@"^subtopic\s+(\d+)\s*\|");
+            var used = new List<int>();
+            foreach (var f in Directory.EnumerateFiles(dir, "*.txt"))
+            {
+                int current = 0;
+                foreach (var raw in File.ReadLines(f))
+                {
+                    var line = raw.Trim();
+                    Match m;
+                    if ((m = topic.Match(line)).Success) current = int.Parse(m.Groups[1].Value);
+                    else if ((m = sub.Match(line)).Success) { int id = int.Parse(m.Groups[1].Value); ids.subtopics.TryAdd(current, id); ids.nextSubtopic = Math.Max(ids.nextSubtopic, id >= FirstSubtopicId && id <= LastSubtopicId ? id + 1 : 0); }
+                    else if ((m = pic.Match(line)).Success) { int id = int.Parse(m.Groups[1].Value); ids.questions[m.Groups[2].Value] = id; used.Add(id); }
+                }
+            }
+            // Removed questions keep their ids reserved in the record of released ids.
+            var record = Path.Combine(dir, "..", "released-ids.tsv");
+            if (File.Exists(record))
+                foreach (var line in File.ReadLines(record))
+                {
+                    var f = line.Split('\t');
+                    if (f.Length > 1 && (f[0] == "q" || f[0] == "question") && int.TryParse(f[1], out var id)) used.Add(id);
+                    if (f.Length > 1 && f[0] == "subtopic" && int.TryParse(f[1], out var sid) && sid >= FirstSubtopicId && sid <= LastSubtopicId) ids.nextSubtopic = Math.Max(ids.nextSubtopic, sid + 1);
+                }
+            foreach (var id in used) if (id >= FirstQuestionId && id <= LastQuestionId) ids.nextQuestion = Math.Max(ids.nextQuestion, id + 1);
+            return ids;
+        }
+
+        public int Question(string image)
+        {
+            if (questions.TryGetValue(image, out var id)) return id;
+            if (nextQuestion > LastQuestionId) throw new InvalidOperationException("question ids for class 6 used up");
+            return questions[image] = nextQuestion++;
+        }
+
+        public int Subtopic(int topic)
+        {
+            if (subtopics.TryGetValue(topic, out var id)) return id;
+            if (nextSubtopic > LastSubtopicId) throw new InvalidOperationException("subtopic ids for class 6 used up");
+            return subtopics[topic] = nextSubtopic++;
+        }
     }
 }

@@ -98,7 +98,7 @@ public static class Digestive
         p.Tube(Curve(384, 606, 396, 628, 392, 648, 404, 664), 9, K.Colon, 1.2f);              // appendix
         p.Tube(Curve(500, 630, 486, 650, 482, 676, 482, 712), 38, Hex("#D49A80"), 1.8f);       // rectum and anal canal
 
-        p.Mark("oesophagus", "Oesophagus", 492, 90, "tract");
+        p.Mark("oesophagus", "Esophagus", 492, 90, "tract");
         p.Mark("liver", "Liver", 340, 240, "gland");
         p.Mark("gallbladder", "Gallbladder", 420, 322, "gland");
         p.Mark("stomach", "Stomach", 640, 270, "tract", Side.Right);
@@ -108,7 +108,7 @@ public static class Digestive
         p.Mark("transverse", "Transverse colon", 560, 440, "colon", Side.Right);
         p.Mark("ascending", "Ascending colon", 334, 470, "colon");
         p.Mark("descending", "Descending colon", 686, 490, "colon", Side.Right);
-        p.Mark("caecum", "Caecum", 362, 588, "colon");
+        p.Mark("caecum", "Cecum", 362, 588, "colon");
         p.Mark("appendix", "Appendix", 396, 640, "colon");
         p.Mark("rectum", "Rectum", 484, 676, "colon");
         p.Mark("sigmoid", "Sigmoid colon", 600, 610, "colon", Side.Right);
@@ -130,12 +130,16 @@ public static class Digestive
         var band = Minus(outer, inner);
         p.Hatch(band, 45, 6, A(Dark(wall, 0.3f), 70), 1);
         // Where the wall is thickest, at the fundus, its three muscle coats show side by side.
-        p.Inside(Intersect(band, P("M540,100 L760,100 L760,300 L540,300 Z")), () =>
-        {
-            p.Stroke(outer, Hex("#B9554B"), 40);
-            p.Stroke(outer, Hex("#CB6A5D"), 26);
-            p.Stroke(outer, Hex("#DE8A7A"), 12);
-        });
+        var coats = Intersect(band, P("M540,100 L760,100 L760,300 L540,300 Z"));
+        p.Region("muscularis", coats);
+        var coatTip = Within(coats, 672, 180);
+        using (p.Part("muscularis"))
+            p.Inside(coats, () =>
+            {
+                p.Stroke(outer, Hex("#B9554B"), 40);
+                p.Stroke(outer, Hex("#CB6A5D"), 26);
+                p.Stroke(outer, Hex("#DE8A7A"), 12);
+            });
         p.Stroke(inner, Hex("#F3D6C8"), 8);
         p.Fill(inner, K.Mucosa, 1.2f, 0.6f, Hex("#B8645A"));
         p.Stroke(oesoPath, Hex("#F0C4B8"), 20, false);
@@ -179,7 +183,7 @@ public static class Digestive
             p.Hatch(ring, 90, 4, A(K.MuscleDark, 110), 1);
         }
 
-        p.Mark("oesophagus", "Oesophagus", 338, 90, "tract");
+        p.Mark("oesophagus", "Esophagus", 338, 90, "tract");
         p.Mark("cardia", "Cardia", 356, 200, "region");
         p.Mark("fundus", "Fundus", 600, 210, "region", Side.Right);
         p.Mark("body", "Body of stomach", 620, 360, "region", Side.Right);
@@ -189,6 +193,6 @@ public static class Digestive
         p.Mark("rugae", "Rugae", 600, 420, "wall", Side.Right);
         p.Mark("lesser_curvature", "Lesser curvature", 470, 330, "wall");
         p.Mark("greater_curvature", "Greater curvature", 716, 320, "wall", Side.Right);
-        p.Mark("muscularis", "Muscular layer", 672, 180, "wall", Side.Right);
+        p.Mark("muscularis", "Muscular layer", coatTip.X, coatTip.Y, "wall", Side.Right);
     }
 }

@@ -30,14 +30,14 @@ public static class Eye
         p.Stroke(P("M690,404 C760,406 820,412 880,414"), K.Artery, 4);
         p.Stroke(P("M690,416 C760,418 820,424 880,426"), K.Vein, 4);
 
-        // Sclera, choroid, retina as nested shells.
-        p.Fill(globe, Hex("#F4F1EA"), 2.2f, 0.6f, Hex("#A89F90"));
-        var choroid = Circle(cx, cy, r - 12);
-        p.Fill(choroid, Hex("#8A4638"), 1f, 0.4f);
-        var retina = Circle(cx, cy, r - 20);
-        p.Fill(retina, Hex("#E9956C"), 1f, 0.4f);
-        var vitreous = Circle(cx, cy, r - 28);
-        p.Grad(vitreous, Hex("#F8F4EC"), Hex("#EFE8DA"), 300, 200, 700, 520, 1f, Hex("#D8A080"));
+        // Sclera, choroid and retina as nested shells, each broad enough to point at.
+        using (p.Part("sclera")) p.Fill(globe, Hex("#F4F1EA"), 2.2f, 0.6f, Hex("#A89F90"));
+        var choroid = Circle(cx, cy, r - 14);
+        using (p.Part("choroid")) p.Fill(choroid, Hex("#8A4638"), 1f, 0.4f);
+        var retina = Circle(cx, cy, r - 26);
+        using (p.Part("retina")) p.Fill(retina, Hex("#E9956C"), 1f, 0.4f);
+        var vitreous = Circle(cx, cy, r - 38);
+        using (p.Part("vitreous")) p.Grad(vitreous, Hex("#F8F4EC"), Hex("#EFE8DA"), 300, 200, 700, 520, 1f, Hex("#D8A080"));
         // Mask the front: the shells stop at the ciliary body.
         var front = P("M260,150 L352,150 C340,250 336,300 336,360 C336,420 340,470 352,570 L260,570 Z");
         p.Flat(Intersect(front, Circle(cx, cy, r - 10)), Hex("#EEF5F8"));
@@ -69,11 +69,11 @@ public static class Eye
         p.Stroke(Ellipse(364, 360, 20, 60), A(Hex("#D8CFA8"), 160), 1);
 
         // Optic disc, fovea and retinal vessels.
-        p.Fill(Rot(Ellipse(684, 410, 6, 22), -15, 684, 410), Hex("#F5D48A"), 1.2f);
-        p.Fill(Ellipse(691, 360, 4, 9), Hex("#C76A3C"), 0);      // fovea on the visual axis, the disc to its nasal side
+        using (p.Part("optic_disc")) p.Fill(Rot(Ellipse(680, 410, 9, 24), -15, 680, 410), Hex("#F5D48A"), 1.2f);
+        using (p.Part("fovea")) p.Fill(Ellipse(681, 360, 6, 11), Hex("#C76A3C"), 0);      // fovea on the visual axis, the disc to its nasal side
         foreach (var (a1, dir) in new[] { (-1f, 1f), (1f, 1f) })
         {
-            using var v = new SKPathBuilder(); v.MoveTo(684, 410 + a1 * 6);
+            using var v = new SKPathBuilder(); v.MoveTo(680, 410 + a1 * 6);
             for (int k = 1; k <= 14; k++)
             {
                 double t = (k * 7.5 * a1) * Math.PI / 180;
@@ -90,12 +90,13 @@ public static class Eye
         p.Mark("ciliary_body", "Ciliary body", 354, 508, "uvea");
         p.Mark("zonules", "Suspensory ligaments", 354, 290, "media");
         p.Mark("vitreous", "Vitreous body", 520, 470, "media", Side.Right, 640);
-        p.Mark("retina", "Retina", 576, 538, "coat");
-        p.Mark("choroid", "Choroid", 640, 202, "uvea");
-        p.Mark("sclera", "Sclera", 470, 154, "coat");
+        (float x, float y) At(float rad, float deg) => (cx + rad * MathF.Cos(deg * MathF.PI / 180), cy + rad * MathF.Sin(deg * MathF.PI / 180));
+        var (rx, ry) = At(r - 32, 62); p.Mark("retina", "Retina", rx, ry, "coat");
+        var (chx, chy) = At(r - 20, -58); p.Mark("choroid", "Choroid", chx, chy, "uvea");
+        var (sx, sy) = At(r - 7, -98); p.Mark("sclera", "Sclera", sx, sy, "coat");
         p.Mark("optic_nerve", "Optic nerve", 776, 440, "nerve", Side.Right);
-        p.Mark("optic_disc", "Optic disc", 684, 416, "retina", Side.Right);
-        p.Mark("fovea", "Fovea", 690, 360, "retina", Side.Right);
+        p.Mark("optic_disc", "Optic disc", 679, 416, "retina", Side.Right, 540);
+        p.Mark("fovea", "Fovea", 681, 360, "retina", Side.Right);
         p.Mark("superior_rectus", "Superior rectus", 780, 160, "muscle", Side.Right);
     }
 
@@ -108,6 +109,7 @@ public static class Eye
         {
             p.C.Save(); p.C.Scale(1f, 0.82f, 480, 340); p.C.DrawCircle(480, 340, 400, paint); p.C.Restore();
         }
+        p.Region("skin", Ellipse(480, 340, 300, 250));
         p.Glow(Ellipse(480, 250, 300, 60), A(Light(skin, 0.4f), 120), 40);
         // Eyebrow from short hairs.
         var rng = Rng(9);
@@ -118,9 +120,21 @@ public static class Eye
             float ang = -0.5f + t * 0.9f;
             p.Stroke(P($"M{x},{y} l{24 * Math.Cos(ang):0.0},{-10 * Math.Sin(ang + 0.6) - 6:0.0}"), A(Hex("#5A3E2B"), 190), 2.2f);
         }
+        {
+            // The brow's own area: the band its hairs grow from.
+            var top = new List<float>(); var bottom = new List<float>();
+            for (int k = 0; k <= 20; k++)
+            {
+                float t = k / 20f, x = 230 + t * 500, y = 176 - 70 * (float)Math.Sin(Math.PI * (t * 0.9 + 0.1));
+                top.AddRange(new[] { x + 6, y - 4 });
+                bottom.InsertRange(0, new[] { x + 6, y + 34 * (1.1f - t * 0.5f) });
+            }
+            p.Region("eyebrow", P("M" + string.Join(" L", top.Concat(bottom).Chunk(2).Select(c => $"{c[0]:0.0},{c[1]:0.0}")) + " Z"));
+        }
         // Upper lid fold and lower lid.
-        p.Stroke(P("M250,330 C340,236 600,220 720,320"), A(Dark(skin, 0.3f), 160), 3);
-        p.Glow(P("M260,330 C350,250 600,240 710,320 C600,280 360,280 260,330 Z"), A(Dark(skin, 0.25f), 90), 10);
+        p.Stroke(P("M248,330 C330,214 604,198 722,318"), A(Dark(skin, 0.3f), 160), 3);
+        p.Glow(P("M258,330 C346,232 600,220 712,320 C600,270 360,270 258,330 Z"), A(Dark(skin, 0.25f), 90), 10);
+        p.Region("upper_lid", P("M248,330 C330,214 604,198 722,318 L700,352 C540,262 330,286 262,372 Z"));
         var fissure = P("M262,372 C330,286 540,262 700,352 C560,446 360,452 262,372 Z");
         p.Fill(Move(fissure, 0, 4), Dark(skin, 0.15f), 0, 0);
         // Sclera with a few vessels, clipped to the opening.
@@ -155,13 +169,29 @@ public static class Eye
         p.Stroke(P("M264,376 C360,446 560,444 698,356"), Hex("#C68E78"), 3.5f);
         var lower = P("M264,378 C360,448 560,446 698,358 C690,394 560,480 380,464 C320,452 280,420 264,378 Z");
         p.Grad(lower, A(Dark(skin, 0.05f), 255), A(skin, 0), 480, 440, 480, 520);
+        p.Region("lower_lid", lower);
+        p.Region("lateral_canthus", Circle(701, 354, 7));
         // Lashes.
+        using var lashes = p.Part("eyelashes");
         for (int i = 0; i < 46; i++)
         {
             float t = i / 45f;
             float x = 300 + t * 390, y = 360 - 80 * (float)Math.Sin(Math.PI * (t * 0.9f + 0.05f)) + (t > 0.85f ? (t - 0.85f) * 200 : 0);
             float lean = 0.6f + t * 0.8f;
             p.Stroke(Curve(x, y, x + (lean - 1.1f) * 14, y - 22, x + (lean - 0.9f) * 34, y - 34), Hex("#2E2119"), 2f);
+        }
+        {
+            // The fringe the upper lashes fill, so the pointer names the lashes and not a single hair.
+            var roots = new List<string>(); var tips = new List<string>();
+            for (int k = 0; k <= 20; k++)
+            {
+                float t = k / 20f;
+                float x = 300 + t * 390, y = 360 - 80 * (float)Math.Sin(Math.PI * (t * 0.9f + 0.05f)) + (t > 0.85f ? (t - 0.85f) * 200 : 0);
+                float lean = 0.6f + t * 0.8f;
+                roots.Add($"{x:0.0},{y:0.0}");
+                tips.Insert(0, $"{x + (lean - 0.9f) * 30:0.0},{y - 30:0.0}");
+            }
+            p.Region("eyelashes", P("M" + string.Join(" L", roots.Concat(tips)) + " Z"));
         }
         for (int i = 0; i < 30; i++)
         {
@@ -170,15 +200,15 @@ public static class Eye
             p.Stroke(Curve(x, y, x + 2, y + 10, x + 8, y + 16), Hex("#3A2A20"), 1.4f);
         }
 
-        p.Mark("eyebrow", "Eyebrow", 420, 150, "surface");
-        p.Mark("upper_lid", "Upper eyelid", 560, 262, "surface");
-        p.Mark("lower_lid", "Lower eyelid", 420, 470, "surface");
-        p.Mark("eyelashes", "Eyelashes", 640, 290, "surface", Side.Right);
+        p.Mark("eyebrow", "Eyebrow", 420, 124, "surface");
+        p.Mark("upper_lid", "Upper eyelid", 300, 300, "surface");
+        p.Mark("lower_lid", "Lower eyelid", 440, 446, "surface");
+        p.Mark("eyelashes", "Eyelashes", 645, 308, "surface", Side.Right);
         p.Mark("sclera", "Sclera", 640, 360, "eyeball", Side.Right);
         p.Mark("iris", "Iris", 430, 390, "eyeball");
         p.Mark("pupil", "Pupil", 480, 366, "eyeball");
         p.Mark("caruncle", "Lacrimal caruncle", 282, 374, "surface");
         p.Mark("limbus", "Limbus", 545, 410, "eyeball", Side.Right);
-        p.Mark("lateral_canthus", "Lateral canthus", 700, 354, "surface", Side.Right);
+        p.Mark("lateral_canthus", "Lateral canthus", 702, 354, "surface", Side.Right);
     }
 }

@@ -82,20 +82,20 @@ public static class Heart
         p.Fill(lAur, Hex("#C4685F"), 1.6f);
         p.Stroke(P("M642,304 Q662,296 682,304 M640,322 Q660,316 680,324"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
 
-        p.Mark("aorta", "Aortic arch", 566, 130, "vessel");
+        p.Mark("aorta", "Aortic arch", 592, 152, "vessel", Side.Right, 280);
         p.Mark("svc", "Superior vena cava", 412, 170, "vessel");
         p.Mark("ivc", "Inferior vena cava", 371, 604, "vessel");
         p.Mark("pulmonary_trunk", "Pulmonary trunk", 564, 300, "vessel");
         p.Mark("right_atrium", "Right atrium", 364, 440, "chamber");
         p.Mark("right_ventricle", "Right ventricle", 520, 460, "chamber");
         p.Mark("left_ventricle", "Left ventricle", 668, 490, "chamber", Side.Right);
-        p.Mark("apex", "Apex of the heart", 640, 612, "chamber", Side.Right);
+        p.Mark("apex", "Apex of the heart", 652, 600, "chamber", Side.Right);
         p.Mark("right_coronary", "Right coronary artery", 429, 440, "vessel");
         p.Mark("lad", "Anterior interventricular artery", 617, 440, "vessel", Side.Right);
         p.Mark("left_auricle", "Left auricle", 676, 312, "chamber", Side.Right);
         p.Mark("right_auricle", "Right auricle", 466, 290, "chamber");
-        p.Mark("pulmonary_veins", "Pulmonary veins", 746, 343, "vessel", Side.Right);
-        p.Mark("brachiocephalic", "Brachiocephalic trunk", 492, 80, "vessel");
+        p.Mark("pulmonary_veins", "Pulmonary veins", 746, 343, "vessel", Side.Right, 420);
+        p.Mark("brachiocephalic", "Brachiocephalic trunk", 492, 80, "vessel", Side.Left, 40);
     }
 
     static void Section(Painter p)
@@ -193,7 +193,7 @@ public static class Heart
         p.Mark("svc", "Superior vena cava", 372, 150, "vessel");
         p.Mark("ivc", "Inferior vena cava", 352, 640, "vessel");
         p.Mark("aorta", "Aorta", 600, 124, "vessel", Side.Right);
-        p.Mark("pulmonary_trunk", "Pulmonary trunk", 550, 300, "vessel");
+        p.Mark("pulmonary_trunk", "Pulmonary trunk", 550, 300, "vessel", Side.Left);
         p.Mark("myocardium", "Myocardium", 680, 490, "wall", Side.Right);
     }
 }

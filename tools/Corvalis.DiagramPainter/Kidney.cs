@@ -149,7 +149,7 @@ public static class Kidney
         var minor = Pol(145, rAp - 6);
         p.Mark("minor_calyx", "Minor calyx", minor.X, minor.Y, "collecting");
         p.Mark("ureter", "Ureter", 688, 580, "collecting", Side.Right);
-        p.Mark("renal_artery", "Renal artery", 720, 302, "vessel", Side.Right);
+        p.Mark("renal_artery", "Renal artery", 720, 302, "vessel", Side.Right, 420);
         p.Mark("renal_vein", "Renal vein", 740, 343, "vessel", Side.Right);
         p.Mark("capsule", "Renal capsule", 470, 122, "tissue");
         var pap = Pol(-80, rAp + 4);
@@ -186,6 +186,8 @@ public static class Kidney
         for (int i = 0; i < nodes.Count; i++)
             foreach (var j in Enumerable.Range(0, nodes.Count).Where(j => j != i).OrderBy(j => SKPoint.Distance(nodes[i], nodes[j])).Take(3))
                 if (SKPoint.Distance(nodes[i], nodes[j]) < 50) edges.Add((Math.Min(i, j), Math.Max(i, j)));
+        // A capillary is a hairline: the net is pointed at within a few pixels of a vessel.
+        var netBands = new List<SKPath>();
         foreach (var pass in new[] { 0, 1 })
             foreach (var (i, j) in edges.OrderBy(e => e))
             {
@@ -194,7 +196,9 @@ public static class Kidney
                 var col = Mix(cap, K.Vein, Math.Clamp((my - 150) / 240f + (mx - 330) / 900f, 0, 1));
                 var path = P($"M{n1.X},{n1.Y} Q{mx},{my} {n2.X},{n2.Y}");
                 if (pass == 0) p.Stroke(path, A(Dark(col, 0.35f), 150), 3.4f); else p.Stroke(path, A(col, 230), 2f);
+                if (pass == 1) netBands.Add(Band(path, 9));
             }
+        p.Region("peritubular", Union(netBands.ToArray()));
         foreach (var (off, col) in new[] { (-16f, cap), (16f, Mix(cap, K.Vein, 0.7f)), (36f, Mix(cap, K.Vein, 0.85f)) })
             p.Stroke(Curve(540 + off, 340, 544 + off, 460, 548 + off, 600, 572, 682 + Math.Abs(off) * 0.4f, 598 - off, 600, 602 - off, 460, 604 - off, 350), A(col, 200), 2.4f);
         p.Tube(Curve(370, 360, 300, 420, 200, 470, 40, 500), 14, K.Vein, 1.3f, true, false, true);       // venule towards the renal vein
@@ -224,16 +228,16 @@ public static class Kidney
             float a = (float)(tuft.NextDouble() * Math.PI * 2), d = (float)Math.Sqrt(tuft.NextDouble()) * 40;
             float x = gx - 6 + d * (float)Math.Cos(a), y = gy + d * (float)Math.Sin(a);
             var loop = Curve(x - 12, y + 2, x - 6, y - 11, x + 6, y - 8, x + 11, y + 4, x + 3, y + 10);
-            p.Stroke(loop, Hex("#8E2A24"), 7.6f);
-            p.Stroke(loop, Hex("#C8463C"), 5);
+            p.Stroke(loop, Hex("#7A2420"), 7.6f);
+            p.Stroke(loop, Hex("#A83A36"), 5);      // a deep red, so the red pointer still reads over the tuft
         }
         p.Stroke(Curve(178, 290, 196, 268, 214, 252), Hex("#8E2A24"), 9); p.Stroke(Curve(178, 290, 196, 268, 214, 252), K.Artery, 6.4f);
         p.Stroke(Curve(176, 196, 196, 212, 214, 226), Hex("#8E2A24"), 8); p.Stroke(Curve(176, 196, 196, 212, 214, 226), K.Artery, 5.4f);
 
         static SKPoint PeriNode(List<SKPoint> n) => n.OrderBy(q => (q.X - 450) * (q.X - 450) + (q.Y - 336) * (q.Y - 336)).First();
-        p.Mark("glomerulus", "Glomerulus", 246, 246, "vascular", Side.Left, 236);
-        p.Mark("capsule", "Bowman's capsule", 226, 314, "tubule", Side.Left, 330);
-        p.Mark("afferent", "Afferent arteriole", 150, 330, "vascular", Side.Left, 400);
+        p.Mark("glomerulus", "Glomerulus", 252, 238, "vascular", Side.Left, 200);
+        p.Mark("capsule", "Bowman's capsule", 226, 314, "tubule", Side.Left, 300);
+        p.Mark("afferent", "Afferent arteriole", 150, 330, "vascular", Side.Left, 262);
         p.Mark("efferent", "Efferent arteriole", 200, 84, "vascular", Side.Left, 60);
         p.Mark("pct", "Proximal convoluted tubule", 418, 272, "tubule", Side.Left, 560);
         p.Mark("descending", "Descending limb of loop", 545, 480, "tubule", Side.Right);

@@ -41,21 +41,44 @@ public static class Lungs
                 for (int i = 0; i < 260; i++) p.Fill(Circle(220 + rng.Next(520), 170 + rng.Next(440), 3 + rng.Next(4)), A(Dark(K.Lung, 0.2f), 40), 0, 0);
             });
         }
-        // Fissures: right oblique and horizontal, left oblique.
-        p.Stroke(P("M300,300 C360,380 410,470 440,580"), Dark(K.Lung, 0.45f), 2.6f);
-        p.Stroke(P("M250,420 C300,410 360,400 420,410"), Dark(K.Lung, 0.45f), 2.6f);
-        p.Stroke(P("M660,290 C620,380 580,460 556,500"), Dark(K.Lung, 0.45f), 2.6f);
+        // Lobes, cut by the fissures: the right oblique and the horizontal fissure that runs from it to the
+        // front border, and the left oblique.
+        var rOblique = P("M300,300 C360,380 410,470 440,580");
+        var horizontal = P("M343,362 C380,366 415,370 452,372");
+        var lOblique = P("M660,290 C620,380 580,460 556,500");
+        var rLower = Intersect(right, Extend(rOblique, (440, 660), (180, 660), (180, 300)));
+        var belowH = Extend(P("M343,362 C380,366 415,370 470,372"), (470, 660), (343, 660));
+        var rMiddle = Minus(Intersect(right, belowH), rLower);
+        var rUpper = Minus(Minus(right, rLower), rMiddle);
+        var lLower = Intersect(left, Extend(lOblique, (556, 660), (780, 660), (780, 290)));
+        var lUpper = Minus(left, lLower);
+        p.Region("right_superior", rUpper); p.Region("middle_lobe", rMiddle); p.Region("right_inferior", rLower);
+        p.Region("left_superior", lUpper); p.Region("left_inferior", lLower);
+        p.Region("apex", Intersect(left, P("M500,150 L700,150 L700,214 L500,214 Z")));
+        p.Region("cardiac_notch", Intersect(left, Band(P("M556,502 C520,480 510,430 516,400"), 24)));
+        p.Stroke(rOblique, Dark(K.Lung, 0.45f), 2.6f);
+        p.Stroke(horizontal, Dark(K.Lung, 0.45f), 2.6f);
+        p.Stroke(lOblique, Dark(K.Lung, 0.45f), 2.6f);
+        p.Region("oblique_fissure", Intersect(left, Band(lOblique, 10)));
+        p.Region("horizontal_fissure", Intersect(right, Band(horizontal, 10)));
+        var tree = p.Part("bronchial_tree");
         // Larynx, trachea with cartilage rings, main bronchi and branches.
         var rng2 = Rng(5);
-        Bronchi(p, 448, 330, 2.2f, 60, 12, 3, rng2);
-        Bronchi(p, 448, 330, 1.7f, 70, 12, 3, rng2);
-        Bronchi(p, 512, 330, 0.9f, 70, 12, 3, rng2);
-        Bronchi(p, 512, 330, 1.35f, 70, 12, 3, rng2);
-        Bronchi(p, 448, 330, 3.4f, 40, 10, 2, rng2);
-        Bronchi(p, 512, 330, -0.3f, 44, 10, 2, rng2);
-        var trach = P("M462,130 L498,130 L500,290 C520,300 540,316 552,332 L540,346 C526,330 510,318 480,312 C450,318 434,330 420,346 L408,332 C420,316 440,300 460,290 Z");
+        Bronchi(p, 438, 338, 2.2f, 60, 12, 3, rng2);
+        Bronchi(p, 438, 338, 1.7f, 70, 12, 3, rng2);
+        Bronchi(p, 550, 332, 0.9f, 70, 11, 3, rng2);
+        Bronchi(p, 550, 332, 1.35f, 70, 11, 3, rng2);
+        Bronchi(p, 438, 338, 3.4f, 40, 10, 2, rng2);
+        Bronchi(p, 550, 332, -0.3f, 44, 10, 2, rng2);
+        tree.Dispose();
+        // The right main bronchus is shorter, wider and more vertical than the left.
+        var trach = P("M462,130 L498,130 L498,286 C520,296 542,310 558,324 L548,340 C530,326 508,316 482,312 C470,318 458,330 452,346 L424,340 C434,320 448,302 462,288 Z");
         p.Fill(trach, Ring, 1.8f, 0.6f, Hex("#A89C80"));
-        for (float y = 140; y < 290; y += 11) p.Stroke(P($"M464,{y} Q480,{y + 4} 496,{y}"), Hex("#B7AC90"), 2.4f);
+        p.Region("trachea", Intersect(trach, P("M440,128 L520,128 L520,292 L440,292 Z")));
+        p.Region("right_bronchus", Intersect(trach, P("M400,296 L472,296 L472,360 L400,360 Z")));
+        p.Region("left_bronchus", Intersect(trach, P("M488,296 L560,296 L560,360 L488,360 Z")));
+        p.Region("carina", Intersect(trach, Circle(482, 305, 8)));
+        using (p.Part("trachea")) for (float y = 140; y < 290; y += 11) p.Stroke(P($"M464,{y} Q480,{y + 4} 496,{y}"), Hex("#B7AC90"), 2.4f);
         var larynx = P("M448,50 L512,50 C516,80 512,110 500,132 L460,132 C448,110 444,80 448,50 Z");
         p.Fill(larynx, Hex("#DCE6EA"), 1.8f, 0.7f, Hex("#8FA3AC"));
         p.Stroke(P("M454,70 L480,96 L506,70"), Hex("#8FA3AC"), 1.6f);
@@ -63,19 +86,19 @@ public static class Lungs
 
         p.Mark("larynx", "Larynx", 480, 90, "airway");
         p.Mark("trachea", "Trachea", 480, 220, "airway");
-        p.Mark("right_bronchus", "Right main bronchus", 430, 326, "airway");
-        p.Mark("left_bronchus", "Left main bronchus", 534, 326, "airway", Side.Right);
-        p.Mark("carina", "Carina", 480, 312, "airway");
+        p.Mark("right_bronchus", "Right main bronchus", 446, 322, "airway");
+        p.Mark("left_bronchus", "Left main bronchus", 528, 311, "airway", Side.Right);
+        p.Mark("carina", "Carina", 482, 306, "airway");
         p.Mark("right_superior", "Superior lobe of right lung", 320, 320, "lobe");
-        p.Mark("middle_lobe", "Middle lobe of right lung", 390, 480, "lobe");
+        p.Mark("middle_lobe", "Middle lobe of right lung", 420, 440, "lobe");
         p.Mark("right_inferior", "Inferior lobe of right lung", 300, 540, "lobe");
-        p.Mark("left_superior", "Superior lobe of left lung", 640, 340, "lobe", Side.Right);
+        p.Mark("left_superior", "Superior lobe of left lung", 606, 246, "lobe", Side.Right);
         p.Mark("left_inferior", "Inferior lobe of left lung", 680, 520, "lobe", Side.Right);
-        p.Mark("horizontal_fissure", "Horizontal fissure", 276, 417, "landmark");
-        p.Mark("oblique_fissure", "Oblique fissure", 610, 410, "landmark", Side.Right);
-        p.Mark("cardiac_notch", "Cardiac notch", 548, 498, "landmark", Side.Right);
+        p.Mark("horizontal_fissure", "Horizontal fissure", 398, 368, "landmark");
+        p.Mark("oblique_fissure", "Oblique fissure", 648, 318, "landmark", Side.Right);
+        p.Mark("cardiac_notch", "Cardiac notch", 522, 424, "landmark", Side.Right);
         p.Mark("diaphragm", "Diaphragm", 700, 578, "muscle", Side.Right);
-        p.Mark("apex", "Apex of lung", 650, 236, "landmark", Side.Right);
+        p.Mark("apex", "Apex of lung", 566, 200, "landmark", Side.Right);
     }
 
     /// <summary>A cluster of alveoli around a sac, as one outline plus its bubbles.</summary>
@@ -191,6 +214,6 @@ public static class Lungs
         p.Mark("alveolus", "Alveolus", alv.x, alv.y, "airspace", Side.Right);
         p.Mark("capillaries", "Capillary network", 452, 600, "vessel");
         p.Mark("arteriole", "Pulmonary arteriole", 230, 276, "vessel");
-        p.Mark("venule", "Pulmonary venule", 700, 662, "vessel", Side.Right);
+        p.Mark("venule", "Pulmonary venule", 700, 662, "vessel", Side.Right, 590);
     }
 }

@@ -72,12 +72,12 @@ public static class Muscles
             var clav = P($"M{X(10)},180 C{X(40)},186 {X(80)},176 {X(124)},170");
             p.Stroke(clav, K.BoneEdge, 8); p.Stroke(clav, K.Bone, 5.6f);
             // Arm: triceps on the inner side, biceps in front, brachialis peeping out laterally.
-            var tri = P($"M{X(138)},266 L{X(148)},262 C{X(146)},320 {X(152)},370 {X(162)},410 L{X(152)},414 C{X(142)},380 {X(134)},330 {X(138)},266 Z");
-            M(p, tri, s * 86, Hex("#B24A44"));
+            var tri = P($"M{X(136)},266 L{X(148)},262 C{X(146)},320 {X(152)},370 {X(162)},410 L{X(150)},414 C{X(138)},380 {X(128)},330 {X(136)},266 Z");
+            using (p.Part("triceps")) M(p, tri, s * 86, Hex("#B24A44"));
             var brach = P($"M{X(180)},320 C{X(188)},350 {X(188)},386 {X(182)},414 L{X(172)},412 C{X(178)},380 {X(180)},350 {X(176)},324 Z");
             M(p, brach, s * 84, Hex("#B8504A"));
             var bic = P($"M{X(148)},262 C{X(158)},252 {X(172)},256 {X(178)},272 C{X(186)},312 {X(184)},362 {X(174)},402 L{X(162)},410 C{X(152)},370 {X(146)},320 {X(148)},262 Z");
-            M(p, bic, s * 88);
+            using (p.Part("biceps")) M(p, bic, s * 88);
             p.Fill(P($"M{X(162)},404 L{X(174)},400 L{X(172)},424 L{X(164)},426 Z"), tendon, 1f, 0.4f, Hex("#C8BCA8"));
             // Forearm: flexors from the medial epicondyle, brachioradialis along the thumb side.
             var br = P($"M{X(184)},412 C{X(200)},430 {X(212)},470 {X(210)},520 C{X(208)},550 {X(206)},570 {X(204)},584 L{X(196)},584 C{X(198)},540 {X(196)},470 {X(178)},420 Z");
@@ -96,7 +96,7 @@ public static class Muscles
         p.Mark("deltoid", "Deltoid", c - 160, 232, "shoulder");
         p.Mark("pectoralis", "Pectoralis major", c + 70, 244, "trunk", Side.Right);
         p.Mark("biceps", "Biceps brachii", c - 166, 340, "arm");
-        p.Mark("triceps", "Triceps brachii", c + 143, 330, "arm", Side.Right);
+        p.Mark("triceps", "Triceps brachii", c + 138, 340, "arm", Side.Right, 620);
         p.Mark("serratus", "Serratus anterior", c - 112, 306, "trunk");
         p.Mark("rectus", "Rectus abdominis", c + 32, 414, "trunk", Side.Right);
         p.Mark("oblique", "External oblique", c - 104, 420, "trunk");
@@ -135,14 +135,17 @@ public static class Muscles
         p.Inside(fibre, () => { for (float x = 644; x < 820; x += 9) p.Stroke(P($"M{x},430 L{x},490"), A(K.MuscleDark, 110), 2); });
         p.Fill(Ellipse(662, 458, 8, 5), Hex("#6A3A6A"), 0);
         // Myofibrils spilling from the fibre end.
+        var fibrils = new List<SKPath>();
         for (int i = 0; i < 4; i++)
         {
-            var mf = P($"M818,{443 + i * 9} C840,{440 + i * 10} 870,{436 + i * 13} 900,{432 + i * 16} L900,{439 + i * 16} C870,{443 + i * 13} 840,{447 + i * 10} 818,{450 + i * 9} Z");
+            var mf = P($"M818,{442 + i * 10} C840,{439 + i * 11} 870,{434 + i * 14} 904,{428 + i * 18} L904,{438 + i * 18} C870,{444 + i * 14} 840,{449 + i * 11} 818,{451 + i * 10} Z");
+            fibrils.Add(mf);
+            using var part = p.Part("myofibril");
             p.Fill(mf, Hex("#E48C82"), 0.8f, 0.5f, K.MuscleDark);
             p.Inside(mf, () => { for (float x = 824; x < 900; x += 9) p.Stroke(P($"M{x},420 L{x},520"), A(K.MuscleDark, 130), 1.6f); });
         }
         // Connective sheath around the belly and a vessel entering it.
-        p.Stroke(P("M250,300 C320,220 440,200 560,210"), A(Hex("#F2EADC"), 220), 6);
+        p.Stroke(P("M250,300 C320,220 440,200 560,210"), A(Hex("#F2EADC"), 220), 9);
         p.Tube(Curve(400, 620, 410, 560, 420, 508), 8, K.Artery, 1.2f, false);
         p.Tube(Curve(428, 620, 436, 560, 444, 510), 8, K.Vein, 1.2f, false);
 
@@ -151,8 +154,9 @@ public static class Muscles
         p.Mark("epimysium", "Epimysium", 330, 242, "connective");
         p.Mark("fascicle", "Fascicle", 690, 330, "muscle", Side.Right);
         p.Mark("perimysium", "Perimysium", 534, 250, "connective");
-        p.Mark("fibre", "Muscle fibre", 700, 466, "muscle", Side.Right, 520);
-        p.Mark("myofibril", "Myofibril", 872, 452, "muscle", Side.Right, 500);
+        p.Mark("fibre", "Muscle fiber", 700, 466, "muscle", Side.Right, 520);
+        var fibrilTip = Within(fibrils[1], 872, 452, 3.5f);
+        p.Mark("myofibril", "Myofibril", fibrilTip.X, fibrilTip.Y, "muscle", Side.Right, 500);
         p.Mark("vessel", "Blood vessel", 412, 570, "connective");
     }
 }

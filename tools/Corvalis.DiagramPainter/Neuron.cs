@@ -128,17 +128,23 @@ public static class Neuron
         }
         foreach (var (x, y) in ves) Vesicle(p, x, y);
         // Synaptic cleft: the narrow fluid-filled gap between the two membranes.
-        p.Flat(P("M372,428 C440,432 520,432 590,428 L600,458 C560,452 520,451 480,451 C440,451 400,452 362,458 Z"), Hex("#E6EEF4"));
+        using (p.Part("cleft")) p.Flat(P("M372,428 C440,432 520,432 590,428 L600,458 C560,452 520,451 480,451 C440,451 400,452 362,458 Z"), Hex("#E6EEF4"));
         // Fusing vesicles open into the cleft and release transmitter.
         foreach (var x in new[] { 430f, 530f })
         {
             p.Fill(P($"M{x - 16},{428} C{x - 16},{408} {x + 16},{408} {x + 16},{428} Z"), Hex("#F8EEDB"), 1.6f, 0.4f, Hex("#B48A55"));
         }
+        // Transmitter molecules, large enough to point at one.
         var tr = Rng(8);
-        for (int i = 0; i < 34; i++)
+        using (p.Part("transmitter"))
         {
-            float x = 400 + tr.Next(170), y = 434 + tr.Next(16);
-            p.Fill(Circle(x, y, 2.6f), Hex("#3E7FB8"), 0, 0);
+            for (int i = 0; i < 22; i++)
+            {
+                float x = 400 + tr.Next(170), y = 436 + tr.Next(10);
+                if (Math.Abs(x - 470) < 12) continue;
+                p.Fill(Circle(x, y, 3.6f), Hex("#3E7FB8"), 0, 0);
+            }
+            p.Fill(Circle(470, 440, 5.2f), Hex("#3E7FB8"), 0, 0);
         }
         // Receptors on the postsynaptic membrane.
         for (int i = 0; i < 7; i++)
@@ -155,7 +161,7 @@ public static class Neuron
         p.Mark("cleft", "Synaptic cleft", 586, 440, "space", Side.Right, 400);
         p.Mark("post_membrane", "Postsynaptic membrane", 300, 472, "cell");
         p.Mark("receptor", "Receptor", 564, 460, "molecule", Side.Right);
-        p.Mark("transmitter", "Neurotransmitter", 470, 442, "molecule");
+        p.Mark("transmitter", "Neurotransmitter", 470, 440, "molecule");
     }
 
     static void Vesicle(Painter p, float x, float y)

@@ -6,7 +6,11 @@ public enum Side { Auto, Left, Right }
 
 /// <summary>A structure a question can point at: the arrow tip goes on its anchor (picture pixels).
 /// Row, when set, is the preferred height of the margin line, for pointers that must come in at a slant.</summary>
-public sealed record Structure(string Key, string Name, float X, float Y, string Group, Side Side, float Row = float.NaN);
+public sealed record Structure(string Key, string Name, float X, float Y, string Group, Side Side, float Row = float.NaN, string Source = "");
+
+/// <summary>Something painted, in picture pixels: what covers what decides which structure a point shows.
+/// Part is the structure the shape belongs to, when the drawing says so.</summary>
+public sealed record Shape(SKPath Path, string Part, bool Opaque);
 
 /// <summary>One picture: how it is drawn and which structures it shows.</summary>
 public sealed class Picture
@@ -23,7 +27,65 @@ public sealed class Painter
     public const int W = 960, H = 720;
     public readonly SKCanvas C;
     public readonly List<Structure> Marks = new();
+    public readonly List<Shape> Shapes = new();
     public Painter(SKCanvas c) { C = c; }
+
+    string part;
+    int quiet;
+    readonly Stack<SKPath> clips = new();
+
+    /// <summary>Everything painted until the scope ends belongs to the structure <paramref name="key"/>.</summary>
+    public IDisposable Part(string key)
+    {
+        var outer = part; part = key;
+        return new Scope(() => part = outer);
+    }
+
+    sealed class Scope(Action end) : IDisposable { public void Dispose() => end(); }
+
+    /// <summary>Declares the visible shape of a structure painted straight onto the canvas.</summary>
+    public void Region(string key, SKPath path)
+    {
+        var outer = part; part = key; Record(path, null, true); part = outer;
+    }
+
+    /// <summary>The point nearest (x, y) that lies inside the region with the given room all round.</summary>
+    public static SKPoint Within(SKPath region, float x, float y, float room = 5)
+    {
+        bool Ok(float px, float py)
+        {
+            if (!region.Contains(px, py)) return false;
+            for (int k = 0; k < 12; k++)
+                if (!region.Contains(px + room * MathF.Cos(k * MathF.PI / 6), py + room * MathF.Sin(k * MathF.PI / 6))) return false;
+            return true;
+        }
+        if (Ok(x, y)) return new SKPoint(x, y);
+        for (float d = 1; d < 200; d += 1)
+            for (int k = 0, n = (int)(d * 6); k < n; k++)
+            {
+                float px = x + d * MathF.Cos(k * 2 * MathF.PI / n), py = y + d * MathF.Sin(k * 2 * MathF.PI / n);
+                if (Ok(px, py)) return new SKPoint(px, py);
+            }
+        throw new InvalidOperationException("no room in the region near " + x + "," + y);
+    }
+
+    /// <summary>The area a line of the given width covers, for declaring a line-like structure's region.</summary>
+    public static SKPath Band(SKPath line, float width)
+    {
+        using var paint = new SKPaint { Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Butt, StrokeJoin = SKStrokeJoin.Round };
+        return paint.GetFillPath(line) ?? new SKPath();
+    }
+
+    void Record(SKPath path, SKPaint stroke, bool opaque)
+    {
+        if (quiet > 0) return;
+        SKPath dev = stroke != null ? stroke.GetFillPath(path) ?? new SKPath() : new SKPath(path);
+        dev.Transform(C.TotalMatrix);
+        if (clips.Count > 0) dev = Intersect(dev, clips.Peek());
+        Shapes.Add(new Shape(dev, part, opaque));
+    }
+
+    void Quiet(Action a) { quiet++; try { a(); } finally { quiet--; } }
 
     SKMatrix xf = SKMatrix.Identity;
 
@@ -35,12 +97,29 @@ public sealed class Painter
         C.SetMatrix(xf);
     }
 
-    public void Mark(string key, string name, float x, float y, string group, Side side = Side.Auto, float row = float.NaN)
+    public void Mark(string key, string name, float x, float y, string group, Side side = Side.Auto, float row = float.NaN,
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "", [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
     {
         float r = float.IsNaN(row) ? float.NaN : xf.MapPoint(x, row).Y;
         var q = xf.MapPoint(x, y); x = q.X; y = q.Y;
         if (Marks.Any(m => m.Key == key)) throw new InvalidOperationException("duplicate structure " + key);
-        Marks.Add(new Structure(key, name, x, y, group, side, r));
+        Marks.Add(new Structure(key, name, x, y, group, side, r, Path.GetFileName(file) + ":" + line));
+    }
+
+    /// <summary>A structure drawn as one shape: painted, and known as its own region.</summary>
+    public SKPath Organ(string key, SKPath path, SKColor c, float outline = 2f, float shade = 1f)
+    {
+        using (Part(key)) Fill(path, c, outline, shade);
+        return path;
+    }
+
+    /// <summary>Marks a structure with its tip at the point of the region nearest (x, y) that leaves room all round.</summary>
+    public void MarkIn(string key, string name, SKPath region, float x, float y, string group, Side side = Side.Auto, float row = float.NaN,
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "", [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
+    {
+        var local = new SKPath(region);
+        var q = Within(local, x, y, 4);
+        Mark(key, name, q.X, q.Y, group, side, row, file, line);
     }
 
     // ---------- colours ----------
@@ -128,13 +207,15 @@ public sealed class Painter
             new[] { Light(c, 0.28f * shade), c, Dark(c, 0.16f * shade) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
         using var p = new SKPaint { IsAntialias = true, Shader = shade > 0 ? sh : null, Color = c, Style = SKPaintStyle.Fill };
         C.DrawPath(path, p);
-        if (outline > 0) Stroke(path, edge ?? Dark(c, 0.42f), outline);
+        Record(path, null, c.Alpha >= 200);
+        if (outline > 0) Quiet(() => Stroke(path, edge ?? Dark(c, 0.42f), outline));
     }
 
     public void Flat(SKPath path, SKColor c)
     {
         using var p = new SKPaint { IsAntialias = true, Color = c, Style = SKPaintStyle.Fill };
         C.DrawPath(path, p);
+        Record(path, null, c.Alpha >= 200);
     }
 
     /// <summary>Linear gradient fill between two points.</summary>
@@ -143,7 +224,8 @@ public sealed class Painter
         using var sh = SKShader.CreateLinearGradient(new SKPoint(x1, y1), new SKPoint(x2, y2), new[] { c1, c2 }, SKShaderTileMode.Clamp);
         using var p = new SKPaint { IsAntialias = true, Shader = sh, Style = SKPaintStyle.Fill };
         C.DrawPath(path, p);
-        if (outline > 0) Stroke(path, edge ?? Dark(c1, 0.45f), outline);
+        Record(path, null, c1.Alpha >= 200 && c2.Alpha >= 200);
+        if (outline > 0) Quiet(() => Stroke(path, edge ?? Dark(c1, 0.45f), outline));
     }
 
     public void Stroke(SKPath path, SKColor c, float w, bool round = true, float[] dash = null)
@@ -155,6 +237,7 @@ public sealed class Painter
         };
         if (dash != null) p.PathEffect = SKPathEffect.CreateDash(dash, 0);
         C.DrawPath(path, p);
+        Record(path, p, c.Alpha >= 200);
     }
 
     /// <summary>A shaded tube along a path (vessel, nerve, duct). Cut ends show the lumen.</summary>
@@ -162,8 +245,7 @@ public sealed class Painter
     {
         bool butt = cutStart || cutEnd || flat;
         Stroke(path, Dark(c, 0.45f), w + 2 * rim, !butt);
-        Stroke(path, Dark(c, 0.12f), w, !butt);
-        Stroke(path, c, w * 0.78f, !butt);
+        Quiet(() => { Stroke(path, Dark(c, 0.12f), w, !butt); Stroke(path, c, w * 0.78f, !butt); });
         if (highlight && w > 4)
         {
             C.Save(); C.Translate(-w * 0.1f, -w * 0.12f);
@@ -191,7 +273,11 @@ public sealed class Painter
     /// <summary>Draws inside a clip of the path.</summary>
     public void Inside(SKPath clip, Action a)
     {
-        C.Save(); C.ClipPath(clip, SKClipOperation.Intersect, true); a(); C.Restore();
+        var dev = new SKPath(clip); dev.Transform(C.TotalMatrix);
+        if (clips.Count > 0) dev = Intersect(dev, clips.Peek());
+        clips.Push(dev);
+        C.Save(); C.ClipPath(clip, SKClipOperation.Intersect, true);
+        try { a(); } finally { C.Restore(); clips.Pop(); }
     }
 
     /// <summary>Fine parallel strokes inside a shape (muscle fibres, bone grain).</summary>

@@ -1,4 +1,4 @@
-using System.Text;
+using Corvalis.ContentBuilder;
 using SkiaSharp;
 using Corvalis.DiagramPainter;
 
@@ -15,45 +15,32 @@ string contentDir = Path.Combine(root, "content/class6");
 foreach (var d in new[] { picDir, gridDir, layoutDir, contentDir }) Directory.CreateDirectory(d);
 if (preview != null) Directory.CreateDirectory(preview);
 
-var background = SKColors.White;
-var results = new List<(Picture pic, List<Structure> marks)>();
+var painted = new List<Painted>();
+var partOf = PartOf.Load(Path.Combine(root, "content", PartOf.RelativePath));
+var problems = Run.TableProblems(partOf);
 foreach (var pic in Catalog.All)
 {
     if (only != null && !pic.Name.Contains(only)) continue;
-    using var bmp = new SKBitmap(new SKImageInfo(Painter.W, Painter.H, SKColorType.Rgba8888, SKAlphaType.Premul));
-    using (var canvas = new SKCanvas(bmp))
-    {
-        canvas.Clear(background);
-        var painter = new Painter(canvas);
-        pic.Draw(painter);
-        canvas.Flush();
-        results.Add((pic, painter.Marks));
-    }
-    var marks = results[^1].marks;
-    if (marks.Count < 5) throw new InvalidOperationException(pic.Name + " shows fewer than 5 structures");
-    Png.Save(bmp, Path.Combine(picDir, pic.Name + ".png"));
-    var warnings = new List<string>();
-    var layout = Layout.Place(marks, bmp, background, warnings);
-    foreach (var w in warnings) Console.WriteLine($"  warning {pic.Name}: {w}");
-    var sb = new StringBuilder("{\n");
-    for (int i = 0; i < marks.Count; i++)
-        sb.Append("  \"").Append(marks[i].Key).Append("\": ").Append(layout[marks[i].Key].ToJson(pic.Name)).Append(i + 1 < marks.Count ? ",\n" : "\n");
-    sb.Append("}\n");
-    File.WriteAllText(Path.Combine(layoutDir, pic.Name + ".json"), sb.ToString());
+    var done = Run.Paint(pic);
+    painted.Add(done);
+    Png.Save(done.Bitmap, Path.Combine(picDir, pic.Name + ".png"));
+    foreach (var w in done.Warnings) Console.WriteLine($"  warning {pic.Name}: {w}");
+    problems.AddRange(done.Problems);
+    File.WriteAllText(Path.Combine(layoutDir, pic.Name + ".json"), done.LayoutJson());
     if (preview != null)
     {
-        using var copy = bmp.Copy();
+        using var copy = done.Bitmap.Copy();
         using var c = new SKCanvas(copy);
-        foreach (var m in marks) Layout.DrawPreview(c, layout[m.Key]);
+        foreach (var m in done.Marks) Layout.DrawPreview(c, done.Layout[m.Key]);
         Png.Save(copy, Path.Combine(preview, pic.Name + "_all.png"));
     }
-    Console.WriteLine($"{pic.Name}: {marks.Count} structures");
+    Console.WriteLine($"{pic.Name}: {done.Marks.Count} structures");
 }
 
 if (preview != null)
 {
     // Contact sheets of four previews each, for quick review.
-    var files = results.Select(r => Path.Combine(preview, r.pic.Name + "_all.png")).ToList();
+    var files = painted.Select(r => Path.Combine(preview, r.Pic.Name + "_all.png")).ToList();
     for (int s = 0; s * 4 < files.Count; s++)
     {
         using var sheet = new SKBitmap(960, 720);
@@ -72,9 +59,14 @@ if (only == null)
 {
     Icons.WriteAll(gridDir);
     Png.Save(Icons.Missing(), Path.Combine(picDir, "imgmissing.png"));
-    Content.Write(contentDir, results);
-    Console.WriteLine($"{results.Count} pictures, {results.Sum(r => r.marks.Count)} structures");
+    Console.WriteLine($"{painted.Count} pictures, {painted.Sum(r => r.Marks.Count)} structures");
+    var untagged = painted.SelectMany(r => r.Marks.Where(m => !r.Shapes.Any(s => s.Part == m.Key)).Select(m => r.Pic.Name + "#" + m.Key)).ToList();
+    Console.WriteLine($"{untagged.Count} structures known only by the shape under their tip: {string.Join(", ", untagged)}");
 }
+problems.AddRange(Run.Questions(contentDir, painted, partOf, write: only == null));
+foreach (var p in problems) Console.Error.WriteLine("refused: " + p);
+if (problems.Count > 0) { Console.Error.WriteLine($"{problems.Count} pointer problems"); return 1; }
+return 0;
 
 static string FindRoot()
 {

@@ -136,7 +136,7 @@ public static class Skeleton
             p.Stroke(P($"M{X(25)},512 L{X(27)},508"), A(K.BoneEdge, 140), 1.2f);        // intercondylar notch
             // Tibia and fibula.
             var tibia = Union(P($"M{X(11)},518 C{X(15)},514 {X(35)},514 {X(39)},518 L{X(37)},528 C{X(32)},532 {X(30)},536 {X(29)},546 L{X(26)},654 C{X(28)},660 {X(27)},668 {X(24)},670 L{X(15)},670 C{X(14)},664 {X(15)},660 {X(18)},654 L{X(20)},546 C{X(18)},536 {X(14)},530 {X(12)},528 Z"));
-            var fibula = Union(Ellipse(X(41), 530, 4.2f, 4.5f), Shaft(X(41), 532, X(38), 664, 2.6f, 2.8f, 0.8f), Ellipse(X(38), 668, 4, 6));
+            var fibula = Union(Ellipse(X(41), 530, 4.2f, 4.5f), Shaft(X(41), 532, X(38), 664, 3.8f, 3.8f, 0.8f), Ellipse(X(38), 668, 4, 6));
             Bone(p, fibula, Dim, 1.1f);
             Bone(p, tibia);
             p.Stroke(P($"M{X(13)},522 C{X(20)},525 {X(30)},525 {X(37)},522"), A(K.BoneEdge, 110), 1);
@@ -183,7 +183,7 @@ public static class Skeleton
             Bone(p, humerus);
             p.Stroke(P($"M{X(94)},279 C{X(96)},284 {X(100)},284 {X(101)},279"), A(K.BoneEdge, 130), 1);
             // Forearm in anatomical position: radius on the thumb side (lateral), ulna medial.
-            var ulna = Union(Ellipse(X(92), 288, 5.5f, 5), Shaft(X(92), 290, X(107), 384, 3.6f, 2.4f, 0.85f), Circle(X(107), 385, 3.2f));
+            var ulna = Union(Ellipse(X(92), 288, 5.5f, 5), Shaft(X(92), 290, X(107), 384, 4.4f, 3.8f, 0.85f), Circle(X(107), 385, 3.2f));
             var radius = Union(Ellipse(X(103), 291, 4.5f, 3.2f), Shaft(X(103), 292, X(120), 381, 2.6f, 5.5f, 0.85f), Ellipse(X(119), 384, 6.5f, 4));
             Bone(p, ulna, Dim); Bone(p, radius);
             // Hand, palm forward, thumb lateral: two rows of carpals, five metacarpals, the phalanges,
@@ -196,6 +196,9 @@ public static class Skeleton
             };
             foreach (var k in carpals.Skip(1)) Bone(p, Ellipse(X(k.d), k.y, k.rx, k.ry), k.col, 0.8f);
             Bone(p, Ellipse(X(carpals[0].d), carpals[0].y, carpals[0].rx, carpals[0].ry), carpals[0].col, 0.8f);
+            // The wrist bones are pointed at as one group.
+            p.Region("carpals", Union(carpals.Select(k => Ellipse(X(k.d), k.y, k.rx + 1.5f, k.ry + 1.5f)).ToArray()));
+            var digitBands = new List<SKPath>();
             // (base, fan angle towards the thumb, metacarpal, phalanges, width) for index to little finger, then the thumb.
             var fingers = new (float d, float y, float ang, float meta, float[] ph, float w)[]
             {
@@ -213,11 +216,14 @@ public static class Skeleton
                 {
                     float ex = px + dx * len, ey = py + dy * len;
                     Rod(p, X(px), py, X(ex), ey, w);
+                    if (k > 0) digitBands.Add(Band(P($"M{X(px)},{py} L{X(ex)},{ey}"), w * 2 + 5));
                     if (k == f.ph.Length) break;
                     float gap = w * 1.9f + 0.8f;
                     px = ex + dx * gap; py = ey + dy * gap; w *= 0.84f; len = f.ph[k];
                 }
             }
+            // Finger bones are too slim to hold a tip one by one; the phalanges are pointed at as the fingers' bones.
+            p.Region("phalanges", Union(digitBands.ToArray()));
         }
 
         // ---- skull: cranium with the face, orbits, nasal aperture, zygomatics, teeth, mandible ----
@@ -260,7 +266,7 @@ public static class Skeleton
         p.Mark("vertebral_column", "Vertebral column", c + 2, 306, "axial");
         p.Mark("humerus", "Humerus", c - 89, 212, "upper limb");
         p.Mark("radius", "Radius", c + 114, 350, "upper limb", Side.Right);
-        p.Mark("ulna", "Ulna", c - 101, 340, "upper limb");
+        p.Mark("ulna", "Ulna", c - 96, 312, "upper limb");
         p.Mark("carpals", "Carpals", c - 116, 394, "upper limb");
         p.Mark("phalanges", "Phalanges", c + 118, 452, "upper limb", Side.Right);
         p.Mark("pelvis", "Hip bone", c - 44, 318, "limb girdle");
@@ -268,7 +274,7 @@ public static class Skeleton
         p.Mark("femur", "Femur", c + 39, 430, "lower limb", Side.Right);
         p.Mark("patella", "Patella", c - 25, 505, "lower limb");
         p.Mark("tibia", "Tibia", c - 22, 600, "lower limb");
-        p.Mark("fibula", "Fibula", c + 39, 600, "lower limb", Side.Right);
+        p.Mark("fibula", "Fibula", c + 40, 560, "lower limb", Side.Right);
     }
 
     /// <summary>Twelve ribs: vertebral level, widest reach, front end and costal cartilage (viewer's left half, mirrored).</summary>
@@ -351,8 +357,8 @@ public static class Skeleton
         p.Mark("compact", "Compact bone", c - 34, 300, "tissue");
         p.Mark("medullary", "Medullary cavity", c, 460, "tissue");
         p.Mark("periosteum", "Periosteum", c + 120, 316, "layer", Side.Right);
-        p.Mark("diaphysis", "Diaphysis", c + 40, 250, "region", Side.Right);
+        p.Mark("diaphysis", "Diaphysis", c + 31, 330, "region", Side.Right);
         p.Mark("epiphysis", "Distal epiphysis", c + 80, 620, "region", Side.Right);
-        p.Mark("nutrient_artery", "Nutrient artery", c + 100, 412, "vessel", Side.Right);
+        p.Mark("nutrient_artery", "Nutrient artery", c + 100, 412, "vessel", Side.Right, 480);
     }
 }

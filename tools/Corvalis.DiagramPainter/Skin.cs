@@ -28,6 +28,7 @@ public static class Skin
         // Layer bands.
         var block = P($"M{L},{top} L{R},{top} L{R},{bot} L{L},{bot} Z");
         p.Shadow(block, 8, 10, 35, 12);
+        var hypo = p.Part("hypodermis");
         p.Grad(P($"M{L},{dermB - 10} L{R},{dermB - 10} L{R},{bot} L{L},{bot} Z"), Hypo, Dark(Hypo, 0.06f), 0, dermB, 0, bot);
         var rng = Rng(11);
         // Fat lobules in the hypodermis.
@@ -37,28 +38,35 @@ public static class Skin
             float r = 18 + rng.Next(12);
             p.Fill(Smooth(x - r, y, x - r * 0.3f, y - r * 0.9f, x + r * 0.8f, y - r * 0.6f, x + r, y + r * 0.2f, x + r * 0.2f, y + r * 0.9f, x - r * 0.7f, y + r * 0.7f), Hex("#F7DE96"), 1.1f, 0.7f, Hex("#D8B66A"));
         }
+        hypo.Dispose();
         using var dermisPath = new SKPathBuilder(); dermisPath.AddPath(Wavy(L, R, epiB, 9, 46), SKPathAddMode.Append); dermisPath.LineTo(R, dermB);
         var dermBottom = Wavy(L, R, dermB, 10, 120, 1); dermisPath.LineTo(R, dermB);
         for (float x = R; x >= L; x -= 4) dermisPath.LineTo(x, dermB + 10 * (float)Math.Sin((x - L) / 120 * Math.PI * 2 + 1));
         dermisPath.Close();
         var dermis = dermisPath.Detach();
-        p.Fill(dermis, Derm, 0, 0.4f);
+        using (p.Part("dermis")) p.Fill(dermis, Derm, 0, 0.4f);
         p.Hatch(dermis, 20, 10, A(Hex("#E3B6A4"), 80), 1.2f, 3f);
         using var epidermisPath = new SKPathBuilder(); epidermisPath.MoveTo(L, top);
         for (float x = L; x <= R; x += 4) epidermisPath.LineTo(x, top + 3 * (float)Math.Sin((x - L) / 60 * Math.PI * 2));
         for (float x = R; x >= L; x -= 4) epidermisPath.LineTo(x, epiB + 9 * (float)Math.Sin((x - L) / 46 * Math.PI * 2));
         epidermisPath.Close();
         var epidermis = epidermisPath.Detach();
-        p.Grad(epidermis, Hex("#EFC4A6"), Hex("#C98C6E"), 0, top, 0, epiB + 10, 1.4f, Hex("#A8705A"));
-        p.Stroke(Wavy(L, R, top + 6, 3, 60), A(Hex("#F6DCC8"), 200), 3);
-        p.Stroke(Wavy(L, R, epiB - 3, 9, 46), A(Hex("#9A5E48"), 150), 3);                  // basal layer along the dermal junction
+        using (p.Part("epidermis"))
+        {
+            p.Grad(epidermis, Hex("#EFC4A6"), Hex("#C98C6E"), 0, top, 0, epiB + 10, 1.4f, Hex("#A8705A"));
+            p.Stroke(Wavy(L, R, top + 6, 3, 60), A(Hex("#F6DCC8"), 200), 3);
+            p.Stroke(Wavy(L, R, epiB - 3, 9, 46), A(Hex("#9A5E48"), 150), 3);
+        }                  // basal layer along the dermal junction
 
         // Blood vessel plexuses.
-        p.Tube(Curve(L, 470, 300, 460, 460, 476, 620, 462, R, 470), 9, K.Artery, 1.2f);
-        p.Tube(Curve(L, 488, 300, 482, 460, 496, 620, 484, R, 490), 10, K.Vein, 1.2f);
-        p.Tube(Curve(L, 236, 320, 228, 480, 240, 640, 228, R, 236), 4, K.Artery, 0.8f, false);
-        foreach (var x in new[] { 250f, 580f, 740f })
-            p.Tube(Curve(x, 470, x + 14, 400, x - 10, 320, x + 6, 236), 3f, K.Artery, 0.7f, false);
+        using (p.Part("vessels"))
+        {
+            p.Tube(Curve(L, 470, 300, 460, 460, 476, 620, 462, R, 470), 9, K.Artery, 1.2f);
+            p.Tube(Curve(L, 488, 300, 482, 460, 496, 620, 484, R, 490), 10, K.Vein, 1.2f);
+            p.Tube(Curve(L, 236, 320, 228, 480, 240, 640, 228, R, 236), 4, K.Artery, 0.8f, false);
+            foreach (var x in new[] { 250f, 580f, 740f })
+                p.Tube(Curve(x, 470, x + 14, 400, x - 10, 320, x + 6, 236), 3f, K.Artery, 0.7f, false);
+        }
         // Capillary loops rise from the superficial plexus into the dermal papillae.
         for (float x = L + 23; x < R - 10; x += 46)
         {
@@ -74,6 +82,8 @@ public static class Skin
         p.Tube(coil.Detach(), 7, Hex("#E6A2B8"), 1.2f, false);
         var duct = Curve(gx, 420, gx + 14, 360, gx - 8, 300, gx + 10, 240, gx, 190, gx + 4, top);
         p.Tube(duct, 5, Hex("#E6A2B8"), 1.1f, false);
+        p.Region("sweat_duct", Band(duct, 11));
+        var ductTip = Within(Band(duct, 11), 650, 300, 3.5f);
 
         // Hair follicle, oblique, opening on the surface; the shaft keeps to the follicle's axis and leaves through it.
         var follicle = P("M384,146 L412,146 C408,170 408,190 412,206 C404,290 396,370 388,446 C392,466 384,484 362,486 C344,488 330,470 336,444 C360,360 372,280 380,206 C384,188 386,168 384,146 Z");
@@ -104,7 +114,7 @@ public static class Skin
         p.Fill(Ellipse(520, 214, 8, 12), Hex("#F3E4C4"), 1.2f);
 
         p.Mark("epidermis", "Epidermis", 260, 166, "layer");
-        p.Mark("dermis", "Dermis", 250, 320, "layer");
+        p.Mark("dermis", "Dermis", 300, 330, "layer");
         p.Mark("hypodermis", "Hypodermis", 250, 600, "layer");
         p.Mark("hair_shaft", "Hair shaft", 412, 100, "hair");
         p.Mark("follicle", "Hair follicle", 358, 382, "hair");
@@ -112,10 +122,10 @@ public static class Skin
         p.Mark("sebaceous", "Sebaceous gland", 456, 276, "gland");
         p.Mark("arrector", "Arrector pili muscle", 470, 302, "gland", Side.Right);
         p.Mark("sweat_gland", "Sweat gland", 664, 432, "gland", Side.Right);
-        p.Mark("sweat_duct", "Sweat duct", 650, 300, "gland", Side.Right);
+        p.Mark("sweat_duct", "Sweat duct", ductTip.X, ductTip.Y, "gland", Side.Right);
         p.Mark("pacinian", "Lamellated corpuscle", 566, 600, "nerve", Side.Right);
-        p.Mark("nerve", "Sensory nerve fibre", 720, 556, "nerve", Side.Right);
-        p.Mark("vessels", "Blood vessels", 720, 466, "vessel", Side.Right);
+        p.Mark("nerve", "Sensory nerve fiber", 720, 556, "nerve", Side.Right);
+        p.Mark("vessels", "Blood vessels", 706, 487, "vessel", Side.Right);
     }
 
     static void Epidermis(Painter p)

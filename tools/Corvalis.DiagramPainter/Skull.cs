@@ -274,16 +274,16 @@ public static class Skull
         p.Fill(nasal, Hex("#ECDFC4"), 1.6f, 0.7f, K.BoneEdge);
         p.Stroke(P($"M{c},324 L{c},400"), K.BoneEdge, 1.2f);
         var aperture = P($"M{c - 22},400 C{c - 36},416 {c - 44},442 {c - 40},466 C{c - 36},482 {c - 16},488 {c},486 C{c + 16},488 {c + 36},482 {c + 40},466 C{c + 44},442 {c + 36},416 {c + 22},400 Z");
-        p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, K.BoneEdge);
+        using (p.Part("nasal_cavity")) p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, K.BoneEdge);
         p.Inside(aperture, () =>
         {
-            p.Fill(P($"M{c - 4},400 L{c + 4},400 L{c + 5},488 L{c - 5},488 Z"), Hex("#D9CAAC"), 1.2f, 0.4f, K.BoneEdge);
+            using (p.Part("septum")) p.Fill(P($"M{c - 4},400 L{c + 4},400 L{c + 5},488 L{c - 5},488 Z"), Hex("#D9CAAC"), 1.2f, 0.4f, K.BoneEdge);
             foreach (int s in sides)
             {
                 var concha = P($"M{c + s * 44},440 C{c + s * 30},438 {c + s * 14},446 {c + s * 11},458 C{c + s * 12},468 {c + s * 26},470 {c + s * 44},468 Z");
-                p.Fill(concha, Hex("#CDBB98"), 1.2f, 0.5f, K.BoneEdge);
+                using (p.Part("concha")) p.Fill(concha, Hex("#CDBB98"), 1.2f, 0.5f, K.BoneEdge);
                 var mid = P($"M{c + s * 40},414 C{c + s * 28},414 {c + s * 16},420 {c + s * 13},428 C{c + s * 18},434 {c + s * 30},432 {c + s * 40},430 Z");
-                p.Fill(mid, A(Hex("#B8A482"), 200), 0.8f, 0.4f, K.BoneEdge);
+                using (p.Part("middle_concha")) p.Fill(mid, A(Hex("#B8A482"), 200), 0.8f, 0.4f, K.BoneEdge);
             }
         });
         p.Fill(P($"M{c - 6},486 L{c + 6},486 L{c},496 Z"), Hex("#E6D8BC"), 1f);            // anterior nasal spine
@@ -304,7 +304,7 @@ public static class Skull
         p.Mark("temporal", "Temporal bone", c + 156, 372, "bone", Side.Right);
         p.Mark("orbit", "Orbit", c + 90, 350, "cavity", Side.Right);
         p.Mark("nasal", "Nasal bone", c - 8, 360, "bone");
-        p.Mark("nasal_cavity", "Nasal cavity", c + 22, 428, "cavity", Side.Right);
+        p.Mark("nasal_cavity", "Nasal cavity", c + 27, 408, "cavity", Side.Right);
         p.Mark("septum", "Nasal septum", c, 474, "cavity", Side.Left);
         p.Mark("concha", "Inferior nasal concha", c - 30, 456, "cavity");
         p.Mark("zygomatic", "Zygomatic bone", c - 132, 428, "bone");

@@ -121,7 +121,7 @@ public sealed class MenuController : Behaviour
             Panel_DiagramList?.SetActive(true);
             SetMatchOffered(false);
             Log.Info("Disable Match Task two");
-            for (int i = 1; i <= DiagramCatalogue.Count; i++) Dict_Diagram_Subtopic_Selected[i] = false;
+            for (int i = 1; i <= DiagramCatalogue.Max; i++) Dict_Diagram_Subtopic_Selected[i] = false;
         }
         else
         {

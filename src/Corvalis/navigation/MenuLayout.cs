@@ -118,7 +118,7 @@ public static class MenuLayout
         var ctl = panel.AddComponent<Panel_diagram_controller>();
         var entries = DiagramCatalogue.Load();
         var buttons = new List<Btn_Diagram_Script>();
-        for (int n = 1; n <= DiagramCatalogue.Count; n++) buttons.Add(DiagramButton(gridObj, entries[n], m));
+        for (int n = 1; n < entries.Length; n++) buttons.Add(DiagramButton(gridObj, entries[n], m));
         ctl.Btns_Diag = buttons.ToArray();
         return ctl;
     }

@@ -9,7 +9,7 @@ public sealed class Panel_diagram_controller : Behaviour
 {
     public Btn_Diagram_Script[] Btns_Diag = Array.Empty<Btn_Diagram_Script>();
     /// <summary>Index = diagram subtopic − 1: holds a favourite picture question.</summary>
-    public bool[] boolBtnStatus = new bool[12];
+    public bool[] boolBtnStatus = new bool[DiagramCatalogue.Max];
     /// <summary>The grid shows favourites only.</summary>
     public bool boolFirstclicked;
     public SceneObject PopupNoFavorites, GOStartBtn;
