@@ -170,11 +170,13 @@ public static class AtlasLayout
         for (int i = 0; i < 6; i++)
         {
             int n = i + 1;
-            var b = UiKit.Button(nav.gameObject, "BtnClickedNav" + n, ViewNames[i], UiKit.ButtonStyle.Soft, 16, 12);
+            var b = UiKit.Button(nav.gameObject, "BtnClickedNav" + n, null, UiKit.ButtonStyle.Flat, 16, 12);
             b.rect.At(0, 0, 16 + i * 90, 40, 82, 62);
-            imgs[i] = b.GetComponent<Image>();
-            imgs[i].color = p.Views.colorLightGray;
-            b.GetComponentInChildren<Text>().color = Theme.Navy;
+            // the direction's own image, apart from the button's hover shading
+            imgs[i] = UiKit.Panel(b.gameObject, "Image", p.Views.colorLightGray, 12);
+            imgs[i].raycastTarget = false;
+            imgs[i].outlineColor = Theme.Divider; imgs[i].outlineWidth = 1.5f;
+            UiKit.Label(b.gameObject, "Text", ViewNames[i], 16, Theme.Navy, true);
             b.AddListener(() => p.Views.BtnClickedNav(n));
         }
         (p.Views.imgbtn1, p.Views.imgbtn2, p.Views.imgbtn3, p.Views.imgbtn4, p.Views.imgbtn5, p.Views.imgbtn6) = (imgs[0], imgs[1], imgs[2], imgs[3], imgs[4], imgs[5]);
