@@ -38,9 +38,18 @@ public sealed class ModelBuilder
     public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, float radius, int sides = 10, bool bothSides = false, bool labelled = true) =>
         Tube(partId, color, points, _ => radius, sides, bothSides, labelled);
 
+    /// <summary>Tallest and widest a model may be, in world units: it fills the view at the widest zoom.</summary>
+    public const float FitHeight = 13, FitWidth = 12;
+
+    /// <summary>Joins the regions, centred on the origin and scaled to fill the view.</summary>
     public AtlasModel Build(int number, string title)
     {
         var mesh = MeshShapes.Combine(title, _parts.ToArray());
+        var size = mesh.bounds.size;
+        float scale = MathF.Min(FitHeight / MathF.Max(size.Y, 1e-3f), FitWidth / MathF.Max(size.X, 1e-3f));
+        var centre = mesh.bounds.center;
+        for (int i = 0; i < mesh.positions.Length; i++) mesh.positions[i] = (mesh.positions[i] - centre) * scale;
+        mesh.Changed();
         return new AtlasModel
         {
             Number = number, Title = title, Mesh = mesh,

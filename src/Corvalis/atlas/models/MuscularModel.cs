@@ -10,13 +10,13 @@ public static class MuscularModel
     {
         var body = Body();
         var b = new ModelBuilder();
-        b.Solid("Body", Tissue.MuscleDeep, body, HumanFigure.Bounds, 0.12f, labelled: false);
+        b.Solid("Body", Tissue.MuscleDeep, body, HumanFigure.Bounds, 0.14f, labelled: false);
 
         void Muscle(string id, Platform.Color c, DistanceField footprint, Vector3 centre, Vector3 half, float over = 0.07f)
         {
             var skin = Fields.Skin(body, Fields.Bilateral(footprint), over, 0.08f);
             // faces buried in the body are never seen
-            b.Solid(id, c, skin, ModelBuilder.BothSides(centre, half + new Vector3(over + 0.1f)), 0.08f, keep: p => body(p) > -0.02f);
+            b.Solid(id, c, skin, ModelBuilder.BothSides(centre, half + new Vector3(over + 0.1f)), 0.09f, keep: p => body(p) > -0.02f);
         }
 
         Muscle("Deltoid", Tissue.MuscleLight, Fields.Ellipsoid(V(1.66f, 4.2f, 0.1f), V(0.5f, 0.75f, 0.62f)), V(1.66f, 4.2f, 0.1f), V(0.55f, 0.8f, 0.65f));
