@@ -151,6 +151,23 @@ public class AtlasCameraTests
         Assert.False(k.Find("GOTutorialPopUp").activeSelf);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Left, 0, 0, 1)]
+    [InlineData(KeyCode.Right, 0, 0, -1)]
+    [InlineData(KeyCode.Up, 1, 0, 0)]
+    [InlineData(KeyCode.Down, -1, 0, 0)]
+    public void The_third_person_mover_shifts_one_unit_a_frame_per_held_arrow(KeyCode key, float x, float y, float z)
+    {
+        using var k = new AtlasKit();
+        var t = Transform3D.Create("Mover");
+        t.gameObject.AddComponent<ThirdPersonCamera>();
+        k.Host.Frame();
+        k.Host.Scripted.HeldKeys.Add(key);
+        k.Host.Frame(); k.Host.Frame();
+        k.Host.Scripted.HeldKeys.Clear();
+        Assert.Equal(new Vector3(x, y, z) * 2, t.localPosition);
+    }
+
     [Fact]
     public void A_left_drag_turns_the_model_and_a_click_does_not()
     {

@@ -83,7 +83,7 @@ public static class AtlasLayout
         var grid = new SceneObject("Grid", column);
         grid.rect.Stretch(16, Theme.HeaderHeight + 60, 16, 16);
         var g = grid.AddComponent<GridLayoutGroup>();
-        g.cellSize = new Vector2(200, 244); g.spacingX = 16; g.spacingY = 16; g.fitColumns = true;
+        g.cellSize = new Vector2(180, 214); g.spacingX = 16; g.spacingY = 16; g.fitColumns = true;
         for (int i = 0; i < AtlasModels.Count; i++)
         {
             int n = i;
@@ -94,9 +94,9 @@ public static class AtlasLayout
             var art = UiKit.Panel(b.gameObject, "Picture", Color.White, 10);
             art.sprite = AtlasModels.Picture(i);
             art.preserveAspect = true; art.raycastTarget = false;
-            art.rect.TopBand(12, 176, 12, 12);
+            art.rect.TopBand(10, 156, 10, 10);
             var name = UiKit.Label(b.gameObject, "Text", AtlasModels.Titles[i], 21, Theme.Text, true);
-            name.rect.BottomBand(12, 40, 8, 8);
+            name.rect.BottomBand(8, 38, 6, 6);
             b.AddListener(() => p.Main.btnClickedModelType(n));
         }
     }
@@ -134,7 +134,7 @@ public static class AtlasLayout
         var title = UiKit.Label(view, "TxtModelTitle", "", 28, Color.White, true);
         title.rect.TopBand(18, 40, 140, 140);
         title.gameObject.AddComponent<ModelTitle>().holder = p.Holder;
-        var hint = UiKit.Label(view, "TxtPointHint", "Click a part, or point at it and press V, to see its name", 17, new Color(235, 238, 242));
+        var hint = UiKit.Label(view, "TxtPointHint", "Click a part, or point and press V, to name it", 17, new Color(235, 238, 242));
         hint.rect.TopBand(60, 26, 140, 140);
 
         var ui = view.AddComponent<UserInterface3D>();
@@ -163,7 +163,7 @@ public static class AtlasLayout
         toggle.AddListener(ui.btnClickedInterfaceToggle);
 
         var nav = UiKit.Card(view, "GOViewNavPanel", 18);
-        nav.rect.At(0.5f, 0, 0, 96, 640, 120);
+        nav.rect.At(0.5f, 0, 0, 96, 572, 120);
         p.Views = nav.gameObject.AddComponent<Views3DNav>();
         UiKit.Label(nav.gameObject, "TxtViews", "Views", 18, Theme.TextMuted, true).rect.TopBand(8, 24);
         var imgs = new Image[6];
@@ -171,7 +171,7 @@ public static class AtlasLayout
         {
             int n = i + 1;
             var b = UiKit.Button(nav.gameObject, "BtnClickedNav" + n, null, UiKit.ButtonStyle.Flat, 16, 12);
-            b.rect.At(0, 0, 16 + i * 90, 40, 82, 62);
+            b.rect.At(0, 0, 12 + i * 92, 42, 84, 62);
             // the direction's own image, apart from the button's hover shading
             imgs[i] = UiKit.Panel(b.gameObject, "Image", p.Views.colorLightGray, 12);
             imgs[i].raycastTarget = false;
@@ -193,20 +193,24 @@ public static class AtlasLayout
     static void BuildLabelBox(Parts p, SceneObject view)
     {
         var box = UiKit.Card(view, "GOLabelHolder", 18);
-        box.rect.At(0.5f, 1, 0, -24, 620, 236);
+        box.rect.At(0.5f, 1, 0, -20, 640, 284);
         var title = UiKit.Label(box.gameObject, "txtLabel", "", 26, Theme.Text, true, TextAnchor.MiddleLeft);
-        title.rect.TopBand(14, 40, 24, 24);
+        title.rect.TopBand(14, 44, 24, 150);
         title.shrinkToFit = true;
-        UiKit.Label(box.gameObject, "TxtNameCaption", "Name", 15, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(58, 20, 24, 24);
-        var name = UiKit.Field(box.gameObject, "inputName", "Name");
-        name.rect.TopBand(80, 44, 24, 24);
-        UiKit.Label(box.gameObject, "TxtDescriptionCaption", "Description", 15, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(130, 20, 24, 24);
-        var desc = UiKit.Field(box.gameObject, "inputDescrition", "Description");
-        desc.rect.TopBand(152, 64, 24, 150);
-        desc.textComponent.fontSize = 17;
         var save = UiKit.Button(box.gameObject, "SaveChanges", "Save", UiKit.ButtonStyle.Primary, 20);
-        save.rect.At(1, 1, -24, -20, 110, 50);
+        save.rect.At(1, 0, -20, 14, 110, 46);
         save.AddListener(p.Holder.SaveChanges);
+        UiKit.Label(box.gameObject, "TxtNameCaption", "Name", 15, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(62, 20, 24, 24);
+        var name = UiKit.Field(box.gameObject, "inputName", "Name");
+        name.rect.TopBand(84, 44, 24, 24);
+        UiKit.Label(box.gameObject, "TxtDescriptionCaption", "Description", 15, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(134, 20, 24, 24);
+        var desc = UiKit.Field(box.gameObject, "inputDescrition", "Description");
+        desc.rect.TopBand(156, 112, 24, 24);
+        // a description runs to a few sentences: wrapped, from the top
+        desc.textComponent.fontSize = 15.5f;
+        desc.textComponent.wrap = true;
+        desc.textComponent.alignment = TextAnchor.UpperLeft;
+        desc.textComponent.rect.Stretch(0, 8, 0, 8);
         p.Holder.GOLabelHolder = box.gameObject;
         p.Holder.txtLabel = title;
         p.Holder.inputName = name;
