@@ -13,7 +13,7 @@ public static class NervousModel
         // folds: a small ripple on the surface reads as gyri and folia
         DistanceField Folded(DistanceField f, float amp, float freq) => p => f(p) + amp * MathF.Sin(freq * p.X) * MathF.Sin(freq * p.Y) * MathF.Sin(freq * p.Z);
         var hemisphere = Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.3f, 6.4f, 0.0f), V(0.29f, 0.5f, 0.68f)), Fields.Ellipsoid(V(0.36f, 6.05f, -0.05f), V(0.24f, 0.3f, 0.45f)));
-        b.Solid("Cerebrum", Tissue.Brain, Folded(Fields.Bilateral(hemisphere), 0.025f, 22), ModelBuilder.BothSides(V(0.3f, 6.3f, 0), V(0.32f, 0.62f, 0.72f)), 0.04f);
+        b.Solid("Cerebrum", Tissue.Brain, Folded(Fields.Bilateral(hemisphere), 0.025f, 22), ModelBuilder.BothSides(V(0.3f, 6.3f, 0), V(0.32f, 0.62f, 0.72f)), 0.05f);
         var cerebellum = Fields.Bilateral(Fields.Ellipsoid(V(0.2f, 5.82f, 0.42f), V(0.24f, 0.2f, 0.24f)));
         b.Solid("Cerebellum", Tissue.BrainDeep, p => cerebellum(p) + 0.012f * MathF.Sin(70 * p.Y), ModelBuilder.Around(V(0, 5.82f, 0.42f), V(0.5f, 0.28f, 0.32f)), 0.035f);
         b.Solid("Brainstem", new Color(222, 168, 150), Fields.Capsule(V(0, 6.1f, 0.12f), V(0, 5.45f, 0.22f), 0.13f, 0.1f), ModelBuilder.Around(V(0, 5.8f, 0.17f), V(0.18f, 0.45f, 0.2f)), 0.035f);
