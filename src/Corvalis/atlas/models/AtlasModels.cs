@@ -25,6 +25,19 @@ public static class AtlasModels
     /// <summary>Builds every model on worker threads, so the menu opens on models that are ready.</summary>
     public static void BuildAll() => Parallel.For(0, Count, i => _ = Cache[i].Value);
 
+    /// <summary>Starts building the models in the background (once), so that opening the atlas does not wait.</summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref _preparing, 1) == 1) return;
+        Task.Run(() =>
+        {
+            try { BuildAll(); }
+            catch (Exception e) { Log.Exception(e, "building the atlas models"); }
+        });
+    }
+
+    static int _preparing;
+
     /// <summary>The menu's drawing of a model.</summary>
     public static Texture Picture(int number, int size = 192) =>
         Pictures.GetOrAdd(number, n =>

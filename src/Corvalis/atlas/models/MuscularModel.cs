@@ -30,8 +30,8 @@ public static class MuscularModel
         Muscle("ExternalOblique", Tissue.Muscle, Fields.Ellipsoid(V(0.85f, 2.2f, -0.2f), V(0.32f, 1.1f, 0.55f)), V(0.9f, 2.2f, -0.2f), V(0.4f, 1.15f, 0.6f));
         Muscle("Trapezius", Tissue.Muscle, Fields.Smooth(0.25f,
                 Fields.Ellipsoid(V(0.5f, 4.55f, 0.42f), V(0.95f, 0.42f, 0.42f)),
-                Fields.Capsule(V(0.12f, 5.5f, 0.4f), V(0.15f, 2.5f, 0.6f), 0.28f, 0.06f)),
-            V(0.6f, 4.0f, 0.45f), V(0.9f, 1.6f, 0.5f));
+                Fields.Capsule(V(0.05f, 5.2f, 0.45f), V(0.05f, 2.4f, 0.6f), 0.62f, 0.08f), Fields.Capsule(V(0.1f, 5.85f, 0.35f), V(0.3f, 4.9f, 0.35f), 0.22f)),
+            V(0.6f, 4.1f, 0.45f), V(1.0f, 1.8f, 0.55f));
         Muscle("LatissimusDorsi", Tissue.MuscleLight, Fields.Ellipsoid(V(0.8f, 2.6f, 0.5f), V(0.55f, 1.0f, 0.36f)), V(0.85f, 2.6f, 0.45f), V(0.6f, 1.05f, 0.45f));
         Muscle("GluteusMaximus", Tissue.Muscle, Fields.Ellipsoid(V(0.55f, 0.3f, 0.6f), V(0.6f, 0.62f, 0.4f)), V(0.55f, 0.3f, 0.55f), V(0.65f, 0.65f, 0.45f));
         Muscle("QuadricepsFemoris", Tissue.MuscleLight, Fields.Ellipsoid(V(0.64f, -1.5f, -0.36f), V(0.46f, 1.65f, 0.34f)), V(0.64f, -1.5f, -0.35f), V(0.55f, 1.7f, 0.4f));
