@@ -20,9 +20,9 @@ public static class EyeModel
         // only the faces that can be seen: the cut faces, and the outside of the outer coat
         bool OnCut(Vector3 p) => MathF.Abs(p.Z) < 0.1f && p.Y > -0.1f || MathF.Abs(p.Y) < 0.1f && p.Z < 0.1f;
         Func<Vector3, bool> CutOnly = OnCut;
-        b.Solid("Sclera", Tissue.Eye, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3f), 0.24f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.15f, keep: p => OnCut(p) || p.Length() > 2.9f || p.X < -2.2f);
+        b.Solid("Sclera", Tissue.Eye, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3f), 0.24f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.11f, keep: p => OnCut(p) || p.Length() > 2.86f || p.X < -2.2f);
         b.Solid("Cornea", new Color(200, 222, 234), Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
-            new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.085f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) > 2.25f);
+            new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.085f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) > 2.21f);
         b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.8f), 0.14f), Fields.HalfSpace(V(-1.9f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: CutOnly);
         b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.66f), 0.12f), Fields.HalfSpace(V(-1.7f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: CutOnly);
         b.Solid("CiliaryBody", new Color(132, 70, 62), Cut(Fields.Torus(V(-2.0f, 0, 0), Vector3.UnitX, 1.95f, 0.2f)), new Bounds(V(-2.4f, -2.3f, -2.3f), V(-1.6f, 2.3f, 2.3f)), 0.09f);

@@ -20,8 +20,8 @@ public static class FemaleModel
         var bounds = new Bounds(V(-1.5f, -0.8f, -1.0f), V(1.5f, 2.9f, 1.0f));
         // faces buried between the layers are never seen
         bool OnCut(Vector3 p) => MathF.Abs(p.Z) < 0.08f && p.Y < 2.43f || MathF.Abs(p.Y - 2.35f) < 0.08f && p.Z < 0.08f;
-        b.Solid("Uterus", new Color(214, 132, 130), Open(Fields.Shell(body, 0.1f)), bounds, 0.08f, keep: p => OnCut(p) || body(p) > -0.07f);
-        b.Solid("Myometrium", new Color(200, 104, 108), Open(Fields.Subtract(Fields.Grow(body, -0.1f), Fields.Grow(cavity, 0.16f))), bounds, 0.07f, keep: OnCut);
+        b.Solid("Uterus", new Color(214, 132, 130), Open(Fields.Shell(body, 0.16f)), bounds, 0.075f, keep: p => OnCut(p) || body(p) > -0.09f);
+        b.Solid("Myometrium", new Color(200, 104, 108), Open(Fields.Subtract(Fields.Grow(body, -0.16f), Fields.Grow(cavity, 0.16f))), bounds, 0.07f, keep: OnCut);
         b.Solid("Endometrium", new Color(168, 58, 74), Open(Fields.Subtract(Fields.Grow(cavity, 0.16f), cavity)), bounds, 0.05f, keep: p => OnCut(p) || cavity(p) < 0.06f);
         b.Solid("Cervix", new Color(222, 150, 146), Fields.Capsule(V(0, -0.35f, 0.05f), V(0, -1.25f, 0.12f), 0.55f, 0.5f), ModelBuilder.Around(V(0, -0.8f, 0.08f), V(0.65f, 0.75f, 0.65f)), 0.06f);
         b.Tube("Vagina", new Color(226, 160, 156), new[] { V(0, -1.35f, 0.15f), V(0, -2.4f, 0.0f), V(0, -3.6f, -0.35f), V(0, -4.3f, -0.55f) }, t => 0.56f - 0.12f * t, 16);
@@ -42,7 +42,9 @@ public static class FemaleModel
         {
             float x = MathF.Abs(p.X);
             float top = 2.35f + 0.2f * MathF.Sin((x - 1.1f) / 3f * MathF.PI) - MathF.Max(0, x - 3.2f) * 1.2f;
-            float inside = MathF.Max(MathF.Max(1.05f - x, x - 4.2f), MathF.Max(p.Y - top, -1.1f - p.Y));
+            float u = Math.Clamp((x - 1.05f) / 3.15f, 0, 1);
+            // the lower edge rises towards the pelvic wall, so the sheet hangs like a drape
+            float inside = MathF.Max(MathF.Max(1.05f - x, x - 4.2f + 0.6f * MathF.Max(0, 1.2f - p.Y) / 2.3f), MathF.Max(p.Y - top, -1.1f + 1.1f * u * u - p.Y));
             return MathF.Max(inside, MathF.Abs(p.Z - 0.82f) - 0.08f);
         }
         b.Solid("BroadLigament", new Color(228, 190, 176), Sheet, new Bounds(V(-4.3f, -1.2f, 0.6f), V(4.3f, 2.8f, 1.0f)), 0.12f);

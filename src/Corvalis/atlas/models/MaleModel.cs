@@ -29,7 +29,7 @@ public static class MaleModel
         var epid = Fields.Rod(new[] { V(0.72f, -3.05f, 0.4f), V(0.95f, -3.55f, 0.55f), V(0.88f, -4.15f, 0.5f) }, t => 0.17f - 0.06f * t);
         b.Solid("Epididymis", new Color(204, 146, 118), Fields.Bilateral(epid), ModelBuilder.BothSides(V(0.85f, -3.6f, 0.5f), V(0.35f, 0.8f, 0.35f)), 0.06f);
         // the scrotum's left half is cut away so that the testis shows
-        var scrotum = Fields.Subtract(Fields.Shell(Fields.Ellipsoid(V(0, -3.7f, 0.25f), V(1.35f, 1.05f, 0.9f)), 0.16f), Fields.HalfSpace(V(0.15f, 0, 0), -Vector3.UnitX));
+        var scrotum = Fields.Subtract(Fields.Shell(Fields.Ellipsoid(V(0, -3.7f, 0.25f), V(1.35f, 1.05f, 0.9f)), 0.2f), Fields.HalfSpace(V(0.15f, 0, 0), -Vector3.UnitX));
         b.Solid("Scrotum", new Color(198, 136, 122), scrotum, ModelBuilder.Around(V(0, -3.7f, 0.25f), V(1.45f, 1.15f, 1.0f)), 0.09f);
         return b.Build(6, "Male");
     }

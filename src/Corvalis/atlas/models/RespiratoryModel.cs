@@ -49,8 +49,8 @@ public static class RespiratoryModel
         b.Solid("LeftSuperiorLobe", Tissue.Lung, Above(left, oblique, gap), leftBounds, cell);
         b.Solid("LeftInferiorLobe", Tissue.LungDeep, Below(left, oblique, gap), leftBounds, cell);
         // only the upper part of the dome, and none of it in front of the lungs' lower edges
-        var sheet = Fields.Intersect(Fields.Shell(dome, 0.2f), Fields.HalfSpace(V(0, -0.7f, 0), -Vector3.UnitY), Fields.HalfSpace(V(0, 0, -1.05f), -Vector3.UnitZ));
-        b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-4.0f, -0.9f, -1.3f), V(4.0f, 1.4f, 2.4f)), 0.15f);
+        var sheet = Fields.Intersect(Fields.Shell(dome, 0.3f), Fields.HalfSpace(V(0, -0.7f, 0), -Vector3.UnitY), Fields.HalfSpace(V(0, 0, -1.05f), -Vector3.UnitZ));
+        b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-4.0f, -0.9f, -1.3f), V(4.0f, 1.4f, 2.4f)), 0.14f);
         return b.Build(2, "Respiratory");
     }
 }
