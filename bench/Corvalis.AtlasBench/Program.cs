@@ -35,6 +35,13 @@ public static class Program
         host.Advance(0.5f);
         var main = SceneObject.FindObjectsOfType<MainController3D>().First();
         Console.WriteLine("model          triangles   p50 ms   p99 ms   max ms");
+        // the same frames with the model view's panels but no model: what the 3D adds is the difference
+        main.btnClickedModelType(0);
+        host.Advance(0.6f);
+        main.Holder().Models[0].gameObject.SetActive(false);
+        Report("(no model)", 0, Measure(host, main, frames));
+        main.BackToMainScene();
+        host.Advance(0.2f);
         for (int n = 0; n < AtlasModels.Count; n++)
         {
             if (only >= 0 && n != only) continue;
@@ -52,19 +59,7 @@ public static class Program
                 host.Screenshot(Path.Combine(shots, $"model{n}-back.png"));
                 main.camControl.rig.localEulerAngles = Vector3.Zero;
             }
-            var times = new double[frames];
-            var sw = new Stopwatch();
-            for (int f = 0; f < frames; f++)
-            {
-                main.camControl.rig.Rotate(Vector3.UnitY, 1.2f);
-                sw.Restart();
-                host.Frame();
-                times[f] = sw.Elapsed.TotalMilliseconds;
-            }
-            Array.Sort(times);
-            double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{AtlasModels.Titles[n],-14} {AtlasModels.Get(n).Mesh.triangleCount,9} {P(0.5),8:F2} {P(0.99),8:F2} {times[^1],8:F2}"));
+            Report(AtlasModels.Titles[n], AtlasModels.Get(n).Mesh.triangleCount, Measure(host, main, frames));
             if (only >= 0)
             {
                 var m = AtlasModels.Get(n);
@@ -75,5 +70,29 @@ public static class Program
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    static Models3DHolder Holder(this MainController3D main) => main.GOModelHolder.GetComponent<Models3DHolder>();
+
+    /// <summary>Frame times in milliseconds, sorted, while the rig turns a little every frame.</summary>
+    static double[] Measure(DesktopHost host, MainController3D main, int frames)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int f = 0; f < frames; f++)
+        {
+            main.camControl.rig.Rotate(Vector3.UnitY, 1.2f);
+            sw.Restart();
+            host.Frame();
+            times[f] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times;
+    }
+
+    static void Report(string name, int triangles, double[] times)
+    {
+        double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-14} {triangles,9} {P(0.5),8:F2} {P(0.99),8:F2} {times[^1],8:F2}"));
     }
 }
