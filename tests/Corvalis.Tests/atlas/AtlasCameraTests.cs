@@ -140,6 +140,19 @@ public class AtlasCameraTests
     }
 
     [Fact]
+    public void Escape_closes_an_open_popup_before_it_goes_back()
+    {
+        using var k = new AtlasKit();
+        k.Open(0);
+        k.Click("GORightPanel/btnClickShowTutorial");
+        k.Host.Key(KeyCode.Escape);
+        Assert.False(k.Find("GOTutorialPopUp").activeSelf);
+        Assert.False(k.Main.GOPanelMenu.activeSelf);
+        k.Host.Key(KeyCode.Escape);
+        Assert.True(k.Main.GOPanelMenu.activeSelf);
+    }
+
+    [Fact]
     public void The_tutorial_opens_from_help_and_closes()
     {
         using var k = new AtlasKit();

@@ -10,6 +10,8 @@ public sealed class MainController3D : Behaviour
     public SceneObject GOPanel3D;
     public SceneObject GOModelHolder;
     public CamController3D camControl;
+    /// <summary>Popups over the model view, each with how it closes; Escape closes an open one before going back.</summary>
+    public readonly List<(SceneObject popup, Action close)> popups = new();
 
     protected override void Start()
     {
@@ -21,7 +23,10 @@ public sealed class MainController3D : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !Input.TextFieldFocused) BackToMainScene();
+        if (!Input.GetKeyDown(KeyCode.Escape) || Input.TextFieldFocused) return;
+        foreach (var (popup, close) in popups)
+            if (popup != null && popup.activeInHierarchy && GOPanelMenu != null && !GOPanelMenu.activeSelf) { close(); return; }
+        BackToMainScene();
     }
 
     public void btnClickedModelType(int BtnNo)

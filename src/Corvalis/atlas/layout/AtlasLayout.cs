@@ -59,6 +59,9 @@ public static class AtlasLayout
         var menu = UiKit.Node(p.Canvas, "GOPanelMenu");
         p.Main = p.Canvas.AddComponent<MainController3D>();
         p.Main.GOPanelMenu = menu; p.Main.GOPanel3D = panel3D; p.Main.GOModelHolder = holderObj; p.Main.camControl = p.Cam;
+        p.Main.popups.Add((p.Panel.GOTutorialPopUp, () => p.Panel.GOTutorialPopUp.SetActive(false)));
+        p.Main.popups.Add((p.Panel.GOChangeColorPopup, p.Colors.ClickExit));
+        p.Main.popups.Add((p.Views.gameObject, p.Views.ClickExit));
         BuildMenu(p, menu);
         p.Canvas.AddComponent<FadeInOnStart>();
         return p;
