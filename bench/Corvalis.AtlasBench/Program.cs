@@ -9,19 +9,21 @@ namespace Corvalis.AtlasBench;
 /// <summary>
 /// Frame times of the atlas: opens each model in the real scene at 1280×720, turns it a little every frame and
 /// prints p50/p99 of the time a frame takes to update and draw. Run under a display (xvfb-run on a server).
-/// --shots DIR also saves each model from the front and the side; --frames N sets the frames per model.
+/// --shots DIR also saves each model from the front and the side; --frames N sets the frames per model;
+/// --no-msaa opens the window without multisampling (the app itself uses 4x).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = 300; string shots = null; int only = -1;
+        int frames = 300; string shots = null; int only = -1; bool msaa = true;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--shots" && i + 1 < args.Length) shots = Path.GetFullPath(args[++i]);
+            else if (args[i] == "--no-msaa") msaa = false;
             else if (args[i] == "--model" && i + 1 < args.Length) only = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else { Console.Error.WriteLine("usage: Corvalis.AtlasBench [--frames N] [--shots DIR] [--model N]"); return 2; }
+            else { Console.Error.WriteLine("usage: Corvalis.AtlasBench [--frames N] [--shots DIR] [--model N] [--no-msaa]"); return 2; }
         }
         if (!DesktopHost.DisplayAvailable()) { Console.Error.WriteLine("no display; run under xvfb-run"); return 2; }
         var data = Path.Combine(Path.GetTempPath(), "corvalis-atlasbench-" + Environment.ProcessId);
@@ -30,7 +32,7 @@ public static class Program
         AtlasModels.BuildAll();
         Console.WriteLine($"nine models built in {build.ElapsedMilliseconds} ms");
         AppStart.Configure();
-        using var host = new DesktopHost(1280, 720, scripted: true);
+        using var host = new DesktopHost(1280, 720, scripted: true, msaa: msaa);
         host.Start(Corvalis.Scenes.Scene3DBuilder.Name);
         host.Advance(0.5f);
         var main = SceneObject.FindObjectsOfType<MainController3D>().First();

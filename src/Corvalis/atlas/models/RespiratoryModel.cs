@@ -18,7 +18,7 @@ public static class RespiratoryModel
         // cartilage rings give the windpipe its look
         var rings = new List<DistanceField> { Fields.Capsule(V(0, 5.1f, 0.02f), V(0, 3.15f, 0.1f), 0.26f) };
         for (float y = 4.95f; y > 3.2f; y -= 0.24f) rings.Add(Fields.Torus(V(0, y, 0.02f + (5.1f - y) * 0.04f), Vector3.UnitY, 0.26f, 0.055f));
-        b.Solid("Trachea", Tissue.Airway, Fields.Union(rings.ToArray()), ModelBuilder.Around(V(0, 4.15f, 0.06f), V(0.36f, 1.05f, 0.36f)), 0.05f);
+        b.Solid("Trachea", Tissue.Airway, Fields.Union(rings.ToArray()), ModelBuilder.Around(V(0, 4.15f, 0.06f), V(0.36f, 1.05f, 0.36f)), 0.06f);
         b.Tube("RightMainBronchus", Tissue.Airway, new[] { V(0, 3.2f, 0.1f), V(-0.45f, 2.8f, 0.15f), V(-0.85f, 2.35f, 0.2f) }, t => 0.22f - 0.04f * t, 12);
         b.Tube("LeftMainBronchus", Tissue.Airway, new[] { V(0, 3.2f, 0.1f), V(0.6f, 2.95f, 0.15f), V(1.2f, 2.6f, 0.2f) }, t => 0.19f - 0.04f * t, 12);
 
@@ -42,7 +42,7 @@ public static class RespiratoryModel
         var right = Lung(-1); var left = Lung(1);
         var rightBounds = new Bounds(V(-3.8f, -1.2f, -1.5f), V(-0.6f, 4.95f, 2.0f));
         var leftBounds = new Bounds(V(0.6f, -1.2f, -1.5f), V(3.8f, 4.95f, 2.0f));
-        const float gap = 0.05f, cell = 0.12f;
+        const float gap = 0.05f, cell = 0.13f;
         b.Solid("RightSuperiorLobe", Tissue.Lung, Above(Above(right, oblique, gap), horizontal, gap), rightBounds, cell);
         b.Solid("RightMiddleLobe", new Color(222, 136, 146), Below(Above(right, oblique, gap), horizontal, gap), rightBounds, cell);
         b.Solid("RightInferiorLobe", Tissue.LungDeep, Below(right, oblique, gap), rightBounds, cell);
@@ -50,7 +50,7 @@ public static class RespiratoryModel
         b.Solid("LeftInferiorLobe", Tissue.LungDeep, Below(left, oblique, gap), leftBounds, cell);
         // only the upper part of the dome, and none of it in front of the lungs' lower edges
         var sheet = Fields.Intersect(Fields.Shell(dome, 0.3f), Fields.HalfSpace(V(0, -0.7f, 0), -Vector3.UnitY), Fields.HalfSpace(V(0, 0, -1.05f), -Vector3.UnitZ));
-        b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-4.0f, -0.9f, -1.3f), V(4.0f, 1.4f, 2.4f)), 0.14f);
+        b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-4.0f, -0.9f, -1.3f), V(4.0f, 1.4f, 2.4f)), 0.15f);
         return b.Build(2, "Respiratory");
     }
 }
