@@ -14,6 +14,7 @@ public static class AppStart
         _configured = true;
         // the scenes and, for each, the features it is built with
         AppScenes.RegisterAll();
+        Atlas.AtlasModels.Prepare();
     }
 
     public static IAppHost CreateDesktop(Program.Options o, bool scripted) => new DesktopHost(o.Width, o.Height, scripted);

@@ -25,7 +25,7 @@ public sealed class BuildResult
 public static class ContentBuild
 {
     /// <summary>Parses and validates against the content folder's record of released ids; writes nothing.</summary>
-    public static BuildResult Read(string contentDir, string picturesDir)
+    public static BuildResult Read(string contentDir, string picturesDir, IReadOnlyDictionary<string, string[]> atlasRegions = null)
     {
         ReleasedIds record;
         try { record = ReleasedIds.Load(contentDir); }
@@ -40,19 +40,37 @@ public static class ContentBuild
         }
         var parser = new ContentParser(contentDir, picturesDir, record);
         var set = parser.Parse();
+        var errors = parser.Errors.ToList();
+        if (atlasRegions != null) errors.AddRange(CheckLabels(set, atlasRegions));
         return new BuildResult
         {
-            Content = set, Errors = parser.Errors, Warnings = parser.Warnings, Record = record,
-            Released = parser.Errors.Count == 0 ? record.Released(set, ContentDatabase.Digest(set)) : null,
+            Content = set, Errors = errors, Warnings = parser.Warnings, Record = record,
+            Released = errors.Count == 0 ? record.Released(set, ContentDatabase.Digest(set)) : null,
         };
+    }
+
+    /// <summary>
+    /// Labels and the atlas models must match one to one: a row for every labelled region of every model, and no
+    /// row for a region no model has (its text could never be shown).
+    /// </summary>
+    public static IEnumerable<ContentIssue> CheckLabels(ContentSet set, IReadOnlyDictionary<string, string[]> regions)
+    {
+        foreach (var l in set.Labels)
+            if (!regions.TryGetValue(l.majorpart, out var ids) || !ids.Contains(l.partid))
+                yield return new ContentIssue(set.LabelAt.GetValueOrDefault((l.majorpart, l.partid), new SourceRef("labels", 0)),
+                    $"label {l.majorpart}/{l.partid} names no region of the atlas models");
+        foreach (var (major, ids) in regions)
+            foreach (var id in ids)
+                if (!set.Labels.Any(l => l.majorpart == major && l.partid == id))
+                    yield return new ContentIssue(new SourceRef("content/atlas", 0), $"the atlas region {major}/{id} has no label row");
     }
 
     /// <summary>Builds the database at <paramref name="outFile"/> when the content is sound; a refused build writes
     /// nothing. With <paramref name="release"/> the content folder's record of released ids is brought up to date
     /// too (new ids, removed ones, the version), as for a build that will ship.</summary>
-    public static BuildResult Build(string contentDir, string picturesDir, string outFile, bool release = false)
+    public static BuildResult Build(string contentDir, string picturesDir, string outFile, bool release = false, IReadOnlyDictionary<string, string[]> atlasRegions = null)
     {
-        var result = Read(contentDir, picturesDir);
+        var result = Read(contentDir, picturesDir, atlasRegions);
         if (!result.Ok) return result;
         ContentDatabase.Write(result.Content, outFile, result.Version, result.Digest);
         if (release && !result.Released.SameAsFile(contentDir)) result.Released.Save(contentDir);
@@ -60,13 +78,13 @@ public static class ContentBuild
     }
 
     /// <summary>True when <paramref name="dbFile"/> holds exactly the rows a fresh build of the content gives.</summary>
-    public static bool IsUpToDate(string contentDir, string picturesDir, string dbFile, out BuildResult result, out string difference)
+    public static bool IsUpToDate(string contentDir, string picturesDir, string dbFile, out BuildResult result, out string difference, IReadOnlyDictionary<string, string[]> atlasRegions = null)
     {
         difference = null;
         var tmpDir = Path.Combine(Path.GetTempPath(), "corvalis-check-" + Guid.NewGuid().ToString("N"));
         try
         {
-            result = Build(contentDir, picturesDir, Path.Combine(tmpDir, "mdsubtitles.db"));
+            result = Build(contentDir, picturesDir, Path.Combine(tmpDir, "mdsubtitles.db"), atlasRegions: atlasRegions);
             if (!result.Ok) { difference = "the content is refused"; return false; }
             if (!result.Released.SameAsFile(contentDir)) { difference = "content/" + ReleasedIds.FileName + " does not record this content"; return false; }
             if (!File.Exists(dbFile)) { difference = dbFile + " does not exist"; return false; }

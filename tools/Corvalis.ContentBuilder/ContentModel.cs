@@ -27,6 +27,9 @@ public sealed class ContentSet
     /// <summary>Where each topic, subtopic and question was read, with the two fingerprints that identify it
     /// across releases (see <see cref="ReleasedIds"/>).</summary>
     public readonly Dictionary<(string Kind, int Id), ContentEntry> Entries = new();
+
+    /// <summary>Where each label (major part, partid) was read.</summary>
+    public readonly Dictionary<(string MajorPart, string PartId), SourceRef> LabelAt = new();
 }
 
 /// <summary>One identified item of the content: its place and its two fingerprints. An edit may change one of

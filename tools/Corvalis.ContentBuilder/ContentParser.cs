@@ -333,6 +333,7 @@ public sealed class ContentParser
         if (f[1].Length == 0 || f[2].Length == 0 || f[3].Length == 0) { Error(at, "label needs a majorpart, a partid and a name"); return; }
         if (_set.Labels.Any(l => l.majorpart == f[1] && l.partid == f[2]))
             Warn(at, $"label for {f[1]}/{f[2]} appears twice");
+        _set.LabelAt.TryAdd((f[1], f[2]), at);
         _set.Labels.Add(new TB_Labels
         {
             id = _set.Labels.Count + 1, majorpart = f[1], partid = f[2], name = f[3], description = f.Length > 4 ? f[4] : "",

@@ -48,7 +48,7 @@ public static class Program
 
         if (check)
         {
-            var ok = ContentBuild.IsUpToDate(content, pictures, output, out var checkedResult, out var difference);
+            var ok = ContentBuild.IsUpToDate(content, pictures, output, out var checkedResult, out var difference, Atlas.AtlasRegions.ByMajorPart);
             Report(checkedResult);
             if (!checkedResult.Ok) return 1;
             if (ok) { Console.WriteLine(output + " is up to date with " + content); return 0; }
@@ -57,7 +57,7 @@ public static class Program
             return 1;
         }
 
-        var result = ContentBuild.Build(content, pictures, output, release: record);
+        var result = ContentBuild.Build(content, pictures, output, release: record, atlasRegions: Atlas.AtlasRegions.ByMajorPart);
         Report(result);
         if (!result.Ok) return 1;
         var c = result.Content;

@@ -5,7 +5,7 @@ namespace Corvalis.Platform;
 
 /// <summary>
 /// Runs a script of steps against a host, one step per line:
-/// wait S, click TARGET, key KEY, type TEXT, drag TARGET DX DY [S], expect TARGET, expect-not TARGET,
+/// wait S, click TARGET, hover REGION, key KEY, type TEXT, drag TARGET DX DY [S], expect TARGET, expect-not TARGET,
 /// expect-text "TEXT", expect-scene NAME, scene NAME, shot FILE.png; '#' starts a comment.
 /// </summary>
 public sealed class AutomationRunner
@@ -61,8 +61,24 @@ public sealed class AutomationRunner
                 if (s > MaxWait) return $"wait of {rest.Trim()} s is longer than a script needs (at most {MaxWait} s)";
                 RunFor(s);
                 return null;
+            case "hover":
+            {
+                var why = PointAtRegion(rest);
+                if (why != null) return why;
+                _host.Frame();
+                return null;
+            }
             case "click":
             {
+                if (FindRegion(rest) != null && Resolve(rest, clickable: true, out _) == null)
+                {
+                    var miss = PointAtRegion(rest);
+                    if (miss != null) return miss;
+                    _host.Frame();
+                    _host.Scripted.Held = true; _host.Frame();
+                    _host.Scripted.Held = false; _host.Frame();
+                    return null;
+                }
                 var o = Resolve(rest, clickable: true, out var why);
                 if (o == null) return why;
                 Click(o);
@@ -131,6 +147,23 @@ public sealed class AutomationRunner
             default:
                 return "unknown step " + verb;
         }
+    }
+
+    /// <summary>An active 3D region whose object has this name.</summary>
+    Region3D FindRegion(string name)
+    {
+        name = Unquote(name);
+        return _host.Engine.Spatial.Regions.FirstOrDefault(r => r.isActiveAndEnabled && r.gameObject.name == name);
+    }
+
+    /// <summary>Moves the pointer onto a visible point of a 3D region; null when done, else why not.</summary>
+    string PointAtRegion(string name)
+    {
+        var region = FindRegion(name);
+        if (region == null) return "no 3D region " + Unquote(name) + " is shown";
+        if (!_host.Engine.Spatial.VisiblePointOf(region, out var p)) return "no part of " + Unquote(name) + " is visible";
+        _host.Scripted.Pointer = p;
+        return null;
     }
 
     public void RunFor(float seconds)

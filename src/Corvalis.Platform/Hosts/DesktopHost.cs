@@ -37,12 +37,13 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     bool _disposed, _stop;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
-    public DesktopHost(int width = 600, int height = 960, bool scripted = false)
+    /// <param name="msaa">multisampled edges; a software GL draws about twice as fast without them</param>
+    public DesktopHost(int width = 600, int height = 960, bool scripted = false, bool msaa = true)
     {
         ScriptedMode = scripted;
         if (!DisplayAvailable()) throw new InvalidOperationException("no display to open a window on");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
         if (!scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);

@@ -106,6 +106,41 @@ public sealed class SpatialSystem
         return true;
     }
 
+    /// <summary>
+    /// A pixel at which the pointer would be on this region: inside the window, not under UI, and with no other
+    /// region in front. Tries points spread over the region's triangles, the most central first; false when no part
+    /// of the region can be seen.
+    /// </summary>
+    public bool VisiblePointOf(Region3D region, out Vector2 screen)
+    {
+        screen = default;
+        var cam = MainCamera;
+        if (cam == null || region == null || !region.isActiveAndEnabled || !region.Geometry(out var mesh, out var world, out _)) return false;
+        var parts = mesh.subMeshes;
+        int sub = region.subMesh >= 0 && region.subMesh < parts.Count ? region.subMesh : -1;
+        int from = sub < 0 ? 0 : parts[sub].start, to = sub < 0 ? mesh.indices.Length - mesh.indices.Length % 3 : parts[sub].start + parts[sub].count;
+        int tris = (to - from) / 3;
+        if (tris == 0) return false;
+        var vp = cam.viewportSize;
+        var candidates = new List<Vector2>();
+        int step = Math.Max(1, tris / 400);
+        for (int t = 0; t < tris; t += step)
+        {
+            int k = from + t * 3;
+            var c = (mesh.positions[mesh.indices[k]] + mesh.positions[mesh.indices[k + 1]] + mesh.positions[mesh.indices[k + 2]]) / 3;
+            var p = cam.WorldToScreenPoint(Vector3.Transform(c, world));
+            if (p.X >= 1 && p.Y >= 1 && p.X < vp.X - 1 && p.Y < vp.Y - 1) candidates.Add(new Vector2(p.X, p.Y));
+        }
+        if (candidates.Count == 0) return false;
+        var mid = candidates.Aggregate(Vector2.Zero, (a, b) => a + b) / candidates.Count;
+        foreach (var c in candidates.OrderBy(c => Vector2.DistanceSquared(c, mid)))
+        {
+            if (_engine.Ui.Raycast(_engine.Ui.ToCanvas(c)) != null) continue;
+            if (PickAt(c, out var hit) && hit.region == region) { screen = c; return true; }
+        }
+        return false;
+    }
+
     static bool Pick(Region3D region, Ray ray, float maxDistance, out RaycastHit3D hit)
     {
         hit = default;

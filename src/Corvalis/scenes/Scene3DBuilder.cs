@@ -1,3 +1,4 @@
+using Corvalis.Atlas;
 using Corvalis.Platform;
 
 namespace Corvalis.Scenes;
@@ -7,11 +8,5 @@ public static class Scene3DBuilder
 {
     public const string Name = "Scene3D";
 
-    public static void Build(Scene s)
-    {
-        Action back = () => SceneManager.LoadScene("SceneMain");
-        var p = SimpleScreen.Build("Canvas3D", "3D Atlas", back);
-        NoticeCard.Build(p.Body, "3D", Theme.Navy, "The atlas is on its way",
-            "Nine body models to turn, zoom and explore will appear here.", "Back to topics", back);
-    }
+    public static void Build(Scene s) => AtlasModule.Build();
 }

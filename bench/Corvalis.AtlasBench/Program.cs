@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Corvalis.Atlas;
+using Corvalis.Platform;
+
+namespace Corvalis.AtlasBench;
+
+/// <summary>
+/// Frame times of the atlas: opens each model in the real scene at 1280×720, turns it a little every frame and
+/// prints p50/p99 of the time a frame takes to update and draw. Run under a display (xvfb-run on a server).
+/// --shots DIR also saves each model from the front and the side; --frames N sets the frames per model;
+/// --no-msaa opens the window without multisampling (the app itself uses 4x).
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int frames = 300; string shots = null; int only = -1; bool msaa = true;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--shots" && i + 1 < args.Length) shots = Path.GetFullPath(args[++i]);
+            else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--model" && i + 1 < args.Length) only = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else { Console.Error.WriteLine("usage: Corvalis.AtlasBench [--frames N] [--shots DIR] [--model N] [--no-msaa]"); return 2; }
+        }
+        if (!DesktopHost.DisplayAvailable()) { Console.Error.WriteLine("no display; run under xvfb-run"); return 2; }
+        var data = Path.Combine(Path.GetTempPath(), "corvalis-atlasbench-" + Environment.ProcessId);
+        Storage.PersistentDataPath = data;
+        var build = Stopwatch.StartNew();
+        AtlasModels.BuildAll();
+        Console.WriteLine($"nine models built in {build.ElapsedMilliseconds} ms");
+        AppStart.Configure();
+        using var host = new DesktopHost(1280, 720, scripted: true, msaa: msaa);
+        host.Start(Corvalis.Scenes.Scene3DBuilder.Name);
+        host.Advance(0.5f);
+        var main = SceneObject.FindObjectsOfType<MainController3D>().First();
+        Console.WriteLine("model          triangles   p50 ms   p99 ms   max ms");
+        // the same frames with the model view's panels but no model: what the 3D adds is the difference
+        main.btnClickedModelType(0);
+        host.Advance(0.6f);
+        main.Holder().Models[0].gameObject.SetActive(false);
+        Report("(no model)", 0, Measure(host, main, frames));
+        main.BackToMainScene();
+        host.Advance(0.2f);
+        for (int n = 0; n < AtlasModels.Count; n++)
+        {
+            if (only >= 0 && n != only) continue;
+            main.btnClickedModelType(n);
+            host.Advance(0.6f);
+            if (shots != null)
+            {
+                Directory.CreateDirectory(shots);
+                host.Screenshot(Path.Combine(shots, $"model{n}-front.png"));
+                main.camControl.rig.localEulerAngles = new Vector3(0, 90, 0);
+                host.Frame();
+                host.Screenshot(Path.Combine(shots, $"model{n}-side.png"));
+                main.camControl.rig.localEulerAngles = new Vector3(0, 180, 0);
+                host.Frame();
+                host.Screenshot(Path.Combine(shots, $"model{n}-back.png"));
+                main.camControl.rig.localEulerAngles = Vector3.Zero;
+            }
+            Report(AtlasModels.Titles[n], AtlasModels.Get(n).Mesh.triangleCount, Measure(host, main, frames));
+            if (only >= 0)
+            {
+                var m = AtlasModels.Get(n);
+                for (int r = 0; r < m.Regions.Count; r++) Console.WriteLine($"  {m.Regions[r].PartId,-24} {m.Mesh.subMeshes[r].triangleCount,7}");
+            }
+            main.BackToMainScene();
+            host.Advance(0.2f);
+        }
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return 0;
+    }
+
+    static Models3DHolder Holder(this MainController3D main) => main.GOModelHolder.GetComponent<Models3DHolder>();
+
+    /// <summary>Frame times in milliseconds, sorted, while the rig turns a little every frame.</summary>
+    static double[] Measure(DesktopHost host, MainController3D main, int frames)
+    {
+        var times = new double[frames];
+        var sw = new Stopwatch();
+        for (int f = 0; f < frames; f++)
+        {
+            main.camControl.rig.Rotate(Vector3.UnitY, 1.2f);
+            sw.Restart();
+            host.Frame();
+            times[f] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times;
+    }
+
+    static void Report(string name, int triangles, double[] times)
+    {
+        double P(double q) => times[Math.Min(times.Length - 1, (int)(q * times.Length))];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-14} {triangles,9} {P(0.5),8:F2} {P(0.99),8:F2} {times[^1],8:F2}"));
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Corvalis.Platform;
+
+namespace Corvalis.Atlas;
+
+/// <summary>
+/// Tells a click from a drag with the mouse: a press and release within a few pixels is a click (it points at a
+/// region, as V does), anything further is a drag (it turns or pans the model). Worked out once per frame.
+/// </summary>
+public static class AtlasPointer
+{
+    public const float ClickSlop = 6;
+
+    static int _frame = -1;
+    static Vector2 _down;
+    static bool _moved, _pressed, _clicked;
+
+    /// <summary>The left button came up this frame without the pointer having travelled since it went down.</summary>
+    public static bool Clicked { get { Refresh(); return _clicked; } }
+
+    /// <summary>The left button is down and the pointer has travelled: a drag is under way.</summary>
+    public static bool Dragging { get { Refresh(); return _pressed && _moved; } }
+
+    static void Refresh()
+    {
+        if (_frame == Time.frameCount) return;
+        _frame = Time.frameCount;
+        _clicked = false;
+        var p = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0)) { _down = p; _moved = false; _pressed = true; }
+        if (_pressed && Vector2.Distance(p, _down) > ClickSlop) _moved = true;
+        if (Input.GetMouseButtonUp(0))
+        {
+            _clicked = _pressed && !_moved;
+            _pressed = false;
+        }
+        else if (!Input.GetMouseButton(0)) _pressed = false;
+    }
+
+    /// <summary>Whether this device is driven by touch (then resting a finger on a region is enough to point at it).</summary>
+    public static bool TouchDevice;
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Atlas;
+
+/// <summary>
+/// Turns, pans and zooms the model by moving the camera rig: touches on a touch device, the mouse and keys on a
+/// desktop. Six fixed views on request from the views panel. Zoom is the camera's orthographic size.
+/// </summary>
+public sealed class CamController3D : Behaviour
+{
+    public Transform3D rig;
+    public Camera cam;
+
+    public Vector3 touchStart;
+    public Vector3 touchStartRotation;
+    public float zoomOutMin = 1;
+    public float zoomOutMax = 8;
+    public bool boolDragging;
+    public bool boolLetterMDown;
+    public bool boolLetterRDown;
+    public Vector2 startPos;
+    public float f_lastX, f_lastY;
+    public float f_difX = 0.5f, f_difY = 0.5f;
+    public int i_direction = 1;
+    public float x, y, z;
+    public float w, h, dept;
+
+    public const float PanLimit = 7;
+    /// <summary>Degrees per pixel for a plain left drag, and per frame for a held arrow key.</summary>
+    public const float DragDegreesPerPixel = 0.45f, KeyDegreesPerFrame = 2f;
+
+    static readonly Vector3 Left = -Vector3.UnitX;
+    readonly object _sizeSlot = new();
+    bool _rightPanning;
+
+    Camera Cam => cam ?? Camera.main;
+
+    protected override void OnEnable()
+    {
+        ResetView();
+        EventManager.StartListening(EventNames.View3DPosition, View3DPosition);
+    }
+
+    protected override void OnDisable() => EventManager.StopListening(EventNames.View3DPosition, View3DPosition);
+
+    public void ResetView()
+    {
+        if (rig == null) return;
+        Tween3D.Rotate(rig, Vector3.Zero, 0.4f);
+        Tween3D.Move(rig, Vector3.Zero, 0.4f);
+        TweenSize();
+    }
+
+    void TweenSize()
+    {
+        var c = Cam;
+        if (c == null) return;
+        Tween.Value(_sizeSlot, c.orthographicSize, 8, 0.4f, UpdateOrthographicCameraSize).SetEase(Ease.InExpo);
+    }
+
+    void View3DPosition(object v)
+    {
+        var n = Payload.Get(v, 0) is int k ? k : 0;
+        switch (n)
+        {
+            case 1: x = 0; y = 0; break;
+            case 2: x = 0; y = -180; break;
+            case 3: x = 0; y = 90; break;
+            case 4: x = 0; y = -90; break;
+            case 5: x = 90; y = 0; break;
+            case 6: x = -90; y = 0; break;
+        }
+        if (n is >= 1 and <= 6) z = 0;
+        BtnClickedViewPositionOne();
+    }
+
+    public void BtnClickedViewPositionOne()
+    {
+        if (rig == null) return;
+        Tween3D.Rotate(rig, new Vector3(x, y, z), 0.7f);
+        Tween3D.Move(rig, new Vector3(w, h, dept), 0.4f);
+        TweenSize();
+    }
+
+    public void zoom(float increment)
+    {
+        var c = Cam;
+        if (c == null) return;
+        c.orthographicSize = Math.Clamp(c.orthographicSize - 0.35f * increment, zoomOutMin, zoomOutMax);
+    }
+
+    public void UpdateOrthographicCameraSize(float size)
+    {
+        var c = Cam;
+        if (c != null) c.orthographicSize = size;
+    }
+
+    protected override void Update()
+    {
+        if (rig == null) return;
+        if (!AtlasPointer.TouchDevice) { MouseHandling(); KeyHandling(); return; }
+        if (IsOverlayTouched(out var over))
+        {
+            Log.Info("Began " + over);
+            return;
+        }
+        TouchHandling();
+        Models3DHolder.AutoRotate = false;
+    }
+
+    Vector3 WorldUnder(Vector2 screen) => Cam?.ScreenToWorldPoint(screen) ?? Vector3.Zero;
+
+    /// <summary>A touch in its first frame that lands on an overlay control.</summary>
+    public bool IsOverlayTouched(out string name)
+    {
+        name = null;
+        if (Input.touchCount == 0) return false;
+        var t = Input.GetTouch(0);
+        if (t.phase != TouchPhase.Began) return false;
+        var ui = Engine.Current.Ui;
+        var hit = ui.Raycast(ui.ToCanvas(t.position));
+        name = hit?.gameObject.name;
+        return hit != null;
+    }
+
+    void TouchHandling()
+    {
+        int n = Input.touchCount;
+        if (n == 2)
+        {
+            var t0 = Input.GetTouch(0);
+            if (t0.phase == TouchPhase.Began) { boolDragging = false; startPos = t0.position; }
+            else if (t0.phase == TouchPhase.Moved)
+            {
+                var off = t0.position - startPos;
+                if (!boolDragging) touchStart = WorldUnder(t0.position);
+                if (off.X < -20 || off.Y > 20 || off.X > 20 && off.Y < -20) boolDragging = true;
+            }
+            else if (t0.phase is TouchPhase.Ended or TouchPhase.Canceled) boolDragging = false;
+
+            var t1 = Input.GetTouch(1);
+            float before = Vector2.Distance(t0.position - t0.deltaPosition, t1.position - t1.deltaPosition);
+            float now = Vector2.Distance(t0.position, t1.position);
+            float d = now - before;
+            if (d < -4 || d > 4) zoom(d * 0.01f);
+
+            if (Input.GetMouseButton(0) && boolDragging) PanBy(touchStart - WorldUnder(t0.position));
+        }
+        else boolDragging = false;
+
+        if (n == 1)
+        {
+            var t = Input.GetTouch(0);
+            if (t.phase == TouchPhase.Began) { f_difX = 0; f_difY = 0; touchStartRotation = new Vector3(t.position, 0); }
+            Turn(t.deltaPosition, 0.05f);
+        }
+    }
+
+    /// <summary>The rotation step: this frame's movement against the stored negated previous one.</summary>
+    void Turn(Vector2 m, float factor)
+    {
+        f_difX = MathF.Abs(f_lastX - m.X);
+        if (f_lastX < m.X) { rig.Rotate(Vector3.UnitY, factor * f_difX); i_direction = -1; }
+        else if (f_lastX > m.X) { rig.Rotate(Vector3.UnitY, -factor * f_difX); i_direction = 1; }
+        f_difY = MathF.Abs(f_lastY - m.Y);
+        if (f_lastY < m.Y) rig.Rotate(Left, factor * f_difY);
+        else if (f_lastY > m.Y) rig.Rotate(Left, -factor * f_difY);
+        f_lastX = -m.X;
+        f_lastY = -m.Y;
+    }
+
+    void PanBy(Vector3 shift)
+    {
+        var p = rig.localPosition;
+        rig.localPosition = new Vector3(Math.Clamp(p.X + shift.X, -PanLimit, PanLimit), Math.Clamp(p.Y + shift.Y, -PanLimit, PanLimit), p.Z);
+    }
+
+    bool PointerOverUi()
+    {
+        var ui = Engine.Current.Ui;
+        return ui.Raycast(ui.ToCanvas(Input.mousePosition)) != null;
+    }
+
+    void MouseHandling()
+    {
+        var scroll = Input.GetAxis("Mouse ScrollWheel");
+        if (scroll != 0 && !PointerOverUi()) zoom(scroll);
+        if (Input.GetMouseButtonDown(0))
+        {
+            touchStart = WorldUnder(Input.mousePosition);
+            Models3DHolder.AutoRotate = false;
+            _leftOnView = !PointerOverUi();
+        }
+        if (!Input.GetMouseButton(0)) _leftOnView = false;
+        if (!Input.TextFieldFocused)
+        {
+            if (Input.GetKeyDown(KeyCode.M)) boolLetterMDown = true;
+            if (Input.GetKeyDown(KeyCode.R)) boolLetterRDown = true;
+        }
+        if (Input.GetKeyUp(KeyCode.M)) boolLetterMDown = false;
+        if (Input.GetKeyUp(KeyCode.R)) boolLetterRDown = false;
+
+        if (Input.GetMouseButton(0) && boolLetterMDown) PanBy(touchStart - WorldUnder(Input.mousePosition));
+        if (Input.GetMouseButton(0) && boolLetterRDown) Turn(new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")), 1f);
+
+        // the desktop's usual gestures: a left drag turns, a right drag pans
+        if (_leftOnView && !boolLetterMDown && !boolLetterRDown && AtlasPointer.Dragging)
+        {
+            rig.Rotate(Vector3.UnitY, -Input.GetAxis("Mouse X") * DragDegreesPerPixel);
+            rig.Rotate(Left, -Input.GetAxis("Mouse Y") * DragDegreesPerPixel);
+        }
+        if (Input.GetMouseButtonDown(1) && !PointerOverUi()) { _rightPanning = true; touchStart = WorldUnder(Input.mousePosition); }
+        if (!Input.GetMouseButton(1)) _rightPanning = false;
+        if (_rightPanning) PanBy(touchStart - WorldUnder(Input.mousePosition));
+    }
+
+    bool _leftOnView;
+
+    void KeyHandling()
+    {
+        if (Input.TextFieldFocused) return;
+        if (Input.GetKey(KeyCode.Left)) rig.Rotate(Vector3.UnitY, KeyDegreesPerFrame);
+        if (Input.GetKey(KeyCode.Right)) rig.Rotate(Vector3.UnitY, -KeyDegreesPerFrame);
+        if (Input.GetKey(KeyCode.Up)) rig.Rotate(Left, KeyDegreesPerFrame);
+        if (Input.GetKey(KeyCode.Down)) rig.Rotate(Left, -KeyDegreesPerFrame);
+        foreach (var ch in Input.inputString)
+        {
+            if (ch is '+' or '=') zoom(1);
+            else if (ch is '-' or '_') zoom(-1);
+        }
+        for (int v = 1; v <= 6; v++)
+            if (Input.GetKeyDown(KeyCode.Alpha0 + v))
+            {
+                var nav = SceneObject.FindObjectsOfType<Views3DNav>().FirstOrDefault();
+                if (nav != null) nav.BtnClickedNav(v);
+                else EventManager.TriggerEvent(EventNames.View3DPosition, new Dictionary<int, int> { [0] = v });
+            }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using Corvalis.Platform;
+
+namespace Corvalis.Atlas;
+
+/// <summary>
+/// On every pointable region: when the learner points at it (V over it, a click on it, or a resting touch) its
+/// material flickers and its name becomes the holder's current label; leaving it restores the colour.
+/// </summary>
+public sealed class Label3D : Behaviour, IPointerStay3DHandler, IPointerExit3DHandler
+{
+    public SceneObject GOMajorPart;
+    public Material[] materialsArray;
+    public Material material;
+    public int RedCol, greenCol, blueCol;
+    public bool lookingAtObject;
+    public bool flashingIn = true;
+    public bool startedFlashing;
+    public Color OrigianlColor;
+
+    Coroutine _flash;
+    bool _keptForUi;
+
+    protected override void Start()
+    {
+        materialsArray = GOMajorPart?.GetComponent<MeshRenderer>()?.materials ?? Array.Empty<Material>();
+        material = materialsArray.FirstOrDefault(m => m != null && m.name == gameObject.name);
+        if (material != null) OrigianlColor = material.color;
+    }
+
+    /// <summary>Whether the pointing counts this frame.</summary>
+    static bool Points() =>
+        Input.GetKeyDown(KeyCode.V) && !Input.TextFieldFocused || AtlasPointer.TouchDevice || AtlasPointer.Clicked;
+
+    public void OnPointerStay3D(RaycastHit3D hit)
+    {
+        if (!Points()) return;
+        lookingAtObject = true;
+        if (startedFlashing) return;
+        startedFlashing = true;
+        _flash = StartCoroutine(FlashColor());
+        Models3DHolder.strLable = gameObject.name;
+    }
+
+    protected override void Update()
+    {
+        // the pointer went from the region onto the label box: the label stays while it is there (or typing)
+        if (_keptForUi && !Input.TextFieldFocused && !(Engine.Current?.Spatial.PointerOverUi ?? false))
+        {
+            _keptForUi = false;
+            if (Models3DHolder.strLable == gameObject.name && Engine.Current?.Spatial.Hovered?.gameObject != gameObject) Models3DHolder.strLable = "";
+        }
+        if (lookingAtObject && material != null)
+            material.color = new Color((byte)(RedCol & 0xFF), (byte)(greenCol & 0xFF), (byte)(blueCol & 0xFF), 255);
+    }
+
+    public void OnPointerExit3D()
+    {
+        lookingAtObject = false;
+        startedFlashing = false;
+        if (_flash != null) { StopCoroutine(_flash); _flash = null; }
+        if (material != null) material.color = OrigianlColor;
+        bool onUi = Engine.Current?.Spatial.PointerOverUi ?? false;
+        if (onUi && Models3DHolder.strLable == gameObject.name) { _keptForUi = true; return; }
+        Models3DHolder.strLable = "";
+    }
+
+    IEnumerator FlashColor()
+    {
+        while (lookingAtObject)
+        {
+            if (flashingIn)
+            {
+                if (blueCol <= 30) flashingIn = false;
+                else { RedCol -= 25; greenCol -= 1; }
+            }
+            else
+            {
+                if (blueCol >= 250) flashingIn = true;
+                else { RedCol += 25; greenCol += 1; }
+            }
+            yield return new WaitForSeconds(0.05f);
+        }
+    }
+}

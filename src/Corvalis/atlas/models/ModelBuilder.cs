@@ -1,0 +1,66 @@
+using System.Numerics;
+using Corvalis.Platform;
+
+namespace Corvalis.Atlas;
+
+/// <summary>Collects a model's regions, each made of one or more meshes, and joins them into one mesh.</summary>
+public sealed class ModelBuilder
+{
+    readonly List<(string id, Color color, bool labelled)> _regions = new();
+    readonly List<MeshPart> _parts = new();
+
+    int Region(string id, Color color, bool labelled)
+    {
+        int i = _regions.FindIndex(r => r.id == id);
+        if (i >= 0) return i;
+        _regions.Add((id, color, labelled));
+        return _regions.Count - 1;
+    }
+
+    public ModelBuilder Add(string partId, Color color, Mesh mesh, bool labelled = true)
+    {
+        _parts.Add(new MeshPart(mesh, Matrix4x4.Identity, Region(partId, color, labelled)));
+        return this;
+    }
+
+    /// <summary>A solid region polygonised from its field over the bounds.</summary>
+    public ModelBuilder Solid(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true, Func<Vector3, bool> keep = null) =>
+        Add(partId, color, SurfaceNets.Build(f, bounds, cell, partId, keep), labelled);
+
+    /// <summary>A tube region along a curve.</summary>
+    public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, Func<float, float> radius, int sides = 10, bool bothSides = false, bool labelled = true)
+    {
+        Add(partId, color, Atlas.Tube.Sweep(points, radius, sides), labelled);
+        if (bothSides) Add(partId, color, Atlas.Tube.Sweep(Atlas.Tube.Mirror(points), radius, sides), labelled);
+        return this;
+    }
+
+    public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, float radius, int sides = 10, bool bothSides = false, bool labelled = true) =>
+        Tube(partId, color, points, _ => radius, sides, bothSides, labelled);
+
+    /// <summary>Tallest and widest a model may be, in world units: it fills the view at the widest zoom.</summary>
+    public const float FitHeight = 13, FitWidth = 12;
+
+    /// <summary>Joins the regions, centred on the origin and scaled to fill the view.</summary>
+    public AtlasModel Build(int number, string title)
+    {
+        var mesh = MeshShapes.Combine(title, _parts.ToArray());
+        var size = mesh.bounds.size;
+        float scale = MathF.Min(FitHeight / MathF.Max(size.Y, 1e-3f), FitWidth / MathF.Max(size.X, 1e-3f));
+        var centre = mesh.bounds.center;
+        for (int i = 0; i < mesh.positions.Length; i++) mesh.positions[i] = (mesh.positions[i] - centre) * scale;
+        mesh.Changed();
+        return new AtlasModel
+        {
+            Number = number, Title = title, Mesh = mesh,
+            Regions = _regions.Select(r => new AtlasRegion(r.id, r.color, r.labelled)).ToList(),
+        };
+    }
+
+    /// <summary>Bounds around a centre with these half sizes.</summary>
+    public static Bounds Around(Vector3 centre, Vector3 half) => new(centre - half, centre + half);
+
+    /// <summary>Bounds around both sides of the midline of a box on the left.</summary>
+    public static Bounds BothSides(Vector3 centre, Vector3 half) =>
+        new(new Vector3(-MathF.Abs(centre.X) - half.X, centre.Y - half.Y, centre.Z - half.Z), new Vector3(MathF.Abs(centre.X) + half.X, centre.Y + half.Y, centre.Z + half.Z));
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Corvalis.Atlas;
+using Corvalis.Platform;
+using Corvalis.State;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public class AtlasSceneTests
+{
+    static void Labels(TestDb db)
+    {
+        AtlasKit.AddLabel(db, "Muscular", "Deltoid", "Deltoid", "The shoulder muscle.");
+        AtlasKit.AddLabel(db, "Muscular", "PectoralisMajor", "Pectoralis major", "The chest muscle.");
+        AtlasKit.AddLabel(db, "Female", "UrinaryBladder", "Urinary bladder", "Stores urine.");
+    }
+
+    [Fact]
+    public void The_menu_offers_nine_models_with_their_names_and_opens_one()
+    {
+        using var k = new AtlasKit();
+        for (int i = 0; i < 9; i++)
+            Assert.Equal(AtlasModels.Titles[i], k.Find("BtnModel" + i + "/Text").GetComponent<Text>().text);
+        Assert.True(k.Main.GOPanelMenu.activeSelf);
+        Assert.False(k.Cam.enabled);
+        k.Open(3);
+        Assert.False(k.Main.GOPanelMenu.activeSelf);
+        Assert.True(k.Cam.enabled);
+        Assert.Equal(3, k.Holder.intModelNo);
+        Assert.Equal(new[] { 3 }, k.Holder.Models.Select((m, i) => (m, i)).Where(x => x.m.gameObject.activeSelf).Select(x => x.i));
+        Assert.Contains("Model Number: 3 No of Models: 9", Log.Lines);
+    }
+
+    [Fact]
+    public void Pointing_with_V_flashes_the_region_and_shows_its_label_and_leaving_restores_the_colour()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        var mat = k.MaterialOf("Deltoid");
+        var original = mat.color;
+        k.PointAndPressV("Deltoid");
+        k.App.Advance(0.2f);
+        Assert.Equal("Deltoid", Models3DHolder.strLable);
+        Assert.True(k.Holder.GOLabelHolder.activeSelf);
+        Assert.Equal("Deltoid", k.Holder.txtLabel.text);
+        Assert.Equal("The shoulder muscle.", k.Holder.inputDescrition.text);
+        Assert.NotEqual(original, mat.color);
+        k.PointAway();
+        Assert.Equal(original, mat.color);
+        Assert.Equal("", Models3DHolder.strLable);
+        Assert.False(k.Holder.GOLabelHolder.activeSelf);
+    }
+
+    [Fact]
+    public void Hovering_without_V_neither_flashes_nor_shows_a_label_but_a_click_does()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        var original = k.MaterialOf("PectoralisMajor").color;
+        k.Hover("PectoralisMajor");
+        k.App.Advance(0.3f);
+        Assert.Equal(original, k.MaterialOf("PectoralisMajor").color);
+        Assert.False(k.Holder.GOLabelHolder.activeSelf);
+        k.Host.Scripted.Held = true; k.Host.Frame();
+        k.Host.Scripted.Held = false; k.Host.Frame(); k.Host.Frame();
+        Assert.Equal("Pectoralis major", k.Holder.txtLabel.text);
+    }
+
+    [Fact]
+    public void A_second_region_takes_over_the_label_and_leaving_clears_it()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        k.PointAndPressV("Deltoid");
+        k.PointAndPressV("PectoralisMajor");
+        Assert.Equal("PectoralisMajor", Models3DHolder.strLable);
+        Assert.Equal("Pectoralis major", k.Holder.inputName.text);
+        Assert.Equal(k.Region("Deltoid").renderer.FindMaterial("Deltoid").color, k.Holder.Models[0].model.Regions.First(r => r.PartId == "Deltoid").Color);
+        k.PointAway();
+        Assert.Equal("", Models3DHolder.strLable);
+    }
+
+    [Fact]
+    public void The_database_is_asked_only_when_the_pointed_at_label_changes()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        k.PointAndPressV("Deltoid");
+        int after = k.Holder.lookups;
+        k.App.Advance(0.5f);
+        Assert.Equal(after, k.Holder.lookups);
+    }
+
+    [Fact]
+    public void A_region_with_a_row_only_under_the_other_sex_shows_nothing_and_is_asked_again()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(6);
+        k.PointAndPressV("UrinaryBladder");
+        int first = k.Holder.lookups;
+        k.App.Advance(0.2f);
+        Assert.False(k.Holder.GOLabelHolder.activeSelf);
+        Assert.Equal("", k.Holder.txtLabel.text);
+        Assert.True(k.Holder.lookups > first);
+        Assert.Contains("Major Part: Male StringLable: UrinaryBladder", Log.Lines);
+    }
+
+    [Fact]
+    public void Back_from_a_model_clears_the_label_box_and_back_again_leaves_the_scene()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        k.PointAndPressV("Deltoid");
+        Assert.True(k.Holder.intID > 0);
+        k.Host.Key(KeyCode.Escape);
+        Assert.True(k.Main.GOPanelMenu.activeSelf);
+        Assert.False(k.Cam.enabled);
+        Assert.False(k.Holder.GOLabelHolder.activeSelf);
+        Assert.Equal(("", "", "", 0), (k.Holder.txtLabel.text, k.Holder.inputName.text, k.Holder.inputDescrition.text, k.Holder.intID));
+        Assert.All(k.Holder.Models, m => Assert.False(m.gameObject.activeSelf));
+        k.Host.Key(KeyCode.Escape);
+        k.App.Advance(0.3f);
+        Assert.Equal("SceneMain", k.App.Scene);
+    }
+
+    [Fact]
+    public void Saving_changes_exactly_the_shown_row()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        k.PointAndPressV("PectoralisMajor");
+        k.Holder.inputName.text = "Pec major";
+        k.Holder.inputDescrition.text = "Edited";
+        k.Click("GOLabelHolder/SaveChanges");
+        using var ds = k.App.Db.Open();
+        var rows = ds.GetLabelsForMajorPart("Muscular", "PectoralisMajor");
+        Assert.Equal(("Pec major", "Edited"), (rows[0].name, rows[0].description));
+        Assert.Equal("Deltoid", ds.GetLabelsForMajorPart("Muscular", "Deltoid")[0].name);
+        Assert.Equal(1, k.App.Db.Scalar("SELECT COUNT(*) FROM tb_Labels WHERE name = 'Pec major'"));
+    }
+
+    [Fact]
+    public void Stepping_walks_a_cursor_that_passes_through_no_model()
+    {
+        using var k = new AtlasKit();
+        int Shown() => Array.FindIndex(k.Holder.Models, m => m.gameObject.activeSelf);
+        var seen = new List<int>();
+        for (int i = 0; i < 11; i++) { k.Holder.ChangeModelNext(); seen.Add(Shown()); }
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, -1, 0 }, seen);
+        // back from the start: the cursor goes below 0, the press after that shows the last model
+        k.Holder.intModelNumber = 0;
+        k.Holder.ChangeModelPrevious(); int a = Shown();
+        k.Holder.ChangeModelPrevious(); int b = Shown();
+        k.Holder.ChangeModelPrevious(); int c = Shown();
+        Assert.Equal((-1, 8, 7), (a, b, c));
+        Assert.Equal(0, k.Holder.intModelNo);
+    }
+
+    [Fact]
+    public void The_automation_hover_step_points_at_a_region_by_name()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        var runner = new AutomationRunner(k.Host, TextWriter.Null);
+        Assert.Null(runner.Step("hover Deltoid"));
+        Assert.Null(runner.Step("key V"));
+        k.Host.Frame();
+        Assert.Null(runner.Step("expect-text \"Deltoid\""));
+        Assert.NotNull(runner.Step("hover Cochlea"));
+        Assert.Null(runner.Step("click PectoralisMajor"));
+        k.Host.Frame();
+        Assert.Equal("Pectoralis major", k.Holder.txtLabel.text);
+    }
+}
