@@ -217,6 +217,8 @@ public sealed class CardsController : Behaviour
         InitialCardPos = nowCard.rect.anchoredPosition;
         DrawOrder();
         GameRound.ShowCounter(txtSlideCount, 1, intNoOfLoadedQs);
+        // the end of the last round hid them
+        ShowCounter(intNoOfLoadedQs > 0);
         ShowProgress();
         SetCardBackBtn(false);
         ShowSkip(intNoOfLoadedQs >= 2);
