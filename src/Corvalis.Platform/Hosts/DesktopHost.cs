@@ -40,13 +40,21 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     public DesktopHost(int width = 600, int height = 960, bool scripted = false)
     {
         ScriptedMode = scripted;
-        if (!DisplayAvailable()) throw new InvalidOperationException("no display to open a window on");
+        // held open until the window exists: see HoldDisplay
+        var probe = HoldDisplay();
+        if (probe.Failed) throw new InvalidOperationException("no display to open a window on");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
+        // multisampling costs much under software GL and the shapes carry their own edge coverage
+        if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (!scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (no display?)");
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (no display?)");
+        }
+        finally { probe.Release(); }
 
         if (!scripted) FitToMonitor(width, height);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -67,22 +75,51 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         UpdateScreenSize();
     }
 
+    /// <summary>Whether the window asks for 4x multisampling (off by default; set CORVALIS_MSAA=1 to turn it on).</summary>
+    public static bool Multisample = Environment.GetEnvironmentVariable("CORVALIS_MSAA") == "1";
+
     /// <summary>
     /// Whether a window can be opened. On Linux this connects to the X server first: Raylib crashes the process
     /// instead of failing when its window system cannot start.
     /// </summary>
     public static bool DisplayAvailable()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        var probe = HoldDisplay();
+        probe.Release();
+        return !probe.Failed;
+    }
+
+    /// <summary>An X connection held while the window system starts, or none where there is no X.</summary>
+    readonly struct DisplayProbe
+    {
+        readonly IntPtr _display;
+        public readonly bool Failed;
+        public DisplayProbe(IntPtr display, bool failed) { _display = display; Failed = failed; }
+        public void Release() { if (_display != IntPtr.Zero) XCloseDisplay(_display); }
+    }
+
+    public const int DisplayTries = 5;
+
+    /// <summary>
+    /// Connects to the X server, a few times with a short pause if it refuses, and keeps the connection. An X server
+    /// may refuse a connection made just after another client left (a virtual one does so about one time in ten), and
+    /// Raylib goes on into a crash when its own connection is refused; while this one is held, that one is not refused.
+    /// </summary>
+    static DisplayProbe HoldDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayProbe(IntPtr.Zero, false);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new DisplayProbe(IntPtr.Zero, true);
         try
         {
-            var d = XOpenDisplay(null);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            for (int i = 0; i < DisplayTries; i++)
+            {
+                var d = XOpenDisplay(null);
+                if (d != IntPtr.Zero) return new DisplayProbe(d, false);
+                Thread.Sleep(100 * (i + 1));
+            }
+            return new DisplayProbe(IntPtr.Zero, true);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return new DisplayProbe(IntPtr.Zero, true); }
     }
 
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string name);
@@ -207,6 +244,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         WorldRenderer.Dispose();
         Fonts.Dispose();
         Audio.Dispose();
+        RealInput.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -267,8 +267,9 @@ public sealed class CardsController : Behaviour
             Button0DownPoint = pointer;
             drag.Press();
         }
-        // a press taken while touch was off must not release the last throw's aim on the next card
-        else if (Input.GetMouseButtonUp(0) && boolTouchEnabled && drag.Release())
+        // a press taken while touch was off must not release the last throw's aim on the next card;
+        // a tap quicker than a frame is a press and a release in the same frame
+        if (Input.GetMouseButtonUp(0) && boolTouchEnabled && drag.Release())
         {
             Button0UpPoint = pointer;
             L0.boolNotDragging = IsInRange(Button0DownPoint, Button0UpPoint);
