@@ -45,7 +45,6 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         if (probe.Failed) throw new InvalidOperationException("no display to open a window on");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        // multisampling costs much under software GL and the shapes carry their own edge coverage
         if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (!scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -75,8 +74,9 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         UpdateScreenSize();
     }
 
-    /// <summary>Whether the window asks for 4x multisampling (off by default; set CORVALIS_MSAA=1 to turn it on).</summary>
-    public static bool Multisample = Environment.GetEnvironmentVariable("CORVALIS_MSAA") == "1";
+    /// <summary>Whether the window asks for 4x multisampling: on unless CORVALIS_MSAA=0. Under software GL it costs much
+    /// of the frame time; the shapes carry their own edge coverage, so edges stay smooth without it, if a little softer.</summary>
+    public static bool Multisample = Environment.GetEnvironmentVariable("CORVALIS_MSAA") != "0";
 
     /// <summary>
     /// Whether a window can be opened. On Linux this connects to the X server first: Raylib crashes the process
