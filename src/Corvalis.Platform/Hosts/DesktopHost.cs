@@ -167,11 +167,21 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     {
         _stop = false;
         Start(firstScene);
+        // the host's own clock: a frame left undrawn does not pass through Raylib's frame timing
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
         while (!_stop && !Raylib.WindowShouldClose())
         {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
             UpdateScreenSize();
-            Engine.Step(MathF.Min(Raylib.GetFrameTime(), 0.1f));
-            Draw();
+            Engine.Step(MathF.Min(dt, 0.1f));
+            if (!Draw())
+            {
+                double left = last + FrameTime - clock.Elapsed.TotalSeconds;
+                if (left > 0) Raylib.WaitTime(left);
+            }
         }
         Dispose();
     }
@@ -196,11 +206,49 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     /// <summary>True once the user has asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    void Draw()
+    /// <summary>Draws and shows the frame, or leaves the last one on screen when it would show the same; false then.</summary>
+    bool Draw()
     {
+        if (!NeedsDraw())
+        {
+            // what drawing would have done besides: the window system's events
+            Raylib.PollInputEvents();
+            FramesSkipped++;
+            return false;
+        }
         Raylib.BeginDrawing();
         DrawScene();
         Raylib.EndDrawing();
+        return true;
+    }
+
+    /// <summary>Set CORVALIS_REDRAW=always to draw every frame.</summary>
+    public static bool RedrawAlways = Environment.GetEnvironmentVariable("CORVALIS_REDRAW") == "always";
+    /// <summary>An unchanged frame is drawn again at least this often, so a window the system lost the contents of heals.</summary>
+    public const int RefreshFrames = 120;
+    /// <summary>Frames left undrawn because they would have shown what was on screen.</summary>
+    public int FramesSkipped { get; private set; }
+
+    readonly FrameHash _hash = new();
+    ulong _shownHash;
+    bool _shown;
+    int _sinceDrawn;
+
+    /// <summary>
+    /// Whether this frame would look different from the one on screen. The UI is walked into a hash of everything it
+    /// would draw; a scene with a 3D world or extra drawing is always drawn.
+    /// </summary>
+    bool NeedsDraw()
+    {
+        if (RedrawAlways || Engine.Spatial.MainCamera != null || BeforeUi != null) { _shown = false; return true; }
+        var size = Engine.Ui.ScreenSize;
+        _hash.Begin((ulong)(uint)size.X << 32 | (uint)size.Y);
+        Engine.Ui.Draw(_hash);
+        if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames) return false;
+        _shownHash = _hash.Value;
+        _shown = true;
+        _sinceDrawn = 0;
+        return true;
     }
 
     void DrawScene()
