@@ -13,6 +13,8 @@ public sealed class Engine
     readonly List<Behaviour> _pendingAwake = new();
     // the frame's own copy of the behaviours, since Start and Update may add or remove some
     readonly List<Behaviour> _stepBehaviours = new();
+    readonly List<Behaviour> _ready = new();
+    bool _flushing;
     readonly Action _processPointer;
     string _pendingLoad;
     int _buildDepth;
@@ -91,14 +93,29 @@ public sealed class Engine
     void FlushAwake()
     {
         if (_pendingAwake.Count == 0) return;
-        while (true)
+        // an Awake that builds more flushes again inside this one: that one gets a list of its own
+        var ready = _flushing ? new List<Behaviour>() : _ready;
+        bool outer = !_flushing;
+        _flushing = true;
+        try
         {
-            var ready = _pendingAwake.Where(b => !b.IsDestroyed && b.gameObject.activeInHierarchy).ToList();
-            if (ready.Count == 0) break;
-            foreach (var b in ready) _pendingAwake.Remove(b);
-            foreach (var b in ready) b.RunAwake();
+            while (true)
+            {
+                // behaviours under an inactive object wait here, so this runs every frame: no garbage
+                ready.Clear();
+                foreach (var b in _pendingAwake) if (!b.IsDestroyed && b.gameObject.activeInHierarchy) ready.Add(b);
+                if (ready.Count == 0) break;
+                foreach (var b in ready) _pendingAwake.Remove(b);
+                foreach (var b in ready) b.RunAwake();
+            }
         }
-        _pendingAwake.RemoveAll(b => b.IsDestroyed || b.awoken);
+        finally
+        {
+            ready.Clear();
+            if (outer) _flushing = false;
+        }
+        for (int i = _pendingAwake.Count - 1; i >= 0; i--)
+            if (_pendingAwake[i].IsDestroyed || _pendingAwake[i].awoken) _pendingAwake.RemoveAt(i);
     }
 
     internal void RequestLoad(string name) => _pendingLoad = name;

@@ -194,9 +194,9 @@ public sealed class UiSystem
         var hoverNow = over == null ? null : (object)Handler<IPointerEnterHandler>(over);
         if (hoverNow != _hoverTarget)
         {
-            if (_hoverTarget is IPointerExitHandler ex) Safe(() => ex.OnPointerExit(_pointer));
+            if (_hoverTarget is IPointerExitHandler ex) try { ex.OnPointerExit(_pointer); } catch (Exception e) { Failed(e); }
             _hoverTarget = hoverNow;
-            if (hoverNow is IPointerEnterHandler en) Safe(() => en.OnPointerEnter(_pointer));
+            if (hoverNow is IPointerEnterHandler en) try { en.OnPointerEnter(_pointer); } catch (Exception e) { Failed(e); }
         }
 
         if (input.GetMouseButtonDown(0))
@@ -208,7 +208,7 @@ public sealed class UiSystem
             _pressObject = over;
             _pressTarget = over == null ? null : (object)Handler<IPointerClickHandler>(over) ?? Handler<IPointerDownHandler>(over);
             _dragTarget = over == null ? null : Handler<IDragHandler>(over);
-            if (over != null && Handler<IPointerDownHandler>(over) is { } down) Safe(() => down.OnPointerDown(_pointer));
+            if (over != null && Handler<IPointerDownHandler>(over) is { } down) try { down.OnPointerDown(_pointer); } catch (Exception e) { Failed(e); }
             var focus = over == null ? null : Handler<IKeyboardFocus>(over);
             if (focus is InputField { Usable: false }) focus = null;
             if (focus != Focused) SetFocus(focus);
@@ -220,33 +220,34 @@ public sealed class UiSystem
                 _dragStarted = true;
                 _pointer.dragging = true;
                 if (_dragTarget != _pressTarget) _pointer.eligibleForClick = false;
-                if (_dragTarget is IBeginDragHandler bd) Safe(() => bd.OnBeginDrag(_pointer));
+                if (_dragTarget is IBeginDragHandler bd) try { bd.OnBeginDrag(_pointer); } catch (Exception e) { Failed(e); }
                 // the first drag step covers the way from the press, so what is dragged keeps up with the pointer
                 _pointer.delta = pos - _pointer.pressPosition;
             }
-            if (_dragStarted && _dragTarget is IDragHandler d && _pointer.delta != Vector2.Zero) Safe(() => d.OnDrag(_pointer));
+            if (_dragStarted && _dragTarget is IDragHandler d && _pointer.delta != Vector2.Zero) try { d.OnDrag(_pointer); } catch (Exception e) { Failed(e); }
         }
         if (input.GetMouseButtonUp(0) && _pressObject != null)
         {
-            if (Handler<IPointerUpHandler>(_pressObject) is { } up) Safe(() => up.OnPointerUp(_pointer));
+            if (Handler<IPointerUpHandler>(_pressObject) is { } up) try { up.OnPointerUp(_pointer); } catch (Exception e) { Failed(e); }
             if (_pointer.eligibleForClick && _pressTarget is IPointerClickHandler click && over != null &&
                 Handler<IPointerClickHandler>(over) == click)
-                Safe(() => click.OnPointerClick(_pointer));
-            if (_dragStarted && _dragTarget is IEndDragHandler ed) Safe(() => ed.OnEndDrag(_pointer));
+                try { click.OnPointerClick(_pointer); } catch (Exception e) { Failed(e); }
+            if (_dragStarted && _dragTarget is IEndDragHandler ed) try { ed.OnEndDrag(_pointer); } catch (Exception e) { Failed(e); }
             _pressObject = null; _pressTarget = null; _dragTarget = null; _dragStarted = false; _pointer.dragging = false;
         }
 
         if (input.mouseScroll != 0 && over != null && Handler<IScrollHandler>(over) is { } sc)
         {
             _pointer.scrollDelta = new Vector2(0, input.mouseScroll);
-            Safe(() => sc.OnScroll(_pointer));
+            try { sc.OnScroll(_pointer); } catch (Exception e) { Failed(e); }
         }
 
         if (Focused is Behaviour fb && (fb.IsDestroyed || !fb.isActiveAndEnabled)) Focused = null;
-        if (Focused != null && (input.KeysPressed.Count > 0 || input.inputString.Length > 0)) Safe(() => Focused.OnKeyboard(input));
+        if (Focused != null && (input.KeysPressed.Count > 0 || input.inputString.Length > 0)) try { Focused.OnKeyboard(input); } catch (Exception e) { Failed(e); }
     }
 
-    static void Safe(Action a) => Engine.Safe(a, "ui", "pointer event");
+    // events are called in place, not through a delegate: a lambda over the handlers would cost an allocation every frame
+    static void Failed(Exception e) => Log.Exception(e, "pointer event of ui");
 
     /// <summary>Is the object on screen: active, inside its masks, and not fully transparent.</summary>
     public static bool IsVisible(SceneObject o)
