@@ -17,14 +17,15 @@ public static class Program
         "  --shots DIR           run the screenshot tour and save one PNG per screen into DIR\n" +
         "  --shot-dir DIR        where 'shot' steps of an automation script write (default: the current folder)\n" +
         "  --size WxH            window size in pixels (default 600x960)\n" +
+        "  --bench-frames        run the frame benchmark (every script in benchframes/) and print frame times per scene\n" +
         "  --help                this text";
 
     public const int MinWidth = 200, MinHeight = 300;
 
     public sealed class Options
     {
-        public string Data, Automation, Shots, ShotDir;
-        public bool Headless, Help, Author;
+        public string Data, Automation, Shots, ShotDir, BenchOut;
+        public bool Headless, Help, Author, BenchFrames;
         public int Width = 600, Height = 960;
         public string FirstScene => Author ? SceneAuthoringBuilder.Name : SceneSplash.Name;
     }
@@ -43,6 +44,8 @@ public static class Program
                 case "--author": o.Author = true; break;
                 case "--shots": o.Shots = Next(); break;
                 case "--shot-dir": o.ShotDir = Next(); break;
+                case "--bench-frames": o.BenchFrames = true; break;
+                case "--bench-out": o.BenchOut = Next(); break;
                 case "--size":
                 {
                     var parts = Next().Split('x');
@@ -68,6 +71,7 @@ public static class Program
 
         // the tour runs each script in a child process with its own data folder
         if (o.Shots != null) return ShotTour.Run(o, Path.GetFullPath(o.Shots));
+        if (o.BenchFrames) return FrameBench.Run(o);
 
         var data = o.Data != null ? Path.GetFullPath(o.Data) : Storage.DefaultDataPath();
         if (!DataFolder.TryOpen(data, out var folderLock, out var why))
@@ -89,7 +93,10 @@ public static class Program
             using IAppHost host = o.Headless ? new HeadlessHost() : desktopHost;
             host.Start(o.FirstScene);
             var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
-            return runner.Run(lines);
+            if (o.BenchOut != null) runner.Meter = new FrameMeter();
+            int rc = runner.Run(lines);
+            if (o.BenchOut != null) FrameBench.Append(o.BenchOut, Path.GetFileNameWithoutExtension(o.Automation), runner.Meter);
+            return rc;
         }
 
         if (!TryCreateDesktop(o, scripted: false, out var desktop)) return 2;

@@ -13,6 +13,8 @@ public sealed class AutomationRunner
     readonly IAppHost _host;
     readonly TextWriter _out;
     public string ShotFolder = ".";
+    /// <summary>Set for the frame benchmark: 'measure LABEL' and 'measure-end' time the frames between them.</summary>
+    public FrameMeter Meter;
 
     public AutomationRunner(IAppHost host, TextWriter output = null) { _host = host; _out = output ?? Console.Out; }
 
@@ -89,13 +91,13 @@ public sealed class AutomationRunner
                 var k = ScriptedInput.Parse(rest.Trim());
                 if (k == KeyCode.None) return "unknown key " + rest;
                 _host.Scripted.Press(k);
-                _host.Frame();
+                Frame();
                 return null;
             }
             case "type":
                 if (_host.Engine.Ui.Focused is not InputField) return "no text field has the keyboard";
                 _host.Scripted.Type(Unquote(rest));
-                _host.Frame();
+                Frame();
                 return null;
             case "drag":
             {
@@ -135,12 +137,21 @@ public sealed class AutomationRunner
                 _host.Frame(); _host.Frame();
                 return null;
             }
+            case "measure":
+                if (Meter == null) return "measure needs the frame benchmark (--bench-frames)";
+                if (rest.Trim().Length == 0) return "measure needs a label";
+                Meter.Begin(rest.Trim());
+                return null;
+            case "measure-end":
+                if (Meter == null) return "measure-end needs the frame benchmark (--bench-frames)";
+                Meter.End();
+                return null;
             case "shot":
             {
                 if (!_host.CanScreenshot) return "shot needs the desktop host";
                 var file = Unquote(rest);
                 if (!Path.IsPathRooted(file)) file = Path.Combine(ShotFolder, file);
-                _host.Frame();
+                Frame();
                 _host.Screenshot(Path.GetFullPath(file));
                 return null;
             }
@@ -166,10 +177,16 @@ public sealed class AutomationRunner
         return null;
     }
 
+    void Frame()
+    {
+        if (Meter == null) _host.Frame();
+        else Meter.Frame(_host.Frame);
+    }
+
     public void RunFor(float seconds)
     {
         int frames = (int)MathF.Round(seconds * 60);
-        for (int i = 0; i < frames; i++) _host.Frame();
+        for (int i = 0; i < frames; i++) Frame();
     }
 
     public void Click(SceneObject o)
@@ -179,19 +196,19 @@ public sealed class AutomationRunner
         for (var x = hit?.gameObject; x != null; x = x.Parent) if (x == o) { inside = true; break; }
         if (!inside) _out.WriteLine("note: the pointer lands on " + (hit?.gameObject.Path ?? "nothing") + ", not on " + o.Path);
         var p = _host.Engine.Ui.ToScreen(o.rect.WorldCenter);
-        _host.Scripted.Pointer = p; _host.Frame();
-        _host.Scripted.Held = true; _host.Frame();
-        _host.Scripted.Held = false; _host.Frame();
+        _host.Scripted.Pointer = p; Frame();
+        _host.Scripted.Held = true; Frame();
+        _host.Scripted.Held = false; Frame();
     }
 
     public void Drag(SceneObject o, Vector2 deltaScreen, float seconds)
     {
         var start = _host.Engine.Ui.ToScreen(o.rect.WorldCenter);
-        _host.Scripted.Pointer = start; _host.Frame();
-        _host.Scripted.Held = true; _host.Frame();
+        _host.Scripted.Pointer = start; Frame();
+        _host.Scripted.Held = true; Frame();
         int frames = Math.Max(1, (int)MathF.Round(seconds * 60));
-        for (int i = 1; i <= frames; i++) { _host.Scripted.Pointer = start + deltaScreen * i / frames; _host.Frame(); }
-        _host.Scripted.Held = false; _host.Frame();
+        for (int i = 1; i <= frames; i++) { _host.Scripted.Pointer = start + deltaScreen * i / frames; Frame(); }
+        _host.Scripted.Held = false; Frame();
     }
 
     static IEnumerable<Text> VisibleTexts() =>

@@ -41,13 +41,20 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     public DesktopHost(int width = 600, int height = 960, bool scripted = false, bool msaa = true)
     {
         ScriptedMode = scripted;
-        if (!DisplayAvailable()) throw new InvalidOperationException("no display to open a window on");
+        // held open until the window exists: see HoldDisplay
+        var probe = HoldDisplay();
+        if (probe.Failed) throw new InvalidOperationException("no display to open a window on");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa && Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (!scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (no display?)");
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (no display?)");
+        }
+        finally { probe.Release(); }
 
         if (!scripted) FitToMonitor(width, height);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
@@ -68,22 +75,52 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         UpdateScreenSize();
     }
 
+    /// <summary>Whether the window asks for 4x multisampling: on unless CORVALIS_MSAA=0. Under software GL it costs much
+    /// of the frame time; the shapes carry their own edge coverage, so edges stay smooth without it, if a little softer.</summary>
+    public static bool Multisample = Environment.GetEnvironmentVariable("CORVALIS_MSAA") != "0";
+
     /// <summary>
     /// Whether a window can be opened. On Linux this connects to the X server first: Raylib crashes the process
     /// instead of failing when its window system cannot start.
     /// </summary>
     public static bool DisplayAvailable()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        var probe = HoldDisplay();
+        probe.Release();
+        return !probe.Failed;
+    }
+
+    /// <summary>An X connection held while the window system starts, or none where there is no X.</summary>
+    readonly struct DisplayProbe
+    {
+        readonly IntPtr _display;
+        public readonly bool Failed;
+        public DisplayProbe(IntPtr display, bool failed) { _display = display; Failed = failed; }
+        public void Release() { if (_display != IntPtr.Zero) XCloseDisplay(_display); }
+    }
+
+    public const int DisplayTries = 5;
+
+    /// <summary>
+    /// Connects to the X server, a few times with a short pause if it refuses, and keeps the connection. An X server
+    /// may refuse a connection made just after another client left (a virtual one does so about one time in ten), and
+    /// Raylib goes on into a crash when its own connection is refused; while this one is held, that one is not refused.
+    /// </summary>
+    static DisplayProbe HoldDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayProbe(IntPtr.Zero, false);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return new DisplayProbe(IntPtr.Zero, true);
         try
         {
-            var d = XOpenDisplay(null);
-            if (d == IntPtr.Zero) return false;
-            XCloseDisplay(d);
-            return true;
+            for (int i = 0; i < DisplayTries; i++)
+            {
+                var d = XOpenDisplay(null);
+                if (d != IntPtr.Zero) return new DisplayProbe(d, false);
+                Thread.Sleep(100 * (i + 1));
+            }
+            return new DisplayProbe(IntPtr.Zero, true);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return new DisplayProbe(IntPtr.Zero, true); }
     }
 
     [DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string name);
@@ -131,11 +168,21 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     {
         _stop = false;
         Start(firstScene);
+        // the host's own clock: a frame left undrawn does not pass through Raylib's frame timing
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        double last = 0;
         while (!_stop && !Raylib.WindowShouldClose())
         {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)(now - last);
+            last = now;
             UpdateScreenSize();
-            Engine.Step(MathF.Min(Raylib.GetFrameTime(), 0.1f));
-            Draw();
+            Engine.Step(MathF.Min(dt, 0.1f));
+            if (!Draw())
+            {
+                double left = last + FrameTime - clock.Elapsed.TotalSeconds;
+                if (left > 0) Raylib.WaitTime(left);
+            }
         }
         Dispose();
     }
@@ -160,11 +207,49 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     /// <summary>True once the user has asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    void Draw()
+    /// <summary>Draws and shows the frame, or leaves the last one on screen when it would show the same; false then.</summary>
+    bool Draw()
     {
+        if (!NeedsDraw())
+        {
+            // what drawing would have done besides: the window system's events
+            Raylib.PollInputEvents();
+            FramesSkipped++;
+            return false;
+        }
         Raylib.BeginDrawing();
         DrawScene();
         Raylib.EndDrawing();
+        return true;
+    }
+
+    /// <summary>Set CORVALIS_REDRAW=always to draw every frame.</summary>
+    public static bool RedrawAlways = Environment.GetEnvironmentVariable("CORVALIS_REDRAW") == "always";
+    /// <summary>An unchanged frame is drawn again at least this often, so a window the system lost the contents of heals.</summary>
+    public const int RefreshFrames = 120;
+    /// <summary>Frames left undrawn because they would have shown what was on screen.</summary>
+    public int FramesSkipped { get; private set; }
+
+    readonly FrameHash _hash = new();
+    ulong _shownHash;
+    bool _shown;
+    int _sinceDrawn;
+
+    /// <summary>
+    /// Whether this frame would look different from the one on screen. The UI is walked into a hash of everything it
+    /// would draw; a scene with a 3D world or extra drawing is always drawn.
+    /// </summary>
+    bool NeedsDraw()
+    {
+        if (RedrawAlways || Engine.Spatial.MainCamera != null || BeforeUi != null) { _shown = false; return true; }
+        var size = Engine.Ui.ScreenSize;
+        _hash.Begin((ulong)(uint)size.X << 32 | (uint)size.Y);
+        Engine.Ui.Draw(_hash);
+        if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames) return false;
+        _shownHash = _hash.Value;
+        _shown = true;
+        _sinceDrawn = 0;
+        return true;
     }
 
     void DrawScene()
@@ -208,6 +293,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         WorldRenderer.Dispose();
         Fonts.Dispose();
         Audio.Dispose();
+        RealInput.Dispose();
         Raylib.CloseWindow();
     }
 }

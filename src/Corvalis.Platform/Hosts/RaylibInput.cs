@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Corvalis.Platform;
 
 /// <summary>Reads the mouse, keyboard, typed text and touches from the Raylib window.</summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     static readonly (KeyboardKey key, KeyCode code, bool repeats)[] Keys = BuildKeys();
     readonly StringBuilder _typed = new();
@@ -15,6 +15,10 @@ public sealed class RaylibInput : IInputSource
 
     /// <summary>Window pixels per logical screen unit, for displays where the two differ.</summary>
     public Vector2 PixelRatio = Vector2.One;
+
+    XButtonEvents _buttons;
+    bool _buttonsTried, _wasHeld;
+    readonly TapCounter _taps = new();
 
     static (KeyboardKey, KeyCode, bool)[] BuildKeys()
     {
@@ -55,6 +59,14 @@ public sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         f.pointer = mouse * PixelRatio;
         f.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!_buttonsTried) { _buttonsTried = true; _buttons = XButtonEvents.TryOpen(); }
+        if (_buttons != null)
+        {
+            var (presses, releases) = _buttons.Take();
+            bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            f.pointerTaps = _taps.Count(_wasHeld, f.pointerHeld, presses, releases, ours);
+        }
+        _wasHeld = f.pointerHeld;
         f.rightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         f.scroll = Raylib.GetMouseWheelMove();
 
@@ -106,5 +118,26 @@ public sealed class RaylibInput : IInputSource
             f.touches.Add(new Touch { fingerId = id, position = _touches[id], phase = TouchPhase.Ended });
         _touches.Clear();
         foreach (var kv in _touchesNow) _touches[kv.Key] = kv.Value;
+    }
+
+    public void Dispose() { _buttons?.Dispose(); _buttons = null; }
+}
+
+/// <summary>
+/// Turns the button events counted between two frames into taps the held state missed. The events reach this
+/// process's own connection no later than the window's, perhaps a frame sooner, so a press is carried over until its
+/// release; whenever the window saw the button held, the press was its and nothing is counted.
+/// </summary>
+public sealed class TapCounter
+{
+    int _pending;
+
+    public int Count(bool heldBefore, bool heldNow, int presses, int releases, bool ours)
+    {
+        if (heldBefore || heldNow) { _pending = 0; return 0; }
+        _pending = Math.Min(1, _pending + presses);
+        if (_pending == 0 || releases == 0) return 0;
+        _pending = 0;
+        return ours ? 1 : 0;
     }
 }

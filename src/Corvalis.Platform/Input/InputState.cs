@@ -15,7 +15,7 @@ public sealed class InputState
         (_before, _now) = (_now, _before);
         _now.keysHeld.Clear(); _now.keysPressed.Clear(); _now.touches.Clear();
         _now.typed = ""; _now.scroll = 0;
-        _now.pointer = _before.pointer; _now.pointerHeld = false; _now.rightHeld = false;
+        _now.pointer = _before.pointer; _now.pointerHeld = false; _now.rightHeld = false; _now.pointerTaps = 0;
         Source?.Poll(_now);
         mouseDelta = _hadPointer ? _now.pointer - _lastPointer : Vector2.Zero;
         _lastPointer = _now.pointer; _hadPointer = true;
@@ -30,8 +30,11 @@ public sealed class InputState
 
     /// <summary>0 = primary (left), 1 = secondary (right).</summary>
     public bool GetMouseButton(int b) => b == 0 ? _now.pointerHeld : b == 1 && _now.rightHeld;
-    public bool GetMouseButtonDown(int b) => b == 0 ? _now.pointerHeld && !_before.pointerHeld : b == 1 && _now.rightHeld && !_before.rightHeld;
-    public bool GetMouseButtonUp(int b) => b == 0 ? !_now.pointerHeld && _before.pointerHeld : b == 1 && !_now.rightHeld && _before.rightHeld;
+    /// <remarks>A tap within one frame is both a press and a release in that frame.</remarks>
+    public bool GetMouseButtonDown(int b) => b == 0 ? _now.pointerHeld && !_before.pointerHeld || Tapped : b == 1 && _now.rightHeld && !_before.rightHeld;
+    public bool GetMouseButtonUp(int b) => b == 0 ? !_now.pointerHeld && _before.pointerHeld || Tapped : b == 1 && !_now.rightHeld && _before.rightHeld;
+    /// <summary>A press and its release both came since the last frame, with the button up at both ends.</summary>
+    bool Tapped => _now.pointerTaps > 0 && !_now.pointerHeld && !_before.pointerHeld;
 
     public bool GetKey(KeyCode k) => _now.keysHeld.Contains(k);
     public bool GetKeyDown(KeyCode k) => _now.keysPressed.Contains(k);

@@ -14,7 +14,11 @@ public sealed class ScriptedInput : IInputSource
     public readonly HashSet<KeyCode> HeldKeys = new();
     public readonly List<Touch> Touches = new();
 
+    int _taps;
+
     public void Press(KeyCode k) => _keys.Enqueue(k);
+    /// <summary>A press and release of the primary button that both arrive before the next frame.</summary>
+    public void Tap() => _taps++;
     public void Type(string s) => _typed += s;
     public void Scroll(float amount) => _scroll += amount;
 
@@ -22,6 +26,7 @@ public sealed class ScriptedInput : IInputSource
     {
         f.pointer = Pointer;
         f.pointerHeld = Held;
+        f.pointerTaps = _taps; _taps = 0;
         f.rightHeld = RightHeld;
         f.scroll = _scroll; _scroll = 0;
         f.typed = _typed; _typed = "";

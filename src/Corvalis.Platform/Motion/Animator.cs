@@ -43,7 +43,8 @@ public sealed class Animator : Behaviour
         normalizedTime = Math.Clamp(normalized, 0, 1);
         // played at its end: the pose is final and the end event is not due
         _ended = normalizedTime >= 1 && !c.loop;
-        Engine.Safe(() => c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)), this, "animation pose");
+        try { c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)); }
+        catch (Exception e) { Log.Exception(e, "animation pose of " + this); }
     }
 
     static bool IsPairOf(string a, string b) =>
@@ -85,7 +86,8 @@ public sealed class Animator : Behaviour
             if (c.loop) normalizedTime %= 1;
             else { normalizedTime = 1; _ended = true; }
         }
-        Engine.Safe(() => c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)), this, "animation pose");
+        try { c.sample?.Invoke(Easing.Evaluate(c.ease, normalizedTime)); }
+        catch (Exception e) { Log.Exception(e, "animation pose of " + this); }
         if (_ended && c.onEnd != null) Engine.Safe(c.onEnd, this, "animation end");
         if (_ended) Evaluate();
     }

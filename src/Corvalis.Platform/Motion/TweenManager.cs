@@ -37,9 +37,15 @@ public sealed class TweenManager
     internal void AddAnimator(Animator a) { if (!_animators.Contains(a)) _animators.Add(a); }
     internal void RemoveAnimator(Animator a) => _animators.Remove(a);
 
+    // the frame's copies: a tween's callbacks may start others
+    readonly List<Tween> _stepTweens = new();
+    readonly List<Animator> _stepAnimators = new();
+
     internal void Step(float dt)
     {
-        foreach (var tw in _tweens.ToArray())
+        _stepTweens.Clear();
+        _stepTweens.AddRange(_tweens);
+        foreach (var tw in _stepTweens)
         {
             if (!tw.IsActive) continue;
             if (tw.target is SceneObject so && so.IsDestroyed || tw.target is Component co && (co.gameObject.IsDestroyed)) { tw.IsActive = false; continue; }
@@ -54,7 +60,8 @@ public sealed class TweenManager
             // summed frame times drift below the exact duration; the slack lets a 1 s tween end on frame 60
             float p = tw.duration <= 0 ? 1 : Math.Clamp((tw.elapsed - tw.delay + 1e-5f) / tw.duration, 0, 1);
             float v = tw.rawProgress ? p : Easing.Evaluate(tw.ease, p);
-            Engine.Safe(() => tw.apply(v), tw.target, "tween update");
+            try { tw.apply(v); }
+            catch (Exception e) { Log.Exception(e, "tween update of " + tw.target); }
             if (p >= 1)
             {
                 tw.IsActive = false;
@@ -62,8 +69,16 @@ public sealed class TweenManager
                 if (tw.onComplete != null) Engine.Safe(tw.onComplete, tw.target, "tween completion");
             }
         }
-        _tweens.RemoveAll(t => !t.IsActive);
-        foreach (var a in _animators.ToArray())
-            if (a.isActiveAndEnabled) Engine.Safe(() => a.Step(dt), a, "animator");
+        _stepTweens.Clear();
+        if (_tweens.Count > 0) _tweens.RemoveAll(t => !t.IsActive);
+        _stepAnimators.Clear();
+        _stepAnimators.AddRange(_animators);
+        foreach (var a in _stepAnimators)
+        {
+            if (!a.isActiveAndEnabled) continue;
+            try { a.Step(dt); }
+            catch (Exception e) { Log.Exception(e, "animator of " + a); }
+        }
+        _stepAnimators.Clear();
     }
 }

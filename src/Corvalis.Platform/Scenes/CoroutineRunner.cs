@@ -26,9 +26,15 @@ public sealed class CoroutineRunner
 
     internal void Clear() { foreach (var c in _running) c.IsDone = true; _running.Clear(); }
 
+    // the frame's copy: a step may start or stop routines
+    readonly List<Coroutine> _step = new();
+
     internal void ResumeAll()
     {
-        foreach (var c in _running.ToArray())
+        if (_running.Count == 0) return;
+        _step.Clear();
+        _step.AddRange(_running);
+        foreach (var c in _step)
         {
             if (c.IsDone) continue;
             // started during this frame (Start, Update, a UI event): its first yield ends this frame
@@ -45,6 +51,7 @@ public sealed class CoroutineRunner
             }
             Step(c);
         }
+        _step.Clear();
     }
 
     void Step(Coroutine c)

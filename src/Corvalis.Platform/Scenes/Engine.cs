@@ -11,6 +11,11 @@ public sealed class Engine
     readonly List<SceneObject> _persistentRoots = new();
     readonly List<Behaviour> _behaviours = new();
     readonly List<Behaviour> _pendingAwake = new();
+    // the frame's own copy of the behaviours, since Start and Update may add or remove some
+    readonly List<Behaviour> _stepBehaviours = new();
+    readonly List<Behaviour> _ready = new();
+    bool _flushing;
+    readonly Action _processPointer;
     string _pendingLoad;
     int _buildDepth;
 
@@ -28,6 +33,7 @@ public sealed class Engine
         Services = services;
         Ui = new UiSystem(this);
         Spatial = new SpatialSystem(this);
+        _processPointer = Spatial.ProcessPointer;
         Time.Reset();
         ActiveScene = new Scene("");
     }
@@ -51,7 +57,18 @@ public sealed class Engine
         _persistentRoots.Remove(o);
     }
 
-    public IEnumerable<SceneObject> Roots => _persistentRoots.Concat(ActiveScene.roots.Where(r => !r.persistent)).Concat(ActiveScene.roots.Where(r => r.persistent && !_persistentRoots.Contains(r)));
+    public IEnumerable<SceneObject> Roots { get { var l = new List<SceneObject>(); CollectRoots(l); return l; } }
+
+    /// <summary>The roots in their order (persistent ones first), into a list the caller keeps: the frame loop needs them
+    /// without making garbage.</summary>
+    internal void CollectRoots(List<SceneObject> into)
+    {
+        into.Clear();
+        into.AddRange(_persistentRoots);
+        var roots = ActiveScene.roots;
+        for (int i = 0; i < roots.Count; i++) if (!roots[i].persistent) into.Add(roots[i]);
+        for (int i = 0; i < roots.Count; i++) if (roots[i].persistent && !_persistentRoots.Contains(roots[i])) into.Add(roots[i]);
+    }
 
     public IEnumerable<SceneObject> AllObjects() => Roots.ToArray().SelectMany(r => r.DescendantsAndSelf());
 
@@ -75,14 +92,30 @@ public sealed class Engine
 
     void FlushAwake()
     {
-        while (true)
+        if (_pendingAwake.Count == 0) return;
+        // an Awake that builds more flushes again inside this one: that one gets a list of its own
+        var ready = _flushing ? new List<Behaviour>() : _ready;
+        bool outer = !_flushing;
+        _flushing = true;
+        try
         {
-            var ready = _pendingAwake.Where(b => !b.IsDestroyed && b.gameObject.activeInHierarchy).ToList();
-            if (ready.Count == 0) break;
-            foreach (var b in ready) _pendingAwake.Remove(b);
-            foreach (var b in ready) b.RunAwake();
+            while (true)
+            {
+                // behaviours under an inactive object wait here, so this runs every frame: no garbage
+                ready.Clear();
+                foreach (var b in _pendingAwake) if (!b.IsDestroyed && b.gameObject.activeInHierarchy) ready.Add(b);
+                if (ready.Count == 0) break;
+                foreach (var b in ready) _pendingAwake.Remove(b);
+                foreach (var b in ready) b.RunAwake();
+            }
         }
-        _pendingAwake.RemoveAll(b => b.IsDestroyed || b.awoken);
+        finally
+        {
+            ready.Clear();
+            if (outer) _flushing = false;
+        }
+        for (int i = _pendingAwake.Count - 1; i >= 0; i--)
+            if (_pendingAwake[i].IsDestroyed || _pendingAwake[i].awoken) _pendingAwake.RemoveAt(i);
     }
 
     internal void RequestLoad(string name) => _pendingLoad = name;
@@ -118,14 +151,23 @@ public sealed class Engine
         Services.MainThread.RunPending();
 
         FlushAwake();
-        foreach (var b in _behaviours.ToArray())
+        _stepBehaviours.Clear();
+        _stepBehaviours.AddRange(_behaviours);
+        foreach (var b in _stepBehaviours)
             if (!b.started && b.awoken && b.isActiveAndEnabled) b.RunStart();
 
         Ui.ProcessInput();
-        Safe(Spatial.ProcessPointer, Spatial, "3D pointer");
+        Safe(_processPointer, Spatial, "3D pointer");
 
-        foreach (var b in _behaviours.ToArray())
-            if (b.started && b.isActiveAndEnabled) Safe(b.RunUpdate, b, "Update");
+        _stepBehaviours.Clear();
+        _stepBehaviours.AddRange(_behaviours);
+        foreach (var b in _stepBehaviours)
+        {
+            if (!b.started || !b.isActiveAndEnabled) continue;
+            try { b.RunUpdate(); }
+            catch (Exception e) { Log.Exception(e, "Update of " + b); }
+        }
+        _stepBehaviours.Clear();
 
         Coroutines.ResumeAll();
         Tweens.Step(dt);

@@ -175,7 +175,13 @@ public sealed class SpatialSystem
 
     internal void ProcessPointer()
     {
+        // the work is apart so that a scene without regions makes no closure for it every frame
         if (_regions.Count == 0 && _hovered == null) return;
+        PointRegions();
+    }
+
+    void PointRegions()
+    {
         var screen = _engine.Input.mousePosition;
         PointerOverUi = _engine.Ui.Raycast(_engine.Ui.ToCanvas(screen)) != null;
         RaycastHit3D hit = default;

@@ -17,7 +17,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         float inner = self.size.X - paddingLeft - paddingRight;
         int cols = Columns(inner);
-        var kids = LaidOut(gameObject).ToList();
+        var kids = LaidOut(gameObject);
         var cell = fitColumns ? new Vector2(MathF.Max(0, (inner - (cols - 1) * spacingX) / cols), cellSize.Y) : cellSize;
         float rowW = cols * cell.X + (cols - 1) * spacingX;
         float x0 = paddingLeft + (centerRows ? MathF.Max(0, (inner - rowW) / 2) : 0);
@@ -42,5 +42,5 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     // a vertical group above asks for this before the grid has arranged itself
     internal override float ContentHeight(RectTransform self, float width) =>
-        Height(LaidOut(gameObject).Count(), Columns(width - paddingLeft - paddingRight));
+        Height(LaidOut(gameObject).Count, Columns(width - paddingLeft - paddingRight));
 }

@@ -9,8 +9,20 @@ public abstract class LayoutGroup : Behaviour
     public bool fitHeight;
     internal abstract void Arrange(RectTransform self);
 
-    protected static IEnumerable<SceneObject> LaidOut(SceneObject o) =>
-        o.Children.Where(c => c.activeSelf && c.GetComponent<LayoutElement>() is not { ignoreLayout: true });
+    readonly List<SceneObject> _laidOut = new();
+
+    /// <summary>The children this group places, in a list it reuses (layout runs every frame).</summary>
+    protected List<SceneObject> LaidOut(SceneObject o)
+    {
+        _laidOut.Clear();
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.activeSelf && c.GetComponent<LayoutElement>() is not { ignoreLayout: true }) _laidOut.Add(c);
+        }
+        return _laidOut;
+    }
 
     protected static float HeightOf(SceneObject c, float width)
     {

@@ -30,7 +30,16 @@ public sealed class Text : Graphic
     public float Measure(string s, float size) => Measurer.Width(s, size, bold);
 
     /// <summary>The height this text needs at a width and its set size.</summary>
-    public float PreferredHeight(float width) => Wrap(_text, fontSize, width).Count * fontSize * lineSpacing;
+    public float PreferredHeight(float width)
+    {
+        // layout groups ask every frame; the answer only changes with these
+        var key = (_text, fontSize, width, bold, wrap, lineSpacing, Measurer);
+        if (key != _preferredFor) { _preferredFor = key; _preferred = Wrap(_text, fontSize, width).Count * fontSize * lineSpacing; }
+        return _preferred;
+    }
+
+    (string text, float size, float width, bool bold, bool wrap, float spacing, ITextMeasurer m) _preferredFor;
+    float _preferred;
     public float PreferredWidth => _text.Split('\n').Max(l => Measure(l, fontSize));
 
     // the last layout's inputs: wrapping is only redone when one of them changes
@@ -46,7 +55,7 @@ public sealed class Text : Graphic
         var lines = Wrap(_text, size, s.X);
         if (shrinkToFit)
         {
-            while (size > minFontSize && (lines.Count * size * lineSpacing > s.Y + 0.5f || lines.Any(l => Measure(l, size) > s.X + 0.5f)))
+            while (size > minFontSize && (lines.Count * size * lineSpacing > s.Y + 0.5f || AnyWiderThan(lines, size, s.X + 0.5f)))
             {
                 size = MathF.Max(minFontSize, size - 1);
                 lines = Wrap(_text, size, s.X);
@@ -54,6 +63,13 @@ public sealed class Text : Graphic
         }
         _lines = lines;
         ShownFontSize = size;
+    }
+
+    // a loop, not a lambda: a captured size would cost an allocation on every call, laid out or not
+    bool AnyWiderThan(List<string> lines, float size, float width)
+    {
+        foreach (var l in lines) if (Measure(l, size) > width) return true;
+        return false;
     }
 
     List<string> Wrap(string t, float size, float width)

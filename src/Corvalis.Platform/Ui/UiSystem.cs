@@ -22,9 +22,29 @@ public sealed class UiSystem
 
     public UiSystem(Engine e) => _engine = e;
 
-    public IEnumerable<Canvas> Canvases =>
-        _engine.Roots.Select(r => r.GetComponent<Canvas>()).Where(c => c != null && c.gameObject.activeInHierarchy)
-            .Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
+    public IEnumerable<Canvas> Canvases => SortedCanvases(new List<Canvas>());
+
+    readonly List<SceneObject> _roots = new();
+    // one list for each walk, so a walk started from inside another keeps both intact
+    readonly List<Canvas> _layoutCanvases = new(), _drawCanvases = new(), _hitCanvases = new();
+
+    /// <summary>The active canvases by sorting order, ties in root order, into <paramref name="into"/>.</summary>
+    List<Canvas> SortedCanvases(List<Canvas> into)
+    {
+        _engine.CollectRoots(_roots);
+        into.Clear();
+        foreach (var r in _roots)
+        {
+            var c = r.GetComponent<Canvas>();
+            if (c == null || !c.gameObject.activeInHierarchy) continue;
+            // insertion keeps equal orders as they came
+            int at = into.Count;
+            while (at > 0 && into[at - 1].sortingOrder > c.sortingOrder) at--;
+            into.Insert(at, c);
+        }
+        _roots.Clear();
+        return into;
+    }
 
     public Vector2 ToCanvas(Vector2 screenPx) => screenPx / Scale;
     public Vector2 ToScreen(Vector2 canvas) => canvas * Scale;
@@ -41,7 +61,7 @@ public sealed class UiSystem
     public void Layout()
     {
         var cs = CanvasSize;
-        foreach (var c in Canvases)
+        foreach (var c in SortedCanvases(_layoutCanvases))
         {
             c.scaleFactor = Scale;
             var r = c.rect;
@@ -55,8 +75,10 @@ public sealed class UiSystem
     {
         var group = o.GetComponent<LayoutGroup>();
         if (group != null && group.enabled) group.Arrange(o.rect);
-        foreach (var ch in o.Children)
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var ch = children[i];
             if (!ch.activeSelf) continue;
             ch.rect.Compute(o.rect.size, o.rect.worldMatrix);
             var g = ch.GetComponent<LayoutGroup>();
@@ -65,7 +87,7 @@ public sealed class UiSystem
                 g.Arrange(ch.rect);
                 ch.rect.Compute(o.rect.size, o.rect.worldMatrix);
             }
-            foreach (var t in ch.GetComponents<Text>()) t.LayoutText();
+            LayoutTexts(ch);
             LayoutChildren(ch);
         }
     }
@@ -74,15 +96,21 @@ public sealed class UiSystem
     public static void LayoutNow(SceneObject o)
     {
         if (o.Parent != null) o.rect.Compute(o.Parent.rect.size, o.Parent.rect.worldMatrix);
-        foreach (var t in o.GetComponents<Text>()) t.LayoutText();
+        LayoutTexts(o);
         LayoutChildren(o);
+    }
+
+    static void LayoutTexts(SceneObject o)
+    {
+        var cs = o.Components;
+        for (int i = 0; i < cs.Count; i++) if (cs[i] is Text t) t.LayoutText();
     }
 
     // Drawing -----------------------------------------------------------------
 
     public void Draw(IRenderer r)
     {
-        foreach (var c in Canvases) DrawNode(r, c.gameObject, 1);
+        foreach (var c in SortedCanvases(_drawCanvases)) DrawNode(r, c.gameObject, 1);
     }
 
     static void DrawNode(IRenderer r, SceneObject o, float alpha)
@@ -91,15 +119,17 @@ public sealed class UiSystem
         var g = o.GetComponent<CanvasGroup>();
         if (g != null && g.enabled) alpha *= g.alpha;
         if (alpha <= 0.001f) return;
-        foreach (var c in o.Components)
-            if (c is Graphic gr && gr.enabled)
+        var cs = o.Components;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is Graphic gr && gr.enabled)
             {
                 try { gr.Draw(r, alpha); }
                 catch (Exception e) { Log.Exception(e, "Draw of " + gr); }
             }
         bool clip = o.GetComponent<RectMask>() is { enabled: true };
         if (clip) { var (min, max) = o.rect.WorldBounds(); r.PushClip(min, max); }
-        foreach (var ch in o.Children) DrawNode(r, ch, alpha);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(r, children[i], alpha);
         if (clip) r.PopClip();
     }
 
@@ -109,7 +139,7 @@ public sealed class UiSystem
     public Graphic Raycast(Vector2 p)
     {
         Graphic hit = null;
-        foreach (var c in Canvases) Walk(c.gameObject, p, ref hit, true);
+        foreach (var c in SortedCanvases(_hitCanvases)) Walk(c.gameObject, p, ref hit, true);
         return hit;
     }
 
@@ -118,11 +148,13 @@ public sealed class UiSystem
         if (!o.activeInHierarchy) return;
         var g = o.GetComponent<CanvasGroup>();
         if (g != null && g.enabled && !g.blocksRaycasts) blocks = false;
+        var cs = o.Components;
         if (blocks)
-            foreach (var c in o.Components)
-                if (c is Graphic gr && gr.enabled && gr.raycastTarget && gr.HitTest(p)) hit = gr;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is Graphic gr && gr.enabled && gr.raycastTarget && gr.HitTest(p)) hit = gr;
         if (o.GetComponent<RectMask>() is { enabled: true } && !o.rect.Contains(p)) return;
-        foreach (var ch in o.Children) Walk(ch, p, ref hit, blocks);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], p, ref hit, blocks);
     }
 
     /// <summary>True when every canvas group above lets the object be used.</summary>
@@ -139,8 +171,11 @@ public sealed class UiSystem
     static T Handler<T>(SceneObject o) where T : class
     {
         for (var x = o; x != null; x = x.Parent)
-            foreach (var c in x.Components)
-                if (c is T t && c is Behaviour b && b.isActiveAndEnabled) return t;
+        {
+            var cs = x.Components;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is T t && cs[i] is Behaviour b && b.isActiveAndEnabled) return t;
+        }
         return null;
     }
 
@@ -159,9 +194,9 @@ public sealed class UiSystem
         var hoverNow = over == null ? null : (object)Handler<IPointerEnterHandler>(over);
         if (hoverNow != _hoverTarget)
         {
-            if (_hoverTarget is IPointerExitHandler ex) Safe(() => ex.OnPointerExit(_pointer));
+            if (_hoverTarget is IPointerExitHandler ex) try { ex.OnPointerExit(_pointer); } catch (Exception e) { Failed(e); }
             _hoverTarget = hoverNow;
-            if (hoverNow is IPointerEnterHandler en) Safe(() => en.OnPointerEnter(_pointer));
+            if (hoverNow is IPointerEnterHandler en) try { en.OnPointerEnter(_pointer); } catch (Exception e) { Failed(e); }
         }
 
         if (input.GetMouseButtonDown(0))
@@ -173,7 +208,7 @@ public sealed class UiSystem
             _pressObject = over;
             _pressTarget = over == null ? null : (object)Handler<IPointerClickHandler>(over) ?? Handler<IPointerDownHandler>(over);
             _dragTarget = over == null ? null : Handler<IDragHandler>(over);
-            if (over != null && Handler<IPointerDownHandler>(over) is { } down) Safe(() => down.OnPointerDown(_pointer));
+            if (over != null && Handler<IPointerDownHandler>(over) is { } down) try { down.OnPointerDown(_pointer); } catch (Exception e) { Failed(e); }
             var focus = over == null ? null : Handler<IKeyboardFocus>(over);
             if (focus is InputField { Usable: false }) focus = null;
             if (focus != Focused) SetFocus(focus);
@@ -185,33 +220,34 @@ public sealed class UiSystem
                 _dragStarted = true;
                 _pointer.dragging = true;
                 if (_dragTarget != _pressTarget) _pointer.eligibleForClick = false;
-                if (_dragTarget is IBeginDragHandler bd) Safe(() => bd.OnBeginDrag(_pointer));
+                if (_dragTarget is IBeginDragHandler bd) try { bd.OnBeginDrag(_pointer); } catch (Exception e) { Failed(e); }
                 // the first drag step covers the way from the press, so what is dragged keeps up with the pointer
                 _pointer.delta = pos - _pointer.pressPosition;
             }
-            if (_dragStarted && _dragTarget is IDragHandler d && _pointer.delta != Vector2.Zero) Safe(() => d.OnDrag(_pointer));
+            if (_dragStarted && _dragTarget is IDragHandler d && _pointer.delta != Vector2.Zero) try { d.OnDrag(_pointer); } catch (Exception e) { Failed(e); }
         }
         if (input.GetMouseButtonUp(0) && _pressObject != null)
         {
-            if (Handler<IPointerUpHandler>(_pressObject) is { } up) Safe(() => up.OnPointerUp(_pointer));
+            if (Handler<IPointerUpHandler>(_pressObject) is { } up) try { up.OnPointerUp(_pointer); } catch (Exception e) { Failed(e); }
             if (_pointer.eligibleForClick && _pressTarget is IPointerClickHandler click && over != null &&
                 Handler<IPointerClickHandler>(over) == click)
-                Safe(() => click.OnPointerClick(_pointer));
-            if (_dragStarted && _dragTarget is IEndDragHandler ed) Safe(() => ed.OnEndDrag(_pointer));
+                try { click.OnPointerClick(_pointer); } catch (Exception e) { Failed(e); }
+            if (_dragStarted && _dragTarget is IEndDragHandler ed) try { ed.OnEndDrag(_pointer); } catch (Exception e) { Failed(e); }
             _pressObject = null; _pressTarget = null; _dragTarget = null; _dragStarted = false; _pointer.dragging = false;
         }
 
         if (input.mouseScroll != 0 && over != null && Handler<IScrollHandler>(over) is { } sc)
         {
             _pointer.scrollDelta = new Vector2(0, input.mouseScroll);
-            Safe(() => sc.OnScroll(_pointer));
+            try { sc.OnScroll(_pointer); } catch (Exception e) { Failed(e); }
         }
 
         if (Focused is Behaviour fb && (fb.IsDestroyed || !fb.isActiveAndEnabled)) Focused = null;
-        if (Focused != null && (input.KeysPressed.Count > 0 || input.inputString.Length > 0)) Safe(() => Focused.OnKeyboard(input));
+        if (Focused != null && (input.KeysPressed.Count > 0 || input.inputString.Length > 0)) try { Focused.OnKeyboard(input); } catch (Exception e) { Failed(e); }
     }
 
-    static void Safe(Action a) => Engine.Safe(a, "ui", "pointer event");
+    // events are called in place, not through a delegate: a lambda over the handlers would cost an allocation every frame
+    static void Failed(Exception e) => Log.Exception(e, "pointer event of ui");
 
     /// <summary>Is the object on screen: active, inside its masks, and not fully transparent.</summary>
     public static bool IsVisible(SceneObject o)

@@ -9,8 +9,10 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     {
         float width = self.size.X - paddingLeft - paddingRight;
         float y = paddingTop;
-        foreach (var c in LaidOut(gameObject))
+        var kids = LaidOut(gameObject);
+        for (int i = 0; i < kids.Count; i++)
         {
+            var c = kids[i];
             float h = HeightOf(c, width);
             var r = c.rect;
             r.anchorMin = new Vector2(0, 0); r.anchorMax = new Vector2(1, 0); r.pivot = new Vector2(0.5f, 0);
@@ -24,8 +26,11 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     internal override float ContentHeight(RectTransform self, float width)
     {
         float inner = width - paddingLeft - paddingRight;
-        var kids = LaidOut(gameObject).ToList();
-        return paddingTop + paddingBottom + kids.Sum(c => HeightOf(c, inner)) + Math.Max(0, kids.Count - 1) * spacing;
+        var kids = LaidOut(gameObject);
+        float sum = 0;
+        // HeightOf may ask a nested group, which fills its own list
+        for (int i = 0; i < kids.Count; i++) sum += HeightOf(kids[i], inner);
+        return paddingTop + paddingBottom + sum + Math.Max(0, kids.Count - 1) * spacing;
     }
 
     internal static void FitTo(RectTransform self, float h)

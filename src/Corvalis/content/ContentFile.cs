@@ -114,13 +114,22 @@ public sealed class ContentFile
     public static void CopyDurably(string from, string to)
     {
         var side = to + CopySuffix;
-        using (var src = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
-        using (var dst = new FileStream(side, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            src.CopyTo(dst);
-            dst.Flush(flushToDisk: true);
+            using (var src = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            using (var dst = new FileStream(side, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                src.CopyTo(dst);
+                dst.Flush(flushToDisk: true);
+            }
+            File.Move(side, to, overwrite: true);
         }
-        File.Move(side, to, overwrite: true);
+        catch (IOException)
+        {
+            // a full disk stops the copy part way: the partial side file goes, the target is untouched
+            try { File.Delete(side); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     /// <summary>Forces what was written to <paramref name="file"/> onto the disk before it is renamed into place.</summary>

@@ -1,4 +1,5 @@
 using Corvalis.Platform;
+using Corvalis.State;
 using Microsoft.Data.Sqlite;
 
 namespace Corvalis.Content;
@@ -91,7 +92,14 @@ public static class ContentUpgrade
     {
         Log.Info("Database not in Persistent path");
         var tmp = path + TempSuffix;
-        ContentFile.CopyDurably(packaged, tmp);
+        try { ContentFile.CopyDurably(packaged, tmp); }
+        catch (IOException e)
+        {
+            DeleteLeftovers(path);
+            if (MachineNotice.IsDiskFull(e)) MachineNotice.Raise(MachineNotice.DiskFullMessage);
+            Log.Error("the first copy of the content database could not be made: " + e.Message);
+            throw;
+        }
         try { File.Move(tmp, path, overwrite: false); }
         catch (IOException) when (File.Exists(path)) { DeleteQuietly(tmp); }
         DeleteQuietly(path + BackupSuffix);

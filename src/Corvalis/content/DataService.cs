@@ -29,6 +29,7 @@ public sealed partial class DataService : IDisposable
         _connection.Open();
         // a scripted run draws the statements' random order from a seeded source, so tours and tests repeat exactly
         if (GameRandom.Scripted) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
+        if (UnwrittenCount > 0) FlushUnwritten();
     }
 
     static readonly Random ScriptedOrder = new(GameRandom.ScriptedSeed);
@@ -37,7 +38,11 @@ public sealed partial class DataService : IDisposable
     public static string ConnectionStringFor(string path) => ConnectionStrings.GetOrAdd(path, p => new SqliteConnectionStringBuilder
     {
         DataSource = p, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true,
+        // a database held by another program fails in a couple of seconds with a message, rather than freezing the screen
+        DefaultTimeout = BusyTimeoutSeconds,
     }.ToString());
+
+    public const int BusyTimeoutSeconds = 2;
 
     public void Dispose()
     {
@@ -61,26 +66,86 @@ public sealed partial class DataService : IDisposable
     List<T> Query<T>(string sql, params (string, object)[] args) where T : new()
     {
         using var cmd = Command(sql, args);
-        using var reader = cmd.ExecuteReader();
-        return RowMapper<T>.ReadAll(reader);
+        try
+        {
+            using var reader = cmd.ExecuteReader();
+            return RowMapper<T>.ReadAll(reader);
+        }
+        catch (SqliteException e) when (Told(e)) { throw; }
     }
 
     int Execute(string sql, params (string, object)[] args)
     {
         using var cmd = Command(sql, args);
-        return cmd.ExecuteNonQuery();
+        try { return cmd.ExecuteNonQuery(); }
+        catch (SqliteException e) when (Told(e)) { throw; }
+    }
+
+    /// <summary>Tells the learner when another program holds the database; never catches.</summary>
+    static bool Told(SqliteException e)
+    {
+        if (MachineNotice.IsBusy(e)) MachineNotice.Raise(MachineNotice.BusyMessage);
+        return false;
+    }
+
+    // ---- progress a full disk could not take ----
+
+    static readonly object UnwrittenGate = new();
+    static readonly List<(string What, Action<DataService> Write)> Unwritten = new();
+
+    /// <summary>Writes of the learner's progress that wait for room on the disk, oldest first.</summary>
+    public static int UnwrittenCount { get { lock (UnwrittenGate) return Unwritten.Count; } }
+
+    /// <summary>Drops the waiting writes, as at a new start (tests).</summary>
+    public static void ForgetUnwritten() { lock (UnwrittenGate) Unwritten.Clear(); }
+
+    /// <summary>
+    /// Runs one write of the learner's progress. When the disk is full the write (one transaction, rolled back) is kept
+    /// in memory, the learner is told once, and it is done again, in order, before the next write or at the next retry.
+    /// </summary>
+    void ProgressWrite(string what, Action<DataService> write)
+    {
+        lock (UnwrittenGate)
+        {
+            if (!FlushUnwritten()) { Unwritten.Add((what, write)); return; }
+            try { write(this); }
+            catch (SqliteException e) when (MachineNotice.IsDiskFull(e))
+            {
+                Log.Error(what + " not written, kept until there is room on the disk: " + e.Message);
+                Unwritten.Add((what, write));
+                MachineNotice.RaiseForWrite(e);
+            }
+        }
+    }
+
+    /// <summary>Does the waiting writes; false when the disk is still full.</summary>
+    public bool FlushUnwritten()
+    {
+        lock (UnwrittenGate)
+        {
+            while (Unwritten.Count > 0)
+            {
+                try { Unwritten[0].Write(this); }
+                catch (SqliteException e) when (MachineNotice.IsDiskFull(e)) { return false; }
+                Log.Info(Unwritten[0].What + " written after the disk had room again");
+                Unwritten.RemoveAt(0);
+            }
+            return true;
+        }
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction (or in the one already open).</summary>
     void InTransaction(Action work)
     {
         if (_tx != null) { work(); return; }
-        _tx = (_connection ?? throw new ObjectDisposedException(nameof(DataService))).BeginTransaction();
+        try { _tx = (_connection ?? throw new ObjectDisposedException(nameof(DataService))).BeginTransaction(); }
+        catch (SqliteException e) when (Told(e)) { throw; }
         try
         {
             work();
             _tx.Commit();
         }
+        catch (SqliteException e) when (Told(e)) { throw; }
         finally
         {
             _tx.Dispose();
@@ -233,6 +298,11 @@ public sealed partial class DataService : IDisposable
     public void SetQuestionFavorite(int qid, int boolFavorite)
     {
         int flag = boolFavorite != 0 ? 1 : 0;
+        ProgressWrite("favourite mark of question " + qid, ds => ds.SaveFavorite(qid, flag));
+    }
+
+    void SaveFavorite(int qid, int flag)
+    {
         InTransaction(() =>
         {
             var rows = Query<TB_Questions>("SELECT topic_no,subtopic_no  FROM tb_questions WHERE id = $qid", ("$qid", qid));
@@ -267,8 +337,8 @@ public sealed partial class DataService : IDisposable
 
     /// <summary>Stores the learner's title and text of a label exactly as typed.</summary>
     public void updateLabels(int id, string name, string Description) =>
-        Execute("UPDATE tb_Labels SET name = $name, description = $description WHERE id = $id",
-            ("$name", name ?? ""), ("$description", Description ?? ""), ("$id", id));
+        ProgressWrite("label " + id, ds => ds.Execute("UPDATE tb_Labels SET name = $name, description = $description WHERE id = $id",
+            ("$name", name ?? ""), ("$description", Description ?? ""), ("$id", id)));
 
     // ---- sync ----
 
@@ -306,6 +376,12 @@ public sealed partial class DataService : IDisposable
             Log.Warning("AISaveScore: the current game type records no answers");
             return;
         }
+        bool right = boolIncriment != 0;
+        ProgressWrite("answer to question " + qid, ds => ds.SaveLevel(qid, right, column));
+    }
+
+    void SaveLevel(int qid, bool right, string column)
+    {
         InTransaction(() =>
         {
             var rows = Query<TB_Questions>(SqlLevels, ("$qid", qid));
@@ -316,7 +392,7 @@ public sealed partial class DataService : IDisposable
             }
             var r = rows[0];
             int level = column switch { "ai1" => r.ai1, "ai2" => r.ai2, "ai3" => r.ai3, _ => r.ai4 };
-            int next = NextLevel(level, boolIncriment != 0, column);
+            int next = NextLevel(level, right, column);
             if (next != level)
                 Execute("UPDATE tb_questions SET " + column + " = $level WHERE id = $qid", ("$level", next), ("$qid", qid));
             UpdateTableForServerSyncWithQID(qid);

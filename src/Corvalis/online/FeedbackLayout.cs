@@ -29,10 +29,10 @@ public static class FeedbackLayout
         Dim(root, "FeedbackDim", Theme.Dim, f.btnClickMainClose);
 
         // rating
-        var rating = Prompt(root, "GORatingHappyUnHappy", "★", Theme.Warm, "Enjoying Corvalis Learning?", "Your rating helps other students find the app.", f.btnClickMainClose);
+        var rating = Prompt(root, "GORatingHappyUnHappy", "★", Theme.Warm, "Enjoying Corvalis Learning?", "Your rating helps other students find the app.", f.btnClickMainClose, 388);
         Wide(rating, "BtnHappy", "Yes, I like it", UiKit.ButtonStyle.Primary, 210).AddListener(f.BtnClickedHappy);
         Wide(rating, "BtnUnhappy", "Not really", UiKit.ButtonStyle.Outline, 270).AddListener(f.BtnClickedUnhappy);
-        Wide(rating, "BtnRatingLater", "Maybe later", UiKit.ButtonStyle.Flat, 318, height: 36, size: Theme.Type.Small).AddListener(f.btnClickedRatingCancelled);
+        Wide(rating, "BtnRatingLater", "Maybe later", UiKit.ButtonStyle.Flat, 332, height: 36, size: Theme.Type.Small).AddListener(f.btnClickedRatingCancelled);
         f.GORatingHappyUnHappy = rating;
 
         // unhappy, over the rating part
@@ -122,9 +122,9 @@ public static class FeedbackLayout
     }
 
     /// <summary>A prompt card: close button, badge, title and a line of text; the caller adds the buttons.</summary>
-    static SceneObject Prompt(SceneObject root, string name, string glyph, Color color, string title, string body, Action close)
+    static SceneObject Prompt(SceneObject root, string name, string glyph, Color color, string title, string body, Action close, float height = 360)
     {
-        var box = Box(root, name, height: 360);
+        var box = Box(root, name, height);
         Close(box, close);
         Badge(box, "Badge", glyph, color, 29).Place(Anchor.Top, offset: new(0, 30), size: new(64, 64));
         Title(box, title, top: 108);

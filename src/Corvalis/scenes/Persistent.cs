@@ -15,6 +15,7 @@ public static class Persistent
             new SceneObject("Constants").AddComponent<Constants>();
         if (SceneChanger.sceneChanger == null || SceneChanger.sceneChanger.IsDestroyed)
             SceneChanger.Build();
+        MachineNoticeHost.Place();
     }
 
     /// <summary>The scene's own event bus.</summary>

@@ -36,12 +36,12 @@ public static class ShotTour
         return failed == 0 ? 0 : 1;
     }
 
-    static int RunOne(Program.Options o, string script, string outDir)
+    internal static int RunOne(Program.Options o, string script, string outDir, params string[] extra)
     {
         var data = Path.Combine(Path.GetTempPath(), "corvalis-tour-" + Environment.ProcessId + "-" + Path.GetFileNameWithoutExtension(script));
         if (Directory.Exists(data)) Directory.Delete(data, true);
         var psi = Self();
-        foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }.Concat(extra)) psi.ArgumentList.Add(a);
         psi.UseShellExecute = false;
         using var p = Process.Start(psi)!;
         p.WaitForExit();

@@ -73,31 +73,87 @@ public sealed class HelperData : Behaviour
     /// <summary>Drops the live instance (tests start each run clean).</summary>
     public static void ResetInstance() => data = null;
 
-    /// <summary>Reads the settings file into the fields. A missing file leaves them as they are;
-    /// an unreadable one is moved aside to "datafile.dat.bad" and the fields keep their values.</summary>
+    /// <summary>Reads the settings file into the fields, one field at a time: a field with a bad value (wrong type, out of
+    /// range, not finite) gets its default and a log line, the others keep theirs. A missing file leaves the fields as
+    /// they are; a file that is not a record at all is moved aside to "datafile.dat.bad" and the fields keep their values.</summary>
     public void Load()
     {
         var path = FilePath;
-        if (!File.Exists(path)) return;
+        if (Unsaved || !File.Exists(path)) return;
         gameDataSerialize rec;
         try
         {
-            rec = JsonSerializer.Deserialize<gameDataSerialize>(File.ReadAllText(path));
-            if (rec == null) throw new JsonException("empty settings record");
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the settings record is not an object");
+            rec = ReadFields(doc.RootElement, out var reset);
+            foreach (var f in reset) Log.Warning("settings field " + f + " had a bad value and was reset to its default");
         }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
             Log.Error("settings file unreadable, moved aside to " + FileName + ".bad: " + e.Message);
-            try { File.Move(path, path + ".bad", overwrite: true); } catch (IOException) { }
+            try { File.Move(path, path + ".bad", overwrite: true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
             return;
         }
         CopyFrom(rec);
     }
 
-    /// <summary>Writes all fields to the settings file (temporary file, then a move).</summary>
-    public void Save()
+    static readonly System.Reflection.PropertyInfo[] RecordFields = typeof(gameDataSerialize).GetProperties();
+
+    /// <summary>The record's fields read from <paramref name="root"/>; <paramref name="reset"/> names those whose value was unusable.</summary>
+    public static gameDataSerialize ReadFields(JsonElement root, out List<string> reset)
     {
-        Storage.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(ToRecord(), Json));
+        var rec = new gameDataSerialize();
+        reset = new List<string>();
+        foreach (var p in RecordFields)
+        {
+            if (!root.TryGetProperty(p.Name, out var v)) continue;
+            var value = ReadValue(v, p.PropertyType);
+            if (value == null) { reset.Add(p.Name); continue; }
+            p.SetValue(rec, value);
+        }
+        return rec;
+    }
+
+    static object ReadValue(JsonElement v, Type t)
+    {
+        if (t == typeof(bool)) return v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => null };
+        if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null;
+        if (t == typeof(float))
+            return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue ? (float)d : null;
+        if (t == typeof(string)) return v.ValueKind switch { JsonValueKind.String => v.GetString(), JsonValueKind.Null => "", _ => null };
+        return null;
+    }
+
+    /// <summary>True while the fields hold changes the file could not take (a full disk): they are newer than the file,
+    /// so a load leaves them alone, and they are written again every few seconds and at the next save.</summary>
+    public bool Unsaved { get; private set; }
+    float _retryAt;
+    public const float RetrySeconds = 5;
+
+    /// <summary>Writes all fields to the settings file (temporary file, then a move). A write that fails keeps the
+    /// fields as they are, tells the learner once and is tried again; false when it failed.</summary>
+    public bool Save()
+    {
+        try
+        {
+            Storage.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(ToRecord(), Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!Unsaved) Log.Error("settings not saved, kept in memory until they can be: " + e.Message);
+            Unsaved = true;
+            _retryAt = Time.time + RetrySeconds;
+            MachineNotice.RaiseForWrite(e);
+            return false;
+        }
+        if (Unsaved) Log.Info("settings saved again");
+        Unsaved = false;
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (Unsaved && Time.time >= _retryAt) Save();
     }
 
     public gameDataSerialize ToRecord() => new()
@@ -105,7 +161,7 @@ public sealed class HelperData : Behaviour
         boolRepeatGame = boolRepeatGame, boolDiagrams = boolDiagrams, boolFirstDone = boolFirstDone,
         intLevels = intLevels, intCategory = intCategory, intSubCategory = intSubCategory, intGameType = intGameType,
         boolFromGame = boolFromGame, strNowGameTypeSaved = strNowGameTypeSaved ?? "", boolMainScore = boolMainScore,
-        intToScreenLevelNo = intToScreenLevelNo, floatNowScore = floatNowScore, intQuizNoOfQs = intQuizNoOfQs,
+        intToScreenLevelNo = intToScreenLevelNo, floatNowScore = Finite(floatNowScore, nameof(floatNowScore)), intQuizNoOfQs = intQuizNoOfQs,
         intAnagramNoOfQs = intAnagramNoOfQs, intSlidesNoOfQs = intSlidesNoOfQs, boolSounds = boolSounds, boolAi = boolAi,
         boolTimer = boolTimer, boolFavorite = boolFavorite, boolReplayQSet = boolReplayQSet, boolWithPassword = boolWithPassword,
         boolWithFacebook = boolWithFacebook, boolWithGmail = boolWithGmail, intLocalUpdateInt = intLocalUpdateInt,
@@ -113,6 +169,14 @@ public sealed class HelperData : Behaviour
         intEmegencyStopAllCallTillNextUpdateUserData = intEmegencyStopAllCallTillNextUpdateUserData,
         intLocalDataBaseVerseUserData = intLocalDataBaseVerseUserData,
     };
+
+    /// <summary>A number the record can hold: JSON has no infinity or NaN, and one would make every later save fail.</summary>
+    static float Finite(float v, string field)
+    {
+        if (float.IsFinite(v)) return v;
+        Log.Warning("settings field " + field + " was not a finite number and is saved as 0");
+        return 0;
+    }
 
     void CopyFrom(gameDataSerialize r)
     {

@@ -17,6 +17,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 public sealed class DesktopHostTests
 {
     static readonly Color Teal = new(68, 211, 197);
+    static int CardClicks;
 
     static void Build(Scene s)
     {
@@ -26,6 +27,9 @@ public sealed class DesktopHostTests
         card.rect.TopLeft(100, 100, 200, 100);
         var im = card.AddComponent<Image>();
         im.Set(Color.White, 12);
+        var b = card.AddComponent<Button>();
+        b.hoverShade = 0; b.pressShade = 0;
+        b.AddListener(() => CardClicks++);
         im.shadowColor = new Color(0, 0, 0, 40);
         var label = canvas.AddChild("Label");
         label.rect.TopLeft(100, 220, 300, 40);
@@ -69,6 +73,7 @@ public sealed class DesktopHostTests
                 for (int i = 0; i < 3; i++) host.Frame();
                 Assert.Equal(new Vector2(400, 500), host.Engine.Ui.ScreenSize);
                 host.Screenshot(file);
+                TapsArriveWithinOneFrame(host);
                 ballOnScreen = DesktopWorldTests.Show(host, world);
             }
             CheckUi(file);
@@ -81,6 +86,46 @@ public sealed class DesktopHostTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    /// <summary>A press and release sent together, as a touchpad tap or a synthetic click comes, reach the card
+    /// through the window's own input path.</summary>
+    static void TapsArriveWithinOneFrame(DesktopHost host)
+    {
+        host.Engine.Input.Source = host.RealInput;
+        var card = SceneObject.FindByName("Card");
+        var at = host.Engine.Ui.ToScreen(card.rect.WorldCenter) + Raylib.GetWindowPosition();
+        var d = XOpenDisplay(null);
+        Assert.NotEqual(IntPtr.Zero, d);
+        try
+        {
+            XTestFakeMotionEvent(d, -1, (int)at.X, (int)at.Y, 0);
+            XSync(d, false);
+            for (int i = 0; i < 5; i++) host.Frame();
+            CardClicks = 0;
+            for (int tap = 0; tap < 3; tap++)
+            {
+                XTestFakeButtonEvent(d, 1, true, 0);
+                XTestFakeButtonEvent(d, 1, false, 0);
+                XFlush(d);
+                XSync(d, false);
+                // both arrive before the next frame
+                for (int i = 0; i < 4; i++) host.Frame();
+            }
+            Assert.Equal(3, CardClicks);
+        }
+        finally
+        {
+            XCloseDisplay(d);
+            host.Engine.Input.Source = host.Scripted;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XCloseDisplay(IntPtr d);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XFlush(IntPtr d);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern int XSync(IntPtr d, bool discard);
+    [System.Runtime.InteropServices.DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(IntPtr d, int screen, int x, int y, nuint delay);
+    [System.Runtime.InteropServices.DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(IntPtr d, uint button, bool press, nuint delay);
 
     static void CheckUi(string file)
     {

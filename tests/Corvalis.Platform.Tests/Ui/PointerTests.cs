@@ -36,6 +36,57 @@ public sealed class PointerTests : EngineTest
     }
 
     [Theory]
+    [InlineData("button")]
+    [InlineData("toggle")]
+    [InlineData("nested label")]
+    public void A_press_and_release_within_one_frame_is_a_click(string what)
+    {
+        var toggle = NewImage(_canvas, "T", 0, 300, 200, 100).gameObject.AddComponent<Toggle>();
+        var b = Counted(_canvas, "B", 0, 0, 200, 200);
+        b.gameObject.AddChild("Label").AddComponent<Image>().rect.Stretch(20, 20, 20, 20);
+        var at = what == "toggle" ? new Vector2(100, 350) : new Vector2(what == "button" ? 10 : 100, 100);
+        PointTo(at);
+        Host.Scripted.Tap();
+        Host.Frame();
+        if (what == "toggle") Assert.True(toggle.isOn);
+        else Assert.Equal(new[] { "B" }, Calls);
+        // nothing is left pressed: the next frames add nothing, a second tap is a second click
+        Host.Frame();
+        Host.Scripted.Tap();
+        Host.Frame();
+        if (what == "toggle") Assert.False(toggle.isOn);
+        else Assert.Equal(new[] { "B", "B" }, Calls);
+        Host.Frame();
+        Assert.False(Engine.Input.GetMouseButtonDown(0) || Engine.Input.GetMouseButtonUp(0));
+    }
+
+    [Theory]
+    // held before, held now, presses, releases, window has the pointer, taps
+    [InlineData(false, false, 1, 1, true, 1)]   // the window missed both
+    [InlineData(false, false, 1, 1, false, 0)]  // a click on another window
+    [InlineData(false, true, 1, 0, true, 0)]    // the window saw the press
+    [InlineData(true, false, 0, 1, true, 0)]    // the window saw the release
+    [InlineData(false, false, 0, 0, true, 0)]
+    [InlineData(false, false, 2, 2, true, 1)]   // a double tap within one frame is one click
+    public void Button_events_between_frames_become_the_taps_the_held_state_missed(bool before, bool now, int presses, int releases, bool ours, int taps)
+    {
+        Assert.Equal(taps, new TapCounter().Count(before, now, presses, releases, ours));
+    }
+
+    [Fact]
+    public void A_press_seen_a_frame_before_its_release_still_makes_one_tap()
+    {
+        var c = new TapCounter();
+        Assert.Equal(0, c.Count(false, false, 1, 0, true));
+        Assert.Equal(1, c.Count(false, false, 0, 1, true));
+        Assert.Equal(0, c.Count(false, false, 0, 1, true));
+        // a press the window then saw as held is the window's own
+        Assert.Equal(0, c.Count(false, false, 1, 0, true));
+        Assert.Equal(0, c.Count(false, true, 0, 0, true));
+        Assert.Equal(0, c.Count(true, false, 0, 1, true));
+    }
+
+    [Theory]
     [InlineData("group")]
     [InlineData("outer group")]
     [InlineData("button")]

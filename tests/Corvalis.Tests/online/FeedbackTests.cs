@@ -79,6 +79,21 @@ public sealed class FeedbackTests
     }
 
     [Fact]
+    public void Maybe_later_has_room_above_and_below_it_in_the_rating_popup()
+    {
+        using var s = new SettingsTestScene();
+        var popup = s.Panels.feedbackPopup;
+        s.Tab(4);
+        s.Click("FeedbackCard/5");
+        s.App.Advance(0.3f);
+        var box = popup.GORatingHappyUnHappy.rect.WorldBounds();
+        var later = SceneObject.FindByName("BtnRatingLater").rect.WorldBounds();
+        var notReally = SceneObject.FindByName("BtnUnhappy").rect.WorldBounds();
+        Assert.True(later.min.Y - notReally.max.Y >= 8, $"{later.min.Y - notReally.max.Y} units under Not really");
+        Assert.True(box.max.Y - later.max.Y >= 16, $"{box.max.Y - later.max.Y} units above the popup's edge");
+    }
+
+    [Fact]
     public void Unhappy_offers_the_feedback_mail_with_the_numbered_subject()
     {
         using var s = new SettingsTestScene();

@@ -217,6 +217,8 @@ public sealed class CardsController : Behaviour
         InitialCardPos = nowCard.rect.anchoredPosition;
         DrawOrder();
         GameRound.ShowCounter(txtSlideCount, 1, intNoOfLoadedQs);
+        // the end of the last round hid them
+        ShowCounter(intNoOfLoadedQs > 0);
         ShowProgress();
         SetCardBackBtn(false);
         ShowSkip(intNoOfLoadedQs >= 2);
@@ -265,8 +267,9 @@ public sealed class CardsController : Behaviour
             Button0DownPoint = pointer;
             drag.Press();
         }
-        // a press taken while touch was off must not release the last throw's aim on the next card
-        else if (Input.GetMouseButtonUp(0) && boolTouchEnabled && drag.Release())
+        // a press taken while touch was off must not release the last throw's aim on the next card;
+        // a tap quicker than a frame is a press and a release in the same frame
+        if (Input.GetMouseButtonUp(0) && boolTouchEnabled && drag.Release())
         {
             Button0UpPoint = pointer;
             L0.boolNotDragging = IsInRange(Button0DownPoint, Button0UpPoint);

@@ -384,7 +384,8 @@ public sealed class SlidesController : Behaviour
             _pressAt = Input.mousePosition;
             _pressPlace = PlaceUnder(Engine.Current.Ui.ToCanvas(_pressAt));
         }
-        else if (Input.GetMouseButtonUp(0) && _pressed)
+        // a tap quicker than a frame is a press and a release in the same frame
+        if (Input.GetMouseButtonUp(0) && _pressed)
         {
             _pressed = false;
             bool tap = Vector2.Distance(_pressAt, Input.mousePosition) <= TapLimit;

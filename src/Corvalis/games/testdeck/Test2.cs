@@ -129,10 +129,12 @@ public sealed class Test2 : Behaviour
         // the rest point follows the window's size and the panel's slide
         if (!dragging && !boolMouseReleased) startPos = RestPosition();
 
-        if (Input.GetMouseButtonDown(0)) drag.Press();
-        // a release whose press came before the deck was ready would throw the card unasked
-        else if (Input.GetMouseButtonUp(0) && dragging) drag.Release();
-        else if (!dragging && !boolMouseReleased && !Input.TextFieldFocused)
+        bool down = Input.GetMouseButtonDown(0);
+        if (down) drag.Press();
+        // a release whose press came before the deck was ready would throw the card unasked; a tap quicker than a
+        // frame is a press and a release in the same frame
+        if (Input.GetMouseButtonUp(0) && dragging) drag.Release();
+        else if (!down && !dragging && !boolMouseReleased && !Input.TextFieldFocused)
         {
             if (Input.GetKeyDown(KeyCode.Right)) ThrowByKey(true);
             else if (Input.GetKeyDown(KeyCode.Left)) ThrowByKey(false);

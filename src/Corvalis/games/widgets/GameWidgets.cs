@@ -126,6 +126,11 @@ public static class GameWidgets
         img.raycastTarget = false;
         img.cornerRadius = Theme.Radii.Picture;
         ind.imageDiagram = img;
+        // readable even where the placeholder picture itself is gone
+        var missing = UiKit.Label(pic, "TxtPictureMissing", Indicators.MissingText, 26, Theme.TextMuted, true);
+        missing.rect.BottomBand(36, 40, 20, 20);
+        missing.raycastTarget = false;
+        ind.txtMissing = missing;
 
         ind.lineSeg1 = Segment(box, "lineSeg1", SegmentBlack);
         ind.lineSeg2 = Segment(box, "lineSeg2", SegmentRed);

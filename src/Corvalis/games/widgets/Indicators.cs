@@ -13,6 +13,10 @@ public sealed class Indicators : Behaviour
 {
     public const float BoxWidth = 480, BoxHeight = 360;
     public const string MissingPicture = "imgmissing";
+    public const string MissingText = "picture missing";
+    /// <summary>Shown over the placeholder, so a missing picture never looks like an empty frame.</summary>
+    public Text txtMissing;
+    static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     public SceneObject lineSeg1;
     public SceneObject lineSeg2;
@@ -63,6 +67,8 @@ public sealed class Indicators : Behaviour
         var picture = Resources.LoadTexture("Pictures/" + details.strImageName);
         if (picture == null)
         {
+            lock (Reported)
+                if (Reported.Add(details.strImageName ?? "")) Log.Warning("picture missing: " + details.strImageName);
             // a pointer over the wrong picture would mislead, so the placeholder shows alone
             SetNoImage(true);
             return;
@@ -81,7 +87,7 @@ public sealed class Indicators : Behaviour
         Show(goarrow, false);
         Show(lineSeg1, false);
         Show(lineSeg2, false);
-        if (boolJsonError) ShowPicture(true, Resources.LoadTexture("Pictures/" + MissingPicture));
+        if (boolJsonError) ShowPicture(true, Resources.LoadTexture("Pictures/" + MissingPicture), missing: true);
         else ShowPicture(false);
     }
 
@@ -100,10 +106,14 @@ public sealed class Indicators : Behaviour
 
     static void Show(SceneObject o, bool on) => o?.SetActive(on);
 
-    void ShowPicture(bool on, Texture picture = null)
+    void ShowPicture(bool on, Texture picture = null, bool missing = false)
     {
         if (imageDiagram == null) return;
         if (on) imageDiagram.sprite = picture;
+        // with no placeholder picture either, a plain frame carries the words
+        if (on && picture == null) imageDiagram.color = new Color(236, 238, 241, 255);
+        else imageDiagram.color = Color.White;
+        txtMissing?.gameObject.SetActive(missing);
         imageDiagram.gameObject.SetActive(on);
     }
 

@@ -55,6 +55,9 @@ public class CardsFlowTests
         Assert.True(app.Settings.boolReplayQSet);
         Assert.Equal(new HashSet<int> { second }, Ids(cc));
         Assert.Equal("1/1", cc.txtSlideCount.text);
+        // the end of the last round hid the counter and the bar; the first card of the new one shows them
+        Assert.True(UiSystem.IsVisible(cc.txtSlideCount.gameObject));
+        Assert.True(UiSystem.IsVisible(cc.imgBlockProgress.gameObject));
         Assert.Equal(("0", "0"), (cc.txtQDone.text, cc.txtQReplay.text));
         Assert.Equal(3, app.Db.Scalar("SELECT COUNT(*) FROM tb_temprepeatgame"));
         Assert.False(cc.DoneShown);
@@ -73,6 +76,8 @@ public class CardsFlowTests
         Assert.False(app.Settings.boolReplayQSet);
         Assert.Equal(new HashSet<int> { QHumerus, QRadius, QUlna }, Ids(cc));
         Assert.Equal("1/3", cc.txtSlideCount.text);
+        Assert.True(UiSystem.IsVisible(cc.txtSlideCount.gameObject));
+        Assert.True(UiSystem.IsVisible(cc.imgBlockProgress.gameObject));
         Assert.Contains("Retake game", Log.Lines);
     }
 
@@ -128,7 +133,7 @@ public class CardsFlowTests
     }
 
     [Fact]
-    public void A_replay_round_keeps_the_counter_hidden_until_its_first_card_is_thrown()
+    public void A_replay_round_shows_its_counter_and_bar_on_its_first_card()
     {
         using var app = MainScene();
         var cc = StartCards(app, SubArm);
@@ -142,8 +147,8 @@ public class CardsFlowTests
         app.Host.Click(cc.GOBtnStudyAgain);
         app.Advance(0.3f);
         Assert.Equal("1/2", cc.txtSlideCount.text);
-        Assert.False(cc.txtSlideCount.gameObject.activeSelf);
-        Assert.False(cc.GOTopIndicators.activeSelf);
+        Assert.True(cc.txtSlideCount.gameObject.activeSelf);
+        Assert.True(cc.GOTopIndicators.activeSelf);
 
         Throw(app, right: true);
         Assert.Equal("2/2", cc.txtSlideCount.text);

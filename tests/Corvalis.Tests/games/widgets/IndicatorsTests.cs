@@ -78,6 +78,29 @@ public class IndicatorsTests
             Assert.True(ind.imageDiagram.gameObject.activeSelf);
             Assert.EndsWith("imgmissing.png", ind.imageDiagram.sprite.Path);
             Assert.All(new[] { ind.goarrow, ind.lineSeg1, ind.lineSeg2 }, o => Assert.False(o.activeSelf));
+            app.Advance(0.05f);
+            Assert.True(UiSystem.IsVisible(ind.txtMissing.gameObject));
+            Assert.Equal("picture missing", ind.txtMissing.text);
+        }
+    }
+
+    [Fact]
+    public void A_missing_picture_is_logged_once_and_says_so_even_without_its_placeholder()
+    {
+        var (app, ind) = Widget();
+        using (app)
+        {
+            File.Delete(Path.Combine(app.Db.AssetsPath, "Pictures", "imgmissing.png"));
+            Resources.ClearCache();
+            const string gone = "{\"strImageName\":\"gone_picture\"}";
+            for (int i = 0; i < 3; i++) ind.SetDetailsArrowLineDetails(true, gone);
+            app.Advance(0.05f);
+            Assert.Equal(1, Log.Lines.Count(l => l.Contains("picture missing: gone_picture")));
+            Assert.True(UiSystem.IsVisible(ind.imageDiagram.gameObject));
+            Assert.True(UiSystem.IsVisible(ind.txtMissing.gameObject));
+            // a picture that is there hides the words again
+            ind.SetDetailsArrowLineDetails(true, Lens);
+            Assert.False(ind.txtMissing.gameObject.activeSelf);
         }
     }
 

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Corvalis.Platform;
+
+/// <summary>
+/// A renderer that draws nothing and folds every call and its arguments into one number: two frames with the same
+/// number draw the same picture, so the second need not be drawn. Walking the UI costs far less than drawing it.
+/// </summary>
+public sealed class FrameHash : IRenderer
+{
+    ulong _h;
+
+    public ulong Value => _h;
+    public void Begin(ulong seed) => _h = 14695981039346656037UL ^ seed;
+
+    void Mix(ulong v) { _h ^= v; _h *= 1099511628211UL; _h ^= _h >> 29; }
+    void Mix(float f) => Mix((ulong)BitConverter.SingleToUInt32Bits(f));
+    void Mix(Vector2 v) { Mix(v.X); Mix(v.Y); }
+    void Mix(Matrix3x2 m) { Mix(m.M11); Mix(m.M12); Mix(m.M21); Mix(m.M22); Mix(m.M31); Mix(m.M32); }
+    // by its file: an object's identity hash would shift the identity hashes other code draws on
+    void Mix(Texture t) => Mix((ulong)(uint)(t?.Path?.GetHashCode() ?? 0));
+    void Mix(Color c) => Mix((ulong)(c.r | c.g << 8 | c.b << 16 | c.a << 24));
+
+    public void RoundedRect(Matrix3x2 m, Vector2 size, float radius, Color fill) { Mix(1); Mix(m); Mix(size); Mix(radius); Mix(fill); }
+    public void RoundedRectOutline(Matrix3x2 m, Vector2 size, float radius, float thickness, Color color) { Mix(2); Mix(m); Mix(size); Mix(radius); Mix(thickness); Mix(color); }
+    public void Shadow(Matrix3x2 m, Vector2 size, float radius, float spread, Color color) { Mix(3); Mix(m); Mix(size); Mix(radius); Mix(spread); Mix(color); }
+    public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, Color color)
+    { Mix(4); Mix(center); Mix(innerRadius); Mix(outerRadius); Mix(startDeg); Mix(sweepDeg); Mix(color); }
+    public void Sprite(Texture texture, Matrix3x2 m, Vector2 size, Vector4 uv, Color tint)
+    { Mix(5); Mix(texture); Mix(m); Mix(size); Mix(uv.X); Mix(uv.Y); Mix(uv.Z); Mix(uv.W); Mix(tint); }
+    public void SpriteRadial(Texture texture, Matrix3x2 m, Vector2 size, float fill, float startDeg, bool clockwise, Color tint)
+    { Mix(6); Mix(texture); Mix(m); Mix(size); Mix(fill); Mix(startDeg); Mix(clockwise ? 1UL : 0); Mix(tint); }
+    public void Polygon(ReadOnlySpan<Vector2> points, Color color) { Mix(7); foreach (var p in points) Mix(p); Mix(color); }
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color) { Mix(8); Mix(a); Mix(b); Mix(thickness); Mix(color); }
+    public void Text(string line, Matrix3x2 m, Vector2 localTopLeft, float size, bool bold, Color color)
+    {
+        Mix(9);
+        foreach (var ch in line ?? "") Mix(ch);
+        Mix(m); Mix(localTopLeft); Mix(size); Mix(bold ? 1UL : 0); Mix(color);
+    }
+    public void PushClip(Vector2 min, Vector2 max) { Mix(10); Mix(min); Mix(max); }
+    public void PopClip() => Mix(11);
+}

@@ -1,0 +1,191 @@
+using System.Text.Json;
+using Corvalis.Content;
+using Corvalis.Platform;
+using Corvalis.State;
+using Microsoft.Data.Sqlite;
+using Xunit.Abstractions;
+
+namespace Corvalis.Tests;
+
+[Collection("AppState")]
+public sealed class MachineFaultTests
+{
+    readonly ITestOutputHelper _out;
+    public MachineFaultTests(ITestOutputHelper output) { _out = output; MachineNotice.Reset(); DataService.ForgetUnwritten(); }
+
+    [Theory]
+    [InlineData("floatNowScore", "1e300")]
+    [InlineData("floatNowScore", "\"high\"")]
+    [InlineData("intQuizNoOfQs", "\"four\"")]
+    [InlineData("intQuizNoOfQs", "1e20")]
+    [InlineData("intQuizNoOfQs", "2.5")]
+    [InlineData("boolSounds", "3")]
+    [InlineData("strNowGameTypeSaved", "5")]
+    public void A_bad_field_gets_its_default_and_the_others_are_kept(string field, string bad)
+    {
+        using var db = TestDb.Create();
+        var good = new Dictionary<string, string>
+        {
+            ["floatNowScore"] = "0.5", ["intQuizNoOfQs"] = "4", ["boolSounds"] = "true", ["strNowGameTypeSaved"] = "\"quiz\"",
+            ["intLocalUpdateInt"] = "7", ["boolDoUpdate"] = "true", ["intCategory"] = "3",
+        };
+        good[field] = bad;
+        File.WriteAllText(HelperData.FilePath, "{" + string.Join(",", good.Select(kv => $"\"{kv.Key}\": {kv.Value}")) + "}");
+
+        var d = HelperData.EnsureInstance();
+        d.Load();
+
+        var expected = new Dictionary<string, object>
+        {
+            ["floatNowScore"] = 0.5f, ["intQuizNoOfQs"] = 4, ["boolSounds"] = true, ["strNowGameTypeSaved"] = "quiz",
+            ["intLocalUpdateInt"] = 7, ["boolDoUpdate"] = true, ["intCategory"] = 3,
+        };
+        var defaults = new gameDataSerialize();
+        expected[field] = typeof(gameDataSerialize).GetProperty(field)!.GetValue(defaults);
+        var now = d.ToRecord();
+        foreach (var (name, value) in expected)
+            Assert.Equal(value, typeof(gameDataSerialize).GetProperty(name)!.GetValue(now));
+        Assert.Contains(Log.Lines, l => l.Contains("settings field " + field));
+        Assert.False(File.Exists(HelperData.FilePath + ".bad"));
+        // the next save writes a record every reader takes
+        Assert.True(d.Save());
+        using var doc = JsonDocument.Parse(File.ReadAllText(HelperData.FilePath));
+        Assert.Equal(7, doc.RootElement.GetProperty("intLocalUpdateInt").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_non_finite_number_is_never_written(float v)
+    {
+        using var db = TestDb.Create();
+        var d = HelperData.EnsureInstance();
+        d.intQuizNoOfQs = 5;
+        d.floatNowScore = v;
+        Assert.True(d.Save());
+        d.floatNowScore = 1; d.intQuizNoOfQs = 0;
+        d.Load();
+        Assert.Equal((0f, 5), (d.floatNowScore, d.intQuizNoOfQs));
+        Assert.Contains(Log.Lines, l => l.Contains("floatNowScore was not a finite number"));
+    }
+
+    [Fact]
+    public void A_settings_save_that_fails_keeps_the_fields_tells_once_and_writes_them_later()
+    {
+        using var db = TestDb.Create();
+        var d = HelperData.EnsureInstance();
+        d.intQuizNoOfQs = 3; Assert.True(d.Save());
+        // the temporary file's place is taken, so the write fails as it would on a broken disk
+        Directory.CreateDirectory(HelperData.FilePath + ".tmp");
+        d.intQuizNoOfQs = 6;
+        Assert.False(d.Save());
+        Assert.False(d.Save());
+        Assert.True(d.Unsaved);
+        d.Load(); // the fields are newer than the file
+        Assert.Equal(6, d.intQuizNoOfQs);
+        Assert.Equal(MachineNotice.CantSaveMessage, MachineNotice.Next());
+        Assert.Null(MachineNotice.Next());
+        Assert.Contains("\"intQuizNoOfQs\": 3", File.ReadAllText(HelperData.FilePath));
+
+        Directory.Delete(HelperData.FilePath + ".tmp");
+        Assert.True(d.Save());
+        Assert.False(d.Unsaved);
+        Assert.Contains("\"intQuizNoOfQs\": 6", File.ReadAllText(HelperData.FilePath));
+    }
+
+    [Fact]
+    public void On_a_full_disk_settings_and_answers_wait_in_memory_and_are_written_when_there_is_room()
+    {
+        using var db = TestDb.Create(copied: true);
+        using var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
+        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
+        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
+        Storage.PersistentDataPath = disk.Path;
+        ContentUpgrade.NewRun();
+        var d = HelperData.EnsureInstance();
+        d.intGameType = 2; d.intQuizNoOfQs = 3;
+        Assert.True(d.Save());
+        using (var ds = new DataService(DataService.DatabaseFileName)) { }
+
+        disk.Fill();
+        d.intQuizNoOfQs = 6;
+        Assert.False(d.Save());
+        using (var ds = new DataService(DataService.DatabaseFileName))
+        {
+            ds.AISaveScore(Fixture.QHumerus, true);
+            ds.AISaveScore(Fixture.QHumerus, true);
+        }
+        Assert.Equal(2, DataService.UnwrittenCount);
+        Assert.Equal(MachineNotice.DiskFullMessage, MachineNotice.Next());
+        Assert.Null(MachineNotice.Next());
+        Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
+        Assert.Equal(0, Level(disk.Path, Fixture.QHumerus));
+
+        disk.Free();
+        Assert.True(d.Save());
+        Assert.Contains("\"intQuizNoOfQs\": 6", File.ReadAllText(Path.Combine(disk.Path, HelperData.FileName)));
+        using (var ds = new DataService(DataService.DatabaseFileName)) { }
+        Assert.Equal(0, DataService.UnwrittenCount);
+        Assert.Equal(2, Level(disk.Path, Fixture.QHumerus));
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void A_first_copy_the_disk_cannot_hold_leaves_nothing_half_written()
+    {
+        using var db = TestDb.Create();
+        using var disk = SmallDisk.TryMount(64);
+        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
+        Storage.PersistentDataPath = disk.Path;
+        ContentUpgrade.NewRun();
+        Assert.ThrowsAny<IOException>(() => new DataService(DataService.DatabaseFileName));
+        Assert.Empty(Directory.GetFiles(disk.Path));
+        Assert.Equal(MachineNotice.DiskFullMessage, MachineNotice.Next());
+    }
+
+    [Fact]
+    public void A_database_held_by_another_program_fails_soon_with_a_message()
+    {
+        using var db = TestDb.Create(copied: true);
+        db.Settings(d => d.intGameType = 2);
+        Assert.Contains("Default Timeout=" + DataService.BusyTimeoutSeconds, DataService.ConnectionStringFor(db.DbPath));
+        using (var ds = db.Open()) { }
+        using var other = new SqliteConnection("Data Source=" + db.DbPath + ";Pooling=False");
+        other.Open();
+        using (var c = other.CreateCommand()) { c.CommandText = "BEGIN EXCLUSIVE"; c.ExecuteNonQuery(); }
+        using (var ds = db.Open())
+        {
+            var e = Assert.ThrowsAny<SqliteException>(() => ds.AISaveScore(Fixture.QHumerus, true));
+            Assert.True(MachineNotice.IsBusy(e));
+        }
+        Assert.Equal(MachineNotice.BusyMessage, MachineNotice.Next());
+    }
+
+    [Fact]
+    public void The_notice_host_shows_each_message_once_above_the_scene()
+    {
+        using var db = TestDb.Create(copied: true);
+        SceneManager.Register("Notices", _ => MachineNoticeHost.Place());
+        var h = new HeadlessHost();
+        h.Start("Notices");
+        MachineNotice.Raise(MachineNotice.DiskFullMessage);
+        MachineNotice.Raise(MachineNotice.DiskFullMessage);
+        h.Advance(0.5f);
+        var w = SceneObject.FindObjectsOfType<AlertWindow>().Single();
+        Assert.True(w.IsShown);
+        Assert.Equal(MachineNotice.DiskFullMessage, w.TxtHeader1.text);
+        h.Click(w.BtnAction1.gameObject);
+        h.Advance(0.5f);
+        Assert.False(w.IsShown);
+        Assert.False(MachineNotice.HasPending);
+    }
+
+    static long Level(string dataPath, int qid)
+    {
+        using var con = new SqliteConnection("Data Source=" + Path.Combine(dataPath, DataService.DatabaseFileName) + ";Pooling=False");
+        con.Open();
+        using var c = con.CreateCommand();
+        c.CommandText = "SELECT ai2 FROM tb_questions WHERE id = " + qid;
+        return (long)c.ExecuteScalar()!;
+    }
+}
