@@ -29,7 +29,7 @@ public static class FeedbackLayout
         Dim(root, "FeedbackDim", Theme.Dim, f.btnClickMainClose);
 
         // rating
-        var rating = Prompt(root, "GORatingHappyUnHappy", "★", Theme.Warm, "Enjoying Corvalis Learning?", "Your rating helps other students find the app.", f.btnClickMainClose, 388);
+        var rating = Prompt(root, "GORatingHappyUnHappy", "★", Theme.Warm, "Enjoying Corvalis Learning?", "Your rating helps other students find the app.", f.btnClickMainClose);
         Wide(rating, "BtnHappy", "Yes, I like it", UiKit.ButtonStyle.Primary, 210).AddListener(f.BtnClickedHappy);
         Wide(rating, "BtnUnhappy", "Not really", UiKit.ButtonStyle.Outline, 270).AddListener(f.BtnClickedUnhappy);
         Wide(rating, "BtnRatingLater", "Maybe later", UiKit.ButtonStyle.Flat, 332, height: 36, size: Theme.Type.Small).AddListener(f.btnClickedRatingCancelled);
@@ -111,6 +111,9 @@ public static class FeedbackLayout
         return s;
     }
 
+    /// <summary>Every prompt has the rating prompt's height: they open over one another, and one card must cover the other.</summary>
+    const float PromptHeight = 388;
+
     // Pieces -----------------------------------------------------------------------------
 
     /// <summary>A centred card of fixed height, never wider than <paramref name="width"/>.</summary>
@@ -122,7 +125,7 @@ public static class FeedbackLayout
     }
 
     /// <summary>A prompt card: close button, badge, title and a line of text; the caller adds the buttons.</summary>
-    static SceneObject Prompt(SceneObject root, string name, string glyph, Color color, string title, string body, Action close, float height = 360)
+    static SceneObject Prompt(SceneObject root, string name, string glyph, Color color, string title, string body, Action close, float height = PromptHeight)
     {
         var box = Box(root, name, height);
         Close(box, close);

@@ -175,7 +175,8 @@ public sealed class CardsController : Behaviour
         // the deck has no count setting: it caps the set and shows it in blocks
         var ids = GameRound.Take(rows, MaxDeck, dictQs);
         foreach (int k in dictQs.Keys) dictQReTake[k] = false;
-        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d, ReplayKind(d));
+        // beside the Cards / Slides switch there is room for one line: a replay round names its kind, the first round its class
+        if (txtSubtitle != null) txtSubtitle.text = d.boolRepeatGame ? ReplayKind(d) : GameRound.Subtitle(d);
         if (txtQDone != null) txtQDone.text = "0";
         if (txtQReplay != null) txtQReplay.text = "0";
         if (dictQs.Count == 0)

@@ -131,7 +131,9 @@ public static class SlidesLayout
         const float left = Theme.Space.Xl, gap = 10;
         var r = subtitle.rect;
         r.TopBand(top: r.anchoredPosition.Y, height: r.sizeDelta.Y, left: left, right: SwitchWidth / 2 + gap).Across(from: 0, to: 0.5f);
+        // a long class name takes two smaller lines inside its band rather than running under the switch
         subtitle.wrap = true;
+        subtitle.shrinkToFit = true;
     }
 
     static Button Segment(SceneObject track, string name, string caption, float x)
