@@ -43,7 +43,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheEntryScreenShowsTheSlidesAlone()
+    public void The_entry_screen_shows_the_slides_alone()
     {
         var e = Entry;
         Assert.True(e.GOPanelSlide.activeSelf);
@@ -51,7 +51,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void LoggingInAsAMemberHidesTheTermsAndSigningUpShowsThem()
+    public void Logging_in_as_a_member_hides_the_terms_and_signing_up_shows_them()
     {
         Click("BtnClickedAreadyMember");
         _app.Advance(1.2f);
@@ -69,7 +69,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void BackWalksDownTheFormStack()
+    public void Back_walks_down_the_form_stack()
     {
         EventManager.TriggerEvent(EventNames.btnSignUpClicked, Payload.Bool(false));
         _app.Advance(1.3f);
@@ -90,7 +90,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void EscapeGoesBackOneLevelAndFinallyToTheTopics()
+    public void Escape_goes_back_one_level_and_finally_to_the_topics()
     {
         Click("BtnClickedAreadyMember");
         _app.Advance(1.2f);
@@ -105,7 +105,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void ConfirmingAResetAlertClosesTheResetForm()
+    public void Confirming_a_reset_alert_closes_the_reset_form()
     {
         Click("BtnClickedAreadyMember");
         _app.Advance(1.2f);
@@ -124,7 +124,7 @@ public sealed class SignInSceneTests : IDisposable
     static bool AlertShown() => SceneObject.FindObjectsOfType<AlertWindow>().Any(a => a.IsShown);
 
     [Fact]
-    public void TabMovesOnEnterSubmitsAndThePasswordShowsDots()
+    public void Tab_moves_on_enter_submits_and_the_password_shows_dots()
     {
         Click("BtnClickedAreadyMember");
         _app.Advance(1.2f);
@@ -146,7 +146,7 @@ public sealed class SignInSceneTests : IDisposable
     [Theory]
     [InlineData(new int[0], "{\"Topic1\":0,\"Topic2\":0,\"Topic3\":0,\"Topic4\":0,\"Topic5\":0}")]
     [InlineData(new[] { 2, 4 }, "{\"Topic1\":0,\"Topic2\":1,\"Topic3\":0,\"Topic4\":1,\"Topic5\":0}")]
-    public void TheInterestsGoUpAsFiveFlags(int[] picked, string json)
+    public void The_interests_go_up_as_five_flags(int[] picked, string json)
     {
         Click("btnClickGoToInterestedTopics");
         foreach (var i in picked) Click("Interest" + i + "/BtnClicked");
@@ -158,7 +158,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void AnInterestButtonFlipsBetweenGreyAndHighlight()
+    public void An_interest_button_flips_between_grey_and_highlight()
     {
         Click("btnClickGoToInterestedTopics");
         var b = Entry.btnInterests[0];
@@ -173,7 +173,7 @@ public sealed class SignInSceneTests : IDisposable
     [Theory]
     [InlineData(0, new[] { 0.8f, 0.8f, 0.8f, 0.8f, 0.8f }, new[] { "3200", "3200", "3200", "3200", "3200" })]
     [InlineData(3, new[] { 0.8f, 0.8f, 0.27f, 0.8f, 0.8f }, new[] { "3200", "3200", "1100", "3200", "3200" })]
-    public void TheChartShowsEachSampleAnswer(int wrongQuestion, float[] bars, string[] scores)
+    public void The_chart_shows_each_sample_answer(int wrongQuestion, float[] bars, string[] scores)
     {
         Click("btnClickGoToInterestedTopics");
         Click("GoToPersonalQs");
@@ -201,7 +201,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void SigningUpThroughTheFormsStoresTheSession()
+    public void Signing_up_through_the_forms_stores_the_session()
     {
         EventManager.TriggerEvent(EventNames.btnSignUpClicked, Payload.Bool(false));
         _app.Advance(1.3f);
@@ -216,7 +216,7 @@ public sealed class SignInSceneTests : IDisposable
     }
 
     [Fact]
-    public void AFailedLogInShowsTheMessageUnderItsTitle()
+    public void A_failed_log_in_shows_the_message_under_its_title()
     {
         _server.Instead = f => f == "login" ? "{\"error\":\"The e-mail address or the password is not right.\"}" : null;
         Click("BtnClickedAreadyMember");

@@ -52,7 +52,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void EqualCodesWithoutChangesOnlyLogTheCode()
+    public void Equal_codes_without_changes_only_log_the_code()
     {
         Local(5, false);
         _server.Code = 5;
@@ -63,7 +63,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void AHigherLocalCodeUploadsEveryPendingQuestionWithTheSession()
+    public void A_higher_local_code_uploads_every_pending_question_with_the_session()
     {
         LogInManagerTests.SignInByHand("u-1", "tok-1");
         Local(5, false);
@@ -84,7 +84,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void AHigherServerCodeWithAnEmptyProgressStillTakesTheServerCode()
+    public void A_higher_server_code_with_an_empty_progress_still_takes_the_server_code()
     {
         Local(3, false);
         _server.Code = 7;
@@ -95,7 +95,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void ADownloadOverwritesLocalValuesAndSkipsUnknownQuestions()
+    public void A_download_overwrites_local_values_and_skips_unknown_questions()
     {
         Local(2, false);
         _server.Code = 4;
@@ -116,7 +116,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void EqualCodesWithPendingChangesDownloadTheOtherDeviceAndSendTheirOwn()
+    public void Equal_codes_with_pending_changes_download_the_other_device_and_send_their_own()
     {
         // both devices started at 5; the other one uploaded its batch first
         Local(5, false);
@@ -139,7 +139,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void ADownloadWithPendingChangesKeepsThemWhenTheUploadFails()
+    public void A_download_with_pending_changes_keeps_them_when_the_upload_fails()
     {
         Local(3, false);
         Play(Fixture.QRadius);
@@ -179,7 +179,7 @@ public sealed class SyncTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void AFailedOrOddAnswerChangesNothingLocally(string file, string answer)
+    public void A_failed_or_odd_answer_changes_nothing_locally(string file, string answer)
     {
         // an upload case has the local code ahead; a download case has the server ahead
         bool upload = file == "updateinsertprogress.php";
@@ -200,7 +200,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void ASecondSyncAskedForWhileOneRunsRunsAfterIt()
+    public void A_second_sync_asked_for_while_one_runs_runs_after_it()
     {
         Local(5, false);
         _server.Code = 5;
@@ -215,7 +215,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void AChangeMadeWhileTheUploadIsUnderWayWaitsForTheNextSync()
+    public void A_change_made_while_the_upload_is_under_way_waits_for_the_next_sync()
     {
         Local(5, false);
         Play(Fixture.QHumerus);
@@ -238,7 +238,7 @@ public sealed class SyncTests : IDisposable
     [Theory]
     [InlineData("u-x", true)]
     [InlineData("u-1", false)]
-    public void AnotherAccountOnThisDeviceGetsItsServerCopyEvenWithEqualCodes(string lastAccount, bool downloads)
+    public void Another_account_on_this_device_gets_its_server_copy_even_with_equal_codes(string lastAccount, bool downloads)
     {
         File.WriteAllText(Path.Combine(Storage.PersistentDataPath, OnlineModule.AccountFileName), lastAccount);
         Local(5, false);
@@ -254,7 +254,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void NoSignedInLearnerStartsNoSync()
+    public void No_signed_in_learner_starts_no_sync()
     {
         OnlineModule.Instance.strUserID = null;
         Log.Clear();
@@ -265,7 +265,7 @@ public sealed class SyncTests : IDisposable
     }
 
     [Fact]
-    public void TheScoreScreenSyncsWhenChangesWait()
+    public void The_score_screen_syncs_when_changes_wait()
     {
         Local(5, false);
         Play(Fixture.QHumerus);

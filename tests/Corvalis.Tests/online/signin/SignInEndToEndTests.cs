@@ -43,7 +43,7 @@ public sealed class SignInEndToEndTests
     }
 
     [Fact]
-    public async Task TwoDevicesEndWithEveryChange()
+    public async Task Two_devices_end_with_every_change()
     {
         await using var server = new LoopbackServer();
         await server.StartAsync();

@@ -12,7 +12,7 @@ public sealed class ProfileInfoTests
     [InlineData(true, null, 1, "Ada", "Not synced yet · 1 change waits to be sent")]
     [InlineData(true, 0, 0, "Ada", "Last synced today at {0} · everything is sent")]
     [InlineData(true, 0, 2, "Ada", "Last synced today at {0} · 2 changes wait to be sent")]
-    public void TheProfileSaysWhoIsSignedInAndWhatWaits(bool signedIn, int? syncedMinutesAgo, int pending, string name, string status)
+    public void The_profile_says_who_is_signed_in_and_what_waits(bool signedIn, int? syncedMinutesAgo, int pending, string name, string status)
     {
         using var db = TestDb.Create(copied: true);
         LogInManager.ResetForTests();
@@ -32,7 +32,7 @@ public sealed class ProfileInfoTests
     }
 
     [Fact]
-    public void TheProfilePanelShowsTheSignedInLearnerAndOffersSignOut()
+    public void The_profile_panel_shows_the_signed_in_learner_and_offers_sign_out()
     {
         using var s = new SettingsTestScene();
         LogInManagerTests.SignInByHand("u-1", "tok");
@@ -47,7 +47,7 @@ public sealed class ProfileInfoTests
     [Theory]
     [InlineData(false, "Sign in")]
     [InlineData(true, "Profile")]
-    public void TheHeaderButtonSignsInOrOpensTheProfile(bool signedIn, string caption)
+    public void The_header_button_signs_in_or_opens_the_profile(bool signedIn, string caption)
     {
         using var s = new SettingsTestScene();
         if (signedIn) LogInManagerTests.SignInByHand("u-1", "tok");
@@ -66,7 +66,7 @@ public sealed class ProfileInfoTests
     }
 
     [Fact]
-    public void SigningOutInTheSettingsEndsTheSessionAndOpensTheSignInScene()
+    public void Signing_out_in_the_settings_ends_the_session_and_opens_the_sign_in_scene()
     {
         using var s = new SettingsTestScene();
         var server = FakeSyncServer.Install();

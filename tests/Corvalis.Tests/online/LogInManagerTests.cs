@@ -45,7 +45,7 @@ public sealed class LogInManagerTests : IDisposable
     string Alert(string name) => Payload.Get(_events.Last(e => e.Name == name).Payload, 0)?.ToString();
 
     [Fact]
-    public void LoggingInKeepsTheSessionInAPrivateFileAndSyncs()
+    public void Logging_in_keeps_the_session_in_a_private_file_and_syncs()
     {
         bool? action = null;
         Action<bool> h = v => action = v;
@@ -88,7 +88,7 @@ public sealed class LogInManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void AFailureShowsAMessageAndSignsNobodyIn(string answer, string file, string message)
+    public void A_failure_shows_a_message_and_signs_nobody_in(string answer, string file, string message)
     {
         _server.Instead = f => f != file ? null : answer ?? throw new HttpRequestException("Connection refused (127.0.0.1:9)");
         var m = LogInManager.Instance;
@@ -106,7 +106,7 @@ public sealed class LogInManagerTests : IDisposable
     [Theory]
     [InlineData("", "x")]
     [InlineData("ada@example.org", "")]
-    public void EmptyFieldsAreRefusedWithoutAsking(string email, string password)
+    public void Empty_fields_are_refused_without_asking(string email, string password)
     {
         LogInManager.Instance.LogIn(email, password);
         _app.Advance(0.1f);
@@ -121,7 +121,7 @@ public sealed class LogInManagerTests : IDisposable
     [InlineData("http://sync.example.org/userdata/", false)]
     [InlineData("ftp://sync.example.org/userdata/", false)]
     [InlineData("", false)]
-    public void PasswordsAndSessionsGoOnlyOverHttpsOrToThisMachine(string baseUrl, bool sent)
+    public void Passwords_and_sessions_go_only_over_https_or_to_this_machine(string baseUrl, bool sent)
     {
         BuildSettings.Current = new BuildSettings { UserDataBaseUrl = baseUrl };
         LogInManager.Instance.LogIn("ada@example.org", Password);
@@ -135,7 +135,7 @@ public sealed class LogInManagerTests : IDisposable
     }
 
     [Fact]
-    public void AResetConfirmsUnderItsOwnTitle()
+    public void A_reset_confirms_under_its_own_title()
     {
         LogInManager.Instance.SendPasswordReset("ada@example.org");
         _app.Until(() => _events.Any(e => e.Name == EventNames.CustomAlertMessages), "the reset alert");
@@ -145,7 +145,7 @@ public sealed class LogInManagerTests : IDisposable
     }
 
     [Fact]
-    public void FacebookShowsTheServersAnswer()
+    public void Facebook_shows_the_servers_answer()
     {
         LogInManager.Instance.FBSignIn();
         _app.Until(() => _events.Any(e => e.Name == EventNames.ErrorMsgAlertPopUp), "the facebook answer");
@@ -153,7 +153,7 @@ public sealed class LogInManagerTests : IDisposable
     }
 
     [Fact]
-    public void AStoredSessionSignsTheLearnerInAgainAtTheNextStart()
+    public void A_stored_session_signs_the_learner_in_again_at_the_next_start()
     {
         new LearnerSession { userid = "u-5", token = "tok-5", displayname = "Ada", email = "ada@example.org" }.Save();
         LogInManager.ResetForTests();
@@ -169,7 +169,7 @@ public sealed class LogInManagerTests : IDisposable
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"userid\":\"u-5\"}")]
-    public void AnUnusableStoredSessionIsRemoved(string text)
+    public void An_unusable_stored_session_is_removed(string text)
     {
         File.WriteAllText(LearnerSession.FilePath, text);
         LogInManager.ResetForTests();
@@ -179,7 +179,7 @@ public sealed class LogInManagerTests : IDisposable
     }
 
     [Fact]
-    public void SigningOutEndsTheSessionAndKeepsTheProgress()
+    public void Signing_out_ends_the_session_and_keeps_the_progress()
     {
         LogInManager.Instance.LogIn("ada@example.org", Password);
         _app.Until(() => _server.Files.Contains("getuserdetails.php"), "sync after log-in");
