@@ -120,8 +120,6 @@ public static class Heart
         p.Mark("brachiocephalic", "Brachiocephalic trunk", 503, 166, "vessel", Side.Left, 110);
     }
 
-    static SKPath Rect(float l, float t, float r, float b) => P($"M{l},{t} L{r},{t} L{r},{b} L{l},{b} Z");
-
     static void Section(Painter p)
     {
         var blueBlood = Hex("#C6D3EE");
