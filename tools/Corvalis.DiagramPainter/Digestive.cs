@@ -46,8 +46,11 @@ public static class Digestive
         p.Fill(P("M676,190 C700,196 716,230 712,270 C708,300 690,312 676,300 C686,270 684,230 668,206 Z"), Hex("#8E4A66"), 1.6f);
         // Pancreas: head in the curve of the duodenum, body and tail running across to the spleen.
         var pancreas = P("M420,372 C430,352 470,356 500,366 C550,378 600,372 640,356 C664,346 690,336 700,344 C706,356 690,372 660,384 C610,402 550,404 500,398 C480,396 470,404 462,414 C446,420 424,410 420,392 Z");
-        p.Fill(pancreas, K.Pancreas, 1.8f);
-        p.Hatch(pancreas, 30, 6, A(Dark(K.Pancreas, 0.2f), 70), 1, 2);
+        using (p.Part("pancreas"))
+        {
+            p.Fill(pancreas, K.Pancreas, 1.8f);
+            p.Hatch(pancreas, 30, 6, A(Dark(K.Pancreas, 0.2f), 70), 1, 2);
+        }
         // Duodenum: the C around the pancreatic head, from the pylorus to the duodenojejunal flexure.
         p.Tube(Curve(470, 332, 440, 334, 414, 346, 404, 380, 410, 416, 440, 432, 480, 430, 510, 414, 526, 398), 26, Hex("#E8AE9A"), 1.6f);
         // Stomach under the left dome: fundus, body, antrum and pylorus.
@@ -93,6 +96,15 @@ public static class Digestive
                 p.Stroke(P($"M{pos.X - t.Y * 19},{pos.Y + t.X * 19} Q{pos.X + t.X * 6},{pos.Y + t.Y * 6} {pos.X + t.Y * 19},{pos.Y - t.X * 19}"), A(Dark(K.Colon, 0.35f), 140), 1.4f);
             }
         p.Stroke(Move(colon, 0, 0), A(Dark(K.Colon, 0.3f), 90), 3, true, new[] { 2f, 30f });
+        // One tube, four named parts: ascending up the right side, transverse across, descending down the left, sigmoid into the pelvis.
+        var gut = Band(colon, 46);
+        var ascZone = P("M0,396 L372,396 L372,720 L0,720 Z");
+        var descZone = P("M640,430 L960,430 L960,720 L620,720 L620,540 L640,540 Z");
+        var rest = Minus(Minus(gut, ascZone), descZone);
+        p.Region("ascending", Intersect(gut, ascZone));
+        p.Region("descending", Intersect(gut, descZone));
+        p.Region("transverse", Intersect(rest, P("M0,0 L960,0 L960,480 L0,480 Z")));
+        p.Region("sigmoid", Intersect(rest, P("M0,480 L960,480 L960,720 L0,720 Z")));
         var caecum = P("M332,560 C330,590 346,612 370,614 C394,614 404,594 400,570 C396,552 380,544 360,546 C346,548 334,552 332,560 Z");
         p.Fill(caecum, K.Colon, 1.8f);
         p.Tube(Curve(384, 606, 396, 628, 392, 648, 404, 664), 9, K.Colon, 1.2f);              // appendix
@@ -102,7 +114,7 @@ public static class Digestive
         p.Mark("liver", "Liver", 340, 240, "gland");
         p.Mark("gallbladder", "Gallbladder", 420, 322, "gland");
         p.Mark("stomach", "Stomach", 640, 270, "tract", Side.Right);
-        p.Mark("pancreas", "Pancreas", 640, 372, "gland", Side.Right);
+        p.Mark("pancreas", "Pancreas", 456, 388, "gland", Side.Right, 372);
         p.Mark("duodenum", "Duodenum", 408, 382, "tract");
         p.Mark("small_intestine", "Small intestine", 506, 514, "tract");
         p.Mark("transverse", "Transverse colon", 560, 440, "colon", Side.Right);

@@ -146,10 +146,10 @@ public static class Heart
         var laCav = Smooth(584, 282, 646, 284, 676, 322, 664, 372, 628, 388, 586, 380, 566, 332);
         var lvCav = Smooth(584, 432, 624, 420, 656, 440, 660, 510, 644, 580, 620, 618, 598, 572, 584, 500);
         var aoRoot = Smooth(566, 360, 588, 352, 596, 400, 598, 440, 580, 446, 564, 410);
-        p.Fill(Union(rvCav, conus), blueBlood, 1.8f, 0.5f, cavEdge);
+        using (p.Part("right_ventricle")) p.Fill(Union(rvCav, conus), blueBlood, 1.8f, 0.5f, cavEdge);
         p.Fill(raCav, blueBlood, 1.8f, 0.5f, cavEdge);
         p.Fill(laCav, redBlood, 1.8f, 0.5f, cavEdge);
-        p.Fill(Union(lvCav, aoRoot), redBlood, 1.8f, 0.5f, cavEdge);
+        using (p.Part("left_ventricle")) p.Fill(Union(lvCav, aoRoot), redBlood, 1.8f, 0.5f, cavEdge);
         foreach (var c in new[] { raCav, Union(rvCav, conus), laCav, Union(lvCav, aoRoot) }) p.InnerShade(c, A(Dark(wall, 0.2f), 60), 6);
         // Openings between atria and ventricles.
         p.Flat(Smooth(412, 458, 452, 452, 462, 484, 420, 494), blueBlood);
@@ -172,8 +172,11 @@ public static class Heart
         // divides under the arch.
         p.Tube(Curve(600, 234, 660, 238, 712, 238, 770, 232), 28, VeinBlue, cutEnd: true);          // left pulmonary artery
         var ptPath = Curve(526, 420, 536, 340, 562, 272, 604, 236);
-        p.Tube(ptPath, 44, VeinBlue, flat: true);
-        p.Stroke(Curve(526, 420, 536, 340, 562, 272, 600, 240), blueBlood, 28, false);
+        using (p.Part("pulmonary_trunk"))
+        {
+            p.Tube(ptPath, 44, VeinBlue, flat: true);
+            p.Stroke(Curve(526, 420, 536, 340, 562, 272, 600, 240), blueBlood, 28, false);
+        }
         // Interventricular septum.
         var septum = P("M540,470 C556,460 574,450 584,440 C580,500 590,570 614,620 C590,630 560,620 540,600 C548,560 552,510 540,470 Z");
         p.Fill(septum, Hex("#B8534B"), 1.2f, 0.6f);
@@ -191,20 +194,23 @@ public static class Heart
         var pap2 = Smooth(622, 572, 630, 540, 646, 548, 644, 582);
         p.Fill(pap1, Hex("#B8544C"), 1.2f);
         p.Fill(pap2, Hex("#B8544C"), 1.2f);
-        foreach (var (x1, y1, x2, y2) in new[] { (422f, 526f, 440f, 550f), (424f, 520f, 446f, 548f), (442f, 522f, 446f, 548f), (440f, 520f, 450f, 550f),
-                                                  (600f, 468f, 630f, 542f), (602f, 462f, 636f, 540f), (632f, 464f, 638f, 540f), (630f, 466f, 642f, 544f) })
-            p.Stroke(P($"M{x1},{y1} L{x2},{y2}"), Hex("#FAF4EC"), 1.4f);
+        var chords = new[] { (422f, 526f, 440f, 550f), (424f, 520f, 446f, 548f), (442f, 522f, 446f, 548f), (440f, 520f, 450f, 550f),
+                             (600f, 468f, 630f, 542f), (602f, 462f, 636f, 540f), (632f, 464f, 638f, 540f), (630f, 466f, 642f, 544f) };
+        foreach (var (x1, y1, x2, y2) in chords) p.Stroke(P($"M{x1},{y1} L{x2},{y2}"), Hex("#FAF4EC"), 1.4f);
+        // The cords are too fine to hold a pointer: each owns a band round it.
+        p.Region("chordae", Union(chords.Select(k => Band(P($"M{k.Item1},{k.Item2} L{k.Item3},{k.Item4}"), 9)).ToArray()));
         // Semilunar valves at the roots of the aorta and pulmonary trunk.
         foreach (var d in new[] { "M566,376 Q576,366 582,384 Q590,366 598,372", "M504,422 Q516,408 526,426 Q536,410 548,420" })
         {
             p.Stroke(P(d), cusp, 5);
             p.Stroke(P(d), cuspEdge, 1.2f);
         }
+        p.Region("pulmonary_valve", Band(P("M504,422 Q516,408 526,426 Q536,410 548,420"), 10));
 
         p.Mark("right_atrium", "Right atrium", 380, 360, "chamber");
         p.Mark("right_ventricle", "Right ventricle", 490, 548, "chamber", Side.Left, 590);
         p.Mark("left_atrium", "Left atrium", 630, 330, "chamber", Side.Right);
-        p.Mark("left_ventricle", "Left ventricle", 612, 505, "chamber", Side.Right);
+        p.Mark("left_ventricle", "Left ventricle", 649, 505, "chamber", Side.Right);
         p.Mark("septum", "Interventricular septum", 566, 540, "wall");
         p.Mark("tricuspid", "Tricuspid valve", 448, 490, "valve");
         p.Mark("mitral", "Mitral valve", 640, 430, "valve", Side.Right);

@@ -202,7 +202,7 @@ public static class Lungs
 
         // Terminal bronchiole from the upper left with its smooth muscle, then alveolar ducts to the sacs.
         var bron = Curve(90, 70, 180, 130, 270, 214, 340, 292);
-        p.Tube(bron, 56, wall, 2f);
+        using (p.Part("bronchiole")) p.Tube(bron, 56, wall, 2f);
         SKPoint band4 = default, gap2 = default;
         p.Inside(P("M40,20 L330,20 L380,330 L40,330 Z"), () =>
         {
@@ -214,6 +214,7 @@ public static class Lungs
                 var band = P($"M{pos.X - t.Y * 29},{pos.Y + t.X * 29} Q{pos.X + t.X * 8},{pos.Y + t.Y * 8} {pos.X + t.Y * 29},{pos.Y - t.X * 29}");
                 p.Stroke(band, A(K.MuscleDark, 170), 7);
                 p.Stroke(band, A(K.Muscle, 230), 4.4f);
+                p.Region("muscle", Band(band, 9));
             }
         });
         p.Tube(Curve(330, 282, 390, 320, 440, 350), 40, wall, 1.6f);
