@@ -41,13 +41,6 @@ public static class Skull
         }
     }
 
-    static SKPoint On(SKPath path, float t)
-    {
-        using var m = new SKPathMeasure(path);
-        m.GetPosition(m.Length * t, out var pt);
-        return pt;
-    }
-
     /// <summary>Teeth of given widths along a line; upper crowns hang down, lower crowns stand up.</summary>
     static void ToothRow(Painter p, float x0, float y, float[] widths, float h, bool upper, float dir = 1)
     {
