@@ -109,6 +109,9 @@ public static class Brain
         p.Inside(pons, () => { for (int i = 0; i < 7; i++) p.Stroke(P($"M510,{474 + i * 11} C540,{470 + i * 11} 580,{474 + i * 11} 606,{482 + i * 11}"), A(Hex("#B07866"), 90), 1.1f); });
         p.Stroke(P("M560,560 C560,590 564,610 570,630 M548,566 C552,600 558,616 566,636"), A(Hex("#A87060"), 110), 1.3f);   // olive and the pyramid beside it
         p.Stroke(P("M572,640 L572,700"), A(Hex("#A87060"), 80), 1.2f);
+        // The medulla runs from the pons down to the foramen magnum, where the spinal cord begins.
+        p.Region("medulla", Minus(Intersect(stem, Rect(0, 540, Painter.W, 640)), pons));
+        p.Region("spinal_cord", Intersect(stem, Rect(0, 640, Painter.W, Painter.H)));
 
         // Cerebellum: thin parallel folia with the horizontal fissure, tucked under the occipital lobe.
         var cbCol = Hex("#E4B1A6");
@@ -137,7 +140,8 @@ public static class Brain
         var parietal = Minus(Minus(Minus(cerebrum, frontal), temporal), occipital);
         var cols = new[] { Hex("#EEC0B2"), Hex("#EECDB9"), Hex("#E6B9B6"), Hex("#E8C0C4") };
         var lobes = new[] { frontal, parietal, temporal, occipital };
-        for (int i = 0; i < 4; i++) p.Fill(lobes[i], cols[i], 0, 0.7f);
+        var lobeKeys = new[] { "frontal", "parietal", "temporal", "occipital" };
+        for (int i = 0; i < 4; i++) using (p.Part(lobeKeys[i])) p.Fill(lobes[i], cols[i], 0, 0.7f);
         // Gyri catch the light on their crowns.
         p.Glow(Ellipse(420, 250, 170, 90), A(SKColors.White, 40), 40);
 
@@ -167,15 +171,17 @@ public static class Brain
         for (int i = 0; i < 4; i++)
         {
             var m = Meander(lobes[i].Bounds, 60 + i, 72, bias[i].Item1, bias[i].Item2);
-            p.Inside(Minus(lobes[i], strip), () => Fold(p, m, Light(cols[i], 0.15f), 1.4f));
+            using (p.Part(lobeKeys[i])) p.Inside(Minus(lobes[i], strip), () => Fold(p, m, Light(cols[i], 0.15f), 1.4f));
         }
         foreach (var (path, lobe, w, branch) in fold)
-            p.Inside(lobes[lobe], () => Fold(p, path, cols[lobe], w + 0.4f));
+            using (p.Part(lobeKeys[lobe])) p.Inside(lobes[lobe], () => Fold(p, path, cols[lobe], w + 0.4f));
         p.Inside(cerebrum, () =>
         {
             Fold(p, central, cols[0], 5.4f);
             Fold(p, lateralS, cols[2], 6.6f);
         });
+        p.Region("central_sulcus", Intersect(cerebrum, Band(central, 10)));
+        p.Region("lateral_sulcus", Intersect(cerebrum, Band(lateralS, 11)));
         // Slight darkening towards the edges for roundness; the outline last so folds end cleanly.
         p.InnerShade(cerebrum, A(Hex("#8A5048"), 60), 16);
         p.Stroke(cerebrum, Dark(Grey, 0.45f), 2.2f);
@@ -196,6 +202,17 @@ public static class Brain
             return bx;
         }
         float pre = XAt(fold[2].path, 232), cen = XAt(central, 232), post = XAt(fold[7].path, 236), cen2 = XAt(central, 236);
+        // Each gyrus owns the strip between the sulci that bound it, clear of their creases.
+        SKPath Between(SKPath front, SKPath back, SKPath lobe)
+        {
+            var l = new List<SKPoint>(); var r = new List<SKPoint>();
+            for (float y = 150; y <= 276; y += 6) { l.Add(new SKPoint(XAt(front, y) + 4, y)); r.Add(new SKPoint(XAt(back, y) - 4, y)); }
+            r.Reverse();
+            var d = "M" + string.Join(" L", l.Concat(r).Select(q => $"{q.X},{q.Y}")) + " Z";
+            return Intersect(P(d), lobe);
+        }
+        p.Region("precentral", Between(fold[2].path, central, frontal));
+        p.Region("postcentral", Between(central, fold[7].path, parietal));
         p.Mark("precentral", "Precentral gyrus", (pre + cen) / 2, 232, "landmark", Side.Left);
         p.Mark("postcentral", "Postcentral gyrus", (cen2 + post) / 2, 236, "landmark", Side.Right);
         p.Mark("cerebellum", "Cerebellum", 700, 500, "part", Side.Right);

@@ -59,16 +59,15 @@ public static class Content
         string tip = TipCheck.Identity(shapes, s);
         var others = all.Where(o => o.Key != s.Key && o.Name != s.Name && !partOf.Related(pic.Name, o.Name, s.Name)
                                     && TipCheck.Identity(shapes, o) != tip).ToList();
-        var pick = new List<string>();
-        foreach (var o in others.Where(o => o.Group == s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)
-                     .Concat(others.Where(o => o.Group != s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)))
-        {
-            if (pick.Contains(o.Name) || pick.Any(p => partOf.Related(pic.Name, p, o.Name))) continue;
-            pick.Add(o.Name);
-            if (pick.Count == 2) break;
-        }
-        if (pick.Count < 2) throw new InvalidOperationException($"{s.Source}: not enough distractors for {pic.Name}#{s.Key}");
-        return pick.ToArray();
+        var order = others.Where(o => o.Group == s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)
+            .Concat(others.Where(o => o.Group != s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal))
+            .Select(o => o.Name).ToList();
+        // The first pair in that order that are not part and whole of each other; when the best first choice
+        // contains every other candidate, the next one leads instead.
+        for (int i = 0; i < order.Count; i++)
+            for (int j = i + 1; j < order.Count; j++)
+                if (order[j] != order[i] && !partOf.Related(pic.Name, order[i], order[j])) return new[] { order[i], order[j] };
+        throw new InvalidOperationException($"{s.Source}: not enough distractors for {pic.Name}#{s.Key}");
     }
 
     /// <summary>The ids the class 6 files already give out, and fresh ones from the reserved ranges.</summary>

@@ -46,8 +46,11 @@ public static class Digestive
         p.Fill(P("M676,190 C700,196 716,230 712,270 C708,300 690,312 676,300 C686,270 684,230 668,206 Z"), Hex("#8E4A66"), 1.6f);
         // Pancreas: head in the curve of the duodenum, body and tail running across to the spleen.
         var pancreas = P("M420,372 C430,352 470,356 500,366 C550,378 600,372 640,356 C664,346 690,336 700,344 C706,356 690,372 660,384 C610,402 550,404 500,398 C480,396 470,404 462,414 C446,420 424,410 420,392 Z");
-        p.Fill(pancreas, K.Pancreas, 1.8f);
-        p.Hatch(pancreas, 30, 6, A(Dark(K.Pancreas, 0.2f), 70), 1, 2);
+        using (p.Part("pancreas"))
+        {
+            p.Fill(pancreas, K.Pancreas, 1.8f);
+            p.Hatch(pancreas, 30, 6, A(Dark(K.Pancreas, 0.2f), 70), 1, 2);
+        }
         // Duodenum: the C around the pancreatic head, from the pylorus to the duodenojejunal flexure.
         p.Tube(Curve(470, 332, 440, 334, 414, 346, 404, 380, 410, 416, 440, 432, 480, 430, 510, 414, 526, 398), 26, Hex("#E8AE9A"), 1.6f);
         // Stomach under the left dome: fundus, body, antrum and pylorus.
@@ -93,6 +96,15 @@ public static class Digestive
                 p.Stroke(P($"M{pos.X - t.Y * 19},{pos.Y + t.X * 19} Q{pos.X + t.X * 6},{pos.Y + t.Y * 6} {pos.X + t.Y * 19},{pos.Y - t.X * 19}"), A(Dark(K.Colon, 0.35f), 140), 1.4f);
             }
         p.Stroke(Move(colon, 0, 0), A(Dark(K.Colon, 0.3f), 90), 3, true, new[] { 2f, 30f });
+        // One tube, four named parts: ascending up the right side, transverse across, descending down the left, sigmoid into the pelvis.
+        var gut = Band(colon, 46);
+        var ascZone = P("M0,396 L372,396 L372,720 L0,720 Z");
+        var descZone = P("M640,430 L960,430 L960,720 L620,720 L620,540 L640,540 Z");
+        var rest = Minus(Minus(gut, ascZone), descZone);
+        p.Region("ascending", Intersect(gut, ascZone));
+        p.Region("descending", Intersect(gut, descZone));
+        p.Region("transverse", Intersect(rest, P("M0,0 L960,0 L960,480 L0,480 Z")));
+        p.Region("sigmoid", Intersect(rest, P("M0,480 L960,480 L960,720 L0,720 Z")));
         var caecum = P("M332,560 C330,590 346,612 370,614 C394,614 404,594 400,570 C396,552 380,544 360,546 C346,548 334,552 332,560 Z");
         p.Fill(caecum, K.Colon, 1.8f);
         p.Tube(Curve(384, 606, 396, 628, 392, 648, 404, 664), 9, K.Colon, 1.2f);              // appendix
@@ -102,7 +114,7 @@ public static class Digestive
         p.Mark("liver", "Liver", 340, 240, "gland");
         p.Mark("gallbladder", "Gallbladder", 420, 322, "gland");
         p.Mark("stomach", "Stomach", 640, 270, "tract", Side.Right);
-        p.Mark("pancreas", "Pancreas", 640, 372, "gland", Side.Right);
+        p.Mark("pancreas", "Pancreas", 456, 388, "gland", Side.Right, 372);
         p.Mark("duodenum", "Duodenum", 408, 382, "tract");
         p.Mark("small_intestine", "Small intestine", 506, 514, "tract");
         p.Mark("transverse", "Transverse colon", 560, 440, "colon", Side.Right);
@@ -140,6 +152,12 @@ public static class Digestive
                 p.Stroke(outer, Hex("#CB6A5D"), 26);
                 p.Stroke(outer, Hex("#DE8A7A"), 12);
             });
+        // The wall along each border of the stomach: the short concave lesser curvature from the cardia to the
+        // pylorus, the long convex greater curvature round the far side (above, the fundus shows its coats).
+        var lesserLine = P("M318,556 C340,554 362,550 380,546 C420,538 450,520 480,490 C520,450 530,400 500,360 C470,330 420,300 380,280 C350,264 330,236 326,200");
+        var greaterLine = P("M500,166 C560,130 660,140 700,220 C740,300 720,420 660,500 C600,580 500,604 440,596");
+        p.Region("lesser_curvature", Intersect(band, Band(lesserLine, 44)));
+        p.Region("greater_curvature", Minus(Intersect(band, Band(greaterLine, 44)), Rect(540, 100, 760, 300)));
         p.Stroke(inner, Hex("#F3D6C8"), 8);
         p.Fill(inner, K.Mucosa, 1.2f, 0.6f, Hex("#B8645A"));
         p.Stroke(oesoPath, Hex("#F0C4B8"), 20, false);
@@ -151,6 +169,7 @@ public static class Digestive
         });
 
         // Rugae: folds running lengthwise from the fundus towards the pylorus, the lesser curvature left smooth.
+        var folds = new List<SKPath>();
         var edgeA = Curve(372, 232, 450, 288, 515, 345, 535, 420, 500, 492, 430, 552);
         var edgeB = Curve(540, 190, 650, 200, 690, 300, 672, 420, 596, 516, 460, 566);
         p.Inside(inner, () =>
@@ -169,12 +188,23 @@ public static class Digestive
                     if (k == 0) foldPath.MoveTo(q); else foldPath.LineTo(q);
                 }
                 var fold = foldPath.Detach();
+                folds.Add(fold);
                 p.C.Save(); p.C.Translate(2.5f, 3f); p.Stroke(fold, A(Dark(K.Mucosa, 0.3f), 150), 7); p.C.Restore();
                 p.Stroke(fold, Light(K.Mucosa, 0.12f), 7);
                 p.Stroke(fold, A(Light(K.Mucosa, 0.45f), 200), 2.2f);
             }
             p.InnerShade(inner, A(Hex("#8F4A40"), 70), 10);
         });
+        // Parts of the cavity: the cardia round the gullet's opening, the fundus in the dome above it, the
+        // pyloric antrum before the sphincter, the body between; the rugae are folds of its lining.
+        var cardia = Intersect(outer, Rect(318, 150, 400, 250));
+        var fundus = Intersect(inner, Rect(440, 100, 800, 240));
+        var antrum = Intersect(inner, P("M300,470 L500,500 L650,630 L300,640 Z"));
+        var body = Minus(Minus(Minus(inner, cardia), fundus), antrum);
+        p.Region("body", body);
+        p.Region("cardia", cardia); p.Region("fundus", fundus); p.Region("antrum", antrum);
+        var rugae = Intersect(inner, Union(folds.Select(f => Band(f, 7)).ToArray()));
+        p.Region("rugae", rugae);
         // Pyloric sphincter: the circular muscle thickened into a ring round the narrow canal.
         foreach (var (y, dir) in new[] { (566f, -1), (594f, 1) })
         {
@@ -186,11 +216,12 @@ public static class Digestive
         p.Mark("oesophagus", "Esophagus", 338, 90, "tract");
         p.Mark("cardia", "Cardia", 356, 200, "region");
         p.Mark("fundus", "Fundus", 600, 210, "region", Side.Right);
-        p.Mark("body", "Body of stomach", 620, 360, "region", Side.Right);
-        p.Mark("antrum", "Pyloric antrum", 470, 546, "region");
+        p.MarkIn("body", "Body of stomach", Minus(body, rugae), 620, 340, "region", Side.Right);
+        p.MarkIn("antrum", "Pyloric antrum", Minus(antrum, rugae), 470, 546, "region");
         p.Mark("pylorus", "Pyloric sphincter", 346, 564, "tract");
         p.Mark("duodenum", "Duodenum", 220, 610, "tract");
-        p.Mark("rugae", "Rugae", 600, 420, "wall", Side.Right);
+        var rugaTip = On(folds[3], 0.62f);
+        p.Mark("rugae", "Rugae", rugaTip.X, rugaTip.Y, "wall", Side.Right);
         p.Mark("lesser_curvature", "Lesser curvature", 470, 330, "wall");
         p.Mark("greater_curvature", "Greater curvature", 716, 320, "wall", Side.Right);
         p.Mark("muscularis", "Muscular layer", coatTip.X, coatTip.Y, "wall", Side.Right);

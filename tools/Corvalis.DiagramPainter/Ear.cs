@@ -104,11 +104,14 @@ public static class Ear
         // Ossicles: malleus on the drum, incus behind it, stapes into the oval window.
         var oc = Hex("#ECDDBA");
         var malleus = Union(Ellipse(494, 262, 19, 24), Shaft(486, 282, 466, 398, 8, 4.5f), Rot(Ellipse(476, 302, 11, 5), -30, 476, 302));
-        p.Fill(malleus, oc, 1.6f, 0.6f, K.BoneEdge);
+        using (p.Part("malleus")) p.Fill(malleus, oc, 1.6f, 0.6f, K.BoneEdge);
+        // The membrane is thinner than a pointer's room: it owns a band round its line, below the handle that lies on it.
+        var drumBand = Minus(Band(drum, 10), malleus);
         var incus = Union(Ellipse(530, 264, 18, 21), Shaft(540, 256, 578, 248, 8, 4.5f), Shaft(530, 280, 538, 360, 7.5f, 4.5f), Circle(544, 366, 6));
         p.Fill(incus, oc, 1.6f, 0.6f, K.BoneEdge);
         p.Stroke(P("M512,252 C514,264 514,276 512,286"), A(K.BoneEdge, 180), 1.4f);   // incudomallear joint
         var stapes = Union(Circle(552, 368, 6), P("M556,362 C570,348 590,348 600,354 L600,392 C590,398 570,398 556,376 Z"));
+        p.Region("drum", drumBand);
         var stapesHole = P("M564,366 C574,358 588,358 594,362 L594,386 C586,390 574,388 566,376 Z");
         p.Fill(Minus(stapes, stapesHole), oc, 1.4f, 0.6f, K.BoneEdge);
         p.Fill(P("M598,350 L606,350 L606,396 L598,396 Z"), Dark(oc, 0.05f), 1.2f, 0.4f, K.BoneEdge);   // footplate in the oval window
@@ -152,7 +155,7 @@ public static class Ear
 
         p.Mark("auricle", "Auricle", 184, 204, "outer");
         p.Mark("canal", "External acoustic meatus", 372, 388, "outer");
-        p.Mark("drum", "Tympanic membrane", 472, 352, "middle", Side.Left, 104);
+        p.MarkIn("drum", "Tympanic membrane", drumBand, 472, 418, "middle", Side.Left, 104);
         p.Mark("malleus", "Malleus", 492, 258, "middle", Side.Left, 72);
         p.Mark("incus", "Incus", 534, 318, "middle", Side.Left, 40);
         p.Mark("stapes", "Stapes", 580, 386, "middle", Side.Right, 96);
@@ -222,6 +225,10 @@ public static class Ear
         // Lobule: soft and without cartilage.
         p.Stroke(Curve(416, 566, 460, 552, 520, 560), A(Dark(skin, 0.2f), 110), 2.4f);
         p.Glow(Ellipse(470, 612, 44, 30), A(Hex("#E7A28C"), 120), 18);
+        // The helix owns the rolled rim round the top and back; the lobule the soft part below the cartilage.
+        var rim = Curve(404, 200, 440, 110, 520, 82, 600, 96, 646, 170, 650, 250, 630, 340, 600, 420, 578, 500);
+        p.Region("helix", Minus(Minus(Intersect(ear, Band(rim, 40)), scapha), fossa));
+        p.Region("lobule", Intersect(ear, Rect(0, 570, Painter.W, Painter.H)));
 
         p.Mark("helix", "Helix", 646, 206, "rim", Side.Right);
         p.Mark("antihelix", "Antihelix", 548, 360, "rim", Side.Right);

@@ -46,8 +46,8 @@ public static class Eye
         var cornea = Minus(Intersect(corneaBulge, Circle(cx, cy, r + 2).Op(P("M200,150 L340,150 L340,570 L200,570 Z"), SKPathOp.Union)), Circle(400, 360, 116));
         var cornealPart = Intersect(Minus(corneaBulge, Circle(402, 360, 115)), P("M200,230 L318,230 L318,490 L200,490 Z"));
         var chamber = Intersect(Circle(402, 360, 115), P("M200,240 L322,240 L322,480 L200,480 Z"));
-        p.Flat(chamber, Hex("#DDEEF6"));
-        p.Fill(cornealPart, Hex("#CFE6F0"), 1.6f, 0.5f, Hex("#7FA6B8"));
+        using (p.Part("anterior_chamber")) p.Flat(chamber, Hex("#DDEEF6"));
+        using (p.Part("cornea")) p.Fill(cornealPart, Hex("#CFE6F0"), 1.6f, 0.5f, Hex("#7FA6B8"));
         // Ciliary body wedges, iris and suspensory ligaments.
         var cbTop = Smooth(318, 226, 352, 196, 372, 212, 366, 252, 340, 262);
         var cbBot = Smooth(318, 494, 352, 524, 372, 508, 366, 468, 340, 458);
@@ -65,8 +65,18 @@ public static class Eye
         p.Fill(irisBot, irisCol, 1.4f);
         // Lens.
         var lens = Ellipse(364, 360, 32, 80);
-        p.Fill(lens, Hex("#F3EFD8"), 1.6f, 0.6f, Hex("#B4A882"));
-        p.Stroke(Ellipse(364, 360, 20, 60), A(Hex("#D8CFA8"), 160), 1);
+        using (p.Part("lens"))
+        {
+            p.Fill(lens, Hex("#F3EFD8"), 1.6f, 0.6f, Hex("#B4A882"));
+            p.Stroke(Ellipse(364, 360, 20, 60), A(Hex("#D8CFA8"), 160), 1);
+        }
+        // The suspensory fibres are too fine to point at one by one: they own the fan they form between the
+        // ciliary body and the lens.
+        var fans = Union(P("M336,256 L364,242 L368,304 L348,304 Z"), P("M336,464 L364,478 L368,416 L348,416 Z"));
+        var zonules = Minus(Minus(Minus(fans, lens), cbTop), cbBot);
+        p.Region("zonules", zonules);
+        // The pupil: the opening between the iris margins, in front of the lens.
+        p.Region("pupil", Minus(Rect(312, 334, 331, 386), lens));
 
         // Optic disc, fovea and retinal vessels.
         using (p.Part("optic_disc")) p.Fill(Rot(Ellipse(680, 410, 9, 24), -15, 680, 410), Hex("#F5D48A"), 1.2f);
@@ -86,9 +96,9 @@ public static class Eye
         p.Mark("iris", "Iris", 321, 270, "uvea");
         p.Mark("pupil", "Pupil", 322, 360, "space");
         p.Mark("lens", "Lens", 368, 396, "media");
-        p.Mark("anterior_chamber", "Anterior chamber", 296, 420, "space");
+        p.MarkIn("anterior_chamber", "Anterior chamber", chamber, 304, 400, "space");
         p.Mark("ciliary_body", "Ciliary body", 354, 508, "uvea");
-        p.Mark("zonules", "Suspensory ligaments", 354, 290, "media");
+        p.MarkIn("zonules", "Suspensory ligaments", zonules, 352, 446, "media");
         p.Mark("vitreous", "Vitreous body", 520, 470, "media", Side.Right, 640);
         (float x, float y) At(float rad, float deg) => (cx + rad * MathF.Cos(deg * MathF.PI / 180), cy + rad * MathF.Sin(deg * MathF.PI / 180));
         var (rx, ry) = At(r - 32, 62); p.Mark("retina", "Retina", rx, ry, "coat");
@@ -140,7 +150,7 @@ public static class Eye
         // Sclera with a few vessels, clipped to the opening.
         p.Inside(fissure, () =>
         {
-            p.Grad(P("M240,250 L720,250 L720,470 L240,470 Z"), Hex("#F7F5F0"), Hex("#E6DFD6"), 480, 260, 480, 460);
+            using (p.Part("sclera")) p.Grad(P("M240,250 L720,250 L720,470 L240,470 Z"), Hex("#F7F5F0"), Hex("#E6DFD6"), 480, 260, 480, 460);
             var vr = Rng(4);
             for (int i = 0; i < 10; i++)
             {
@@ -158,6 +168,9 @@ public static class Eye
             }
             p.Stroke(Circle(486, 356, 83), Hex("#2C3E3A"), 5);
             p.Fill(Circle(486, 356, 32), Hex("#15110F"), 0);
+            // The iris inside the limbus, the limbus a ring where the clear cornea meets the white sclera.
+            p.Region("iris", Minus(Circle(486, 356, 79), Circle(486, 356, 32)));
+            p.Region("limbus", Minus(Circle(486, 356, 88), Circle(486, 356, 79)));
             p.Fill(Ellipse(506, 334, 12, 9), A(SKColors.White, 230), 0, 0);
             // Lid shadow on the upper globe.
             p.Glow(P("M240,250 L720,250 L720,320 C560,290 400,290 240,320 Z"), A(Hex("#5B4036"), 90), 14);
@@ -208,7 +221,7 @@ public static class Eye
         p.Mark("iris", "Iris", 430, 390, "eyeball");
         p.Mark("pupil", "Pupil", 480, 366, "eyeball");
         p.Mark("caruncle", "Lacrimal caruncle", 282, 374, "surface");
-        p.Mark("limbus", "Limbus", 545, 410, "eyeball", Side.Right);
+        p.Mark("limbus", "Limbus", 486 + 83.5f * MathF.Cos(0.75f), 356 + 83.5f * MathF.Sin(0.75f), "eyeball", Side.Right);
         p.Mark("lateral_canthus", "Lateral canthus", 702, 354, "surface", Side.Right);
     }
 }

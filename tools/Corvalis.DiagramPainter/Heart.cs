@@ -15,87 +15,109 @@ public static class Heart
 
     static void Anterior(Painter p)
     {
-        var heart = P("M370,292 C340,312 326,370 328,440 C330,480 342,506 360,520 C400,546 470,570 540,596 C580,610 612,624 640,620 C676,600 700,530 702,460 C702,400 686,352 660,330 C636,318 600,322 560,326 C520,330 480,306 450,300 C420,294 392,288 370,292 Z");
+        // A rounded cone lying obliquely: right atrium on the right border, the right ventricle over most of the
+        // front, a strip of left ventricle on the left border ending in the apex, down and to the left.
+        var heart = Smooth(408, 300, 368, 320, 344, 370, 338, 436, 350, 500, 380, 548, 450, 574, 540, 596, 630, 616, 696, 626,
+                           726, 614, 736, 590, 728, 540, 708, 470, 686, 404, 662, 354, 630, 336, 590, 334, 540, 340, 494, 326, 452, 310);
         p.Shadow(heart, 10, 12, 45, 14);
 
-        // Behind the heart: descending aorta, inferior vena cava, pulmonary veins to the left atrium.
-        p.Tube(Curve(626, 176, 640, 236, 648, 300), 46, K.Artery);
-        p.Tube(Curve(372, 480, 372, 560, 370, 642), 40, VeinBlue, cutEnd: true);
-        p.Tube(Curve(680, 356, 726, 346, 772, 340), 20, K.Artery, cutEnd: true);                      // left pulmonary veins
-        p.Tube(Curve(686, 398, 730, 400, 772, 406), 20, K.Artery, cutEnd: true);
-        p.Tube(Curve(346, 350, 300, 344, 254, 342), 18, K.Artery, cutEnd: true);                      // right pulmonary veins
-        p.Tube(Curve(340, 396, 296, 400, 254, 406), 18, K.Artery, cutEnd: true);
-        // Right pulmonary artery runs behind the ascending aorta and the superior vena cava.
-        p.Tube(Curve(604, 246, 520, 252, 420, 256, 270, 262), 28, VeinBlue, cutEnd: true);
+        // Behind the heart: the descending aorta, the pulmonary veins to the left atrium, the right pulmonary artery.
+        var descending = Curve(604, 222, 612, 300, 600, 400, 572, 540, 558, 640, 554, 700);
+        using (p.Part("aorta")) p.Tube(descending, 44, Dark(K.Artery, 0.14f), cutEnd: true);
+        using (p.Part("pulmonary_veins"))
+        {
+            p.Tube(Curve(668, 366, 722, 358, 780, 352), 19, K.Artery, cutEnd: true);                 // left pulmonary veins
+            p.Tube(Curve(688, 410, 736, 412, 786, 416), 19, K.Artery, cutEnd: true);
+            p.Tube(Curve(352, 350, 304, 344, 258, 340), 18, K.Artery, cutEnd: true);                 // right pulmonary veins
+            p.Tube(Curve(344, 400, 300, 404, 258, 410), 18, K.Artery, cutEnd: true);
+        }
+        p.Tube(Curve(600, 266, 520, 270, 420, 274, 276, 280), 28, VeinBlue, cutEnd: true);           // right pulmonary artery
+        using (p.Part("ivc")) p.Tube(Curve(378, 500, 378, 600, 376, 660), 40, VeinBlue, cutEnd: true);
 
-        var ra = Intersect(heart, P("M200,200 L432,300 C424,360 430,420 420,480 C414,506 406,522 396,532 L200,600 Z"));
-        var lv = Intersect(heart, P("M606,300 C616,380 622,470 630,560 C632,590 634,606 638,624 L800,640 L800,300 Z"));
-        // The surface is drawn again over the roots of the great vessels so they leave the heart instead of resting on it.
+        var ivGroove = Curve(632, 338, 640, 420, 652, 500, 664, 570, 672, 626);
+        var ra = Intersect(heart, P("M200,200 L452,300 C446,360 440,430 432,490 C426,530 414,556 400,576 L200,620 Z"));
+        var lv = Intersect(heart, P("M632,300 L632,338 C640,420 652,500 664,570 L674,640 L800,660 L800,300 Z"));
+        var apex = Intersect(lv, Circle(718, 604, 30));
         void Surface()
         {
-            p.Fill(heart, K.Myocardium, 0);
-            p.Fill(ra, Hex("#BC615C"), 1.4f, 0.9f);      // right atrium left of the coronary groove
-            p.Fill(lv, Hex("#BF5A51"), 1.4f, 0.8f);      // left ventricle right of the interventricular groove
-            p.Glow(Ellipse(520, 430, 70, 90), A(Light(K.Myocardium, 0.5f), 70), 36);
-            p.Glow(Ellipse(662, 450, 20, 70), A(Light(K.Myocardium, 0.5f), 50), 16);
-            p.Glow(Ellipse(368, 410, 18, 60), A(Light(K.Myocardium, 0.45f), 50), 14);
+            using (p.Part("right_ventricle")) p.Fill(heart, K.Myocardium, 0);
+            using (p.Part("right_atrium")) p.Fill(ra, Hex("#BC615C"), 1.4f, 0.9f);
+            using (p.Part("left_ventricle")) p.Fill(lv, Hex("#BF5A51"), 1.4f, 0.8f);
+            p.Region("apex", apex);
+            p.Glow(Ellipse(520, 450, 80, 100), A(Light(K.Myocardium, 0.5f), 70), 40);
+            p.Glow(Ellipse(690, 480, 16, 70), A(Light(K.Myocardium, 0.5f), 50), 16);
+            p.Glow(Ellipse(372, 430, 18, 60), A(Light(K.Myocardium, 0.45f), 50), 14);
+            p.Glow(Ellipse(560, 590, 120, 16), A(Dark(K.Myocardium, 0.3f), 50), 14);
         }
         Surface();
         p.Stroke(heart, Dark(K.Myocardium, 0.42f), 2.2f);
+        p.Stroke(P("M686,622 C682,626 677,628 672,628"), A(Dark(K.Myocardium, 0.4f), 110), 1.4f);   // notch where the groove meets the border
         // Infundibulum: the right ventricle narrows up into the pulmonary trunk.
-        p.Stroke(P("M520,336 C530,370 528,400 516,430"), A(Dark(K.Myocardium, 0.3f), 70), 2);
+        p.Stroke(P("M526,350 C536,380 534,410 522,440"), A(Dark(K.Myocardium, 0.3f), 70), 2);
 
-        // Superior vena cava into the top of the right atrium.
-        p.Tube(Curve(410, 310, 410, 230, 412, 140, 414, 60), 44, VeinBlue, cutEnd: true);
-        // Ascending aorta from behind the pulmonary trunk, the arch and its three branches.
-        p.Tube(Curve(512, 128, 494, 88, 478, 40), 26, K.Artery, cutEnd: true);                     // brachiocephalic trunk
-        p.Tube(Curve(552, 114, 552, 72, 554, 30), 17, K.Artery, cutEnd: true);                     // left common carotid
-        p.Tube(Curve(590, 124, 604, 82, 618, 36), 18, K.Artery, cutEnd: true);                     // left subclavian
-        p.Tube(Curve(502, 380, 490, 260, 490, 190, 510, 142, 556, 120, 602, 134, 626, 176), 58, K.Artery);
-        p.Stroke(Curve(500, 320, 494, 250, 496, 190), A(Light(K.Artery, 0.3f), 120), 5);
+        // Superior vena cava down into the top of the right atrium.
+        using (p.Part("svc")) p.Tube(Curve(410, 316, 408, 250, 408, 190, 410, 140), 42, VeinBlue, cutEnd: true);
+        // The arch: it rises from the heart, turns back and to the left over the pulmonary arteries, and goes on
+        // behind the heart as the descending aorta. Its three branches leave it in order, of unequal size.
+        var red = K.Artery;
+        using (p.Part("brachiocephalic"))
+        {
+            p.Tube(Curve(488, 124, 462, 108, 430, 100), 17, red, cutEnd: true);                      // right subclavian
+            p.Tube(Curve(488, 124, 490, 90, 494, 50), 14, red, cutEnd: true);                        // right common carotid
+            p.Tube(Curve(516, 200, 500, 160, 488, 124), 28, red);
+        }
+        p.Tube(Curve(552, 186, 555, 120, 558, 56), 14, red, cutEnd: true);                           // left common carotid
+        p.Tube(Curve(588, 196, 610, 144, 634, 88), 18, red, cutEnd: true);                           // left subclavian
+        var arch = Curve(500, 390, 488, 300, 490, 240, 508, 206, 548, 190, 588, 198, 604, 222);
+        using (p.Part("aorta"))
+        {
+            p.Tube(arch, 52, red);
+            p.Stroke(Curve(498, 340, 492, 280, 496, 236, 516, 214), A(Light(red, 0.3f), 120), 5);
+        }
+        // Far limb of the arch in shadow, so it reads as turning away from the viewer.
+        p.Inside(Rect(566, 170, 660, 270), () => p.Glow(Curve(592, 200, 606, 224, 608, 262), A(Dark(red, 0.5f), 90), 8));
+
         // Pulmonary trunk leaves the right ventricle in front of the aortic root and forks under the arch.
-        p.Stroke(P("M606,244 C616,222 620,200 618,176"), Hex("#8C7A66"), 3);                           // ligamentum arteriosum
-        p.Tube(Curve(600, 246, 650, 232, 704, 230, 756, 236), 30, VeinBlue, cutEnd: true);              // left pulmonary artery
-        var trunk = Curve(554, 380, 558, 304, 576, 266, 602, 244);
-        p.Tube(trunk, 52, VeinBlue);
-        var root = Intersect(heart, P("M440,344 C480,330 540,346 600,340 L610,420 L440,420 Z"));
+        p.Stroke(P("M596,250 C592,236 586,226 580,214"), Hex("#8C7A66"), 3);                           // ligamentum arteriosum
+        p.Tube(Curve(600, 266, 650, 256, 704, 254, 770, 260), 30, VeinBlue, cutEnd: true);              // left pulmonary artery
+        using (p.Part("pulmonary_trunk")) p.Tube(Curve(560, 392, 562, 330, 578, 290, 602, 266), 52, VeinBlue);
+        var root = Intersect(heart, P("M440,350 C480,336 540,352 604,344 L614,430 L440,430 Z"));
         p.Inside(root, Surface);
-        p.Stroke(P("M466,340 C490,332 520,344 540,350 C560,354 584,348 600,342"), A(Dark(K.Myocardium, 0.35f), 150), 1.6f);   // where the roots leave the base
+        p.Stroke(P("M470,344 C494,336 524,348 544,354 C564,358 588,352 604,346"), A(Dark(K.Myocardium, 0.35f), 150), 1.6f);
 
         // Fat in the grooves and the coronary vessels running in it.
-        var rcaPath = Curve(440, 328, 428, 360, 430, 420, 422, 480, 404, 526, 440, 552, 500, 574);
-        var ivGroove = Curve(606, 336, 614, 400, 622, 480, 630, 560, 638, 612);
+        var rcaPath = Curve(452, 332, 444, 380, 440, 440, 430, 500, 410, 548, 446, 572, 510, 592);
         p.Stroke(rcaPath, A(K.Fat, 235), 16);
         p.Stroke(ivGroove, A(K.Fat, 235), 15);
         p.Tube(Move(ivGroove, 4, 0), 5, VeinBlue, 1f, false);                                       // great cardiac vein
-        p.Tube(Move(ivGroove, -3, 0), 5, K.Artery, 1f, false);                                      // anterior interventricular artery
-        p.Tube(rcaPath, 6, K.Artery, 1f, false);                                                    // right coronary artery
-        foreach (var b in new[] { Curve(616, 400, 640, 426, 664, 452), Curve(622, 478, 648, 506, 670, 534), Curve(614, 430, 590, 460, 572, 500),
-                                  Curve(430, 400, 460, 414, 492, 440), Curve(424, 470, 456, 492, 488, 520), Curve(470, 562, 500, 546, 530, 530) })
+        using (p.Part("lad")) p.Tube(Move(ivGroove, -3, 0), 5, K.Artery, 1f, false);
+        using (p.Part("right_coronary")) p.Tube(rcaPath, 6, K.Artery, 1f, false);
+        foreach (var b in new[] { Curve(641, 410, 664, 430, 686, 454), Curve(651, 490, 674, 512, 696, 538), Curve(645, 440, 620, 470, 600, 510),
+                                  Curve(442, 410, 472, 424, 504, 450), Curve(434, 480, 466, 502, 498, 530), Curve(474, 582, 504, 566, 534, 550) })
             p.Tube(b, 3, K.Artery, 0.8f, false);
 
         // Right auricle over the aortic root; left auricle round the left side of the pulmonary trunk.
-        var rAur = Smooth(418, 318, 424, 292, 444, 274, 470, 268, 490, 274, 496, 288, 488, 298, 492, 312, 478, 324, 456, 328, 434, 328);
-        p.Fill(rAur, Hex("#C46E66"), 1.6f);
-        p.Stroke(P("M440,292 Q458,282 478,288 M436,310 Q456,302 476,310"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
-        var lAur = Smooth(622, 320, 628, 298, 648, 284, 672, 284, 690, 294, 694, 308, 686, 318, 690, 330, 674, 340, 650, 342, 632, 336);
-        p.Fill(lAur, Hex("#C4685F"), 1.6f);
-        p.Stroke(P("M642,304 Q662,296 682,304 M640,322 Q660,316 680,324"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
+        var rAur = Smooth(424, 326, 428, 300, 448, 282, 474, 276, 494, 282, 500, 296, 492, 306, 496, 320, 482, 332, 460, 336, 438, 336);
+        p.Organ("right_auricle", rAur, Hex("#C46E66"), 1.6f);
+        p.Stroke(P("M444,300 Q462,290 482,296 M440,318 Q460,310 480,318"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
+        var lAur = Smooth(630, 334, 636, 312, 656, 298, 680, 298, 698, 308, 702, 322, 694, 332, 698, 344, 682, 354, 658, 356, 640, 350);
+        p.Organ("left_auricle", lAur, Hex("#C4685F"), 1.6f);
+        p.Stroke(P("M650,318 Q670,310 690,318 M648,336 Q668,330 688,338"), A(Dark(K.Myocardium, 0.4f), 110), 1.3f);
 
-        p.Mark("aorta", "Aortic arch", 592, 152, "vessel", Side.Right, 280);
-        p.Mark("svc", "Superior vena cava", 412, 170, "vessel");
-        p.Mark("ivc", "Inferior vena cava", 371, 604, "vessel");
-        p.Mark("pulmonary_trunk", "Pulmonary trunk", 564, 300, "vessel");
-        p.Mark("right_atrium", "Right atrium", 364, 440, "chamber");
-        p.Mark("right_ventricle", "Right ventricle", 520, 460, "chamber");
-        p.Mark("left_ventricle", "Left ventricle", 668, 490, "chamber", Side.Right);
-        p.Mark("apex", "Apex of the heart", 652, 600, "chamber", Side.Right);
-        p.Mark("right_coronary", "Right coronary artery", 429, 440, "vessel");
-        p.Mark("lad", "Anterior interventricular artery", 617, 440, "vessel", Side.Right);
-        p.Mark("left_auricle", "Left auricle", 676, 312, "chamber", Side.Right);
-        p.Mark("right_auricle", "Right auricle", 466, 290, "chamber");
-        p.Mark("pulmonary_veins", "Pulmonary veins", 746, 343, "vessel", Side.Right, 420);
-        p.Mark("brachiocephalic", "Brachiocephalic trunk", 492, 80, "vessel", Side.Left, 40);
+        p.Mark("aorta", "Aortic arch", 548, 190, "vessel", Side.Right, 150);
+        p.Mark("svc", "Superior vena cava", 409, 210, "vessel");
+        p.Mark("ivc", "Inferior vena cava", 377, 620, "vessel");
+        p.Mark("pulmonary_trunk", "Pulmonary trunk", 566, 310, "vessel");
+        p.Mark("right_atrium", "Right atrium", 372, 450, "chamber");
+        p.Mark("right_ventricle", "Right ventricle", 530, 480, "chamber");
+        p.Mark("left_ventricle", "Left ventricle", 686, 470, "chamber", Side.Right);
+        p.Mark("apex", "Apex of the heart", 722, 600, "chamber", Side.Right);
+        p.Mark("right_coronary", "Right coronary artery", 439, 450, "vessel");
+        p.Mark("lad", "Anterior interventricular artery", 645, 460, "vessel", Side.Right);
+        p.Mark("left_auricle", "Left auricle", 682, 326, "chamber", Side.Right);
+        p.Mark("right_auricle", "Right auricle", 468, 300, "chamber");
+        p.Mark("pulmonary_veins", "Pulmonary veins", 756, 356, "vessel", Side.Right, 420);
+        p.Mark("brachiocephalic", "Brachiocephalic trunk", 503, 166, "vessel", Side.Left, 110);
     }
 
     static void Section(Painter p)
@@ -124,10 +146,10 @@ public static class Heart
         var laCav = Smooth(584, 282, 646, 284, 676, 322, 664, 372, 628, 388, 586, 380, 566, 332);
         var lvCav = Smooth(584, 432, 624, 420, 656, 440, 660, 510, 644, 580, 620, 618, 598, 572, 584, 500);
         var aoRoot = Smooth(566, 360, 588, 352, 596, 400, 598, 440, 580, 446, 564, 410);
-        p.Fill(Union(rvCav, conus), blueBlood, 1.8f, 0.5f, cavEdge);
+        using (p.Part("right_ventricle")) p.Fill(Union(rvCav, conus), blueBlood, 1.8f, 0.5f, cavEdge);
         p.Fill(raCav, blueBlood, 1.8f, 0.5f, cavEdge);
         p.Fill(laCav, redBlood, 1.8f, 0.5f, cavEdge);
-        p.Fill(Union(lvCav, aoRoot), redBlood, 1.8f, 0.5f, cavEdge);
+        using (p.Part("left_ventricle")) p.Fill(Union(lvCav, aoRoot), redBlood, 1.8f, 0.5f, cavEdge);
         foreach (var c in new[] { raCav, Union(rvCav, conus), laCav, Union(lvCav, aoRoot) }) p.InnerShade(c, A(Dark(wall, 0.2f), 60), 6);
         // Openings between atria and ventricles.
         p.Flat(Smooth(412, 458, 452, 452, 462, 484, 420, 494), blueBlood);
@@ -150,8 +172,11 @@ public static class Heart
         // divides under the arch.
         p.Tube(Curve(600, 234, 660, 238, 712, 238, 770, 232), 28, VeinBlue, cutEnd: true);          // left pulmonary artery
         var ptPath = Curve(526, 420, 536, 340, 562, 272, 604, 236);
-        p.Tube(ptPath, 44, VeinBlue, flat: true);
-        p.Stroke(Curve(526, 420, 536, 340, 562, 272, 600, 240), blueBlood, 28, false);
+        using (p.Part("pulmonary_trunk"))
+        {
+            p.Tube(ptPath, 44, VeinBlue, flat: true);
+            p.Stroke(Curve(526, 420, 536, 340, 562, 272, 600, 240), blueBlood, 28, false);
+        }
         // Interventricular septum.
         var septum = P("M540,470 C556,460 574,450 584,440 C580,500 590,570 614,620 C590,630 560,620 540,600 C548,560 552,510 540,470 Z");
         p.Fill(septum, Hex("#B8534B"), 1.2f, 0.6f);
@@ -169,20 +194,23 @@ public static class Heart
         var pap2 = Smooth(622, 572, 630, 540, 646, 548, 644, 582);
         p.Fill(pap1, Hex("#B8544C"), 1.2f);
         p.Fill(pap2, Hex("#B8544C"), 1.2f);
-        foreach (var (x1, y1, x2, y2) in new[] { (422f, 526f, 440f, 550f), (424f, 520f, 446f, 548f), (442f, 522f, 446f, 548f), (440f, 520f, 450f, 550f),
-                                                  (600f, 468f, 630f, 542f), (602f, 462f, 636f, 540f), (632f, 464f, 638f, 540f), (630f, 466f, 642f, 544f) })
-            p.Stroke(P($"M{x1},{y1} L{x2},{y2}"), Hex("#FAF4EC"), 1.4f);
+        var chords = new[] { (422f, 526f, 440f, 550f), (424f, 520f, 446f, 548f), (442f, 522f, 446f, 548f), (440f, 520f, 450f, 550f),
+                             (600f, 468f, 630f, 542f), (602f, 462f, 636f, 540f), (632f, 464f, 638f, 540f), (630f, 466f, 642f, 544f) };
+        foreach (var (x1, y1, x2, y2) in chords) p.Stroke(P($"M{x1},{y1} L{x2},{y2}"), Hex("#FAF4EC"), 1.4f);
+        // The cords are too fine to hold a pointer: each owns a band round it.
+        p.Region("chordae", Union(chords.Select(k => Band(P($"M{k.Item1},{k.Item2} L{k.Item3},{k.Item4}"), 9)).ToArray()));
         // Semilunar valves at the roots of the aorta and pulmonary trunk.
         foreach (var d in new[] { "M566,376 Q576,366 582,384 Q590,366 598,372", "M504,422 Q516,408 526,426 Q536,410 548,420" })
         {
             p.Stroke(P(d), cusp, 5);
             p.Stroke(P(d), cuspEdge, 1.2f);
         }
+        p.Region("pulmonary_valve", Band(P("M504,422 Q516,408 526,426 Q536,410 548,420"), 10));
 
         p.Mark("right_atrium", "Right atrium", 380, 360, "chamber");
         p.Mark("right_ventricle", "Right ventricle", 490, 548, "chamber", Side.Left, 590);
         p.Mark("left_atrium", "Left atrium", 630, 330, "chamber", Side.Right);
-        p.Mark("left_ventricle", "Left ventricle", 612, 505, "chamber", Side.Right);
+        p.Mark("left_ventricle", "Left ventricle", 649, 505, "chamber", Side.Right);
         p.Mark("septum", "Interventricular septum", 566, 540, "wall");
         p.Mark("tricuspid", "Tricuspid valve", 448, 490, "valve");
         p.Mark("mitral", "Mitral valve", 640, 430, "valve", Side.Right);

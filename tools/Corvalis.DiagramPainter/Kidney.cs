@@ -31,7 +31,7 @@ public static class Kidney
         {
             var rim = sp.GetFillPath(kidney) ?? new SKPath();
             var cortex = Minus(kidney, rim);
-            p.Fill(cortex, Hex("#D4826B"), 1.2f, 0.6f, Hex("#B0604E"));
+            using (p.Part("cortex")) p.Fill(cortex, Hex("#D4826B"), 1.2f, 0.6f, Hex("#B0604E"));
             // Renal corpuscles give the cortex its granular look.
             var rng = Rng(17);
             p.Inside(cortex, () =>
@@ -72,11 +72,13 @@ public static class Kidney
         var pelvis = Smooth(548, 352, 590, 346, 626, 376, 640, 416, 632, 436, 608, 428, 586, 410, 552, 398, 536, 376);
         var majUp = new SKPoint(520, 318); var majLo = new SKPoint(522, 426);
         var sys = new List<SKPath> { pelvis };
+        var majors = new List<SKPath>();
         using (var sp = new SKPaint { Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round })
         {
             SKPath Thick(SKPath c, float w) { sp.StrokeWidth = w; return sp.GetFillPath(c) ?? new SKPath(); }
-            sys.Add(Thick(Curve(570, 362, 548, 340, majUp.X, majUp.Y), 24));
-            sys.Add(Thick(Curve(568, 392, 548, 412, majLo.X, majLo.Y), 24));
+            majors.Add(Thick(Curve(570, 362, 548, 340, majUp.X, majUp.Y), 24));
+            majors.Add(Thick(Curve(568, 392, 548, 412, majLo.X, majLo.Y), 24));
+            sys.AddRange(majors);
             foreach (var a in pyrs)
             {
                 var cup = Pol(a, rAp + 9);
@@ -88,6 +90,11 @@ public static class Kidney
         }
         var coll = Union(sys.ToArray());
         p.Fill(coll, urine, 1.6f, 0.5f, Hex("#A88442"));
+        // One cavity, three named parts: minor calyces round the papillae, major calyces, the pelvis.
+        var majorCalyces = Minus(Union(majors.ToArray()), pelvis);
+        p.Region("minor_calyx", Minus(Minus(coll, majorCalyces), pelvis));
+        p.Region("calyx", majorCalyces);
+        p.Region("pelvis", pelvis);
 
         // Pyramids, bases to the cortex, rounded papillae into the cups.
         var pyramid = Hex("#A4473B");
@@ -125,6 +132,14 @@ public static class Kidney
                 var s = Pol(a + k * 6.5f, rb + 6 + (2 - Math.Abs(k)) * 3); var e = Pol(a + k * 6.5f, Edge(a + k * 6.5f) - 16);
                 p.Stroke(P($"M{s.X},{s.Y} L{e.X},{e.Y}"), A(artery, 200), 1.4f);
             }
+        }
+        // Renal columns: cortex reaching in between the pyramids.
+        var pyrAll = Union(pyrPaths.ToArray());
+        foreach (var a in cols)
+        {
+            float rb = Edge(a) - 40;
+            var w = new[] { Pol(a - 9, 92), Pol(a - 9, rb), Pol(a + 9, rb), Pol(a + 9, 92) };
+            p.Region("column", Minus(Minus(P($"M{w[0].X},{w[0].Y} L{w[1].X},{w[1].Y} L{w[2].X},{w[2].Y} L{w[3].X},{w[3].Y} Z"), pyrAll), coll));
         }
         // Interlobar vessels run up the renal columns between the pyramids.
         foreach (var a in cols)
@@ -205,8 +220,12 @@ public static class Kidney
 
         // Collecting duct on the right; the nephron's tubule in front of it.
         p.Tube(Curve(762, 80, 764, 300, 766, 520, 768, 700), 26, Hex("#E9B46E"), 1.6f, true, true, true);
-        p.Tube(loopDown, 16, tubule, 1.4f);
+        using (p.Part("descending")) p.Tube(loopDown, 16, tubule, 1.4f);
         p.Tube(loopUp, 16, Hex("#EFCB9E"), 1.4f);
+        // The hairpin stands for the loop as a whole; above it the limbs are its parts.
+        var up = Band(loopUp, 20);
+        p.Region("ascending", Intersect(up, Rect(0, 0, Painter.W, 620)));
+        p.Region("loop", Minus(Union(Intersect(up, Rect(0, 620, Painter.W, Painter.H)), Intersect(Band(loopDown, 20), Rect(0, 620, Painter.W, Painter.H))), Rect(0, 0, Painter.W, 620)));
         p.Tube(pct, 22, tubule, 1.6f);
         p.Tube(dct, 18, Hex("#EDD0A6"), 1.6f);
         // A few capillaries crossing over the tubules show the net wraps round them.

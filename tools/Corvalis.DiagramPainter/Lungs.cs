@@ -13,14 +13,33 @@ public static class Lungs
 
     static readonly SKColor Ring = Hex("#E9E3D4");
 
-    static void Bronchi(Painter p, float x, float y, float ang, float len, float w, int depth, Random rng)
+    /// <summary>A branch and its children, each kept inside the lung with room for its width: a child that would
+    /// leave it turns towards the lung's outer side or is shortened, else is left out.</summary>
+    static void Bronchi(Painter p, SKPath lung, float x, float y, float ang, float len, float w, int depth, Random rng, float outward)
     {
-        float ex = x + len * (float)Math.Cos(ang), ey = y + len * (float)Math.Sin(ang);
-        var path = Curve(x, y, (x + ex) / 2 + (float)(rng.NextDouble() - 0.5) * 6, (y + ey) / 2, ex, ey);
+        bool Fits(float a, float l)
+        {
+            for (int k = 2; k <= 4; k++)
+            {
+                float px = x + l * k / 4 * MathF.Cos(a), py = y + l * k / 4 * MathF.Sin(a);
+                for (int j = 0; j < 8; j++)
+                    if (!lung.Contains(px + (w / 2 + 6) * MathF.Cos(j * MathF.PI / 4), py + (w / 2 + 6) * MathF.Sin(j * MathF.PI / 4))) return false;
+            }
+            return true;
+        }
+        float turn = 0;
+        while (!Fits(ang + turn, len))
+        {
+            turn += 0.12f * outward;
+            if (Math.Abs(turn) > 0.8f) { turn = 0; len *= 0.75f; if (len < 10) return; }
+        }
+        ang += turn;
+        float ex = x + len * MathF.Cos(ang), ey = y + len * MathF.Sin(ang);
+        var path = Curve(x, y, (x + ex) / 2 + (float)(rng.NextDouble() - 0.5) * 4, (y + ey) / 2, ex, ey);
         p.Tube(path, w, Ring, 1.2f, w > 6);
         if (depth == 0) return;
         for (int i = -1; i <= 1; i += 2)
-            Bronchi(p, ex, ey, ang + i * (0.35f + (float)rng.NextDouble() * 0.3f), len * 0.72f, w * 0.7f, depth - 1, rng);
+            Bronchi(p, lung, ex, ey, ang + i * (0.35f + (float)rng.NextDouble() * 0.3f), len * 0.72f, w * 0.7f, depth - 1, rng, outward);
     }
 
     static void Airways(Painter p)
@@ -30,8 +49,11 @@ public static class Lungs
         p.Shadow(Union(right, left), 8, 10, 35, 14);
         // Diaphragm dome below.
         var dia = P("M200,600 C260,540 360,560 440,590 C480,600 500,600 520,590 C600,560 700,540 760,600 L760,640 C700,600 600,610 520,640 C500,648 460,648 440,640 C360,610 260,600 200,640 Z");
-        p.Fill(dia, K.Muscle, 1.8f);
-        p.Hatch(dia, 80, 7, A(K.MuscleDark, 70), 1f);
+        using (p.Part("diaphragm"))
+        {
+            p.Fill(dia, K.Muscle, 1.8f);
+            p.Hatch(dia, 80, 7, A(K.MuscleDark, 70), 1f);
+        }
         foreach (var lung in new[] { right, left })
         {
             p.Fill(lung, K.Lung, 2f, 1f);
@@ -41,61 +63,72 @@ public static class Lungs
                 for (int i = 0; i < 260; i++) p.Fill(Circle(220 + rng.Next(520), 170 + rng.Next(440), 3 + rng.Next(4)), A(Dark(K.Lung, 0.2f), 40), 0, 0);
             });
         }
-        // Lobes, cut by the fissures: the right oblique and the horizontal fissure that runs from it to the
-        // front border, and the left oblique.
-        var rOblique = P("M300,300 C360,380 410,470 440,580");
-        var horizontal = P("M343,362 C380,366 415,370 452,372");
-        var lOblique = P("M660,290 C620,380 580,460 556,500");
-        var rLower = Intersect(right, Extend(rOblique, (440, 660), (180, 660), (180, 300)));
-        var belowH = Extend(P("M343,362 C380,366 415,370 470,372"), (470, 660), (343, 660));
+        // Lobes, cut by the fissures. Seen from the front the right oblique fissure runs from the side, where the
+        // horizontal fissure leaves it, down and inwards to the base; the left one likewise, passing lateral to the
+        // lingula, which belongs to the superior lobe.
+        var rOblique = P("M238,404 C300,460 360,530 404,604");
+        var horizontal = P("M246,404 C310,398 380,392 454,386");
+        var lOblique = P("M724,396 C676,450 630,520 598,604");
+        var rLower = Intersect(right, Extend(rOblique, (404, 700), (180, 700), (180, 404)));
+        var belowH = Extend(P("M200,406 C310,398 380,392 470,386"), (470, 700), (200, 700));
         var rMiddle = Minus(Intersect(right, belowH), rLower);
         var rUpper = Minus(Minus(right, rLower), rMiddle);
-        var lLower = Intersect(left, Extend(lOblique, (556, 660), (780, 660), (780, 290)));
+        var lLower = Intersect(left, Extend(lOblique, (598, 700), (780, 700), (780, 396)));
         var lUpper = Minus(left, lLower);
         p.Region("right_superior", rUpper); p.Region("middle_lobe", rMiddle); p.Region("right_inferior", rLower);
         p.Region("left_superior", lUpper); p.Region("left_inferior", lLower);
         p.Region("apex", Intersect(left, P("M500,150 L700,150 L700,214 L500,214 Z")));
         p.Region("cardiac_notch", Intersect(left, Band(P("M556,502 C520,480 510,430 516,400"), 24)));
-        p.Stroke(rOblique, Dark(K.Lung, 0.45f), 2.6f);
-        p.Stroke(horizontal, Dark(K.Lung, 0.45f), 2.6f);
-        p.Stroke(lOblique, Dark(K.Lung, 0.45f), 2.6f);
+        p.Inside(right, () => { p.Stroke(rOblique, Dark(K.Lung, 0.45f), 2.6f); p.Stroke(horizontal, Dark(K.Lung, 0.45f), 2.6f); });
+        p.Inside(left, () => p.Stroke(lOblique, Dark(K.Lung, 0.45f), 2.6f));
         p.Region("oblique_fissure", Intersect(left, Band(lOblique, 10)));
         p.Region("horizontal_fissure", Intersect(right, Band(horizontal, 10)));
-        var tree = p.Part("bronchial_tree");
-        // Larynx, trachea with cartilage rings, main bronchi and branches.
-        var rng2 = Rng(5);
-        Bronchi(p, 438, 338, 2.2f, 60, 12, 3, rng2);
-        Bronchi(p, 438, 338, 1.7f, 70, 12, 3, rng2);
-        Bronchi(p, 550, 332, 0.9f, 70, 11, 3, rng2);
-        Bronchi(p, 550, 332, 1.35f, 70, 11, 3, rng2);
-        Bronchi(p, 438, 338, 3.4f, 40, 10, 2, rng2);
-        Bronchi(p, 550, 332, -0.3f, 44, 10, 2, rng2);
-        tree.Dispose();
-        // The right main bronchus is shorter, wider and more vertical than the left.
-        var trach = P("M462,130 L498,130 L498,286 C520,296 542,310 558,324 L548,340 C530,326 508,316 482,312 C470,318 458,330 452,346 L424,340 C434,320 448,302 462,288 Z");
+        // Lobar and segmental bronchi, seen through the lung and kept inside it.
+        using (p.Part("bronchial_tree"))
+        {
+            var rng2 = Rng(5);
+            Bronchi(p, right, 452, 330, 3.75f, 44, 12, 2, rng2, 1);        // right superior lobar
+            Bronchi(p, right, 444, 348, 1.85f, 40, 14, 0, rng2, 1);        // intermediate bronchus
+            Bronchi(p, right, 440, 386, 1.75f, 46, 10, 2, rng2, 1);        // middle lobar
+            Bronchi(p, right, 440, 386, 2.15f, 64, 12, 3, rng2, 1);        // right inferior lobar
+            Bronchi(p, left, 552, 342, -0.7f, 50, 11, 3, rng2, -1);        // left superior lobar
+            Bronchi(p, left, 556, 350, 1.35f, 54, 9, 2, rng2, -1);         // lingular
+            Bronchi(p, left, 558, 348, 0.85f, 70, 11, 3, rng2, -1);        // left inferior lobar
+        }
+        // Trachea and main bronchi: the right main bronchus is shorter, wider and more vertical than the left.
+        var trach = Union(P("M462,130 L498,130 L498,284 C498,292 502,296 506,298 L481,312 L455,300 C459,296 462,292 462,284 Z"),
+                          Band(P("M474,286 C468,300 456,324 446,346"), 30), Band(P("M486,286 C500,300 530,326 558,348"), 23));
         p.Fill(trach, Ring, 1.8f, 0.6f, Hex("#A89C80"));
-        p.Region("trachea", Intersect(trach, P("M440,128 L520,128 L520,292 L440,292 Z")));
-        p.Region("right_bronchus", Intersect(trach, P("M400,296 L472,296 L472,360 L400,360 Z")));
-        p.Region("left_bronchus", Intersect(trach, P("M488,296 L560,296 L560,360 L488,360 Z")));
-        p.Region("carina", Intersect(trach, Circle(482, 305, 8)));
-        using (p.Part("trachea")) for (float y = 140; y < 290; y += 11) p.Stroke(P($"M464,{y} Q480,{y + 4} 496,{y}"), Hex("#B7AC90"), 2.4f);
+        p.Region("trachea", Intersect(trach, P("M440,128 L520,128 L520,290 L440,290 Z")));
+        p.Region("right_bronchus", Intersect(trach, P("M380,300 L478,300 L478,380 L380,380 Z")));
+        p.Region("left_bronchus", Intersect(trach, P("M484,300 L600,300 L600,380 L484,380 Z")));
+        var carina = Intersect(trach, Circle(481, 306, 8));
+        p.Region("carina", carina);
+        p.Stroke(P("M474,310 Q481,300 488,310"), Hex("#A89C80"), 1.6f);
+        using (p.Part("trachea")) for (float y = 140; y < 286; y += 11) p.Stroke(P($"M464,{y} Q480,{y + 4} 496,{y}"), Hex("#B7AC90"), 2.4f);
         var larynx = P("M448,50 L512,50 C516,80 512,110 500,132 L460,132 C448,110 444,80 448,50 Z");
-        p.Fill(larynx, Hex("#DCE6EA"), 1.8f, 0.7f, Hex("#8FA3AC"));
-        p.Stroke(P("M454,70 L480,96 L506,70"), Hex("#8FA3AC"), 1.6f);
-        p.Fill(P("M462,132 L498,132 L496,144 L464,144 Z"), Hex("#CFDCE2"), 1.2f);
+        using (p.Part("larynx"))
+        {
+            p.Fill(larynx, Hex("#DCE6EA"), 1.8f, 0.7f, Hex("#8FA3AC"));
+            p.Stroke(P("M454,70 L480,96 L506,70"), Hex("#8FA3AC"), 1.6f);
+            p.Fill(P("M462,132 L498,132 L496,144 L464,144 Z"), Hex("#CFDCE2"), 1.2f);
+        }
 
+        // Tips on the lungs stay off the bronchi seen through them.
+        var seen = Union(p.Shapes.Where(sh => sh.Part == "bronchial_tree").Select(sh => sh.Path).ToArray());
+        SKPath Clear(SKPath region) => Minus(region, seen);
         p.Mark("larynx", "Larynx", 480, 90, "airway");
         p.Mark("trachea", "Trachea", 480, 220, "airway");
-        p.Mark("right_bronchus", "Right main bronchus", 446, 322, "airway");
-        p.Mark("left_bronchus", "Left main bronchus", 528, 311, "airway", Side.Right);
-        p.Mark("carina", "Carina", 482, 306, "airway");
-        p.Mark("right_superior", "Superior lobe of right lung", 320, 320, "lobe");
-        p.Mark("middle_lobe", "Middle lobe of right lung", 420, 440, "lobe");
-        p.Mark("right_inferior", "Inferior lobe of right lung", 300, 540, "lobe");
-        p.Mark("left_superior", "Superior lobe of left lung", 606, 246, "lobe", Side.Right);
-        p.Mark("left_inferior", "Inferior lobe of left lung", 680, 520, "lobe", Side.Right);
-        p.Mark("horizontal_fissure", "Horizontal fissure", 398, 368, "landmark");
-        p.Mark("oblique_fissure", "Oblique fissure", 648, 318, "landmark", Side.Right);
+        p.MarkIn("right_bronchus", "Right main bronchus", Intersect(trach, P("M380,300 L478,300 L478,380 L380,380 Z")), 458, 326, "airway");
+        p.MarkIn("left_bronchus", "Left main bronchus", Intersect(trach, P("M484,300 L600,300 L600,380 L484,380 Z")), 528, 322, "airway", Side.Right);
+        p.MarkIn("carina", "Carina", carina, 481, 306, "airway");
+        p.MarkIn("right_superior", "Superior lobe of right lung", Clear(rUpper), 310, 300, "lobe");
+        p.MarkIn("middle_lobe", "Middle lobe of right lung", Clear(rMiddle), 370, 470, "lobe");
+        p.MarkIn("right_inferior", "Inferior lobe of right lung", Clear(rLower), 280, 540, "lobe");
+        p.MarkIn("left_superior", "Superior lobe of left lung", Clear(lUpper), 640, 300, "lobe", Side.Right);
+        p.MarkIn("left_inferior", "Inferior lobe of left lung", Clear(lLower), 690, 540, "lobe", Side.Right);
+        p.MarkIn("horizontal_fissure", "Horizontal fissure", Clear(Intersect(right, Band(horizontal, 10))), 300, 400, "landmark");
+        p.MarkIn("oblique_fissure", "Oblique fissure", Clear(Intersect(left, Band(lOblique, 10))), 676, 450, "landmark", Side.Right);
         p.Mark("cardiac_notch", "Cardiac notch", 522, 424, "landmark", Side.Right);
         p.Mark("diaphragm", "Diaphragm", 700, 578, "muscle", Side.Right);
         p.Mark("apex", "Apex of lung", 566, 200, "landmark", Side.Right);
@@ -169,7 +202,7 @@ public static class Lungs
 
         // Terminal bronchiole from the upper left with its smooth muscle, then alveolar ducts to the sacs.
         var bron = Curve(90, 70, 180, 130, 270, 214, 340, 292);
-        p.Tube(bron, 56, wall, 2f);
+        using (p.Part("bronchiole")) p.Tube(bron, 56, wall, 2f);
         SKPoint band4 = default, gap2 = default;
         p.Inside(P("M40,20 L330,20 L380,330 L40,330 Z"), () =>
         {
@@ -181,6 +214,7 @@ public static class Lungs
                 var band = P($"M{pos.X - t.Y * 29},{pos.Y + t.X * 29} Q{pos.X + t.X * 8},{pos.Y + t.Y * 8} {pos.X + t.Y * 29},{pos.Y - t.X * 29}");
                 p.Stroke(band, A(K.MuscleDark, 170), 7);
                 p.Stroke(band, A(K.Muscle, 230), 4.4f);
+                p.Region("muscle", Band(band, 9));
             }
         });
         p.Tube(Curve(330, 282, 390, 320, 440, 350), 40, wall, 1.6f);

@@ -104,59 +104,104 @@ public static class Muscles
         p.Mark("forearm_flexors", "Forearm flexors", c + 180, 500, "arm", Side.Right);
     }
 
+    static readonly SKColor Epimysium = Hex("#DAD5CC"), Perimysium = Hex("#F0D88E"), Endomysium = Hex("#CDB6DC");
+
+    /// <summary>A connective sleeve round a bundle, ending in a rim out of which the bundle comes.</summary>
+    static void Sleeve(Painter p, string key, float x0, float x1, float cy, float r, float inner, SKColor c, SKColor bundle)
+    {
+        using (p.Part(key))
+        {
+            p.Fill(Union(Rect(x0, cy - r, x1, cy + r), Ellipse(x1, cy, r * 0.3f, r)), c, 1.4f, 0.8f, Dark(c, 0.4f));
+            p.Stroke(P($"M{x0},{cy - r * 0.55f} L{x1 - 6},{cy - r * 0.55f}"), A(SKColors.White, 120), r * 0.22f);
+        }
+        p.Fill(Ellipse(x1, cy, inner * 0.3f, inner), bundle, 1f, 0.4f, Dark(bundle, 0.35f));
+    }
+
     static void Structure(Painter p)
     {
-        // Drawn a little smaller and left of centre so the myofibrils at the far end keep room for their pointer.
-        p.Frame(0.86f, 480, 360, 444, 350);
-        // Tendon into a muscle belly that is opened to show its bundles.
-        var tendon = P("M80,330 C160,326 220,328 260,318 L260,392 C220,384 160,386 80,384 Z");
-        p.Fill(tendon, K.Tendon, 1.6f, 0.6f, Hex("#A89C88"));
-        p.Hatch(tendon, 0, 6, A(Hex("#C8BCA8"), 160), 1);
-        var belly = P("M250,300 C320,220 440,200 560,210 L560,510 C440,520 320,500 250,410 Z");
-        p.Fill(belly, K.Muscle, 2f, 0.9f, K.MuscleDark);
-        p.Hatch(belly, 0, 6, A(K.MuscleDark, 80), 1, 1.5f);
-        // Cut face with fascicles and their perimysium.
-        var face = Ellipse(560, 360, 60, 150);
-        p.Fill(face, Hex("#EDE2D2"), 2f, 0.4f, Hex("#A89C88"));
-        var rng = Rng(33);
-        for (int i = 0; i < 40; i++)
+        // Each level of the muscle is drawn out of the one before, each in its own sheath, peeled back:
+        // belly in epimysium, a fascicle in perimysium, a fibre in endomysium, then its myofibrils.
+        p.Frame(0.9f, 480, 360, 470, 340);
+        var tendon = P("M40,356 C100,352 150,350 196,344 L196,416 C150,410 100,408 40,404 Z");
+        using (p.Part("tendon"))
         {
-            float y = 230 + rng.Next(260), x = 520 + rng.Next(80);
-            if (!face.Contains(x, y)) continue;
-            p.Fill(Circle(x, y, 13), Hex("#C65A52"), 1.2f, 0.5f, Hex("#E8DCCB"));
+            p.Fill(tendon, K.Tendon, 1.6f, 0.6f, Hex("#A89C88"));
+            p.Hatch(tendon, 0, 6, A(Hex("#C8BCA8"), 160), 1);
         }
-        // One fascicle drawn out, and one fibre from it with myofibrils.
-        var fasc = P("M600,300 C660,290 720,292 760,300 L760,360 C720,368 660,366 600,360 Z");
-        p.Fill(fasc, Hex("#C65A52"), 1.8f, 0.8f, Hex("#EDE2D2"));
-        p.Hatch(fasc, 0, 7, A(Hex("#F0E4D4"), 190), 1.2f);
-        p.Fill(Ellipse(760, 330, 12, 30), Hex("#D87068"), 1.4f, 0.5f, Hex("#EDE2D2"));
-        var fibre = P("M640,440 C700,434 760,434 820,440 L820,480 C760,486 700,486 640,480 Z");
-        p.Fill(fibre, Hex("#D8766C"), 1.6f, 0.8f, K.MuscleDark);
-        p.Inside(fibre, () => { for (float x = 644; x < 820; x += 9) p.Stroke(P($"M{x},430 L{x},490"), A(K.MuscleDark, 110), 2); });
-        p.Fill(Ellipse(662, 458, 8, 5), Hex("#6A3A6A"), 0);
-        // Myofibrils spilling from the fibre end.
-        var fibrils = new List<SKPath>();
-        for (int i = 0; i < 4; i++)
+        var top = P("M180,350 C240,296 320,262 450,262");
+        var bottom = P("M180,410 C240,464 320,498 450,498");
+        var belly = P("M180,350 C240,296 320,262 450,262 L450,498 C320,498 240,464 180,410 Z");
+        using (p.Part("belly"))
         {
-            var mf = P($"M818,{442 + i * 10} C840,{439 + i * 11} 870,{434 + i * 14} 904,{428 + i * 18} L904,{438 + i * 18} C870,{444 + i * 14} 840,{449 + i * 11} 818,{451 + i * 10} Z");
+            p.Fill(belly, K.Muscle, 2f, 0.9f, K.MuscleDark);
+            p.Hatch(belly, 0, 10, A(K.MuscleDark, 90), 1.2f, 1.5f);
+        }
+        // Epimysium: the sheath round the whole muscle, seen edge-on along its borders and as the rim of the cut.
+        var epiEdges = Intersect(belly, Union(Band(top, 22), Band(bottom, 22)));
+        using (p.Part("epimysium"))
+        {
+            p.Fill(epiEdges, Epimysium, 0, 0.4f);
+            p.Fill(Minus(Ellipse(450, 380, 40, 118), Ellipse(450, 380, 30, 107)), Epimysium, 1.6f, 0.4f, Hex("#8E877C"));
+        }
+        // Cut face: fascicles packed in perimysium.
+        var inner = Ellipse(450, 380, 30, 107);
+        using (p.Part("perimysium")) p.Fill(inner, Perimysium, 1f, 0.5f, Dark(Perimysium, 0.4f));
+        var room = Ellipse(450, 380, 25, 100);
+        using (p.Part("fascicle"))
+            for (float y = 290; y <= 470; y += 24)
+                for (float x = 434 + (y % 48 == 26 ? 8 : 0); x <= 470; x += 16)
+                    if (room.Contains(x, y - 10) && room.Contains(x, y + 10))
+                        p.Fill(Ellipse(x, y, 6, 10), Hex("#C65A52"), 1f, 0.5f, Dark(Perimysium, 0.3f));
+
+        // One fascicle drawn out of the cut, its perimysium peeled back.
+        float fy = 320;
+        using (p.Part("fascicle"))
+        {
+            p.Fill(Union(Rect(450, fy - 36, 700, fy + 36), Ellipse(700, fy, 11, 36)), Hex("#CC625A"), 1.6f, 0.8f, K.MuscleDark);
+            p.Hatch(Rect(590, fy - 36, 700, fy + 36), 0, 8, A(Endomysium, 190), 1.4f);
+            // End of the fascicle: fibres, each in endomysium.
+            p.Fill(Ellipse(700, fy, 11, 36), Endomysium, 1.2f, 0.3f, K.MuscleDark);
+            for (float y = fy - 28; y <= fy + 28; y += 9)
+                p.Fill(Ellipse(700 + (y % 18 == 0 ? 2 : -2), y, 3, 4), Hex("#D8766C"), 0, 0.3f);
+        }
+        Sleeve(p, "perimysium", 450, 590, fy, 41, 36, Perimysium, Hex("#CC625A"));
+
+        // One fibre drawn out of the fascicle, its endomysium peeled back: cross-striated, nuclei at its edge.
+        var fibreBody = Union(Rect(700, fy - 16, 850, fy + 16), Ellipse(850, fy, 5, 16));
+        using (p.Part("fibre"))
+        {
+            p.Fill(fibreBody, Hex("#DE8278"), 1.4f, 0.7f, K.MuscleDark);
+            p.Inside(fibreBody, () => { for (float x = 764; x < 856; x += 6) p.Stroke(P($"M{x},{fy - 20} L{x},{fy + 20}"), A(K.MuscleDark, 120), 2); });
+            p.Fill(Ellipse(790, fy - 12, 7, 3), Hex("#6A3A6A"), 0);
+            p.Fill(Ellipse(826, fy + 12, 7, 3), Hex("#6A3A6A"), 0);
+        }
+        Sleeve(p, "endomysium", 700, 762, fy, 21, 16, Endomysium, Hex("#DE8278"));
+        // Myofibrils coming out of the fibre's end.
+        var fibrils = new List<SKPath>();
+        for (int i = 0; i < 3; i++)
+        {
+            float y0 = fy - 10 + i * 10, y1 = fy - 26 + i * 26;
+            var mf = Band(Curve(846, y0, 880, y0 + (y1 - y0) * 0.4f, 930, y1), 9);
             fibrils.Add(mf);
             using var part = p.Part("myofibril");
-            p.Fill(mf, Hex("#E48C82"), 0.8f, 0.5f, K.MuscleDark);
-            p.Inside(mf, () => { for (float x = 824; x < 900; x += 9) p.Stroke(P($"M{x},420 L{x},520"), A(K.MuscleDark, 130), 1.6f); });
+            p.Fill(mf, Hex("#EA9A90"), 0.8f, 0.4f, K.MuscleDark);
+            p.Inside(mf, () => { for (float x = 852; x < 934; x += 6) p.Stroke(P($"M{x},{fy - 60} L{x},{fy + 60}"), A(K.MuscleDark, 130), 1.4f); });
         }
-        // Connective sheath around the belly and a vessel entering it.
-        p.Stroke(P("M250,300 C320,220 440,200 560,210"), A(Hex("#F2EADC"), 220), 9);
-        p.Tube(Curve(400, 620, 410, 560, 420, 508), 8, K.Artery, 1.2f, false);
-        p.Tube(Curve(428, 620, 436, 560, 444, 510), 8, K.Vein, 1.2f, false);
+        // Vessels run in to the muscle through its sheaths.
+        using (p.Part("vessel"))
+        {
+            p.Tube(Curve(316, 640, 320, 570, 326, 494), 9, K.Artery, 1.2f, false);
+            p.Tube(Curve(346, 640, 350, 570, 352, 494), 9, K.Vein, 1.2f, false);
+        }
 
-        p.Mark("tendon", "Tendon", 206, 352, "connective");
-        p.Mark("belly", "Muscle belly", 380, 300, "muscle");
-        p.Mark("epimysium", "Epimysium", 330, 242, "connective");
-        p.Mark("fascicle", "Fascicle", 690, 330, "muscle", Side.Right);
-        p.Mark("perimysium", "Perimysium", 534, 250, "connective");
-        p.Mark("fibre", "Muscle fiber", 700, 466, "muscle", Side.Right, 520);
-        var fibrilTip = Within(fibrils[1], 872, 452, 3.5f);
-        p.Mark("myofibril", "Myofibril", fibrilTip.X, fibrilTip.Y, "muscle", Side.Right, 500);
-        p.Mark("vessel", "Blood vessel", 412, 570, "connective");
+        p.MarkIn("tendon", "Tendon", tendon, 110, 380, "connective", Side.Left);
+        p.MarkIn("belly", "Muscle belly", Minus(belly, epiEdges), 330, 420, "muscle", Side.Left, 480);
+        p.MarkIn("epimysium", "Epimysium", epiEdges, 300, 272, "connective", Side.Left, 200);
+        p.MarkIn("fascicle", "Fascicle", Rect(600, fy - 30, 684, fy + 30), 646, fy + 14, "muscle", Side.Right, 420);
+        p.MarkIn("perimysium", "Perimysium", Rect(470, fy - 36, 570, fy + 36), 530, fy - 24, "connective", Side.Right, 200);
+        p.MarkIn("endomysium", "Endomysium", Rect(704, fy - 18, 748, fy + 18), 728, fy - 10, "connective", Side.Right, 250);
+        p.MarkIn("fibre", "Muscle fiber", Rect(772, fy - 12, 840, fy + 12), 806, fy + 4, "muscle", Side.Right, 470);
+        p.MarkIn("myofibril", "Myofibril", fibrils[2], 890, fy + 12, "muscle", Side.Right, 520);
+        p.MarkIn("vessel", "Blood vessel", Band(Curve(316, 640, 320, 570, 326, 520), 8), 320, 590, "connective", Side.Left);
     }
 }

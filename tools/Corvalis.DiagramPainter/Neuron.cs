@@ -41,11 +41,16 @@ public static class Neuron
             Branch(p, sx + 78 * (float)Math.Cos(a), sy + 78 * (float)Math.Sin(a), a, 70, 14, 2, rng, dends);
         // Axon: initial segment, myelinated stretch, then down to its terminals.
         var axon = Curve(350, 338, 420, 340, 520, 342, 620, 340, 690, 342, 730, 372, 744, 430, 744, 500);
-        p.Stroke(axon, Dark(Cell, 0.4f), 12);
-        p.Stroke(axon, Cell, 8.6f);
+        using (p.Part("axon"))
+        {
+            p.Stroke(axon, Dark(Cell, 0.4f), 12);
+            p.Stroke(axon, Cell, 8.6f);
+        }
         // Cell body with the axon hillock tapering into the axon.
         var soma = P("M178,270 C200,238 250,228 292,250 C318,264 330,290 334,316 C344,324 352,330 362,334 L362,344 C350,348 340,352 332,358 C326,392 300,420 258,428 C214,434 178,412 166,380 C154,346 158,300 178,270 Z");
-        p.Fill(soma, Cell, 2f);
+        using (p.Part("cell_body")) p.Fill(soma, Cell, 2f);
+        // The hillock: the cone where the cell body narrows into the axon.
+        p.Region("hillock", Intersect(soma, Rect(322, 300, 370, 372)));
         // Nissl bodies fill the cytoplasm but stay out of the hillock.
         var nr = Rng(3);
         var nissl = new List<(float x, float y)>();
@@ -56,7 +61,7 @@ public static class Neuron
             if (!soma.Contains(x, y) || dn < 46 * 46 || x > 318 || !soma.Contains(x - 10, y) || !soma.Contains(x, y + 10) || !soma.Contains(x, y - 10)) continue;
             if (nissl.Any(n => (n.x - x) * (n.x - x) + (n.y - y) * (n.y - y) < 200)) continue;
             nissl.Add((x, y));
-            p.Fill(Rot(Ellipse(x, y, 5 + nr.Next(3), 2.8f), nr.Next(180), x, y), Hex("#9C5C8A"), 0, 0);
+            using (p.Part("nissl")) p.Fill(Rot(Ellipse(x, y, 5 + nr.Next(3), 3.6f), nr.Next(180), x, y), Hex("#9C5C8A"), 0, 0);
         }
         p.Fill(Circle(246, 336, 38), Hex("#C89ACB"), 1.8f, 0.8f, Hex("#8A5A96"));
         p.Inside(Circle(246, 336, 38), () => { var cr = Rng(4); for (int i = 0; i < 30; i++) p.Fill(Circle(214 + cr.Next(64), 304 + cr.Next(64), 1.6f), A(Hex("#8A5A96"), 140), 0, 0); });
@@ -70,6 +75,8 @@ public static class Neuron
             p.Stroke(P($"M{x0 + 12},{330} C{x0 + 30},{322} {x0 + 46},{324} {x0 + 58},{330}"), A(SKColors.White, 150), 2);
             p.Fill(Ellipse(x0 + 34, 364, 10, 4.5f), Hex("#9D7BB8"), 1f);
         }
+        // Nodes of Ranvier: the bare stretches of axon between the sheaths.
+        p.Region("node", Intersect(Band(axon, 12), Rect(547, 328, 557, 356)));
         // Axon terminals with their boutons.
         var boutons = new List<SKPoint>();
         foreach (var (a, l) in new[] { (1.0f, 60f), (1.4f, 74f), (1.8f, 72f), (2.2f, 58f), (0.6f, 54f) })
@@ -103,8 +110,10 @@ public static class Neuron
         // Presynaptic bouton from an axon coming down.
         var bouton = P("M430,40 C430,110 420,130 380,160 C300,210 270,300 300,370 C320,410 380,430 480,430 C580,430 640,410 660,370 C690,300 660,210 580,160 C540,130 530,110 530,40 Z");
         p.Shadow(bouton, 6, 8, 30, 12);
-        p.Fill(bouton, Hex("#F1D3A6"), 2.2f);
+        using (p.Part("bouton")) p.Fill(bouton, Hex("#F1D3A6"), 2.2f);
         p.Stroke(P("M454,40 C452,100 448,130 440,160 M506,40 C508,100 512,130 520,160"), A(Hex("#C9A06A"), 150), 2);
+        // The axon comes down into the terminal, which swells out of it.
+        p.Region("axon", Intersect(bouton, Rect(0, 0, Painter.W, 140)));
         // Postsynaptic cell below.
         var post = P("M130,500 C260,470 380,452 480,452 C580,452 700,470 830,500 C846,560 836,640 810,704 L150,704 C124,640 116,560 130,500 Z");
         p.Fill(post, Hex("#C9DCEB"), 2.2f);

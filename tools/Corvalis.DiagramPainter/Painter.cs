@@ -167,6 +167,14 @@ public sealed class Painter
         using var p = new SKPathBuilder(); p.AddOval(new SKRect(cx - rx, cy - ry, cx + rx, cy + ry), SKPathDirection.Clockwise); return p.Detach();
     }
     public static SKPath Circle(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
+    public static SKPath Rect(float l, float t, float r, float b) => P($"M{l},{t} L{r},{t} L{r},{b} L{l},{b} Z");
+    /// <summary>The point a share t of the way along the path.</summary>
+    public static SKPoint On(SKPath path, float t)
+    {
+        using var m = new SKPathMeasure(path);
+        m.GetPosition(m.Length * t, out var pt);
+        return pt;
+    }
     /// <summary>The path continued by straight lines through the points, then closed.</summary>
     public static SKPath Extend(SKPath p, params (float x, float y)[] pts)
     {

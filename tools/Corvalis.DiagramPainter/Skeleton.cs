@@ -314,51 +314,106 @@ public static class Skeleton
 
     static void LongBone(Painter p)
     {
-        float c = 480;
-        var outline = P($"M{c - 60},120 C{c - 100},80 {c - 70},30 {c - 10},34 C{c + 50},30 {c + 110},70 {c + 80},130 C{c + 60},170 {c + 40},200 {c + 40},260 L{c + 40},460 C{c + 40},520 {c + 90},560 {c + 96},620 C{c + 100},680 {c + 40},700 {c},690 C{c - 40},700 {c - 100},680 {c - 96},620 C{c - 90},560 {c - 40},520 {c - 40},460 L{c - 40},260 C{c - 40},200 {c - 30},170 {c - 60},120 Z");
-        p.Shadow(outline, 8, 10, 35, 14);
-        // Periosteum as a thin outer layer, peeled back on the shaft.
-        p.Fill(outline, Hex("#F3E9D4"), 2f, 0.6f, K.BoneEdge);
-        // Spongy bone in the ends.
-        var ends = Union(Intersect(outline, P("M300,0 L660,0 L660,200 L300,200 Z")), Intersect(outline, P("M300,540 L660,540 L660,720 L300,720 Z")));
-        var sp = Hex("#E6D3B0");
-        p.Inside(Move(ends, 0, 0), () =>
-        {
-            var rng = Rng(17);
-            for (int i = 0; i < 420; i++)
-            {
-                float x = c - 110 + rng.Next(220), y = rng.Next(720);
-                p.Stroke(Curve(x, y, x + 6 - rng.Next(12), y + 6 - rng.Next(12), x + 12 - rng.Next(24), y + 10 - rng.Next(20)), A(Hex("#C4A574"), 200), 2.2f);
-            }
-            p.Flat(Ellipse(c, 100, 60, 40), A(sp, 0));
-        });
-        // Articular cartilage caps.
-        var capTop = Minus(outline, P("M300,70 L660,70 L660,720 L300,720 Z"));
-        p.Fill(capTop, K.Cartilage, 1.6f, 0.5f, Hex("#8FAAB4"));
-        var capBot = Minus(outline, P("M300,0 L660,0 L660,660 L300,660 Z"));
-        p.Fill(capBot, K.Cartilage, 1.6f, 0.5f, Hex("#8FAAB4"));
-        // Epiphyseal lines.
-        p.Stroke(P($"M{c - 72},150 C{c - 30},160 {c + 30},140 {c + 70},150"), Hex("#B89A6A"), 3);
-        p.Stroke(P($"M{c - 70},580 C{c - 30},572 {c + 30},588 {c + 72},580"), Hex("#B89A6A"), 3);
-        // Compact bone walls and medullary cavity in the shaft.
-        var cavity = P($"M{c - 24},220 C{c - 10},200 {c + 10},200 {c + 24},220 L{c + 24},500 C{c + 10},520 {c - 10},520 {c - 24},500 Z");
-        p.Grad(P($"M{c - 40},200 L{c + 40},200 L{c + 40},520 L{c - 40},520 Z"), Hex("#F2E6CC"), Hex("#E9DABA"), c - 40, 0, c + 40, 0);
-        p.Hatch(P($"M{c - 40},200 L{c + 40},200 L{c + 40},520 L{c - 40},520 Z"), 90, 5, A(Hex("#D6C198"), 140), 1);
-        p.Fill(cavity, Hex("#F3D680"), 1.6f, 0.6f, Hex("#B89A50"));
-        p.Stroke(P($"M{c - 40},200 L{c - 40},520 M{c + 40},200 L{c + 40},520"), K.BoneEdge, 2);
-        // Periosteum peeled from the right side and a nutrient artery.
-        var peel = P($"M{c + 42},300 C{c + 80},290 {c + 120},300 {c + 140},330 L{c + 136},340 C{c + 110},320 {c + 80},318 {c + 44},324 Z");
-        p.Fill(peel, Hex("#E8B4A0"), 1.4f);
-        p.Tube(Curve(c + 150, 420, c + 90, 410, c + 44, 404, c + 10, 380), 5, K.Artery, 1f, false);
+        // The upper part is cut open lengthwise to show what lies inside; the lower part is left whole.
+        float c = 480, cut = 440;
+        var outline = P($"M{c - 50},260 C{c - 52},215 {c - 90},175 {c - 88},115 C{c - 86},62 {c - 44},34 {c},34 C{c + 44},34 {c + 86},62 {c + 88},115 " +
+                        $"C{c + 90},175 {c + 52},215 {c + 50},260 L{c + 50},480 C{c + 52},530 {c + 100},560 {c + 98},625 " +
+                        $"C{c + 96},675 {c + 60},694 {c + 28},688 C{c + 12},684 {c + 4},674 {c},674 C{c - 4},674 {c - 12},684 {c - 28},688 " +
+                        $"C{c - 60},694 {c - 96},675 {c - 98},625 C{c - 100},560 {c - 52},530 {c - 50},480 Z");
+        SKPath Zone(float top, float bottom) => P($"M0,{top} L{Painter.W},{top} L{Painter.W},{bottom} L0,{bottom} Z");
+        var section = Intersect(outline, Zone(0, cut));
+        var whole = Intersect(outline, Zone(cut, Painter.H));
+        var rim = Band(outline, 28);
+        p.Shadow(Union(outline, Band(outline, 20)), 8, 10, 35, 14);
 
-        p.Mark("cartilage", "Articular cartilage", c - 20, 40, "layer");
-        p.Mark("spongy", "Spongy bone", c - 60, 110, "tissue");
-        p.Mark("epiphyseal_line", "Epiphyseal line", c + 60, 150, "landmark", Side.Right);
-        p.Mark("compact", "Compact bone", c - 34, 300, "tissue");
-        p.Mark("medullary", "Medullary cavity", c, 460, "tissue");
-        p.Mark("periosteum", "Periosteum", c + 120, 316, "layer", Side.Right);
-        p.Mark("diaphysis", "Diaphysis", c + 31, 330, "region", Side.Right);
-        p.Mark("epiphysis", "Distal epiphysis", c + 80, 620, "region", Side.Right);
-        p.Mark("nutrient_artery", "Nutrient artery", c + 100, 412, "vessel", Side.Right, 480);
+        // Section: a compact shell all round, thick in the shaft and thin over the ends; spongy bone fills the
+        // end and the medullary cavity the shaft.
+        var shell7 = Minus(outline, Band(outline, 14));
+        var spongy = Intersect(shell7, P($"M0,0 L{Painter.W},0 L{Painter.W},186 L{c + 30},252 L{c - 30},252 L0,186 Z"));
+        var cavity = Intersect(P($"M{c - 30},300 C{c - 30},250 {c - 12},236 {c},236 C{c + 12},236 {c + 30},250 {c + 30},300 L{c + 30},{cut + 2} L{c - 30},{cut + 2} Z"), section);
+        var compactColour = Hex("#EFE4CC");
+        using (p.Part("compact"))
+        {
+            p.Grad(section, compactColour, Hex("#E4D5B4"), c - 60, 0, c + 60, 0);
+            p.Hatch(Minus(section, spongy), 90, 4, A(Hex("#CDB88E"), 150), 1);
+        }
+        using (p.Part("spongy"))
+        {
+            p.Fill(spongy, Hex("#E7B9A2"), 0, 0.4f);
+            // Trabeculae: a lattice of bony struts with marrow spaces between them.
+            p.Inside(spongy, () =>
+            {
+                var rng = Rng(17);
+                for (int i = 0; i < 340; i++)
+                {
+                    float x = c - 92 + rng.Next(184), y = 30 + rng.Next(230);
+                    float a = (float)(rng.NextDouble() * Math.PI), l = 8 + rng.Next(10);
+                    p.Stroke(P($"M{x},{y} L{x + l * MathF.Cos(a)},{y + l * MathF.Sin(a)}"), Hex("#F1E6CF"), 3.2f);
+                }
+            });
+        }
+        using (p.Part("medullary"))
+        {
+            p.Fill(cavity, Hex("#F3D680"), 0, 0.6f);
+            p.Inside(cavity, () =>
+            {
+                var rng = Rng(23);
+                for (int i = 0; i < 40; i++) p.Flat(Circle(c - 28 + rng.Next(56), 240 + rng.Next(200), 2 + rng.Next(3)), A(Hex("#F8E7A8"), 150));
+            });
+        }
+        p.Stroke(cavity, Hex("#B89A50"), 1.4f);
+        p.Stroke(spongy, A(Hex("#B89A6A"), 120), 1f);
+        // Epiphyseal line: the bony scar of the growth plate, across the end from shell to shell.
+        var lineBand = Intersect(shell7, Band(P($"M{c - 100},182 C{c - 50},168 {c - 20},190 {c + 20},174 C{c + 50},164 {c + 80},180 {c + 100},176"), 10));
+        p.Organ("epiphyseal_line", lineBand, Hex("#D8C398"), 1f, 0.3f);
+        // Articular cartilage on the joint surfaces.
+        var capTop = Intersect(Intersect(outline, rim), Zone(0, 76));
+        p.Organ("cartilage", capTop, K.Cartilage, 1.4f, 0.5f);
+
+        // Whole part below the cut: a rounded shaft widening into the distal end.
+        var wholeColour = Hex("#EDE0C2");
+        var shaft = Intersect(whole, Zone(cut, 530));
+        var end = Intersect(whole, Zone(576, Painter.H));
+        p.Inside(whole, () =>
+        {
+            p.Fill(whole, wholeColour, 0, 0.9f, lightX: -0.3f, lightY: -0.1f);
+            // Rounded like a cylinder: lit on the left, in shade on the right.
+            using (var sh = SKShader.CreateLinearGradient(new SKPoint(c - 100, 0), new SKPoint(c + 100, 0),
+                new[] { A(Hex("#8C7656"), 70), A(SKColors.White, 90), A(SKColors.White, 0), A(Hex("#8C7656"), 90) }, new[] { 0f, 0.3f, 0.55f, 1f }, SKShaderTileMode.Clamp))
+            using (var paint = new SKPaint { IsAntialias = true, Shader = sh })
+                p.C.DrawPath(whole, paint);
+            p.Region("diaphysis", shaft);
+            p.Region("epiphysis", end);
+            p.Glow(P($"M{c - 60},{cut - 6} L{c + 60},{cut - 6} L{c + 60},{cut + 8} L{c - 60},{cut + 8} Z"), A(Hex("#8C7656"), 90), 5);
+        });
+        var capBottom = Intersect(Intersect(outline, rim), Zone(652, Painter.H));
+        p.Organ("cartilage", capBottom, K.Cartilage, 1.4f, 0.5f);
+        p.Stroke(P($"M{c - 50},{cut} L{c + 50},{cut}"), K.BoneEdge, 1.6f);
+        p.Stroke(outline, K.BoneEdge, 1.6f);
+
+        // Periosteum: a thin membrane tight on the bone, everywhere but the joint surfaces.
+        var periosteum = Intersect(Minus(Band(outline, 18), outline), Zone(78, 652));
+        using (p.Part("periosteum")) p.Fill(periosteum, Hex("#D9957F"), 0, 0.3f);
+        p.Flat(Intersect(Minus(Band(outline, 19), Band(outline, 17)), Minus(Zone(78, 652), outline)), Hex("#A9634F"));
+
+        // Nutrient artery: through the periosteum and an oblique canal in the compact bone into the cavity.
+        var canal = P($"M{c + 62},412 C{c + 50},404 {c + 40},394 {c + 28},382");
+        p.Stroke(canal, Hex("#8F7A58"), 10, false);
+        using (p.Part("nutrient_artery"))
+        {
+            p.Tube(Curve(c + 170, 440, c + 120, 430, c + 80, 420, c + 52, 406, c + 26, 380), 7, K.Artery, 1f, false);
+            p.Tube(Curve(c + 26, 380, c + 14, 360, c + 10, 330), 4, K.Artery, 0.8f, false);
+            p.Tube(Curve(c + 26, 380, c + 16, 404, c + 14, 436), 4, K.Artery, 0.8f, false);
+        }
+
+        p.MarkIn("cartilage", "Articular cartilage", capTop, c - 26, 40, "layer", Side.Left);
+        p.MarkIn("spongy", "Spongy bone", spongy, c - 52, 118, "tissue", Side.Left);
+        p.MarkIn("epiphyseal_line", "Epiphyseal line", lineBand, c + 50, 170, "landmark", Side.Right);
+        p.MarkIn("compact", "Compact bone", Intersect(section, Zone(280, 420)), c - 40, 320, "tissue", Side.Left);
+        p.MarkIn("medullary", "Medullary cavity", cavity, c - 10, 290, "tissue", Side.Right, 250);
+        p.MarkIn("periosteum", "Periosteum", periosteum, c - 55, 380, "layer", Side.Left);
+        p.MarkIn("diaphysis", "Diaphysis", Intersect(whole, Zone(cut, 530)), c + 14, 486, "region", Side.Right);
+        p.MarkIn("epiphysis", "Distal epiphysis", Intersect(whole, Zone(590, 650)), c + 44, 620, "region", Side.Right);
+        p.MarkIn("nutrient_artery", "Nutrient artery", Band(Curve(c + 170, 440, c + 120, 430, c + 80, 420), 8), c + 118, 430, "vessel", Side.Right, 380);
     }
 }

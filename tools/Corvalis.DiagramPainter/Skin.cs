@@ -87,14 +87,18 @@ public static class Skin
 
         // Hair follicle, oblique, opening on the surface; the shaft keeps to the follicle's axis and leaves through it.
         var follicle = P("M384,146 L412,146 C408,170 408,190 412,206 C404,290 396,370 388,446 C392,466 384,484 362,486 C344,488 330,470 336,444 C360,360 372,280 380,206 C384,188 386,168 384,146 Z");
-        p.Fill(follicle, Hex("#E2A987"), 1.6f);
-        p.Inside(follicle, () => p.Stroke(P("M396,150 C392,260 382,360 364,460"), A(Hex("#F0C8A8"), 200), 16));   // inner root sheath round the shaft
+        using (p.Part("follicle"))
+        {
+            p.Fill(follicle, Hex("#E2A987"), 1.6f);
+            p.Inside(follicle, () => p.Stroke(P("M396,150 C392,260 382,360 364,460"), A(Hex("#F0C8A8"), 200), 16));   // inner root sheath round the shaft
+        }
         p.Fill(P("M346,476 C340,460 350,446 364,446 C378,446 386,460 378,478 C370,470 356,470 346,476 Z"), Hex("#D98468"), 1.2f);
         var shaftLine = Curve(366, 452, 378, 360, 390, 260, 398, 180, 404, 140, 418, 80, 440, 34);
         p.Stroke(shaftLine, Hex("#3A2418"), 10);
         p.Stroke(shaftLine, Hex("#5A3A28"), 7.4f);
         p.Stroke(Move(shaftLine, -1.6f, 0), A(Hex("#8A6448"), 200), 2);
         p.Fill(Ellipse(362, 462, 10, 8), Hex("#F0C8B2"), 1f);                           // dermal papilla of the bulb
+        p.Region("hair_bulb", Intersect(follicle, Rect(0, 444, Painter.W, Painter.H)));
         // Sebaceous gland beside the follicle, its short duct into the follicle, and the arrector pili muscle.
         p.Tube(Curve(418, 272, 410, 268, 402, 262), 6, Hex("#EAD07A"), 0.8f, false);
         var seb = Smooth(412, 262, 446, 244, 470, 262, 462, 296, 430, 302, 412, 290);
@@ -143,7 +147,10 @@ public static class Skin
         float px = L + 220 * (1.2f / (2 * (float)Math.PI) + 0.75f);
         px = 0; float minY = 1e9f;
         for (float x = 400; x < 640; x += 2) if (B(x) < minY) { minY = B(x); px = x; }
-        p.Tube(Curve(px - 40, 690, px - 20, 600, px - 10, minY + 22, px + 10, minY + 22, px + 20, 600, px + 40, 690), 7, K.Artery, 1.1f, false);
+        // The papilla: the crest of dermis that rises into the epidermis, its loop of capillary inside.
+        p.Region("papilla", Intersect(dermis, Rect(px - 70, 0, px + 70, 545)));
+        var loop = Curve(px - 40, 690, px - 20, 600, px - 10, minY + 22, px + 10, minY + 22, px + 20, 600, px + 40, 690);
+        using (p.Part("capillary")) p.Tube(loop, 7, K.Artery, 1.1f, false);
         // Epidermis behind its cells, so no gap shows between the layers.
         var epi = Extend(basement, (R, 160), (L, 160));
         p.Flat(epi, Hex("#F6DCCB"));
@@ -205,6 +212,6 @@ public static class Skin
         p.Mark("melanocyte", "Melanocyte", mx, my, "cell");
         p.Mark("basement_membrane", "Basement membrane", 200, B(200), "dermis");
         p.Mark("papilla", "Dermal papilla", px + 30, minY + 60, "dermis");
-        p.Mark("capillary", "Capillary loop", px + 14, 600, "dermis", Side.Right);
+        p.MarkIn("capillary", "Capillary loop", Band(loop, 8), px + 20, 600, "dermis", Side.Right);
     }
 }

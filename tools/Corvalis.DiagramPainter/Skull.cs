@@ -41,13 +41,6 @@ public static class Skull
         }
     }
 
-    static SKPoint On(SKPath path, float t)
-    {
-        using var m = new SKPathMeasure(path);
-        m.GetPosition(m.Length * t, out var pt);
-        return pt;
-    }
-
     /// <summary>Teeth of given widths along a line; upper crowns hang down, lower crowns stand up.</summary>
     static void ToothRow(Painter p, float x0, float y, float[] widths, float h, bool upper, float dir = 1)
     {
@@ -82,8 +75,10 @@ public static class Skull
         var temporal = Union(Intersect(cranium, P("M412,338 C440,305 480,290 520,290 C580,292 622,340 640,400 C646,416 654,432 660,445 L640,500 L560,520 L426,470 L426,420 C424,390 420,360 412,338 Z")), mastoidP);
         var occipital = Intersect(cranium, P("M652,40 L652,150 C668,250 666,360 660,445 L640,500 L900,560 L900,40 Z"));
         var parietal = Minus(Minus(Minus(Minus(cranium, frontal), occipital), temporal), sphenoid);
-        foreach (var (r, col) in new[] { (frontal, Hex("#F2E8D2")), (parietal, Hex("#EFE3C9")), (temporal, Hex("#EADDC1")), (occipital, Hex("#ECE0C6")), (sphenoid, Hex("#E2D2B2")) })
-            p.Fill(r, col, 0, 0.7f);
+        foreach (var (key, r, col) in new[] { ("frontal", frontal, Hex("#F2E8D2")), ("parietal", parietal, Hex("#EFE3C9")), ("temporal", temporal, Hex("#EADDC1")),
+                                              ("occipital", occipital, Hex("#ECE0C6")), ("sphenoid", sphenoid, Hex("#E2D2B2")) })
+            using (p.Part(key)) p.Fill(r, col, 0, 0.7f);
+
         p.Glow(Ellipse(440, 200, 150, 60), A(SKColors.White, 70), 34);
         // Temporal lines arch over the side of the vault; the fossa below them is gently shaded.
         var tLine = P("M300,300 C300,200 420,150 540,160 C640,170 690,250 690,340 C690,400 676,430 660,445");
@@ -107,6 +102,11 @@ public static class Skull
             // Supramastoid crest running back from the arch over the meatus.
             p.Stroke(P("M560,404 C590,396 616,400 636,414"), A(edge, 110), 1.6f);
         });
+        // The sutures own a band either side of their line, drawn over the bones they join.
+        p.Region("mastoid", mastoidP);
+        p.Region("coronal", Intersect(cranium, Band(coronal, 10)));
+        p.Region("lambdoid", Intersect(cranium, Band(lambdoid, 10)));
+        p.Region("squamous", Intersect(cranium, Band(squamous, 10)));
         p.Inside(mastoidP, () => p.Glow(Ellipse(620, 482, 12, 20), A(Hex("#A89070"), 120), 8));
 
         // Styloid process, mostly behind the ramus.

@@ -1,0 +1,36 @@
+using Corvalis.ContentBuilder;
+using Corvalis.DiagramPainter;
+
+namespace Corvalis.Tests.Content;
+
+/// <summary>The two wrong answers the painter writes for a picture question: same kind first, nearest first,
+/// never a part and its whole together.</summary>
+public class DistractorTests
+{
+    // The answer A, B of its own kind close by, C and D of another kind further off, X and Y far away.
+    static readonly (string key, string name, float x, float y, string group)[] Marks =
+    {
+        ("a", "A", 100, 100, "region"), ("b", "B", 160, 100, "region"), ("c", "C", 300, 100, "tissue"), ("d", "D", 400, 100, "tissue"),
+        ("x", "X", 700, 500, "tissue"), ("y", "Y", 800, 500, "tissue"),
+    };
+
+    [Theory]
+    [InlineData("", "B,C")]                  // nothing contains anything: the nearest of its kind, then the nearest other
+    [InlineData("C<B", "B,D")]               // C lies within B, so both cannot be offered
+    [InlineData("C<B D<B X<A Y<A", "C,D")]   // B contains every other candidate: the next pair leads instead
+    public void Wrong_answers_skip_part_and_whole_pairs(string rows, string expected)
+    {
+        var partOf = new PartOf();
+        foreach (var r in rows.Split(' ', StringSplitOptions.RemoveEmptyEntries)) partOf.Add("testpic", r.Split('<')[0], r.Split('<')[1]);
+        var pic = new Picture(1, "testpic", _ => { });
+        var marks = Marks.Select(m => new Structure(m.key, m.name, m.x, m.y, m.group, Side.Auto)).ToList();
+        var shapes = Marks.Select(m => new Shape(Painter.Circle(m.x, m.y, 12), m.key, true)).ToList();
+        var dir = Directory.CreateTempSubdirectory("distractors").CreateSubdirectory("class6").FullName;
+        try
+        {
+            var q = Corvalis.DiagramPainter.Content.Write(dir, new() { (pic, marks, shapes) }, partOf, write: false).Single(q => q.Key.Key == "a");
+            Assert.Equal(expected, string.Join(",", q.Wrong));
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(dir)!, true); }
+    }
+}
