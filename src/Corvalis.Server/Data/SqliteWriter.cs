@@ -7,8 +7,9 @@ namespace Corvalis.Server.Data;
 /// SQLite takes one writer at a time, so writes queue here and run on one connection: whatever has queued up
 /// meanwhile is committed together (group commit). Each write keeps its own savepoint, so a write that fails
 /// is undone whole while the others in its group stand; every caller hears back only after the commit.
-/// The writer has a thread of its own: under load it would otherwise queue behind the requests it serves.
-/// SQLite's calls finish synchronously, so waiting on them there blocks nothing else.
+/// The writer has a thread and a connection of its own: under load it would otherwise queue behind the requests
+/// it serves. SQLite's calls finish synchronously, so waiting on them there blocks nothing else. Checkpoints
+/// run beside it on another thread instead of inside whichever commit crosses the log's size.
 /// </summary>
 internal sealed class SqliteWriter : IAsyncDisposable
 {
@@ -33,12 +34,19 @@ internal sealed class SqliteWriter : IAsyncDisposable
     readonly BlockingCollection<IWrite> _queue = new();
     readonly Func<CancellationToken, Task<DbConnection>> _open;
     readonly Thread _thread;
+    readonly Thread _checkpointer;
+    readonly AutoResetEvent _checkpoint = new(false);
+    readonly CancellationTokenSource _stop = new();
+    DbConnection? _conn;
+    static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(50);
 
     public SqliteWriter(Func<CancellationToken, Task<DbConnection>> open)
     {
         _open = open;
         _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
+        _checkpointer = new Thread(Checkpoints) { IsBackground = true, Name = "SQLite checkpoints" };
+        _checkpointer.Start();
     }
 
     public Task<T> RunAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work)
@@ -61,40 +69,100 @@ internal sealed class SqliteWriter : IAsyncDisposable
             while (group.Count < MaxGroup && _queue.TryTake(out var w)) group.Add(w);
             try
             {
-                using var c = _open(CancellationToken.None).GetAwaiter().GetResult();
+                var c = _conn ??= OpenWriter();
                 using var tx = c.BeginTransaction();
-                foreach (var w in group)
+                if (group.Count == 1)
                 {
-                    tx.Save("w");
-                    try
+                    // alone in its group: the transaction itself undoes it, no savepoint needed
+                    try { first.RunAsync(c, tx).GetAwaiter().GetResult(); }
+                    catch (Exception e) { tx.Rollback(); first.Fail(e); continue; }
+                    ok.Add(first);
+                }
+                else
+                {
+                    foreach (var w in group)
                     {
-                        w.RunAsync(c, tx).GetAwaiter().GetResult();
-                        tx.Release("w");
-                        ok.Add(w);
-                    }
-                    catch (Exception e)
-                    {
-                        tx.Rollback("w");
-                        tx.Release("w");
-                        w.Fail(e);
+                        tx.Save("w");
+                        try
+                        {
+                            w.RunAsync(c, tx).GetAwaiter().GetResult();
+                            tx.Release("w");
+                            ok.Add(w);
+                        }
+                        catch (Exception e)
+                        {
+                            tx.Rollback("w");
+                            tx.Release("w");
+                            w.Fail(e);
+                        }
                     }
                 }
                 tx.Commit();
                 foreach (var w in ok) w.Succeed();
+                _checkpoint.Set();
             }
             catch (Exception e)
             {
-                // the group's transaction itself failed: none of its writes stand
+                // the group's transaction itself failed: none of its writes stand, and the next group starts afresh
                 foreach (var w in group) w.Fail(e);
+                _conn?.Dispose();
+                _conn = null;
             }
         }
+        _conn?.Dispose();
+        _conn = null;
+    }
+
+    DbConnection OpenWriter()
+    {
+        var c = _open(CancellationToken.None).GetAwaiter().GetResult();
+        using var cmd = c.CreateCommand();
+        // checkpoints run on a thread of their own, so a commit never waits for one; the progress tree stays in memory
+        cmd.CommandText = "PRAGMA wal_autocheckpoint = 0; PRAGMA journal_size_limit = 67108864; PRAGMA cache_size = -65536;";
+        cmd.ExecuteNonQuery();
+        return c;
+    }
+
+    /// <summary>
+    /// Copies committed pages from the log back into the database file while the writer goes on. A passive
+    /// checkpoint takes no lock the writer or readers wait for; it stops short of pages a reader still needs.
+    /// </summary>
+    void Checkpoints()
+    {
+        DbConnection? c = null;
+        while (!_stop.IsCancellationRequested)
+        {
+            _checkpoint.WaitOne();
+            if (_stop.IsCancellationRequested) break;
+            try
+            {
+                c ??= _open(CancellationToken.None).GetAwaiter().GetResult();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+                cmd.ExecuteNonQuery();
+            }
+            catch (Exception)
+            {
+                // tried again after the next commit
+                c?.Dispose();
+                c = null;
+            }
+            // batch the log's growth: a checkpoint per commit would copy the same hot pages over and over
+            _stop.Token.WaitHandle.WaitOne(CheckpointPause);
+        }
+        c?.Dispose();
     }
 
     public ValueTask DisposeAsync()
     {
         _queue.CompleteAdding();
         _thread.Join();
+        _stop.Cancel();
+        _checkpoint.Set();
+        _checkpointer.Join();
         _queue.Dispose();
+        _checkpoint.Dispose();
+        _stop.Dispose();
         return ValueTask.CompletedTask;
     }
 }
