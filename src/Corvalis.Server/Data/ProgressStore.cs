@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Corvalis.Server.Protocol;
 using Microsoft.Extensions.Options;
@@ -43,19 +44,60 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
         int chunk = Math.Clamp(options.Value.UploadChunkRows, 1, 1000);
         return await db.InTransactionAsync<UpdateInfoID?>(async (c, tx) =>
         {
+            if (!db.IsPostgres) return await UploadOnWriterAsync(c, tx, userid, tokenHash, now, rows, chunk);
             // the state row first, and only for the session's own learner: on PostgreSQL it locks this
             // learner, so two uploads of one learner queue up
-            var state = await c.ListAsync(tx, """
-                INSERT INTO user_state (userid, updated, updateddate)
-                SELECT @u, 1, @d WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @d)
-                ON CONFLICT (userid) DO UPDATE SET updated = user_state.updated + 1, updateddate = excluded.updateddate
-                RETURNING updated, updateddate
-                """, r => new UpdateInfoID(userid, Code(r, 0), r.Str(1)), ("u", userid), ("d", now), ("h", tokenHash));
+            var state = await c.ListAsync(tx, StateSql, r => new UpdateInfoID(userid, Code(r, 0), r.Str(1)), ("u", userid), ("d", now), ("h", tokenHash));
             if (state.Count == 0) return null;
-            if (db.IsPostgres) await UpsertInChunksAsync(c, tx, userid, now, rows, chunk);
-            else await UpsertRowByRowAsync(c, tx, userid, now, rows, chunk);
+            await UpsertInChunksAsync(c, tx, userid, now, rows, chunk);
             return state[0];
         });
+    }
+
+    const string StateSql = """
+        INSERT INTO user_state (userid, updated, updateddate)
+        SELECT @u, 1, @d WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @d)
+        ON CONFLICT (userid) DO UPDATE SET updated = user_state.updated + 1, updateddate = excluded.updateddate
+        RETURNING updated, updateddate
+        """;
+
+    /// <summary>The upload's two statements, prepared once on SQLite's long-lived writer connection.</summary>
+    sealed record WriterCommands(DbCommand State, DbCommand Row);
+    static readonly ConditionalWeakTable<DbConnection, WriterCommands> Prepared = new();
+
+    static WriterCommands Prepare(DbConnection c)
+    {
+        var state = c.Command(null, StateSql, ("u", ""), ("d", ""), ("h", ""));
+        state.Prepare();
+        var row = UpsertCommand(c, null, "", "", [new UpdateUserPregress("", 0, 0, 0, 0, 0, 0)], 0, 1);
+        row.Prepare();
+        return new WriterCommands(state, row);
+    }
+
+    /// <summary>
+    /// In process there is no round trip to save: one prepared statement run per row is cheapest, cheaper
+    /// here than one statement of many rows.
+    /// </summary>
+    async Task<UpdateInfoID?> UploadOnWriterAsync(DbConnection c, DbTransaction tx, string userid, string tokenHash, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    {
+        var (state, one) = Prepared.GetValue(c, Prepare);
+        state.Transaction = tx;
+        one.Transaction = tx;
+        state.Parameters["u"].Value = userid; state.Parameters["d"].Value = now; state.Parameters["h"].Value = tokenHash;
+        UpdateInfoID? stored = null;
+        await using (var r = await state.ExecuteReaderAsync())
+            while (await r.ReadAsync()) stored = new UpdateInfoID(userid, Code(r, 0), r.Str(1));
+        if (stored == null) return null;
+        one.Parameters["u"].Value = userid; one.Parameters["t"].Value = now;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            one.Parameters["q0"].Value = r.qid; one.Parameters["f0"].Value = r.boolfavorite;
+            one.Parameters["a0"].Value = r.ai1; one.Parameters["b0"].Value = r.ai2; one.Parameters["c0"].Value = r.ai3; one.Parameters["d0"].Value = r.ai4;
+            await one.ExecuteNonQueryAsync();
+            if (AfterChunk != null && (i + 1) % chunk == 0) await AfterChunk(i + 1);
+        }
+        return stored;
     }
 
     /// <summary>Multi-row upserts: far fewer round trips to the database server than a statement per row.</summary>
@@ -67,22 +109,6 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
             await using var cmd = UpsertCommand(c, tx, userid, now, rows, i, n);
             await cmd.ExecuteNonQueryAsync();
             if (AfterChunk != null) await AfterChunk(i + n);
-        }
-    }
-
-    /// <summary>In process there is no round trip to save: one prepared statement run per row is cheapest.</summary>
-    async Task UpsertRowByRowAsync(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
-    {
-        if (rows.Count == 0) return;
-        await using var one = UpsertCommand(c, tx, userid, now, rows, 0, 1);
-        one.Prepare();
-        for (int i = 0; i < rows.Count; i++)
-        {
-            var r = rows[i];
-            one.Parameters["q0"].Value = r.qid; one.Parameters["f0"].Value = r.boolfavorite;
-            one.Parameters["a0"].Value = r.ai1; one.Parameters["b0"].Value = r.ai2; one.Parameters["c0"].Value = r.ai3; one.Parameters["d0"].Value = r.ai4;
-            await one.ExecuteNonQueryAsync();
-            if (AfterChunk != null && (i + 1) % chunk == 0) await AfterChunk(i + 1);
         }
     }
 

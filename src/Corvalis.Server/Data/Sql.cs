@@ -45,7 +45,14 @@ internal static class Sql
         return list;
     }
 
-    public static int Int(this DbDataReader r, int i) => Convert.ToInt32(r.GetValue(i));
+    /// <summary>An integer column read without boxing: progress reads fetch thousands a request.</summary>
+    public static int Int(this DbDataReader r, int i)
+    {
+        var t = r.GetFieldType(i);
+        if (t == typeof(long)) return checked((int)r.GetInt64(i));
+        if (t == typeof(int)) return r.GetInt32(i);
+        return Convert.ToInt32(r.GetValue(i));
+    }
     public static string Str(this DbDataReader r, int i) => r.IsDBNull(i) ? "" : r.GetString(i);
 
     /// <summary>Times are stored as fixed-width ISO 8601 UTC text, so they sort and compare as text on both databases.</summary>
