@@ -113,7 +113,7 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
     }
 
     /// <summary>One upsert of count rows from the given one.</summary>
-    static DbCommand UpsertCommand(DbConnection c, DbTransaction tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int from, int count)
+    static DbCommand UpsertCommand(DbConnection c, DbTransaction? tx, string userid, string now, IReadOnlyList<UpdateUserPregress> rows, int from, int count)
     {
         var cmd = c.Command(tx, "");
         cmd.Add("u", userid);

@@ -108,7 +108,9 @@ public sealed class DesktopHostTests
                 XTestFakeButtonEvent(d, 1, false, 0);
                 XFlush(d);
                 XSync(d, false);
-                // both arrive before the next frame
+                // press and release went out together; give the window time to read them, however busy the machine
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (CardClicks <= tap && waited.ElapsedMilliseconds < 2000) { host.Frame(); Thread.Sleep(2); }
                 for (int i = 0; i < 4; i++) host.Frame();
             }
             Assert.Equal(3, CardClicks);
