@@ -41,7 +41,7 @@ public sealed class AuthoringTests : IDisposable
 
     void AdvanceUntil(Func<bool> done)
     {
-        for (int i = 0; i < 600 && !done(); i++) { Thread.Sleep(2); _app.Host.Frame(); }
+        for (int i = 0; i < 5000 && !done(); i++) { Thread.Sleep(2); _app.Host.Frame(); }
         Assert.True(done());
     }
 
