@@ -15,6 +15,7 @@ public static class AppStart
         // the scenes and, for each, the features it is built with
         AppScenes.RegisterAll();
         Atlas.AtlasModels.Prepare();
+        Games.Widgets.StarArt.Prepare();
     }
 
     public static IAppHost CreateDesktop(Program.Options o, bool scripted) => new DesktopHost(o.Width, o.Height, scripted);

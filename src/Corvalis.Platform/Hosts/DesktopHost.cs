@@ -210,6 +210,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     /// <summary>Draws and shows the frame, or leaves the last one on screen when it would show the same; false then.</summary>
     bool Draw()
     {
+        Renderer.Textures.UploadOneFresh();
         if (!NeedsDraw())
         {
             // what drawing would have done besides: the window system's events

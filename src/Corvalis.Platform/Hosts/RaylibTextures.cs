@@ -29,6 +29,21 @@ public sealed unsafe class RaylibTextures : IDisposable
         return !h.Failed;
     }
 
+    /// <summary>
+    /// Uploads one picture loaded since the last frame and not drawn yet. Building its mipmaps takes a software GL
+    /// several milliseconds, so a screen that shows many new pictures at once (the diagram grid) would stall on its
+    /// first frame; taken one a frame from when they are loaded, they are ready by the time they are shown.
+    /// </summary>
+    public void UploadOneFresh()
+    {
+        while (Resources.TryTakeFresh(out var t))
+        {
+            if (t.HostHandle is Handle h && h.Context == _myContext) continue;
+            TryGet(t, out _);
+            return;
+        }
+    }
+
     Handle Load(Texture t)
     {
         var h = new Handle { Context = _myContext };

@@ -5,6 +5,10 @@ public static class Resources
 {
     static readonly Dictionary<string, Texture> Textures = new();
     static readonly Dictionary<string, AudioClip> Clips = new();
+    static readonly System.Collections.Concurrent.ConcurrentQueue<Texture> Fresh = new();
+
+    /// <summary>The next picture loaded that a host may upload ahead of its first draw.</summary>
+    public static bool TryTakeFresh(out Texture t) => Fresh.TryDequeue(out t);
 
     /// <summary>The texture at assets/PATH.png, or null when there is none.</summary>
     public static Texture LoadTexture(string path)
@@ -13,6 +17,7 @@ public static class Resources
         var file = System.IO.Path.Combine(Storage.AssetsPath, path + ".png");
         t = Texture.TryReadPngSize(file, out var w, out var h) ? new Texture(file, w, h) : null;
         if (t == null) Log.Warning("missing picture " + path);
+        else Fresh.Enqueue(t);
         Textures[path] = t;
         return t;
     }
@@ -27,5 +32,5 @@ public static class Resources
         return c;
     }
 
-    public static void ClearCache() { Textures.Clear(); Clips.Clear(); }
+    public static void ClearCache() { Textures.Clear(); Clips.Clear(); Fresh.Clear(); }
 }

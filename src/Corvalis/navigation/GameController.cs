@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvalis.Games;
 using Corvalis.Platform;
+using Corvalis.Scenes;
 using Corvalis.State;
 
 namespace Corvalis.Navigation;
@@ -8,19 +9,25 @@ namespace Corvalis.Navigation;
 /// <summary>The game scene's host: turns on the chosen game's panel, raises its start event, and leads out of the scene.</summary>
 public sealed class GameController : Behaviour
 {
-    public SceneObject SlidesControllerOJ, QuizControllerOJ, AnagramControllerOJ, MatchControllerOJ, TestControllerOJ;
+    public SceneObject SlidesControllerOJ => At(1);
+    public SceneObject QuizControllerOJ => At(2);
+    public SceneObject AnagramControllerOJ => At(3);
+    public SceneObject MatchControllerOJ => At(4);
+    public SceneObject TestControllerOJ => At(5);
 
-    /// <summary>Each game's panel by its start event.</summary>
-    readonly Dictionary<string, SceneObject> _panels = new();
+    /// <summary>Each game's task number by its start event.</summary>
+    readonly Dictionary<string, int> _tasks = new();
+    SceneGameBuilder.GamePanels _panels;
 
-    /// <summary>Takes the games and their panels (by task number); the named fields of the first five follow.</summary>
-    public void SetPanels(IReadOnlyList<GameDescription> games, SceneObject[] panelsByTask)
+    /// <summary>Takes the games and their panels (by task number); the named properties of the first five follow.</summary>
+    public void SetPanels(IReadOnlyList<GameDescription> games, SceneGameBuilder.GamePanels panelsByTask)
     {
-        _panels.Clear();
-        foreach (var g in games) _panels[g.StartEvent] = panelsByTask[g.Task];
-        SceneObject At(int task) => task < panelsByTask.Length ? panelsByTask[task] : null;
-        SlidesControllerOJ = At(1); QuizControllerOJ = At(2); AnagramControllerOJ = At(3); MatchControllerOJ = At(4); TestControllerOJ = At(5);
+        _tasks.Clear();
+        foreach (var g in games) _tasks[g.StartEvent] = g.Task;
+        _panels = panelsByTask;
     }
+
+    SceneObject At(int task) => _panels != null && task < _panels.Length ? _panels[task] : null;
 
     protected override void OnEnable()
     {
@@ -57,7 +64,7 @@ public sealed class GameController : Behaviour
     }
 
     /// <summary>The panel a start event turns on; null for an unknown name.</summary>
-    public SceneObject PanelFor(string startEvent) => startEvent != null && _panels.TryGetValue(startEvent, out var p) ? p : null;
+    public SceneObject PanelFor(string startEvent) => startEvent != null && _tasks.TryGetValue(startEvent, out var t) ? At(t) : null;
 
     protected override void Update()
     {

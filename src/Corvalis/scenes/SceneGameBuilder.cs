@@ -18,7 +18,7 @@ public static class SceneGameBuilder
         public GameController Game;
         public AlertWindow Alert;
         /// <summary>The panels by task number (index 0 unused); inactive when the scene loads.</summary>
-        public SceneObject[] Panels;
+        public GamePanels Panels;
         /// <summary>The "not yet available" card of a game that has no layout yet, by task number.</summary>
         public SceneObject[] Placeholders;
     }
@@ -31,7 +31,7 @@ public static class SceneGameBuilder
         Persistent.Place();
         Persistent.Bus();
         int slots = games.Count == 0 ? 1 : games.Max(g => g.Task) + 1;
-        var p = new GameParts { Panels = new SceneObject[slots], Placeholders = new SceneObject[slots] };
+        var p = new GameParts { Panels = new GamePanels(slots), Placeholders = new SceneObject[slots] };
         p.Canvas = UiKit.Canvas("GameCanvas");
         UiKit.Panel(p.Canvas, "Background", Theme.Background);
         UiKit.Bands(p.Canvas);
@@ -48,7 +48,7 @@ public static class SceneGameBuilder
         foreach (var game in games)
         {
             var panel = UiKit.Node(p.Body, game.PanelName);
-            p.Panels[game.Task] = panel;
+            p.Panels.Add(game.Task, panel);
             if (game.BuildLayout == null) p.Placeholders[game.Task] = Placeholder(panel, game, p.Header);
             panel.SetActive(false);
         }
@@ -57,11 +57,52 @@ public static class SceneGameBuilder
         p.Overlay = UiKit.Node(p.Canvas, "Overlay");
         p.Alert = AlertWindow.Build("AlertWindow", 50);
         new SceneObject("Sounds").AddComponent<SoundsController>();
-        // each game fills its own (still inactive) panel
+        // each game fills its own (still inactive) panel; only the chosen one at load, the others when first asked for
         foreach (var game in games)
-            game.BuildLayout?.Invoke(new GamePanel(game, p.Panels[game.Task], p.Header, p.Alert));
+            if (game.BuildLayout != null)
+            {
+                var g = game;
+                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header, p.Alert)));
+            }
+        if (chosen != null) p.Panels.Fill(chosen.Task);
         Last = p;
         return p;
+    }
+
+    /// <summary>
+    /// The game panels by task number. A panel's layout is built the first time the panel is asked for, so loading
+    /// the scene builds only the chosen game's and the others cost nothing unless something needs them.
+    /// </summary>
+    public sealed class GamePanels
+    {
+        readonly SceneObject[] _panels;
+        readonly Action<SceneObject>[] _layouts;
+
+        public GamePanels(int slots) { _panels = new SceneObject[slots]; _layouts = new Action<SceneObject>[slots]; }
+
+        public int Length => _panels.Length;
+
+        /// <summary>The panel of a task with its layout built; null outside the table.</summary>
+        public SceneObject this[int task] => Fill(task);
+
+        internal void Add(int task, SceneObject panel) => _panels[task] = panel;
+        internal void Defer(int task, Action<SceneObject> layout) => _layouts[task] = layout;
+
+        /// <summary>Whether the task's layout is built (or it has none).</summary>
+        public bool IsFilled(int task) => task >= 0 && task < _layouts.Length && _layouts[task] == null;
+
+        public SceneObject Fill(int task)
+        {
+            if (task < 0 || task >= _panels.Length) return null;
+            var layout = _layouts[task];
+            if (layout != null && _panels[task] is { IsDestroyed: false } panel)
+            {
+                _layouts[task] = null;
+                // components added here wake together once their fields are set, as at scene load
+                using (Engine.Current?.Build()) layout(panel);
+            }
+            return _panels[task];
+        }
     }
 
     static SceneObject Placeholder(SceneObject panel, GameDescription game, HeaderController header)

@@ -143,6 +143,10 @@ public sealed class ServicesTests : EngineTest
             Assert.Null(Resources.LoadTexture("Pictures/none"));
             Assert.Null(Resources.LoadTexture("Pictures/none"));
             Assert.Equal(1, Log.Count("warning: missing picture Pictures/none"));
+            // each picture found is offered once for uploading ahead of its first draw
+            Assert.True(Resources.TryTakeFresh(out var fresh));
+            Assert.Same(t, fresh);
+            Assert.False(Resources.TryTakeFresh(out _));
             Assert.Equal("chime", Resources.LoadAudio("chime").Path);
             Assert.Null(Resources.LoadAudio("silence"));
         }

@@ -99,6 +99,28 @@ public sealed class GameSceneTests
         Assert.Equal(scene, app.Scene);
     }
 
+    [Theory]
+    [InlineData("PassSelectedSlides")]
+    [InlineData("PassSelectedQuiz")]
+    [InlineData("PassSelectedMatch")]
+    public void Loading_builds_only_the_chosen_games_layout_and_another_is_built_whole_when_asked_for(string startEvent)
+    {
+        using var app = StartGame(startEvent, out _);
+        var parts = SceneGameBuilder.Last;
+        var chosen = GameTable.ByStartEvent(startEvent);
+        foreach (var g in GameTable.All)
+        {
+            Assert.Equal(g == chosen, parts.Panels.IsFilled(g.Task));
+            Assert.Equal(g == chosen, SceneObject.FindObjectsOfType<Behaviour>(includeInactive: true).Any(b => g.Controller.IsInstanceOfType(b)));
+        }
+        var other = GameTable.All.First(g => g != chosen);
+        var panel = parts.Game.PanelFor(other.StartEvent);
+        Assert.True(parts.Panels.IsFilled(other.Task));
+        Assert.False(panel.activeSelf);
+        Assert.NotNull(panel.GetComponentsInChildren<Behaviour>(true).FirstOrDefault(b => other.Controller.IsInstanceOfType(b)));
+        Assert.Same(panel, parts.Panels[other.Task]);
+    }
+
     [Fact]
     public void Every_game_of_the_table_fills_its_own_panel_and_the_hosts_fields_follow_the_table()
     {

@@ -9,12 +9,29 @@ public static class StarArt
     public static readonly Color Set = new(253, 176, 65);
     public static readonly Color Unset = new(170, 174, 180);
 
-    static Texture _up, _down;
+    static readonly object Gate = new();
+    static Task<(Texture up, Texture down)> _drawn;
 
     /// <summary>Picture of a favourite.</summary>
-    public static Texture Up => _up ??= Draw(filled: true, Set);
+    public static Texture Up => Drawn().up;
     /// <summary>Picture of a non-favourite.</summary>
-    public static Texture Down => _down ??= Draw(filled: false, Unset);
+    public static Texture Down => Drawn().down;
+
+    /// <summary>Draws both stars on a worker thread at start, so the first game screen does not wait for them.</summary>
+    public static void Prepare() => Start(background: true);
+
+    static (Texture up, Texture down) Drawn() => Start(background: false).Result;
+
+    static Task<(Texture, Texture)> Start(bool background)
+    {
+        lock (Gate)
+        {
+            if (_drawn != null) return _drawn;
+            Func<(Texture, Texture)> both = () => (Draw(filled: true, Set), Draw(filled: false, Unset));
+            _drawn = background ? Task.Run(both) : Task.FromResult(both());
+            return _drawn;
+        }
+    }
 
     /// <summary>The ten corners of a five-pointed star in a unit square (y down), first point at the top.</summary>
     public static (float x, float y)[] Corners(float inner = 0.45f)
