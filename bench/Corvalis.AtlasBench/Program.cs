@@ -32,7 +32,8 @@ public static class Program
         AtlasModels.BuildAll();
         Console.WriteLine($"nine models built in {build.ElapsedMilliseconds} ms");
         AppStart.Configure();
-        using var host = new DesktopHost(1280, 720, scripted: true, msaa: msaa);
+        DesktopHost.Multisample = msaa;
+        using var host = new DesktopHost(1280, 720, scripted: true);
         host.Start(Corvalis.Scenes.Scene3DBuilder.Name);
         host.Advance(0.5f);
         var main = SceneObject.FindObjectsOfType<MainController3D>().First();

@@ -14,6 +14,14 @@ public static class AppStart
         _configured = true;
         // the scenes and, for each, the features it is built with
         AppScenes.RegisterAll();
+    }
+
+    /// <summary>
+    /// Starts the slow drawings on worker threads (the atlas models, the favourite stars), so the scenes that show
+    /// them open without waiting. Only a real run asks for it; tests build what they use when they use it.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
         Atlas.AtlasModels.Prepare();
         Games.Widgets.StarArt.Prepare();
     }

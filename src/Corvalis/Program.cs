@@ -83,6 +83,7 @@ public static class Program
         Storage.PersistentDataPath = data;
         Log.Info("Corvalis Learning starting; data in " + Storage.PersistentDataPath);
         AppStart.Configure();
+        AppStart.PrepareInBackground();
 
         if (o.Automation != null)
         {

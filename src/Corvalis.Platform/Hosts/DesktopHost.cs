@@ -37,8 +37,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     bool _disposed, _stop;
 
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be opened.</summary>
-    /// <param name="msaa">multisampled edges; a software GL draws about twice as fast without them</param>
-    public DesktopHost(int width = 600, int height = 960, bool scripted = false, bool msaa = true)
+    public DesktopHost(int width = 600, int height = 960, bool scripted = false)
     {
         ScriptedMode = scripted;
         // held open until the window exists: see HoldDisplay
@@ -46,7 +45,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         if (probe.Failed) throw new InvalidOperationException("no display to open a window on");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (msaa && Multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (!scripted) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         try

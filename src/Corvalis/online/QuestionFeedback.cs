@@ -12,13 +12,11 @@ public sealed class QuestionFeedback
     public int Reason4;
     public int Reason5;
 
-    static readonly System.Text.Json.JsonSerializerOptions Json = new() { IncludeFields = true };
-
     /// <summary>The record's JSON text, fields in declaration order, unset strings as "".</summary>
     public string ToJson()
     {
         Question ??= "";
         Email ??= "";
-        return System.Text.Json.JsonSerializer.Serialize(this, Json);
+        return ProtocolJson.Write(this);
     }
 }
