@@ -35,7 +35,10 @@ public sealed class AppTestHost : IDisposable
         Constants.ResetInstance();
         Corvalis.Online.LogInManager.ResetForTests();
         Log.Clear();
+        // the network (a stand-in server, say) is outside the app and outlives it
+        var web = AppServices.Current.Web;
         Host = new HeadlessHost();
+        AppServices.Current.Web = web;
     }
 
     public void Start(string scene = "SceneSplash") => Host.Start(scene);

@@ -2,6 +2,7 @@ using Corvalis.Games;
 using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 

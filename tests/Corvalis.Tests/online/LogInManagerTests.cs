@@ -22,7 +22,6 @@ public sealed class LogInManagerTests : IDisposable
 
     public void Dispose()
     {
-        FakeSyncServer.Uninstall();
         BuildSettings.Current = null;
         _app.Dispose();
     }

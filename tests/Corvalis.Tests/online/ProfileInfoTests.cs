@@ -70,19 +70,15 @@ public sealed class ProfileInfoTests
     {
         using var s = new SettingsTestScene();
         var server = FakeSyncServer.Install();
-        try
-        {
-            new LearnerSession { userid = "u-1", token = "tok-1", displayname = "Ada" }.Save();
-            LogInManagerTests.SignInByHand("u-1", "tok-1");
-            s.Tab(4);
-            s.Click("AccountCard/BtnSignOut");
-            s.App.Advance(0.6f);
-            Assert.Equal("SceneLogin", s.App.Scene);
-            Assert.False(LogInManager.SignedIn);
-            Assert.False(File.Exists(LearnerSession.FilePath));
-            s.App.Until(() => server.Files.Contains("logout"), "logout posted");
-            Assert.Equal("tok-1", server.Posts.Single(p => p.File == "logout").Bearer);
-        }
-        finally { FakeSyncServer.Uninstall(); }
+        new LearnerSession { userid = "u-1", token = "tok-1", displayname = "Ada" }.Save();
+        LogInManagerTests.SignInByHand("u-1", "tok-1");
+        s.Tab(4);
+        s.Click("AccountCard/BtnSignOut");
+        s.App.Advance(0.6f);
+        Assert.Equal("SceneLogin", s.App.Scene);
+        Assert.False(LogInManager.SignedIn);
+        Assert.False(File.Exists(LearnerSession.FilePath));
+        s.App.Until(() => server.Files.Contains("logout"), "logout posted");
+        Assert.Equal("tok-1", server.Posts.Single(p => p.File == "logout").Bearer);
     }
 }
