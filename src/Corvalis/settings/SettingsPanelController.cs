@@ -359,21 +359,17 @@ public sealed class SettingsPanelController : Behaviour
     /// <summary>Row "61": the share mail.</summary>
     public void SendShareEmail() => MailComposer.SendShareMail();
 
-    /// <summary>Links the account to Facebook through the sign-in provider, when one is present.</summary>
+    /// <summary>Links the account to Facebook through the account service.</summary>
     public void btnClickFBLink()
     {
         GOBtnFaceBookLink?.SetActive(false);
-        if (FacebookSignIn != null) FacebookSignIn();
-        else Corvalis.Online.LogInManager.Instance.FBSignIn(message =>
+        Corvalis.Online.LogInManager.Instance.FBSignIn(message =>
         {
             // the answer says why it cannot be used; the link stays on offer
             GOBtnFaceBookLink?.SetActive(true);
             SceneObject.FindObjectsOfType<AlertWindow>().FirstOrDefault()?.ShowNotice(message, null);
         });
     }
-
-    /// <summary>Set by the sign-in module: starts the provider's Facebook sign-in.</summary>
-    public static Action FacebookSignIn;
 
     public void SignOut()
     {

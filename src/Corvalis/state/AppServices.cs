@@ -14,6 +14,21 @@ public sealed partial class AppServices
     public ContentPaths Paths { get; init; } = new();
     public AppLog Log { get; init; } = new();
 
+    readonly Dictionary<Type, object> _features = new();
+
+    /// <summary>A feature's own state for this run (the signed-in account, say), made on first use. Lower layers never
+    /// name a higher one's type, so the features hang their state here instead of on a field of this class.</summary>
+    public T Of<T>() where T : class, new()
+    {
+        lock (_features)
+        {
+            if (_features.TryGetValue(typeof(T), out var v)) return (T)v;
+            var made = new T();
+            _features[typeof(T)] = made;
+            return made;
+        }
+    }
+
     static readonly Lazy<AppServices> Detached = new(() => new AppServices());
 
     /// <summary>The running engine's services; outside any engine (tools, data-layer tests) one set for the process.</summary>

@@ -15,20 +15,17 @@ public sealed class ProfileInfoTests
     public void The_profile_says_who_is_signed_in_and_what_waits(bool signedIn, int? syncedMinutesAgo, int pending, string name, string status)
     {
         using var db = TestDb.Create(copied: true);
-        LogInManager.ResetForTests();
+        // an app run of its own, so nobody is signed in but who this test signs in
+        _ = new HeadlessHost();
         var now = DateTime.UtcNow;
         var synced = syncedMinutesAgo is int m ? now.AddMinutes(-m) : (DateTime?)null;
         if (signedIn) LogInManager.UseSession(new LearnerSession { userid = "u", token = "t", displayname = "Ada", email = "ada@example.org", lastsynced = synced });
         for (int q = 1; q <= pending; q++)
             db.Exec($"INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) VALUES ({q}, 0, 0, 1, 0, 0)");
-        try
-        {
-            var (n, e, s) = ProfileInfo.Describe(now);
-            Assert.Equal(name, n);
-            Assert.Equal(signedIn ? "ada@example.org" : "Sign in to keep your progress on all your devices.", e);
-            Assert.Equal(string.Format(status, synced?.ToLocalTime().ToString("HH:mm")), s);
-        }
-        finally { LogInManager.ResetForTests(); }
+        var (n, e, s) = ProfileInfo.Describe(now);
+        Assert.Equal(name, n);
+        Assert.Equal(signedIn ? "ada@example.org" : "Sign in to keep your progress on all your devices.", e);
+        Assert.Equal(string.Format(status, synced?.ToLocalTime().ToString("HH:mm")), s);
     }
 
     [Fact]
