@@ -140,7 +140,7 @@ public static class GameRound
     }
 
     /// <summary>Plays the game again: the game scene reloads through the fader.</summary>
-    public static void Restart() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+    public static void Restart() => State.Scenes.Go(SceneNames.Game);
 
     /// <summary>A star toggled on the question at a position of the set (payload {0: position, 1: flag}): the in-memory copy follows.</summary>
     public static void ApplyFavorite(object payload, IReadOnlyDictionary<int, TB_Questions> set)

@@ -54,8 +54,8 @@ public sealed class AlertWindow : Behaviour
     /// <summary>A game whose selection holds no question: say so, then back to the menu.</summary>
     public static void ShowNoQuestions(AlertWindow w)
     {
-        if (w == null) { SceneManager.LoadScene("SceneMain"); return; }
-        w.ShowNotice(NoQuestionsMessage, () => SceneManager.LoadScene("SceneMain"));
+        if (w == null) { SceneManager.LoadScene(SceneNames.Main); return; }
+        w.ShowNotice(NoQuestionsMessage, () => SceneManager.LoadScene(SceneNames.Main));
     }
 
     /// <summary>Builds the window on its own canvas above the scene.</summary>

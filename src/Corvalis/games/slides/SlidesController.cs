@@ -362,9 +362,7 @@ public sealed class SlidesController : Behaviour
 
     public void GotoGame()
     {
-        var fader = SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneGame");
-        else SceneManager.LoadScene("SceneGame");
+        State.Scenes.Go(SceneNames.Game);
     }
 
     // ---- desktop input ----
