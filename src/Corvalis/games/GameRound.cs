@@ -33,7 +33,8 @@ public static class GameRound
     }
 
     /// <summary>The question set of the selection; empty, with a log line naming <paramref name="who"/>, when the database can't be read.</summary>
-    public static List<TB_Questions> ReadQuestionSet(HelperData d, string who) => DataService.QuestionSetOrEmpty(d.boolFavorite, who);
+    public static List<TB_Questions> ReadQuestionSet(HelperData d, string who) =>
+        DataService.QuestionSetOrEmpty(QuestionSetQuery.FromSettings(d, GameTable.ByTask(d.intGameType)?.Columns, d.boolFavorite), who);
 
     /// <summary>
     /// Puts the first rows, at most <paramref name="cap"/>, at positions 0, 1, … of <paramref name="into"/> (cleared

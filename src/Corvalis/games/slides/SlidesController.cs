@@ -136,7 +136,7 @@ public sealed class SlidesController : RoundController
         BtnBackMenuSliderClosing();
         var d = HelperData.EnsureInstance();
         d.Load();
-        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "slides");
+        var rows = GameRound.ReadQuestionSet(d, "slides");
         LoadRows(rows);
         SlidePanel();
         yield return null;
