@@ -69,7 +69,7 @@ public static class SceneGameBuilder
             if (game.BuildLayout != null)
             {
                 var g = game;
-                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header, p.Alert)));
+                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header.btnBackClicked, p.Alert)));
             }
         if (chosen != null) p.Panels.Fill(chosen.Task);
         host.AddComponent<Built>().Parts = p;

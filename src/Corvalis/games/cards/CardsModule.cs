@@ -14,6 +14,6 @@ public static class CardsModule
         StartEvent = EventNames.PassSelectedSlides, PanelName = "Slides_Panel", Columns = GameColumns.Cards,
          Level = q => q.ai1, Controller = typeof(CardsController),
         // the flash cards own the panel; the slide carousel goes beside them with its switch
-        BuildLayout = p => { CardsLayout.Build(p.Panel, p.Alert); SlidesLayout.Attach(p.Panel, p.Header); },
+        BuildLayout = p => { CardsLayout.Build(p.Panel, p.Alert); SlidesLayout.Attach(p.Panel, p.Back); },
     };
 }

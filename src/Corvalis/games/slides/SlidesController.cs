@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Corvalis.Content;
 using Corvalis.Games.Widgets;
-using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.State;
 
