@@ -25,8 +25,8 @@ public static class QuizTestKit
     {
         GameTestKit.OpenTask(app, QuizModule.Task, subtopics);
         // the first question is set (an empty set never gets one), then it fades in
-        app.Host.AdvanceUntil(() => Quiz().intNowQuestionNo == 1, 1f);
-        app.Advance(0.9f);
+        if (app.Host.AdvanceUntil(() => Quiz().intNowQuestionNo == 1, 1f))
+            app.AdvanceUntil(() => Ready(Quiz()), "the first question's answers to take taps");
         return Quiz();
     }
 
@@ -38,11 +38,17 @@ public static class QuizTestKit
         foreach (var row in rows) { app.Click(row); app.Advance(0.1f); }
         app.Host.Click(SceneObject.FindByName("TaskOptions").Find("2"));
         app.Click("BtnStart");
-        app.Advance(1.8f);
+        app.AdvanceUntil(() => app.Scene == "SceneGame" && Shown() is { intNowQuestionNo: 1 } q && Ready(q), "the quiz's first question to take taps");
         return Quiz();
     }
 
     public static QuizController Quiz() => SceneObject.FindObjectsOfType<QuizController>().Single();
+
+    /// <summary>The quiz on screen, if one is.</summary>
+    static QuizController Shown() => SceneObject.FindObjectsOfType<QuizController>().SingleOrDefault();
+
+    /// <summary>Every answer box has faded in and takes taps.</summary>
+    public static bool Ready(QuizController q) => Boxes(q).All(b => b != null && b.Accepting);
 
     public static QuizAnswerBox[] Boxes(QuizController q) => new[] { q.OptionBox1, q.OptionBox2, q.OptionBox3 };
 
@@ -58,8 +64,9 @@ public static class QuizTestKit
     {
         var q = Quiz();
         int id = ShownId(q);
+        int before = q.intNowQuestionNo;
         app.Host.Click((right ? RightBox(q) : WrongBox(q)).gameObject);
-        app.Advance(2.2f);
+        app.AdvanceUntil(() => app.Scene != "SceneGame" || (Shown() is { } next && next.intNowQuestionNo > before && Ready(next)), "the next question, or the round's end");
         return id;
     }
 }
