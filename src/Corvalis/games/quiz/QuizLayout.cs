@@ -17,7 +17,7 @@ public static class QuizLayout
     public const string PictureCaption = "Name the structure the arrow points to";
     const float CardTop = 78, CardHeight = 330, BoxTop = 444, BoxHeight = 92, BoxGap = Theme.Space.Lg, Margin = Theme.Space.Lg;
     /// <summary>The explanation card under the answers; two or three lines of text at the default window.</summary>
-    public const float ExplanationHeight = 138;
+    public const float ExplanationHeight = 150;
 
     public static QuizController Build(SceneObject panel, AlertWindow alert = null)
     {
