@@ -114,6 +114,8 @@ public class ExplanationTests
             "q 4 | Forearm bone on the thumb side | Radius | Humerus | Tibia",
             "q 5 | Plane dividing the body into upper and lower parts | Transverse | Coronal | Sagittal",
             "q 6 | Plane dividing the body into front and back parts | Coronal | Transverse | Sagittal",
+            "q 7 | Abbreviation: every hour | q1h | q4h | q6h",
+            "q 8 | Abbreviation: every 4 hours | q4h | q1h | q6h",
         };
         using (var folder = Folder(Array.Empty<string>(), lines))
         {
