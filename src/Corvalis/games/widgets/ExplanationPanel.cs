@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Corvalis.Content;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Widgets;
 
