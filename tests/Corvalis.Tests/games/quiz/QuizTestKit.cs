@@ -59,14 +59,22 @@ public static class QuizTestKit
     /// <summary>The question on screen.</summary>
     public static int ShownId(QuizController q) => q.DictQnA[q.intNowQuestionNo - 1].id;
 
-    /// <summary>Taps the right or a wrong answer and waits until the next question has faded in (or the game ended).</summary>
+    /// <summary>Taps the right or a wrong answer, goes on past an explanation, and waits until the next question has faded
+    /// in (or the game ended).</summary>
     public static int Answer(AppTestHost app, bool right)
     {
         var q = Quiz();
         int id = ShownId(q);
         int before = q.intNowQuestionNo;
         app.Host.Click((right ? RightBox(q) : WrongBox(q)).gameObject);
-        app.AdvanceUntil(() => app.Scene != "SceneGame" || (Shown() is { } next && next.intNowQuestionNo > before && Ready(next)), "the next question, or the round's end");
+        // an explanation waits for the learner's Next, as they would press it once it is read
+        app.AdvanceUntil(() =>
+        {
+            if (app.Scene != "SceneGame") return true;
+            var shown = Shown();
+            if (shown?.explanation is { Waiting: true } why) why.BtnClickedNext();
+            return shown != null && shown.intNowQuestionNo > before && Ready(shown);
+        }, "the next question, or the round's end");
         return id;
     }
 }
