@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Corvalis.Server.Tests;
 
@@ -101,17 +100,14 @@ public abstract class AccountTests : BackendTests
     {
         using var host = Start();
         var api = host.Api();
-        var ada = await api.SignUp("ada@example.org");
+        var ada = await Mailbox.SignUpConfirmed(host, api, "ada@example.org");
         var known = await api.Post("/auth/reset", null, ("email", "ada@example.org"));
         var unknown = await api.Post("/auth/reset", null, ("email", "nobody@example.org"));
         Assert.Equal((200, "{\"ok\":true}"), known);
         Assert.Equal(known, unknown);
 
-        string mail = await OneMail(host);
-        Assert.Contains("To: ada@example.org", mail);
-        var link = Regex.Match(mail, @"http://\S+/auth/newpassword\?token=([A-Za-z0-9_%-]+)");
-        Assert.True(link.Success, mail);
-        string token = Uri.UnescapeDataString(link.Groups[1].Value);
+        var (mail, token) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+        Assert.Matches(@"http://\S+/auth/newpassword\?token=", mail);
         var page = await api.Http.GetAsync("/auth/newpassword?token=" + Uri.EscapeDataString(token));
         Assert.Equal(200, (int)page.StatusCode);
         Assert.Contains("name=\"password\"", await page.Content.ReadAsStringAsync());
@@ -137,9 +133,9 @@ public abstract class AccountTests : BackendTests
     {
         using var host = Start(new() { ["ResetLinkMinutes"] = "30" });
         var api = host.Api();
-        await api.SignUp("ada@example.org");
+        await Mailbox.SignUpConfirmed(host, api, "ada@example.org");
         await api.Post("/auth/reset", null, ("email", "ada@example.org"));
-        string token = Uri.UnescapeDataString(Regex.Match(await OneMail(host), @"token=([A-Za-z0-9_%-]+)").Groups[1].Value);
+        var (_, token) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
         host.Clock.Now = host.Clock.Now.AddMinutes(31);
         Assert.Equal(410, (await api.Post("/auth/newpassword", null, ("token", token), ("password", "brand new pw"), ("confirm", "brand new pw"))).Status);
     }
@@ -186,31 +182,19 @@ public abstract class AccountTests : BackendTests
     {
         using var host = Start();
         var api = host.Api();
-        var ada = await api.SignUp("ada@example.org", "secret-password-17");
+        var ada = await Mailbox.SignUpConfirmed(host, api, "ada@example.org", "secret-password-17");
         await api.Upload(ada, Api.Rows((97123, 1, 2, 2, 2, 2)));
         await api.Post("/auth/reset", null, ("email", "ada@example.org"));
-        string token = Regex.Match(await OneMail(host), @"token=([A-Za-z0-9_%-]+)").Groups[1].Value;
+        var (_, raw) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+        string token = Uri.EscapeDataString(raw);
         await api.Http.GetAsync("/auth/newpassword?token=" + token);
-        await api.Post("/auth/newpassword", null, ("token", Uri.UnescapeDataString(token)), ("password", "another-secret-18"), ("confirm", "another-secret-18"));
+        Assert.Equal(200, (await api.Post("/auth/newpassword", null, ("token", raw), ("password", "another-secret-18"), ("confirm", "another-secret-18"))).Status);
         await api.Post("/admin/saveqimagedetails.php", "admin-secret-for-tests", ("qid", "5"), ("imageDetails", "{\"strImageName\":\"eye\"}"));
 
         string all = string.Join("\n", host.Logs.Lines);
         Assert.Contains("Progress stored", all);
         foreach (var secret in new[] { "secret-password-17", "another-secret-18", ada.Token, token, Uri.UnescapeDataString(token), "97123", "admin-secret-for-tests", "sesamebox", "strImageName" })
             Assert.DoesNotContain(secret, all);
-    }
-
-    /// <summary>The one mail in the pickup folder, once the mail queue has written it.</summary>
-    static async Task<string> OneMail(ServerHost host)
-    {
-        string dir = Path.Combine(host.DataDir, "mail");
-        for (int i = 0; i < 200; i++)
-        {
-            var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.eml") : [];
-            if (files.Length > 0) return Assert.Single(files) is var f ? await File.ReadAllTextAsync(f) : "";
-            await Task.Delay(25);
-        }
-        throw new Xunit.Sdk.XunitException("no mail was written to " + dir);
     }
 }
 

@@ -166,3 +166,43 @@ public sealed class Api(HttpClient http)
     public static string Rows(params (int Qid, int Fav, int A1, int A2, int A3, int A4)[] rows) =>
         "{\"dataList\":[" + string.Join(",", rows.Select(r => $"{{\"userid\":\"x\",\"qid\":{r.Qid},\"boolfavorite\":{r.Fav},\"ai1\":{r.A1},\"ai2\":{r.A2},\"ai3\":{r.A3},\"ai4\":{r.A4}}}")) + "]}";
 }
+
+/// <summary>The mails a server wrote into its pickup folder.</summary>
+public static class Mailbox
+{
+    public const string ConfirmLink = "/auth/confirm?token=", ResetLink = "/auth/newpassword?token=";
+
+    public static string Dir(ServerHost host) => Path.Combine(host.DataDir, "mail");
+
+    public static string[] All(ServerHost host) =>
+        Directory.Exists(Dir(host)) ? Directory.GetFiles(Dir(host), "*.eml").Order().Select(File.ReadAllText).ToArray() : [];
+
+    /// <summary>Waits for the mail to that address holding a link of that kind; answers its text and the link's token, and removes it.</summary>
+    public static async Task<(string Text, string Token)> Take(ServerHost host, string to, string link)
+    {
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < until)
+        {
+            foreach (var f in Directory.Exists(Dir(host)) ? Directory.GetFiles(Dir(host), "*.eml") : [])
+            {
+                string text = await File.ReadAllTextAsync(f);
+                var m = System.Text.RegularExpressions.Regex.Match(text, System.Text.RegularExpressions.Regex.Escape(link) + "([A-Za-z0-9_%-]+)");
+                if (!m.Success || !text.Contains("To: " + to)) continue;
+                File.Delete(f);
+                return (text, Uri.UnescapeDataString(m.Groups[1].Value));
+            }
+            await Task.Delay(20);
+        }
+        throw new Xunit.Sdk.XunitException($"no mail with {link} to {to} was written to {Dir(host)}");
+    }
+
+    /// <summary>A new account whose address is confirmed through the link mailed to it.</summary>
+    public static async Task<Learner> SignUpConfirmed(ServerHost host, Api api, string email, string password = "correct horse")
+    {
+        var l = await api.SignUp(email, password);
+        var (_, token) = await Take(host, email, ConfirmLink);
+        var (status, body) = await api.Post("/auth/confirm", null, ("token", token));
+        Assert.True(status == 200, body);
+        return l;
+    }
+}

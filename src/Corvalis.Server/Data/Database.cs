@@ -36,9 +36,11 @@ public sealed class Database : IAsyncDisposable
             if (string.IsNullOrEmpty(csb.DataSource))
             {
                 var dir = s.DataDir!;
-                Directory.CreateDirectory(dir);
+                if (!Directory.Exists(dir)) Files.OwnDirectory(dir);
                 csb.DataSource = Path.Combine(dir, "corvalis-server.db");
             }
+            // SQLite makes its log and shared-memory files with the mode of the database file
+            if (csb.DataSource != ":memory:" && csb.Mode != SqliteOpenMode.Memory) Files.OwnFile(Path.GetFullPath(csb.DataSource));
             csb.Pooling = true;
             csb.DefaultTimeout = 30;
             _sqlite = csb.ConnectionString;
@@ -68,6 +70,7 @@ public sealed class Database : IAsyncDisposable
     /// </summary>
     public async Task<T> InTransactionAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct = default)
     {
+        if (WriteFault is { } fault) work = async (c, tx) => { await fault(); return await work(c, tx); };
         if (_writer != null) return await _writer.RunAsync(work);
         await using var c = await OpenAsync(ct);
         await using var tx = await c.BeginTransactionAsync(ct);
@@ -75,6 +78,9 @@ public sealed class Database : IAsyncDisposable
         await tx.CommitAsync(ct);
         return result;
     }
+
+    /// <summary>Test seam: runs before every write, inside its transaction (a throw stands for a full disk).</summary>
+    internal Func<Task>? WriteFault { get; set; }
 
     /// <summary>One write statement in a transaction of its own.</summary>
     public Task<int> WriteAsync(string sql, params (string, object?)[] args) =>

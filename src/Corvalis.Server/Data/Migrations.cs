@@ -94,6 +94,29 @@ public static class Migrations
                 PRIMARY KEY (userid, seq)){clustered};
             CREATE UNIQUE INDEX answers_uid ON answers(userid, uid);
             """),
+        (3, """
+            ALTER TABLE accounts ADD COLUMN confirmed_at TEXT NULL;
+            ALTER TABLE reset_tokens ADD COLUMN purpose TEXT NOT NULL DEFAULT 'reset';
+            CREATE INDEX reset_tokens_userid ON reset_tokens(userid);
+            CREATE INDEX sessions_expires ON sessions(expires_at);
+            CREATE TABLE rate_counters (
+                counter TEXT NOT NULL,
+                window_start BIGINT NOT NULL,
+                hits BIGINT NOT NULL,
+                PRIMARY KEY (counter, window_start));
+            CREATE TABLE outbox (
+                id {identity},
+                kind TEXT NOT NULL,
+                target TEXT NOT NULL,
+                created_at TEXT NOT NULL,
+                due_at TEXT NOT NULL,
+                attempts INTEGER NOT NULL,
+                done_at TEXT NULL);
+            CREATE INDEX outbox_due ON outbox(done_at, due_at);
+            CREATE TABLE health_probe (
+                node TEXT PRIMARY KEY,
+                probed_at TEXT NOT NULL);
+            """),
     };
 
     public static int Latest => Steps[^1].Version;

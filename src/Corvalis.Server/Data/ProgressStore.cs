@@ -162,23 +162,58 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
         return cmd;
     }
 
-    /// <summary>The stored progress of the learner whose live session the token hash is, by question id.</summary>
+    /// <summary>
+    /// Opens the stored progress of the learner whose live session the token hash is, by question id, to be
+    /// read row by row: a learner's whole progress never sits in memory at once. Owner is null when the
+    /// session is not live.
+    /// </summary>
+    public async Task<ProgressReader> OpenProgressAsync(string tokenHash)
+    {
+        var c = await db.OpenAsync();
+        try
+        {
+            var cmd = c.Command(null, """
+                SELECT s.userid, p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4 FROM sessions s LEFT JOIN progress p ON p.userid = s.userid
+                WHERE s.token_hash = @h AND s.expires_at > @t ORDER BY p.qid
+                """, ("h", tokenHash), ("t", Now));
+            var r = await cmd.ExecuteReaderAsync();
+            bool any = await r.ReadAsync();
+            return new ProgressReader(c, cmd, r, any ? r.Str(0) : null, any && !r.IsDBNull(1));
+        }
+        catch
+        {
+            await c.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>The whole stored progress at once, for callers that need a list.</summary>
     public async Task<Owned<List<UpdateUserPregress>>> GetProgressAsync(string tokenHash)
     {
-        await using var c = await db.OpenAsync();
-        string? owner = null;
+        await using var p = await OpenProgressAsync(tokenHash);
         var list = new List<UpdateUserPregress>();
-        await using var cmd = c.Command(null, """
-            SELECT s.userid, p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4 FROM sessions s LEFT JOIN progress p ON p.userid = s.userid
-            WHERE s.token_hash = @h AND s.expires_at > @t ORDER BY p.qid
-            """, ("h", tokenHash), ("t", Now));
-        await using var r = await cmd.ExecuteReaderAsync();
-        while (await r.ReadAsync())
-        {
-            owner ??= r.Str(0);
-            if (!r.IsDBNull(1)) list.Add(new UpdateUserPregress(owner, r.Int(1), r.Int(2), r.Int(3), r.Int(4), r.Int(5), r.Int(6)));
-        }
-        return new Owned<List<UpdateUserPregress>>(owner, list);
+        await foreach (var row in p.RowsAsync()) list.Add(row);
+        return new Owned<List<UpdateUserPregress>>(p.Owner, list);
+    }
+}
+
+/// <summary>A learner's progress being read from the database; the connection is held until disposed.</summary>
+public sealed class ProgressReader(DbConnection c, DbCommand cmd, DbDataReader r, string? owner, bool first) : IAsyncDisposable
+{
+    public string? Owner => owner;
+
+    public async IAsyncEnumerable<UpdateUserPregress> RowsAsync()
+    {
+        if (owner == null || !first) yield break;
+        do yield return new UpdateUserPregress(owner, r.Int(1), r.Int(2), r.Int(3), r.Int(4), r.Int(5), r.Int(6));
+        while (await r.ReadAsync());
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await r.DisposeAsync();
+        await cmd.DisposeAsync();
+        await c.DisposeAsync();
     }
 }
 
