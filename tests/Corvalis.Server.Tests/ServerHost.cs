@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Text.Json;
 using Corvalis.Server.Data;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
@@ -99,7 +100,25 @@ public sealed class ServerHost : WebApplicationFactory<Program>
     {
         builder.ConfigureAppConfiguration(c => c.AddInMemoryCollection(_settings));
         builder.ConfigureLogging(l => l.AddProvider(Logs));
-        builder.ConfigureTestServices(s => s.AddSingleton<TimeProvider>(Clock));
+        builder.ConfigureTestServices(s =>
+        {
+            s.AddSingleton<TimeProvider>(Clock);
+            s.AddTransient<IStartupFilter, ClientAddressFilter>();
+        });
+    }
+
+    /// <summary>The in-memory server has no client address: a test names one in a header of its own.</summary>
+    sealed class ClientAddressFilter : IStartupFilter
+    {
+        public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
+        {
+            app.Use((ctx, go) =>
+            {
+                if (ctx.Request.Headers.TryGetValue(Corvalis.Server.Tests.Api.ClientHeader, out var ip)) ctx.Connection.RemoteIpAddress = System.Net.IPAddress.Parse(ip.ToString());
+                return go(ctx);
+            });
+            next(app);
+        };
     }
 
     public T Get<T>() where T : notnull => Services.GetRequiredService<T>();
@@ -128,15 +147,20 @@ public sealed class ServerHost : WebApplicationFactory<Program>
 /// <summary>A learner as the server answered a sign-up or log-in.</summary>
 public sealed record Learner(string UserId, string Token, string DisplayName, string Email);
 
-/// <summary>Form posts to the server the way the app makes them.</summary>
-public sealed class Api(HttpClient http)
+/// <summary>Form posts to the server the way the app makes them; from the client address given, on the in-memory server.</summary>
+public sealed class Api(HttpClient http, string? client = null)
 {
+    public const string ClientHeader = "X-Test-Client";
     public HttpClient Http => http;
+
+    /// <summary>The same server, asked from another client address.</summary>
+    public Api From(string address) => new(http, address);
 
     public async Task<(int Status, string Body)> Post(string path, string? bearer, params (string Key, string Value)[] fields)
     {
         using var req = new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value))) };
         if (bearer != null) req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+        if (client != null) req.Headers.Add(ClientHeader, client);
         using var resp = await http.SendAsync(req);
         return ((int)resp.StatusCode, await resp.Content.ReadAsStringAsync());
     }
