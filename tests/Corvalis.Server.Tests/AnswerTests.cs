@@ -87,6 +87,23 @@ public abstract class AnswerTests : BackendTests
     }
 
     [SkippableFact]
+    public async Task Devices_sending_the_same_answers_at_once_store_each_once_in_one_unbroken_sequence()
+    {
+        using var host = Start();
+        var api = host.Api();
+        var ada = await api.SignUp("ada@example.org");
+        // every device resends the shared ten and adds five of its own
+        var sent = await Task.WhenAll(Enumerable.Range(0, 8).Select(d => Task.Run(async () =>
+            Stored((await Send(api, ada, List(Enumerable.Range(1, 10).Concat(Enumerable.Range(100 + d * 10, 5)).Select(n => Answer(n)).ToArray()))).Body))));
+        Assert.Equal(10 + 8 * 5, sent.Sum(s => s.Stored));
+        var (uids, cursor, more) = Page((await Fetch(api, ada)).Body);
+        Assert.Equal(50, uids.Count);
+        Assert.Equal(50, uids.Distinct().Count());
+        Assert.Equal(("50", 0), (cursor, more));
+        Assert.Contains("50", sent.Select(s => s.Cursor));
+    }
+
+    [SkippableFact]
     public async Task Pages_follow_the_cursor_until_no_more()
     {
         using var host = Start();

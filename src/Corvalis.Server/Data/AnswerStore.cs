@@ -31,12 +31,8 @@ public sealed class AnswerStore(Database db, TimeProvider clock, IOptions<Server
         if (answers.Count > cap) throw new OverCapException();
         return await db.InTransactionAsync<AnswersStored?>(async (c, tx) =>
         {
-            var state = await c.ListAsync(tx, """
-                INSERT INTO answer_state (userid, last_seq, answer_rows)
-                SELECT @u, 0, 0 WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @t)
-                ON CONFLICT (userid) DO UPDATE SET last_seq = answer_state.last_seq
-                RETURNING last_seq, answer_rows
-                """, r => (Seq: r.GetInt64(0), Rows: r.GetInt64(1)), ("u", userid), ("h", tokenHash), ("t", now));
+            if (!db.IsPostgres) return await UploadOnWriterAsync(c, tx, userid, tokenHash, now, cap, answers);
+            var state = await c.ListAsync(tx, StateSql, r => (Seq: r.GetInt64(0), Rows: r.GetInt64(1)), ("u", userid), ("h", tokenHash), ("t", now));
             if (state.Count == 0) return null;
             var (seq, rows) = state[0];
 
@@ -78,9 +74,65 @@ public sealed class AnswerStore(Database db, TimeProvider clock, IOptions<Server
                 await cmd.ExecuteNonQueryAsync();
             }
             long last = seq + fresh.Count;
-            await c.ExecAsync(tx, "UPDATE answer_state SET last_seq = @s, answer_rows = @n WHERE userid = @u", ("s", last), ("n", rows + fresh.Count), ("u", userid));
+            await c.ExecAsync(tx, EndSql, ("s", last), ("n", rows + fresh.Count), ("u", userid));
             return new AnswersStored(fresh.Count, last);
         });
+    }
+
+    // locks the learner's row (on PostgreSQL) for the rest of the transaction: one upload numbers at a time
+    const string StateSql = """
+        INSERT INTO answer_state (userid, last_seq, answer_rows)
+        SELECT @u, 0, 0 WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @t)
+        ON CONFLICT (userid) DO UPDATE SET last_seq = answer_state.last_seq
+        RETURNING last_seq, answer_rows
+        """;
+    const string EndSql = "UPDATE answer_state SET last_seq = @s, answer_rows = @n WHERE userid = @u";
+    const string InsertOneSql = """
+        INSERT INTO answers (userid, seq, uid, qid, game, correct, rating, answered_at, elapsed_ms, device, received_at)
+        VALUES (@u, @s, @i, @q, @g, @c, @r, @a, @e, @d, @t) ON CONFLICT (userid, uid) DO NOTHING
+        """;
+
+    sealed record WriterCommands(DbCommand State, DbCommand One, DbCommand End);
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<DbConnection, WriterCommands> Prepared = new();
+
+    static WriterCommands Prepare(DbConnection c)
+    {
+        var state = c.Command(null, StateSql, ("u", ""), ("h", ""), ("t", ""));
+        var one = c.Command(null, InsertOneSql, ("u", ""), ("s", 0L), ("i", ""), ("q", 0), ("g", ""), ("c", 0), ("r", 0), ("a", 0L), ("e", 0L), ("d", ""), ("t", ""));
+        var end = c.Command(null, EndSql, ("s", 0L), ("n", 0L), ("u", ""));
+        state.Prepare(); one.Prepare(); end.Prepare();
+        return new WriterCommands(state, one, end);
+    }
+
+    /// <summary>
+    /// SQLite's writer is in process: a prepared statement per answer, skipped by the unique index when its uid
+    /// is known, costs less than looking the uids up first.
+    /// </summary>
+    static async Task<AnswersStored?> UploadOnWriterAsync(DbConnection c, DbTransaction tx, string userid, string tokenHash, string now, long cap, IReadOnlyList<AnswerRecord> answers)
+    {
+        var (state, one, end) = Prepared.GetValue(c, Prepare);
+        state.Transaction = one.Transaction = end.Transaction = tx;
+        state.Parameters["u"].Value = userid; state.Parameters["h"].Value = tokenHash; state.Parameters["t"].Value = now;
+        long seq = -1, rows = 0;
+        await using (var r = await state.ExecuteReaderAsync())
+            while (await r.ReadAsync()) (seq, rows) = (r.GetInt64(0), r.GetInt64(1));
+        if (seq < 0) return null;
+        long first = seq;
+        one.Parameters["u"].Value = userid; one.Parameters["t"].Value = now;
+        foreach (var a in answers)
+        {
+            one.Parameters["s"].Value = seq + 1; one.Parameters["i"].Value = a.uid; one.Parameters["q"].Value = a.qid; one.Parameters["g"].Value = a.game;
+            one.Parameters["c"].Value = a.correct; one.Parameters["r"].Value = a.rating; one.Parameters["a"].Value = a.answered_at;
+            one.Parameters["e"].Value = a.elapsed_ms; one.Parameters["d"].Value = a.device;
+            if (await one.ExecuteNonQueryAsync() == 1) seq++;
+        }
+        int fresh = (int)(seq - first);
+        if (fresh == 0) return new AnswersStored(0, seq);
+        // undone whole by the writer when over
+        if (rows + fresh > cap) throw new OverCapException();
+        end.Parameters["s"].Value = seq; end.Parameters["n"].Value = rows + fresh; end.Parameters["u"].Value = userid;
+        await end.ExecuteNonQueryAsync();
+        return new AnswersStored(fresh, seq);
     }
 
     /// <summary>The learner's answers after sequence number <paramref name="after"/>, at most limit of them; Owner null without a live session.</summary>

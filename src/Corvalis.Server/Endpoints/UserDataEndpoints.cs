@@ -106,17 +106,24 @@ internal static class UserDataEndpoints
         await using var rows = await progress.OpenProgressAsync(SessionHash(req));
         if (Refusal(rows.Owner, userid) is { } refused) { await refused.ExecuteAsync(ctx); return; }
         ctx.Response.ContentType = "application/json; charset=utf-8";
-        await using var w = new System.Text.Json.Utf8JsonWriter(ctx.Response.BodyWriter);
+        // rows go into the response's pipe; each flush of the pipe sends what is there
+        var pipe = ctx.Response.BodyWriter;
+        await using var w = new System.Text.Json.Utf8JsonWriter(pipe);
         w.WriteStartArray();
         int n = 0;
         await foreach (var row in rows.RowsAsync())
         {
             System.Text.Json.JsonSerializer.Serialize(w, row, Json.Write);
             // a failure past this point can only cut the answer short, which the app reads as a failed request
-            if (++n % 256 == 0) { await w.FlushAsync(ctx.RequestAborted); }
+            if (++n % 256 == 0)
+            {
+                w.Flush();
+                await pipe.FlushAsync(ctx.RequestAborted);
+            }
         }
         w.WriteEndArray();
-        await w.FlushAsync(ctx.RequestAborted);
+        w.Flush();
+        await pipe.FlushAsync(ctx.RequestAborted);
     }
 
     static Task<IResult> InterestsIn(HttpRequest req, AccountStore accounts, InboxStore inbox) =>
