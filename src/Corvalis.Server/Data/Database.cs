@@ -44,17 +44,28 @@ public sealed class Database : IAsyncDisposable
             csb.Pooling = true;
             csb.DefaultTimeout = 30;
             _sqlite = csb.ConnectionString;
-            _writer = new SqliteWriter(OpenAsync);
+            _writer = new SqliteWriter(OpenForWritingAsync);
             Description = "SQLite database " + Path.GetFullPath(csb.DataSource);
         }
     }
 
+    /// <summary>
+    /// A connection for reading. On SQLite a reader in WAL mode never waits for the writer, and a busy file is
+    /// retried for the command timeout, so a pooled connection needs no set-up statements per request.
+    /// </summary>
     public async Task<DbConnection> OpenAsync(CancellationToken ct = default)
     {
         if (_pg != null) return await _pg.OpenConnectionAsync(ct);
         var c = new SqliteConnection(_sqlite);
         await c.OpenAsync(ct);
-        // per connection: wait for the writer rather than fail; WAL keeps readers off the writer's back
+        return c;
+    }
+
+    /// <summary>SQLite's writer: waits for another process's writer rather than fail, and commits without a sync per commit.</summary>
+    async Task<DbConnection> OpenForWritingAsync(CancellationToken ct)
+    {
+        var c = new SqliteConnection(_sqlite);
+        await c.OpenAsync(ct);
         using (var cmd = c.CreateCommand())
         {
             cmd.CommandText = "PRAGMA busy_timeout = 30000; PRAGMA synchronous = NORMAL;";
