@@ -72,9 +72,7 @@ public abstract class FaultTests : BackendTests
             return Convert.ToInt64(await c.ScalarAsync(null, sql));
         }
         // ada's used link, bob's expired one and the two old sessions go; the fresh session stays
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while ((await Count("SELECT COUNT(*) FROM sessions") != 1 || await Count("SELECT COUNT(*) FROM reset_tokens") != 0) && DateTime.UtcNow < until)
-            await Task.Delay(50);
+        await Wait.Until(async () => await Count("SELECT COUNT(*) FROM sessions") == 1 && await Count("SELECT COUNT(*) FROM reset_tokens") == 0, "the sweep");
         Assert.Equal(1, await Count("SELECT COUNT(*) FROM sessions"));
         Assert.Equal(0, await Count("SELECT COUNT(*) FROM reset_tokens"));
         Assert.Equal(200, (await api.Details(fresh)).Status);

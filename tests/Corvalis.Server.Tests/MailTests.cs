@@ -34,9 +34,7 @@ public sealed class MailTests
         await api.SignUp("ada@example.org");
         Assert.Equal((200, "{\"ok\":true}"), await api.Post("/auth/reset", null, ("email", "ada@example.org")));
         // mail is made off the request path: wait for the worker to get to it
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while (!host.Logs.Lines.Any(l => l.Contains("Mail not sent")) && DateTime.UtcNow < until) await Task.Delay(20);
-        Assert.Contains(host.Logs.Lines, l => l.Contains("Mail not sent"));
+        await Wait.Until(() => host.Logs.Lines.Any(l => l.Contains("Mail not sent")), "the log line of the mail that was not sent");
     }
 
     /// <summary>Just enough of an SMTP server to take one mail and hand over the whole conversation.</summary>

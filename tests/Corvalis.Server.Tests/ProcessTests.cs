@@ -102,8 +102,7 @@ public sealed class ProcessTests
         // a fresh mail to look at
         host.Clock.Now = host.Clock.Now.AddMinutes(20);
         await api.Post("/auth/reset", null, ("email", "ada@example.org"));
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while (Mailbox.All(host).Length == 0 && DateTime.UtcNow < until) await Task.Delay(20);
+        await Wait.Until(() => Mailbox.All(host).Length > 0, "the confirmation mail asked for again");
 
         const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
         string db = Path.Combine(host.DataDir, "corvalis-server.db");

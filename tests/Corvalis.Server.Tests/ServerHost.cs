@@ -191,6 +191,23 @@ public sealed class Api(HttpClient http, string? client = null)
         "{\"dataList\":[" + string.Join(",", rows.Select(r => $"{{\"userid\":\"x\",\"qid\":{r.Qid},\"boolfavorite\":{r.Fav},\"ai1\":{r.A1},\"ai2\":{r.A2},\"ai3\":{r.A3},\"ai4\":{r.A4}}}")) + "]}";
 }
 
+/// <summary>Waiting on work the server does off the request path.</summary>
+public static class Wait
+{
+    /// <summary>Polls until the condition holds; fails naming what it waited for when it does not within the time.</summary>
+    public static async Task Until(Func<Task<bool>> condition, string what, int seconds = 15)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"gave up after {seconds} s waiting for {what}");
+            await Task.Delay(20);
+        }
+    }
+
+    public static Task Until(Func<bool> condition, string what, int seconds = 15) => Until(() => Task.FromResult(condition()), what, seconds);
+}
+
 /// <summary>The mails a server wrote into its pickup folder.</summary>
 public static class Mailbox
 {
@@ -204,8 +221,8 @@ public static class Mailbox
     /// <summary>Waits for the mail to that address holding a link of that kind; answers its text and the link's token, and removes it.</summary>
     public static async Task<(string Text, string Token)> Take(ServerHost host, string to, string link)
     {
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while (DateTime.UtcNow < until)
+        (string, string)? found = null;
+        await Wait.Until(async () =>
         {
             foreach (var f in Directory.Exists(Dir(host)) ? Directory.GetFiles(Dir(host), "*.eml") : [])
             {
@@ -213,11 +230,12 @@ public static class Mailbox
                 var m = System.Text.RegularExpressions.Regex.Match(text, System.Text.RegularExpressions.Regex.Escape(link) + "([A-Za-z0-9_%-]+)");
                 if (!m.Success || !text.Contains("To: " + to)) continue;
                 File.Delete(f);
-                return (text, Uri.UnescapeDataString(m.Groups[1].Value));
+                found = (text, Uri.UnescapeDataString(m.Groups[1].Value));
+                return true;
             }
-            await Task.Delay(20);
-        }
-        throw new Xunit.Sdk.XunitException($"no mail with {link} to {to} was written to {Dir(host)}");
+            return false;
+        }, $"a mail with {link} to {to} in {Dir(host)}");
+        return found!.Value;
     }
 
     /// <summary>A new account whose address is confirmed through the link mailed to it.</summary>
