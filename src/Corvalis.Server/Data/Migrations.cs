@@ -121,8 +121,8 @@ public static class Migrations
 
     public static int Latest => Steps[^1].Version;
 
-    /// <summary>Brings the schema up to date; returns the version it started from.</summary>
-    public static async Task<int> ApplyAsync(Database db, TimeProvider clock, CancellationToken ct = default)
+    /// <summary>Brings the schema up to date (or up to <paramref name="upTo"/>, for tests of older data); returns the version it started from.</summary>
+    public static async Task<int> ApplyAsync(Database db, TimeProvider clock, CancellationToken ct = default, int upTo = int.MaxValue)
     {
         if (!db.IsPostgres)
         {
@@ -139,7 +139,7 @@ public static class Migrations
                 throw new InvalidOperationException($"The database has schema version {current}, newer than this server knows ({Latest}). Run a newer server.");
             foreach (var (version, sql) in Steps)
             {
-                if (version <= current) continue;
+                if (version <= current || version > upTo) continue;
                 await c.ExecAsync(tx, Dialect(sql, db.IsPostgres));
                 await c.ExecAsync(tx, "INSERT INTO schema_version (version, applied_at) VALUES (@v, @t)", ("v", version), ("t", Sql.Stamp(clock.GetUtcNow())));
             }
