@@ -114,6 +114,29 @@ public sealed class ProcessTests
     [SkippableTheory]
     [InlineData(Backend.Sqlite)]
     [InlineData(Backend.Postgres)]
+    public async Task Two_server_programs_on_one_database_admit_30_log_ins_a_minute_in_all(Backend backend)
+    {
+        ServerHost.SkipUnlessAvailable(backend);
+        using var settings = new ServerHost(backend, new() { ["RateLimits:PerAddressPerMinute"] = "30" });
+        // the two programs keep their own clocks: start early in a minute so all 60 tries fall in one
+        var now = DateTime.UtcNow;
+        if (now.Second >= 45) await Task.Delay(TimeSpan.FromSeconds(61 - now.Second));
+        var args = settings.Arguments().Concat(new[] { "--urls", "http://127.0.0.1:0" }).ToArray();
+        using var one = new Child(Path.GetTempPath(), args);
+        await one.Url.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        using var two = new Child(Path.GetTempPath(), args);
+        var apis = new[] { await one.Url.Task, await two.Url.Task.WaitAsync(TimeSpan.FromSeconds(30)) }.Select(u => new Api(new HttpClient { BaseAddress = new Uri(u) })).ToArray();
+
+        var statuses = new List<int>();
+        for (int i = 0; i < 60; i++)
+            statuses.Add((await apis[i % 2].Post("/auth/login", null, ("email", $"nobody{i}@example.org"), ("password", "whatever1"))).Status);
+        Assert.Equal(30, statuses.Count(s => s == 401));
+        Assert.Equal(30, statuses.Count(s => s == 429));
+    }
+
+    [SkippableTheory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
     public async Task Two_processes_on_one_database_admit_one_limit_in_all_and_share_the_mail_queue(Backend backend)
     {
         ServerHost.SkipUnlessAvailable(backend);
