@@ -50,14 +50,16 @@ public sealed class Database : IAsyncDisposable
     }
 
     /// <summary>
-    /// A connection for reading. On SQLite a reader in WAL mode never waits for the writer, and a busy file is
-    /// retried for the command timeout, so a pooled connection needs no set-up statements per request.
+    /// A connection for reading. On SQLite a reader in WAL mode does not wait for the writer, but it may briefly
+    /// find the log's read slots busy: SQLite's own busy handler retries within milliseconds, where the
+    /// library's retry would sleep for 150. Set by a direct call, not a statement, as pooled connections come back.
     /// </summary>
     public async Task<DbConnection> OpenAsync(CancellationToken ct = default)
     {
         if (_pg != null) return await _pg.OpenConnectionAsync(ct);
         var c = new SqliteConnection(_sqlite);
         await c.OpenAsync(ct);
+        SQLitePCL.raw.sqlite3_busy_timeout(c.Handle, 30_000);
         return c;
     }
 
