@@ -52,6 +52,19 @@ public abstract class AnswerTests : BackendTests
     }
 
     [SkippableFact]
+    public async Task A_device_name_keeps_every_character()
+    {
+        using var host = Start();
+        var api = host.Api();
+        var ada = await api.SignUp("ada@example.org");
+        const string device = "Ada's Läptop \"ü\" ✓ \\ 😀";
+        var json = List(Answer(1).Replace("\"device\":\"laptop\"", "\"device\":" + JsonSerializer.Serialize(device)));
+        Assert.Equal(200, (await Send(api, ada, json)).Status);
+        var back = JsonDocument.Parse((await Fetch(api, ada)).Body).RootElement.GetProperty("answerList")[0];
+        Assert.Equal(device, back.GetProperty("device").GetString());
+    }
+
+    [SkippableFact]
     public async Task A_uid_sent_again_is_skipped_and_the_first_copy_stays()
     {
         using var host = Start();
