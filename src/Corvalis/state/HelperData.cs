@@ -41,6 +41,10 @@ public sealed class HelperData : Behaviour
     public int intSegmentUpdateIncremental;
     public int intEmegencyStopAllCallTillNextUpdateUserData;
     public int intLocalDataBaseVerseUserData;
+    /// <summary>The share of questions the review schedule aims to have remembered when they come due, 0.80..0.95 (0: 0.9).</summary>
+    public float fltDesiredRetention;
+    /// <summary>The quiz plays a review round: 0 no, 1 the due questions, 2 questions never answered.</summary>
+    public int intReviewRound;
 
     public const string FileName = "datafile.dat";
     public static string FilePath => Path.Combine(Storage.PersistentDataPath, FileName);
@@ -168,6 +172,7 @@ public sealed class HelperData : Behaviour
         boolDoUpdate = boolDoUpdate, int3DcolorSelected = int3DcolorSelected, intSegmentUpdateIncremental = intSegmentUpdateIncremental,
         intEmegencyStopAllCallTillNextUpdateUserData = intEmegencyStopAllCallTillNextUpdateUserData,
         intLocalDataBaseVerseUserData = intLocalDataBaseVerseUserData,
+        fltDesiredRetention = Finite(fltDesiredRetention, nameof(fltDesiredRetention)), intReviewRound = intReviewRound,
     };
 
     /// <summary>A number the record can hold: JSON has no infinity or NaN, and one would make every later save fail.</summary>
@@ -190,5 +195,6 @@ public sealed class HelperData : Behaviour
         boolDoUpdate = r.boolDoUpdate; int3DcolorSelected = r.int3DcolorSelected; intSegmentUpdateIncremental = r.intSegmentUpdateIncremental;
         intEmegencyStopAllCallTillNextUpdateUserData = r.intEmegencyStopAllCallTillNextUpdateUserData;
         intLocalDataBaseVerseUserData = r.intLocalDataBaseVerseUserData;
+        fltDesiredRetention = r.fltDesiredRetention; intReviewRound = r.intReviewRound;
     }
 }

@@ -32,4 +32,6 @@ public sealed class gameDataSerialize
     public int intSegmentUpdateIncremental { get; set; }
     public int intEmegencyStopAllCallTillNextUpdateUserData { get; set; }
     public int intLocalDataBaseVerseUserData { get; set; }
+    public float fltDesiredRetention { get; set; }
+    public int intReviewRound { get; set; }
 }

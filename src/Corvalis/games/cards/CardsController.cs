@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Corvalis.Content;
+using Corvalis.Learning;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
 using Corvalis.State;
@@ -187,6 +188,7 @@ public sealed class CardsController : Behaviour
         }
         d.Load();
         GameRound.StoreRepeatSet(d, ids);
+        _cardShownAt = Time.time;
         SlidePanel();
         StartCoroutine(intialCardsSetUpWithDelay());
         yield return null;
@@ -349,6 +351,9 @@ public sealed class CardsController : Behaviour
 
     public void QSetRetake(bool boolAddtoStack) => Record(boolAddtoStack, done: false);
 
+    /// <summary>Engine time the front card appeared (the deck or the last throw), for the history's answer time.</summary>
+    float _cardShownAt;
+
     void Record(bool add, bool done)
     {
         int qid = L0.intQID;
@@ -362,6 +367,9 @@ public sealed class CardsController : Behaviour
             AnimGrowSize(counter.gameObject);
         }
         if (!add) return;
+        // "known" and "study again" go into the history only; the cards move no mastery level
+        AnswerLog.Append(qid, "cards", done, AnswerLog.Since(_cardShownAt));
+        _cardShownAt = Time.time;
         try
         {
             using var ds = new DataService(DataService.DatabaseFileName);

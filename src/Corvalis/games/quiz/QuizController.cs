@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvalis.Content;
 using Corvalis.Games.Widgets;
+using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -44,6 +45,10 @@ public sealed class QuizController : Behaviour
     public const int ScriptedSeed = GameRandom.ScriptedSeed;
 
     bool _started;
+    /// <summary>Engine time the question on screen appeared, for the history's answer time.</summary>
+    float _shownAt;
+    /// <summary>The game the answers go into the history as: "quiz", or "review" in a review round.</summary>
+    string _historyGame = "quiz";
 
     (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
     {
@@ -101,13 +106,16 @@ public sealed class QuizController : Behaviour
         var d = HelperData.EnsureInstance();
         d.Load();
         intNoOfQuestion = GameRound.QuestionCount(d.intQuizNoOfQs, "quiz question count");
-        var rows = GameRound.ReadQuestionSet(d, "quiz question set");
+        bool review = ReviewRound.IsOn(d);
+        _historyGame = ReviewRound.HistoryGame(d);
+        var rows = review && !d.boolRepeatGame ? ReviewRound.Questions(d.intReviewRound, intNoOfQuestion) : GameRound.ReadQuestionSet(d, "quiz question set");
         Log.Info("PopulateData: " + rows.Count);
-        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d);
+        if (txtSubtitle != null) txtSubtitle.text = review ? ReviewRound.Subtitle(d) : GameRound.Subtitle(d);
 
         var ids = GameRound.Take(rows, intNoOfQuestion, DictQnA);
         if (rows.Count < intNoOfQuestion) intNoOfQuestion = rows.Count;
-        Shuffle(DictQnA);
+        // a review asks the most overdue first
+        if (!review || d.boolRepeatGame) Shuffle(DictQnA);
         for (int i = 0; i < DictQnA.Count; i++) Log.Info("Questions: " + DictQnA[i].id);
 
         if (DictQnA.Count == 0)
@@ -136,6 +144,7 @@ public sealed class QuizController : Behaviour
         DictOptionBoxes[1].SetAnswer(q.b, 0);
         DictOptionBoxes[2].SetAnswer(q.c, 0);
         intNowQuestionNo += 1;
+        _shownAt = Time.time;
         GameRound.ShowCounter(txtQuestionCount, intNowQuestionNo, intNoOfQuestion);
     }
 
@@ -159,6 +168,7 @@ public sealed class QuizController : Behaviour
             // the game goes on; only this answer's mastery step is lost
             Log.Error("answer not recorded: " + e.Message);
         }
+        AnswerLog.Append(DictQnA[intNowQuestionNo - 1].id, _historyGame, correct, AnswerLog.Since(_shownAt));
         StartCoroutine(WaitAndNext());
     }
 
