@@ -13,13 +13,7 @@ public sealed class LearningStore : IDisposable
 {
     public const string AnswerTable = "tb_answerlog", MemoryTable = "tb_memory", CursorTable = "tb_answercursor";
 
-    public const string Schema =
-        "CREATE TABLE IF NOT EXISTS tb_answerlog (uid TEXT PRIMARY KEY NOT NULL, question_id INTEGER NOT NULL, game TEXT NOT NULL, " +
-        "correct INTEGER NOT NULL, rating INTEGER NOT NULL, answered_at INTEGER NOT NULL, elapsed_ms INTEGER NOT NULL DEFAULT 0, " +
-        "device TEXT NOT NULL DEFAULT '', account TEXT NOT NULL DEFAULT '', synced INTEGER NOT NULL DEFAULT 0);" +
-        "CREATE INDEX IF NOT EXISTS ix_answerlog_question ON tb_answerlog (question_id, answered_at, uid);" +
-        "CREATE INDEX IF NOT EXISTS ix_answerlog_time ON tb_answerlog (answered_at);" +
-        "CREATE INDEX IF NOT EXISTS ix_answerlog_unsent ON tb_answerlog (account, synced);" +
+    public const string Schema = AnswerLogTable.Schema +
         "CREATE TABLE IF NOT EXISTS tb_answercursor (account TEXT PRIMARY KEY NOT NULL, cursor TEXT NOT NULL);";
 
     const string MemorySchema =
