@@ -16,6 +16,7 @@ public sealed class AppTestHost : IDisposable
         HelperData.ResetInstance();
         Constants.ResetInstance();
         Corvalis.Online.LogInManager.ResetForTests();
+        Corvalis.Online.AnswerSync.ResetForTests();
         if (settings != null)
         {
             var d = new HelperData();
