@@ -290,6 +290,16 @@ public sealed class LearningStore : IDisposable
         return list;
     }
 
+    /// <summary>Every answer in replay order per question: question, time, right or not, and whether it was a quiz-level answer.</summary>
+    public List<(int Qid, long At, bool Correct, bool Quiz)> AllAnswersByQuestion()
+    {
+        using var cmd = Command("SELECT question_id, answered_at, correct, game IN ('quiz', 'review') FROM tb_answerlog ORDER BY question_id, answered_at, uid");
+        using var r = cmd.ExecuteReader();
+        var list = new List<(int, long, bool, bool)>();
+        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2) != 0, r.GetInt32(3) != 0));
+        return list;
+    }
+
     /// <summary>Every answer of the given games in replay order per question: question, time, right or not.</summary>
     public List<(int Qid, long At, bool Correct)> AnswersOfGames(params string[] games)
     {
