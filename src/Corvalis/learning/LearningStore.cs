@@ -217,6 +217,17 @@ public sealed class LearningStore : IDisposable
         return list;
     }
 
+    /// <summary>Sets quiz levels directly (the sample history only; the games go through the data service).</summary>
+    public void SetQuizLevels(IReadOnlyDictionary<int, int> levels)
+    {
+        using var tx = _con.BeginTransaction();
+        using var cmd = Command("UPDATE tb_questions SET ai2 = $l WHERE id = $q", tx);
+        var l = cmd.Parameters.Add(new SqliteParameter("$l", null));
+        var q = cmd.Parameters.Add(new SqliteParameter("$q", null));
+        foreach (var (id, level) in levels) { q.Value = id; l.Value = level; cmd.ExecuteNonQuery(); }
+        tx.Commit();
+    }
+
     // ---- sync bookkeeping ----
 
     /// <summary>Marks rows as stored on the server.</summary>
@@ -280,16 +291,6 @@ public sealed class LearningStore : IDisposable
         return RowMapper<TB_Questions>.ReadAll(r);
     }
 
-    /// <summary>Answers at or after <paramref name="fromMs"/>: time, question, right or not, game.</summary>
-    public List<(long At, int Qid, bool Correct, string Game)> AnswersSince(long fromMs)
-    {
-        using var cmd = Command("SELECT answered_at, question_id, correct, game FROM tb_answerlog WHERE answered_at >= $from ORDER BY answered_at, uid", null, ("$from", fromMs));
-        using var r = cmd.ExecuteReader();
-        var list = new List<(long, int, bool, string)>();
-        while (r.Read()) list.Add((r.GetInt64(0), r.GetInt32(1), r.GetInt32(2) != 0, r.GetString(3)));
-        return list;
-    }
-
     /// <summary>Every answer in replay order per question: question, time, right or not, and whether it was a quiz-level answer.</summary>
     public List<(int Qid, long At, bool Correct, bool Quiz)> AllAnswersByQuestion()
     {
@@ -297,18 +298,6 @@ public sealed class LearningStore : IDisposable
         using var r = cmd.ExecuteReader();
         var list = new List<(int, long, bool, bool)>();
         while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2) != 0, r.GetInt32(3) != 0));
-        return list;
-    }
-
-    /// <summary>Every answer of the given games in replay order per question: question, time, right or not.</summary>
-    public List<(int Qid, long At, bool Correct)> AnswersOfGames(params string[] games)
-    {
-        var names = string.Join(",", games.Select((_, i) => "$g" + i));
-        using var cmd = Command("SELECT question_id, answered_at, correct FROM tb_answerlog WHERE game IN (" + names + ") ORDER BY question_id, answered_at, uid",
-            null, games.Select((g, i) => ("$g" + i, (object)g)).ToArray());
-        using var r = cmd.ExecuteReader();
-        var list = new List<(int, long, bool)>();
-        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2) != 0));
         return list;
     }
 }
