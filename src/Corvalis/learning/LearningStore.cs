@@ -187,6 +187,24 @@ public sealed class LearningStore : IDisposable
         return count;
     }
 
+    /// <summary>Sets every due date again for this store's retention; the stabilities stay, so this equals a rebuild.</summary>
+    public int Reschedule()
+    {
+        var rows = AllMemory();
+        using var tx = _con.BeginTransaction();
+        using var cmd = Command("UPDATE tb_memory SET due = $due WHERE question_id = $q", tx);
+        var due = cmd.Parameters.Add(new SqliteParameter("$due", null));
+        var q = cmd.Parameters.Add(new SqliteParameter("$q", null));
+        foreach (var m in rows)
+        {
+            q.Value = m.question_id;
+            due.Value = m.last_review + _model.IntervalDays(m.stability, Retention) * MemoryBuilder.DayMs;
+            cmd.ExecuteNonQuery();
+        }
+        tx.Commit();
+        return rows.Count;
+    }
+
     public MemoryRow Memory(int qid) => ReadMemory(qid, null);
 
     public List<MemoryRow> AllMemory()

@@ -70,6 +70,8 @@ public static class SettingsLayout
         var learn = Stack(col, "LearningCard");
         GamesRow(learn, c, d);
         Divider(learn);
+        RetentionRow.Build(learn, RowHeight);
+        Divider(learn);
         var ai = RowButton(learn, c, "3", "Teach Me", "Questions you know least come first");
         c.toggleAI = RowSwitch(ai.gameObject, "toggleAI", d.boolAi);
         Divider(learn);

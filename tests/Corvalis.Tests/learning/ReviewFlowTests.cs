@@ -78,6 +78,25 @@ public class ReviewFlowTests
         Assert.Equal(("quiz", 1), (History()[^1].game, History()[^1].rating));
     }
 
+    [Fact]
+    public void The_review_target_in_the_settings_sets_every_due_date_as_a_rebuild_at_that_target_would()
+    {
+        using var app = MainScene();
+        long t = Ms(Today);
+        using (var store = new LearningStore()) store.Add(new[] { Row(QHumerus, t, 3), Row(QHumerus, t + 2 * MemoryBuilder.DayMs, 3), Row(QRadius, t, 1) });
+        var before = Memory().Select(m => m.due).ToList();
+        app.Host.Click(app.Host.Engine.AllObjects().First(o => ("/" + o.Path).EndsWith("/Footer/4", StringComparison.Ordinal) && UiSystem.IsVisible(o)));
+        app.Advance(0.4f);
+        for (int i = 0; i < 12; i++) app.Click("BtnRetentionLess");
+        Assert.Equal("80%", SceneObject.FindByName("txtRetention").GetComponent<Text>().text);
+        Assert.Equal(0.8f, app.Settings.fltDesiredRetention, 3);
+        var after = Memory().Select(m => m.due).ToList();
+        Assert.True(after[0] > before[0], "the twice-answered question comes due later at 80%");
+        using (var store = new LearningStore(0.8)) store.Rebuild();
+        Assert.Equal(after, Memory().Select(m => m.due));
+        Assert.Equal(0.8, LearningSettings.Retention, 6);
+    }
+
     [Theory]
     [InlineData(0L, "1 min")]
     [InlineData(59_000L, "1 min")]
