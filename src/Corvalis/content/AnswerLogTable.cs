@@ -14,8 +14,9 @@ public static class AnswerLogTable
         "CREATE TABLE IF NOT EXISTS tb_answerlog (uid TEXT PRIMARY KEY NOT NULL, question_id INTEGER NOT NULL, game TEXT NOT NULL, " +
         "correct INTEGER NOT NULL, rating INTEGER NOT NULL, answered_at INTEGER NOT NULL, elapsed_ms INTEGER NOT NULL DEFAULT 0, " +
         "device TEXT NOT NULL DEFAULT '', account TEXT NOT NULL DEFAULT '', synced INTEGER NOT NULL DEFAULT 0);" +
-        "CREATE INDEX IF NOT EXISTS ix_answerlog_question ON tb_answerlog (question_id, answered_at, uid);" +
-        "CREATE INDEX IF NOT EXISTS ix_answerlog_time ON tb_answerlog (answered_at);" +
+        // replay order with what the schedule and the charts read, so a replay never goes back to the table
+        "CREATE INDEX IF NOT EXISTS ix_answerlog_replay ON tb_answerlog (question_id, answered_at, uid, rating, correct, game);" +
+        "CREATE INDEX IF NOT EXISTS ix_answerlog_time ON tb_answerlog (answered_at, question_id, correct, uid);" +
         "CREATE INDEX IF NOT EXISTS ix_answerlog_unsent ON tb_answerlog (account, synced);";
 
     public const string Insert =

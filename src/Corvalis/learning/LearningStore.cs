@@ -19,7 +19,16 @@ public sealed class LearningStore : IDisposable
     const string MemorySchema =
         "CREATE TABLE IF NOT EXISTS tb_memory (question_id INTEGER PRIMARY KEY NOT NULL, stability REAL NOT NULL, difficulty REAL NOT NULL, " +
         "reps INTEGER NOT NULL, lapses INTEGER NOT NULL, last_review INTEGER NOT NULL, due INTEGER NOT NULL);" +
-        "CREATE INDEX IF NOT EXISTS ix_memory_due ON tb_memory (due);";
+        "CREATE INDEX IF NOT EXISTS ix_memory_due ON tb_memory (due);" +
+        // the quiz level after each quiz or review answer, replayed from the history like the memory, for the charts
+        "CREATE TABLE IF NOT EXISTS tb_quizlevels (uid TEXT PRIMARY KEY NOT NULL, question_id INTEGER NOT NULL, answered_at INTEGER NOT NULL, level INTEGER NOT NULL);" +
+        "CREATE INDEX IF NOT EXISTS ix_quizlevels_question ON tb_quizlevels (question_id, answered_at, uid, level);" +
+        "CREATE INDEX IF NOT EXISTS ix_quizlevels_time ON tb_quizlevels (answered_at, question_id, level);" +
+        // each question's quiz level after its last quiz answer
+        "CREATE TABLE IF NOT EXISTS tb_quizlevelnow (question_id INTEGER PRIMARY KEY NOT NULL, level INTEGER NOT NULL);";
+
+    /// <summary>The games whose answers move the quiz level.</summary>
+    const string QuizGames = "('quiz', 'review')";
 
     /// <summary>The questions a review can ask: those the quiz plays (three answers).</summary>
     static string ReviewFilter => DataService.GameFilter(ReviewTask);
@@ -50,7 +59,7 @@ public sealed class LearningStore : IDisposable
 
     void EnsureSchema()
     {
-        bool hadMemory = Scalar("SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'tb_memory'") > 0;
+        bool hadMemory = Scalar("SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name IN ('tb_memory', 'tb_quizlevels', 'tb_quizlevelnow')") == 3;
         Exec(Schema + MemorySchema);
         if (!hadMemory && Scalar("SELECT EXISTS (SELECT 1 FROM tb_answerlog)") > 0)
         {
@@ -98,6 +107,7 @@ public sealed class LearningStore : IDisposable
         int added = 0;
         using var tx = _con.BeginTransaction();
         var touched = new Dictionary<int, long>(); // question → earliest new answer
+        var quizTouched = new Dictionary<int, long>(); // the same for answers that move the quiz level
         using (var cmd = Command(InsertSql, tx))
         {
             var p = new[] { "$uid", "$qid", "$game", "$correct", "$rating", "$at", "$elapsed", "$device", "$account", "$synced" }
@@ -109,12 +119,60 @@ public sealed class LearningStore : IDisposable
                 p[7].Value = r.device ?? ""; p[8].Value = r.account ?? ""; p[9].Value = r.synced != 0 ? 1 : 0;
                 if (cmd.ExecuteNonQuery() == 0) continue;
                 added++;
-                touched[r.question_id] = touched.TryGetValue(r.question_id, out var t) ? Math.Min(t, r.answered_at) : r.answered_at;
+                Earliest(touched, r);
+                if (r.game is "quiz" or "review") Earliest(quizTouched, r);
             }
         }
         foreach (var (qid, earliest) in touched) UpdateMemory(qid, earliest, tx);
+        foreach (var (qid, earliest) in quizTouched) UpdateQuizLevels(qid, earliest, tx);
         tx.Commit();
         return added;
+    }
+
+    static void Earliest(Dictionary<int, long> map, AnswerRow r) =>
+        map[r.question_id] = map.TryGetValue(r.question_id, out var t) ? Math.Min(t, r.answered_at) : r.answered_at;
+
+    /// <summary>The quiz levels after a question's quiz answers: from its last level when the new answers come after
+    /// it, otherwise all of them again.</summary>
+    void UpdateQuizLevels(int qid, long earliestNew, SqliteTransaction tx)
+    {
+        long lastAt = long.MinValue;
+        int level = 0;
+        using (var cmd = Command("SELECT answered_at, level FROM tb_quizlevels WHERE question_id = $q ORDER BY answered_at DESC, uid DESC LIMIT 1", tx, ("$q", qid)))
+        using (var r = cmd.ExecuteReader())
+            if (r.Read()) { lastAt = r.GetInt64(0); level = r.GetInt32(1); }
+        if (earliestNew <= lastAt)
+        {
+            Exec("DELETE FROM tb_quizlevels WHERE question_id = $q", tx, ("$q", qid));
+            lastAt = long.MinValue;
+            level = 0;
+        }
+        var steps = new List<(string Uid, long At, bool Correct)>();
+        using (var cmd = Command("SELECT uid, answered_at, correct FROM tb_answerlog WHERE question_id = $q AND answered_at > $from AND game IN " + QuizGames +
+                                 " ORDER BY answered_at, uid", tx, ("$q", qid), ("$from", lastAt)))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) steps.Add((r.GetString(0), r.GetInt64(1), r.GetInt32(2) != 0));
+        using var write = Command(WriteLevelSql, tx);
+        var p = LevelParameters(write);
+        foreach (var (uid, at, correct) in steps)
+        {
+            level = DataService.NextLevel(level, correct, "ai2");
+            WriteLevel(write, p, uid, qid, at, level);
+        }
+        if (steps.Count > 0) Exec(WriteLevelNowSql, tx, ("$q", qid), ("$l", level));
+    }
+
+    const string WriteLevelNowSql = "INSERT OR REPLACE INTO tb_quizlevelnow (question_id, level) VALUES ($q, $l)";
+
+    const string WriteLevelSql = "INSERT OR REPLACE INTO tb_quizlevels (uid, question_id, answered_at, level) VALUES ($u, $q, $at, $l)";
+
+    static SqliteParameter[] LevelParameters(SqliteCommand cmd) =>
+        new[] { "$u", "$q", "$at", "$l" }.Select(n => cmd.Parameters.Add(new SqliteParameter(n, null))).ToArray();
+
+    static void WriteLevel(SqliteCommand cmd, SqliteParameter[] p, string uid, int qid, long at, int level)
+    {
+        p[0].Value = uid; p[1].Value = qid; p[2].Value = at; p[3].Value = level;
+        cmd.ExecuteNonQuery();
     }
 
     /// <summary>
@@ -156,14 +214,27 @@ public sealed class LearningStore : IDisposable
         Exec(WriteMemorySql, tx, ("$q", m.question_id), ("$s", m.stability), ("$d", m.difficulty), ("$reps", m.reps),
             ("$lapses", m.lapses), ("$last", m.last_review), ("$due", m.due));
 
-    /// <summary>Makes the memory table again from the history alone.</summary>
+    /// <summary>Makes the memory table (and the quiz levels) again from the history alone.</summary>
     public int Rebuild()
     {
         using var tx = _con.BeginTransaction();
-        Exec("DELETE FROM tb_memory", tx);
+        Exec("DELETE FROM tb_memory; DELETE FROM tb_quizlevels; DELETE FROM tb_quizlevelnow;", tx);
         int count = 0;
         using (var write = Command(WriteMemorySql, tx))
+        using (var writeLevel = Command(WriteLevelSql, tx))
+        using (var writeNow = Command(WriteLevelNowSql, tx))
         {
+            var lp = LevelParameters(writeLevel);
+            var nq = writeNow.Parameters.Add(new SqliteParameter("$q", null));
+            var nl = writeNow.Parameters.Add(new SqliteParameter("$l", null));
+            int level = 0;
+            bool quizzed = false;
+            void WriteNow(int qid)
+            {
+                if (!quizzed) return;
+                nq.Value = qid; nl.Value = level;
+                writeNow.ExecuteNonQuery();
+            }
             var p = new[] { "$q", "$s", "$d", "$reps", "$lapses", "$last", "$due" }.Select(n => write.Parameters.Add(new SqliteParameter(n, null))).ToArray();
             void Write(MemoryRow m)
             {
@@ -172,16 +243,21 @@ public sealed class LearningStore : IDisposable
                 write.ExecuteNonQuery();
                 count++;
             }
-            using var read = Command("SELECT question_id, answered_at, rating FROM tb_answerlog ORDER BY question_id, answered_at, uid", tx);
+            using var read = Command("SELECT question_id, answered_at, rating, uid, correct, game IN " + QuizGames + " FROM tb_answerlog ORDER BY question_id, answered_at, uid", tx);
             using var r = read.ExecuteReader();
             MemoryRow m = null;
             while (r.Read())
             {
                 int qid = r.GetInt32(0);
-                if (m != null && m.question_id != qid) { Write(m); m = null; }
-                m = MemoryBuilder.Step(m, qid, r.GetInt64(1), r.GetInt32(2), _model, Retention);
+                if (m != null && m.question_id != qid) { Write(m); WriteNow(m.question_id); m = null; level = 0; quizzed = false; }
+                long at = r.GetInt64(1);
+                m = MemoryBuilder.Step(m, qid, at, r.GetInt32(2), _model, Retention);
+                if (r.GetInt32(5) == 0) continue;
+                level = DataService.NextLevel(level, r.GetInt32(4) != 0, "ai2");
+                quizzed = true;
+                WriteLevel(writeLevel, lp, r.GetString(3), qid, at, level);
             }
-            if (m != null) Write(m);
+            if (m != null) { Write(m); WriteNow(m.question_id); }
         }
         tx.Commit();
         return count;
@@ -309,13 +385,71 @@ public sealed class LearningStore : IDisposable
         return RowMapper<TB_Questions>.ReadAll(r);
     }
 
-    /// <summary>Every answer in replay order per question: question, time, right or not, and whether it was a quiz-level answer.</summary>
-    public List<(int Qid, long At, bool Correct, bool Quiz)> AllAnswersByQuestion()
+    // ---- the charts ----
+
+    /// <summary>Answers from <paramref name="fromMs"/> on, in replay order per question.</summary>
+    public List<(int Qid, long At, bool Correct)> AnswersFrom(long fromMs)
     {
-        using var cmd = Command("SELECT question_id, answered_at, correct, game IN ('quiz', 'review') FROM tb_answerlog ORDER BY question_id, answered_at, uid");
+        // read along the time index, then put in replay order here: fewer rows than the whole history
+        // (answers at the same moment need no tie order here: they are the same day either way)
+        using var cmd = Command("SELECT question_id, answered_at, correct FROM tb_answerlog WHERE answered_at >= $from", null, ("$from", fromMs));
         using var r = cmd.ExecuteReader();
-        var list = new List<(int, long, bool, bool)>();
-        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2) != 0, r.GetInt32(3) != 0));
+        var list = new List<(int Qid, long At, bool Correct)>();
+        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2) != 0));
+        list.Sort((x, y) => x.Qid != y.Qid ? x.Qid.CompareTo(y.Qid) : x.At.CompareTo(y.At));
         return list;
+    }
+
+    /// <summary>
+    /// What came before <paramref name="fromMs"/> for each question answered from then on: how many answers it has
+    /// in all (its memory's count), and its last answer in the day before, if any.
+    /// </summary>
+    public (Dictionary<int, int> Reps, Dictionary<int, long> LastInDayBefore) Before(long fromMs)
+    {
+        var reps = new Dictionary<int, int>();
+        using (var cmd = Command("SELECT question_id, reps FROM tb_memory WHERE question_id IN (SELECT question_id FROM tb_answerlog WHERE answered_at >= $from)",
+                   null, ("$from", fromMs)))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) reps[r.GetInt32(0)] = r.GetInt32(1);
+        var last = new Dictionary<int, long>();
+        using (var cmd = Command("SELECT question_id, MAX(answered_at) FROM tb_answerlog WHERE answered_at >= $dayBefore AND answered_at < $from GROUP BY question_id",
+                   null, ("$dayBefore", fromMs - MemoryBuilder.DayMs), ("$from", fromMs)))
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) last[r.GetInt32(0)] = r.GetInt64(1);
+        return (reps, last);
+    }
+
+    /// <summary>Quiz questions by their level now (those answered in the quiz at all).</summary>
+    public Dictionary<int, int> LevelCountsNow()
+    {
+        using var cmd = Command("SELECT level, COUNT(*) FROM tb_quizlevelnow GROUP BY level");
+        using var r = cmd.ExecuteReader();
+        var map = new Dictionary<int, int>();
+        while (r.Read()) map[r.GetInt32(0)] = r.GetInt32(1);
+        return map;
+    }
+
+    /// <summary>The quiz level steps from <paramref name="fromMs"/> on, in replay order per question.</summary>
+    public List<(int Qid, long At, int Level)> LevelStepsFrom(long fromMs)
+    {
+        using var cmd = Command("SELECT question_id, answered_at, level FROM tb_quizlevels WHERE answered_at >= $from ORDER BY question_id, answered_at, uid",
+            null, ("$from", fromMs));
+        using var r = cmd.ExecuteReader();
+        var list = new List<(int, long, int)>();
+        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2)));
+        return list;
+    }
+
+    /// <summary>For each question with a quiz step from <paramref name="fromMs"/> on, its level just before then, if it had one.</summary>
+    public Dictionary<int, int> LevelsBefore(long fromMs)
+    {
+        using var cmd = Command(
+            "SELECT w.question_id, (SELECT b.level FROM tb_quizlevels b WHERE b.question_id = w.question_id AND b.answered_at < $from " +
+            "ORDER BY b.answered_at DESC, b.uid DESC LIMIT 1) FROM (SELECT DISTINCT question_id FROM tb_quizlevels WHERE answered_at >= $from) w",
+            null, ("$from", fromMs));
+        using var r = cmd.ExecuteReader();
+        var map = new Dictionary<int, int>();
+        while (r.Read()) if (!r.IsDBNull(1)) map[r.GetInt32(0)] = r.GetInt32(1);
+        return map;
     }
 }

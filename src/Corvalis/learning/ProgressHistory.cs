@@ -1,14 +1,13 @@
-using Corvalis.Content;
-
 namespace Corvalis.Learning;
 
-/// <summary>Works out the progress overview's series from the answer history in one pass over it.</summary>
+/// <summary>
+/// Works out the progress overview's series from the history: the answers of the days shown, each question's
+/// answer just before them (for the retention) and the quiz levels kept beside the memory (for the bands), so the
+/// rest of a long history is not read.
+/// </summary>
 public static class ProgressHistory
 {
     public const int DaysShown = 30;
-
-    public static ProgressSeries Compute(LearningStore store, long nowMs, TimeZoneInfo zone, int days = DaysShown) =>
-        Compute(store.AllAnswersByQuestion(), nowMs, zone, days, store.DueCount(EndOfDay(nowMs, zone)), store.DueCount(nowMs + 7 * MemoryBuilder.DayMs));
 
     /// <summary>The last moment of the local day that holds <paramref name="ms"/>.</summary>
     public static long EndOfDay(long ms, TimeZoneInfo zone) => Midnight(DayOf(ms, zone).AddDays(1), zone) - 1;
@@ -25,8 +24,9 @@ public static class ProgressHistory
         return new DateTimeOffset(local, zone.GetUtcOffset(local)).ToUnixTimeMilliseconds();
     }
 
-    /// <summary>The series from answers sorted by question, then time (ties by uid).</summary>
-    public static ProgressSeries Compute(IReadOnlyList<(int Qid, long At, bool Correct, bool Quiz)> answers, long nowMs, TimeZoneInfo zone, int days, int dueToday, int dueThisWeek)
+    static int Band(int level) => level <= 0 ? 0 : level == 1 ? 1 : 2;
+
+    public static ProgressSeries Compute(LearningStore store, long nowMs, TimeZoneInfo zone, int days = DaysShown)
     {
         var today = DayOf(nowMs, zone);
         var s = new ProgressSeries
@@ -34,63 +34,82 @@ public static class ProgressHistory
             Days = Enumerable.Range(0, days).Select(i => today.AddDays(i - days + 1)).ToArray(),
             Answers = new int[days], ShareRight = new double?[days],
             Unfamiliar = new int?[days], Familiar = new int?[days], Mastered = new int?[days],
-            DueToday = dueToday, DueThisWeek = dueThisWeek,
+            DueToday = store.DueCount(EndOfDay(nowMs, zone)), DueThisWeek = store.DueCount(nowMs + 7 * MemoryBuilder.DayMs),
         };
         // day k runs from bounds[k] to bounds[k + 1]
         var bounds = new long[days + 1];
         for (int k = 0; k <= days; k++) bounds[k] = Midnight(today.AddDays(k - days + 1), zone);
         long from = bounds[0], to = bounds[days];
-        int Day(long at) => at < from ? -1 : at >= to ? days : Math.Max(0, Array.BinarySearch(bounds, at) is var i && i >= 0 ? i : ~i - 1);
+        int Day(long at) => at >= to ? days : Array.BinarySearch(bounds, at) is var i && i >= 0 ? i : ~i - 1;
 
+        // answers per day, share right, retention
         var right = new int[days];
-        // band changes by day: +1 where a question enters a band, -1 where it leaves
-        var diff = new int[3, days + 1];
-        int retained = 0, asked = 0, firstQuizDay = days;
-        int i0 = 0;
-        while (i0 < answers.Count)
+        var window = store.AnswersFrom(from);
+        var (reps, lastInDayBefore) = store.Before(from);
+        var inWindow = new Dictionary<int, int>();
+        foreach (var a in window) inWindow[a.Qid] = inWindow.GetValueOrDefault(a.Qid) + 1;
+        int asked = 0, retained = 0, lastQid = -1;
+        long? previous = null;
+        foreach (var (qid, at, correct) in window)
         {
-            int qid = answers[i0].Qid, i1 = i0;
-            while (i1 < answers.Count && answers[i1].Qid == qid) i1++;
-            long? previous = null;
-            int level = 0, band = -1, bandFrom = 0;
-            for (int i = i0; i < i1; i++)
+            if (qid != lastQid)
             {
-                var a = answers[i];
-                int d = Day(a.At);
-                if (d >= 0 && d < days)
-                {
-                    s.Answers[d]++;
-                    if (a.Correct) right[d]++;
-                    if (previous is long p && MemoryBuilder.ElapsedDays(p, a.At) >= 1)
-                    {
-                        asked++;
-                        if (a.Correct) retained++;
-                    }
-                }
-                previous = a.At;
-                if (!a.Quiz || d >= days) continue;
-                level = DataService.NextLevel(level, a.Correct, "ai2");
-                int now = level <= 0 ? 0 : level == 1 ? 1 : 2, at = Math.Max(0, d);
-                if (band < 0) { band = now; bandFrom = at; firstQuizDay = Math.Min(firstQuizDay, at); continue; }
-                if (now == band) continue;
-                // the old band held the days before this one; a change back within the same day leaves it nothing
-                if (at > bandFrom) { diff[band, bandFrom]++; diff[band, at]--; }
-                band = now;
-                bandFrom = at;
+                lastQid = qid;
+                // an answer before the days shown: the one in the day before them, or one longer ago
+                bool earlier = reps.GetValueOrDefault(qid) > inWindow[qid];
+                previous = lastInDayBefore.TryGetValue(qid, out var b) ? b : earlier ? from - 2 * MemoryBuilder.DayMs : null;
             }
-            if (band >= 0) { diff[band, bandFrom]++; diff[band, days]--; }
-            i0 = i1;
+            if (previous is long p && MemoryBuilder.ElapsedDays(p, at) >= 1)
+            {
+                asked++;
+                if (correct) retained++;
+            }
+            previous = at;
+            int d = Day(at);
+            if (d >= days) continue;
+            s.Answers[d]++;
+            if (correct) right[d]++;
+        }
+        for (int k = 0; k < days; k++) s.ShareRight[k] = s.Answers[k] > 0 ? (double)right[k] / s.Answers[k] : null;
+        s.RetentionAnswers = asked;
+        s.Retention = asked > 0 ? (double)retained / asked : null;
+
+        // bands: the counts at the start (those of now, less the moves made since), then each question's moves
+        // from band to band on the days shown
+        var diff = new int[3, days + 1];
+        var start = new int[3];
+        foreach (var (level, n) in store.LevelCountsNow()) start[Band(level)] += n;
+        var levelsBefore = store.LevelsBefore(from);
+        var steps = store.LevelStepsFrom(from);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (i + 1 < steps.Count && steps[i + 1].Qid == steps[i].Qid) continue;
+            start[Band(steps[i].Level)]--;
+            if (levelsBefore.TryGetValue(steps[i].Qid, out var lb)) start[Band(lb)]++;
+        }
+        int firstDay = start.Sum() > 0 ? 0 : days;
+        for (int b = 0; b < 3; b++) diff[b, 0] += start[b];
+        lastQid = -1;
+        int band = -1;
+        foreach (var (qid, at, level) in steps)
+        {
+            int d = Day(at);
+            if (d >= days) continue;
+            if (qid != lastQid) { lastQid = qid; band = levelsBefore.TryGetValue(qid, out var lb) ? Band(lb) : -1; }
+            int now = Band(level);
+            if (now == band) continue;
+            if (band >= 0) diff[band, d]--;
+            else firstDay = Math.Min(firstDay, d);
+            diff[now, d]++;
+            band = now;
         }
         var run = new int[3];
         for (int k = 0; k < days; k++)
         {
             for (int b = 0; b < 3; b++) run[b] += diff[b, k];
-            s.ShareRight[k] = s.Answers[k] > 0 ? (double)right[k] / s.Answers[k] : null;
-            if (k < firstQuizDay) continue;
+            if (k < firstDay) continue;
             s.Unfamiliar[k] = run[0]; s.Familiar[k] = run[1]; s.Mastered[k] = run[2];
         }
-        s.RetentionAnswers = asked;
-        s.Retention = asked > 0 ? (double)retained / asked : null;
         return s;
     }
 }

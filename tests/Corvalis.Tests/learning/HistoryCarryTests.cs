@@ -40,12 +40,17 @@ public class HistoryCarryTests
         using var device = new Device(Content.ContentUpgradeTests.Edition1);
         device.Start();
         using (var store = new LearningStore())
-            store.Add(Enumerable.Range(0, count).Select(i => Row(1 + i % 6, T0 + i * 60_000L, 3, "quiz", $"{i:x32}")));
+            store.Add(Enumerable.Range(0, count).Select(i =>
+            {
+                var r = Row(1 + i % 6, T0 + i * 60_000L, 3, "quiz", $"{i:x32}");
+                r.device = "kestrelphone"; // in no index, so it marks the table's own pages
+                return r;
+            }));
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
 
-        // wipe one page in the middle of the history's own rows (the game's name is in no index)
+        // wipe one page in the middle of the history's own rows
         var bytes = File.ReadAllBytes(device.LocalPath);
-        var rowsAt = Occurrences(bytes, Encoding.ASCII.GetBytes("quiz"));
+        var rowsAt = Occurrences(bytes, Encoding.ASCII.GetBytes("kestrelphone"));
         Assert.True(rowsAt.Count >= count);
         Array.Clear(bytes, rowsAt[rowsAt.Count / 2] / 4096 * 4096, 4096);
         File.WriteAllBytes(device.LocalPath, bytes);

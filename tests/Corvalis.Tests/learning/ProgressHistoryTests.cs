@@ -4,6 +4,7 @@ using static Corvalis.Tests.LearningTestKit;
 namespace Corvalis.Tests;
 
 /// <summary>The progress overview's series over the last days, worked out from the history.</summary>
+[Collection("AppState")]
 public class ProgressHistoryTests
 {
     static readonly long Now = Ms("2027-01-30T15:00:00Z");
@@ -13,9 +14,22 @@ public class ProgressHistoryTests
     static ProgressSeries Series(params (int Qid, int DaysAgo, int Hour, bool Right, bool Quiz)[] answers)
     {
         long today = Ms("2027-01-30T00:00:00Z");
-        var rows = answers.Select(a => (a.Qid, today - a.DaysAgo * Day + a.Hour * Hour, a.Right, a.Quiz))
-            .OrderBy(a => a.Qid).ThenBy(a => a.Item2).ToList();
-        return ProgressHistory.Compute(rows, Now, TimeZoneInfo.Utc, 30, 0, 0);
+        using var db = TestDb.Create(copied: true);
+        using var store = new LearningStore();
+        // added in two batches, the later one first, as a sync may bring them
+        var rows = answers.Select(a => Row(a.Qid, today - a.DaysAgo * Day + a.Hour * Hour, a.Right ? 3 : 1, a.Quiz ? "quiz" : "cards")).ToList();
+        store.Add(rows.Skip(rows.Count / 2));
+        store.Add(rows.Take(rows.Count / 2));
+        var s = ProgressHistory.Compute(store, Now, TimeZoneInfo.Utc);
+        // a rebuild from the history alone gives the same charts
+        store.Rebuild();
+        var again = ProgressHistory.Compute(store, Now, TimeZoneInfo.Utc);
+        Assert.Equal(s.Unfamiliar, again.Unfamiliar);
+        Assert.Equal(s.Familiar, again.Familiar);
+        Assert.Equal(s.Mastered, again.Mastered);
+        Assert.Equal(s.Answers, again.Answers);
+        Assert.Equal(s.Retention, again.Retention);
+        return s;
     }
 
     [Fact]
