@@ -18,7 +18,8 @@ public sealed class AnswerHistorySyncTests
     static readonly long T0 = DateTimeOffset.Parse("2027-01-04T09:00:00Z", System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeMilliseconds();
     const long Day = MemoryBuilder.DayMs;
 
-    sealed class Phone(TestDb db)
+    /// <summary>One device's data folder; the engine of <paramref name="app"/> delivers the web answers.</summary>
+    sealed class Phone(TestDb db, AppTestHost app)
     {
         public readonly TestDb Db = db;
 
@@ -38,7 +39,9 @@ public sealed class AnswerHistorySyncTests
             try
             {
                 AnswerSync.Sync(l.UserId, l.Token);
-                Assert.True(done.Wait(TimeSpan.FromSeconds(20)), "the history sync did not finish");
+                var until = DateTime.UtcNow.AddSeconds(20);
+                while (!done.IsSet && DateTime.UtcNow < until) { app.Host.Frame(); Thread.Sleep(1); }
+                Assert.True(done.IsSet, "the history sync did not finish");
             }
             finally { AnswerSync.Finished -= Finished; }
             return ok;
@@ -75,13 +78,14 @@ public sealed class AnswerHistorySyncTests
 
         var saved = BuildSettings.Current;
         BuildSettings.Current = new BuildSettings { UserDataBaseUrl = address + "/userdata/" };
-        AnswerSync.ResetForTests();
-        using var dbA = TestDb.Create(copied: true);
+        using var app = new AppTestHost(copied: true);
+        app.Start("SceneMain");
+        app.Advance(0.3f);
         using var dbB = TestDb.Create(copied: true);
         try
         {
-            var a = new Phone(dbA);
-            var b = new Phone(dbB);
+            var a = new Phone(app.Db, app);
+            var b = new Phone(dbB, app);
             a.Answer(learner, (Fixture.QHumerus, true, T0), (Fixture.QRadius, false, T0 + 1000), (Fixture.QUlna, true, T0 + 2000));
             b.Answer(learner, (Fixture.QHumerus, false, T0 + Day), (Fixture.QScaphoid, true, T0 + Day + 1000));
             // another learner's row on phone B never goes up under this learner

@@ -43,7 +43,7 @@ public class ProgressChartsTests
         Assert.Equal(s.Answers.Select(n => n > 0), shown);
         // the share-right line breaks at every day without answers: runs of one day are dots only
         Assert.Equal(s.Answers.Count(n => n > 0), view.plotAnswers.Points.Count);
-        Assert.Equal(1, view.plotAnswers.Lines.Single().parts.Count);
+        Assert.Single(view.plotAnswers.Lines.Single().parts);
         // the mastery bands start with the first quiz answer (twenty days ago) and stack to the questions quizzed
         Assert.All(s.Mastered.Take(9), v => Assert.Null(v));
         Assert.Equal((1, 1, 0), (s.Unfamiliar[29], s.Familiar[29], s.Mastered[29]));
