@@ -25,7 +25,9 @@ public sealed class LearningStore : IDisposable
         "CREATE INDEX IF NOT EXISTS ix_quizlevels_question ON tb_quizlevels (question_id, answered_at, uid, level);" +
         "CREATE INDEX IF NOT EXISTS ix_quizlevels_time ON tb_quizlevels (answered_at, question_id, level);" +
         // each question's quiz level after its last quiz answer
-        "CREATE TABLE IF NOT EXISTS tb_quizlevelnow (question_id INTEGER PRIMARY KEY NOT NULL, level INTEGER NOT NULL);";
+        "CREATE TABLE IF NOT EXISTS tb_quizlevelnow (question_id INTEGER PRIMARY KEY NOT NULL, level INTEGER NOT NULL);" +
+        // what the due dates were set for
+        "CREATE TABLE IF NOT EXISTS tb_memoryinfo (key TEXT PRIMARY KEY NOT NULL, value TEXT NOT NULL);";
 
     /// <summary>The games whose answers move the quiz level.</summary>
     const string QuizGames = "('quiz', 'review')";
@@ -42,9 +44,10 @@ public sealed class LearningStore : IDisposable
     /// <summary>The desired retention the due dates are set for.</summary>
     public double Retention { get; }
 
-    public LearningStore(double retention = Fsrs.DefaultRetention)
+    /// <summary>A store whose due dates are set for <paramref name="retention"/>, or for the settings' review target.</summary>
+    public LearningStore(double? retention = null)
     {
-        Retention = Fsrs.Retention(retention);
+        Retention = Fsrs.Retention(retention ?? LearningSettings.Retention);
         var path = Path.Combine(Storage.PersistentDataPath, DataService.DatabaseFileName);
         ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DataService.DatabaseFileName), path);
         _con = new SqliteConnection(DataService.ConnectionStringFor(path));
@@ -52,8 +55,8 @@ public sealed class LearningStore : IDisposable
         EnsureSchema();
     }
 
-    /// <summary>A store at the desired retention of the settings record.</summary>
-    public static LearningStore Open() => new(LearningSettings.Retention);
+    /// <summary>A store at the review target of the settings record.</summary>
+    public static LearningStore Open() => new();
 
     public void Dispose() => _con.Dispose();
 
@@ -66,6 +69,12 @@ public sealed class LearningStore : IDisposable
             Log.Info("memory state missing; rebuilt from the answer history");
             Rebuild();
         }
+        // due dates follow the review target: a changed target sets them all again
+        var target = Retention.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        using (var cmd = Command("SELECT value FROM tb_memoryinfo WHERE key = 'retention'"))
+            if (cmd.ExecuteScalar() is string was && was == target) return;
+        Reschedule();
+        Exec("INSERT OR REPLACE INTO tb_memoryinfo (key, value) VALUES ('retention', $v)", null, ("$v", target));
     }
 
     // ---- plumbing ----

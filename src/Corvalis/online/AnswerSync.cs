@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Corvalis.Learning;
 using Corvalis.Platform;
+using Corvalis.State;
 using Microsoft.Data.Sqlite;
 
 namespace Corvalis.Online;
@@ -21,20 +22,27 @@ public static class AnswerSync
     /// <summary>Pages one sync goes through at most before it leaves the rest for the next.</summary>
     public const int MaxPages = 200;
 
-    static bool _running, _again;
-    static (string User, string Bearer) _next;
+    /// <summary>This run's sync state.</summary>
+    sealed class Run
+    {
+        public bool Running, Again;
+        public (string User, string Bearer) Next;
+    }
+
+    static Run State => AppServices.Current.Of<Run>();
 
     /// <summary>Raised when a history sync ends, with whether both steps got through.</summary>
     public static event Action<bool> Finished;
 
-    public static bool IsRunning => _running;
+    public static bool IsRunning => State.Running;
 
     /// <summary>Starts a history sync for <paramref name="userid"/>; one already running runs once more afterwards.</summary>
     public static void Sync(string userid, string bearer)
     {
         if (string.IsNullOrEmpty(userid)) return;
-        if (_running) { _again = true; _next = (userid, bearer); return; }
-        _running = true;
+        var run = State;
+        if (run.Running) { run.Again = true; run.Next = (userid, bearer); return; }
+        run.Running = true;
         int claimed = Store(s => s.ClaimUnowned(userid));
         if (claimed > 0) Log.Info("answer history: " + claimed + " answers made before signing in are now this learner's");
         Upload(userid, bearer, 0);
@@ -102,13 +110,14 @@ public static class AnswerSync
 
     static void Done(bool ok)
     {
-        _running = false;
+        var run = State;
+        run.Running = false;
         try { Finished?.Invoke(ok); }
         catch (Exception e) { Log.Exception(e, "answer sync listener"); }
-        if (_again)
+        if (run.Again)
         {
-            _again = false;
-            Sync(_next.User, _next.Bearer);
+            run.Again = false;
+            Sync(run.Next.User, run.Next.Bearer);
         }
     }
 
@@ -191,7 +200,4 @@ public static class AnswerSync
     static bool IsDecimal(string s) => !string.IsNullOrEmpty(s) && s.Length <= 20 && s.All(char.IsAsciiDigit);
 
     static string Short(string body) => body == null ? "" : body.Length > 80 ? body[..80] : body;
-
-    /// <summary>Forgets a sync left running by an earlier test's engine.</summary>
-    public static void ResetForTests() { _running = false; _again = false; }
 }

@@ -1,5 +1,6 @@
 using Corvalis.Platform;
 using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Progress;
 

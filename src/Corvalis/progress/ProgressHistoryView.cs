@@ -2,6 +2,7 @@ using System.Globalization;
 using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.Scenes;
+using Corvalis.Ui;
 using Microsoft.Data.Sqlite;
 
 namespace Corvalis.Progress;

@@ -15,7 +15,6 @@ public class AnswerHistoryTests
     public void Rebuilding_the_memory_from_the_history_alone_gives_the_same_table()
     {
         using var db = TestDb.Create(copied: true);
-        using var now = new ScriptedNow("2027-01-04T09:00:00Z");
         // answers through the app's own path, then rows that arrive late and out of order, as a sync brings them
         AnswerLog.Append(QHumerus, "quiz", true, 1200);
         AnswerLog.Append(QHumerus, "anagram", true, AnswerLog.Hard, 3000);
@@ -63,10 +62,15 @@ public class AnswerHistoryTests
     public void A_lower_desired_retention_spaces_the_same_history_further_apart()
     {
         using var db = TestDb.Create(copied: true);
-        using (var store = new LearningStore(0.9)) store.Add(new[] { Row(QHumerus, T0, 3), Row(QHumerus, T0 + 2 * Day, 3) });
-        long at90 = Memory().Single().due;
-        using (var store = new LearningStore(0.8)) store.Rebuild();
-        long at80 = Memory().Single().due;
+        long at90, at80;
+        using (var store = new LearningStore(0.9))
+        {
+            store.Add(new[] { Row(QHumerus, T0, 3), Row(QHumerus, T0 + 2 * Day, 3) });
+            at90 = store.AllMemory().Single().due;
+        }
+        // a store opened for another target sets the dates for it, as a rebuild at that target would
+        using (var store = new LearningStore(0.8)) at80 = store.AllMemory().Single().due;
+        using (var store = new LearningStore(0.8)) { store.Rebuild(); Assert.Equal(at80, store.AllMemory().Single().due); }
         Assert.True(at80 > at90, $"due at 0.8 ({at80}) should be later than at 0.9 ({at90})");
     }
 

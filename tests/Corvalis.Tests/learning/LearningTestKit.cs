@@ -1,22 +1,41 @@
 using Corvalis.Learning;
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.Tests;
 
-/// <summary>The app's clock set through <c>CORVALIS_NOW</c> for one test, and the answer history as the tests read it.</summary>
+/// <summary>
+/// <c>CORVALIS_NOW</c> set while an app starts (its clock reads the variable when the run first asks for the time),
+/// and put back when disposed.
+/// </summary>
 public sealed class ScriptedNow : IDisposable
 {
-    readonly string _before = Environment.GetEnvironmentVariable(LearningClock.Variable);
+    readonly string _before = Environment.GetEnvironmentVariable(Clock.Variable);
 
-    public ScriptedNow(string iso) => Set(iso);
+    public ScriptedNow(string iso) => Environment.SetEnvironmentVariable(Clock.Variable, iso);
 
-    public void Set(string iso) => Environment.SetEnvironmentVariable(LearningClock.Variable, iso);
-
-    public void Dispose() => Environment.SetEnvironmentVariable(LearningClock.Variable, _before);
+    public void Dispose() => Environment.SetEnvironmentVariable(Clock.Variable, _before);
 }
 
 public static class LearningTestKit
 {
+    /// <summary>Fixes the running app's clock at <paramref name="iso"/>.</summary>
+    public static void SetNow(string iso) => AppServices.Current.Clock.Set(Clock.Parse(iso)!.Value);
+
+    /// <summary>
+    /// Starts the app's main scene with <c>CORVALIS_NOW</c> at <paramref name="iso"/>, as a scripted run would. The
+    /// run's clock may have been made already (a restart keeps the network), so it is set to the same moment.
+    /// </summary>
+    public static void StartAt(AppTestHost app, string iso, string scene = "SceneMain")
+    {
+        using (new ScriptedNow(iso))
+        {
+            SetNow(iso);
+            app.Start(scene);
+        }
+        app.Advance(0.5f);
+    }
+
     /// <summary>The history's rows in replay order.</summary>
     public static List<AnswerRow> History()
     {

@@ -2,6 +2,7 @@ using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.Progress;
 using Corvalis.Scenes;
+using Corvalis.Ui;
 using static Corvalis.Tests.Fixture;
 using static Corvalis.Tests.LearningTestKit;
 
@@ -14,8 +15,8 @@ public class ProgressChartsTests
     [Fact]
     public void The_overview_shows_the_figures_and_charts_of_the_history_with_gaps_on_days_without_answers()
     {
-        using var now = new ScriptedNow("2027-01-30T15:00:00Z");
         using var app = new AppTestHost(copied: true);
+        SetNow("2027-01-30T15:00:00Z");
         long day = MemoryBuilder.DayMs, t = LearningClock.NowMs;
         using (var store = new LearningStore())
             store.Add(new[]

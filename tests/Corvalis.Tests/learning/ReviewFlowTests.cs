@@ -20,11 +20,16 @@ public class ReviewFlowTests
                                && !string.IsNullOrEmpty(ReviewStatus()), "the Review card's status");
     }
 
+    static void FirstRunDone(Corvalis.State.HelperData d)
+    {
+        d.boolFirstDone = true; d.intLevels = 1; d.intQuizNoOfQs = 3; d.boolSounds = true; d.intCategory = 1;
+    }
+
     [Fact]
     public void Three_quiz_answers_make_three_rows_and_three_states_and_ten_days_later_the_review_asks_exactly_those_three()
     {
-        using var now = new ScriptedNow(Today);
-        using var app = MainScene();
+        using var app = new AppTestHost(copied: true, settings: FirstRunDone);
+        StartAt(app, Today);
         StartQuiz(app, SubArm);
         var asked = new[] { Answer(app, true), Answer(app, false), Answer(app, true) };
         app.AdvanceUntil(() => app.Scene == "SceneScore", "the score screen");
@@ -34,14 +39,15 @@ public class ReviewFlowTests
         Assert.Equal(new[] { 3, 1, 3 }, asked.Select(q => rows.Single(r => r.question_id == q).rating));
         Assert.All(rows, r => Assert.Equal(("quiz", 32, false), (r.game, r.uid.Length, r.uid.Any(char.IsUpper))));
         Assert.All(rows, r => Assert.InRange(r.elapsed_ms, 500, 5000));
-        Assert.All(rows, r => Assert.InRange(r.answered_at, Ms(Today), Ms(Today) + 60_000));
+        Assert.All(rows, r => Assert.Equal(Ms(Today), r.answered_at)); // a scripted run's clock stands still
         Assert.Equal(asked.Order(), Memory().Select(m => m.question_id));
 
         BackToMain(app);
         Assert.Equal("Nothing due — next in 24 h", ReviewStatus());
 
-        now.Set(TenDaysLater);
-        BackToMain(app);
+        // the app run again ten days later
+        app.Restart();
+        StartAt(app, TenDaysLater);
         Assert.Equal("3 due", ReviewStatus());
         app.Click("BtnReview");
         app.AdvanceUntil(() => app.Scene == "SceneGame" && SceneObject.FindObjectsOfType<Games.Quiz.QuizController>().SingleOrDefault()?.intNowQuestionNo == 1, "the review's first question");
@@ -60,8 +66,8 @@ public class ReviewFlowTests
     [Fact]
     public void With_nothing_due_the_card_says_so_and_offers_questions_never_answered()
     {
-        using var now = new ScriptedNow(Today);
         using var app = MainScene();
+        SetNow(Today);
         BackToMain(app);
         Assert.Equal("Nothing due yet", ReviewStatus());
         app.Click("BtnReview");
@@ -89,7 +95,7 @@ public class ReviewFlowTests
         app.Advance(0.4f);
         for (int i = 0; i < 12; i++) app.Click("BtnRetentionLess");
         Assert.Equal("80%", SceneObject.FindByName("txtRetention").GetComponent<Text>().text);
-        Assert.Equal(0.8f, app.Settings.fltDesiredRetention, 3);
+        Assert.Equal(80, app.Settings.intDesiredRetention);
         var after = Memory().Select(m => m.due).ToList();
         Assert.True(after[0] > before[0], "the twice-answered question comes due later at 80%");
         using (var store = new LearningStore(0.8)) store.Rebuild();
