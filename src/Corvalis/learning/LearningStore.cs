@@ -21,9 +21,11 @@ public sealed class LearningStore : IDisposable
         "reps INTEGER NOT NULL, lapses INTEGER NOT NULL, last_review INTEGER NOT NULL, due INTEGER NOT NULL);" +
         "CREATE INDEX IF NOT EXISTS ix_memory_due ON tb_memory (due);" +
         // the quiz level after each quiz or review answer, replayed from the history like the memory, for the charts
-        "CREATE TABLE IF NOT EXISTS tb_quizlevels (uid TEXT PRIMARY KEY NOT NULL, question_id INTEGER NOT NULL, answered_at INTEGER NOT NULL, level INTEGER NOT NULL);" +
-        "CREATE INDEX IF NOT EXISTS ix_quizlevels_question ON tb_quizlevels (question_id, answered_at, uid, level);" +
-        "CREATE INDEX IF NOT EXISTS ix_quizlevels_time ON tb_quizlevels (answered_at, question_id, level);" +
+        // (and the level before it; null for a question's first)
+        "CREATE TABLE IF NOT EXISTS tb_quizsteps (uid TEXT PRIMARY KEY NOT NULL, question_id INTEGER NOT NULL, answered_at INTEGER NOT NULL, " +
+        "level INTEGER NOT NULL, before INTEGER);" +
+        "CREATE INDEX IF NOT EXISTS ix_quizsteps_question ON tb_quizsteps (question_id, answered_at, uid, level);" +
+        "CREATE INDEX IF NOT EXISTS ix_quizsteps_time ON tb_quizsteps (answered_at, question_id, level, before, uid);" +
         // each question's quiz level after its last quiz answer
         "CREATE TABLE IF NOT EXISTS tb_quizlevelnow (question_id INTEGER PRIMARY KEY NOT NULL, level INTEGER NOT NULL);" +
         // what the due dates were set for
@@ -62,7 +64,7 @@ public sealed class LearningStore : IDisposable
 
     void EnsureSchema()
     {
-        bool hadMemory = Scalar("SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name IN ('tb_memory', 'tb_quizlevels', 'tb_quizlevelnow')") == 3;
+        bool hadMemory = Scalar("SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name IN ('tb_memory', 'tb_quizsteps', 'tb_quizlevelnow')") == 3;
         Exec(Schema + MemorySchema);
         if (!hadMemory && Scalar("SELECT EXISTS (SELECT 1 FROM tb_answerlog)") > 0)
         {
@@ -147,14 +149,16 @@ public sealed class LearningStore : IDisposable
     {
         long lastAt = long.MinValue;
         int level = 0;
-        using (var cmd = Command("SELECT answered_at, level FROM tb_quizlevels WHERE question_id = $q ORDER BY answered_at DESC, uid DESC LIMIT 1", tx, ("$q", qid)))
+        int? before = null;
+        using (var cmd = Command("SELECT answered_at, level FROM tb_quizsteps WHERE question_id = $q ORDER BY answered_at DESC, uid DESC LIMIT 1", tx, ("$q", qid)))
         using (var r = cmd.ExecuteReader())
-            if (r.Read()) { lastAt = r.GetInt64(0); level = r.GetInt32(1); }
+            if (r.Read()) { lastAt = r.GetInt64(0); level = r.GetInt32(1); before = level; }
         if (earliestNew <= lastAt)
         {
-            Exec("DELETE FROM tb_quizlevels WHERE question_id = $q", tx, ("$q", qid));
+            Exec("DELETE FROM tb_quizsteps WHERE question_id = $q", tx, ("$q", qid));
             lastAt = long.MinValue;
             level = 0;
+            before = null;
         }
         var steps = new List<(string Uid, long At, bool Correct)>();
         using (var cmd = Command("SELECT uid, answered_at, correct FROM tb_answerlog WHERE question_id = $q AND answered_at > $from AND game IN " + QuizGames +
@@ -166,21 +170,22 @@ public sealed class LearningStore : IDisposable
         foreach (var (uid, at, correct) in steps)
         {
             level = DataService.NextLevel(level, correct, "ai2");
-            WriteLevel(write, p, uid, qid, at, level);
+            WriteLevel(write, p, uid, qid, at, level, before);
+            before = level;
         }
         if (steps.Count > 0) Exec(WriteLevelNowSql, tx, ("$q", qid), ("$l", level));
     }
 
     const string WriteLevelNowSql = "INSERT OR REPLACE INTO tb_quizlevelnow (question_id, level) VALUES ($q, $l)";
 
-    const string WriteLevelSql = "INSERT OR REPLACE INTO tb_quizlevels (uid, question_id, answered_at, level) VALUES ($u, $q, $at, $l)";
+    const string WriteLevelSql = "INSERT OR REPLACE INTO tb_quizsteps (uid, question_id, answered_at, level, before) VALUES ($u, $q, $at, $l, $b)";
 
     static SqliteParameter[] LevelParameters(SqliteCommand cmd) =>
-        new[] { "$u", "$q", "$at", "$l" }.Select(n => cmd.Parameters.Add(new SqliteParameter(n, null))).ToArray();
+        new[] { "$u", "$q", "$at", "$l", "$b" }.Select(n => cmd.Parameters.Add(new SqliteParameter(n, null))).ToArray();
 
-    static void WriteLevel(SqliteCommand cmd, SqliteParameter[] p, string uid, int qid, long at, int level)
+    static void WriteLevel(SqliteCommand cmd, SqliteParameter[] p, string uid, int qid, long at, int level, int? before)
     {
-        p[0].Value = uid; p[1].Value = qid; p[2].Value = at; p[3].Value = level;
+        p[0].Value = uid; p[1].Value = qid; p[2].Value = at; p[3].Value = level; p[4].Value = before is int b ? b : DBNull.Value;
         cmd.ExecuteNonQuery();
     }
 
@@ -227,7 +232,7 @@ public sealed class LearningStore : IDisposable
     public int Rebuild()
     {
         using var tx = _con.BeginTransaction();
-        Exec("DELETE FROM tb_memory; DELETE FROM tb_quizlevels; DELETE FROM tb_quizlevelnow;", tx);
+        Exec("DELETE FROM tb_memory; DELETE FROM tb_quizsteps; DELETE FROM tb_quizlevelnow;", tx);
         int count = 0;
         using (var write = Command(WriteMemorySql, tx))
         using (var writeLevel = Command(WriteLevelSql, tx))
@@ -262,9 +267,10 @@ public sealed class LearningStore : IDisposable
                 long at = r.GetInt64(1);
                 m = MemoryBuilder.Step(m, qid, at, r.GetInt32(2), _model, Retention);
                 if (r.GetInt32(5) == 0) continue;
+                int? before = quizzed ? level : null;
                 level = DataService.NextLevel(level, r.GetInt32(4) != 0, "ai2");
                 quizzed = true;
-                WriteLevel(writeLevel, lp, r.GetString(3), qid, at, level);
+                WriteLevel(writeLevel, lp, r.GetString(3), qid, at, level, before);
             }
             if (m != null) { Write(m); WriteNow(m.question_id); }
         }
@@ -438,27 +444,26 @@ public sealed class LearningStore : IDisposable
         return map;
     }
 
-    /// <summary>The quiz level steps from <paramref name="fromMs"/> on, in replay order per question.</summary>
-    public List<(int Qid, long At, int Level)> LevelStepsFrom(long fromMs)
+    /// <summary>The quiz level steps from <paramref name="fromMs"/> on, in replay order per question, each with the level
+    /// before it (null for a question's first).</summary>
+    public List<(int Qid, long At, int Level, int? Before)> LevelStepsFrom(long fromMs)
     {
-        using var cmd = Command("SELECT question_id, answered_at, level FROM tb_quizlevels WHERE answered_at >= $from ORDER BY question_id, answered_at, uid",
-            null, ("$from", fromMs));
+        // read along the time index and put in replay order here (answers at one moment by uid, as replayed)
+        using var cmd = Command("SELECT question_id, answered_at, level, before, uid FROM tb_quizsteps WHERE answered_at >= $from", null, ("$from", fromMs));
         using var r = cmd.ExecuteReader();
-        var list = new List<(int, long, int)>();
-        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2)));
-        return list;
+        var list = new List<(int Qid, long At, int Level, int? Before, string Uid)>();
+        while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2), r.IsDBNull(3) ? null : r.GetInt32(3), r.GetString(4)));
+        list.Sort((x, y) => x.Qid != y.Qid ? x.Qid.CompareTo(y.Qid) : MemoryBuilder.Order((x.At, x.Uid), (y.At, y.Uid)));
+        return list.Select(x => (x.Qid, x.At, x.Level, x.Before)).ToList();
     }
 
-    /// <summary>For each question with a quiz step from <paramref name="fromMs"/> on, its level just before then, if it had one.</summary>
-    public Dictionary<int, int> LevelsBefore(long fromMs)
+    /// <summary>Questions due by each of two moments.</summary>
+    public (int First, int Second) DueCounts(long firstMs, long secondMs)
     {
-        using var cmd = Command(
-            "SELECT w.question_id, (SELECT b.level FROM tb_quizlevels b WHERE b.question_id = w.question_id AND b.answered_at < $from " +
-            "ORDER BY b.answered_at DESC, b.uid DESC LIMIT 1) FROM (SELECT DISTINCT question_id FROM tb_quizlevels WHERE answered_at >= $from) w",
-            null, ("$from", fromMs));
+        using var cmd = Command("SELECT COALESCE(SUM(m.due <= $a), 0), COUNT(*) FROM tb_memory m JOIN tb_questions q ON q.id = m.question_id WHERE m.due <= $b " + ReviewFilter,
+            null, ("$a", firstMs), ("$b", secondMs));
         using var r = cmd.ExecuteReader();
-        var map = new Dictionary<int, int>();
-        while (r.Read()) if (!r.IsDBNull(1)) map[r.GetInt32(0)] = r.GetInt32(1);
-        return map;
+        r.Read();
+        return (r.GetInt32(0), r.GetInt32(1));
     }
 }

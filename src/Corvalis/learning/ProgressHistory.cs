@@ -34,8 +34,10 @@ public static class ProgressHistory
             Days = Enumerable.Range(0, days).Select(i => today.AddDays(i - days + 1)).ToArray(),
             Answers = new int[days], ShareRight = new double?[days],
             Unfamiliar = new int?[days], Familiar = new int?[days], Mastered = new int?[days],
-            DueToday = store.DueCount(EndOfDay(nowMs, zone)), DueThisWeek = store.DueCount(nowMs + 7 * MemoryBuilder.DayMs),
         };
+        long endOfToday = EndOfDay(nowMs, zone), aWeek = nowMs + 7 * MemoryBuilder.DayMs;
+        var (first, second) = store.DueCounts(Math.Min(endOfToday, aWeek), Math.Max(endOfToday, aWeek));
+        (s.DueToday, s.DueThisWeek) = endOfToday <= aWeek ? (first, second) : (second, first);
         // day k runs from bounds[k] to bounds[k + 1]
         var bounds = new long[days + 1];
         for (int k = 0; k <= days; k++) bounds[k] = Midnight(today.AddDays(k - days + 1), zone);
@@ -79,23 +81,23 @@ public static class ProgressHistory
         var diff = new int[3, days + 1];
         var start = new int[3];
         foreach (var (level, n) in store.LevelCountsNow()) start[Band(level)] += n;
-        var levelsBefore = store.LevelsBefore(from);
         var steps = store.LevelStepsFrom(from);
         for (int i = 0; i < steps.Count; i++)
         {
+            // a question's first step shown takes it out of the band it had before, its last puts it where it is now
+            if (i == 0 || steps[i - 1].Qid != steps[i].Qid) { if (steps[i].Before is int b0) start[Band(b0)]++; }
             if (i + 1 < steps.Count && steps[i + 1].Qid == steps[i].Qid) continue;
             start[Band(steps[i].Level)]--;
-            if (levelsBefore.TryGetValue(steps[i].Qid, out var lb)) start[Band(lb)]++;
         }
         int firstDay = start.Sum() > 0 ? 0 : days;
         for (int b = 0; b < 3; b++) diff[b, 0] += start[b];
         lastQid = -1;
         int band = -1;
-        foreach (var (qid, at, level) in steps)
+        foreach (var (qid, at, level, before) in steps)
         {
             int d = Day(at);
             if (d >= days) continue;
-            if (qid != lastQid) { lastQid = qid; band = levelsBefore.TryGetValue(qid, out var lb) ? Band(lb) : -1; }
+            if (qid != lastQid) { lastQid = qid; band = before is int lb ? Band(lb) : -1; }
             int now = Band(level);
             if (now == band) continue;
             if (band >= 0) diff[band, d]--;

@@ -51,11 +51,12 @@ public class ProgressHistoryTests
             (1, 2, 9, true, true), (1, 0, 9, true, true),              // familiar, then mastered today
             (2, 2, 10, false, true),                                      // unfamiliar
             (3, 1, 9, true, true), (3, 1, 10, false, true), (3, 1, 11, true, true), // back and forth in one day: familiar at its end
-            (4, 1, 9, true, false));                                      // flash cards move no quiz level
+            (4, 1, 9, true, false),                                       // flash cards move no quiz level
+            (5, 1, 9, true, true), (5, 1, 9, true, true));                // twice right at one moment (a scripted run's clock)
         Assert.All(s.Unfamiliar[..27], v => Assert.Null(v));
         Assert.Equal(new int?[] { 1, 1, 1 }, s.Unfamiliar[27..]);
         Assert.Equal(new int?[] { 1, 2, 1 }, s.Familiar[27..]);
-        Assert.Equal(new int?[] { 0, 0, 1 }, s.Mastered[27..]);
+        Assert.Equal(new int?[] { 0, 1, 2 }, s.Mastered[27..]);
     }
 
     [Fact]
