@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Corvalis.Platform;
+using Corvalis.State;
 using Microsoft.Data.Sqlite;
 
 namespace Corvalis.Learning;
@@ -40,18 +41,42 @@ public static class AnswerLog
             answered_at = LearningClock.NowMs, elapsed_ms = Math.Max(0, elapsedMs), device = DeviceId.Current,
             account = Account(), synced = 0,
         };
-        try
+        var waiting = Waiting;
+        lock (waiting)
         {
-            using var store = LearningStore.Open();
-            store.Add(new[] { row });
-            return row;
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error("answer to question " + questionId + " not added to the history: " + e.Message);
-            return null;
+            try
+            {
+                using var store = LearningStore.Open();
+                // answers a full disk could not take go in first, in their order; a uid already stored is skipped
+                store.Add(waiting.Append(row).ToList());
+                if (waiting.Count > 0) Log.Info(waiting.Count + " answers written to the history after the disk had room again");
+                waiting.Clear();
+                return row;
+            }
+            catch (Exception e) when (e is SqliteException or IOException && MachineNotice.IsDiskFull(e))
+            {
+                // kept in memory and written with the next answer; the learner is told once
+                waiting.Add(row);
+                Log.Error("answer to question " + questionId + " kept until there is room on the disk: " + e.Message);
+                MachineNotice.RaiseForWrite(e);
+                return row;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                Log.Error("answer to question " + questionId + " not added to the history: " + e.Message);
+                MachineNotice.RaiseForWrite(e);
+                return null;
+            }
         }
     }
+
+    /// <summary>Answers of this run the disk had no room for, oldest first.</summary>
+    sealed class Unwritten : List<AnswerRow> { }
+
+    static Unwritten Waiting => AppServices.Current.Of<Unwritten>();
+
+    /// <summary>How many answers wait for room on the disk.</summary>
+    public static int WaitingCount { get { var w = Waiting; lock (w) return w.Count; } }
 
     /// <summary>Right or wrong, rated Good or Again.</summary>
     public static AnswerRow Append(int questionId, string game, bool correct, long elapsedMs) =>

@@ -1,4 +1,5 @@
 using Corvalis.Learning;
+using Xunit.Abstractions;
 using static Corvalis.Tests.Fixture;
 using static Corvalis.Tests.LearningTestKit;
 
@@ -6,7 +7,7 @@ namespace Corvalis.Tests;
 
 /// <summary>The history and the memory kept from it: a pure function of the rows, whatever order they arrive in.</summary>
 [Collection("AppState")]
-public class AnswerHistoryTests
+public class AnswerHistoryTests(ITestOutputHelper output)
 {
     static readonly long T0 = Ms("2027-01-04T09:00:00Z");
     const long Day = MemoryBuilder.DayMs;
@@ -56,6 +57,31 @@ public class AnswerHistoryTests
         var expected = MemoryBuilder.Build(QRadius, new[] { (early.answered_at, early.uid, 3), (late.answered_at, late.uid, 1) }, Fsrs.Default, Fsrs.DefaultRetention);
         Assert.Equal((2, 1, late.answered_at, expected.due), (m.reps, m.lapses, m.last_review, m.due));
         Assert.Equal(expected.stability, m.stability, 9);
+    }
+
+    [Fact]
+    public void Answers_a_full_disk_cannot_take_wait_in_memory_and_go_in_with_the_next_answer()
+    {
+        using var db = TestDb.Create(copied: true);
+        using var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
+        if (disk == null) { output.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
+        File.Copy(db.DbPath, Path.Combine(disk.Path, Corvalis.Content.DataService.DatabaseFileName));
+        Corvalis.Platform.Storage.PersistentDataPath = disk.Path;
+        Corvalis.Content.ContentUpgrade.NewRun();
+        using (new LearningStore()) { }
+        State.MachineNotice.Reset();
+
+        disk.Fill();
+        AnswerLog.Append(QHumerus, "quiz", true, 900);
+        AnswerLog.Append(QRadius, "quiz", false, 900);
+        Assert.Equal(2, AnswerLog.WaitingCount);
+        Assert.Equal(State.MachineNotice.DiskFullMessage, State.MachineNotice.Next());
+
+        disk.Free();
+        AnswerLog.Append(QUlna, "quiz", true, 900);
+        Assert.Equal(0, AnswerLog.WaitingCount);
+        Assert.Equal(new[] { QHumerus, QRadius, QUlna }.Order(), History().Select(r => r.question_id).Order());
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
     }
 
     [Fact]
