@@ -12,7 +12,7 @@ namespace Corvalis.Learning;
 public static class ReviewRound
 {
     public const int Off = 0, Due = 1, New = 2;
-    public const string DueSubtitle = "Review", NewSubtitle = "New questions";
+    public const string Title = "Review", DueSubtitle = "Due for review, most overdue first", NewSubtitle = "New questions";
 
     public static bool IsOn(HelperData d) => d.intReviewRound is Due or New;
 
@@ -20,6 +20,14 @@ public static class ReviewRound
     public static string HistoryGame(HelperData d) => d.intReviewRound == Due ? "review" : "quiz";
 
     public static string Subtitle(HelperData d) => d.intReviewRound == Due ? DueSubtitle : NewSubtitle;
+
+    /// <summary>The game scene's title: "Review" for a round of due questions, else the game's own caption.</summary>
+    public static string SceneTitle(string caption)
+    {
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        return d.intReviewRound == Due ? Title : caption;
+    }
 
     /// <summary>The round's questions; empty (and a log line) when the database can't be read.</summary>
     public static List<TB_Questions> Questions(int kind, int count)
