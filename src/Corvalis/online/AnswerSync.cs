@@ -66,12 +66,18 @@ public static class AnswerSync
     {
         var rows = Store(s => s.Answers(unsentOf: userid, limit: UploadPage), null);
         if (rows == null) { Done(false); return; }
-        if (rows.Count == 0 || page >= MaxPages) { Fetch(userid, bearer, 0); return; }
+        if (rows.Count == 0 || page >= MaxPages) { Fetch(userid, bearer, 0, uploaded: true); return; }
         var form = new Dictionary<string, string> { ["userid"] = userid, ["jsondata"] = UploadDocument(rows) };
         ControllerGetVeskUserInfo.Post(ControllerGetVeskUserInfo.UserDataUrl(UploadFile), form, (ok, body) =>
         {
             if (!ok) { Log.Info("answer history: upload failed: " + body); Done(false); return; }
-            if (!TryRead(body, out var doc, "stored")) { Log.Warning("answer history: upload refused: " + Short(body)); Done(false); return; }
+            if (!TryRead(body, out var doc, "stored"))
+            {
+                // the rows stay waiting for the next sync; the other devices' rows still come down
+                Log.Warning("answer history: upload refused: " + Short(body));
+                Fetch(userid, bearer, 0, uploaded: false);
+                return;
+            }
             doc.Dispose();
             Store(s => { s.MarkSent(rows.Select(r => r.uid)); return 0; });
             Log.Info("answer history: " + rows.Count + " answers sent");
@@ -79,7 +85,7 @@ public static class AnswerSync
         }, bearer);
     }
 
-    static void Fetch(string userid, string bearer, int page)
+    static void Fetch(string userid, string bearer, int page, bool uploaded)
     {
         string after = Store(s => s.Cursor(userid), null);
         if (after == null) { Done(false); return; }
@@ -103,8 +109,8 @@ public static class AnswerSync
             int added = Store(s => { int n = s.Add(rows); s.SetCursor(userid, cursor); return n; }, -1);
             if (added < 0) { Done(false); return; }
             if (added > 0) Log.Info("answer history: " + added + " answers from other devices added");
-            if (more && rows.Count > 0 && page + 1 < MaxPages) Fetch(userid, bearer, page + 1);
-            else Done(true);
+            if (more && rows.Count > 0 && page + 1 < MaxPages) Fetch(userid, bearer, page + 1, uploaded);
+            else Done(uploaded);
         }, bearer);
     }
 

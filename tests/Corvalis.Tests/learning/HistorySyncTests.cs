@@ -85,14 +85,16 @@ public sealed class HistorySyncTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_upload_keeps_the_rows_waiting_for_the_next_sync()
+    public void A_refused_upload_keeps_the_rows_waiting_for_the_next_sync_and_still_brings_the_other_devices_rows()
     {
         using (var store = new LearningStore()) store.Add(new[] { Row(QHumerus, Ms("2027-01-04T09:00:00Z"), 3) });
+        _server.Answers.Add($"{{\"uid\":\"{new string('d', 32)}\",\"qid\":{QRadius},\"game\":\"review\",\"correct\":0,\"rating\":1,\"answered_at\":1,\"elapsed_ms\":5,\"device\":\"tablet\"}}");
         _server.Instead = f => f == "uploadanswers.php" ? "error" : null;
         Sync();
-        Assert.Equal(0, History().Single().synced);
+        Assert.Equal(0, History().Single(r => r.question_id == QHumerus).synced);
+        Assert.Contains(History(), r => r.question_id == QRadius);
         _server.Instead = _ => null;
         Sync();
-        Assert.Equal(1, History().Single().synced);
+        Assert.Equal(1, History().Single(r => r.question_id == QHumerus).synced);
     }
 }
