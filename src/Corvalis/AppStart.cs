@@ -14,6 +14,8 @@ public static class AppStart
         _configured = true;
         // the scenes and, for each, the features it is built with
         AppScenes.RegisterAll();
+        // answers are made under the signed-in learner's account
+        Learning.AnswerLog.AccountSource = () => Online.LogInManager.Session?.userid ?? "";
     }
 
     /// <summary>
