@@ -78,6 +78,25 @@ public static class Fields
         };
     }
 
+    /// <summary>A flat plate over the triangle a, b, c, <paramref name="half"/> thick on each side, its rim rounded.</summary>
+    public static DistanceField Triangle(Vector3 a, Vector3 b, Vector3 c, float half)
+    {
+        var ba = b - a; var cb = c - b; var ac = a - c;
+        var nor = Vector3.Cross(ba, ac);
+        return p =>
+        {
+            var pa = p - a; var pb = p - b; var pc = p - c;
+            float inside = MathF.Sign(Vector3.Dot(Vector3.Cross(ba, nor), pa)) + MathF.Sign(Vector3.Dot(Vector3.Cross(cb, nor), pb)) + MathF.Sign(Vector3.Dot(Vector3.Cross(ac, nor), pc));
+            float d2 = inside < 2
+                ? MathF.Min(MathF.Min(
+                    (ba * Math.Clamp(Vector3.Dot(ba, pa) / ba.LengthSquared(), 0, 1) - pa).LengthSquared(),
+                    (cb * Math.Clamp(Vector3.Dot(cb, pb) / cb.LengthSquared(), 0, 1) - pb).LengthSquared()),
+                    (ac * Math.Clamp(Vector3.Dot(ac, pc) / ac.LengthSquared(), 0, 1) - pc).LengthSquared())
+                : Vector3.Dot(nor, pa) * Vector3.Dot(nor, pa) / nor.LengthSquared();
+            return MathF.Sqrt(d2) - half;
+        };
+    }
+
     /// <summary>Everything on the side of a plane its normal points away from (use to cut sections).</summary>
     public static DistanceField HalfSpace(Vector3 point, Vector3 normal)
     {

@@ -7,9 +7,11 @@ namespace Corvalis.Atlas;
 /// <summary>Model 8: the heart and the great and limb vessels of a standing figure, arteries red and veins blue.</summary>
 public static class CirculatoryModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Heart", "AorticArch", "DescendingAorta", "SuperiorVenaCava", "InferiorVenaCava", "PulmonaryTrunk", "CommonCarotidArtery", "InternalJugularVein", "SubclavianArtery", "BrachialArtery", "RadialArtery", "FemoralArtery", "FemoralVein", "GreatSaphenousVein" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.55f);
         var heart = Fields.Smooth(0.2f,
             Fields.Ellipsoid(V(0.28f, 3.25f, -0.28f), V(0.48f, 0.62f, 0.42f), tilt),
@@ -38,6 +40,5 @@ public static class CirculatoryModel
         b.Tube("LegVeins", Tissue.Vein, new[] { V(0.42f, -2.95f, 0.14f), V(0.5f, -3.4f, 0.34f), V(0.54f, -4.4f, 0.2f), V(0.56f, -5.8f, 0.06f), V(0.5f, -6.6f, 0.0f) }, 0.06f, 8, bothSides: true, labelled: false);
         b.Tube("GreatSaphenousVein", Tissue.Vein, new[] { V(0.45f, -6.85f, -0.55f), V(0.4f, -6.45f, -0.16f), V(0.3f, -5.0f, -0.08f), V(0.26f, -3.3f, 0.06f), V(0.32f, -2.2f, -0.22f), V(0.42f, -0.8f, -0.48f), V(0.52f, -0.05f, -0.42f) }, 0.055f, 8, bothSides: true);
         b.Tube("HeadVessels", Tissue.Artery, new[] { V(0.34f, 5.85f, 0.05f), V(0.5f, 6.2f, -0.1f), V(0.45f, 6.6f, -0.2f), V(0.25f, 6.9f, -0.1f) }, 0.04f, 6, bothSides: true, labelled: false);
-        return b.Build(8, "Circulatory");
     }
 }

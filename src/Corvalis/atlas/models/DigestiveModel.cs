@@ -7,9 +7,11 @@ namespace Corvalis.Atlas;
 /// <summary>Model 3: the digestive tract and its glands in their places in the trunk, seen from the front.</summary>
 public static class DigestiveModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Esophagus", "Stomach", "Liver", "Gallbladder", "Pancreas", "Duodenum", "SmallIntestine", "Cecum", "Appendix", "AscendingColon", "TransverseColon", "DescendingColon", "SigmoidColon", "Rectum" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         b.Tube("Esophagus", new Color(214, 128, 116), new[] { V(0, 6.8f, 0.6f), V(0.02f, 5.0f, 0.75f), V(0.1f, 3.3f, 0.78f), V(0.45f, 2.3f, 0.6f), V(0.95f, 1.95f, 0.35f) }, 0.2f, 12);
         var liver = Fields.Intersect(
             Fields.Smooth(0.6f, Fields.Ellipsoid(V(-1.5f, 1.75f, 0.25f), V(2.0f, 1.25f, 1.45f)), Fields.Ellipsoid(V(0.8f, 2.05f, -0.35f), V(1.45f, 0.62f, 0.85f))),
@@ -47,6 +49,5 @@ public static class DigestiveModel
         coil.Add(V(-1.35f, -3.35f, -0.05f));
         coil.Add(V(-1.62f, -3.3f, 0.0f));
         b.Tube("SmallIntestine", Tissue.Bowel, coil, 0.21f, 10);
-        return b.Build(3, "Digestive");
     }
 }

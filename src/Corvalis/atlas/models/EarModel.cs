@@ -7,9 +7,11 @@ namespace Corvalis.Atlas;
 /// <summary>Model 4: the right ear from the front, outer ear on the left, middle ear, inner ear and nerve to the right.</summary>
 public static class EarModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Auricle", "ExternalAcousticMeatus", "TympanicMembrane", "Malleus", "Incus", "Stapes", "SemicircularCanals", "Vestibule", "Cochlea", "VestibulocochlearNerve", "AuditoryTube" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         // the auricle is turned towards the viewer, as section drawings show it
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.0f);
         var plate = Fields.Ellipsoid(V(-5.4f, 0.35f, 0.2f), V(0.2f, 2.0f, 1.3f), turn);
@@ -47,6 +49,5 @@ public static class EarModel
         b.Tube("Cochlea", new Color(216, 166, 188), spiral, t => 0.2f - 0.13f * t, 8);
         b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { V(-0.2f, -0.1f, 0.1f), V(0.6f, -0.05f, 0.35f), V(1.6f, 0.1f, 0.35f), V(2.7f, 0.2f, 0.3f) }, t => 0.12f + 0.04f * t, 10);
         b.Tube("AuditoryTube", new Color(214, 168, 156), new[] { V(-1.6f, -0.45f, 0.0f), V(-1.0f, -1.3f, -0.25f), V(-0.1f, -2.2f, -0.55f), V(0.6f, -2.7f, -0.8f) }, t => 0.11f + 0.15f * t * t, 12);
-        return b.Build(4, "Ear");
     }
 }

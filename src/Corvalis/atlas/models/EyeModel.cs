@@ -10,9 +10,11 @@ namespace Corvalis.Atlas;
 /// </summary>
 public static class EyeModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Cornea", "Sclera", "Iris", "Pupil", "Lens", "CiliaryBody", "Choroid", "Retina", "VitreousBody", "OpticNerve", "SuperiorRectus", "LateralRectus" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         // the cut: everything nearer the viewer than the middle and above the equator is taken away
         DistanceField Cut(DistanceField f) => p => MathF.Max(f(p), MathF.Min(-p.Z, p.Y));
         var globe = new Bounds(V(-3.5f, -3.2f, -3.2f), V(3.2f, 3.2f, 3.2f));
@@ -43,6 +45,5 @@ public static class EyeModel
         b.Solid("SuperiorRectus", Tissue.Muscle, p => sup(new Vector3(p.X, p.Y, p.Z * 0.55f)), new Bounds(V(-1.8f, 0.3f, -0.8f), V(6.5f, 3.6f, 1.2f)), 0.12f);
         var lat = Fields.Rod(new[] { V(-1.3f, 0, 2.95f), V(0.5f, 0, 3.12f), V(2.3f, 0.05f, 2.35f), V(4.2f, 0.1f, 1.3f), V(6.1f, 0.15f, 0.75f) }, t => 0.3f - 0.1f * t);
         b.Solid("LateralRectus", new Color(160, 58, 50), p => lat(new Vector3(p.X, p.Y * 0.55f, p.Z)), new Bounds(V(-1.8f, -0.8f, 0.3f), V(6.5f, 1.0f, 3.6f)), 0.12f);
-        return b.Build(5, "Eye");
     }
 }

@@ -10,9 +10,11 @@ namespace Corvalis.Atlas;
 /// </summary>
 public static class FemaleModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Ovary", "UterineTube", "Fimbriae", "Uterus", "Endometrium", "Myometrium", "Cervix", "Vagina", "UrinaryBladder", "BroadLigament" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         var body = Fields.Smooth(0.5f, Fields.Ellipsoid(V(0, 1.3f, 0), V(1.25f, 1.45f, 0.78f)), Fields.Capsule(V(0, 0.4f, 0), V(0, -0.3f, 0), 0.62f));
         var cavity = Fields.Smooth(0.25f, Fields.Capsule(V(-0.75f, 2.05f, 0), V(0.75f, 2.05f, 0), 0.12f), Fields.Capsule(V(-0.75f, 2.05f, 0), V(0, 0.2f, 0), 0.12f), Fields.Capsule(V(0.75f, 2.05f, 0), V(0, 0.2f, 0), 0.12f));
         // opened from the front below the fundus: what stays is the back half, and the whole dome on top
@@ -49,6 +51,5 @@ public static class FemaleModel
         }
         b.Solid("BroadLigament", new Color(228, 190, 176), Sheet, new Bounds(V(-4.3f, -1.2f, 0.6f), V(4.3f, 2.8f, 1.0f)), 0.12f);
         b.Solid("UrinaryBladder", Tissue.Bladder, Fields.Ellipsoid(V(0, -1.55f, -1.45f), V(1.25f, 0.85f, 0.75f)), ModelBuilder.Around(V(0, -1.55f, -1.45f), V(1.35f, 0.95f, 0.85f)), 0.1f);
-        return b.Build(7, "Female");
     }
 }

@@ -7,9 +7,11 @@ namespace Corvalis.Atlas;
 /// <summary>Model 6: the male reproductive organs from the front, the scrotum opened on the left to show the testis.</summary>
 public static class MaleModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Testis", "Epididymis", "DuctusDeferens", "SeminalVesicle", "Prostate", "BulbourethralGland", "Urethra", "Penis", "Scrotum", "UrinaryBladder" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         b.Solid("UrinaryBladder", Tissue.Bladder, Fields.Smooth(0.3f, Fields.Ellipsoid(V(0, 3.0f, 0.3f), V(1.5f, 1.25f, 1.25f)), Fields.Sphere(V(0, 1.9f, 0.45f), 0.45f)),
             ModelBuilder.Around(V(0, 2.9f, 0.3f), V(1.6f, 1.5f, 1.4f)), 0.11f);
         b.Solid("Prostate", new Color(196, 118, 98), Fields.Ellipsoid(V(0, 1.25f, 0.5f), V(0.75f, 0.58f, 0.6f)), ModelBuilder.Around(V(0, 1.25f, 0.5f), V(0.85f, 0.7f, 0.7f)), 0.08f);
@@ -31,6 +33,5 @@ public static class MaleModel
         // the scrotum's left half is cut away so that the testis shows
         var scrotum = Fields.Subtract(Fields.Shell(Fields.Ellipsoid(V(0, -3.7f, 0.25f), V(1.35f, 1.05f, 0.9f)), 0.2f), Fields.HalfSpace(V(0.15f, 0, 0), -Vector3.UnitX));
         b.Solid("Scrotum", new Color(198, 136, 122), scrotum, ModelBuilder.Around(V(0, -3.7f, 0.25f), V(1.45f, 1.15f, 1.0f)), 0.09f);
-        return b.Build(6, "Male");
     }
 }

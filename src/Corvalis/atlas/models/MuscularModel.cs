@@ -6,10 +6,12 @@ namespace Corvalis.Atlas;
 /// <summary>Model 0: the superficial muscles of a standing figure, both sides alike.</summary>
 public static class MuscularModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Deltoid", "PectoralisMajor", "BicepsBrachii", "TricepsBrachii", "RectusAbdominis", "ExternalOblique", "Trapezius", "LatissimusDorsi", "GluteusMaximus", "QuadricepsFemoris", "Sartorius", "Hamstrings", "Gastrocnemius", "TibialisAnterior", "Sternocleidomastoid" };
+
+    public static void Draw(ModelBuilder b)
     {
         var body = Body();
-        var b = new ModelBuilder();
         b.Solid("Body", Tissue.MuscleDeep, body, HumanFigure.Bounds, 0.14f, labelled: false);
 
         void Muscle(string id, Platform.Color c, DistanceField footprint, Vector3 centre, Vector3 half, float over = 0.07f)
@@ -42,6 +44,5 @@ public static class MuscularModel
         Muscle("TibialisAnterior", Tissue.Muscle, Fields.Ellipsoid(V(0.74f, -4.55f, -0.24f), V(0.16f, 1.35f, 0.22f)), V(0.74f, -4.55f, -0.2f), V(0.25f, 1.4f, 0.3f));
         Muscle("Sternocleidomastoid", Tissue.MuscleLight, Fields.Rod(new[] { V(0.44f, 5.85f, 0.12f), V(0.3f, 5.3f, -0.15f), V(0.12f, 4.72f, -0.3f) }, t => 0.12f - 0.03f * t),
             V(0.3f, 5.3f, -0.1f), V(0.3f, 0.7f, 0.35f), over: 0.09f);
-        return b.Build(0, "Muscular");
     }
 }

@@ -7,9 +7,11 @@ namespace Corvalis.Atlas;
 /// <summary>Model 1: brain, spinal cord and the main nerves of a standing figure (the body itself left out).</summary>
 public static class NervousModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "Cerebrum", "Cerebellum", "Brainstem", "SpinalCord", "BrachialPlexus", "RadialNerve", "MedianNerve", "UlnarNerve", "IntercostalNerves", "SciaticNerve", "FemoralNerve", "TibialNerve", "CommonFibularNerve" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         // folds: a small ripple on the surface reads as gyri and folia
         DistanceField Folded(DistanceField f, float amp, float freq) => p => f(p) + amp * MathF.Sin(freq * p.X) * MathF.Sin(freq * p.Y) * MathF.Sin(freq * p.Z);
         var hemisphere = Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.3f, 6.4f, 0.0f), V(0.29f, 0.5f, 0.68f)), Fields.Ellipsoid(V(0.36f, 6.05f, -0.05f), V(0.24f, 0.3f, 0.45f)));
@@ -37,6 +39,5 @@ public static class NervousModel
         b.Tube("TibialNerve", Tissue.Nerve, new[] { V(0.62f, -2.85f, 0.3f), V(0.6f, -3.35f, 0.3f), V(0.58f, -4.6f, 0.22f), V(0.5f, -6.0f, 0.16f), V(0.44f, -6.45f, 0.12f), V(0.52f, -6.85f, -0.25f) }, 0.065f, 8, bothSides: true);
         b.Tube("CommonFibularNerve", Tissue.NerveDeep, new[] { V(0.62f, -2.85f, 0.3f), V(0.82f, -3.35f, 0.22f), V(0.92f, -3.75f, -0.02f), V(0.8f, -4.6f, -0.2f), V(0.72f, -5.8f, -0.22f), V(0.6f, -6.65f, -0.35f), V(0.55f, -6.85f, -0.7f) }, 0.055f, 8, bothSides: true);
         b.Tube("FemoralNerve", Tissue.Nerve, new[] { V(0.06f, 1.65f, 0.36f), V(0.35f, 1.0f, 0.1f), V(0.72f, 0.25f, -0.46f), V(0.72f, -0.6f, -0.52f), V(0.55f, -2.0f, -0.35f), V(0.38f, -3.2f, -0.05f), V(0.42f, -5.0f, -0.02f), V(0.42f, -6.4f, -0.08f) }, t => 0.075f - 0.035f * t, 8, bothSides: true);
-        return b.Build(1, "Nervous");
     }
 }

@@ -7,9 +7,11 @@ namespace Corvalis.Atlas;
 /// <summary>Model 2: the airway from the nose to the lobes of both lungs, above the diaphragm, from the front.</summary>
 public static class RespiratoryModel
 {
-    public static AtlasModel Build()
+    /// <summary>The labelled regions, each with a label row in the content.</summary>
+    public static readonly string[] Regions = { "NasalCavity", "Pharynx", "Larynx", "Trachea", "RightMainBronchus", "LeftMainBronchus", "RightSuperiorLobe", "RightMiddleLobe", "RightInferiorLobe", "LeftSuperiorLobe", "LeftInferiorLobe", "Diaphragm" };
+
+    public static void Draw(ModelBuilder b)
     {
-        var b = new ModelBuilder();
         b.Solid("NasalCavity", new Color(236, 150, 150), Fields.Box(V(0, 8.1f, -0.6f), V(0.5f, 0.5f, 0.8f), 0.3f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.15f)),
             ModelBuilder.Around(V(0, 8.1f, -0.6f), V(0.65f, 0.75f, 1.0f)), 0.07f);
         b.Tube("Pharynx", new Color(214, 120, 120), new[] { V(0, 8.15f, 0.35f), V(0, 7.3f, 0.42f), V(0, 6.5f, 0.32f), V(0, 6.0f, 0.22f) }, t => 0.32f - 0.06f * t, 14);
@@ -51,6 +53,5 @@ public static class RespiratoryModel
         // only the upper part of the dome, and none of it in front of the lungs' lower edges
         var sheet = Fields.Intersect(Fields.Shell(dome, 0.3f), Fields.HalfSpace(V(0, -0.7f, 0), -Vector3.UnitY), Fields.HalfSpace(V(0, 0, -1.05f), -Vector3.UnitZ));
         b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-4.0f, -0.9f, -1.3f), V(4.0f, 1.4f, 2.4f)), 0.15f);
-        return b.Build(2, "Respiratory");
     }
 }
