@@ -97,6 +97,36 @@ public static class Fields
         };
     }
 
+    /// <summary>
+    /// A shape drawn as a closed outline seen from the front (x, y; the outline is smoothed through its points),
+    /// standing out between two depths: a footprint for a muscle or a sheet seen from the front or the back.
+    /// </summary>
+    public static DistanceField Outline(IReadOnlyList<Vector2> points, float zFrom, float zTo)
+    {
+        var ring = new List<Vector3>();
+        int n = points.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 P(int k) { var v = points[((k % n) + n) % n]; return new Vector3(v.X, v.Y, 0); }
+            for (int s = 0; s < 4; s++) ring.Add(Spline.Point(P(i - 1), P(i), P(i + 1), P(i + 2), s / 4f));
+        }
+        var v = ring.Select(r => new Vector2(r.X, r.Y)).ToArray();
+        return p =>
+        {
+            var q = new Vector2(p.X, p.Y);
+            float d = Vector2.DistanceSquared(q, v[0]), sign = 1;
+            for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+            {
+                var e = v[j] - v[i]; var w = q - v[i];
+                var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
+                d = MathF.Min(d, b.LengthSquared());
+                bool c1 = q.Y >= v[i].Y, c2 = q.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+                if (c1 && c2 && c3 || !c1 && !c2 && !c3) sign = -sign;
+            }
+            return MathF.Max(sign * MathF.Sqrt(d), MathF.Max(zFrom - p.Z, p.Z - zTo));
+        };
+    }
+
     /// <summary>Everything on the side of a plane its normal points away from (use to cut sections).</summary>
     public static DistanceField HalfSpace(Vector3 point, Vector3 normal)
     {
