@@ -43,10 +43,11 @@ public sealed class ModelBuilder
     }
 
     /// <summary>A tube region along a curve.</summary>
-    public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, Func<float, float> radius, int sides = 10, bool bothSides = false, bool labelled = true)
+    /// <param name="perSpan">rings between neighbouring points: more where the radius ripples (haustra)</param>
+    public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, Func<float, float> radius, int sides = 10, bool bothSides = false, bool labelled = true, int perSpan = 6)
     {
-        Add(partId, color, Atlas.Tube.Sweep(points, radius, sides), labelled);
-        if (bothSides) Add(partId, color, Atlas.Tube.Sweep(Atlas.Tube.Mirror(points), radius, sides), labelled);
+        Add(partId, color, Atlas.Tube.Sweep(points, radius, sides, perSpan), labelled);
+        if (bothSides) Add(partId, color, Atlas.Tube.Sweep(Atlas.Tube.Mirror(points), radius, sides, perSpan), labelled);
         return this;
     }
 
