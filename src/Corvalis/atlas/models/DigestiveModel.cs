@@ -21,16 +21,16 @@ public static class DigestiveModel
                 Fields.Capsule(V(-0.2f, 2.0f, -0.25f), V(2.1f, 2.25f, -0.3f), 0.75f, 0.22f)),
             Fields.HalfSpace(V(0, 0.75f, 0), V(0.29f, -1, 0))),
             Fields.Capsule(V(0.02f, 0.55f, -1.45f), V(0.02f, 2.4f, -1.1f), 0.13f));
-        b.Solid("Liver", Tissue.Liver, liver, new Bounds(V(-3.7f, -0.3f, -1.4f), V(2.6f, 3.1f, 1.8f)), 0.09f);
+        b.Solid("Liver", Tissue.Liver, liver, new Bounds(V(-3.7f, -0.3f, -1.4f), V(2.6f, 3.1f, 1.8f)), 0.11f);
         b.Solid("FalciformLigament", new Color(236, 214, 190), p => MathF.Max(MathF.Max(MathF.Abs(p.X - 0.02f) - 0.025f, liver(p) - 0.2f), MathF.Max(0.95f - p.Y, -liver(p) - 0.25f)),
-            new Bounds(V(-0.15f, 0.7f, -1.8f), V(0.2f, 3.2f, 0.2f)), 0.04f);
+            new Bounds(V(-0.15f, 0.7f, -1.8f), V(0.2f, 3.2f, 0.2f)), 0.055f);
         b.Solid("Gallbladder", Tissue.Gallbladder, Fields.Ellipsoid(V(-1.05f, 0.45f, -0.75f), V(0.3f, 0.58f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f)),
             ModelBuilder.Around(V(-1.05f, 0.45f, -0.75f), V(0.55f, 0.7f, 0.4f)), 0.05f);
         var stomach = Fields.Smooth(0.35f,
             Fields.Sphere(V(1.6f, 2.15f, 0.3f), 0.72f),
             Fields.Capsule(V(1.65f, 1.8f, 0.1f), V(1.35f, 0.4f, -0.35f), 0.78f, 0.58f),
             Fields.Capsule(V(1.35f, 0.4f, -0.35f), V(0.2f, 0.3f, -0.55f), 0.55f, 0.27f));
-        b.Solid("Stomach", Tissue.Stomach, stomach, new Bounds(V(-0.2f, -0.4f, -1.3f), V(2.6f, 3.0f, 1.2f)), 0.08f);
+        b.Solid("Stomach", Tissue.Stomach, stomach, new Bounds(V(-0.2f, -0.4f, -1.3f), V(2.6f, 3.0f, 1.2f)), 0.095f);
         b.Tube("Duodenum", new Color(226, 160, 128), new[] { V(0.15f, 0.3f, -0.55f), V(-0.45f, 0.32f, -0.25f), V(-0.78f, -0.3f, 0.05f), V(-0.62f, -1.0f, 0.1f), V(0.1f, -1.12f, 0.12f), V(0.62f, -0.72f, 0.1f) }, 0.24f, 12);
         b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.42f, -0.55f, 0.22f), V(-0.2f, -0.2f, 0.35f), V(0.5f, -0.08f, 0.45f), V(1.5f, 0.3f, 0.6f), V(2.25f, 0.72f, 0.68f) }, t => 0.36f - 0.17f * t, 12);
         var haustra = (Func<float, float, Func<float, float>>)((r, n) => t => r + 0.05f * MathF.Sin(t * n * 2 * MathF.PI));

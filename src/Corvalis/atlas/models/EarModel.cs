@@ -33,10 +33,10 @@ public static class EarModel
         var cup = Fields.Subtract(Fields.Sphere(P(0, 0, -0.12f), 0.6f), Fields.Sphere(P(0, 0, 0.32f), 0.56f));
         var shape = Fields.Subtract(Fields.Smooth(0.1f, plate, helix, antihelix, tragus, antitragus, lobule, cup), Fields.Sphere(P(0, 0, 0.32f), 0.52f));
         DistanceField auricle = p => shape(Vector3.Transform(p - concha, inv));
-        b.Solid("Auricle", Tissue.Skin, auricle, new Bounds(V(-6.5f, -1.9f, -1.2f), V(-4.4f, 2.7f, 1.7f)), 0.06f);
+        b.Solid("Auricle", Tissue.Skin, auricle, new Bounds(V(-6.5f, -1.9f, -1.2f), V(-4.4f, 2.7f, 1.7f)), 0.075f);
         // the middle ear: the back wall of the tympanic cavity behind the ossicles, its front half opened
-        var cavity = Fields.Shell(Fields.Superellipsoid(V(-1.45f, 0.22f, 0.05f), V(0.62f, 0.92f, 0.55f), 2.6f), 0.07f);
-        b.Solid("TympanicCavity", new Color(226, 160, 150), p => MathF.Max(cavity(p), 0.02f - p.Z), new Bounds(V(-2.2f, -0.8f, -0.1f), V(-0.7f, 1.25f, 0.7f)), 0.05f);
+        var cavity = Fields.Shell(Fields.Superellipsoid(V(-1.45f, 0.22f, 0.05f), V(0.62f, 0.92f, 0.55f), 2.6f), 0.1f);
+        b.Solid("TympanicCavity", new Color(226, 160, 150), p => MathF.Max(cavity(p), 0.02f - p.Z), new Bounds(V(-2.2f, -0.8f, -0.1f), V(-0.7f, 1.25f, 0.7f)), 0.065f);
         // the meatus leaves the floor of the concha behind the tragus and runs in to the eardrum
         b.Tube("ExternalAcousticMeatus", Tissue.SkinDeep, new[] { V(-5.3f, -0.05f, 0.2f), V(-5.0f, -0.04f, 0.36f), V(-4.1f, 0.05f, 0.3f), V(-3.1f, -0.12f, 0.1f), V(-2.2f, -0.08f, 0.0f) }, t => 0.3f - 0.02f * t, 14);
         b.Solid("TympanicMembrane", new Color(206, 198, 192), Fields.Ellipsoid(V(-2.1f, -0.08f, 0), V(0.05f, 0.52f, 0.48f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.55f)),

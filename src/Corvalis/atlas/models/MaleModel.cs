@@ -42,6 +42,6 @@ public static class MaleModel
         var windows = Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -3.6f, -0.6f), V(0.52f, 0.78f, 0.75f)));
         var septum = Fields.Intersect(sac, Fields.Box(V(0, -3.7f, 0.2f), V(0.04f, 1.2f, 1.2f)));
         b.Solid("Scrotum", new Color(198, 136, 122), Fields.Union(Fields.Subtract(Fields.Shell(sac, 0.16f), windows), Fields.Subtract(septum, Fields.Grow(Fields.Bilateral(Fields.Ellipsoid(V(0.55f, -3.65f, 0.25f), V(0.42f, 0.6f, 0.4f))), 0.08f))),
-            ModelBuilder.Around(V(0, -3.7f, 0.25f), V(1.45f, 1.15f, 1.0f)), 0.08f);
+            ModelBuilder.Around(V(0, -3.7f, 0.25f), V(1.45f, 1.15f, 1.0f)), 0.1f);
     }
 }

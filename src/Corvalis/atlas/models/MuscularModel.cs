@@ -58,6 +58,8 @@ public static class MuscularModel
                 if (fibres != null) h += 0.02f * s * (MathF.Sin(fibres(q)) - 1);
                 return MathF.Max(MathF.Max(d - h, -(d + 0.07f)), -inside);
             };
+            // a little coarser than drawn: the figure has many muscles and must stay light to draw
+            cell *= 1.2f;
             var pad = new Vector3(thick + cell * 2);
             var lo = leftSide.min - pad; var hi = leftSide.max + pad;
             // buried faces never show

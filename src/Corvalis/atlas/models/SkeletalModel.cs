@@ -26,7 +26,7 @@ public static class SkeletalModel
     static readonly Color Disc = new(178, 204, 214);
 
     /// <summary>Grid cells a little coarser than the small bones would like: the whole skeleton stays light to draw.</summary>
-    static float Cell(float fine) => fine * 2.3f;
+    static float Cell(float fine) => fine * 2.6f;
 
     public static void Draw(ModelBuilder b)
     {
@@ -252,7 +252,7 @@ public static class SkeletalModel
             var front = V(a * 0.85f, y - 0.72f * d, -0.42f);
             var end2 = V(fx, y - d, -0.56f + 0.01f * i);
             if (i == 0) { front = V(0.45f, y - 0.2f, -0.3f); end2 = V(0.3f, y - d, -0.55f); }
-            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 7, bothSides: true);
+            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true);
             // the cartilage carries the rib on to the sternum (true ribs) or to the cartilage above (false ribs)
             Vector3[] cart = i < 7
                 ? new[] { end2, V((end2.X + 0.14f) / 2, (end2.Y + sternal[i]) / 2 - 0.04f * i / 7f, -0.63f), V(0.14f, sternal[i], -0.64f) }
