@@ -19,12 +19,12 @@ public static class AppStart
     }
 
     /// <summary>
-    /// Starts the slow drawings on worker threads (the atlas models, the favourite stars), so the scenes that show
-    /// them open without waiting. Only a real run asks for it; tests build what they use when they use it.
+    /// Starts the slow drawings on worker threads (the favourite stars), so the scenes that show them open without
+    /// waiting. Only a real run asks for it; tests build what they use when they use it. The atlas models are not
+    /// among them: a run that never opens the atlas builds none (its menu starts them).
     /// </summary>
     public static void PrepareInBackground()
     {
-        Atlas.AtlasModels.Prepare();
         Games.Widgets.StarArt.Prepare();
     }
 

@@ -132,7 +132,7 @@ public static class SceneMainBuilder
                 .Children(icon => UiKit.Label(icon, "Glyph", "3D", Theme.Type.Heading, Color.White, true));
             UiKit.Label(c, "Title", title, Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 22, right: 60, bottom: 60));
-            UiKit.Label(c, "Subtitle", "Nine body models to turn, zoom and explore", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+            UiKit.Label(c, "Subtitle", Atlas.AtlasModels.CardText, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 62, right: 60, bottom: 22));
             UiKit.Label(c, "Arrow", "→", Theme.Glyph.Arrow, Theme.Highlight, true)
                 .Place(Anchor.Right, offset: new(-Theme.Space.Xl, 0), size: new(40, 40));
