@@ -21,13 +21,20 @@ public static class WebRequests
     /// <summary>Test hook that also sees the bearer token a post carries (null when none); consulted before <see cref="Override"/>.</summary>
     public static Func<string, IReadOnlyDictionary<string, string>, string, Task<string>> OverrideWithBearer;
 
+    /// <summary>Test hook that also answers with an HTTP status; consulted before the other two.</summary>
+    public static Func<string, IReadOnlyDictionary<string, string>, string, Task<(int Status, string Body)>> OverrideWithStatus;
+
     /// <summary>Posts the fields. Callback: (true, body) for any HTTP answer, (false, error) when the network failed or the URL was refused.
     /// A bearer token, when given, goes in the Authorization header and nowhere else.</summary>
     public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback, string bearer = null) =>
         PostForm(url, fields, null, callback, bearer);
 
     /// <summary>As above, with extra request headers (an Authorization header, say); header values are never logged.</summary>
-    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback, string bearer = null)
+    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback, string bearer = null) =>
+        PostForm(url, fields, headers, (ok, _, body) => callback(ok, body), bearer);
+
+    /// <summary>As above; the callback also gets the HTTP status (0 when the network failed).</summary>
+    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, int, string> callback, string bearer = null)
     {
         var queue = Engine.Current?.Services.MainThread;
         bool allowed = AllowedUrl(url);
@@ -35,11 +42,13 @@ public static class WebRequests
             Log.Warning("web request not sent: " + (Uri.TryCreate(url, UriKind.Absolute, out var bad) ? bad.Scheme + "://" + bad.Host : "unreadable url") + " is not https, and plain http goes only to this machine");
         _ = Task.Run(async () =>
         {
-            bool ok; string body;
+            bool ok; string body; int status = 0;
             try
             {
                 if (!allowed) throw new HttpRequestException(PlainHttpRefused);
-                if (OverrideWithBearer != null) body = await OverrideWithBearer(url, fields, bearer);
+                status = 200;
+                if (OverrideWithStatus != null) (status, body) = await OverrideWithStatus(url, fields, bearer);
+                else if (OverrideWithBearer != null) body = await OverrideWithBearer(url, fields, bearer);
                 else if (Override != null) body = await Override(url, fields);
                 else
                 {
@@ -47,12 +56,13 @@ public static class WebRequests
                     foreach (var (k, v) in headers ?? new Dictionary<string, string>()) req.Headers.TryAddWithoutValidation(k, v);
                     if (!string.IsNullOrEmpty(bearer)) req.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
                     using var resp = await Client.SendAsync(req);
+                    status = (int)resp.StatusCode;
                     body = await resp.Content.ReadAsStringAsync();
                 }
                 ok = true;
             }
-            catch (Exception e) { ok = false; body = e.Message; }
-            if (queue != null) queue.Post(() => callback(ok, body)); else callback(ok, body);
+            catch (Exception e) { ok = false; status = 0; body = e.Message; }
+            if (queue != null) queue.Post(() => callback(ok, status, body)); else callback(ok, status, body);
         });
     }
 }

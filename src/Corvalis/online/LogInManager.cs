@@ -36,6 +36,7 @@ public sealed class LogInManager : Behaviour
     public const string NotSecure = "This copy of the app is set to reach its server without encryption, so it does not send your password. Please install an official copy.";
     public const string Busy = "Please wait: the last request is still on its way.";
     public const string ResetTitle = "Password Reset";
+    public const string FacebookUnavailable = "Signing in with Facebook isn't available yet. Please use your e-mail address instead.";
 
     /// <summary>The single instance, made on first use on an object named "LogInManager" that outlives scene loads.</summary>
     public static LogInManager Instance
@@ -143,7 +144,46 @@ public sealed class LogInManager : Behaviour
         });
     }
 
-    /// <summary>Ends the session on the server and here; the local progress stays as it is.</summary>
+    /// <summary>Said once when the server no longer accepts the stored session.</summary>
+    public const string SessionEndedMessage = "Your session has ended — log in again to keep syncing";
+
+    /// <summary>
+    /// Signs out, sending this account's waiting changes first. When they are all sent (or none wait) the learner is
+    /// signed out and <paramref name="signedOut"/> runs; when the server can't take them, <paramref name="stillWaiting"/>
+    /// hears how many wait and the learner stays signed in (<see cref="SignOut"/> signs out anyway).
+    /// </summary>
+    public void SignOutAfterSending(Action signedOut, Action<int> stillWaiting)
+    {
+        var s = Session;
+        if (s == null) { signedOut?.Invoke(); return; }
+        if (WaitingFor(s.userid) == 0) { SignOut(); signedOut?.Invoke(); return; }
+        Log.Info("sign-out: sending the waiting changes first");
+        OnlineModule.Instance.CallVeskServer(_ =>
+        {
+            if (Session != s) { signedOut?.Invoke(); return; }
+            int left = WaitingFor(s.userid);
+            if (left == 0) { SignOut(); signedOut?.Invoke(); return; }
+            Log.Info("sign-out: " + left + " changes could not be sent; they wait for this account");
+            stillWaiting?.Invoke(left);
+        });
+    }
+
+    /// <summary>The waiting changes of <paramref name="account"/> on this device.</summary>
+    public static int WaitingFor(string account)
+    {
+        try
+        {
+            using var ds = new Corvalis.Content.DataService(Corvalis.Content.DataService.DatabaseFileName);
+            return ds.GetUpDatedQuestions(account).Count;
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            Log.Warning("waiting changes not counted: " + e.Message);
+            return 0;
+        }
+    }
+
+    /// <summary>Ends the session on the server and here; the local progress and its waiting changes stay for this account.</summary>
     public void SignOut()
     {
         var s = Session;
@@ -152,6 +192,26 @@ public sealed class LogInManager : Behaviour
         {
             if (!ok) Log.Info("sign-out: server not reached; the session ends here and expires there");
         }, s.token);
+        EndHere();
+        Log.Info("Signed out");
+        Notify(false);
+    }
+
+    /// <summary>
+    /// The server refused the session (ended on another device, by a password reset, or expired): the learner is
+    /// signed out here, told once, and the waiting changes stay for the account until it signs in again.
+    /// </summary>
+    public void SessionEnded()
+    {
+        if (Session == null) return;
+        EndHere();
+        Log.Info("Signed out: the session has ended; waiting changes stay for this account");
+        MachineNotice.Raise(SessionEndedMessage);
+        Notify(false);
+    }
+
+    void EndHere()
+    {
         Session = null;
         LearnerSession.Delete();
         var d = HelperData.EnsureInstance();
@@ -160,8 +220,6 @@ public sealed class LogInManager : Behaviour
         d.boolWithFacebook = false;
         d.Save();
         if (OnlineModule.Existing is { } m) m.strUserID = null;
-        Log.Info("Signed out");
-        Notify(false);
     }
 
     // ---- Facebook ----
@@ -179,9 +237,8 @@ public sealed class LogInManager : Behaviour
     void OnFacebookLoginResult(string body, Action<string> onRefused)
     {
         var a = body == null ? null : Answer.Read(body);
-        string message = body == null ? NoConnection
-            : a?.UserId != null ? "Facebook sign-in is not available in this version of the app. Please use your e-mail address."
-            : a?.Error ?? Unreadable;
+        // whatever the server's reason, the learner hears what they can do
+        string message = body == null ? NoConnection : a == null ? Unreadable : FacebookUnavailable;
         if (onRefused != null) { onRefused(message); SafeRaise(() => SignInAction(false)); }
         else Fail(message);
     }

@@ -30,6 +30,9 @@ public sealed class SettingsPanelController : Behaviour
     public Text txtDisplayName, txtEmail;
     /// <summary>The profile's line on the last sync and the changes that wait.</summary>
     public Text txtSyncStatus;
+    /// <summary>The note shown when signing out could not send the waiting changes, and its text.</summary>
+    public SceneObject GOSignOutWaiting;
+    public Text txtSignOutWaiting;
     public int IntTaskSelected;
     /// <summary>The quick-settings drop-down; while it is down, Escape is its own.</summary>
     public SettingsController quickSettings;
@@ -362,9 +365,36 @@ public sealed class SettingsPanelController : Behaviour
     /// <summary>Set by the sign-in module: starts the provider's Facebook sign-in.</summary>
     public static Action FacebookSignIn;
 
+    /// <summary>Signs out once the waiting changes are sent; when they can't be, says how many wait and offers to sign out anyway.</summary>
     public void SignOut()
     {
+        if (!Corvalis.Online.LogInManager.SignedIn) { ToSignIn(); return; }
+        Corvalis.Online.LogInManager.Instance.SignOutAfterSending(ToSignIn, ShowStillWaiting);
+    }
+
+    void ShowStillWaiting(int count)
+    {
+        if (IsDestroyed) return;
+        ShowProfile();
+        if (txtSignOutWaiting != null)
+            txtSignOutWaiting.text = (count == 1 ? "1 change could not be sent" : count + " changes could not be sent") +
+                " to the server. If you sign out now, " + (count == 1 ? "it stays" : "they stay") + " on this computer and " +
+                (count == 1 ? "is" : "are") + " sent when you sign in here again.";
+        GOSignOutWaiting?.SetActive(true);
+    }
+
+    /// <summary>Signs out and leaves the waiting changes on this device for the account.</summary>
+    public void SignOutAnyway()
+    {
+        GOSignOutWaiting?.SetActive(false);
         Corvalis.Online.LogInManager.Instance.SignOut();
+        ToSignIn();
+    }
+
+    public void StaySignedIn() => GOSignOutWaiting?.SetActive(false);
+
+    void ToSignIn()
+    {
         var fader = SceneChanger.sceneChanger;
         if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneLogin");
         else SceneManager.LoadScene("SceneLogin");
