@@ -16,27 +16,33 @@ public sealed class FakeSyncServer
     public readonly ConcurrentQueue<(string File, IReadOnlyDictionary<string, string> Form, string Bearer)> Posts = new();
     /// <summary>Per endpoint file: an answer to give instead (null: the usual one); throwing fails the network.</summary>
     public Func<string, string> Instead = _ => null;
+    /// <summary>Per endpoint file: an HTTP status and body to answer with instead (null: the usual answer).</summary>
+    public Func<string, (int Status, string Body)?> InsteadWithStatus = _ => null;
 
     public static FakeSyncServer Install()
     {
         var s = new FakeSyncServer();
-        Corvalis.Platform.WebRequests.OverrideWithBearer = s.Handle;
+        Corvalis.Platform.WebRequests.OverrideWithStatus = s.Handle;
         return s;
     }
 
-    public static void Uninstall() => Corvalis.Platform.WebRequests.OverrideWithBearer = null;
+    public static void Uninstall() => Corvalis.Platform.WebRequests.OverrideWithStatus = null;
 
     public IEnumerable<string> Files => Posts.Select(p => p.File);
 
-    Task<string> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
+    Task<(int, string)> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
     {
         string file = url[(url.LastIndexOf('/') + 1)..];
         Posts.Enqueue((file, form, bearer));
+        if (InsteadWithStatus(file) is { } answer) return Task.FromResult<(int, string)>(answer);
         var instead = Instead(file);
-        if (instead != null) return Task.FromResult(instead);
+        if (instead != null) return Task.FromResult((200, instead));
         lock (Rows)
         {
-            return Task.FromResult(file switch
+            // an upload based on a code the server has moved past is refused, as the real service does
+            if (file == "updateinsertprogress.php" && form["updatedcode"] != Code.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                return Task.FromResult((409, "conflict"));
+            return Task.FromResult((200, file switch
             {
                 "dataconfigsettings.php" => "[]",
                 "getuserdetails.php" => State(form["userid"]),
@@ -47,7 +53,7 @@ public sealed class FakeSyncServer
                 "logout" or "reset" => "{\"ok\":true}",
                 "facebook" => "{\"error\":\"Facebook sign-in is not set up on this server.\"}",
                 _ => "error",
-            });
+            }));
         }
     }
 

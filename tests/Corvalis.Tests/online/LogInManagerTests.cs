@@ -145,11 +145,11 @@ public sealed class LogInManagerTests : IDisposable
     }
 
     [Fact]
-    public void Facebook_shows_the_servers_answer()
+    public void Facebook_refused_by_the_server_is_told_in_a_learners_words()
     {
         LogInManager.Instance.FBSignIn();
         _app.Until(() => _events.Any(e => e.Name == EventNames.ErrorMsgAlertPopUp), "the facebook answer");
-        Assert.Equal("Facebook sign-in is not set up on this server.", Alert(EventNames.ErrorMsgAlertPopUp));
+        Assert.Equal(LogInManager.FacebookUnavailable, Alert(EventNames.ErrorMsgAlertPopUp));
     }
 
     [Fact]

@@ -19,8 +19,10 @@ public sealed class ProfileInfoTests
         var now = DateTime.UtcNow;
         var synced = syncedMinutesAgo is int m ? now.AddMinutes(-m) : (DateTime?)null;
         if (signedIn) LogInManager.UseSession(new LearnerSession { userid = "u", token = "t", displayname = "Ada", email = "ada@example.org", lastsynced = synced });
-        for (int q = 1; q <= pending; q++)
-            db.Exec($"INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) VALUES ({q}, 0, 0, 1, 0, 0)");
+        // the changes belong to the account whose progress the device shows
+        Corvalis.Content.SyncAccount.Set(signedIn ? "u" : "");
+        using (var ds = db.Open())
+            for (int q = 1; q <= pending; q++) ds.UpdateTableForServerSyncWithQID(q);
         try
         {
             var (n, e, s) = ProfileInfo.Describe(now);

@@ -20,6 +20,8 @@ public sealed class SyncTests : IDisposable
         _server = FakeSyncServer.Install();
         BuildSettings.Current = new BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/", ServerAccessToken = "sesamebox" };
         OnlineModule.Instance.strUserID = "u-1";
+        // the local progress is this learner's, as after signing in here
+        SyncAccount.Set("u-1");
     }
 
     public void Dispose()
@@ -147,8 +149,8 @@ public sealed class SyncTests : IDisposable
         _server.Rows[Fixture.QRadius] = new[] { 1, 0, 0, 0, 0 };
         _server.Instead = f => f == "updateinsertprogress.php" ? throw new HttpRequestException("connection refused") : null;
         Sync();
-        // a question changed here was changed after the server's copy: this device's values stand
-        Assert.Equal(new[] { 0, 0, 1, 0, 0 }, Db.Question(Fixture.QRadius));
+        // the level answered here stands; the star this device never touched is the server's
+        Assert.Equal(new[] { 1, 0, 1, 0, 0 }, Db.Question(Fixture.QRadius));
         Assert.Equal(new[] { 1, 0, 0, 0, 0 }, _server.Rows[Fixture.QRadius]);
         var d = _app.Settings;
         Assert.True(d.boolDoUpdate);
@@ -157,7 +159,7 @@ public sealed class SyncTests : IDisposable
         // back online: the next sync sends what waited
         _server.Instead = _ => null;
         Sync();
-        Assert.Equal(new[] { 0, 0, 1, 0, 0 }, _server.Rows[Fixture.QRadius]);
+        Assert.Equal(new[] { 1, 0, 1, 0, 0 }, _server.Rows[Fixture.QRadius]);
         Assert.Equal(0, Db.Pending());
         Assert.Equal(8, _app.Settings.intLocalUpdateInt);
     }
