@@ -58,8 +58,8 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         if (!scripted) FitToMonitor(width, height);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        // automation runs as fast as it can draw
-        Raylib.SetTargetFPS(scripted ? 0 : 60);
+        // the frame rate is kept by Run's own sleep: Raylib's limiter spins for the last part of every wait
+        Raylib.SetTargetFPS(0);
 
         // automation stays silent and leaves the sound device alone
         Audio = new RaylibAudio(openDevice: !scripted);
@@ -177,11 +177,10 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
             last = now;
             UpdateScreenSize();
             Engine.Step(MathF.Min(dt, 0.1f));
-            if (!Draw())
-            {
-                double left = last + FrameTime - clock.Elapsed.TotalSeconds;
-                if (left > 0) Raylib.WaitTime(left);
-            }
+            // automation runs as fast as it can draw
+            if (Draw() && ScriptedMode) continue;
+            double left = last + FrameTime - clock.Elapsed.TotalSeconds;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
         }
         Dispose();
     }
@@ -220,8 +219,12 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         Raylib.BeginDrawing();
         DrawScene();
         Raylib.EndDrawing();
+        // once the first screen shows, where the pause goes unseen
+        if (!_warmedUp) { _warmedUp = true; Renderer.Textures.WarmUp(); }
         return true;
     }
+
+    bool _warmedUp;
 
     /// <summary>Set CORVALIS_REDRAW=always to draw every frame.</summary>
     public static bool RedrawAlways = Environment.GetEnvironmentVariable("CORVALIS_REDRAW") == "always";
@@ -237,13 +240,14 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
 
     /// <summary>
     /// Whether this frame would look different from the one on screen. The UI is walked into a hash of everything it
-    /// would draw; a scene with a 3D world or extra drawing is always drawn.
+    /// would draw, after the 3D world's camera and meshes; a scene with extra drawing is always drawn.
     /// </summary>
     bool NeedsDraw()
     {
-        if (RedrawAlways || Engine.Spatial.MainCamera != null || BeforeUi != null) { _shown = false; return true; }
+        if (RedrawAlways || BeforeUi != null) { _shown = false; return true; }
         var size = Engine.Ui.ScreenSize;
         _hash.Begin((ulong)(uint)size.X << 32 | (uint)size.Y);
+        Engine.Spatial.Draw(_hash);
         Engine.Ui.Draw(_hash);
         if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames) return false;
         _shownHash = _hash.Value;
