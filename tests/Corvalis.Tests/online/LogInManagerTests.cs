@@ -169,13 +169,18 @@ public sealed class LogInManagerTests : IDisposable
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"userid\":\"u-5\"}")]
-    public void An_unusable_stored_session_is_removed(string text)
+    public void An_unusable_stored_session_is_removed_and_the_learner_told_once(string text)
     {
+        MachineNotice.Reset();
         File.WriteAllText(LearnerSession.FilePath, text);
         LogInManager.ResetForTests();
         Assert.False(LogInManager.ResumeStoredSession());
         Assert.False(File.Exists(LearnerSession.FilePath));
         Assert.Null(OnlineModule.Existing?.strUserID);
+        File.WriteAllText(LearnerSession.FilePath, text);
+        Assert.Null(LearnerSession.Load());
+        Assert.Equal(LearnerSession.DamagedMessage, MachineNotice.Next());
+        Assert.Null(MachineNotice.Next());
     }
 
     [Fact]

@@ -87,4 +87,44 @@ public sealed class ProfileInfoTests
         }
         finally { FakeSyncServer.Uninstall(); }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Signing_out_with_changes_waiting_sends_them_first_or_says_how_many_wait(bool reachable)
+    {
+        using var s = new SettingsTestScene();
+        var server = FakeSyncServer.Install();
+        try
+        {
+            Corvalis.State.BuildSettings.Current = new Corvalis.State.BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
+            LogInManagerTests.SignInByHand("u-1", "tok-1");
+            Corvalis.Content.SyncAccount.Set("u-1");
+            var h = Corvalis.State.HelperData.EnsureInstance();
+            h.Load(); h.intGameType = 2; h.Save();
+            using (var ds = s.App.Db.Open()) { ds.AISaveScore(Fixture.QHumerus, true); ds.SetQuestionFavorite(Fixture.QFemur, 1); }
+            server.Instead = f => !reachable && f != "logout" ? throw new HttpRequestException("connection refused") : null;
+            s.Tab(4);
+            s.Click("AccountCard/BtnSignOut");
+            s.App.Until(() => !OnlineModule.Instance.IsSyncing && (s.App.Scene == "SceneLogin" || s.Panels.GOSignOutWaiting.activeSelf), "the sign-out's end");
+            s.App.Advance(0.6f);
+            if (reachable)
+            {
+                Assert.Equal("SceneLogin", s.App.Scene);
+                Assert.False(LogInManager.SignedIn);
+                Assert.Equal(1, server.Rows[Fixture.QFemur][0]);
+                return;
+            }
+            Assert.True(LogInManager.SignedIn);
+            Assert.True(s.Panels.SliderProfile.activeSelf);
+            Assert.StartsWith("2 changes could not be sent", s.Panels.txtSignOutWaiting.text);
+            s.Click("BtnSignOutAnyway");
+            s.App.Advance(0.6f);
+            Assert.Equal("SceneLogin", s.App.Scene);
+            Assert.False(LogInManager.SignedIn);
+            // they stay for this account
+            Assert.Equal(2, s.App.Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-1'"));
+        }
+        finally { FakeSyncServer.Uninstall(); }
+    }
 }
