@@ -3,7 +3,11 @@ using System.Text;
 
 namespace Corvalis.Platform;
 
-/// <summary>A one-line text entry with caret, selection, keyboard editing and paste.</summary>
+/// <summary>
+/// A one-line text entry with caret, selection, keyboard editing and paste. The text is clipped to the area that
+/// holds it and scrolls sideways so the caret always stays in sight; input past <see cref="characterLimit"/> is cut
+/// and <see cref="onTruncated"/> hears the limit.
+/// </summary>
 public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
 {
     public Text textComponent;
@@ -13,6 +17,8 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     public Action<string> onValueChanged;
     public Action<string> onEndEdit;
     public Action<string> onSubmit;
+    /// <summary>Typed or pasted text was cut at <see cref="characterLimit"/>.</summary>
+    public Action<int> onTruncated;
     public bool interactable = true;
     string _text = "";
     public int caret;
@@ -21,6 +27,7 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     float _blink;
     // focus arrives with the press, before the click; this tells a fresh focus from a second click
     bool _editing;
+    float _scroll;
 
     internal bool Usable => interactable && isActiveAndEnabled && UiSystem.GroupsAllowInteraction(gameObject);
 
@@ -50,7 +57,7 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         caret = anchor = _text.Length;
     }
 
-    public void OnFocusLost() { _editing = false; onEndEdit?.Invoke(_text); }
+    public void OnFocusLost() { _editing = false; _scroll = 0; Refresh(); onEndEdit?.Invoke(_text); }
 
     (int, int) Sel => (Math.Min(caret, anchor), Math.Max(caret, anchor));
 
@@ -59,9 +66,16 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         s = new string(s.Where(ch => !char.IsControl(ch)).ToArray());
         var (a, b) = Sel;
         var next = _text[..a] + s + _text[b..];
-        if (characterLimit > 0 && next.Length > characterLimit) { s = s[..Math.Max(0, s.Length - (next.Length - characterLimit))]; next = _text[..a] + s + _text[b..]; }
+        bool cut = false;
+        if (characterLimit > 0 && next.Length > characterLimit)
+        {
+            s = s[..Math.Max(0, s.Length - (next.Length - characterLimit))];
+            next = _text[..a] + s + _text[b..];
+            cut = true;
+        }
         _text = next; caret = anchor = a + s.Length;
         Changed();
+        if (cut) onTruncated?.Invoke(characterLimit);
     }
 
     void Changed() { Refresh(); onValueChanged?.Invoke(_text); }
@@ -107,9 +121,52 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     {
         if (textComponent != null) textComponent.text = password ? new string('•', _text.Length) : _text;
         placeholder?.gameObject.SetActive(_text.Length == 0);
+        KeepCaretInView();
     }
 
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        // the area holding the text clips it, whoever built the field
+        var view = textComponent?.gameObject.Parent;
+        if (view != null && view.GetComponent<RectMask>() == null) view.AddComponent<RectMask>();
+        Refresh();
+    }
+
+    /// <summary>How far the text is scrolled to the left, in canvas units.</summary>
+    public float Scroll => _scroll;
+
+    /// <summary>Lays the text out as wide as it is and scrolls it so the caret stays inside the area.</summary>
+    void KeepCaretInView()
+    {
+        var t = textComponent;
+        var view = t?.gameObject.Parent?.rect;
+        if (t == null || view == null || view.size.X <= 0) return;
+        float size = t.ShownFontSize > 0 ? t.ShownFontSize : t.fontSize;
+        string shown = t.text;
+        float full = t.Measure(shown, size), width = view.size.X, room = width - CaretRoom;
+        if (full <= room) _scroll = 0;
+        else if (isFocused)
+        {
+            float x = t.Measure(shown[..Math.Clamp(caret, 0, shown.Length)], size);
+            if (x - _scroll > room) _scroll = x - room;
+            if (x < _scroll) _scroll = x;
+            _scroll = Math.Clamp(_scroll, 0, full - room);
+        }
+        else _scroll = 0;
+        t.rect.anchorMin = Vector2.Zero; t.rect.anchorMax = new Vector2(0, 1); t.rect.pivot = new Vector2(0, 0.5f);
+        t.rect.sizeDelta = new Vector2(Math.Max(width, full + CaretRoom), 0);
+        t.rect.anchoredPosition = new Vector2(-_scroll, 0);
+    }
+
+    const float CaretRoom = 4;
+
+    protected override void Update()
+    {
+        // the area's width is known only once laid out, and changes with the window
+        if (textComponent?.gameObject.Parent?.rect is { } v && v.size.X != _laidOutWidth) { _laidOutWidth = v.size.X; KeepCaretInView(); }
+    }
+
+    float _laidOutWidth = -1;
 
     public override void Draw(IRenderer r, float groupAlpha)
     {
@@ -121,6 +178,9 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         if (a != b)
         {
             var p0 = t.CaretPosition(a); var p1 = t.CaretPosition(b);
+            // the selection is drawn only where the text is in sight
+            float view = t.gameObject.Parent?.rect.size.X ?? float.MaxValue;
+            p0.X = Math.Max(p0.X, _scroll); p1.X = Math.Min(p1.X, _scroll + view);
             r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(p1.X - p0.X, size * t.lineSpacing), 2, new Color(13, 195, 247, 90).Scale(groupAlpha));
         }
         if ((int)(_blink * 2) % 2 == 0)

@@ -36,6 +36,7 @@ public sealed class LogInManager : Behaviour
     public const string NotSecure = "This copy of the app is set to reach its server without encryption, so it does not send your password. Please install an official copy.";
     public const string Busy = "Please wait: the last request is still on its way.";
     public const string ResetTitle = "Password Reset";
+    public const int MinPasswordLength = 8;
     public const string FacebookUnavailable = "Signing in with Facebook isn't available yet. Please use your e-mail address instead.";
 
     /// <summary>The single instance, made on first use on an object named "LogInManager" that outlives scene loads.</summary>
@@ -112,6 +113,11 @@ public sealed class LogInManager : Behaviour
         if (displayName.Length == 0 || email.Length == 0 || string.IsNullOrEmpty(password))
         {
             Fail("Please fill in your name, your e-mail address and a password.");
+            return;
+        }
+        if (password.Length < MinPasswordLength)
+        {
+            Fail("Please choose a password of at least " + MinPasswordLength + " characters.");
             return;
         }
         Send("signup", new() { ["displayname"] = displayName, ["email"] = email, ["password"] = password }, SignedInFrom);

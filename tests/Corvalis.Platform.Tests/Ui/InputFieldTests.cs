@@ -160,4 +160,42 @@ public sealed class InputFieldTests : EngineTest
         Type("x");
         Assert.Equal("", _field.text);
     }
+
+    /// <summary>Where the caret is drawn, from the left edge of the field's text area.</summary>
+    float CaretOnScreen() => _field.textComponent.Measure(_field.textComponent.text[.._field.caret], _field.textComponent.fontSize) - _field.Scroll;
+
+    [Fact]
+    public void Long_text_is_clipped_to_the_field_and_scrolls_to_keep_the_caret_in_sight()
+    {
+        FocusByClick();
+        Type(new string('w', 120));
+        Host.Frame();
+        Assert.NotNull(_field.gameObject.GetComponent<RectMask>());
+        Assert.True(_field.Scroll > 0);
+        Assert.InRange(CaretOnScreen(), 0, 400);
+        Keys(KeyCode.Home);
+        Host.Frame();
+        Assert.Equal(0, _field.Scroll);
+        Keys(KeyCode.End);
+        Host.Frame();
+        Assert.InRange(CaretOnScreen(), 0, 400);
+        // leaving the field shows its start again
+        ClickAt(new(600, 600));
+        Assert.False(_field.isFocused);
+        Assert.Equal(0, _field.Scroll);
+    }
+
+    [Fact]
+    public void Text_cut_at_the_limit_is_told()
+    {
+        var told = new List<int>();
+        _field.characterLimit = 5;
+        _field.onTruncated = told.Add;
+        FocusByClick();
+        Type("abc");
+        Assert.Empty(told);
+        Type("defg");
+        Assert.Equal("abcde", _field.text);
+        Assert.Equal(new[] { 5 }, told);
+    }
 }
