@@ -261,9 +261,13 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         // a scene with a main camera shows that camera's background
         var bg = Engine.Spatial.MainCamera?.backgroundColor ?? Background;
         Raylib.ClearBackground(new Raylib_cs.Color(bg.r, bg.g, bg.b, (byte)255));
-        try { Engine.Spatial.Draw(WorldRenderer); }
+        bool worldDrawn = false;
+        try { worldDrawn = Engine.Spatial.Draw(WorldRenderer); }
         catch (Exception e) { Log.Exception(e, "3D world draw"); }
         if (BeforeUi != null) Engine.Safe(BeforeUi, this, "world draw");
+        // over a 3D world a backdrop of the clear colour still hides it, so it is drawn
+        Renderer.ClearColour = worldDrawn || BeforeUi != null ? default : new Color(bg.r, bg.g, bg.b, 255);
+        Renderer.FrameSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Renderer.Begin(Engine.Ui.Scale);
         Engine.Ui.Draw(Renderer);
         Renderer.End();
