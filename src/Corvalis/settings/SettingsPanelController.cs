@@ -332,6 +332,7 @@ public sealed class SettingsPanelController : Behaviour
         GOBtnFaceBookLink?.SetActive(!linked);
         Corvalis.Online.ProfileInfo.Fill(txtDisplayName, txtEmail, txtSyncStatus);
         Corvalis.Online.ProfileInfo.FillAccountButton(SliderProfile?.FindDeep("BtnSignOutProfile"));
+        ShowSignOutButton(true);
         SetHeader("Profile");
     }
 
@@ -380,18 +381,25 @@ public sealed class SettingsPanelController : Behaviour
             txtSignOutWaiting.text = (count == 1 ? "1 change could not be sent" : count + " changes could not be sent") +
                 " to the server. If you sign out now, " + (count == 1 ? "it stays" : "they stay") + " on this computer and " +
                 (count == 1 ? "is" : "are") + " sent when you sign in here again.";
-        GOSignOutWaiting?.SetActive(true);
+        ShowSignOutButton(false);
+    }
+
+    // the note with its two choices takes the place of the sign-out button
+    void ShowSignOutButton(bool show)
+    {
+        SliderProfile?.FindDeep("BtnSignOutProfile")?.SetActive(show);
+        GOSignOutWaiting?.SetActive(!show);
     }
 
     /// <summary>Signs out and leaves the waiting changes on this device for the account.</summary>
     public void SignOutAnyway()
     {
-        GOSignOutWaiting?.SetActive(false);
+        ShowSignOutButton(true);
         Corvalis.Online.LogInManager.Instance.SignOut();
         ToSignIn();
     }
 
-    public void StaySignedIn() => GOSignOutWaiting?.SetActive(false);
+    public void StaySignedIn() => ShowSignOutButton(true);
 
     void ToSignIn()
     {

@@ -118,6 +118,7 @@ public sealed class ProfileInfoTests
             Assert.True(LogInManager.SignedIn);
             Assert.True(s.Panels.SliderProfile.activeSelf);
             Assert.StartsWith("2 changes could not be sent", s.Panels.txtSignOutWaiting.text);
+            Assert.False(s.Panels.SliderProfile.FindDeep("BtnSignOutProfile").activeSelf);
             s.Click("BtnSignOutAnyway");
             s.App.Advance(0.6f);
             Assert.Equal("SceneLogin", s.App.Scene);
