@@ -23,6 +23,15 @@ public sealed class SyncDevice : IDisposable
         App.UntilSynced();
     }
 
+    /// <summary>A new device, started, with a new account made on it.</summary>
+    public static SyncDevice SignedUp(string name, string email)
+    {
+        var d = new SyncDevice();
+        d.Launch();
+        d.SignUp(name, email);
+        return d;
+    }
+
     public void SignUp(string name, string email)
     {
         LogInManager.Instance.CreateAccount(name, email, Password);

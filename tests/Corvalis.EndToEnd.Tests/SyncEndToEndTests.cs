@@ -15,17 +15,21 @@ public sealed class SyncEndToEndTests
     const string Ada = "ada@example.org", Bob = "bob@example.org";
     static readonly int[] None = { 0, 0, 0, 0, 0 };
 
+    static async Task<LoopbackServer> Serve()
+    {
+        var server = new LoopbackServer();
+        await server.StartAsync();
+        return server;
+    }
+
     static BuildSettings Offline(BuildSettings online) =>
         new() { UserDataBaseUrl = "http://127.0.0.1:9/userdata/", AdminBaseUrl = online.AdminBaseUrl, ServerAccessToken = online.ServerAccessToken };
 
     [Fact]
     public async Task Two_accounts_on_one_device_each_keep_their_own_progress_and_waiting_changes()
     {
-        await using var server = new LoopbackServer();
-        await server.StartAsync();
-        using var d = new SyncDevice();
-        d.Launch();
-        d.SignUp("Ada", Ada);
+        await using var server = await Serve();
+        using var d = SyncDevice.SignedUp("Ada", Ada);
         d.Answer(Fixture.QHumerus, true);
         d.Star(Fixture.QFemur, true);
         d.Sync();
@@ -79,8 +83,7 @@ public sealed class SyncEndToEndTests
     [Fact]
     public async Task Progress_from_before_any_account_goes_to_the_first_account()
     {
-        await using var server = new LoopbackServer();
-        await server.StartAsync();
+        await using var server = await Serve();
         using var d = new SyncDevice();
         d.Launch();
         d.Answer(Fixture.QHumerus, true);
@@ -96,11 +99,8 @@ public sealed class SyncEndToEndTests
     [Fact]
     public async Task A_device_whose_answer_is_held_while_another_syncs_gets_the_others_changes_and_loses_none()
     {
-        await using var server = new LoopbackServer();
-        await server.StartAsync();
-        using var b = new SyncDevice();
-        b.Launch();
-        b.SignUp("Ada", Ada);
+        await using var server = await Serve();
+        using var b = SyncDevice.SignedUp("Ada", Ada);
         b.Answer(Fixture.QHumerus, true);
         b.Sync();
         using var a = await ProtocolClient.LogInAsync(server.Root, Ada);
@@ -134,8 +134,7 @@ public sealed class SyncEndToEndTests
     [Fact]
     public async Task Both_devices_changing_one_question_keep_each_ones_own_fields()
     {
-        await using var server = new LoopbackServer();
-        await server.StartAsync();
+        await using var server = await Serve();
         using var a = new SyncDevice();
         using var b = new SyncDevice();
         a.Launch();
@@ -175,11 +174,8 @@ public sealed class SyncEndToEndTests
     [Fact]
     public async Task A_session_ended_elsewhere_signs_out_here_once_and_keeps_the_waiting_changes()
     {
-        await using var server = new LoopbackServer();
-        await server.StartAsync();
-        using var d = new SyncDevice();
-        d.Launch();
-        d.SignUp("Ada", Ada);
+        await using var server = await Serve();
+        using var d = SyncDevice.SignedUp("Ada", Ada);
         d.Answer(Fixture.QHumerus, true);
         using (var other = new ProtocolClient(server.Root))
             Assert.Equal(200, (await other.PostAsync("auth/logout", new(), LogInManager.Session.token)).Status);

@@ -138,22 +138,6 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Advance of a glyph in units of the font size.</summary>
     public float Advance(int index) => _advance[index];
 
-    /// <summary>Width of a line in units of the font size (the widest line when it has several).</summary>
-    public float Width(string s)
-    {
-        float w = 0, best = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            int cp = s[i];
-            if (cp == '\n') { if (w > best) best = w; w = 0; continue; }
-            if (cp == '\r') continue;
-            if (cp == '\t') { w += 4 * _advance[Index(' ')]; continue; }
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
-            w += _advance[Index(cp)];
-        }
-        return MathF.Max(w, best);
-    }
-
     /// <summary>The atlas to draw <paramref name="px"/>-pixel text with, loading it on first use.</summary>
     public FontAtlas Pick(float px)
     {
