@@ -1,5 +1,5 @@
-using System.Net.Http.Headers;
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.EndToEnd.Tests;
 
@@ -7,9 +7,11 @@ namespace Corvalis.EndToEnd.Tests;
 /// The app's posts go to the real service, but the answer to the first post to one endpoint is held on its way back
 /// until the test lets it go, as a slow proxy would.
 /// </summary>
-public sealed class HeldNetwork : IDisposable
+public sealed class HeldNetwork : IWebClient, IDisposable
 {
-    readonly HttpClient _http = new();
+    readonly HttpWebClient _real = new();
+    readonly AppServices _services = AppServices.Current;
+    readonly IWebClient _before;
     readonly TaskCompletionSource _release = new(TaskCreationOptions.RunContinuationsAsynchronously);
     string? _file;
     volatile bool _holding;
@@ -17,7 +19,8 @@ public sealed class HeldNetwork : IDisposable
     public HeldNetwork(string file)
     {
         _file = file;
-        WebRequests.OverrideWithStatus = SendAsync;
+        _before = _services.Web;
+        _services.Web = this;
     }
 
     /// <summary>The held answer has been given by the service and waits.</summary>
@@ -25,13 +28,12 @@ public sealed class HeldNetwork : IDisposable
 
     public void Release() => _release.TrySetResult();
 
-    async Task<(int, string)> SendAsync(string url, IReadOnlyDictionary<string, string> form, string bearer)
+    public async Task<string> SendAsync(WebPost post) => (await SendForStatusAsync(post)).Body;
+
+    public async Task<WebAnswer> SendForStatusAsync(WebPost post)
     {
-        using var req = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(form) };
-        if (!string.IsNullOrEmpty(bearer)) req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
-        using var resp = await _http.SendAsync(req);
-        var answer = ((int)resp.StatusCode, await resp.Content.ReadAsStringAsync());
-        if (_file != null && url.EndsWith("/" + _file, StringComparison.Ordinal))
+        var answer = await _real.SendForStatusAsync(post);
+        if (_file != null && post.Url.EndsWith("/" + _file, StringComparison.Ordinal))
         {
             _file = null;
             _holding = true;
@@ -43,7 +45,6 @@ public sealed class HeldNetwork : IDisposable
     public void Dispose()
     {
         Release();
-        WebRequests.OverrideWithStatus = null;
-        _http.Dispose();
+        _services.Web = _before;
     }
 }

@@ -75,7 +75,7 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
             var c = Instance;
             if (c.StartCoroutine(c.Send(aURL, aForm, aCallback, usable, bearer)) != null) return;
         }
-        if (usable) WebRequests.PostForm(aURL, aForm, null, (ok, status, text) => Deliver(aCallback, ok, status, text), bearer);
+        if (usable) AppServices.Current.Web.PostForm(aURL, aForm, null, (ok, status, text) => Deliver(aCallback, ok, status, text), bearer);
         else Deliver(aCallback, false, 0, InvalidUrl);
     }
 
@@ -97,7 +97,7 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
         bool done = false, success = false;
         int code = 0;
         string text = "";
-        WebRequests.PostForm(url, form, null, (ok, status, body) => { success = ok; code = status; text = body ?? ""; done = true; }, bearer);
+        AppServices.Current.Web.PostForm(url, form, null, (ok, status, body) => { success = ok; code = status; text = body ?? ""; done = true; }, bearer);
         yield return new WaitUntil(() => done);
         Deliver(callback, success, code, text);
     }

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Corvalis.Tests;
 
 /// <summary>
-/// A stand-in for the web service behind WebRequests: keeps one learner's update code and rows, answers the
+/// A stand-in for the web service behind the app's web client: keeps one learner's update code and rows, answers the
 /// user data endpoints as the real service does, and records every post with its bearer token.
 /// </summary>
 public sealed class FakeSyncServer
@@ -22,11 +22,13 @@ public sealed class FakeSyncServer
     public static FakeSyncServer Install()
     {
         var s = new FakeSyncServer();
-        Corvalis.Platform.WebRequests.OverrideWithStatus = s.Handle;
+        Corvalis.State.AppServices.Current.Web = new Corvalis.Platform.FuncWebClient(async p =>
+        {
+            var (status, body) = await s.Handle(p.Url, p.Fields, p.Bearer);
+            return new Corvalis.Platform.WebAnswer(status, body);
+        });
         return s;
     }
-
-    public static void Uninstall() => Corvalis.Platform.WebRequests.OverrideWithStatus = null;
 
     public IEnumerable<string> Files => Posts.Select(p => p.File);
 

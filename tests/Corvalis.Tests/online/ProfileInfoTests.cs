@@ -15,7 +15,8 @@ public sealed class ProfileInfoTests
     public void The_profile_says_who_is_signed_in_and_what_waits(bool signedIn, int? syncedMinutesAgo, int pending, string name, string status)
     {
         using var db = TestDb.Create(copied: true);
-        LogInManager.ResetForTests();
+        // an app run of its own, so nobody is signed in but who this test signs in
+        _ = new HeadlessHost();
         var now = DateTime.UtcNow;
         var synced = syncedMinutesAgo is int m ? now.AddMinutes(-m) : (DateTime?)null;
         if (signedIn) LogInManager.UseSession(new LearnerSession { userid = "u", token = "t", displayname = "Ada", email = "ada@example.org", lastsynced = synced });
@@ -23,14 +24,10 @@ public sealed class ProfileInfoTests
         Corvalis.Content.SyncAccount.Set(signedIn ? "u" : "");
         using (var ds = db.Open())
             for (int q = 1; q <= pending; q++) ds.UpdateTableForServerSyncWithQID(q);
-        try
-        {
-            var (n, e, s) = ProfileInfo.Describe(now);
-            Assert.Equal(name, n);
-            Assert.Equal(signedIn ? "ada@example.org" : "Sign in to keep your progress on all your devices.", e);
-            Assert.Equal(string.Format(status, synced?.ToLocalTime().ToString("HH:mm")), s);
-        }
-        finally { LogInManager.ResetForTests(); }
+        var (n, e, s) = ProfileInfo.Describe(now);
+        Assert.Equal(name, n);
+        Assert.Equal(signedIn ? "ada@example.org" : "Sign in to keep your progress on all your devices.", e);
+        Assert.Equal(string.Format(status, synced?.ToLocalTime().ToString("HH:mm")), s);
     }
 
     [Fact]
@@ -72,20 +69,16 @@ public sealed class ProfileInfoTests
     {
         using var s = new SettingsTestScene();
         var server = FakeSyncServer.Install();
-        try
-        {
-            new LearnerSession { userid = "u-1", token = "tok-1", displayname = "Ada" }.Save();
-            LogInManagerTests.SignInByHand("u-1", "tok-1");
-            s.Tab(4);
-            s.Click("AccountCard/BtnSignOut");
-            s.App.Advance(0.6f);
-            Assert.Equal("SceneLogin", s.App.Scene);
-            Assert.False(LogInManager.SignedIn);
-            Assert.False(File.Exists(LearnerSession.FilePath));
-            s.App.Until(() => server.Files.Contains("logout"), "logout posted");
-            Assert.Equal("tok-1", server.Posts.Single(p => p.File == "logout").Bearer);
-        }
-        finally { FakeSyncServer.Uninstall(); }
+        new LearnerSession { userid = "u-1", token = "tok-1", displayname = "Ada" }.Save();
+        LogInManagerTests.SignInByHand("u-1", "tok-1");
+        s.Tab(4);
+        s.Click("AccountCard/BtnSignOut");
+        s.App.Advance(0.6f);
+        Assert.Equal("SceneLogin", s.App.Scene);
+        Assert.False(LogInManager.SignedIn);
+        Assert.False(File.Exists(LearnerSession.FilePath));
+        s.App.Until(() => server.Files.Contains("logout"), "logout posted");
+        Assert.Equal("tok-1", server.Posts.Single(p => p.File == "logout").Bearer);
     }
 
     [Theory]
@@ -95,37 +88,33 @@ public sealed class ProfileInfoTests
     {
         using var s = new SettingsTestScene();
         var server = FakeSyncServer.Install();
-        try
+        Corvalis.State.BuildSettings.Current = new Corvalis.State.BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
+        LogInManagerTests.SignInByHand("u-1", "tok-1");
+        Corvalis.Content.SyncAccount.Set("u-1");
+        var h = Corvalis.State.HelperData.EnsureInstance();
+        h.Load(); h.intGameType = 2; h.Save();
+        using (var ds = s.App.Db.Open()) { ds.AISaveScore(Fixture.QHumerus, true); ds.SetQuestionFavorite(Fixture.QFemur, 1); }
+        server.Instead = f => !reachable && f != "logout" ? throw new HttpRequestException("connection refused") : null;
+        s.Tab(4);
+        s.Click("AccountCard/BtnSignOut");
+        s.App.Until(() => !OnlineModule.Instance.IsSyncing && (s.App.Scene == "SceneLogin" || s.Panels.GOSignOutWaiting.activeSelf), "the sign-out's end");
+        s.App.Advance(0.6f);
+        if (reachable)
         {
-            Corvalis.State.BuildSettings.Current = new Corvalis.State.BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
-            LogInManagerTests.SignInByHand("u-1", "tok-1");
-            Corvalis.Content.SyncAccount.Set("u-1");
-            var h = Corvalis.State.HelperData.EnsureInstance();
-            h.Load(); h.intGameType = 2; h.Save();
-            using (var ds = s.App.Db.Open()) { ds.AISaveScore(Fixture.QHumerus, true); ds.SetQuestionFavorite(Fixture.QFemur, 1); }
-            server.Instead = f => !reachable && f != "logout" ? throw new HttpRequestException("connection refused") : null;
-            s.Tab(4);
-            s.Click("AccountCard/BtnSignOut");
-            s.App.Until(() => !OnlineModule.Instance.IsSyncing && (s.App.Scene == "SceneLogin" || s.Panels.GOSignOutWaiting.activeSelf), "the sign-out's end");
-            s.App.Advance(0.6f);
-            if (reachable)
-            {
-                Assert.Equal("SceneLogin", s.App.Scene);
-                Assert.False(LogInManager.SignedIn);
-                Assert.Equal(1, server.Rows[Fixture.QFemur][0]);
-                return;
-            }
-            Assert.True(LogInManager.SignedIn);
-            Assert.True(s.Panels.SliderProfile.activeSelf);
-            Assert.StartsWith("2 changes could not be sent", s.Panels.txtSignOutWaiting.text);
-            Assert.False(s.Panels.SliderProfile.FindDeep("BtnSignOutProfile").activeSelf);
-            s.Click("BtnSignOutAnyway");
-            s.App.Advance(0.6f);
             Assert.Equal("SceneLogin", s.App.Scene);
             Assert.False(LogInManager.SignedIn);
-            // they stay for this account
-            Assert.Equal(2, s.App.Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-1'"));
+            Assert.Equal(1, server.Rows[Fixture.QFemur][0]);
+            return;
         }
-        finally { FakeSyncServer.Uninstall(); }
+        Assert.True(LogInManager.SignedIn);
+        Assert.True(s.Panels.SliderProfile.activeSelf);
+        Assert.StartsWith("2 changes could not be sent", s.Panels.txtSignOutWaiting.text);
+        Assert.False(s.Panels.SliderProfile.FindDeep("BtnSignOutProfile").activeSelf);
+        s.Click("BtnSignOutAnyway");
+        s.App.Advance(0.6f);
+        Assert.Equal("SceneLogin", s.App.Scene);
+        Assert.False(LogInManager.SignedIn);
+        // they stay for this account
+        Assert.Equal(2, s.App.Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-1'"));
     }
 }

@@ -26,7 +26,6 @@ public sealed class SyncTests : IDisposable
 
     public void Dispose()
     {
-        FakeSyncServer.Uninstall();
         BuildSettings.Current = null;
         _app.Dispose();
     }
