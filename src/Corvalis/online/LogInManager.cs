@@ -35,6 +35,7 @@ public sealed class LogInManager : Behaviour
     public const string NoConnection = "The Corvalis server cannot be reached. Check your internet connection and try again; your progress stays safe on this device.";
     public const string Unreadable = "The Corvalis server sent an answer the app could not read. Please try again in a little while.";
     public const string NotSecure = "This copy of the app is set to reach its server without encryption, so it does not send your password. Please install an official copy.";
+    public const string ServerFault = "The Corvalis server has a problem right now. Please try again in a little while; your progress stays safe on this device.";
     public const string Busy = "Please wait: the last request is still on its way.";
     public const string ResetTitle = "Password Reset";
     public const int MinPasswordLength = 8;
@@ -270,7 +271,7 @@ public sealed class LogInManager : Behaviour
             return;
         }
         IsBusy = true;
-        ControllerGetVeskUserInfo.Post(url, form, (ok, body) =>
+        ControllerGetVeskUserInfo.Post(url, form, (ok, status, body) =>
         {
             IsBusy = false;
             if (!ok)
@@ -280,10 +281,11 @@ public sealed class LogInManager : Behaviour
                 return;
             }
             var a = Answer.Read(body);
+            if (status >= 500 && a?.Error == null) { Log.Info("account service fault (HTTP " + status + "): " + file); Fail(ServerFault); return; }
             if (a == null) { Log.Info("account service answer unreadable: " + file); Fail(Unreadable); return; }
             if (a.Error != null) { Log.Info("account service refused: " + file); Fail(a.Error); return; }
             onSuccess(a);
-        });
+        }, null);
     }
 
     void SignedInFrom(Answer a)
