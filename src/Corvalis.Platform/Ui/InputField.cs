@@ -135,12 +135,16 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     /// <summary>How far the text is scrolled to the left, in canvas units.</summary>
     public float Scroll => _scroll;
 
-    /// <summary>Lays the text out as wide as it is and scrolls it so the caret stays inside the area.</summary>
+    /// <summary>
+    /// Keeps the caret inside the area: one line is laid out as wide as it is and scrolls sideways; wrapped text is
+    /// laid out as tall as it is and scrolls up.
+    /// </summary>
     void KeepCaretInView()
     {
         var t = textComponent;
         var view = t?.gameObject.Parent?.rect;
         if (t == null || view == null || view.size.X <= 0) return;
+        if (t.wrap) { KeepCaretLineInView(t, view); return; }
         float size = t.ShownFontSize > 0 ? t.ShownFontSize : t.fontSize;
         string shown = t.text;
         float full = t.Measure(shown, size), width = view.size.X, room = width - CaretRoom;
@@ -158,12 +162,44 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         t.rect.anchoredPosition = new Vector2(-_scroll, 0);
     }
 
+    // the wrapped text's margins in its area, taken from its first layout (a stretched rect)
+    (float Top, float Bottom, float SideX, float Width)? _margins;
+
+    void KeepCaretLineInView(Text t, RectTransform view)
+    {
+        var r = t.rect;
+        if (_margins == null)
+        {
+            if (r.anchorMin.Y != 0 || r.anchorMax.Y != 1) return;
+            float top = -r.sizeDelta.Y / 2 + r.anchoredPosition.Y, bottom = -r.sizeDelta.Y - top;
+            _margins = (top, bottom, r.anchoredPosition.X, r.sizeDelta.X);
+        }
+        var (mt, mb, x, w) = _margins.Value;
+        float width = view.size.X + w, visible = view.size.Y - mt - mb;
+        float size = t.ShownFontSize > 0 ? t.ShownFontSize : t.fontSize, lineH = size * t.lineSpacing;
+        float need = t.PreferredHeight(width);
+        if (need <= visible) _scroll = 0;
+        else if (isFocused)
+        {
+            float y = t.CaretPosition(caret).Y;
+            if (y + lineH - _scroll > visible) _scroll = y + lineH - visible;
+            if (y < _scroll) _scroll = y;
+            _scroll = Math.Clamp(_scroll, 0, need - visible);
+        }
+        else _scroll = 0;
+        r.anchorMin = Vector2.Zero; r.anchorMax = new Vector2(1, 0); r.pivot = new Vector2(0.5f, 0);
+        r.sizeDelta = new Vector2(w, Math.Max(visible, need));
+        r.anchoredPosition = new Vector2(x, mt - _scroll);
+    }
+
     const float CaretRoom = 4;
 
     protected override void Update()
     {
-        // the area's width is known only once laid out, and changes with the window
-        if (textComponent?.gameObject.Parent?.rect is { } v && v.size.X != _laidOutWidth) { _laidOutWidth = v.size.X; KeepCaretInView(); }
+        // the area's width is known only once laid out and changes with the window; wrapped lines are known only
+        // after the layout that follows an edit
+        if (textComponent?.gameObject.Parent?.rect is not { } v) return;
+        if (v.size.X != _laidOutWidth || isFocused) { _laidOutWidth = v.size.X; KeepCaretInView(); }
     }
 
     float _laidOutWidth = -1;
@@ -178,10 +214,24 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         if (a != b)
         {
             var p0 = t.CaretPosition(a); var p1 = t.CaretPosition(b);
-            // the selection is drawn only where the text is in sight
-            float view = t.gameObject.Parent?.rect.size.X ?? float.MaxValue;
-            p0.X = Math.Max(p0.X, _scroll); p1.X = Math.Min(p1.X, _scroll + view);
-            r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(p1.X - p0.X, size * t.lineSpacing), 2, new Color(13, 195, 247, 90).Scale(groupAlpha));
+            float lineH = size * t.lineSpacing;
+            var shade = new Color(13, 195, 247, 90).Scale(groupAlpha);
+            if (p0.Y == p1.Y)
+            {
+                // the selection is drawn only where the text is in sight
+                float view = t.gameObject.Parent?.rect.size.X ?? float.MaxValue;
+                if (!t.wrap) { p0.X = Math.Max(p0.X, _scroll); p1.X = Math.Min(p1.X, _scroll + view); }
+                r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(p1.X - p0.X, lineH), 2, shade);
+            }
+            else
+            {
+                // over several lines: the rest of the first, the lines between, the start of the last
+                float w = t.rect.size.X;
+                r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(Math.Max(0, w - p0.X), lineH), 2, shade);
+                for (float y = p0.Y + lineH; y < p1.Y - 0.5f; y += lineH)
+                    r.RoundedRect(Matrix3x2.CreateTranslation(0, y) * t.rect.worldMatrix, new Vector2(w, lineH), 2, shade);
+                r.RoundedRect(Matrix3x2.CreateTranslation(0, p1.Y) * t.rect.worldMatrix, new Vector2(p1.X, lineH), 2, shade);
+            }
         }
         if ((int)(_blink * 2) % 2 == 0)
         {
