@@ -40,6 +40,7 @@ public sealed class GlyphSource : IDisposable
     /// <summary>Width of a line in units of the font size (the widest line when it has several).</summary>
     public float Width(string s)
     {
+        Prepare(s);
         float w = 0, best = 0;
         for (int i = 0; i < s.Length; i++)
         {
@@ -54,29 +55,50 @@ public sealed class GlyphSource : IDisposable
         return MathF.Max(w, best);
     }
 
+    /// <summary>Looks up every character of <paramref name="s"/> not met before at once: the main face's file is loaded again once for all of them.</summary>
+    public void Prepare(string s)
+    {
+        List<int> fresh = null;
+        for (int i = 0; i < s.Length; i++)
+        {
+            int cp = s[i];
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
+            if (cp < 32 || _main.Has(cp) || _from.ContainsKey(cp)) continue;
+            (fresh ??= new List<int>()).Add(cp);
+        }
+        if (fresh == null || _main.IsBuiltIn) return;
+        var face = Extend(_main.File, fresh.Distinct().ToArray());
+        if (face == null) return;
+        foreach (var cp in fresh)
+            if (face.Has(cp)) _from[cp] = _main.File;
+    }
+
     string Find(int cp)
     {
         string found = null;
         foreach (var file in new[] { _main.File }.Concat(_candidates(cp, _bold)).Distinct(StringComparer.Ordinal))
         {
             if (string.IsNullOrEmpty(file) || _main.IsBuiltIn && file == _main.File) continue;
-            if (Extend(file, cp)) { found = file; break; }
+            if (Extend(file, cp)?.Has(cp) == true) { found = file; break; }
         }
         _from[cp] = found;
         if (found == null) Log.Info("no font has the character U+" + cp.ToString("X4") + "; it is drawn as a box");
         return found;
     }
 
-    /// <summary>Loads <paramref name="file"/> again with <paramref name="cp"/> among its characters; true when it holds it.</summary>
-    bool Extend(string file, int cp)
+    /// <summary>
+    /// Loads <paramref name="file"/> again with <paramref name="cps"/> among its characters, keeping the new face when it
+    /// holds any of them; null when it holds none.
+    /// </summary>
+    FontFace Extend(string file, params int[] cps)
     {
         _extra.TryGetValue(file, out var old);
-        var cps = (old?.Codepoints ?? new[] { (int)'?', ' ' }).Append(cp).Distinct().ToArray();
-        var face = FontFace.FromFile(file, cps, minGlyphs: 1);
-        if (face == null || !face.Has(cp)) { face?.Dispose(); return false; }
+        var all = (old?.Codepoints ?? new[] { (int)'?', ' ' }).Concat(cps).Distinct().ToArray();
+        var face = FontFace.FromFile(file, all, minGlyphs: 1);
+        if (face == null || !cps.Any(face.Has)) { face?.Dispose(); return null; }
         old?.Dispose();
         _extra[file] = face;
-        return true;
+        return face;
     }
 
     public void Dispose()
