@@ -96,7 +96,6 @@ public sealed class OnlineModule : Behaviour
         Log.Info("Call Vesk Server since signed in: Event");
         ServerAccessAllowed();
         HelperData.EnsureInstance().Load();
-        TakeOverProgress();
         CallVeskServer();
     }
 
@@ -108,11 +107,23 @@ public sealed class OnlineModule : Behaviour
     /// progress is kept aside and what was kept for this one (or nothing) comes back, so its server copy comes down
     /// instead of another learner's levels being taken for its own. Changes made before any account go to the first.
     /// </summary>
-    void TakeOverProgress()
+    bool TakeOverProgress()
     {
-        if (strUserID == null) return;
+        if (strUserID == null) return false;
         string owner = SyncAccount.Current;
-        if (owner == strUserID) return;
+        if (owner == strUserID) return true;
+        try { TakeOverFrom(owner); }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // the local progress stays the last account's, so this account must not sync onto it
+            Log.Error("the progress on this device could not be handed to the signed-in account; no sync until it can: " + e.Message);
+            return false;
+        }
+        return true;
+    }
+
+    void TakeOverFrom(string owner)
+    {
         var d = HelperData.EnsureInstance();
         d.Load();
         using (var ds = new DataService(DataService.DatabaseFileName))
@@ -171,6 +182,12 @@ public sealed class OnlineModule : Behaviour
         {
             _again = true;
             if (then != null) _nextWaiters.Add(then);
+            return;
+        }
+        // a sync only ever runs on the progress of the account it syncs
+        if (!TakeOverProgress())
+        {
+            then?.Invoke(false);
             return;
         }
         if (then != null) _waiters.Add(then);
