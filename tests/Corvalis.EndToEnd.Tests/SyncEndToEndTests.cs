@@ -73,11 +73,19 @@ public sealed class SyncEndToEndTests
             Assert.Equal(1, rows[Fixture.QUlna][2]);
         }
 
-        // and Bob again finds his own
+        // and Bob again finds his own; signing out while the server answers sends what waits first
         LogInManager.Instance.SignOut();
         d.LogIn(Bob);
         Assert.Equal(1, d.Question(Fixture.QScaphoid)[2]);
         Assert.Equal(None, d.Question(Fixture.QUlna));
+        d.Answer(Fixture.QScaphoid, true);
+        signedOut = false;
+        LogInManager.Instance.SignOutAfterSending(() => signedOut = true, n => waiting = n);
+        d.App.Until(() => signedOut, "signed out after sending");
+        Assert.False(LogInManager.SignedIn);
+        Assert.Equal(0, d.Waiting);
+        using (var bob = await ProtocolClient.LogInAsync(server.Root, Bob))
+            Assert.Equal(2, (await bob.ProgressAsync())[Fixture.QScaphoid][2]);
     }
 
     [Fact]
