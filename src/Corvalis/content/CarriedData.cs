@@ -30,6 +30,7 @@ public sealed class CarriedData
     {
         (SyncSchema.KeptProgressTable, new[] { "account", "qid", "boolfavorite", "ai1", "ai2", "ai3", "ai4" }),
         (SyncSchema.KeptAccountsTable, new[] { "account", "localcode", "doupdate" }),
+        (SyncSchema.OwnerTable, new[] { "id", "account", "localcode", "doupdate" }),
     };
 
     public readonly List<(string Majorpart, string Partid, string Name, string Description)> EditedLabels = new();

@@ -92,12 +92,12 @@ public sealed partial class DataService
     /// Hands the local progress from one account to another as one transaction: the favourites and levels of
     /// <paramref name="from"/> (with its update code and pending flag) are kept aside, every question goes back to no
     /// progress, and what was kept aside for <paramref name="to"/> on this device, if anything, comes back. Waiting rows
-    /// stay with the account they were made under. Returns the update code and pending flag kept for
-    /// <paramref name="to"/>, or null when nothing was.
+    /// stay with the account they were made under. Returns the update code and pending flag <paramref name="to"/>
+    /// starts from here, and whether its progress came back; the new owner is recorded with them.
     /// </summary>
-    public (int Code, bool DoUpdate)? SwitchProgress(string from, int fromCode, bool fromDoUpdate, string to)
+    public (int Code, bool DoUpdate, bool CameBack) SwitchProgress(string from, int fromCode, bool fromDoUpdate, string to)
     {
-        (int, bool)? back = null;
+        (int, bool, bool) result = default;
         InTransaction(() =>
         {
             Execute("DELETE FROM " + SyncSchema.KeptProgressTable + " WHERE account = $acc", ("$acc", from));
@@ -110,12 +110,16 @@ public sealed partial class DataService
                     " k WHERE k.account = $acc AND k.qid = tb_questions.id", ("$acc", to));
             Execute("DELETE FROM " + SyncSchema.KeptProgressTable + " WHERE account = $acc", ("$acc", to));
             var kept = Query<KeptAccount>("SELECT localcode, doupdate FROM " + SyncSchema.KeptAccountsTable + " WHERE account = $acc", ("$acc", to));
-            if (kept.Count > 0) back = (kept[0].localcode, kept[0].doupdate != 0);
             Execute("DELETE FROM " + SyncSchema.KeptAccountsTable + " WHERE account = $acc", ("$acc", to));
             Execute("UPDATE TB_Topic SET boolfavorite = EXISTS(SELECT 1 FROM tb_questions q WHERE q.topic_no = TB_Topic.id AND q.boolfavorite = 1)");
             Execute("UPDATE TB_Subtopic SET boolfavorite = EXISTS(SELECT 1 FROM tb_questions q WHERE q.subtopic_no = TB_Subtopic.id_subtopic AND q.boolfavorite = 1)");
+            // the code counts syncs from the values kept (or from nothing); the waiting rows of the account form its batch
+            int based = kept.Count > 0 ? kept[0].localcode - (kept[0].doupdate != 0 ? 1 : 0) : 0;
+            bool waiting = GetUpDatedQuestions(to).Count > 0;
+            result = (based + (waiting ? 1 : 0), waiting, kept.Count > 0);
+            RecordOwner(to, result.Item1, waiting);
         });
-        return back;
+        return result;
     }
 
     sealed class KeptAccount
@@ -123,12 +127,36 @@ public sealed partial class DataService
         public int localcode = 0, doupdate = 0;
     }
 
-    /// <summary>Gives the waiting rows made before any account to <paramref name="account"/>.</summary>
+    sealed class OwnerRow
+    {
+        public string account = "";
+        public int localcode = 0, doupdate = 0;
+    }
+
+    /// <summary>
+    /// Gives the waiting rows made before any account to <paramref name="account"/>, which starts from code 0 (1 with
+    /// such rows: they are its first batch); the new owner is recorded. Returns the number of rows.
+    /// </summary>
     public int AdoptUnownedPending(string account)
     {
         int n = 0;
-        InTransaction(() => n = Execute("UPDATE tb_tempupdateserverquestions SET account = $acc WHERE account = ''", ("$acc", account ?? "")));
+        InTransaction(() =>
+        {
+            n = Execute("UPDATE tb_tempupdateserverquestions SET account = $acc WHERE account = ''", ("$acc", account ?? ""));
+            RecordOwner(account ?? "", n > 0 ? 1 : 0, n > 0);
+        });
         return n;
+    }
+
+    void RecordOwner(string account, int code, bool doUpdate) =>
+        Execute("INSERT OR REPLACE INTO " + SyncSchema.OwnerTable + " (id, account, localcode, doupdate) VALUES (1, $acc, $code, $do)",
+            ("$acc", account), ("$code", code), ("$do", doUpdate ? 1 : 0));
+
+    /// <summary>The account the last hand-over gave the progress to, with the code and pending flag it started from; null before any.</summary>
+    public (string Account, int Code, bool DoUpdate)? RecordedOwner()
+    {
+        var rows = Query<OwnerRow>("SELECT account, localcode, doupdate FROM " + SyncSchema.OwnerTable + " WHERE id = 1");
+        return rows.Count == 0 ? null : (rows[0].account, rows[0].localcode, rows[0].doupdate != 0);
     }
 
     /// <summary>Sets the favourite marks of the questions' subtopics and topics from the questions they hold.</summary>

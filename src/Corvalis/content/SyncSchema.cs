@@ -27,6 +27,8 @@ public static class SyncSchema
     public static readonly string[] ExtraPendingColumns = PendingColumns.Select(c => c.Name).ToArray();
 
     public const string KeptProgressTable = "tb_keptprogress", KeptAccountsTable = "tb_keptaccounts";
+    /// <summary>The account the questions' progress belongs to, written with each hand-over, so a hand-over cut short is finished at the next start.</summary>
+    public const string OwnerTable = "tb_syncowner";
 
     /// <summary>Adds what is missing; a copy without the pending table is left for the content check to rebuild.</summary>
     public static void Ensure(SqliteConnection con)
@@ -53,6 +55,7 @@ public static class SyncSchema
         Exec(con, tx, "CREATE TABLE IF NOT EXISTS " + KeptProgressTable + " (account TEXT NOT NULL, qid INTEGER NOT NULL, boolfavorite INTEGER NOT NULL DEFAULT 0, " +
                       "ai1 INTEGER NOT NULL DEFAULT 0, ai2 INTEGER NOT NULL DEFAULT 0, ai3 INTEGER NOT NULL DEFAULT 0, ai4 INTEGER NOT NULL DEFAULT 0, PRIMARY KEY (account, qid))");
         Exec(con, tx, "CREATE TABLE IF NOT EXISTS " + KeptAccountsTable + " (account TEXT PRIMARY KEY, localcode INTEGER NOT NULL DEFAULT 0, doupdate INTEGER NOT NULL DEFAULT 0)");
+        Exec(con, tx, "CREATE TABLE IF NOT EXISTS " + OwnerTable + " (id INTEGER PRIMARY KEY CHECK (id = 1), account TEXT NOT NULL, localcode INTEGER NOT NULL DEFAULT 0, doupdate INTEGER NOT NULL DEFAULT 0)");
     }
 
     /// <summary>Ensures the columns of the file at <paramref name="path"/>.</summary>

@@ -110,24 +110,23 @@ public sealed class OnlineModule : Behaviour
     bool TakeOverProgress()
     {
         if (strUserID == null) return false;
-        string owner = SyncAccount.Current;
-        if (owner == strUserID) return true;
-        try { TakeOverFrom(owner); }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        try
         {
-            // the local progress stays the last account's, so this account must not sync onto it
-            Log.Error("the progress on this device could not be handed to the signed-in account; no sync until it can: " + e.Message);
-            return false;
-        }
-        return true;
-    }
-
-    void TakeOverFrom(string owner)
-    {
-        var d = HelperData.EnsureInstance();
-        d.Load();
-        using (var ds = new DataService(DataService.DatabaseFileName))
-        {
+            string owner = SyncAccount.Current;
+            var d = HelperData.EnsureInstance();
+            d.Load();
+            using var ds = new DataService(DataService.DatabaseFileName);
+            if (ds.RecordedOwner() is { } rec && rec.Account != owner)
+            {
+                // the database finished a hand-over the settings record and the account file never heard of
+                Log.Warning("the last hand-over of this device's progress was cut short; it is finished now");
+                owner = rec.Account;
+                d.intLocalUpdateInt = rec.Code;
+                d.boolDoUpdate = rec.DoUpdate;
+                d.Save();
+                SyncAccount.Set(owner);
+            }
+            if (owner == strUserID) return true;
             if (owner.Length == 0)
             {
                 int adopted = ds.AdoptUnownedPending(strUserID);
@@ -138,18 +137,22 @@ public sealed class OnlineModule : Behaviour
             }
             else
             {
-                var kept = ds.SwitchProgress(owner, d.intLocalUpdateInt, d.boolDoUpdate, strUserID);
-                int waiting = ds.GetUpDatedQuestions(strUserID).Count;
+                var (code, doUpdate, back) = ds.SwitchProgress(owner, d.intLocalUpdateInt, d.boolDoUpdate, strUserID);
                 Log.Info("Another account syncs on this device: the last account's progress is kept aside and this account's " +
-                         (kept != null ? "progress comes back" : "server copy comes first"));
-                var (code, doUpdate) = kept ?? (0, false);
-                int based = code - (doUpdate ? 1 : 0);
-                d.boolDoUpdate = waiting > 0;
-                d.intLocalUpdateInt = based + (waiting > 0 ? 1 : 0);
+                         (back ? "progress comes back" : "server copy comes first"));
+                d.boolDoUpdate = doUpdate;
+                d.intLocalUpdateInt = code;
             }
+            d.Save();
+            SyncAccount.Set(strUserID);
+            return true;
         }
-        d.Save();
-        SyncAccount.Set(strUserID);
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // the local progress stays the last account's, so this account must not sync onto it
+            Log.Error("the progress on this device could not be handed to the signed-in account; no sync until it can: " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>Fetches the server settings; the answer only reaches the log.</summary>

@@ -348,4 +348,25 @@ public sealed class SyncTests : IDisposable
         Assert.Equal(1, Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-other'"));
         Assert.Equal(0, Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-1'"));
     }
+
+    [Fact]
+    public void A_hand_over_cut_short_is_finished_without_mixing_two_accounts_progress()
+    {
+        SyncAccount.Set("u-ada");
+        Local(5, false);
+        Play(Fixture.QHumerus);
+        // the hand-over to u-1 reached the database, then the app stopped before the settings and the account file
+        using (var ds = Db.Open()) ds.SwitchProgress("u-ada", 6, true, "u-1");
+        Assert.Equal("u-ada", SyncAccount.Current);
+        _server.Code = 0;
+        Sync();
+        Assert.Equal("u-1", SyncAccount.Current);
+        Assert.Contains(Log.Lines, l => l.Contains("cut short"));
+        Assert.Equal(0, Db.Question(Fixture.QHumerus)[2]);
+        // Ada's levels stay aside for her, and her waiting change never went to u-1
+        Assert.Equal(1, Db.Scalar($"SELECT ai2 FROM tb_keptprogress WHERE account = 'u-ada' AND qid = {Fixture.QHumerus}"));
+        Assert.Equal(6, Db.Scalar("SELECT localcode FROM tb_keptaccounts WHERE account = 'u-ada'"));
+        Assert.DoesNotContain("updateinsertprogress.php", _server.Files);
+        Assert.Equal(0, _app.Settings.intLocalUpdateInt);
+    }
 }
