@@ -412,9 +412,7 @@ public sealed class SettingsPanelController : Behaviour
 
     void ToSignIn()
     {
-        var fader = SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneLogin");
-        else SceneManager.LoadScene("SceneLogin");
+        State.Scenes.Go(SceneNames.Login);
     }
 
     // Helpers ---------------------------------------------------------------------

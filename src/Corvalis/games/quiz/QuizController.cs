@@ -10,7 +10,7 @@ namespace Corvalis.Games.Quiz;
 /// The multiple-choice game: plays the question set one question at a time with its three answers in random
 /// boxes, records every answer's mastery step, and hands the share of right answers to the score scene.
 /// </summary>
-public sealed class QuizController : Behaviour
+public sealed class QuizController : RoundController
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int DefaultQuestionCount = GameRound.DefaultQuestionCount;
@@ -47,26 +47,16 @@ public sealed class QuizController : Behaviour
     public Random random = GameRandom.Create();
     public const int ScriptedSeed = GameRandom.ScriptedSeed;
 
-    bool _started;
-
-    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedQuiz, PassSelectedQuiz),
         (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
         (EventNames.QuizSlideClosing, QuizSlideClosing),
     };
 
-    protected override void OnEnable() => GameRound.Listen(true, Handlers());
-
-    protected override void OnDisable() => GameRound.Listen(false, Handlers());
-
-    protected override void Start() => EnsureStarted();
-
     /// <summary>First activation: companions, button bindings, display slots, counters.</summary>
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         anim = panel_Quiz?.GetComponent<Animator>();
         QuestionBox = QuizQuestionBox?.GetComponent<QuizQuestionBox>();
         OptionBox1 = QuizAnswerBox1?.GetComponent<QuizAnswerBox>();
