@@ -179,8 +179,10 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
             Engine.Step(MathF.Min(dt, 0.1f));
             if (!Draw())
             {
+                // wait first, then read the window's events, as a drawn frame does: the next frame sees them fresh
                 double left = last + FrameTime - clock.Elapsed.TotalSeconds;
                 if (left > 0) Raylib.WaitTime(left);
+                PollWindow();
             }
         }
         Dispose();
@@ -193,7 +195,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     {
         UpdateScreenSize();
         Engine.Step(FrameTime);
-        Draw();
+        if (!Draw()) PollWindow();
     }
 
     /// <summary>Runs frames for this much app time.</summary>
@@ -206,21 +208,40 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     /// <summary>True once the user has asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Draws and shows the frame, or leaves the last one on screen when it would show the same; false then.</summary>
+    /// <summary>Draws and shows the frame, or leaves the last one on screen when it would show the same; false then, and
+    /// the caller reads the window's events (<see cref="PollWindow"/>) as presenting a frame does.</summary>
     bool Draw()
     {
         Renderer.Textures.UploadOneFresh();
         if (!NeedsDraw())
         {
-            // what drawing would have done besides: the window system's events
-            Raylib.PollInputEvents();
             FramesSkipped++;
             return false;
         }
         Raylib.BeginDrawing();
         DrawScene();
-        Raylib.EndDrawing();
+        EndDrawing();
         return true;
+    }
+
+    /// <summary>Reads the window system's events without drawing.</summary>
+    void PollWindow()
+    {
+        bool real = ReadsWindow;
+        if (real) RealInput.BeforeWindowPoll();
+        Raylib.PollInputEvents();
+        if (real) RealInput.AfterWindowPoll();
+    }
+
+    bool ReadsWindow => Engine.Input.Source == RealInput;
+
+    /// <summary>Presents the frame; presenting also reads the window's events, which the input must hear of.</summary>
+    void EndDrawing()
+    {
+        bool real = ReadsWindow;
+        if (real) RealInput.BeforeWindowPoll();
+        Raylib.EndDrawing();
+        if (real) RealInput.AfterWindowPoll();
     }
 
     /// <summary>Set CORVALIS_REDRAW=always to draw every frame.</summary>
@@ -278,7 +299,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         DrawScene();
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        EndDrawing();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         if (!ok) throw new IOException("could not write screenshot " + path);
