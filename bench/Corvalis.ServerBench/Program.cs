@@ -128,14 +128,14 @@ static async Task<List<Result>> Run(string name, int n, string[] urls, Options o
         }
         json.Append("]}");
         sw.Restart();
-        var (s2, b2) = await Post(http, "/userdata/updateinsertprogress.php", me.Token, ("userid", me.UserId), ("jsondata", json.ToString()), ("updatedcode", "0"), ("updateddate", ""));
+        var (s2, b2) = await Post(http, "/userdata/updateinsertprogress.php", me.Token, ("userid", me.UserId), ("jsondata", json.ToString()), ("updatedcode", me.Uploads.ToString(CultureInfo.InvariantCulture)), ("updateddate", ""));
         lat.Add(sw.Elapsed.TotalMilliseconds);
         steps[1].Lat.Add(sw.Elapsed.TotalMilliseconds);
         bool stored = s2 == 200 && b2.Contains("\"updated\":", StringComparison.Ordinal);
         ok &= stored;
         if (stored)
         {
-            // a learner's cycles run one after another, so its last upload of a question is the one to find stored
+            // a learner's cycles run one after another, so its code is its count of stored uploads and its last upload of a question is the one to find stored
             foreach (var x in rows) me.Expected[x[0]] = x;
             me.Uploads++;
         }

@@ -52,6 +52,7 @@ public static class ServerApp
         services.TryAddSingletonTimeProvider();
         services.AddSingleton<Database>();
         services.AddSingleton<ProgressStore>();
+        services.AddSingleton<AnswerStore>();
         services.AddSingleton<InboxStore>();
         services.AddSingleton<AccountStore>();
         services.AddSingleton<Passwords>();

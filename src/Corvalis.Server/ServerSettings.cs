@@ -41,6 +41,14 @@ public sealed class ServerSettings
     /// <summary>Rows written per statement in a progress upload.</summary>
     public int UploadChunkRows { get; set; } = 500;
 
+    /// <summary>The question ids the server takes, in progress and in answers (atlas regions sit near the top).</summary>
+    public int MinQuestionId { get; set; } = 1;
+    public int MaxQuestionId { get; set; } = 100_000;
+    /// <summary>Stored progress rows per learner; an upload that would go over is refused whole.</summary>
+    public int MaxProgressRows { get; set; } = 20_000;
+    /// <summary>Stored answers per learner; an upload that would go over is refused whole.</summary>
+    public int MaxAnswerRows { get; set; } = 200_000;
+
     public bool IsPostgres => Provider.Equals("PostgreSQL", StringComparison.OrdinalIgnoreCase)
         || Provider.Equals("Postgres", StringComparison.OrdinalIgnoreCase) || Provider.Equals("Npgsql", StringComparison.OrdinalIgnoreCase);
 

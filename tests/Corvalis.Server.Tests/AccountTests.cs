@@ -187,7 +187,7 @@ public abstract class AccountTests : BackendTests
         using var host = Start();
         var api = host.Api();
         var ada = await api.SignUp("ada@example.org", "secret-password-17");
-        await api.Upload(ada, Api.Rows((777123, 1, 2, 2, 2, 2)));
+        await api.Upload(ada, Api.Rows((97123, 1, 2, 2, 2, 2)));
         await api.Post("/auth/reset", null, ("email", "ada@example.org"));
         string token = Regex.Match(await OneMail(host), @"token=([A-Za-z0-9_%-]+)").Groups[1].Value;
         await api.Http.GetAsync("/auth/newpassword?token=" + token);
@@ -196,7 +196,7 @@ public abstract class AccountTests : BackendTests
 
         string all = string.Join("\n", host.Logs.Lines);
         Assert.Contains("Progress stored", all);
-        foreach (var secret in new[] { "secret-password-17", "another-secret-18", ada.Token, token, Uri.UnescapeDataString(token), "777123", "admin-secret-for-tests", "sesamebox", "strImageName" })
+        foreach (var secret in new[] { "secret-password-17", "another-secret-18", ada.Token, token, Uri.UnescapeDataString(token), "97123", "admin-secret-for-tests", "sesamebox", "strImageName" })
             Assert.DoesNotContain(secret, all);
     }
 

@@ -157,8 +157,9 @@ public sealed class Api(HttpClient http)
 
     public Task<(int Status, string Body)> Details(Learner l, string? bearer = "") => Post("/userdata/getuserdetails.php", bearer == "" ? l.Token : bearer, ("userid", l.UserId));
 
-    public Task<(int Status, string Body)> Upload(Learner l, string json, string? bearer = "") =>
-        Post("/userdata/updateinsertprogress.php", bearer == "" ? l.Token : bearer, ("userid", l.UserId), ("jsondata", json), ("updatedcode", "0"), ("updateddate", ""));
+    /// <summary>An upload based on server code <paramref name="code"/> (the learner's first upload when left at "0").</summary>
+    public Task<(int Status, string Body)> Upload(Learner l, string json, string? bearer = "", string code = "0") =>
+        Post("/userdata/updateinsertprogress.php", bearer == "" ? l.Token : bearer, ("userid", l.UserId), ("jsondata", json), ("updatedcode", code), ("updateddate", ""));
 
     public Task<(int Status, string Body)> Progress(Learner l, string? bearer = "") => Post("/userdata/getuserprogress.php", bearer == "" ? l.Token : bearer, ("userid", l.UserId));
 

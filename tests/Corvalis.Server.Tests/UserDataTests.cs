@@ -47,7 +47,7 @@ public abstract class UserDataTests : BackendTests
         var ada = await api.SignUp("ada@example.org");
         await api.Upload(ada, Api.Rows((1, 0, 0, 0, 0, 0), (2, 0, 0, 0, 0, 0)));
         // within one upload the later entry of a question wins too
-        var (_, body) = await api.Upload(ada, Api.Rows((2, 1, 1, 1, 1, 1), (2, 1, 2, 2, 2, 2)));
+        var (_, body) = await api.Upload(ada, Api.Rows((2, 1, 1, 1, 1, 1), (2, 1, 2, 2, 2, 2)), code: "1");
         Assert.Contains("\"updated\":\"2\"", body);
         var rows = JsonDocument.Parse((await api.Progress(ada)).Body).RootElement;
         Assert.Equal(2, rows.GetArrayLength());
@@ -81,6 +81,9 @@ public abstract class UserDataTests : BackendTests
         "{\"dataList\":[{\"qid\":5,\"boolfavorite\":0,\"ai1\":0,\"ai2\":0,\"ai3\":0,\"ai4\":-3}]}",
         "{\"dataList\":[{\"qid\":0,\"boolfavorite\":0,\"ai1\":0,\"ai2\":0,\"ai3\":0,\"ai4\":0}]}",
         "{\"dataList\":[{\"boolfavorite\":0}]}",
+        // above the server's question-id range
+        "{\"dataList\":[{\"qid\":100001,\"boolfavorite\":0}]}",
+        "{\"dataList\":[{\"qid\":2147483647,\"boolfavorite\":0}]}",
         "{\"dataList\":[{\"qid\":5,\"userid\":7}]}",
         // one bad row spoils the whole upload
         "{\"dataList\":[{\"qid\":4,\"ai1\":1},{\"qid\":5,\"ai3\":9}]}",
@@ -124,6 +127,23 @@ public abstract class UserDataTests : BackendTests
     }
 
     [SkippableFact]
+    public async Task An_upload_that_would_pass_the_row_cap_is_refused_whole()
+    {
+        using var host = Start(new() { ["MaxProgressRows"] = "3" });
+        var api = host.Api();
+        var ada = await api.SignUp("ada@example.org");
+        Assert.Equal(200, (await api.Upload(ada, Api.Rows((1, 0, 0, 0, 0, 0), (2, 0, 0, 0, 0, 0)))).Status);
+        Assert.Equal((400, "error"), await api.Upload(ada, Api.Rows((3, 0, 0, 0, 0, 0), (4, 0, 0, 0, 0, 0)), code: "1"));
+        Assert.Equal((400, "error"), await api.Upload(ada, Api.Rows((5, 0, 0, 0, 0, 0), (6, 0, 0, 0, 0, 0), (7, 0, 0, 0, 0, 0), (8, 0, 0, 0, 0, 0)), code: "1"));
+        Assert.Contains("\"updated\":\"1\"", (await api.Details(ada)).Body);
+        // rows already stored do not count twice
+        Assert.Equal(200, (await api.Upload(ada, Api.Rows((1, 1, 1, 1, 1, 1), (2, 1, 1, 1, 1, 1), (3, 1, 1, 1, 1, 1)), code: "1")).Status);
+        Assert.Equal(200, (await api.Upload(ada, Api.Rows((1, 0, 2, 2, 2, 2), (3, 0, 2, 2, 2, 2)), code: "2")).Status);
+        Assert.Equal((400, "error"), await api.Upload(ada, Api.Rows((4, 0, 0, 0, 0, 0)), code: "3"));
+        Assert.Equal(3, JsonDocument.Parse((await api.Progress(ada)).Body).RootElement.GetArrayLength());
+    }
+
+    [SkippableFact]
     public async Task An_upload_that_fails_half_way_stores_nothing()
     {
         using var host = Start(new() { ["UploadChunkRows"] = "2" });
@@ -132,7 +152,7 @@ public abstract class UserDataTests : BackendTests
         await api.Upload(ada, Api.Rows((1, 1, 1, 1, 1, 1)));
         host.Get<ProgressStore>().AfterChunk = written => written >= 2 ? throw new IOException("disk went away") : Task.CompletedTask;
 
-        var (status, body) = await api.Upload(ada, Api.Rows((1, 0, 2, 2, 2, 2), (2, 1, 1, 1, 1, 1), (3, 1, 1, 1, 1, 1), (4, 1, 1, 1, 1, 1)));
+        var (status, body) = await api.Upload(ada, Api.Rows((1, 0, 2, 2, 2, 2), (2, 1, 1, 1, 1, 1), (3, 1, 1, 1, 1, 1), (4, 1, 1, 1, 1, 1)), code: "1");
         Assert.Equal((500, "error"), (status, body));
 
         host.Get<ProgressStore>().AfterChunk = null;
@@ -167,7 +187,7 @@ public abstract class UserDataTests : BackendTests
 
         Assert.Equal((expected, "error"), await api.Details(ada, bearer));
         Assert.Equal((expected, "error"), await api.Progress(ada, bearer));
-        Assert.Equal((expected, "error"), await api.Upload(ada, Api.Rows((3, 0, 0, 0, 0, 0)), bearer));
+        Assert.Equal((expected, "error"), await api.Upload(ada, Api.Rows((3, 0, 0, 0, 0, 0)), bearer, code: "1"));
 
         host.Clock.Now = new TestClock().Now;
         var fresh = Api.ReadLearner((await api.Post("/auth/login", null, ("email", "ada@example.org"), ("password", "correct horse"))).Body);

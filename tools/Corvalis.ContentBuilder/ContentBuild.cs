@@ -7,6 +7,8 @@ public sealed class BuildResult
     public IReadOnlyList<ContentIssue> Errors { get; init; }
     public IReadOnlyList<ContentIssue> Warnings { get; init; }
     public bool Ok => Errors.Count == 0;
+    /// <summary>Questions without an explanation or a difficulty, while the content folder only counts them.</summary>
+    public IReadOnlyList<SourceRef> Unexplained { get; init; } = Array.Empty<SourceRef>();
 
     /// <summary>The record of released ids as it was read, and as it stands once this content is released.</summary>
     public ReleasedIds Record { get; init; }
@@ -44,7 +46,7 @@ public static class ContentBuild
         if (atlasRegions != null) errors.AddRange(CheckLabels(set, atlasRegions));
         return new BuildResult
         {
-            Content = set, Errors = errors, Warnings = parser.Warnings, Record = record,
+            Content = set, Errors = errors, Warnings = parser.Warnings, Record = record, Unexplained = parser.Unexplained,
             Released = errors.Count == 0 ? record.Released(set, ContentDatabase.Digest(set)) : null,
         };
     }

@@ -22,6 +22,7 @@ public static class ContentDatabase
         CREATE TABLE tb_tempupdateserverquestions (id INTEGER PRIMARY KEY AUTOINCREMENT, boolfavorite INTEGER NOT NULL DEFAULT 0, qid INTEGER NOT NULL DEFAULT 0, ai1 INTEGER NOT NULL DEFAULT 0, ai2 INTEGER NOT NULL DEFAULT 0, ai3 INTEGER NOT NULL DEFAULT 0, ai4 INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE tb_contentversion (version INTEGER NOT NULL, digest TEXT NOT NULL);
         CREATE TABLE tb_contentlabels (majorpart TEXT NOT NULL, partid TEXT NOT NULL, fingerprint TEXT NOT NULL);
+        CREATE TABLE tb_explanations (question_id INTEGER PRIMARY KEY, text TEXT NOT NULL);
         """;
 
     public const string Indexes = """
@@ -37,7 +38,7 @@ public static class ContentDatabase
     /// <summary>Tables compared by <see cref="ReadRows"/>, in a fixed order.</summary>
     public static readonly string[] AllTables =
     {
-        "TB_Class", "TB_Topic", "TB_Subtopic", "tb_questions", "tb_Labels", "tb_contentversion", "tb_contentlabels",
+        "TB_Class", "TB_Topic", "TB_Subtopic", "tb_questions", "tb_Labels", "tb_contentversion", "tb_contentlabels", "tb_explanations",
         "tb_tempstselection", "tb_tempsstselection", "tb_temprepeatgame", "tb_tempupdateserverquestions", "sqlite_sequence",
     };
 
@@ -121,6 +122,8 @@ public static class ContentDatabase
         // The fingerprint of each label's text as shipped, so an upgrade can tell the texts a learner edited.
         yield return ("INSERT INTO tb_contentlabels (majorpart, partid, fingerprint) VALUES ($1, $2, $3)",
             set.Labels.Select(l => new object[] { l.majorpart, l.partid, ContentFingerprint.Exact(l.name, l.description) }));
+        yield return ("INSERT INTO tb_explanations (question_id, text) VALUES ($1, $2)",
+            set.Explanations.Select(e => new object[] { e.Key, e.Value }));
     }
 
     static void Insert(SqliteConnection con, SqliteTransaction tx, string sql, IEnumerable<object[]> rows)

@@ -23,6 +23,8 @@ public sealed class ContentSet
     public readonly List<TB_Subtopic> Subtopics = new();
     public readonly List<TB_Questions> Questions = new();
     public readonly List<TB_Labels> Labels = new();
+    /// <summary>Question id → the explanation shown after its answer.</summary>
+    public readonly SortedDictionary<int, string> Explanations = new();
 
     /// <summary>Where each topic, subtopic and question was read, with the two fingerprints that identify it
     /// across releases (see <see cref="ReleasedIds"/>).</summary>

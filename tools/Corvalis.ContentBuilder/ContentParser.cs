@@ -37,6 +37,8 @@ public sealed class ContentParser
     readonly List<(SourceRef, string)> _titles = new();
 
     public List<ContentIssue> Errors { get; } = new();
+    /// <summary>Questions still without an explanation or a difficulty, while the content only counts them.</summary>
+    public List<SourceRef> Unexplained { get; } = new();
     public List<ContentIssue> Warnings { get; } = new();
 
     // Reading state; reset at the start of every file so a file never adds to another file's topic by accident.
@@ -92,6 +94,14 @@ public sealed class ContentParser
             Warn(new SourceRef(AuthoredLayouts.RelativePath, e.Line), $"question {e.Qid} is not a picture question of the content; its layout is not used");
         ReportMissingIds();
         Errors.AddRange(QuestionChecks.Run(_contentDir, _checkItems, _titles, Warnings));
+        Errors.AddRange(Explanations.Check(_contentDir, _checkItems, Warnings));
+        var lacking = _checkItems.Where(q => q.Why == null || q.Difficulty == 0).ToList();
+        if (Explanations.Required(_contentDir, Errors))
+            foreach (var q in lacking)
+                Error(q.At, q.Why == null ? $"question {q.Id} has no explanation (add a last field '{Explanations.Prefix} ...')"
+                                          : $"question {q.Id} has no difficulty (add {Explanations.DifficultyFlag}1 to {Explanations.DifficultyFlag}5 to its flags)");
+        else Unexplained.AddRange(lacking.Select(q => q.At));
+        DuplicateChecks.Run(_contentDir, _checkItems, Errors, Warnings);
         var (pictureErrors, pictureWarnings) = PictureChecks.Check(_contentDir, _set);
         Errors.AddRange(pictureErrors); Warnings.AddRange(pictureWarnings);
         Errors.AddRange(_released.Check(_set));
@@ -245,8 +255,18 @@ public sealed class ContentParser
     void ParseQuestion(SourceRef at, string arg, string[] f, bool picture)
     {
         var kw = picture ? "pic" : "q";
-        if (picture ? !FieldCount(at, kw, f, 7, 8, "pic ID | D | IMAGE | prompt | correct | wrong 1 | wrong 2 | flags")
-                    : !FieldCount(at, kw, f, 5, 6, "q ID | prompt | correct | wrong 1 | wrong 2 | flags")) return;
+        // the explanation is the last field and says what it is, so the fields before it keep their places
+        string why = null;
+        var whyAt = Array.FindIndex(f, x => x.StartsWith(Explanations.Prefix, StringComparison.Ordinal));
+        if (whyAt >= 0)
+        {
+            if (whyAt != f.Length - 1) { Error(at, $"the explanation ({Explanations.Prefix} ...) must be the last field"); return; }
+            why = f[whyAt][Explanations.Prefix.Length..].Trim();
+            if (why.Length == 0) { Error(at, $"the explanation after '{Explanations.Prefix}' is empty"); return; }
+            f = f[..whyAt];
+        }
+        if (picture ? !FieldCount(at, kw, f, 7, 8, "pic ID | D | IMAGE | prompt | correct | wrong 1 | wrong 2 | flags | why: explanation")
+                    : !FieldCount(at, kw, f, 5, 6, "q ID | prompt | correct | wrong 1 | wrong 2 | flags | why: explanation")) return;
         if (arg == null) { MissingId(at, "question"); return; }
         if (!Id(at, "question", arg, out var id)) return;
         if (_subtopic == null)
@@ -295,11 +315,19 @@ public sealed class ContentParser
         foreach (var tok in flags.Split((char[])null, StringSplitOptions.RemoveEmptyEntries))
         {
             if (tok == QuestionChecks.StemOkFlag && !picture) { stemOk = true; continue; }
+            if (tok.StartsWith(Explanations.DifficultyFlag, StringComparison.Ordinal))
+            {
+                var level = tok[Explanations.DifficultyFlag.Length..];
+                if (level.Length != 1 || level[0] < '1' || level[0] > '5') { Error(at, $"difficulty '{tok}' must be d=1 to d=5"); return; }
+                if (q.difficulty1to5 != 0) { Error(at, "the difficulty is given twice"); return; }
+                q.difficulty1to5 = level[0] - '0';
+                continue;
+            }
             var kv = tok.Split('=');
             if (kv.Length != 2 || kv[0].Length != 5 || !kv[0].StartsWith("game", StringComparison.Ordinal)
                 || kv[0][4] < '1' || kv[0][4] > '4' || (kv[1] != "0" && kv[1] != "1"))
             {
-                Error(at, $"unknown flag override '{tok}' (expected game1..game4 = 0 or 1, or {QuestionChecks.StemOkFlag} on a text question)");
+                Error(at, $"unknown flag override '{tok}' (expected game1..game4 = 0 or 1, d=1..d=5, or {QuestionChecks.StemOkFlag} on a text question)");
                 return;
             }
             int game = kv[0][4] - '0', on = kv[1] == "1" ? 1 : 0;
@@ -320,7 +348,8 @@ public sealed class ContentParser
         // A picture question is known by its picture and caption, a text question by its prompt; the second
         // fingerprint is the correct answer.
         _set.Entries[("q", id)] = new ContentEntry(at, ContentFingerprint.Loose(picture ? f[2] + " " + q.question : q.question), ContentFingerprint.Loose(q.a));
-        _checkItems.Add(new QuestionChecks.Item(at, picture, q.question, q.a, q.b, q.c, stemOk));
+        _checkItems.Add(new QuestionChecks.Item(at, picture, q.question, q.a, q.b, q.c, stemOk, id, q.subtopic_no, why, q.difficulty1to5));
+        if (why != null) _set.Explanations[id] = why;
         _questionsPerSubtopic.TryGetValue(_subtopic.id_subtopic, out var n);
         q.q_no = _questionsPerSubtopic[_subtopic.id_subtopic] = n + 1;
         _set.Questions.Add(q);

@@ -98,6 +98,11 @@ public static class Program
     static void Report(BuildResult r)
     {
         foreach (var w in r.Warnings) Console.WriteLine("warning: " + w);
+        foreach (var file in r.Unexplained.GroupBy(u => u.File))
+            Console.WriteLine($"warning: {file.Key}: {file.Count()} question(s) without an explanation or a difficulty (first at line {file.First().Line})");
+        if (r.Unexplained.Count > 0)
+            Console.WriteLine($"warning: {r.Unexplained.Count} question(s) in all without an explanation or a difficulty " +
+                              $"(refused once {QuestionChecks.Folder}/{Explanations.RulesFile} says `{Explanations.RequiredRule} = required`)");
         foreach (var e in r.Errors) Console.Error.WriteLine("error: " + e);
         if (!r.Ok) Console.Error.WriteLine($"content refused: {r.Errors.Count} error(s); nothing written");
     }

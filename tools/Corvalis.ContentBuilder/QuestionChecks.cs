@@ -18,7 +18,8 @@ public static class QuestionChecks
     public const string StemOkFlag = "stem-ok";
 
     /// <summary>A question as the checks see it: where it was read, its texts, whether its prompt may hold its answer word.</summary>
-    public sealed record Item(SourceRef At, bool Picture, string Prompt, string A, string B, string C, bool StemOk);
+    public sealed record Item(SourceRef At, bool Picture, string Prompt, string A, string B, string C, bool StemOk,
+        int Id = 0, int Subtopic = 0, string Why = null, int Difficulty = 0);
 
     /// <summary>Known pairs of options that cannot be offered together: a part and its whole, or two names of one thing.</summary>
     public sealed class PairList
@@ -128,7 +129,7 @@ public static class QuestionChecks
         return errors;
     }
 
-    static T Load<T>(string contentDir, string name, List<ContentIssue> errors, Func<string, IReadOnlyList<string>, List<ContentIssue>, T> parse)
+    public static T Load<T>(string contentDir, string name, List<ContentIssue> errors, Func<string, IReadOnlyList<string>, List<ContentIssue>, T> parse)
         where T : class
     {
         var path = Path.Combine(contentDir, Folder, name);
@@ -195,7 +196,7 @@ public static class QuestionChecks
         return null;
     }
 
-    static bool SharedStem(string x, string y)
+    public static bool SharedStem(string x, string y)
     {
         int n = 0;
         while (n < x.Length && n < y.Length && x[n] == y[n]) n++;

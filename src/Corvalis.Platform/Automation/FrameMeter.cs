@@ -15,7 +15,13 @@ public sealed class FrameMeter
         public readonly List<double> Ms = new();
         public readonly List<long> Bytes = new();
         public double LoadMs = -1;
+        // the worst frame in the second after a scene loaded: where a scene's first pictures and meshes arrive
+        public double AfterLoadMs = -1;
     }
+
+    /// <summary>Frames counted as "after the load": one second at 60 frames a second.</summary>
+    public const int AfterLoadFrames = 60;
+    int _sinceLoad = int.MaxValue;
 
     readonly List<Section> _done = new();
     Section _open;
@@ -26,7 +32,7 @@ public sealed class FrameMeter
     public IReadOnlyList<Section> Sections => _done;
     public bool Measuring => _open != null;
 
-    public void Begin(string label) { End(); _open = new Section { Label = label }; }
+    public void Begin(string label) { End(); _open = new Section { Label = label }; _sinceLoad = int.MaxValue; }
 
     public void End()
     {
@@ -45,12 +51,13 @@ public sealed class FrameMeter
         frame();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-        if (_loaded) { _open.LoadMs = Math.Max(_open.LoadMs, ms); return; }
+        if (_loaded) { _open.LoadMs = Math.Max(_open.LoadMs, ms); _sinceLoad = 0; return; }
+        if (_sinceLoad < AfterLoadFrames) { _sinceLoad++; _open.AfterLoadMs = Math.Max(_open.AfterLoadMs, ms); }
         _open.Ms.Add(ms);
         _open.Bytes.Add(bytes);
     }
 
-    public const string Header = "section\tframes\tp50 ms\tp99 ms\tmax ms\tload ms\tbytes/frame\tmax bytes";
+    public const string Header = "section\tframes\tp50 ms\tp99 ms\tmax ms\tload ms\t1 s after ms\tbytes/frame\tmax bytes";
 
     public static string Row(Section s)
     {
@@ -60,6 +67,6 @@ public sealed class FrameMeter
         string F(double v) => v.ToString("0.0", inv);
         double avgBytes = s.Bytes.Count == 0 ? 0 : s.Bytes.Average();
         return string.Join('\t', s.Label, ms.Count.ToString(inv), F(P(0.5)), F(P(0.99)), F(ms.Count == 0 ? 0 : ms[^1]),
-            s.LoadMs < 0 ? "-" : F(s.LoadMs), avgBytes.ToString("0", inv), (s.Bytes.Count == 0 ? 0 : s.Bytes.Max()).ToString(inv));
+            s.LoadMs < 0 ? "-" : F(s.LoadMs), s.AfterLoadMs < 0 ? "-" : F(s.AfterLoadMs), avgBytes.ToString("0", inv), (s.Bytes.Count == 0 ? 0 : s.Bytes.Max()).ToString(inv));
     }
 }

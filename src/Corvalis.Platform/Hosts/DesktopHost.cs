@@ -58,8 +58,8 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         if (!scripted) FitToMonitor(width, height);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        // automation runs as fast as it can draw
-        Raylib.SetTargetFPS(scripted ? 0 : 60);
+        // the frame rate is kept by Run's own sleep: Raylib's limiter spins for the last part of every wait
+        Raylib.SetTargetFPS(0);
 
         // automation stays silent and leaves the sound device alone
         Audio = new RaylibAudio(openDevice: !scripted);
@@ -177,13 +177,13 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
             last = now;
             UpdateScreenSize();
             Engine.Step(MathF.Min(dt, 0.1f));
-            if (!Draw())
-            {
-                // wait first, then read the window's events, as a drawn frame does: the next frame sees them fresh
-                double left = last + FrameTime - clock.Elapsed.TotalSeconds;
-                if (left > 0) Raylib.WaitTime(left);
-                PollWindow();
-            }
+            // automation runs as fast as it can draw
+            bool drawn = Draw();
+            if (drawn && ScriptedMode) continue;
+            double left = last + FrameTime - clock.Elapsed.TotalSeconds;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+            // an undrawn frame reads the window's events after its wait: the next frame sees them fresh
+            if (!drawn) PollWindow();
         }
         Dispose();
     }
@@ -221,8 +221,12 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         Raylib.BeginDrawing();
         DrawScene();
         EndDrawing();
+        // once the first screen shows, where the pause goes unseen
+        if (!_warmedUp) { _warmedUp = true; Renderer.Textures.WarmUp(); }
         return true;
     }
+
+    bool _warmedUp;
 
     /// <summary>Reads the window system's events without drawing.</summary>
     void PollWindow()
@@ -258,13 +262,14 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
 
     /// <summary>
     /// Whether this frame would look different from the one on screen. The UI is walked into a hash of everything it
-    /// would draw; a scene with a 3D world or extra drawing is always drawn.
+    /// would draw, after the 3D world's camera and meshes; a scene with extra drawing is always drawn.
     /// </summary>
     bool NeedsDraw()
     {
-        if (RedrawAlways || Engine.Spatial.MainCamera != null || BeforeUi != null) { _shown = false; return true; }
+        if (RedrawAlways || BeforeUi != null) { _shown = false; return true; }
         var size = Engine.Ui.ScreenSize;
         _hash.Begin((ulong)(uint)size.X << 32 | (uint)size.Y);
+        Engine.Spatial.Draw(_hash);
         Engine.Ui.Draw(_hash);
         if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames) return false;
         _shownHash = _hash.Value;
@@ -278,9 +283,13 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         // a scene with a main camera shows that camera's background
         var bg = Engine.Spatial.MainCamera?.backgroundColor ?? Background;
         Raylib.ClearBackground(new Raylib_cs.Color(bg.r, bg.g, bg.b, (byte)255));
-        try { Engine.Spatial.Draw(WorldRenderer); }
+        bool worldDrawn = false;
+        try { worldDrawn = Engine.Spatial.Draw(WorldRenderer); }
         catch (Exception e) { Log.Exception(e, "3D world draw"); }
         if (BeforeUi != null) Engine.Safe(BeforeUi, this, "world draw");
+        // over a 3D world a backdrop of the clear colour still hides it, so it is drawn
+        Renderer.ClearColour = worldDrawn || BeforeUi != null ? default : new Color(bg.r, bg.g, bg.b, 255);
+        Renderer.FrameSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Renderer.Begin(Engine.Ui.Scale);
         Engine.Ui.Draw(Renderer);
         Renderer.End();

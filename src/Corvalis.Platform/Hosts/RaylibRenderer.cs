@@ -60,8 +60,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public float Scale => _scale;
 
     /// <summary>Starts a UI pass inside BeginDrawing; <paramref name="scale"/> is pixels per canvas unit.</summary>
+    /// <summary>The colour the frame was cleared to and its size in pixels: a first shape that only repaints them is
+    /// left out (every scene's backdrop panel is one, and filling a whole frame costs a software GL much).</summary>
+    public Color ClearColour;
+    public Vector2 FrameSize;
+    bool _drawn;
+
+    bool CoversScreenInClearColour(in Matrix3x2 p, Vector2 size, float radius, Color fill)
+    {
+        if (fill.a != 255 || ClearColour.a != 255 || fill.r != ClearColour.r || fill.g != ClearColour.g || fill.b != ClearColour.b) return false;
+        // axis-aligned, square-cornered within the frame, and reaching past every edge
+        if (p.M12 != 0 || p.M21 != 0 || p.M11 <= 0 || p.M22 <= 0) return false;
+        var a = Vector2.Transform(Vector2.Zero, p);
+        var b = Vector2.Transform(size, p);
+        float r = radius * MaxScale(p);
+        return a.X + r <= 0 && a.Y + r <= 0 && b.X - r >= FrameSize.X && b.Y - r >= FrameSize.Y;
+    }
+
     public void Begin(float scale)
     {
+        _drawn = false;
         _scale = scale;
         _clipDepth = 0;
         Rlgl.DrawRenderBatchActive();
@@ -211,6 +229,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (fill.a == 0 || size.X <= 0 || size.Y <= 0) return;
         var p = Px(m);
+        if (!_drawn && CoversScreenInClearColour(p, size, radius, fill)) return;
+        _drawn = true;
         int seg = CornerSegments(radius * MaxScale(p));
         Ensure(4 * (seg + 1));
         int c = RoundedPath(_pa, p, size, radius, 0, seg);
@@ -220,6 +240,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void RoundedRectOutline(Matrix3x2 m, Vector2 size, float radius, float thickness, Color color)
     {
+        _drawn = true;
         if (color.a == 0 || thickness <= 0 || size.X <= 0 || size.Y <= 0) return;
         var p = Px(m);
         float s = MaxScale(p);
@@ -241,6 +262,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Shadow(Matrix3x2 m, Vector2 size, float radius, float spread, Color color)
     {
+        _drawn = true;
         if (color.a == 0 || size.X <= 0 || size.Y <= 0) return;
         var p = Px(m);
         float s = MaxScale(p);
@@ -277,6 +299,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float sweepDeg, Color color)
     {
+        _drawn = true;
         if (color.a == 0 || outerRadius <= 0 || sweepDeg == 0) return;
         var c = center * _scale;
         float ro = outerRadius * _scale, ri = MathF.Max(0, innerRadius * _scale);
@@ -337,6 +360,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Sprite(Texture texture, Matrix3x2 m, Vector2 size, Vector4 uv, Color tint)
     {
+        _drawn = true;
         if (texture == null || tint.a == 0 || size.X <= 0 || size.Y <= 0) return;
         if (!_textures.TryGet(texture, out var gpu)) return;
         var p = Px(m);
@@ -360,6 +384,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void SpriteRadial(Texture texture, Matrix3x2 m, Vector2 size, float fill, float startDeg, bool clockwise, Color tint)
     {
+        _drawn = true;
         if (texture == null || tint.a == 0 || fill <= 0 || size.X <= 0 || size.Y <= 0) return;
         if (fill >= 1) { Sprite(texture, m, size, new Vector4(0, 0, 1, 1), tint); return; }
         if (!_textures.TryGet(texture, out var gpu)) return;
@@ -418,6 +443,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
+        _drawn = true;
         if (color.a == 0 || points.Length < 3) return;
         Ensure(points.Length);
         for (int i = 0; i < points.Length; i++) _pa[i] = points[i] * _scale;
@@ -427,6 +453,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Line(Vector2 a, Vector2 b, float thickness, Color color)
     {
+        _drawn = true;
         if (color.a == 0 || thickness <= 0) return;
         var pa = a * _scale; var pb = b * _scale;
         float t = thickness * _scale;
@@ -457,6 +484,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Text(string line, Matrix3x2 m, Vector2 localTopLeft, float size, bool bold, Color color)
     {
+        _drawn = true;
         if (string.IsNullOrEmpty(line) || color.a == 0 || size <= 0) return;
         var face = _fonts.Face(bold);
         var p = Px(m);
@@ -529,6 +557,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(Vector2 min, Vector2 max)
     {
+        _drawn = true;
         int x0 = (int)MathF.Round(min.X * _scale), y0 = (int)MathF.Round(min.Y * _scale);
         int x1 = (int)MathF.Round(max.X * _scale), y1 = (int)MathF.Round(max.Y * _scale);
         if (_clipDepth > 0)

@@ -44,6 +44,24 @@ public sealed unsafe class RaylibTextures : IDisposable
         }
     }
 
+    /// <summary>
+    /// Builds and drops one tiny mipmapped texture of each kind (power-of-two sides and not). A software GL compiles
+    /// its mipmap code on the first of each kind, some 40–50 ms, which would otherwise land on the frame that opens
+    /// the first game.
+    /// </summary>
+    public void WarmUp()
+    {
+        foreach (int side in new[] { 4, 6 })
+        {
+            var img = Raylib.GenImageColor(side, side, new Raylib_cs.Color(0, 0, 0, 0));
+            var gpu = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            if (gpu.Id == 0) continue;
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.UnloadTexture(gpu);
+        }
+    }
+
     Handle Load(Texture t)
     {
         var h = new Handle { Context = _myContext };

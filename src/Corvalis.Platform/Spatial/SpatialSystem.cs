@@ -11,6 +11,7 @@ public sealed class SpatialSystem
     readonly Engine _engine;
     readonly List<Camera> _cameras = new();
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<MeshRenderer> _drawing = new();
     readonly List<Region3D> _regions = new();
     Region3D _hovered;
 
@@ -222,7 +223,10 @@ public sealed class SpatialSystem
         r.Begin(cam, light, Math.Clamp(ambient, 0, 1));
         try
         {
-            foreach (var mr in _renderers.ToArray())
+            // a copy, since a draw call may add or remove renderers; kept, since an idle frame walks this too
+            _drawing.Clear();
+            _drawing.AddRange(_renderers);
+            foreach (var mr in _drawing)
             {
                 if (!mr.isActiveAndEnabled || mr.mesh == null || mr.mesh.triangleCount == 0) continue;
                 var world = mr.localToWorldMatrix;

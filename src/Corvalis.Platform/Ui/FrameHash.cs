@@ -6,7 +6,7 @@ namespace Corvalis.Platform;
 /// A renderer that draws nothing and folds every call and its arguments into one number: two frames with the same
 /// number draw the same picture, so the second need not be drawn. Walking the UI costs far less than drawing it.
 /// </summary>
-public sealed class FrameHash : IRenderer
+public sealed class FrameHash : IRenderer, IWorldRenderer
 {
     ulong _h;
 
@@ -20,6 +20,27 @@ public sealed class FrameHash : IRenderer
     // by its file: an object's identity hash would shift the identity hashes other code draws on
     void Mix(Texture t) => Mix((ulong)(uint)(t?.Path?.GetHashCode() ?? 0));
     void Mix(Color c) => Mix((ulong)(c.r | c.g << 8 | c.b << 16 | c.a << 24));
+    void Mix(Vector3 v) { Mix(v.X); Mix(v.Y); Mix(v.Z); }
+    void Mix(Matrix4x4 m)
+    {
+        Mix(m.M11); Mix(m.M12); Mix(m.M13); Mix(m.M21); Mix(m.M22); Mix(m.M23);
+        Mix(m.M31); Mix(m.M32); Mix(m.M33); Mix(m.M41); Mix(m.M42); Mix(m.M43);
+    }
+
+    // The 3D world: what the camera sees with, and each sub-mesh with its place and colour. A world at rest then
+    // hashes the same and its frame is not drawn again.
+    public void Begin(Camera camera, Vector3 lightDirection, float ambient)
+    {
+        Mix(20); Mix(camera.worldToCameraMatrix); Mix(camera.orthographicSize); Mix(camera.viewportSize);
+        Mix(camera.nearClipPlane); Mix(camera.farClipPlane); Mix(camera.backgroundColor); Mix(lightDirection); Mix(ambient);
+    }
+    public void DrawMesh(Mesh mesh, int subMesh, Matrix4x4 localToWorld, Color color)
+    {
+        Mix(21); Mix((ulong)(uint)(mesh.name?.GetHashCode() ?? 0)); Mix((ulong)(uint)mesh.version);
+        Mix((ulong)(uint)mesh.positions.Length << 32 | (uint)mesh.indices.Length); Mix((ulong)(uint)subMesh);
+        Mix(localToWorld); Mix(color);
+    }
+    public void End() => Mix(22);
 
     public void RoundedRect(Matrix3x2 m, Vector2 size, float radius, Color fill) { Mix(1); Mix(m); Mix(size); Mix(radius); Mix(fill); }
     public void RoundedRectOutline(Matrix3x2 m, Vector2 size, float radius, float thickness, Color color) { Mix(2); Mix(m); Mix(size); Mix(radius); Mix(thickness); Mix(color); }

@@ -72,6 +72,28 @@ public static class Migrations
                 settingsvalue TEXT NOT NULL,
                 description TEXT NOT NULL);
             """),
+        (2, """
+            ALTER TABLE user_state ADD COLUMN progress_rows BIGINT NOT NULL DEFAULT 0;
+            UPDATE user_state SET progress_rows = (SELECT COUNT(*) FROM progress p WHERE p.userid = user_state.userid);
+            CREATE TABLE answer_state (
+                userid TEXT PRIMARY KEY,
+                last_seq BIGINT NOT NULL,
+                answer_rows BIGINT NOT NULL);
+            CREATE TABLE answers (
+                userid TEXT NOT NULL,
+                seq BIGINT NOT NULL,
+                uid TEXT NOT NULL,
+                qid INTEGER NOT NULL,
+                game TEXT NOT NULL,
+                correct INTEGER NOT NULL,
+                rating INTEGER NOT NULL,
+                answered_at BIGINT NOT NULL,
+                elapsed_ms BIGINT NOT NULL,
+                device TEXT NOT NULL,
+                received_at TEXT NOT NULL,
+                PRIMARY KEY (userid, seq)){clustered};
+            CREATE UNIQUE INDEX answers_uid ON answers(userid, uid);
+            """),
     };
 
     public static int Latest => Steps[^1].Version;

@@ -35,30 +35,59 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
     }
 
     /// <summary>
-    /// Stores the whole upload in one transaction and raises the learner's code by one. Null, and nothing
-    /// stored, unless the token hash is a live session of that learner.
+    /// Stores the whole upload in one transaction and raises the learner's code by one, but only when
+    /// <paramref name="basedOn"/> is the learner's current code: an upload made from an older state stores
+    /// nothing. Null, and nothing stored, unless the token hash is a live session of that learner and the
+    /// code matched; throws <see cref="OverCapException"/>, nothing stored, when the learner would hold more
+    /// rows than the cap.
     /// </summary>
-    public async Task<UpdateInfoID?> UploadAsync(string userid, string tokenHash, IReadOnlyList<UpdateUserPregress> rows)
+    public async Task<UpdateInfoID?> UploadAsync(string userid, string tokenHash, long basedOn, IReadOnlyList<UpdateUserPregress> rows)
     {
         string now = Now;
-        int chunk = Math.Clamp(options.Value.UploadChunkRows, 1, 1000);
+        var s = options.Value;
+        int chunk = Math.Clamp(s.UploadChunkRows, 1, 1000);
+        if (rows.Count > s.MaxProgressRows) throw new OverCapException();
         return await db.InTransactionAsync<UpdateInfoID?>(async (c, tx) =>
         {
-            if (!db.IsPostgres) return await UploadOnWriterAsync(c, tx, userid, tokenHash, now, rows, chunk);
-            // the state row first, and only for the session's own learner: on PostgreSQL it locks this
-            // learner, so two uploads of one learner queue up
-            var state = await c.ListAsync(tx, StateSql, r => new UpdateInfoID(userid, Code(r, 0), r.Str(1)), ("u", userid), ("d", now), ("h", tokenHash));
-            if (state.Count == 0) return null;
-            await UpsertInChunksAsync(c, tx, userid, now, rows, chunk);
-            return state[0];
+            (UpdateInfoID State, long Bound)? stored;
+            if (!db.IsPostgres) stored = await UploadOnWriterAsync(c, tx, userid, tokenHash, basedOn, now, rows, chunk);
+            else
+            {
+                // the state row first, and only for the session's own learner: on PostgreSQL it locks this
+                // learner, so two uploads of one learner queue up and the second sees the first one's code
+                var state = await c.ListAsync(tx, StateSql, r => (new UpdateInfoID(userid, Code(r, 0), r.Str(1)), r.GetInt64(2)),
+                    ("u", userid), ("d", now), ("h", tokenHash), ("c", basedOn), ("n", (long)rows.Count));
+                if (state.Count == 0) return null;
+                await UpsertInChunksAsync(c, tx, userid, now, rows, chunk);
+                stored = state[0];
+            }
+            if (stored == null) return null;
+            if (stored.Value.Bound > s.MaxProgressRows) await CountRowsAsync(c, tx, userid, s.MaxProgressRows);
+            return stored.Value.State;
         });
     }
 
+    /// <summary>
+    /// The state row keeps an upper bound of the learner's rows (every uploaded row counted as new); only when
+    /// that passes the cap are the rows counted for real, and the bound set to the count.
+    /// </summary>
+    static async Task CountRowsAsync(DbConnection c, DbTransaction tx, string userid, int cap)
+    {
+        long n = Convert.ToInt64(await c.ScalarAsync(tx, "SELECT COUNT(*) FROM progress WHERE userid = @u", ("u", userid)));
+        if (n > cap) throw new OverCapException();
+        await c.ExecAsync(tx, "UPDATE user_state SET progress_rows = @n WHERE userid = @u", ("n", n), ("u", userid));
+    }
+
+    // Inserts only for a learner with no state yet and an upload based on code 0; updates only when the code
+    // the upload was based on is still the current one. Either way at most one of two racing uploads wins.
     const string StateSql = """
-        INSERT INTO user_state (userid, updated, updateddate)
-        SELECT @u, 1, @d WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @d)
-        ON CONFLICT (userid) DO UPDATE SET updated = user_state.updated + 1, updateddate = excluded.updateddate
-        RETURNING updated, updateddate
+        INSERT INTO user_state (userid, updated, updateddate, progress_rows)
+        SELECT @u, 1, @d, @n WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @d)
+            AND (@c = 0 OR EXISTS (SELECT 1 FROM user_state WHERE userid = @u))
+        ON CONFLICT (userid) DO UPDATE SET updated = user_state.updated + 1, updateddate = excluded.updateddate,
+            progress_rows = user_state.progress_rows + excluded.progress_rows
+        WHERE user_state.updated = @c
+        RETURNING updated, updateddate, progress_rows
         """;
 
     /// <summary>The upload's two statements, prepared once on SQLite's long-lived writer connection.</summary>
@@ -67,7 +96,7 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
 
     static WriterCommands Prepare(DbConnection c)
     {
-        var state = c.Command(null, StateSql, ("u", ""), ("d", ""), ("h", ""));
+        var state = c.Command(null, StateSql, ("u", ""), ("d", ""), ("h", ""), ("c", 0L), ("n", 0L));
         state.Prepare();
         var row = UpsertCommand(c, null, "", "", [new UpdateUserPregress("", 0, 0, 0, 0, 0, 0)], 0, 1);
         row.Prepare();
@@ -78,15 +107,16 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
     /// In process there is no round trip to save: one prepared statement run per row is cheapest, cheaper
     /// here than one statement of many rows.
     /// </summary>
-    async Task<UpdateInfoID?> UploadOnWriterAsync(DbConnection c, DbTransaction tx, string userid, string tokenHash, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    async Task<(UpdateInfoID, long)?> UploadOnWriterAsync(DbConnection c, DbTransaction tx, string userid, string tokenHash, long basedOn, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
     {
         var (state, one) = Prepared.GetValue(c, Prepare);
         state.Transaction = tx;
         one.Transaction = tx;
         state.Parameters["u"].Value = userid; state.Parameters["d"].Value = now; state.Parameters["h"].Value = tokenHash;
-        UpdateInfoID? stored = null;
+        state.Parameters["c"].Value = basedOn; state.Parameters["n"].Value = (long)rows.Count;
+        (UpdateInfoID, long)? stored = null;
         await using (var r = await state.ExecuteReaderAsync())
-            while (await r.ReadAsync()) stored = new UpdateInfoID(userid, Code(r, 0), r.Str(1));
+            while (await r.ReadAsync()) stored = (new UpdateInfoID(userid, Code(r, 0), r.Str(1)), r.GetInt64(2));
         if (stored == null) return null;
         one.Parameters["u"].Value = userid; one.Parameters["t"].Value = now;
         for (int i = 0; i < rows.Count; i++)
@@ -151,3 +181,6 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
         return new Owned<List<UpdateUserPregress>>(owner, list);
     }
 }
+
+/// <summary>An upload that would leave the learner with more rows than the server keeps; nothing of it is stored.</summary>
+public sealed class OverCapException() : Exception("over the per-learner cap");

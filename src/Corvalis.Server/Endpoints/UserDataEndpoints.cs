@@ -21,7 +21,12 @@ internal static class UserDataEndpoints
         g.MapPost("/getuserprogress.php", UserProgress);
         g.MapPost("/interestslazy.php", InterestsIn);
         g.MapPost("/questionfeedbacklazy.php", FeedbackIn);
+        g.MapPost("/uploadanswers.php", UploadAnswers);
+        g.MapPost("/getanswers.php", GetAnswers);
     }
+
+    /// <summary>Most answers one read hands back, and how many when the form asks for no number.</summary>
+    public const int AnswerPageMax = 5000;
 
     static async Task<IResult> ConfigSettings(HttpRequest req, IOptions<ServerSettings> options, InboxStore inbox)
     {
@@ -40,17 +45,55 @@ internal static class UserDataEndpoints
         return Refusal(state.Owner, userid) ?? Forms.Array(new[] { state.Value! });
     }
 
-    static async Task<IResult> UploadProgress(HttpRequest req, AccountStore accounts, ProgressStore progress, ILoggerFactory logs)
+    static async Task<IResult> UploadProgress(HttpRequest req, AccountStore accounts, ProgressStore progress, IOptions<ServerSettings> options, ILoggerFactory logs)
+    {
+        var s = options.Value;
+        var form = await Forms.ReadAsync(req);
+        string userid = form?.Field("userid") ?? "";
+        var rows = form == null ? null : Json.ReadProgress(form.Field("jsondata"), s.MinQuestionId, s.MaxQuestionId);
+        // the code the device last saw; "updateddate" is only echoed back by the app and not needed here
+        var basedOn = Count(form?.Field("updatedcode") ?? "");
+        if (userid.Length == 0 || rows == null || basedOn == null) return Forms.Error(400);
+        UpdateInfoID? state;
+        try { state = await progress.UploadAsync(userid, SessionHash(req), basedOn.Value, rows); }
+        catch (OverCapException) { return Forms.Error(400); }
+        if (state == null) return Refusal(await accounts.SessionUserAsync(Tokens.Bearer(req)), userid) ?? Conflict();
+        logs.CreateLogger("Corvalis.Server.Progress").LogInformation("Progress stored: {Rows} rows, update code {Code}", rows.Count, state.updated);
+        return Forms.Array(new[] { state });
+    }
+
+    /// <summary>The upload was made from an older state than the server's: the app downloads, merges and tries again.</summary>
+    static IResult Conflict() => Results.Text("conflict", "text/plain; charset=utf-8", statusCode: StatusCodes.Status409Conflict);
+
+    static async Task<IResult> UploadAnswers(HttpRequest req, AccountStore accounts, AnswerStore store, IOptions<ServerSettings> options)
+    {
+        var s = options.Value;
+        var form = await Forms.ReadAsync(req);
+        string userid = form?.Field("userid") ?? "";
+        var answers = form == null ? null : Json.ReadAnswers(form.Field("jsondata"), s.MinQuestionId, s.MaxQuestionId);
+        if (userid.Length == 0 || answers == null) return Forms.Error(400);
+        AnswersStored? done;
+        try { done = await store.UploadAsync(userid, SessionHash(req), answers); }
+        catch (OverCapException) { return Forms.Error(400); }
+        if (done == null) return Refusal(await accounts.SessionUserAsync(Tokens.Bearer(req)), userid) ?? Forms.Error(401);
+        return Results.Json(new { stored = done.Stored, cursor = done.Cursor.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    static async Task<IResult> GetAnswers(HttpRequest req, AnswerStore store)
     {
         var form = await Forms.ReadAsync(req);
         string userid = form?.Field("userid") ?? "";
-        var rows = form == null ? null : Json.ReadProgress(form.Field("jsondata"));
-        if (userid.Length == 0 || rows == null) return Forms.Error(400);
-        // "updatedcode"/"updateddate" echo what the learner's device last read; the newest upload wins regardless
-        var state = await progress.UploadAsync(userid, SessionHash(req), rows);
-        if (state == null) return Refusal(await accounts.SessionUserAsync(Tokens.Bearer(req)), userid) ?? Forms.Error(401);
-        logs.CreateLogger("Corvalis.Server.Progress").LogInformation("Progress stored: {Rows} rows, update code {Code}", rows.Count, state.updated);
-        return Forms.Array(new[] { state });
+        var after = Count(form?.Field("after") ?? "");
+        string limitText = form?.Field("limit") ?? "";
+        var limit = limitText.Length == 0 ? AnswerPageMax : Count(limitText);
+        if (userid.Length == 0 || after == null || limit is null or < 1) return Forms.Error(400);
+        var page = await store.GetAsync(SessionHash(req), after.Value, (int)Math.Min(limit.Value, AnswerPageMax));
+        return Refusal(page.Owner, userid) ?? Results.Json(new
+        {
+            answerList = page.Value!.Answers,
+            cursor = page.Value.Cursor.ToString(CultureInfo.InvariantCulture),
+            more = page.Value.More ? 1 : 0,
+        }, Json.Write);
     }
 
     static async Task<IResult> UserProgress(HttpRequest req, ProgressStore progress)
@@ -86,6 +129,10 @@ internal static class UserDataEndpoints
         owner == null ? Forms.Error(401)
         : !string.Equals(owner, userid, StringComparison.Ordinal) ? Forms.Error(403)
         : null;
+
+    /// <summary>A whole number of at least 0 written in decimal digits, or null.</summary>
+    internal static long? Count(string s) =>
+        s.Length is > 0 and <= 18 && long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? n : null;
 
     internal static int? PositiveInt(string s) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;

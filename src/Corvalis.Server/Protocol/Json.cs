@@ -13,8 +13,14 @@ public static class Json
 
     const int MaxDepth = 16;
 
+    /// <summary>The games an answer may come from.</summary>
+    public static readonly IReadOnlySet<string> Games = new HashSet<string>(StringComparer.Ordinal)
+        { "cards", "slides", "quiz", "anagram", "match", "testdeck", "review", "exam", "atlas" };
+
+    const int MaxDeviceChars = 64;
+
     /// <summary>A ListProgressContainer: {"dataList":[progress objects]}. Later entries of the same qid replace earlier ones.</summary>
-    public static List<UpdateUserPregress>? ReadProgress(string? text)
+    public static List<UpdateUserPregress>? ReadProgress(string? text, int minQid = 1, int maxQid = int.MaxValue)
     {
         using var doc = Parse(text);
         if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
@@ -23,7 +29,7 @@ public static class Json
         foreach (var e in list.EnumerateArray())
         {
             if (e.ValueKind != JsonValueKind.Object) return null;
-            int? qid = Int(e, "qid", 1, int.MaxValue, required: true);
+            int? qid = Int(e, "qid", Math.Max(1, minQid), maxQid, required: true);
             int? fav = Int(e, "boolfavorite", 0, 1);
             int? ai1 = Int(e, "ai1", -1, 2), ai2 = Int(e, "ai2", -1, 2), ai3 = Int(e, "ai3", -1, 2), ai4 = Int(e, "ai4", -2, 2);
             if (qid == null || fav == null || ai1 == null || ai2 == null || ai3 == null || ai4 == null) return null;
@@ -32,6 +38,53 @@ public static class Json
             byQid[qid.Value] = new UpdateUserPregress("", qid.Value, fav.Value, ai1.Value, ai2.Value, ai3.Value, ai4.Value);
         }
         return byQid.Values.ToList();
+    }
+
+    /// <summary>
+    /// {"answerList":[answer objects]}: uid, qid, game are required; a uid given twice counts once (the first).
+    /// Null when anything is out of range.
+    /// </summary>
+    public static List<AnswerRecord>? ReadAnswers(string? text, int minQid, int maxQid)
+    {
+        using var doc = Parse(text);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+        if (!doc.RootElement.TryGetProperty("answerList", out var list) || list.ValueKind != JsonValueKind.Array) return null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var answers = new List<AnswerRecord>();
+        foreach (var e in list.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Object) return null;
+            string? uid = Str(e, "uid"), game = Str(e, "game"), device = Str(e, "device");
+            int? qid = Int(e, "qid", Math.Max(1, minQid), maxQid, required: true);
+            int? correct = Int(e, "correct", 0, 1), rating = Int(e, "rating", 1, 4, required: true);
+            long? at = Long(e, "answered_at"), elapsed = Long(e, "elapsed_ms");
+            if (uid == null || !IsUid(uid) || game == null || !Games.Contains(game) || device == null || device.Length > MaxDeviceChars) return null;
+            if (qid == null || correct == null || rating == null || at == null || elapsed == null) return null;
+            if (seen.Add(uid)) answers.Add(new AnswerRecord(uid, qid.Value, game, correct.Value, rating.Value, at.Value, elapsed.Value, device));
+        }
+        return answers;
+    }
+
+    static bool IsUid(string s) => s.Length == 32 && s.All(ch => ch is >= '0' and <= '9' or >= 'a' and <= 'f');
+
+    /// <summary>
+    /// Text both databases store alike: no NUL (PostgreSQL refuses it) and no half of a surrogate pair (not
+    /// valid UTF-8). Refused at the door instead of failing in one database only.
+    /// </summary>
+    public static bool Storable(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            char ch = s[i];
+            if (ch == '\0') return false;
+            if (char.IsHighSurrogate(ch))
+            {
+                if (i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1])) return false;
+                i++;
+            }
+            else if (char.IsLowSurrogate(ch)) return false;
+        }
+        return true;
     }
 
     public static Interests? ReadInterests(string? text)
@@ -78,9 +131,21 @@ public static class Json
         return n >= min && n <= max ? n : null;
     }
 
+    /// <summary>A whole number of at least 0; 0 when absent; null when refused.</summary>
+    static long? Long(JsonElement e, string key)
+    {
+        if (!e.TryGetProperty(key, out var v)) return 0;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt64(out long n)) return null;
+        return n >= 0 ? n : null;
+    }
+
+    /// <summary>The string value of key; "" when absent; null when not a string or not storable text.</summary>
     static string? Str(JsonElement e, string key)
     {
         if (!e.TryGetProperty(key, out var v)) return "";
-        return v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (v.ValueKind != JsonValueKind.String) return null;
+        try { return v.GetString() is { } s && Storable(s) ? s : null; }
+        // an escaped lone surrogate
+        catch (InvalidOperationException) { return null; }
     }
 }

@@ -19,3 +19,6 @@ public sealed record QuestionFeedback(int Qid, string Question, string Email, in
 
 /// <summary>One layout the authoring tool stored, with the time it arrived; its details are the JSON text as sent.</summary>
 public sealed record StoredImageLayout(int id, int qid, string imageDetails, string received_at);
+
+/// <summary>One answer a learner gave, made on the device: uid is its 32 lowercase hex id, times in UTC milliseconds.</summary>
+public sealed record AnswerRecord(string uid, int qid, string game, int correct, int rating, long answered_at, long elapsed_ms, string device);

@@ -7,7 +7,8 @@ namespace Corvalis.Content;
 /// <summary>
 /// The learner's data read from an old local copy: levels and favourites by question id, the pending sync rows and
 /// the label texts edited in the atlas. Reading is forgiving: a missing table or column, or a damaged stretch of a
-/// table, loses only what can't be read.
+/// table, loses only what can't be read. Content (texts, pictures, explanations) is never carried: the new copy takes
+/// it whole from the package.
 /// </summary>
 public sealed class CarriedData
 {

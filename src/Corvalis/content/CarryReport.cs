@@ -74,6 +74,13 @@ public sealed class CarryReport
         var stamp = ContentFile.Strings(con, "SELECT version || ' ' || digest FROM tb_contentversion");
         if (stamp.Count != 1 || stamp[0] != package.Version + " " + package.Digest) throw new InvalidDataException("the new copy is not the packaged version");
 
+        // the explanations are content: the package's, all of them, whatever the old copy had
+        if (package.Explanations >= 0)
+        {
+            var explanations = long.Parse(ContentFile.Strings(con, "SELECT COUNT(*) FROM " + ContentFile.ExplanationsTable)[0]);
+            if (explanations != package.Explanations) throw new InvalidDataException($"{explanations} explanations instead of the package's {package.Explanations}");
+        }
+
         int matching = 0;
         using (var cmd = con.CreateCommand())
         {

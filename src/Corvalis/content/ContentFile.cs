@@ -10,6 +10,8 @@ public sealed class ContentFile
     /// <summary>Files SQLite keeps beside a database.</summary>
     public static readonly string[] SideFiles = { "-journal", "-wal", "-shm" };
     public const string CopySuffix = ".copying";
+    /// <summary>Content that comes whole from the package at every upgrade, like the questions' texts.</summary>
+    public const string ExplanationsTable = "tb_explanations";
 
     /// <summary>Why the file can't be used; null when it is sound.</summary>
     public string Damage { get; private init; }
@@ -17,6 +19,8 @@ public sealed class ContentFile
     public int Version { get; private set; }
     public string Digest { get; private set; } = "";
     public Dictionary<string, HashSet<string>> Tables { get; } = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>How many explanations the file holds; -1 when it has no explanations table.</summary>
+    public long Explanations { get; private set; } = -1;
 
     public static ContentFile Damaged(string why) => new() { Damage = why };
 
@@ -43,6 +47,8 @@ public sealed class ContentFile
             if (check.Count != 1 || check[0] != "ok")
                 return Damaged("failed its integrity check: " + string.Join("; ", check.Take(3)));
             foreach (var (table, columns) in ReadSchema(con)) f.Tables[table] = columns;
+            if (f.Tables.ContainsKey(ExplanationsTable))
+                f.Explanations = long.Parse(Strings(con, "SELECT COUNT(*) FROM " + ExplanationsTable)[0], CultureInfo.InvariantCulture);
             if (f.Tables.TryGetValue("tb_contentversion", out var cols) && cols.Contains("version") && cols.Contains("digest"))
             {
                 using var cmd = con.CreateCommand();

@@ -44,6 +44,48 @@ public sealed class FrameHashTests : EngineTest
     }
 }
 
+public sealed class WorldFrameHashTests : EngineTest
+{
+    ulong Hash()
+    {
+        var h = new FrameHash();
+        h.Begin(0);
+        Engine.Spatial.Draw(h);
+        return h.Value;
+    }
+
+    [Theory]
+    [InlineData("turn")]
+    [InlineData("zoom")]
+    [InlineData("move")]
+    [InlineData("colour")]
+    [InlineData("hidden")]
+    [InlineData("mesh")]
+    public void A_world_at_rest_hashes_the_same_and_any_change_to_it_does_not(string change)
+    {
+        var cam = CameraRig.Create(distance: 20, orthographicSize: 5);
+        var box = Transform3D.Create("Box");
+        var mr = box.gameObject.AddComponent<MeshRenderer>();
+        mr.mesh = MeshShapes.Box(new Vector3(4, 4, 4));
+        mr.material = new Material("Box", new Color(230, 30, 30));
+        Host.Frame();
+        ulong before = Hash();
+        Host.Frame();
+        Assert.Equal(before, Hash());
+        switch (change)
+        {
+            case "turn": cam.transform.rotation *= Quaternion.CreateFromYawPitchRoll(0.01f, 0, 0); break;
+            case "zoom": cam.orthographicSize = 4.9f; break;
+            case "move": box.position += new Vector3(0.01f, 0, 0); break;
+            case "colour": mr.material.color = new Color(231, 30, 30); break;
+            case "hidden": box.gameObject.SetActive(false); break;
+            case "mesh": mr.mesh = MeshShapes.Sphere(2); break;
+        }
+        Host.Frame();
+        Assert.NotEqual(before, Hash());
+    }
+}
+
 public sealed class IdleFrameTests : EngineTest
 {
     [Fact]
