@@ -30,6 +30,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     IClipboard IPlatformServices.Clipboard => Clipboard;
     IAudioPlayer IPlatformServices.Audio => Audio;
     public bool CanScreenshot => true;
+    public bool WaitsInRealTime => true;
 
     /// <summary>Drawn after the 3D world and before the UI.</summary>
     public event Action BeforeUi;

@@ -31,6 +31,7 @@ public static class WebRequests
     {
         var queue = Engine.Current?.Services.MainThread;
         bool allowed = AllowedUrl(url);
+        queue?.RequestSent();
         if (!allowed)
             Log.Warning("web request not sent: " + (Uri.TryCreate(url, UriKind.Absolute, out var bad) ? bad.Scheme + "://" + bad.Host : "unreadable url") + " is not https, and plain http goes only to this machine");
         _ = Task.Run(async () =>
@@ -52,7 +53,13 @@ public static class WebRequests
                 ok = true;
             }
             catch (Exception e) { ok = false; body = e.Message; }
-            if (queue != null) queue.Post(() => callback(ok, body)); else callback(ok, body);
+            // under way until its callback has run, so a request the callback sends next is counted before this one ends
+            void Deliver()
+            {
+                try { callback(ok, body); }
+                finally { queue?.RequestDone(); }
+            }
+            if (queue != null) queue.Post(Deliver); else Deliver();
         });
     }
 }
