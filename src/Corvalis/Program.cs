@@ -1,3 +1,4 @@
+using Corvalis.Content;
 using Corvalis.Platform;
 using Corvalis.Scenes;
 using Corvalis.State;
@@ -101,7 +102,20 @@ public static class Program
         }
 
         if (!TryCreateDesktop(o, scripted: false, out var desktop)) return 2;
+        if (desktop is DesktopHost window)
+        {
+            window.BeforeClose = MachineNotice.UnsavedOnClose;
+            window.CloseNotice = MachineNotice.RaiseNow;
+        }
         using (desktop) desktop.Run(o.FirstScene);
+        // a last try; what still does not fit is lost with the process, and said so
+        if (MachineNotice.UnsavedOnClose() != null)
+        {
+            var lost = $"The app closed while the disk was full: {DataService.UnwrittenCount} answer(s)" +
+                       (HelperData.data is { Unsaved: true } ? " and the settings" : "") + " could not be saved.";
+            Log.Error(lost);
+            Console.Error.WriteLine(lost);
+        }
         return 0;
     }
 

@@ -171,7 +171,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         // the host's own clock: a frame left undrawn does not pass through Raylib's frame timing
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double last = 0;
-        while (!_stop && !Raylib.WindowShouldClose())
+        while (!_stop && !CloseNow(clock.Elapsed.TotalSeconds))
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
@@ -190,6 +190,36 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     }
 
     public void Stop() => _stop = true;
+
+    /// <summary>
+    /// Asked when the window is to close: a text for the learner about work that closing would lose (it is the app's to
+    /// show), or null to close at once. The window then stays this long, closing sooner once the answer is null.
+    /// </summary>
+    public Func<string> BeforeClose;
+    public const double CloseNoticeSeconds = 8, CloseRecheckSeconds = 0.5;
+    double _closeAt = -1, _recheckAt;
+
+    bool CloseNow(double now)
+    {
+        if (!Raylib.WindowShouldClose()) return false;
+        if (BeforeClose == null) return true;
+        if (_closeAt >= 0 && (now >= _closeAt || now < _recheckAt)) return now >= _closeAt;
+        string text = null;
+        try { text = BeforeClose(); }
+        catch (Exception e) { Log.Exception(e, "before the window closes"); }
+        if (text == null) return true;
+        if (_closeAt < 0)
+        {
+            _closeAt = now + CloseNoticeSeconds;
+            Log.Warning("the window closes in " + CloseNoticeSeconds + " s: " + text);
+            Engine.Safe(() => CloseNotice?.Invoke(text), this, "close notice");
+        }
+        _recheckAt = now + CloseRecheckSeconds;
+        return false;
+    }
+
+    /// <summary>Shows the text <see cref="BeforeClose"/> gave, once, when the close was first asked for.</summary>
+    public Action<string> CloseNotice;
 
     /// <summary>One fixed 1/60 s frame, drawn and shown.</summary>
     public void Frame()

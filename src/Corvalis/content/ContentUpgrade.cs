@@ -96,7 +96,8 @@ public static class ContentUpgrade
         catch (IOException e)
         {
             DeleteLeftovers(path);
-            if (MachineNotice.IsDiskFull(e)) MachineNotice.Raise(MachineNotice.DiskFullMessage);
+            // nothing of the learner's is held yet: what failed is the content itself
+            if (MachineNotice.IsDiskFull(e)) MachineNotice.Raise(MachineNotice.NoRoomForContentMessage);
             Log.Error("the first copy of the content database could not be made: " + e.Message);
             throw;
         }

@@ -14,6 +14,8 @@ public static class MachineNotice
         "Your progress can't be saved because the disk is full. It is kept and saved as soon as there is room again.";
     public const string CantSaveMessage =
         "Your progress can't be saved right now. It is kept and saved again in a moment.";
+    public const string NoRoomForContentMessage =
+        "The study content could not be set up because the disk is full. Free some space, then start the app again.";
     public const string BusyMessage =
         "The study data is in use by another program. Close it, then try again.";
 
@@ -35,13 +37,42 @@ public static class MachineNotice
     /// <summary>A busy database may be told again once the learner has seen the last such message.</summary>
     public static void Forget(string text) { lock (Gate) Told.Remove(text); }
 
+    static string _urgent;
+
+    /// <summary>Shows <paramref name="text"/> at once, in place of a message on screen (the app is about to close).</summary>
+    public static void RaiseNow(string text)
+    {
+        lock (Gate) { _urgent = text; Told.Add(text); }
+        Log.Warning("notice for the learner: " + text);
+    }
+
+    internal static string TakeUrgent() { lock (Gate) { var u = _urgent; _urgent = null; return u; } }
+
+    /// <summary>
+    /// Asked when the window is to close: the answers and settings a full disk is still holding are tried once more, and
+    /// what would be lost is said in the window, or null when nothing would be.
+    /// </summary>
+    public static string UnsavedOnClose()
+    {
+        try { using var ds = new DataService(DataService.DatabaseFileName); }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException) { }
+        var d = HelperData.data;
+        if (d != null && !d.IsDestroyed && d.Unsaved) d.Save();
+        int n = DataService.UnwrittenCount;
+        bool settings = d != null && !d.IsDestroyed && d.Unsaved;
+        if (n == 0 && !settings) return null;
+        var what = n == 0 ? "Your settings" : n == 1 ? "One answer" : n + " answers";
+        return what + " could not be saved because the disk is full, and will be lost when the app closes. " +
+               "Free some space now to keep " + (n == 1 || n == 0 ? "it" : "them") + ".";
+    }
+
     /// <summary>The next message to show, or null.</summary>
     public static string Next() { lock (Gate) return Pending.Count > 0 ? Pending.Dequeue() : null; }
 
     public static bool HasPending { get { lock (Gate) return Pending.Count > 0; } }
 
     /// <summary>Starts afresh, as at a new run (tests).</summary>
-    public static void Reset() { lock (Gate) { Told.Clear(); Pending.Clear(); } }
+    public static void Reset() { lock (Gate) { Told.Clear(); Pending.Clear(); _urgent = null; } }
 
     /// <summary>True for the errors a full disk gives: ENOSPC, the two Windows disk-full codes, SQLite's FULL.</summary>
     public static bool IsDiskFull(Exception e) => e switch
@@ -81,6 +112,12 @@ public sealed class MachineNoticeHost : Behaviour
     protected override void Update()
     {
         RetryUnwritten();
+        if (MachineNotice.TakeUrgent() is { } urgent)
+        {
+            _showing = urgent;
+            _window.ShowNotice(urgent, null);
+            return;
+        }
         if (_showing != null)
         {
             if (_window.IsShown) return;

@@ -120,14 +120,51 @@ public sealed class MachineFaultTests
         Assert.Null(MachineNotice.Next());
         Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
         Assert.Equal(0, Level(disk.Path, Fixture.QHumerus));
+        // closing the window now would lose them: the window says so first
+        Assert.Equal("2 answers could not be saved because the disk is full, and will be lost when the app closes. Free some space now to keep them.",
+            MachineNotice.UnsavedOnClose());
 
         disk.Free();
+        Assert.Null(MachineNotice.UnsavedOnClose());
         Assert.True(d.Save());
         Assert.Contains("\"intQuizNoOfQs\": 6", File.ReadAllText(Path.Combine(disk.Path, HelperData.FileName)));
         using (var ds = new DataService(DataService.DatabaseFileName)) { }
         Assert.Equal(0, DataService.UnwrittenCount);
         Assert.Equal(2, Level(disk.Path, Fixture.QHumerus));
         SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void On_a_full_disk_a_chosen_selection_is_played_from_memory_and_the_next_one_is_written_when_there_is_room()
+    {
+        using var db = TestDb.Create(copied: true);
+        using var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
+        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
+        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
+        Storage.PersistentDataPath = disk.Path;
+        ContentUpgrade.NewRun();
+        var d = HelperData.EnsureInstance();
+        d.intGameType = 2; Assert.True(d.Save());
+        using (var ds = new DataService(DataService.DatabaseFileName)) ds.CreateTempSTSelection(new[] { Fixture.SubThigh });
+        static int[] Questions() { using var ds = new DataService(DataService.DatabaseFileName); return ds.GetSelectedQuestionSet(false).Select(q => q.id).Order().ToArray(); }
+
+        disk.Fill();
+        using (var ds = new DataService(DataService.DatabaseFileName)) ds.CreateTempSTSelection(new[] { Fixture.SubArm });
+        Assert.Equal(MachineNotice.DiskFullMessage, MachineNotice.Next());
+        // every later connection plays the chosen selection, not the one the file still holds
+        Assert.Equal(new[] { Fixture.QHumerus, Fixture.QRadius, Fixture.QUlna }, Questions());
+        Assert.Equal(new[] { Fixture.QHumerus, Fixture.QRadius, Fixture.QUlna }, Questions());
+
+        disk.Free();
+        using (var ds = new DataService(DataService.DatabaseFileName)) ds.CreateTempSTSelection(new[] { Fixture.SubHand });
+        Assert.Equal(new[] { Fixture.QCarpals, Fixture.QScaphoid }, Questions());
+        SqliteConnection.ClearAllPools();
+        using var file = new SqliteConnection("Data Source=" + Path.Combine(disk.Path, DataService.DatabaseFileName));
+        file.Open();
+        using var cmd = file.CreateCommand();
+        cmd.CommandText = "SELECT group_concat(Subtopic_id) FROM TB_Tempstselection";
+        Assert.Equal(Fixture.SubHand.ToString(), cmd.ExecuteScalar()?.ToString());
+        DataService.ForgetUnwritten();
     }
 
     [Fact]
@@ -140,7 +177,8 @@ public sealed class MachineFaultTests
         ContentUpgrade.NewRun();
         Assert.ThrowsAny<IOException>(() => new DataService(DataService.DatabaseFileName));
         Assert.Empty(Directory.GetFiles(disk.Path));
-        Assert.Equal(MachineNotice.DiskFullMessage, MachineNotice.Next());
+        // no progress is kept anywhere yet: the learner is told what failed, not that progress waits
+        Assert.Equal(MachineNotice.NoRoomForContentMessage, MachineNotice.Next());
     }
 
     [Fact]
