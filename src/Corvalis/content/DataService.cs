@@ -110,9 +110,9 @@ public sealed partial class DataService : IDisposable
         {
             if (!FlushUnwritten()) { Unwritten.Add((what, write)); return; }
             try { write(this); }
-            catch (SqliteException e) when (MachineNotice.IsDiskFull(e))
+            catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e))
             {
-                Log.Error(what + " not written, kept until there is room on the disk: " + e.Message);
+                Log.Error(what + " not written, kept in memory until it can be: " + e.Message);
                 Unwritten.Add((what, write));
                 MachineNotice.RaiseForWrite(e);
             }
@@ -127,7 +127,7 @@ public sealed partial class DataService : IDisposable
             while (Unwritten.Count > 0)
             {
                 try { Unwritten[0].Write(this); }
-                catch (SqliteException e) when (MachineNotice.IsDiskFull(e)) { return false; }
+                catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e)) { return false; }
                 Log.Info(Unwritten[0].What + " written after the disk had room again");
                 Unwritten.RemoveAt(0);
             }
@@ -275,9 +275,9 @@ public sealed partial class DataService : IDisposable
             });
             lock (UnwrittenGate) HeldSelections.Remove(lower);
         }
-        catch (SqliteException e) when (MachineNotice.IsDiskFull(e))
+        catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e))
         {
-            Log.Error(table + " not written, the selection is kept in memory until there is room on the disk: " + e.Message);
+            Log.Error(table + " not written, the selection is kept in memory: " + e.Message);
             MachineNotice.RaiseForWrite(e);
             lock (UnwrittenGate) HeldSelections[lower] = (insertSql, list);
             Shadow(lower, insertSql, list);
@@ -297,7 +297,7 @@ public sealed partial class DataService : IDisposable
 
     // ---- a selection a full disk could not take ----
 
-    /// <summary>Selections the disk had no room for, by table: the games read them from a table of the same name in
+    /// <summary>Selections the file could not take (a full disk, a file this user may not write), by table: the games read them from a table of the same name in
     /// memory, which SQLite finds before the one in the file, so play goes on.</summary>
     static readonly Dictionary<string, (string InsertSql, int[] Values)> HeldSelections = new(StringComparer.Ordinal);
     static volatile bool _shadowed;

@@ -29,6 +29,17 @@ public static class DataFolder
             why = $"The data folder {folder} cannot be written ({e.Message}). Choose another with --data DIR.";
             return false;
         }
+        // the database is written in place: one the user may not write (another user's, say) fails every save
+        var db = Path.Combine(folder, Corvalis.Content.DataService.DatabaseFileName);
+        if (File.Exists(db))
+        {
+            try { using var _ = new FileStream(db, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                why = $"The study data file {db} cannot be written ({e.Message}). Give your user write access to it, or choose another folder with --data DIR.";
+                return false;
+            }
+        }
         try
         {
             folderLock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);

@@ -86,7 +86,16 @@ public static class MachineNotice
     public static bool IsBusy(Exception e) => e is SqliteException { SqliteErrorCode: 5 or 6 };
 
     /// <summary>The message for a write that failed with <paramref name="e"/>.</summary>
-    public static void RaiseForWrite(Exception e) => Raise(IsDiskFull(e) ? DiskFullMessage : IsBusy(e) ? BusyMessage : CantSaveMessage);
+    public static void RaiseForWrite(Exception e) =>
+        Raise(IsDiskFull(e) ? DiskFullMessage : IsBusy(e) ? BusyMessage : IsReadOnly(e) ? ReadOnlyMessage(DatabasePath) : CantSaveMessage);
+
+    /// <summary>SQLite's READONLY: the file (or its folder) may not be written by this user.</summary>
+    public static bool IsReadOnly(Exception e) => e is SqliteException s && (s.SqliteErrorCode == 8 || (s.SqliteExtendedErrorCode & 0xff) == 8);
+
+    static string DatabasePath => Path.Combine(Storage.PersistentDataPath ?? "", DataService.DatabaseFileName);
+
+    public static string ReadOnlyMessage(string file) =>
+        $"Your progress can't be saved: the study data file {file} cannot be written. Give your user write access to it; until then your answers are kept only while the app is open.";
 }
 
 /// <summary>Shows the machine notices, one at a time, in an alert window of its own that lives across scenes.</summary>
