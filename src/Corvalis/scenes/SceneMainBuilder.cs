@@ -109,7 +109,7 @@ public static class SceneMainBuilder
             var t = UiKit.Label(c, "Title", title, Theme.Type.Control, Theme.Text, true, TextAnchor.LowerLeft)
                 .TopBand(top: 74, height: 54, left: 18, right: 14).Shrink(min: Theme.Type.Caption);
             t.lineSpacing = 1.15f;
-            string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
+            string subtitle = entry == null ? "" : n == 6 ? DiagramSets(DiagramCatalogue.Load().Length - 1) : entry.Questions + " questions";
             UiKit.Label(c, "Subtitle", subtitle, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .TopBand(top: 128, height: 22, left: 18, right: Theme.Space.Sm);
         });
@@ -129,13 +129,19 @@ public static class SceneMainBuilder
                 .Children(icon => UiKit.Label(icon, "Glyph", "3D", Theme.Type.Heading, Color.White, true));
             UiKit.Label(c, "Title", title, Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 22, right: 60, bottom: 60));
-            UiKit.Label(c, "Subtitle", "Nine body models to turn, zoom and explore", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+            UiKit.Label(c, "Subtitle", AtlasSubtitle(Atlas.AtlasModels.Count), Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 62, right: 60, bottom: 22));
             UiKit.Label(c, "Arrow", "→", Theme.Glyph.Arrow, Theme.Highlight, true)
                 .Place(Anchor.Right, offset: new(-Theme.Space.Xl, 0), size: new(40, 40));
         });
         return b;
     }
+
+    /// <summary>The diagrams card's count, from the catalogue of sets.</summary>
+    public static string DiagramSets(int sets) => sets == 1 ? "1 diagram set" : sets + " diagram sets";
+
+    /// <summary>The atlas card's line, counting the models there are.</summary>
+    public static string AtlasSubtitle(int models) => (models == 1 ? "One body model" : models + " body models") + " to turn, zoom and explore";
 
     /// <summary>Class captions: from the content database once it exists, else numbered placeholders.</summary>
     public static string[] ClassTitles(Dictionary<int, ClassCatalogue.Entry> classes)
