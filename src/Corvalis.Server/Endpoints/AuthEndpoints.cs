@@ -54,7 +54,9 @@ internal static class AuthEndpoints
         if (form == null) return Fail(400, "The request could not be read.");
         string? email = NormalEmail(form.Field("email"));
         string password = form.Field("password");
-        if (email == null || password.Length == 0) return Fail(400, "Please enter your e-mail address and password.");
+        if (form.Field("email").Trim().Length == 0 || password.Length == 0) return Fail(400, "Please enter your e-mail address and password.");
+        // an address too long or malformed to be one gets the words sign-up and reset give it
+        if (email == null) return Fail(400, "Please enter a valid e-mail address.");
         if (!limiter.TryAttempt(email)) return Fail(429, TooMany);
         var account = await accounts.FindAsync(email);
         var check = passwords.Verify(account?.PasswordHash, password);
