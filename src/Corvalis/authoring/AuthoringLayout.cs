@@ -1,6 +1,6 @@
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Authoring;
 

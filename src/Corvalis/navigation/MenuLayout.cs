@@ -3,6 +3,7 @@ using Corvalis.Navigation;
 using Corvalis.Games;
 using Corvalis.Platform;
 using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Navigation;
 

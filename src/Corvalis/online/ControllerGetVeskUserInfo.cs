@@ -71,7 +71,7 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
             var c = Instance;
             if (c.StartCoroutine(c.Send(aURL, aForm, aCallback, usable, bearer)) != null) return;
         }
-        if (usable) WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text), bearer);
+        if (usable) AppServices.Current.Web.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text), bearer);
         else Deliver(aCallback, false, InvalidUrl);
     }
 
@@ -92,7 +92,7 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
         }
         bool done = false, success = false;
         string text = "";
-        WebRequests.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; }, bearer);
+        AppServices.Current.Web.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; }, bearer);
         yield return new WaitUntil(() => done);
         Deliver(callback, success, text);
     }

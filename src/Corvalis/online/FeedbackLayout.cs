@@ -1,7 +1,7 @@
 using Corvalis.Online;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using static Corvalis.Settings.SettingsWidgets;
+using Corvalis.Ui;
 
 namespace Corvalis.Online;
 

@@ -1,7 +1,7 @@
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using Corvalis.Progress;
+using Corvalis.Ui;
 
 namespace Corvalis.Progress;
 

@@ -2,6 +2,7 @@ using Corvalis.Games;
 using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 
@@ -23,8 +24,14 @@ public static class SceneGameBuilder
         public SceneObject[] Placeholders;
     }
 
-    /// <summary>The parts of the game scene built last.</summary>
-    public static GameParts Last { get; private set; }
+    /// <summary>Keeps what the scene was built from on the scene, so the games and tests can find it there.</summary>
+    public sealed class Built : Behaviour
+    {
+        public GameParts Parts;
+    }
+
+    /// <summary>The parts of the game scene now loaded; null outside it.</summary>
+    public static GameParts Current => SceneObject.FindObjectsOfType<Built>().FirstOrDefault()?.Parts;
 
     public static GameParts Build(Scene s, IReadOnlyList<GameDescription> games)
     {
@@ -65,7 +72,7 @@ public static class SceneGameBuilder
                 p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header, p.Alert)));
             }
         if (chosen != null) p.Panels.Fill(chosen.Task);
-        Last = p;
+        host.AddComponent<Built>().Parts = p;
         return p;
     }
 

@@ -2,6 +2,7 @@ using Corvalis.Navigation;
 using Corvalis.Online;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 
@@ -153,10 +154,4 @@ public static class SceneMainBuilder
             if (e.No >= 1 && e.No <= 7 && !string.IsNullOrWhiteSpace(e.Title)) t[e.No] = e.Title;
         return t;
     }
-}
-
-public static class RectExtensions
-{
-    /// <summary>The parent's rect (for bars, whose fill sits inside a track).</summary>
-    public static RectTransform Parent(this RectTransform r) => r.gameObject.Parent.rect;
 }

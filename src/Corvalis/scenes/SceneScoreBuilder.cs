@@ -2,6 +2,7 @@ using Corvalis.Games.Widgets;
 using Corvalis.Platform;
 using Corvalis.Progress;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 

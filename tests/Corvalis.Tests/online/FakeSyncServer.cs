@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Corvalis.Tests;
 
 /// <summary>
-/// A stand-in for the web service behind WebRequests: keeps one learner's update code and rows, answers the
+/// A stand-in for the web service behind the app's web client: keeps one learner's update code and rows, answers the
 /// user data endpoints as the real service does, and records every post with its bearer token.
 /// </summary>
 public sealed class FakeSyncServer
@@ -20,11 +20,9 @@ public sealed class FakeSyncServer
     public static FakeSyncServer Install()
     {
         var s = new FakeSyncServer();
-        Corvalis.Platform.WebRequests.OverrideWithBearer = s.Handle;
+        Corvalis.State.AppServices.Current.Web = new Corvalis.Platform.FuncWebClient(p => s.Handle(p.Url, p.Fields, p.Bearer));
         return s;
     }
-
-    public static void Uninstall() => Corvalis.Platform.WebRequests.OverrideWithBearer = null;
 
     public IEnumerable<string> Files => Posts.Select(p => p.File);
 

@@ -118,7 +118,7 @@ public sealed class FeedbackTests
     {
         using var s = new SettingsTestScene();
         var posts = new List<(string url, IReadOnlyDictionary<string, string> form)>();
-        WebRequests.Override = (url, form) => { lock (posts) posts.Add((url, form)); return Task.FromResult("ok"); };
+        AppServices.Current.Web = new FuncWebClient((url, form) => { lock (posts) posts.Add((url, form)); return Task.FromResult("ok"); });
         var popup = s.Panels.feedbackPopup;
         FeedbackpPopup.OpenQuestionFeedback(42, "Which plane divides the body into left and right?");
         s.App.Advance(0.05f);
@@ -145,7 +145,7 @@ public sealed class FeedbackTests
     {
         using var s = new SettingsTestScene();
         string answer = "<html>" + new string('x', 400) + "</html>";
-        WebRequests.Override = (_, _) => Task.FromResult(answer);
+        AppServices.Current.Web = new FuncWebClient((_, _) => Task.FromResult(answer));
         FeedbackpPopup.OpenQuestionFeedback(7, "q");
         s.App.Advance(0.05f);
         s.Click("GOQuestionFeedBack/Reason1");
@@ -159,7 +159,7 @@ public sealed class FeedbackTests
     public void A_failed_report_is_only_logged()
     {
         using var s = new SettingsTestScene();
-        WebRequests.Override = (_, _) => throw new HttpRequestException("no route to host");
+        AppServices.Current.Web = new FuncWebClient((_, _) => throw new HttpRequestException("no route to host"));
         var popup = s.Panels.feedbackPopup;
         FeedbackpPopup.OpenQuestionFeedback(7, "q");
         s.App.Advance(0.05f);

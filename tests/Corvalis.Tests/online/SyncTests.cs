@@ -24,7 +24,6 @@ public sealed class SyncTests : IDisposable
 
     public void Dispose()
     {
-        FakeSyncServer.Uninstall();
         BuildSettings.Current = null;
         _app.Dispose();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvalis.Platform;
 using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Atlas;
 
@@ -15,6 +16,7 @@ public static class AtlasLayout
         public MainController3D Main;
         public Models3DHolder Holder;
         public CamController3D Cam;
+        public AtlasPointer Pointer;
         public Camera Camera;
         public UserInterface3D Ui;
         public Views3DNav Views;
@@ -49,7 +51,8 @@ public static class AtlasLayout
         }
         p.Holder.Models = models;
         p.Cam = rig.gameObject.AddComponent<CamController3D>();
-        p.Cam.rig = rig; p.Cam.cam = p.Camera;
+        p.Pointer = rig.gameObject.AddComponent<AtlasPointer>();
+        p.Cam.rig = rig; p.Cam.cam = p.Camera; p.Cam.pointer = p.Pointer;
         p.Cam.enabled = false;
 
         // the screens

@@ -4,7 +4,7 @@ using Corvalis.Games.Slides;
 using Corvalis.Games.Widgets;
 using Corvalis.Navigation;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Slides;
 

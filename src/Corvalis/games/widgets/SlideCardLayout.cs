@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Widgets;
 

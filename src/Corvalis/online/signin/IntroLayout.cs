@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Online;
 

@@ -1,6 +1,6 @@
 using Corvalis.Platform;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Ui;
 
 /// <summary>The app's colours and sizes.</summary>
 public static class Theme
