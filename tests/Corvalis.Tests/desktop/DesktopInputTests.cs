@@ -24,7 +24,6 @@ public sealed class DesktopInputTests
         using var db = TestDb.Create(copied: true);
         HelperData.ResetInstance();
         Constants.ResetInstance();
-        LogInManager.ResetForTests();
         var d = new HelperData();
         d.boolFirstDone = true; d.intLevels = 1; d.intQuizNoOfQs = 3; d.intCategory = 1;
         d.Save();
@@ -67,7 +66,6 @@ public sealed class DesktopInputTests
 
             // the atlas: a menu card opens its model and points at nothing behind it; then a region
             SceneManager.LoadScene(Scene3DBuilder.Name);
-            AtlasPointer.TouchDevice = false;
             w.Until(() => Shown("BtnModel1") && Shown("BtnModel2"), "the atlas menu");
             Models3DHolder.strLable = "";
             w.Tap("BtnModel1", parkedOn: "BtnModel2");
@@ -105,7 +103,6 @@ public sealed class DesktopInputTests
         {
             Log.ToConsole = true;
             Text.Measurer = new ApproximateTextMeasurer();
-            LogInManager.ResetForTests();
             HelperData.ResetInstance();
             Constants.ResetInstance();
         }

@@ -69,19 +69,15 @@ public sealed class ScriptedLogInTests
     {
         using var app = QuizTestKit.MainScene();
         var never = new TaskCompletionSource<string>();
-        WebRequests.Override = (_, _) => never.Task;
+        var web = new FuncWebClient((_, _) => never.Task);
         try
         {
-            WebRequests.PostForm("https://example.org/never", new Dictionary<string, string>(), (_, _) => { });
+            web.PostForm("https://example.org/never", new Dictionary<string, string>(), (_, _) => { });
             var (rc, output) = Run(app, "wait-until \"Sign in\" 2\n" + step);
             Assert.Equal(1, rc);
             Assert.Contains("step 2 failed: " + why, output);
         }
-        finally
-        {
-            WebRequests.Override = null;
-            never.SetResult("");
-        }
+        finally { never.SetResult(""); }
     }
 
     [Fact]
