@@ -91,10 +91,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
     static readonly Dictionary<int, KeyCode> ByKey = Keys.GroupBy(k => (int)k.key).ToDictionary(g => g.Key, g => g.First().code);
     readonly List<KeyCode> _pendingKeys = new();
     int _rawPresses, _rawReleases;
+    float _wheel;
 
     static bool IsEditing(KeyCode k) => k is KeyCode.Enter or KeyCode.Backspace or KeyCode.Delete or KeyCode.Tab or KeyCode.Escape
         or KeyCode.Left or KeyCode.Right or KeyCode.Up or KeyCode.Down or KeyCode.Home or KeyCode.End;
-    float _wheel;
 
     public void Poll(InputFrame f)
     {
