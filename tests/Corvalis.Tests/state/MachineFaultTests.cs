@@ -97,15 +97,23 @@ public sealed class MachineFaultTests
         Assert.Contains("\"intQuizNoOfQs\": 6", File.ReadAllText(HelperData.FilePath));
     }
 
+    /// <summary>The fixture's database on a small disk of its own that a test can fill; null (said so) where none can be mounted.</summary>
+    SmallDisk DataOnSmallDisk(TestDb db)
+    {
+        var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
+        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return null; }
+        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
+        Storage.PersistentDataPath = disk.Path;
+        ContentUpgrade.NewRun();
+        return disk;
+    }
+
     [Fact]
     public void On_a_full_disk_settings_and_answers_wait_in_memory_and_are_written_when_there_is_room()
     {
         using var db = TestDb.Create(copied: true);
-        using var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
-        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
-        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
-        Storage.PersistentDataPath = disk.Path;
-        ContentUpgrade.NewRun();
+        using var disk = DataOnSmallDisk(db);
+        if (disk == null) return;
         var d = HelperData.EnsureInstance();
         d.intGameType = 2; d.intQuizNoOfQs = 3;
         Assert.True(d.Save());
@@ -142,11 +150,8 @@ public sealed class MachineFaultTests
     public void On_a_full_disk_a_chosen_selection_is_played_from_memory_and_the_next_one_is_written_when_there_is_room()
     {
         using var db = TestDb.Create(copied: true);
-        using var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
-        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
-        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
-        Storage.PersistentDataPath = disk.Path;
-        ContentUpgrade.NewRun();
+        using var disk = DataOnSmallDisk(db);
+        if (disk == null) return;
         var d = HelperData.EnsureInstance();
         d.intGameType = 2; Assert.True(d.Save());
         using (var ds = new DataService(DataService.DatabaseFileName)) ds.CreateTempSTSelection(new[] { Fixture.SubThigh });
