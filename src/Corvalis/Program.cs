@@ -13,7 +13,7 @@ public static class Program
         "  (no options)          run the app in a window\n" +
         "  --author              open the indicator authoring screen instead of the learner's start\n" +
         "  --data DIR            private data folder (default: $CORVALIS_DATA or the platform's data folder)\n" +
-        "  --automation FILE     run a script of steps (wait, click, key, type, drag, expect, shot ...)\n" +
+        "  --automation FILE     run a script of steps (wait, wait-until, wait-idle, click, key, type, drag, expect, shot ...)\n" +
         "  --headless            with --automation: no window, fixed 1/60 s clock\n" +
         "  --shots DIR           run the screenshot tour and save one PNG per screen into DIR\n" +
         "  --shot-dir DIR        where 'shot' steps of an automation script write (default: the current folder)\n" +

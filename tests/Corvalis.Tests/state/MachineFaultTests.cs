@@ -225,6 +225,14 @@ public sealed class MachineFaultTests
         h.Advance(0.5f);
         Assert.False(w.IsShown);
         Assert.False(MachineNotice.HasPending);
+
+        // what closing the window would lose is shown at once, over a notice already up
+        MachineNotice.Raise(MachineNotice.BusyMessage);
+        h.Advance(0.5f);
+        MachineNotice.RaiseNow("2 answers could not be saved");
+        h.Advance(0.1f);
+        Assert.True(w.IsShown);
+        Assert.Equal("2 answers could not be saved", w.TxtHeader1.text);
     }
 
     static long Level(string dataPath, int qid)
