@@ -75,7 +75,7 @@ public static class Program
         if (o.BenchFrames) return FrameBench.Run(o);
 
         var data = o.Data != null ? Path.GetFullPath(o.Data) : Storage.DefaultDataPath();
-        if (!DataFolder.TryOpen(data, out var folderLock, out var why))
+        if (!DataFolder.TryOpen(data, out var folderLock, out var why, DataService.DatabaseFileName))
         {
             Console.Error.WriteLine(why);
             return 2;
@@ -104,12 +104,12 @@ public static class Program
         if (!TryCreateDesktop(o, scripted: false, out var desktop)) return 2;
         if (desktop is DesktopHost window)
         {
-            window.BeforeClose = MachineNotice.UnsavedOnClose;
+            window.BeforeClose = UnwrittenRetry.UnsavedOnClose;
             window.CloseNotice = MachineNotice.RaiseNow;
         }
         using (desktop) desktop.Run(o.FirstScene);
         // a last try; what still does not fit is lost with the process, and said so
-        if (MachineNotice.UnsavedOnClose() != null)
+        if (UnwrittenRetry.UnsavedOnClose() != null)
         {
             var lost = $"The app closed while the disk was full: {DataService.UnwrittenCount} answer(s)" +
                        (HelperData.data is { Unsaved: true } ? " and the settings" : "") + " could not be saved.";

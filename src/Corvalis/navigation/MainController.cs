@@ -59,7 +59,7 @@ public sealed class MainController : Behaviour
         Log.Info("button clicked Class at MainController: " + n);
         if (n == "Btn7")
         {
-            SceneManager.LoadScene("Scene3D");
+            SceneManager.LoadScene(SceneNames.Atlas);
             return;
         }
         if (animMenuSlider == null)
@@ -74,6 +74,6 @@ public sealed class MainController : Behaviour
         EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of(n));
     }
 
-    public void GotoLogIn() => SceneChanger.sceneChanger.FadeOutToScene("SceneLogin");
-    public void GotoGame() => SceneChanger.sceneChanger.FadeOutToScene("SceneGame");
+    public void GotoLogIn() => State.Scenes.Go(SceneNames.Login);
+    public void GotoGame() => State.Scenes.Go(SceneNames.Game);
 }

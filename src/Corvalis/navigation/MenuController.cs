@@ -310,7 +310,7 @@ public sealed class MenuController : Behaviour
             d.boolDiagrams = boolClass6Selected;
             d.intGameType = IntTaskSelected;
             d.Save();
-            SceneManager.LoadScene("SceneGame");
+            SceneManager.LoadScene(SceneNames.Game);
         }
         else if (IntTaskSelected != 0)
         {

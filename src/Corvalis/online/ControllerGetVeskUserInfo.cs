@@ -78,8 +78,7 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
     const string InvalidUrl = "invalid request url";
 
     /// <summary>Whether a password or a session may go to this address: over https, or plain http to this machine only.</summary>
-    public static bool CarriesSecrets(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == "https" || u.Scheme == "http" && u.IsLoopback);
+    public static bool CarriesSecrets(string url) => WebRequests.AllowedUrl(url);
 
     IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback, bool usable, string bearer)
     {

@@ -72,7 +72,7 @@ public sealed class OnlineModule : Behaviour
     {
         // a module of an engine that has gone (a test's earlier run) only unhooks itself
         if (IsDestroyed) { SceneManager.SceneLoaded -= OnSceneLoaded; return; }
-        if (scene != "SceneScore" || strUserID == null) return;
+        if (scene != SceneNames.Score || strUserID == null) return;
         var d = HelperData.EnsureInstance();
         d.Load();
         if (d.boolDoUpdate) CallVeskServer();

@@ -9,7 +9,7 @@ namespace Corvalis.Scenes;
 /// <summary>"SceneGame": the header and one panel per game of the table, all off until the host turns one on.</summary>
 public static class SceneGameBuilder
 {
-    public const string Name = "SceneGame";
+    public const string Name = SceneNames.Game;
 
     /// <summary>What the scene was built from, for the games and for tests.</summary>
     public sealed class GameParts
@@ -69,7 +69,7 @@ public static class SceneGameBuilder
             if (game.BuildLayout != null)
             {
                 var g = game;
-                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header, p.Alert)));
+                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header.btnBackClicked, p.Alert)));
             }
         if (chosen != null) p.Panels.Fill(chosen.Task);
         host.AddComponent<Built>().Parts = p;

@@ -9,7 +9,7 @@ namespace Corvalis.Scenes;
 /// <summary>"SceneMain": header, the class buttons, the sliding class menu and the footer.</summary>
 public static class SceneMainBuilder
 {
-    public const string Name = "SceneMain";
+    public const string Name = SceneNames.Main;
 
     /// <summary>Parts of the main scene other builders extend (menu contents, footer tabs, settings).</summary>
     public sealed class Parts

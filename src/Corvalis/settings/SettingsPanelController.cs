@@ -374,9 +374,7 @@ public sealed class SettingsPanelController : Behaviour
     public void SignOut()
     {
         Corvalis.Online.LogInManager.Instance.SignOut();
-        var fader = SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneLogin");
-        else SceneManager.LoadScene("SceneLogin");
+        State.Scenes.Go(SceneNames.Login);
     }
 
     // Helpers ---------------------------------------------------------------------

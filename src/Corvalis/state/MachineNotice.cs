@@ -1,4 +1,3 @@
-using Corvalis.Content;
 using Corvalis.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -48,24 +47,6 @@ public static class MachineNotice
 
     internal static string TakeUrgent() { lock (Gate) { var u = _urgent; _urgent = null; return u; } }
 
-    /// <summary>
-    /// Asked when the window is to close: the answers and settings a full disk is still holding are tried once more, and
-    /// what would be lost is said in the window, or null when nothing would be.
-    /// </summary>
-    public static string UnsavedOnClose()
-    {
-        try { using var ds = new DataService(DataService.DatabaseFileName); }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException) { }
-        var d = HelperData.data;
-        if (d != null && !d.IsDestroyed && d.Unsaved) d.Save();
-        int n = DataService.UnwrittenCount;
-        bool settings = d != null && !d.IsDestroyed && d.Unsaved;
-        if (n == 0 && !settings) return null;
-        var what = n == 0 ? "Your settings" : n == 1 ? "One answer" : n + " answers";
-        return what + " could not be saved because the disk is full, and will be lost when the app closes. " +
-               "Free some space now to keep " + (n == 1 || n == 0 ? "it" : "them") + ".";
-    }
-
     /// <summary>The next message to show, or null.</summary>
     public static string Next() { lock (Gate) return Pending.Count > 0 ? Pending.Dequeue() : null; }
 
@@ -86,41 +67,35 @@ public static class MachineNotice
     public static bool IsBusy(Exception e) => e is SqliteException { SqliteErrorCode: 5 or 6 };
 
     /// <summary>The message for a write that failed with <paramref name="e"/>.</summary>
-    public static void RaiseForWrite(Exception e) =>
-        Raise(IsDiskFull(e) ? DiskFullMessage : IsBusy(e) ? BusyMessage : IsReadOnly(e) ? ReadOnlyMessage(DatabasePath) : CantSaveMessage);
+    public static void RaiseForWrite(Exception e, string file = null) =>
+        Raise(IsDiskFull(e) ? DiskFullMessage : IsBusy(e) ? BusyMessage : IsReadOnly(e) ? ReadOnlyMessage(file) : CantSaveMessage);
 
     /// <summary>SQLite's READONLY: the file (or its folder) may not be written by this user.</summary>
     public static bool IsReadOnly(Exception e) => e is SqliteException s && (s.SqliteErrorCode == 8 || (s.SqliteExtendedErrorCode & 0xff) == 8);
 
-    static string DatabasePath => Path.Combine(Storage.PersistentDataPath ?? "", DataService.DatabaseFileName);
 
     public static string ReadOnlyMessage(string file) =>
-        $"Your progress can't be saved: the study data file {file} cannot be written. Give your user write access to it; until then your answers are kept only while the app is open.";
+        $"Your progress can't be saved: {(file == null ? "the study data" : "the study data file " + file)} cannot be written. " +
+        "Give your user write access to it; until then your answers are kept only while the app is open.";
 }
 
 /// <summary>Shows the machine notices, one at a time, in an alert window of its own that lives across scenes.</summary>
 public sealed class MachineNoticeHost : Behaviour
 {
-    static MachineNoticeHost _instance;
-    static Engine _engine;
     AlertWindow _window;
     string _showing;
-    float _retryAt;
 
     /// <summary>Places the host once per run of the engine.</summary>
     public static void Place()
     {
-        if (_instance != null && !_instance.IsDestroyed && _engine == Engine.Current) return;
+        if (SceneObject.FindObjectsOfType<MachineNoticeHost>(includeInactive: true).Any(h => !h.IsDestroyed)) return;
         var w = AlertWindow.Build("MachineNoticeWindow", 70);
         SceneObject.DontDestroyOnLoad(w.gameObject.Root);
-        _instance = w.gameObject.AddComponent<MachineNoticeHost>();
-        _instance._window = w;
-        _engine = Engine.Current;
+        w.gameObject.AddComponent<MachineNoticeHost>()._window = w;
     }
 
     protected override void Update()
     {
-        RetryUnwritten();
         if (MachineNotice.TakeUrgent() is { } urgent)
         {
             _showing = urgent;
@@ -137,18 +112,5 @@ public sealed class MachineNoticeHost : Behaviour
         if (next == null) return;
         _showing = next;
         _window.ShowNotice(next, null);
-    }
-
-    /// <summary>Progress a full disk could not take is written again every few seconds until it fits.</summary>
-    void RetryUnwritten()
-    {
-        if (DataService.UnwrittenCount == 0 || Time.time < _retryAt) return;
-        _retryAt = Time.time + HelperData.RetrySeconds;
-        try
-        {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            ds.FlushUnwritten();
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException) { Log.Warning("progress still not written: " + e.Message); }
     }
 }

@@ -134,10 +134,10 @@ public sealed class MachineFaultTests
         Assert.Equal(0, Level(disk.Path, Fixture.QHumerus));
         // closing the window now would lose them: the window says so first
         Assert.Equal("2 answers could not be saved because the disk is full, and will be lost when the app closes. Free some space now to keep them.",
-            MachineNotice.UnsavedOnClose());
+            UnwrittenRetry.UnsavedOnClose());
 
         disk.Free();
-        Assert.Null(MachineNotice.UnsavedOnClose());
+        Assert.Null(UnwrittenRetry.UnsavedOnClose());
         Assert.True(d.Save());
         Assert.Contains("\"intQuizNoOfQs\": 6", File.ReadAllText(Path.Combine(disk.Path, HelperData.FileName)));
         using (var ds = new DataService(DataService.DatabaseFileName)) { }

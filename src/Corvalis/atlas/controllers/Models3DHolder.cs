@@ -20,9 +20,18 @@ public sealed class Models3DHolder : Behaviour
     public Camera mainCamera;
 
     /// <summary>The region the pointer is on, written by the regions; "" when none.</summary>
-    public static string strLable = "";
+    public static string strLable { get => Run.Label; set => Run.Label = value ?? ""; }
     /// <summary>Set by the auto-rotate button, cleared by any press on the view.</summary>
-    public static bool AutoRotate;
+    public static bool AutoRotate { get => Run.AutoRotate; set => Run.AutoRotate = value; }
+
+    /// <summary>What the atlas points at and whether it turns by itself, for this run of the app.</summary>
+    public sealed class RunState
+    {
+        public string Label = "";
+        public bool AutoRotate;
+    }
+
+    static RunState Run => AppServices.Current.Of<RunState>();
 
     /// <summary>Lookups made since the scene started (each one a database query).</summary>
     public int lookups { get; private set; }

@@ -13,7 +13,7 @@ namespace Corvalis.Games.Anagram;
 /// on the keyboard, lets the learner fill the sockets, judges the word and records its mastery step
 /// (not after a hint), and hands the share of right words to the score scene.
 /// </summary>
-public sealed class AnagramController : Behaviour
+public sealed class AnagramController : RoundController
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int DefaultQuestionCount = GameRound.DefaultQuestionCount;
@@ -77,27 +77,18 @@ public sealed class AnagramController : Behaviour
     /// </summary>
     public bool boolBoardLocked = true;
 
-    bool _started;
     /// <summary>The socket size and pitch used for the row on screen (after fitting it into the panel).</summary>
     public float fltSocketSize, fltSocketPitch;
 
-    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedAnagram, PassSelectedAnagram),
         (EventNames.AnagramSlidePosition, AnagramSlidePosition),
         (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
     };
 
-    protected override void OnEnable() => GameRound.Listen(true, Handlers());
-
-    protected override void OnDisable() => GameRound.Listen(false, Handlers());
-
-    protected override void Start() => EnsureStarted();
-
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         anim = panel_Anagram?.GetComponent<Animator>();
         foreach (var key in ListKeyboardBtnsScript)
         {

@@ -14,7 +14,7 @@ namespace Corvalis.Games.Cards;
 /// again, and loading in blocks. Positions are the deck's canvas units; its camera looks at the front card's
 /// rest place, with <see cref="UnitsPerWorld"/> canvas units to a world unit.
 /// </summary>
-public sealed class CardsController : Behaviour
+public sealed class CardsController : RoundController
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int MaxDeck = 150, FirstBlock = 10, BlockStep = 20;
@@ -78,7 +78,6 @@ public sealed class CardsController : Behaviour
     /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
     public AlertWindow alertWindow;
 
-    bool _started;
     bool _doneShown;
 
     public CardsController()
@@ -116,23 +115,15 @@ public sealed class CardsController : Behaviour
 
     public bool DoneShown => _doneShown;
 
-    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedSlides, PassSelectedSlides),
         (EventNames.BtnBackClicked, BtnBackClicked),
         (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
     };
 
-    protected override void OnEnable() => GameRound.Listen(true, Handlers());
-
-    protected override void OnDisable() => GameRound.Listen(false, Handlers());
-
-    protected override void Start() => EnsureStarted();
-
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         if (animDone != null) animDone.enabled = false;
         if (animDoneFade != null) animDoneFade.enabled = false;
         var d = HelperData.EnsureInstance();

@@ -9,7 +9,7 @@ namespace Corvalis.Games.Match;
 /// The pairing board: six questions dealt as twelve boxes (question and answer), pairs judged as they are tapped,
 /// mastery moved per pairing, and the share of pairs found at the first try handed to the score scene.
 /// </summary>
-public sealed class MatchController : Behaviour
+public sealed class MatchController : RoundController
 {
     public const int Pairs = 6;
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
@@ -40,18 +40,10 @@ public sealed class MatchController : Behaviour
     /// <summary>Box the arrow keys have reached; -1 until a key is used.</summary>
     public int intFocus = -1;
 
-    bool _started;
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[] { (EventNames.PassSelectedMatch, PassSelectedMatch) };
 
-    protected override void OnEnable() => EventManager.StartListening(EventNames.PassSelectedMatch, PassSelectedMatch);
-
-    protected override void OnDisable() => EventManager.StopListening(EventNames.PassSelectedMatch, PassSelectedMatch);
-
-    protected override void Start() => EnsureStarted();
-
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         animMatch = panel_Match?.GetComponent<Animator>();
         foreach (var box in Boxes())
         {
