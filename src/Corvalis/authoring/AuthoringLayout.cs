@@ -84,16 +84,16 @@ public static class AuthoringLayout
         for (int i = 0; i < steps.Length; i++)
         {
             float left = Margin + i * 116;
-            var c = Caption(body, "Caption" + steps[i].field, steps[i].caption, switches, left, 58, 44, 12.5f);
-            c.wrap = true; c.lineSpacing = 1.1f;
+            var c = Caption(body, "Caption" + steps[i].field, steps[i].caption, switches, left, 62, 44, Theme.Type.Caption);
+            c.wrap = true; c.lineSpacing = 1.05f;
             fields[i] = UiKit.Field(body, steps[i].field, "");
-            fields[i].rect.TopLeft(left + 58, switches, 50, 44);
+            fields[i].rect.TopLeft(left + 62, switches, 48, 44);
             fields[i].characterLimit = 6;
         }
         (tool.inputIncriment, tool.inputAngleStep, tool.inputScaleStep) = (fields[0], fields[1], fields[2]);
-        Caption(body, "CaptionDisplayArrow", "Arrow", switches, Margin + 350, 46, 44, 14);
+        Caption(body, "CaptionDisplayArrow", "Arrow", switches, Margin + 350, 46, 44, Theme.Type.Caption);
         tool.toggleDisplayArrow = SwitchAt(body, "boolDisplayArrow", switches + 6, Margin + 394);
-        Caption(body, "CaptionDisplayLines", "Lines", switches, Margin + 460, 42, 44, 14);
+        Caption(body, "CaptionDisplayLines", "Lines", switches, Margin + 460, 42, 44, Theme.Type.Caption);
         tool.toggleDisplayLines = SwitchAt(body, "boolDisplayLines", switches + 6, Canvas.ReferenceSize.X - Margin - 56);
 
         // capture, send, save offline, reset

@@ -177,6 +177,41 @@ public sealed class MachineFaultTests
     }
 
     [Fact]
+    public void A_database_this_user_may_not_write_is_named_and_the_chosen_selection_is_played_from_memory()
+    {
+        using var db = TestDb.Create(copied: true);
+        using (var ds = db.Open()) ds.CreateTempSTSelection(new[] { Fixture.SubThigh });
+        SqliteConnection.ClearAllPools();
+        // root writes any file it may read: a read-only mount of the one file stands in for another user's
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") { _out.WriteLine("not run: needs root on Linux"); return; }
+        if (Mount("--bind", db.DbPath, db.DbPath) != 0) { _out.WriteLine("not run: bind mounts unavailable"); return; }
+        try
+        {
+            Assert.Equal(0, Mount("-o", "remount,ro,bind", db.DbPath, db.DbPath));
+            using (var ds = db.Open()) ds.CreateTempSTSelection(new[] { Fixture.SubArm });
+            Assert.Equal(MachineNotice.ReadOnlyMessage(db.DbPath), MachineNotice.Next());
+            using (var ds = db.Open())
+                Assert.Equal(new[] { Fixture.QHumerus, Fixture.QRadius, Fixture.QUlna }, ds.GetSelectedQuestionSet(false).Select(q => q.id).Order());
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            DataService.ForgetUnwritten();
+            RunTool("umount", db.DbPath);
+        }
+    }
+
+    static int Mount(params string[] args) => RunTool("mount", args);
+
+    static int RunTool(string file, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try { using var p = System.Diagnostics.Process.Start(psi)!; p.WaitForExit(); return p.ExitCode; }
+        catch (System.ComponentModel.Win32Exception) { return -1; }
+    }
+
+    [Fact]
     public void A_first_copy_the_disk_cannot_hold_leaves_nothing_half_written()
     {
         using var db = TestDb.Create();
