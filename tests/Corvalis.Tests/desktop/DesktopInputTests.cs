@@ -76,6 +76,12 @@ public sealed class DesktopInputTests
             Assert.True(host.Engine.Spatial.VisiblePointOf(region, out var onRegion));
             w.TapAt(onRegion);
             w.Until(() => Models3DHolder.strLable == region.gameObject.name, "the label of " + region.gameObject.name);
+            // view keys tapped between two frames: the top view, then the back view
+            var cam = SceneObject.FindObjectsOfType<CamController3D>(includeInactive: true).Single();
+            fake.Tap("5");
+            w.Until(() => (cam.x, cam.y) == (90f, 0f), "the top view");
+            fake.Tap("2");
+            w.Until(() => (cam.x, cam.y) == (0f, -180f), "the back view");
 
             // key taps: each character and key acts once, the same key twice in a row included, and Enter submits once
             SceneManager.LoadScene(SceneLoginBuilder.Name);
