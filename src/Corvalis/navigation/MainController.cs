@@ -32,6 +32,12 @@ public sealed class MainController : Behaviour
             d.intAnagramNoOfQs = 3;
             Log.Info("first time");
         }
+        if (d.intReviewRound != 0)
+        {
+            // back from a review round, which no class menu started
+            d.intReviewRound = 0;
+            d.boolFromGame = false;
+        }
         if (d.boolFromGame)
         {
             d.boolFromGame = false;

@@ -309,6 +309,7 @@ public sealed class MenuController : Behaviour
             d.boolRepeatGame = false;
             d.boolDiagrams = boolClass6Selected;
             d.intGameType = IntTaskSelected;
+            d.intReviewRound = 0;
             d.Save();
             SceneManager.LoadScene(SceneNames.Game);
         }

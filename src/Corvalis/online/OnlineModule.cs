@@ -144,6 +144,7 @@ public sealed class OnlineModule : Behaviour
         }
         _syncing = true;
         _syncUser = strUserID;
+        AnswerSync.Sync(strUserID, Bearer); // the answer history goes in the same sync, beside the progress
         Log.Info("Calling Vesk Server and Syncing ID: " + strUserID);
         Post("getuserdetails.php", new() { ["userid"] = strUserID }, body =>
         {

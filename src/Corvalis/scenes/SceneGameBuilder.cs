@@ -48,7 +48,7 @@ public static class SceneGameBuilder
         var chosen = games.FirstOrDefault(g => g.StartEvent == Constants.constants?.SelectedTask);
         p.Body = UiKit.Node(p.Column, "Body");
         p.Body.rect.Fill(new Insets(top: Theme.HeaderHeight));
-        p.Header = HeaderLayout.Build(p.Column, chosen?.Caption ?? "", keepBack: true);
+        p.Header = HeaderLayout.Build(p.Column, Learning.ReviewRound.SceneTitle(chosen?.Caption ?? ""), keepBack: true);
 
         var host = new SceneObject("GameController");
         p.Game = host.AddComponent<GameController>();

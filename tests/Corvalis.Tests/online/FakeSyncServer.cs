@@ -26,6 +26,12 @@ public sealed class FakeSyncServer
 
     public IEnumerable<string> Files => Posts.Select(p => p.File);
 
+    /// <summary>The posts of the progress exchange, without the answer history's that go beside it.</summary>
+    public IEnumerable<string> ProgressFiles => Files.Where(f => f is not ("uploadanswers.php" or "getanswers.php"));
+
+    /// <summary>The learner's answer history as the service holds it, in its order (the cursor is the position).</summary>
+    public readonly List<string> Answers = new();
+
     Task<string> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
     {
         string file = url[(url.LastIndexOf('/') + 1)..];
@@ -41,12 +47,34 @@ public sealed class FakeSyncServer
                 "getuserprogress.php" => "[" + string.Join(",", Rows.Select(r =>
                     $"{{\"userid\":\"{form["userid"]}\",\"qid\":{r.Key},\"boolfavorite\":{r.Value[0]},\"ai1\":{r.Value[1]},\"ai2\":{r.Value[2]},\"ai3\":{r.Value[3]},\"ai4\":{r.Value[4]}}}")) + "]",
                 "updateinsertprogress.php" => Store(form),
+                "uploadanswers.php" => StoreAnswers(form),
+                "getanswers.php" => AnswersAfter(form),
                 "signup" or "login" => $"{{\"userid\":\"{UserId}\",\"token\":\"{Token}\",\"displayname\":\"Ada\",\"email\":\"ada@example.org\"}}",
                 "logout" or "reset" => "{\"ok\":true}",
                 "facebook" => "{\"error\":\"Facebook sign-in is not set up on this server.\"}",
                 _ => "error",
             });
         }
+    }
+
+    string StoreAnswers(IReadOnlyDictionary<string, string> form)
+    {
+        using var doc = JsonDocument.Parse(form["jsondata"]);
+        int stored = 0;
+        foreach (var e in doc.RootElement.GetProperty("answerList").EnumerateArray())
+        {
+            var uid = e.GetProperty("uid").GetString();
+            if (Answers.Any(a => a.Contains(uid!))) continue;
+            Answers.Add(e.GetRawText());
+            stored++;
+        }
+        return $"{{\"stored\":{stored},\"cursor\":\"{Answers.Count}\"}}";
+    }
+
+    string AnswersAfter(IReadOnlyDictionary<string, string> form)
+    {
+        int after = int.Parse(form["after"]);
+        return $"{{\"answerList\":[{string.Join(",", Answers.Skip(after))}],\"cursor\":\"{Answers.Count}\",\"more\":0}}";
     }
 
     string State(string user) => $"[{{\"userid\":\"{user}\",\"updated\":\"{Code}\",\"updateddate\":\"{Date}\"}}]";

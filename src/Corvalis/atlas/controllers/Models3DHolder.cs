@@ -60,11 +60,7 @@ public sealed class Models3DHolder : Behaviour
 
     protected override void Update() => SetLabel();
 
-    public static string majorPart(int modelNo) => modelNo switch
-    {
-        0 => "Muscular", 1 => "Nervous", 2 => "Respiratory", 3 => "Digestive", 4 => "Ear",
-        5 => "Eye", 6 => "Male", 7 => "Female", 8 => "Circulatory", _ => "",
-    };
+    public static string majorPart(int modelNo) => AtlasModels.MajorPart(modelNo);
 
     public string majorPart() => majorPart(intModelNo);
 
@@ -72,7 +68,7 @@ public sealed class Models3DHolder : Behaviour
     {
         if (Payload.Get(v, 0) is not int n) { Log.Warning("ShowModel without a model number"); return; }
         intModelNo = n;
-        if (n >= 0 && n < Models.Length) Models[n].gameObject.SetActive(true);
+        if (n >= 0 && n < Models.Length) Models[n].Show(true);
         Log.Info("Model Number: " + n + " No of Models: " + Models.Length);
     }
 
@@ -159,7 +155,7 @@ public sealed class Models3DHolder : Behaviour
 
     public void ChangeModelNext()
     {
-        for (int i = 0; i < Models.Length; i++) Models[i].gameObject.SetActive(i == intModelNumber);
+        for (int i = 0; i < Models.Length; i++) Models[i].Show(i == intModelNumber);
         intModelNumber++;
         if (intModelNumber > Models.Length) intModelNumber = 0;
     }
@@ -167,7 +163,7 @@ public sealed class Models3DHolder : Behaviour
     public void ChangeModelPrevious()
     {
         intModelNumber--;
-        for (int i = 0; i < Models.Length; i++) Models[i].gameObject.SetActive(i == intModelNumber);
+        for (int i = 0; i < Models.Length; i++) Models[i].Show(i == intModelNumber);
         if (intModelNumber < 0) intModelNumber = Models.Length;
     }
 

@@ -6,7 +6,7 @@ using Corvalis.Ui;
 namespace Corvalis.Atlas;
 
 /// <summary>
-/// The atlas scene's objects: the camera rig and the nine models, the model menu, and the model view's panels,
+/// The atlas scene's objects: the camera rig and the models, the model menu, and the model view's panels,
 /// label box and popups.
 /// </summary>
 public static class AtlasLayout
@@ -43,12 +43,10 @@ public static class AtlasLayout
         var holderObj = Transform3D.Create("GOModelHolder").gameObject;
         p.Holder = holderObj.AddComponent<Models3DHolder>();
         p.Holder.mainCamera = p.Camera;
+        // the models are built when first shown; the menu starts building them in the background
+        AtlasModels.Prepare();
         var models = new Model3D[AtlasModels.Count];
-        for (int i = 0; i < models.Length; i++)
-        {
-            models[i] = ModelFactory.Create(AtlasModels.Get(i), holderObj);
-            models[i].gameObject.SetActive(false);
-        }
+        for (int i = 0; i < models.Length; i++) models[i] = ModelFactory.Create(i, holderObj);
         p.Holder.Models = models;
         p.Cam = rig.gameObject.AddComponent<CamController3D>();
         p.Pointer = rig.gameObject.AddComponent<AtlasPointer>();
@@ -98,8 +96,8 @@ public static class AtlasLayout
             img.color = Color.White; img.shadowColor = Theme.Shadow; img.shadowSpread = 5; img.shadowOffset = new Vector2(0, 2);
             b.hoverShade = 0.04f;
             var art = UiKit.Panel(b.gameObject, "Picture", Color.White, 10);
-            art.sprite = AtlasModels.Picture(i);
             art.preserveAspect = true; art.raycastTarget = false;
+            art.gameObject.AddComponent<ModelPicture>().number = i;
             art.rect.TopBand(10, 156, 10, 10);
             var name = UiKit.Label(b.gameObject, "Text", AtlasModels.Titles[i], Theme.Type.Action, Theme.Text, true);
             name.rect.BottomBand(8, 38, 6, 6);

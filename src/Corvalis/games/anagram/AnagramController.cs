@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Corvalis.Content;
+using Corvalis.Learning;
 using Corvalis.Games.Quiz;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
@@ -183,9 +184,13 @@ public sealed class AnagramController : RoundController
 
     void Shuffle<T>(Dictionary<int, T> map) => GameRandom.Shuffle(map, random);
 
+    /// <summary>Engine time the word on the board appeared, for the history's answer time.</summary>
+    float _shownAt;
+
     public void nextAnagram()
     {
         boolHintUsed = false;
+        _shownAt = Time.time;
         floatPreviousCompleted = floatNowComplete;
         floatNowComplete = intNoOfQuestion > 0 ? (float)intNowWord / intNoOfQuestion : 1;
         bool done = intNowWord >= DictWordSet.Count;
@@ -559,6 +564,8 @@ public sealed class AnagramController : RoundController
                 Log.Error("word not recorded: " + e.Message);
             }
         }
+        // a right word after a hint was hard; the history keeps it, the mastery level does not move
+        AnswerLog.Append(q.id, "anagram", right, right ? (boolHintUsed ? AnswerLog.Hard : AnswerLog.Good) : AnswerLog.Again, AnswerLog.Since(_shownAt));
         if (right) intNoOfCorrect += 1;
         if (txtFeedback != null)
         {

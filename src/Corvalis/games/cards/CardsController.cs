@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Corvalis.Content;
+using Corvalis.Learning;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
 using Corvalis.State;
@@ -178,6 +179,7 @@ public sealed class CardsController : RoundController
         }
         d.Load();
         GameRound.StoreRepeatSet(d, ids);
+        _cardShownAt = Time.time;
         SlidePanel();
         StartCoroutine(intialCardsSetUpWithDelay());
         yield return null;
@@ -340,6 +342,9 @@ public sealed class CardsController : RoundController
 
     public void QSetRetake(bool boolAddtoStack) => Record(boolAddtoStack, done: false);
 
+    /// <summary>Engine time the front card appeared (the deck or the last throw), for the history's answer time.</summary>
+    float _cardShownAt;
+
     void Record(bool add, bool done)
     {
         int qid = L0.intQID;
@@ -353,6 +358,9 @@ public sealed class CardsController : RoundController
             AnimGrowSize(counter.gameObject);
         }
         if (!add) return;
+        // "known" and "study again" go into the history only; the cards move no mastery level
+        AnswerLog.Append(qid, "cards", done, AnswerLog.Since(_cardShownAt));
+        _cardShownAt = Time.time;
         try
         {
             using var ds = new DataService(DataService.DatabaseFileName);

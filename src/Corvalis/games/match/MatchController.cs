@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvalis.Content;
+using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -138,6 +139,7 @@ public sealed class MatchController : RoundController
         }
 
         GameRound.StoreRepeatSet(d, ids);
+        _judgedAt = Time.time;
 
         for (int k = 0; k < ListBoxes.Count; k++)
         {
@@ -222,7 +224,12 @@ public sealed class MatchController : RoundController
             // the game goes on; only this pairing's mastery step is lost
             Log.Error("pairing not recorded: " + e.Message);
         }
+        AnswerLog.Append(qid, "match", correct, AnswerLog.Since(_judgedAt));
+        _judgedAt = Time.time;
     }
+
+    /// <summary>Engine time the board appeared or the last pairing was judged, for the history's answer time.</summary>
+    float _judgedAt;
 
     void ShowProgress(bool animate)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvalis.Content;
 using Corvalis.Games.Widgets;
+using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -46,6 +47,11 @@ public sealed class QuizController : RoundController
     /// <summary>Random source of the shuffles. Scripted runs (automation, the screenshot tour) shuffle the same way every time.</summary>
     public Random random = GameRandom.Create();
     public const int ScriptedSeed = GameRandom.ScriptedSeed;
+
+    /// <summary>Engine time the question on screen appeared, for the history's answer time.</summary>
+    float _shownAt;
+    /// <summary>The game the answers go into the history as: "quiz", or "review" in a review round.</summary>
+    string _historyGame = "quiz";
 
     protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
@@ -95,13 +101,16 @@ public sealed class QuizController : RoundController
         var d = HelperData.EnsureInstance();
         d.Load();
         intNoOfQuestion = GameRound.QuestionCount(d.intQuizNoOfQs, "quiz question count");
-        var rows = GameRound.ReadQuestionSet(d, "quiz question set");
+        bool review = ReviewRound.IsOn(d);
+        _historyGame = ReviewRound.HistoryGame(d);
+        var rows = review && !d.boolRepeatGame ? ReviewRound.Questions(d.intReviewRound, intNoOfQuestion) : GameRound.ReadQuestionSet(d, "quiz question set");
         Log.Info("PopulateData: " + rows.Count);
-        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d);
+        if (txtSubtitle != null) txtSubtitle.text = review ? ReviewRound.Subtitle(d) : GameRound.Subtitle(d);
 
         var ids = GameRound.Take(rows, intNoOfQuestion, DictQnA);
         if (rows.Count < intNoOfQuestion) intNoOfQuestion = rows.Count;
-        Shuffle(DictQnA);
+        // a review asks the most overdue first
+        if (!review || d.boolRepeatGame) Shuffle(DictQnA);
         for (int i = 0; i < DictQnA.Count; i++) Log.Info("Questions: " + DictQnA[i].id);
 
         if (DictQnA.Count == 0)
@@ -130,6 +139,7 @@ public sealed class QuizController : RoundController
         DictOptionBoxes[1].SetAnswer(q.b, 0);
         DictOptionBoxes[2].SetAnswer(q.c, 0);
         intNowQuestionNo += 1;
+        _shownAt = Time.time;
         GameRound.ShowCounter(txtQuestionCount, intNowQuestionNo, intNoOfQuestion);
     }
 
@@ -154,6 +164,7 @@ public sealed class QuizController : RoundController
             // the game goes on; only this answer's mastery step is lost
             Log.Error("answer not recorded: " + e.Message);
         }
+        AnswerLog.Append(qid, _historyGame, correct, AnswerLog.Since(_shownAt));
         ShowExplanation(ExplanationPanel.Lookup(qid), correct);
         StartCoroutine(WaitAndNext());
     }
