@@ -296,7 +296,7 @@ public sealed class MenualLine : Behaviour
         var file = Path.Combine(Storage.PersistentDataPath, OfflineFileName);
         try
         {
-            int n = AuthoredLayoutFile.Append(file, intQID, dataImageUse ?? new DataImageDetails(), DateTimeOffset.UtcNow);
+            int n = AuthoredLayoutFile.Append(file, intQID, dataImageUse ?? new DataImageDetails(), new DateTimeOffset(AppServices.Current.Clock.UtcNow));
             Log.Info("Saved the layout of question " + intQID + " to " + file);
             Status($"Saved question {intQID} to {OfflineFileName} ({n} layout{(n == 1 ? "" : "s")} waiting for import)");
         }

@@ -15,8 +15,13 @@ public static class ContentUpgrade
 {
     public const string TempSuffix = ".upgrading", BackupSuffix = ".bak", BadSuffix = ".bad";
 
+    // one upgrade at a time in the process, whichever run asks
     static readonly object Gate = new();
-    static readonly HashSet<string> Checked = new(StringComparer.Ordinal);
+
+    /// <summary>The local copies checked in this run of the app.</summary>
+    public sealed class CheckedCopies { public readonly HashSet<string> Paths = new(StringComparer.Ordinal); }
+
+    static HashSet<string> Checked => AppServices.Current.Of<CheckedCopies>().Paths;
 
     static void Step(string name) => AppServices.Current.Data.UpgradeStepReached?.Invoke(name);
 

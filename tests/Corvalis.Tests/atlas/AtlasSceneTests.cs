@@ -120,7 +120,7 @@ public class AtlasSceneTests
         Assert.Equal(("", "", "", 0), (k.Holder.txtLabel.text, k.Holder.inputName.text, k.Holder.inputDescrition.text, k.Holder.intID));
         Assert.All(k.Holder.Models, m => Assert.False(m.gameObject.activeSelf));
         k.Host.Key(KeyCode.Escape);
-        k.App.Advance(0.3f);
+        k.App.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", k.App.Scene);
     }
 

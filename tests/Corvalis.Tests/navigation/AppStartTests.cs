@@ -57,7 +57,7 @@ public sealed class AppStartTests
         using var app = new AppTestHost();
         File.WriteAllText(HelperData.FilePath, content);
         app.Start();
-        app.Advance(2.2f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
         Assert.True(File.Exists(HelperData.FilePath + ".bad"));
         Assert.True(app.Settings.boolFirstDone);
@@ -89,10 +89,10 @@ public sealed class AppStartTests
         app.Start("SceneMain");
         app.Advance(0.5f);
         app.Click("Btn7");
-        app.Advance(0.1f);
+        app.WaitForScene("Scene3D");
         Assert.Equal("Scene3D", app.Scene);
         app.Host.Key(KeyCode.Escape);
-        app.Advance(0.1f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
     }
 
@@ -116,7 +116,7 @@ public sealed class AppStartTests
         app.Start("SceneMain");
         app.Advance(0.5f);
         app.Click("BtnSignIn");
-        app.Advance(0.5f);
+        app.WaitForScene("SceneLogin");
         Assert.Equal("SceneLogin", app.Scene);
         app.Advance(0.5f);
         Assert.False(Navigation.SceneChanger.sceneChanger.Covering);

@@ -41,7 +41,7 @@ public sealed class MenuAuditTests
         menu.TaskSelected(2);
         Log.Clear();
         app.Click("BtnStart");
-        app.Advance(0.4f);
+        app.WaitForScene("SceneGame");
         Assert.Equal("SceneGame", app.Scene);
         Assert.DoesNotContain(Log.Lines, l => l.Contains("OnFadeCompleted"));
     }

@@ -39,7 +39,7 @@ public sealed class MenuTests
         Assert.True(menu.Task2.BoolSelected);
         Assert.Equal(new Color(13, 195, 247, 255), menu.Task2.txtLabel.color);
         app.Click("BtnStart");
-        app.Advance(0.4f);
+        app.WaitForScene("SceneGame");
 
         Assert.Equal("SceneGame", app.Scene);
         Assert.Equal(2, Count(app.Db, "TB_Tempstselection"));
@@ -74,7 +74,7 @@ public sealed class MenuTests
         long before = Count(app.Db, "TB_Tempstselection") + Count(app.Db, "TB_Tempsstselection");
         if (task != 0) app.Host.Click(TaskOption(task));
         app.Click("BtnStart");
-        app.Advance(0.5f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
         Assert.True(menu.AlertScript.IsShown);
         Assert.Equal(alert, menu.AlertScript.TxtHeader1.text);
@@ -125,7 +125,7 @@ public sealed class MenuTests
         Assert.Equal(2, Constants.constants.intBackStack);
         app.Click("BtnStart");
         app.Click("PopUpTask2");
-        app.Advance(0.4f);
+        app.WaitForScene("SceneGame");
         Assert.Equal("SceneGame", app.Scene);
         Assert.Equal(new long[] { 2, 1, 2 }, new[] { Count(app.Db, "TB_Tempsstselection"), app.Db.Scalar("SELECT MIN(SubSubtopic_id) FROM TB_Tempsstselection"), app.Db.Scalar("SELECT MAX(SubSubtopic_id) FROM TB_Tempsstselection") });
         Assert.True(app.Settings.boolDiagrams);
