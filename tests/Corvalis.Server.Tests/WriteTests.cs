@@ -39,5 +39,34 @@ public abstract class WriteTests : BackendTests
     }
 }
 
+/// <summary>SQLite's write-ahead log under readers that never stop.</summary>
+public sealed class SqliteLogTests
+{
+    [Fact]
+    public async Task The_log_is_started_over_while_readers_keep_reading()
+    {
+        using var host = new ServerHost(Backend.Sqlite, new() { ["SqliteLogPages"] = "64" });
+        var api = host.Api();
+        var learners = new List<Learner>();
+        for (int i = 0; i < 20; i++) learners.Add(await api.SignUp($"l{i}@example.org"));
+        using var stop = new CancellationTokenSource();
+        // readers always at work: SQLite alone would never find the log free to start over
+        var readers = Enumerable.Range(0, 6).Select(r => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested) await api.Details(learners[r]);
+        })).ToArray();
+        var rnd = new Random(5);
+        for (int round = 0; round < 15; round++)
+            await Task.WhenAll(learners.Select((l, i) => api.Upload(l, Api.Rows(Enumerable.Range(0, 40).Select(_ => (rnd.Next(1, 5000), 1, 1, 1, 1, 1)).DistinctBy(x => x.Item1).ToArray()), code: round.ToString())));
+        stop.Cancel();
+        await Task.WhenAll(readers);
+
+        long log = new FileInfo(Path.Combine(host.DataDir, "corvalis-server.db-wal")).Length;
+        // 64 pages and what one group of commits adds; left to SQLite it reaches about 8 MB here
+        Assert.True(log < 2_000_000, $"the log is {log} bytes");
+        foreach (var l in learners) Assert.Contains("\"updated\":\"15\"", (await api.Details(l)).Body);
+    }
+}
+
 public sealed class WriteTestsOnSqlite : WriteTests { protected override Backend Backend => Backend.Sqlite; }
 public sealed class WriteTestsOnPostgres : WriteTests { protected override Backend Backend => Backend.Postgres; }

@@ -44,7 +44,7 @@ public sealed class Database : IAsyncDisposable
             csb.Pooling = true;
             csb.DefaultTimeout = 30;
             _sqlite = csb.ConnectionString;
-            _writer = new SqliteWriter(OpenForWritingAsync);
+            _writer = new SqliteWriter(OpenForWritingAsync, s.SqliteLogPages);
             Description = "SQLite database " + Path.GetFullPath(csb.DataSource);
         }
     }
