@@ -42,29 +42,35 @@ public abstract class WriteTests : BackendTests
 /// <summary>SQLite's write-ahead log under readers that never stop.</summary>
 public sealed class SqliteLogTests
 {
-    [Fact]
-    public async Task The_log_is_started_over_while_readers_keep_reading()
+    /// <summary>The log's size after a burst of uploads with readers at work all along.</summary>
+    static async Task<long> LogAfterBurst(int logPages)
     {
-        using var host = new ServerHost(Backend.Sqlite, new() { ["SqliteLogPages"] = "64" });
+        using var host = new ServerHost(Backend.Sqlite, new() { ["SqliteLogPages"] = logPages.ToString() });
         var api = host.Api();
         var learners = new List<Learner>();
         for (int i = 0; i < 20; i++) learners.Add(await api.SignUp($"l{i}@example.org"));
         using var stop = new CancellationTokenSource();
-        // readers always at work: SQLite alone would never find the log free to start over
         var readers = Enumerable.Range(0, 6).Select(r => Task.Run(async () =>
         {
             while (!stop.IsCancellationRequested) await api.Details(learners[r]);
         })).ToArray();
         var rnd = new Random(5);
-        for (int round = 0; round < 15; round++)
-            await Task.WhenAll(learners.Select((l, i) => api.Upload(l, Api.Rows(Enumerable.Range(0, 40).Select(_ => (rnd.Next(1, 5000), 1, 1, 1, 1, 1)).DistinctBy(x => x.Item1).ToArray()), code: round.ToString())));
+        const int rounds = 40;
+        for (int round = 0; round < rounds; round++)
+            await Task.WhenAll(learners.Select(l => api.Upload(l, Api.Rows(Enumerable.Range(0, 40).Select(_ => (rnd.Next(1, 5000), 1, 1, 1, 1, 1)).DistinctBy(x => x.Item1).ToArray()), code: round.ToString())));
         stop.Cancel();
         await Task.WhenAll(readers);
+        foreach (var l in learners) Assert.Contains($"\"updated\":\"{rounds}\"", (await api.Details(l)).Body);
+        return new FileInfo(Path.Combine(host.DataDir, "corvalis-server.db-wal")).Length;
+    }
 
-        long log = new FileInfo(Path.Combine(host.DataDir, "corvalis-server.db-wal")).Length;
-        // 64 pages and what one group of commits adds; left to SQLite it reaches about 8 MB here
-        Assert.True(log < 2_000_000, $"the log is {log} bytes");
-        foreach (var l in learners) Assert.Contains("\"updated\":\"15\"", (await api.Details(l)).Body);
+    [Fact]
+    public async Task The_log_is_started_over_while_readers_keep_reading()
+    {
+        // the same burst, with the log let grow as SQLite would and with the writer starting it over
+        long grown = await LogAfterBurst(int.MaxValue);
+        long kept = await LogAfterBurst(64);
+        Assert.True(kept * 2 < grown, $"the log is {kept} bytes when started over, {grown} when not");
     }
 }
 

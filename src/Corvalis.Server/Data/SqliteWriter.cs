@@ -168,6 +168,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
                 using var r = cmd.ExecuteReader();
                 // busy, frames in the log, frames copied back
+                // busy, frames in the log, frames copied back
                 if (r.Read()) _logFrames = r.GetInt32(1);
             }
             catch (Exception)
