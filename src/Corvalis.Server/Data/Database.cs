@@ -92,6 +92,9 @@ public sealed class Database : IAsyncDisposable
         return result;
     }
 
+    /// <summary>SQLite: how often the writer has started the write-ahead log over.</summary>
+    internal int LogRestarts => _writer?.LogRestarts ?? 0;
+
     /// <summary>Test seam: runs before every write, inside its transaction (a throw stands for a full disk).</summary>
     internal Func<Task>? WriteFault { get; set; }
 

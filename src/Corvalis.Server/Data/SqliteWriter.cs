@@ -41,6 +41,9 @@ internal sealed class SqliteWriter : IAsyncDisposable
     static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(50);
     /// <summary>Frames in the log, as the last checkpoint saw them.</summary>
     volatile int _logFrames;
+    int _restarts;
+    /// <summary>How often the writer has started the log over.</summary>
+    public int LogRestarts => Volatile.Read(ref _restarts);
     /// <summary>Pages in the log past which the writer starts it over.</summary>
     readonly int _restartFrames;
 
@@ -142,7 +145,11 @@ internal sealed class SqliteWriter : IAsyncDisposable
         {
             using var cmd = c.CreateCommand();
             cmd.CommandText = "PRAGMA busy_timeout = 50; PRAGMA wal_checkpoint(RESTART); PRAGMA busy_timeout = 30000;";
-            cmd.ExecuteNonQuery();
+            using var r = cmd.ExecuteReader();
+            r.NextResult();
+            // busy, frames in the log, frames copied back: not busy means the next commit starts the log afresh
+            if (r.Read() && r.GetInt32(0) == 0) Interlocked.Increment(ref _restarts);
+            while (r.NextResult()) { }
         }
         catch (Exception)
         {
