@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Corvalis.Content;
+using Corvalis.State;
 using Corvalis.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -180,7 +181,7 @@ public sealed class KillHarness : IDisposable
         Log.ToConsole = false;
         Storage.AssetsPath = assets;
         Storage.PersistentDataPath = data;
-        ContentUpgrade.StepReached = step =>
+        AppServices.Current.Data.UpgradeStepReached = step =>
         {
             Console.Out.WriteLine("STEP " + step);
             Console.Out.Flush();

@@ -15,7 +15,6 @@ public sealed class AppTestHost : IDisposable
         Db = TestDb.Create(copied);
         HelperData.ResetInstance();
         Constants.ResetInstance();
-        Corvalis.Online.LogInManager.ResetForTests();
         if (settings != null)
         {
             var d = new HelperData();
@@ -33,9 +32,11 @@ public sealed class AppTestHost : IDisposable
         Storage.PersistentDataPath = Db.DataPath;
         HelperData.ResetInstance();
         Constants.ResetInstance();
-        Corvalis.Online.LogInManager.ResetForTests();
         Log.Clear();
+        // the network (a stand-in server, say) is outside the app and outlives it
+        var web = AppServices.Current.Web;
         Host = new HeadlessHost();
+        AppServices.Current.Web = web;
     }
 
     public void Start(string scene = "SceneSplash") => Host.Start(scene);
@@ -52,7 +53,6 @@ public sealed class AppTestHost : IDisposable
 
     public void Dispose()
     {
-        Corvalis.Online.LogInManager.ResetForTests();
         HelperData.ResetInstance();
         Constants.ResetInstance();
         Db.Dispose();

@@ -42,6 +42,8 @@ public static class DuplicateChecks
             {
                 var (a, b) = (text[i], text[j]);
                 if (Allowed(a.Id, b.Id) || Norm(a.A) == Norm(b.A) && a.Subtopic == b.Subtopic) continue; // told above
+                // a number that only one of them has makes them two facts ("every hour" / "every 4 hours")
+                if (words[i].Concat(words[j]).Any(w => w.Any(char.IsDigit) && !(words[i].Contains(w) && words[j].Contains(w)))) continue;
                 int small = Math.Min(words[i].Count, words[j].Count);
                 double union = words[i].Count + words[j].Count - n;
                 // in one subtopic a prompt held whole in another is the same fact asked again (synonym keys meet there);

@@ -84,11 +84,20 @@ public sealed class Tween
         return tw;
     }
 
+    /// <summary>FNV-1a of the text: the same in every run, unlike string hash codes.</summary>
+    static int StableSeed(string s)
+    {
+        uint h = 2166136261;
+        foreach (char c in s ?? "") { h ^= c; h *= 16777619; }
+        return (int)h;
+    }
+
     /// <summary>Shakes anchoredPosition randomly around its start, fading out.</summary>
     public static Tween ShakePosition(SceneObject o, Vector2 strength, float duration, int vibrato = 10)
     {
         Vector2 basePos = default;
-        var rng = new Random(o.GetHashCode() ^ Time.frameCount);
+        // seeded from the object's name, not its hash code, which moves with whatever else was hashed first
+        var rng = new Random(StableSeed(o.name) ^ Time.frameCount);
         var tw = M.Add(o, TweenKind.ShakePosition, duration, t =>
         {
             if (t >= 1) { o.rect.anchoredPosition = basePos; return; }

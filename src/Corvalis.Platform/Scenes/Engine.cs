@@ -27,6 +27,39 @@ public sealed class Engine
     public InputState Input { get; } = new();
     public IPlatformServices Services { get; }
 
+    // a short list searched by reference: hashing a type here would move the default hash codes other code seeds from
+    readonly List<(Type Type, object Value)> _slots = new();
+
+    /// <summary>What the app hangs on this engine, by type; the engine keeps it and never looks inside.</summary>
+    public T Slot<T>() where T : class { lock (_slots) return (T)Find(typeof(T)); }
+
+    /// <summary>The slot's value, made by <paramref name="make"/> the first time it is asked for.</summary>
+    public T Slot<T>(Func<T> make) where T : class
+    {
+        lock (_slots)
+        {
+            if (Find(typeof(T)) is T v) return v;
+            var made = make();
+            _slots.Add((typeof(T), made));
+            return made;
+        }
+    }
+
+    public void SetSlot<T>(T value) where T : class
+    {
+        lock (_slots)
+        {
+            _slots.RemoveAll(s => ReferenceEquals(s.Type, typeof(T)));
+            _slots.Add((typeof(T), value));
+        }
+    }
+
+    object Find(Type t)
+    {
+        foreach (var s in _slots) if (ReferenceEquals(s.Type, t)) return s.Value;
+        return null;
+    }
+
     public Engine(IPlatformServices services)
     {
         Current = this;

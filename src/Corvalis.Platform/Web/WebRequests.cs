@@ -1,13 +1,8 @@
 namespace Corvalis.Platform;
 
-/// <summary>URL-encoded form posts; the callback runs on the main thread.</summary>
+/// <summary>URL-encoded form posts through a web client; the callback runs on the main thread.</summary>
 public static class WebRequests
 {
-    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(20) };
-
-    /// <summary>Test hook: replaces the network for every post.</summary>
-    public static Func<string, IReadOnlyDictionary<string, string>, Task<string>> Override;
-
     /// <summary>What a refused plain-http post answers its callback.</summary>
     public const string PlainHttpRefused = "refused: plain http is only used to this machine; use https";
 
@@ -18,37 +13,26 @@ public static class WebRequests
     public static bool AllowedUrl(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback));
 
-    /// <summary>Test hook that also sees the bearer token a post carries (null when none); consulted before <see cref="Override"/>.</summary>
-    public static Func<string, IReadOnlyDictionary<string, string>, string, Task<string>> OverrideWithBearer;
-
     /// <summary>Posts the fields. Callback: (true, body) for any HTTP answer, (false, error) when the network failed or the URL was refused.
     /// A bearer token, when given, goes in the Authorization header and nowhere else.</summary>
-    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback, string bearer = null) =>
-        PostForm(url, fields, null, callback, bearer);
+    public static void PostForm(this IWebClient web, string url, IReadOnlyDictionary<string, string> fields, Action<bool, string> callback, string bearer = null) =>
+        PostForm(web, url, fields, null, callback, bearer);
 
     /// <summary>As above, with extra request headers (an Authorization header, say); header values are never logged.</summary>
-    public static void PostForm(string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback, string bearer = null)
+    public static void PostForm(this IWebClient web, string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback, string bearer = null)
     {
         var queue = Engine.Current?.Services.MainThread;
         bool allowed = AllowedUrl(url);
         if (!allowed)
             Log.Warning("web request not sent: " + (Uri.TryCreate(url, UriKind.Absolute, out var bad) ? bad.Scheme + "://" + bad.Host : "unreadable url") + " is not https, and plain http goes only to this machine");
+        var post = new WebPost(url, fields, headers, bearer);
         _ = Task.Run(async () =>
         {
             bool ok; string body;
             try
             {
                 if (!allowed) throw new HttpRequestException(PlainHttpRefused);
-                if (OverrideWithBearer != null) body = await OverrideWithBearer(url, fields, bearer);
-                else if (Override != null) body = await Override(url, fields);
-                else
-                {
-                    using var req = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(fields) };
-                    foreach (var (k, v) in headers ?? new Dictionary<string, string>()) req.Headers.TryAddWithoutValidation(k, v);
-                    if (!string.IsNullOrEmpty(bearer)) req.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
-                    using var resp = await Client.SendAsync(req);
-                    body = await resp.Content.ReadAsStringAsync();
-                }
+                body = await web.SendAsync(post);
                 ok = true;
             }
             catch (Exception e) { ok = false; body = e.Message; }

@@ -256,7 +256,7 @@ public sealed class MenualLine : Behaviour
     {
         bool done = false, ok = false;
         string text = "";
-        WebRequests.PostForm(url, form, headers, (s, t) => { ok = s; text = t ?? ""; done = true; });
+        AppServices.Current.Web.PostForm(url, form, headers, (s, t) => { ok = s; text = t ?? ""; done = true; });
         yield return new WaitUntil(() => done);
         var name = LastSegment(url);
         if (!ok) { Log.Info(name + ": Error: " + text); Status(name + ": Error: " + text); }

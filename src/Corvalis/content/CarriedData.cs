@@ -22,6 +22,11 @@ public sealed class CarriedData
 
     public readonly List<(string Majorpart, string Partid, string Name, string Description)> EditedLabels = new();
 
+    /// <summary>Answer history rows in table order, columns as <see cref="AnswerLogTable.Columns"/>; only usable ones.</summary>
+    public readonly List<object[]> Answers = new();
+    /// <summary>History rows read but missing their key or a value the schedule needs.</summary>
+    public int AnswersUnusable;
+
     /// <summary>What could not be read, for the log.</summary>
     public readonly List<string> Unreadable = new();
 
@@ -49,6 +54,11 @@ public sealed class CarriedData
             foreach (var row in d.ReadTable(con, schema, "tb_tempupdateserverquestions", PendingColumns))
                 if (row[0] is long) d.Pending.Add(row.Select(v => v as long?).ToArray());
             d.ReadEditedLabels(con, schema);
+            // a copy from before the history existed simply has none
+            if (schema.ContainsKey(AnswerLogTable.Name))
+                foreach (var row in d.ReadTable(con, schema, AnswerLogTable.Name, AnswerLogTable.Columns, textColumns: AnswerLogTable.TextColumns))
+                    if (AnswerLogTable.Usable(row)) d.Answers.Add(row);
+                    else d.AnswersUnusable++;
         }
         return d;
     }
@@ -79,7 +89,8 @@ public sealed class CarriedData
     /// The given columns of every row that can be read, in table order; a column the table lacks reads as null.
     /// When a damaged page stops the scan, the table is read again from its end, so only the damaged stretch is lost.
     /// </summary>
-    List<object[]> ReadTable(SqliteConnection con, Dictionary<string, HashSet<string>> schema, string table, string[] columns, bool text = false)
+    List<object[]> ReadTable(SqliteConnection con, Dictionary<string, HashSet<string>> schema, string table, string[] columns, bool text = false,
+        ISet<string> textColumns = null)
     {
         var rows = new SortedDictionary<long, object[]>();
         if (!schema.TryGetValue(table, out var have)) { Unreadable.Add("table " + table + " (missing)"); return new List<object[]>(); }
@@ -102,7 +113,7 @@ public sealed class CarriedData
                     if (direction == "DESC" && rows.ContainsKey(key)) break; // met the rows read from the start
                     var row = new object[columns.Length];
                     for (int i = 0; i < present.Length; i++)
-                        row[Array.IndexOf(columns, present[i])] = text ? TextOf(r, i + 1) : IntegerOf(r, i + 1);
+                        row[Array.IndexOf(columns, present[i])] = text || textColumns?.Contains(present[i]) == true ? TextOf(r, i + 1) : IntegerOf(r, i + 1);
                     rows[key] = row;
                 }
                 if (!broken) break;

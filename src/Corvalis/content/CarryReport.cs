@@ -8,9 +8,10 @@ public sealed class CarryReport
 {
     public int Kept, KeptWithProgress, Added, Removed, RemovedWithProgress;
     public int PendingCarried, PendingDropped, LabelsKept, LabelsDropped;
+    public int AnswersCarried;
 
     /// <summary>Something of the learner's could be read and was carried.</summary>
-    public bool AnyProgress => Kept > 0 || Removed > 0 || PendingCarried > 0 || LabelsKept > 0;
+    public bool AnyProgress => Kept > 0 || Removed > 0 || PendingCarried > 0 || LabelsKept > 0 || AnswersCarried > 0;
 
     static bool HasProgress(long?[] v) => v.Any(x => x is long n && n != 0);
 
@@ -57,6 +58,13 @@ public sealed class CarryReport
             }
         }
 
+        // The whole history goes along, answers to removed questions too: it is the learner's, not the content's.
+        // The memory state is not carried; it is rebuilt from these rows on first use.
+        Exec(con, tx, AnswerLogTable.Schema);
+        using (var cmd = Command(con, tx, AnswerLogTable.Insert, AnswerLogTable.Columns.Length))
+            foreach (var row in old.Answers)
+                report.AnswersCarried += Run(cmd, row);
+
         // Topic and subtopic marks follow the carried favourites.
         Exec(con, tx, "UPDATE TB_Topic SET boolfavorite = EXISTS(SELECT 1 FROM tb_questions q WHERE q.topic_no = TB_Topic.id AND q.boolfavorite = 1)");
         Exec(con, tx, "UPDATE TB_Subtopic SET boolfavorite = EXISTS(SELECT 1 FROM tb_questions q WHERE q.subtopic_no = TB_Subtopic.id_subtopic AND q.boolfavorite = 1)");
@@ -100,6 +108,9 @@ public sealed class CarryReport
         if (matching != Kept) throw new InvalidDataException($"{Kept - matching} of {Kept} carried questions do not hold their old values");
         var pending = long.Parse(ContentFile.Strings(con, "SELECT COUNT(*) FROM tb_tempupdateserverquestions")[0]);
         if (pending != PendingCarried) throw new InvalidDataException($"{pending} pending sync rows instead of {PendingCarried}");
+        var answers = long.Parse(ContentFile.Strings(con, "SELECT COUNT(*) FROM sqlite_master WHERE name = 'tb_answerlog'")[0]) > 0
+            ? long.Parse(ContentFile.Strings(con, "SELECT COUNT(*) FROM tb_answerlog")[0]) : 0;
+        if (answers != AnswersCarried) throw new InvalidDataException($"{answers} history rows instead of {AnswersCarried}");
     }
 
     public string Describe(CarriedData old)
@@ -107,7 +118,9 @@ public sealed class CarryReport
         var text = $"{Kept} questions kept with their progress ({KeptWithProgress} with levels or a favourite), {Added} new, " +
                    $"{Removed} removed ({RemovedWithProgress} with progress dropped); {PendingCarried} pending sync rows carried" +
                    (PendingDropped > 0 ? $" ({PendingDropped} of removed questions dropped)" : "") +
-                   $"; {LabelsKept} edited labels kept" + (LabelsDropped > 0 ? $" ({LabelsDropped} no longer in the content)" : "");
+                   $"; {LabelsKept} edited labels kept" + (LabelsDropped > 0 ? $" ({LabelsDropped} no longer in the content)" : "") +
+                   (AnswersCarried > 0 || old.AnswersUnusable > 0 ? $"; {AnswersCarried} answers of the history carried" : "") +
+                   (old.AnswersUnusable > 0 ? $" ({old.AnswersUnusable} unreadable rows left out)" : "");
         return old.Unreadable.Count == 0 ? text : text + "; could not read: " + string.Join("; ", old.Unreadable);
     }
 

@@ -1,5 +1,4 @@
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using Corvalis.State;
 
 namespace Corvalis.Content;

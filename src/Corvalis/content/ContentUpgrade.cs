@@ -18,10 +18,7 @@ public static class ContentUpgrade
     static readonly object Gate = new();
     static readonly HashSet<string> Checked = new(StringComparer.Ordinal);
 
-    /// <summary>Called with the name of each step of a rebuild as it is reached (the kill harness stops there).</summary>
-    public static Action<string> StepReached;
-
-    static void Step(string name) => StepReached?.Invoke(name);
+    static void Step(string name) => AppServices.Current.Data.UpgradeStepReached?.Invoke(name);
 
     /// <summary>Forgets which copies were checked in this run, as at a new start of the app.</summary>
     public static void NewRun()

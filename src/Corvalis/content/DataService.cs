@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Corvalis.Games;
 using Corvalis.Platform;
 using Corvalis.State;
 using Microsoft.Data.Sqlite;
@@ -28,11 +27,11 @@ public sealed partial class DataService : IDisposable
         _connection = new SqliteConnection(ConnectionStringFor(path));
         _connection.Open();
         // a scripted run draws the statements' random order from a seeded source, so tours and tests repeat exactly
-        if (GameRandom.Scripted) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
+        if (ScriptedRun.Active) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
         if (UnwrittenCount > 0) FlushUnwritten();
     }
 
-    static readonly Random ScriptedOrder = new(GameRandom.ScriptedSeed);
+    static readonly Random ScriptedOrder = new(ScriptedRun.Seed);
 
     /// <summary>The pooled connection string of the database at <paramref name="path"/>.</summary>
     public static string ConnectionStringFor(string path) => ConnectionStrings.GetOrAdd(path, p => new SqliteConnectionStringBuilder
@@ -140,18 +139,27 @@ public sealed partial class DataService : IDisposable
         if (_tx != null) { work(); return; }
         try { _tx = (_connection ?? throw new ObjectDisposedException(nameof(DataService))).BeginTransaction(); }
         catch (SqliteException e) when (Told(e)) { throw; }
+        bool committed = false;
         try
         {
             work();
             _tx.Commit();
+            committed = true;
         }
         catch (SqliteException e) when (Told(e)) { throw; }
         finally
         {
             _tx.Dispose();
             _tx = null;
+            bool mark = _pendingRowsWritten;
+            _pendingRowsWritten = false;
+            // the settings file is written only once the rows it speaks of are in the database
+            if (committed && mark) LocalChanges.Mark();
         }
     }
+
+    /// <summary>A pending row was written in the open transaction: the settings record is told once it commits.</summary>
+    bool _pendingRowsWritten;
 
     // ---- catalogue ----
 
@@ -194,28 +202,11 @@ public sealed partial class DataService : IDisposable
     // ---- question set ----
 
     /// <summary>The per-game filter of a game type; empty for types without game columns.</summary>
-    public static string GameFilter(int gameType) => GameTable.ByTask(gameType)?.QuestionFilter ?? "";
+    public static string GameFilter(int gameType) => GameColumns.ByTask(gameType)?.QuestionFilter ?? "";
 
-    /// <summary>
-    /// The question-set statement for a selection state. Only fixed text goes into it. Mastery ordering needs a
-    /// mastery column, so for game types outside 1..4 the order is random.
-    /// </summary>
-    public static string QuestionSetStatement(bool favorites, int gameType, bool ai, bool replay, bool repeat, bool diagrams)
-    {
-        var g = GameTable.ByTask(gameType);
-        var order = ai && g is { Judged: true } ? "ORDER BY " + g.MasteryColumn + " ASC" : "ORDER BY RANDOM()";
-        var game = " " + GameFilter(gameType);
-        var cond = replay ? " WHERE replay = 1" : "";
-        if (repeat)
-            return "SELECT* FROM  tb_questions WHERE  id IN(SELECT question_id FROM tb_temprepeatgame " + cond + ") " + game + " ORDER BY RANDOM()";
-        if (!favorites && diagrams)
-            return "SELECT* FROM  tb_questions WHERE  subsubtopic_no IN(SELECT SubSubTopic_id FROM tb_tempsstselection)  AND boolimg = 1 " + game + order;
-        if (!favorites)
-            return "SELECT* FROM  tb_questions WHERE  subtopic_no IN(SELECT SubTopic_id FROM tb_tempstselection) " + game + order;
-        if (diagrams)
-            return "SELECT* FROM  tb_questions WHERE  subsubtopic_no IN(SELECT SubSubTopic_id FROM tb_tempsstselection) " + game + " AND boolimg = 1 AND boolfavorite = 1 " + order;
-        return "SELECT* FROM  tb_questions WHERE  subtopic_no IN(SELECT SubTopic_id FROM tb_tempstselection) " + game + " AND boolfavorite = 1 " + order;
-    }
+    /// <summary>The question-set statement for a selection state (see <see cref="QuestionSetQuery"/>).</summary>
+    public static string QuestionSetStatement(bool favorites, int gameType, bool ai, bool replay, bool repeat, bool diagrams) =>
+        new QuestionSetQuery(GameColumns.ByTask(gameType), favorites, ai, replay, repeat, diagrams).Statement();
 
     /// <summary>The questions of the current selection for the current game, in play order (see the settings record's
     /// game type, mastery-order, replay, repeat and diagram flags). Empty when nothing matches.</summary>
@@ -223,10 +214,15 @@ public sealed partial class DataService : IDisposable
     {
         var d = HelperData.EnsureInstance();
         d.Load();
-        bool favorites = boolFavorites != 0;
-        if (d.boolReplayQSet) Log.Info("Calling with DB condition: ");
-        var sql = QuestionSetStatement(favorites, d.intGameType, d.boolAi, d.boolReplayQSet, d.boolRepeatGame, d.boolDiagrams);
-        if (favorites && !d.boolRepeatGame && !d.boolDiagrams) Log.Info(sql);
+        return Run(QuestionSetQuery.FromSettings(d, GameColumns.ByTask(d.intGameType), boolFavorites != 0));
+    }
+
+    /// <summary>The questions <paramref name="query"/> selects, in play order; empty when nothing matches.</summary>
+    public List<TB_Questions> Run(QuestionSetQuery query)
+    {
+        if (query.Replay) Log.Info("Calling with DB condition: ");
+        var sql = query.Statement();
+        if (query.Favorites && !query.Repeat && !query.Diagrams) Log.Info(sql);
         var rows = Query<TB_Questions>(sql);
         Log.Info("----****__  Database Call: " + rows.Count);
         return rows;
@@ -401,12 +397,12 @@ public sealed partial class DataService : IDisposable
 
     public void AISaveScore(int qid, bool right) => AISaveScore(qid, right ? 1 : 0);
 
-    /// <summary>Marks the settings record as having local changes (the update counter rises once per batch between
-    /// two syncs), then copies the question's favourite flag and levels into its one pending row.</summary>
+    /// <summary>Copies the question's favourite flag and levels into its one pending row; once the transaction commits,
+    /// the settings record is marked as having local changes (the update counter rises once per batch between two syncs).</summary>
     public void UpdateTableForServerSyncWithQID(int qid) => InTransaction(() =>
     {
         var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid));
-        MarkLocalChanges();
+        _pendingRowsWritten = true;
         var rows = Query<TB_Questions>(SqlPendingSource, ("$qid", qid));
         if (rows.Count == 0)
         {
@@ -419,15 +415,7 @@ public sealed partial class DataService : IDisposable
     });
 
     /// <summary>Sets the settings record's pending-changes flag, raising the local update counter when it was clear.</summary>
-    public static void MarkLocalChanges()
-    {
-        var d = HelperData.EnsureInstance();
-        d.Load();
-        if (d.boolDoUpdate) return;
-        d.boolDoUpdate = true;
-        d.intLocalUpdateInt += 1;
-        d.Save();
-    }
+    public static void MarkLocalChanges() => LocalChanges.Mark();
 
     // ---- scores ----
 

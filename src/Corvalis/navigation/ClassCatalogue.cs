@@ -1,6 +1,5 @@
 using Corvalis.Content;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 
 namespace Corvalis.Navigation;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Corvalis.Navigation;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using Corvalis.Settings;
+using Corvalis.Ui;
 
 namespace Corvalis.Navigation;
 

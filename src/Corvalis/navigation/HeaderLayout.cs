@@ -1,6 +1,6 @@
 using Corvalis.Navigation;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Navigation;
 

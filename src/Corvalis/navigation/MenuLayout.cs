@@ -3,6 +3,7 @@ using Corvalis.Navigation;
 using Corvalis.Games;
 using Corvalis.Platform;
 using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Navigation;
 
@@ -19,9 +20,6 @@ public static class MenuLayout
         public HeaderController Header;
         public SceneObject TaskDock, PopUpTasks;
     }
-
-    /// <summary>Raised after the menu is built.</summary>
-    public static event Action<SceneMainBuilder.Parts, MenuParts> Built;
 
     public static void Build(SceneMainBuilder.Parts p)
     {
@@ -57,7 +55,6 @@ public static class MenuLayout
         mp.PopUpTasks = TaskPopUp(p.Overlay, m);
 
         for (int i = 1; i <= 7; i++) ClassStar(p.ClassButtons[i], i == 7);
-        Built?.Invoke(p, mp);
     }
 
     // ---- rows ----

@@ -71,15 +71,14 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
             var c = Instance;
             if (c.StartCoroutine(c.Send(aURL, aForm, aCallback, usable, bearer)) != null) return;
         }
-        if (usable) WebRequests.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text), bearer);
+        if (usable) AppServices.Current.Web.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text), bearer);
         else Deliver(aCallback, false, InvalidUrl);
     }
 
     const string InvalidUrl = "invalid request url";
 
     /// <summary>Whether a password or a session may go to this address: over https, or plain http to this machine only.</summary>
-    public static bool CarriesSecrets(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == "https" || u.Scheme == "http" && u.IsLoopback);
+    public static bool CarriesSecrets(string url) => WebRequests.AllowedUrl(url);
 
     IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback, bool usable, string bearer)
     {
@@ -92,7 +91,7 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
         }
         bool done = false, success = false;
         string text = "";
-        WebRequests.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; }, bearer);
+        AppServices.Current.Web.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; }, bearer);
         yield return new WaitUntil(() => done);
         Deliver(callback, success, text);
     }

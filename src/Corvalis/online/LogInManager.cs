@@ -13,7 +13,6 @@ namespace Corvalis.Online;
 public sealed class LogInManager : Behaviour
 {
     static LogInManager _instance;
-    static bool _resumed;
 
     /// <summary>Sign-in result notification.</summary>
     public static event Action<bool> SignInAction = delegate { };
@@ -28,7 +27,9 @@ public sealed class LogInManager : Behaviour
     public bool IsBusy { get; private set; }
 
     /// <summary>The signed-in learner's session, null while nobody is signed in.</summary>
-    public static LearnerSession Session { get; private set; }
+    public static LearnerSession Session { get => Account.Session; private set => Account.Session = value; }
+
+    static AccountState Account => AppServices.Current.Of<AccountState>();
     public static bool SignedIn => Session != null;
 
     public const string NoConnection = "The Corvalis server cannot be reached. Check your internet connection and try again; your progress stays safe on this device.";
@@ -77,17 +78,14 @@ public sealed class LogInManager : Behaviour
         Become(s, save: false);
     }
 
-    /// <summary>Forgets the in-memory session and the once-per-run resume (tests start each run clean).</summary>
-    public static void ResetForTests() { Session = null; _resumed = false; }
-
     /// <summary>Takes a session as if the learner had just signed in, without the server (tests).</summary>
     internal static void UseSession(LearnerSession s) => Session = s;
 
     /// <summary>Once per run: a stored session signs the learner in again without a form.</summary>
     public static bool ResumeStoredSession()
     {
-        if (_resumed) return SignedIn;
-        _resumed = true;
+        if (Account.Resumed) return SignedIn;
+        Account.Resumed = true;
         var s = LearnerSession.Load();
         if (s == null) return false;
         Log.Info("Signed in again from the stored session");

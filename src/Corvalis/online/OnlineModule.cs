@@ -72,7 +72,7 @@ public sealed class OnlineModule : Behaviour
     {
         // a module of an engine that has gone (a test's earlier run) only unhooks itself
         if (IsDestroyed) { SceneManager.SceneLoaded -= OnSceneLoaded; return; }
-        if (scene != "SceneScore" || strUserID == null) return;
+        if (scene != SceneNames.Score || strUserID == null) return;
         var d = HelperData.EnsureInstance();
         d.Load();
         if (d.boolDoUpdate) CallVeskServer();
@@ -144,6 +144,7 @@ public sealed class OnlineModule : Behaviour
         }
         _syncing = true;
         _syncUser = strUserID;
+        AnswerSync.Sync(strUserID, Bearer); // the answer history goes in the same sync, beside the progress
         Log.Info("Calling Vesk Server and Syncing ID: " + strUserID);
         Post("getuserdetails.php", new() { ["userid"] = strUserID }, body =>
         {

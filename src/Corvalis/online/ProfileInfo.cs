@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvalis.Content;
 using Corvalis.Platform;
+using Corvalis.Ui;
 
 namespace Corvalis.Online;
 
@@ -37,7 +38,7 @@ public static class ProfileInfo
         var caption = button.Find("Text")?.GetComponent<Text>();
         if (caption != null) caption.text = signedIn ? "Sign out" : "Sign in";
         var img = button.GetComponent<Image>();
-        if (img != null) img.color = signedIn ? Corvalis.Scenes.Theme.Wrong : Corvalis.Scenes.Theme.Highlight;
+        if (img != null) img.color = signedIn ? Corvalis.Ui.Theme.Wrong : Corvalis.Ui.Theme.Highlight;
     }
 
     static string When(DateTime utc, DateTime nowUtc)

@@ -115,15 +115,33 @@ public sealed class ProgressGameScore : Behaviour
         ClearRows();
         Log.Info("Populate QnA Type: " + intQnAType);
         var map = Band(intQnAType);
+        var why = Explanations(map.Values.Select(q => q.id));
         foreach (var key in map.Keys.OrderBy(k => k))
         {
             var q = map[key];
             if (intQnAType == 1) Log.Info("Test Dict: " + q.question + q.a + q.id + q.boolfavorite + key);
             var row = PrefebQnARow?.Invoke(ContentGrid);
-            row?.SetQnA(q.question, q.a, q.id, q.boolfavorite, key);
+            row?.SetQnA(q.question, q.a, q.id, q.boolfavorite, key, why.GetValueOrDefault(q.id));
         }
         if (txtBandTitle != null) txtBandTitle.text = BandNames[Math.Clamp(intQnAType, 1, 3)];
         if (txtBandEmpty != null) txtBandEmpty.gameObject.SetActive(map.Count == 0);
+    }
+
+    /// <summary>The explanations of the listed questions; none when the database can't be read just now.</summary>
+    static Dictionary<int, string> Explanations(IEnumerable<int> ids)
+    {
+        var found = new Dictionary<int, string>();
+        try
+        {
+            using var ds = new DataService(DataService.DatabaseFileName);
+            foreach (var id in ids.Distinct())
+                if (ds.GetExplanation(id) is string text) found[id] = text;
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            Log.Error("explanations not read: " + e.Message);
+        }
+        return found;
     }
 
     void ClearRows()

@@ -1,5 +1,6 @@
 using Corvalis.Navigation;
 using Corvalis.Platform;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 

@@ -1,4 +1,5 @@
 using Corvalis.Platform;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 

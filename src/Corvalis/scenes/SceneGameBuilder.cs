@@ -2,13 +2,14 @@ using Corvalis.Games;
 using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 
 /// <summary>"SceneGame": the header and one panel per game of the table, all off until the host turns one on.</summary>
 public static class SceneGameBuilder
 {
-    public const string Name = "SceneGame";
+    public const string Name = SceneNames.Game;
 
     /// <summary>What the scene was built from, for the games and for tests.</summary>
     public sealed class GameParts
@@ -23,8 +24,14 @@ public static class SceneGameBuilder
         public SceneObject[] Placeholders;
     }
 
-    /// <summary>The parts of the game scene built last.</summary>
-    public static GameParts Last { get; private set; }
+    /// <summary>Keeps what the scene was built from on the scene, so the games and tests can find it there.</summary>
+    public sealed class Built : Behaviour
+    {
+        public GameParts Parts;
+    }
+
+    /// <summary>The parts of the game scene now loaded; null outside it.</summary>
+    public static GameParts Current => SceneObject.FindObjectsOfType<Built>().FirstOrDefault()?.Parts;
 
     public static GameParts Build(Scene s, IReadOnlyList<GameDescription> games)
     {
@@ -41,7 +48,7 @@ public static class SceneGameBuilder
         var chosen = games.FirstOrDefault(g => g.StartEvent == Constants.constants?.SelectedTask);
         p.Body = UiKit.Node(p.Column, "Body");
         p.Body.rect.Fill(new Insets(top: Theme.HeaderHeight));
-        p.Header = HeaderLayout.Build(p.Column, chosen?.Caption ?? "", keepBack: true);
+        p.Header = HeaderLayout.Build(p.Column, Learning.ReviewRound.SceneTitle(chosen?.Caption ?? ""), keepBack: true);
 
         var host = new SceneObject("GameController");
         p.Game = host.AddComponent<GameController>();
@@ -62,10 +69,10 @@ public static class SceneGameBuilder
             if (game.BuildLayout != null)
             {
                 var g = game;
-                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header, p.Alert)));
+                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header.btnBackClicked, p.Alert)));
             }
         if (chosen != null) p.Panels.Fill(chosen.Task);
-        Last = p;
+        host.AddComponent<Built>().Parts = p;
         return p;
     }
 

@@ -2,13 +2,14 @@ using Corvalis.Navigation;
 using Corvalis.Online;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 
 /// <summary>"SceneLogin": onboarding and sign-in, hosted by AppMasterController, which shows the sign-in alerts.</summary>
 public static class SceneLoginBuilder
 {
-    public const string Name = "SceneLogin";
+    public const string Name = SceneNames.Login;
 
     public static void Build(Scene s)
     {

@@ -2,13 +2,14 @@ using Corvalis.Games.Widgets;
 using Corvalis.Platform;
 using Corvalis.Progress;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Scenes;
 
 /// <summary>"SceneScore": the score ring, the three mastery bands with their questions, Repeat and Menu, and the progress overview.</summary>
 public static class SceneScoreBuilder
 {
-    public const string Name = "SceneScore";
+    public const string Name = SceneNames.Score;
     public const string RingCaption = "of this round right";
     public const string EmptyBand = "No questions in this band.";
 
@@ -106,10 +107,16 @@ public static class SceneScoreBuilder
     static QnARow Row(SceneObject parent)
     {
         var card = UiKit.Card(parent, "QnARow", Theme.Radii.Tile);
-        card.raycastTarget = false;
         var row = card.gameObject.AddComponent<QnARow>();
+        // a tap on the row opens its explanation; the star keeps its own taps
+        row.btnOpen = card.gameObject.AddComponent<Button>();
+        row.btnOpen.targetGraphic = card; row.btnOpen.hoverShade = -0.02f;
+        row.btnOpen.AddListener(row.BtnClickedOpen);
         row.textQ = UiKit.Label(card.gameObject, "TextQ", "", Theme.Type.Body, Theme.Text, true, TextAnchor.UpperLeft);
         row.textA = UiKit.Label(card.gameObject, "TextA", "", Theme.Type.Small, Theme.Highlight, false, TextAnchor.UpperLeft);
+        row.txtOpen = UiKit.Label(card.gameObject, "TxtOpen", "", Theme.Type.Caption, Theme.TextMuted, true, TextAnchor.UpperRight);
+        row.textWhy = UiKit.Label(card.gameObject, "TextWhy", "", Theme.Type.Small, Theme.Text, false, TextAnchor.UpperLeft);
+        row.textWhy.gameObject.SetActive(false);
         row.fstar = GameWidgets.Star(card.gameObject, "StarFavorite", 28)
             .Place(Anchor.Right, offset: new(-Theme.Space.Sm, 0), size: new(Theme.TapTarget, Theme.TapTarget));
         card.gameObject.AddComponent<QnARowFit>().row = row;

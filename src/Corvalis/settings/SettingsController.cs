@@ -9,9 +9,16 @@ public sealed class SettingsController : Behaviour
 {
     public SceneObject panel_Settings, block_Settings, panel_PrivacyPolicy;
     public Canvas canvas;
-    public Image imgMusicOnOff, imgAIOnOff, imgTimerOnOff;
-    /// <summary>The switches whose tracks are the status images; their knobs follow the state.</summary>
-    public Toggle toggleMusic, toggleAI, toggleTimer;
+    /// <summary>The switches of the settings rows shown here; their tracks are the status images, their knobs follow the state.</summary>
+    readonly List<(SettingRow Row, Toggle Switch)> _switches = new();
+    public void AddSwitch(SettingRow row, Toggle t) => _switches.Add((row, t));
+    public Toggle SwitchOf(string key) => _switches.FirstOrDefault(s => s.Row.Key == key).Switch;
+    public Toggle toggleMusic => SwitchOf(nameof(HelperData.boolSounds));
+    public Toggle toggleAI => SwitchOf(nameof(HelperData.boolAi));
+    public Toggle toggleTimer => SwitchOf(nameof(HelperData.boolTimer));
+    public Image imgMusicOnOff => toggleMusic?.track;
+    public Image imgAIOnOff => toggleAI?.track;
+    public Image imgTimerOnOff => toggleTimer?.track;
     public bool boolSettingsDisplayed;
     public float fltSettingsOriginalY, fltSettingsGoToY;
     public HelperAnimations animations;
@@ -84,9 +91,15 @@ public sealed class SettingsController : Behaviour
         }
     }
 
-    public void btnClickSound() { var d = D; d.boolSounds = !d.boolSounds; Paint(imgMusicOnOff, toggleMusic, d.boolSounds); d.Save(); }
-    public void btnClickAI() { var d = D; d.boolAi = !d.boolAi; Paint(imgAIOnOff, toggleAI, d.boolAi); d.Save(); }
-    public void btnClickTimer() { var d = D; d.boolTimer = !d.boolTimer; Paint(imgTimerOnOff, toggleTimer, d.boolTimer); d.Save(); }
+    /// <summary>Turns a quick-settings switch over, from the record as the file holds it.</summary>
+    public void Flip(SettingRow row)
+    {
+        var d = D;
+        bool on = !(bool)row.Get(d);
+        row.PanelSet(d, on);
+        Paint(SwitchOf(row.Key), on);
+        d.Save();
+    }
 
     public void btnClickPrivacyPolicyPanel()
     {
@@ -110,15 +123,13 @@ public sealed class SettingsController : Behaviour
     void PaintAll()
     {
         var d = D;
-        Paint(imgMusicOnOff, toggleMusic, d.boolSounds);
-        Paint(imgAIOnOff, toggleAI, d.boolAi);
-        Paint(imgTimerOnOff, toggleTimer, d.boolTimer);
+        foreach (var (row, t) in _switches) Paint(t, (bool)row.Get(d));
     }
 
-    void Paint(Image img, Toggle t, bool on)
+    static void Paint(Toggle t, bool on)
     {
         var k = Constants.constants ?? Constants.EnsureInstance();
         t?.SetIsOnWithoutNotify(on);
-        if (img != null) img.color = k.GetColor(on ? "greenbright" : "gray");
+        if (t?.track != null) t.track.color = k.GetColor(on ? "greenbright" : "gray");
     }
 }

@@ -7,6 +7,7 @@ using Corvalis.State;
 using static Corvalis.Settings.SettingsWidgets;
 using Corvalis.Navigation;
 using Corvalis.Progress;
+using Corvalis.Ui;
 
 namespace Corvalis.Settings;
 
@@ -68,13 +69,18 @@ public static class SettingsLayout
         var col = ScrollPanel(c.SliderMain, "SettingsList");
         SectionTitle(col, "Learning");
         var learn = Stack(col, "LearningCard");
-        GamesRow(learn, c, d);
-        Divider(learn);
-        var ai = RowButton(learn, c, "3", "Teach Me", "Questions you know least come first");
-        c.toggleAI = RowSwitch(ai.gameObject, "toggleAI", d.boolAi);
-        Divider(learn);
-        var snd = RowButton(learn, c, "4", "Sounds", "Sound effects in games");
-        c.toggleSounds = RowSwitch(snd.gameObject, "toggleSounds", d.boolSounds);
+        bool first = true;
+        foreach (var row in SettingsPanelController.Store.PanelRows)
+        {
+            if (!first) Divider(learn);
+            first = false;
+            if (row.IsStepper) StepperRow(learn, c, row, d);
+            else if (row.IsSwitch)
+            {
+                var b = RowButton(learn, c, row.PanelName, row.Caption, row.Detail);
+                c.AddSwitch(row, RowSwitch(b.gameObject, row.SwitchName, (bool)row.Get(d)));
+            }
+        }
 
         SectionTitle(col, "Feedback and sharing");
         var fb = Stack(col, "FeedbackCard");
@@ -103,16 +109,18 @@ public static class SettingsLayout
         return b;
     }
 
-    static void GamesRow(SceneObject card, SettingsPanelController c, HelperData d)
+    /// <summary>A number with fewer/more buttons, dimmed at the row's bounds.</summary>
+    static void StepperRow(SceneObject card, SettingsPanelController c, SettingRow setting, HelperData d)
     {
-        var row = Height(new SceneObject("RowGames", card), RowHeight);
-        RowTexts(row, "Games per round", "Questions per quiz and anagram", right: 188);
+        var row = Height(new SceneObject(setting.PanelName, card), RowHeight);
+        RowTexts(row, setting.Caption, setting.Detail, right: 188);
         var stepper = new SceneObject("Stepper", row);
         stepper.rect.Place(Anchor.Right, offset: new(-Theme.Space.Md, 0), size: new(170, Theme.TapTarget));
-        c.txtFewer = StepButton(stepper, c, "21", "−", Anchor.Left);
-        c.txtMore = StepButton(stepper, c, "22", "+", Anchor.Right);
-        c.textNumberOfGames = UiKit.Label(stepper, "textNumberOfGames", d.intQuizNoOfQs + " games", Theme.Type.Body, Theme.Text, true)
+        var fewer = StepButton(stepper, c, setting.FewerName, "−", Anchor.Left);
+        var more = StepButton(stepper, c, setting.MoreName, "+", Anchor.Right);
+        var value = UiKit.Label(stepper, setting.ValueName, setting.Format((int)setting.Get(d)), Theme.Type.Body, Theme.Text, true)
             .Fill(Insets.Sides(Theme.TapTarget)).Shrink(min: Theme.Type.Caption, wrap: false);
+        c.AddStepper(setting, value, fewer, more);
     }
 
     static Text StepButton(SceneObject stepper, SettingsPanelController c, string name, string glyph, Anchor side)
@@ -181,6 +189,7 @@ public static class SettingsLayout
         var row = Row(sw, "TeachMeSwitch", "Teach Me", "Order questions by mastery");
         row.AddListener(c.btnClickedTeachMe);
         c.toggleTeachMe = RowSwitch(row.gameObject, "toggleTeachMe", d.boolAi);
+        c.AddSwitch(SettingsPanelController.Store.Row(nameof(HelperData.boolAi)), c.toggleTeachMe);
 
         var card = Stack(col, "TeachMeExplained", padding: Theme.Space.Xl, spacing: 14);
         UiKit.Label(card, "Heading", "How Teach Me works", Theme.Type.Control, Theme.Text, true, TextAnchor.MiddleLeft).Height(28);
@@ -271,10 +280,8 @@ public static class SettingsLayout
 
         var list = Group(panel.gameObject, "QuickList");
         list.rect.TopBand(top: 60, height: h - 70);
-        qs.toggleMusic = QuickSwitch(list, "BtnQuickSound", "Sounds", d.boolSounds, qs.btnClickSound);
-        qs.toggleAI = QuickSwitch(list, "BtnQuickAI", "Teach Me", d.boolAi, qs.btnClickAI);
-        qs.toggleTimer = QuickSwitch(list, "BtnQuickTimer", "Timer", d.boolTimer, qs.btnClickTimer);
-        qs.imgMusicOnOff = qs.toggleMusic.track; qs.imgAIOnOff = qs.toggleAI.track; qs.imgTimerOnOff = qs.toggleTimer.track;
+        foreach (var row in SettingsPanelController.Store.QuickRows.Where(r => r.IsSwitch))
+            qs.AddSwitch(row, QuickSwitch(list, row.QuickName, row.Caption, (bool)row.Get(d), () => qs.Flip(row)));
         Divider(list, 0);
         QuickLink(list, "BtnQuickShare", "Share the app", qs.btnClickShareApp);
         QuickLink(list, "BtnQuickRate", "Rate the app", qs.btnClickRateApp);

@@ -12,19 +12,34 @@ namespace Corvalis.Settings;
 /// </summary>
 public sealed class SettingsPanelController : Behaviour
 {
-    public const int MinGames = 3, MaxGames = 7;
+    public const int MinGames = SettingRows.MinGames, MaxGames = SettingRows.MaxGames;
     /// <summary><c>Constants.intBackStack</c> while the privacy policy is open / a tab other than home is chosen.</summary>
     public const int BackPrivacy = 8, BackTab = 5999;
 
     public TaskSelection Task1, Task2, Task3, Task4, Task5;
     public SceneObject SliderMain, SliderProfile, SliderShare, SliderProgress, SliderPrivacyPolicy, SliderTeachMe;
     public SceneObject GOFeedBackPanel;
-    public Toggle toggleAI, toggleSounds;
-    /// <summary>The "Teach Me" panel's own switch, kept in step with <see cref="toggleAI"/>.</summary>
+    /// <summary>The "Teach Me" panel's own switch, kept in step with the list's.</summary>
     public Toggle toggleTeachMe;
-    public Text textNumberOfGames;
-    /// <summary>The fewer/more buttons, dimmed at the bounds.</summary>
-    public Text txtFewer, txtMore;
+    public Toggle toggleAI => SwitchOf(nameof(HelperData.boolAi));
+    public Toggle toggleSounds => SwitchOf(nameof(HelperData.boolSounds));
+    /// <summary>The games-per-round stepper: its value and the fewer/more buttons, dimmed at the bounds.</summary>
+    public Text textNumberOfGames => StepperOf(nameof(HelperData.intQuizNoOfQs))?.Value;
+    public Text txtFewer => StepperOf(nameof(HelperData.intQuizNoOfQs))?.Fewer;
+    public Text txtMore => StepperOf(nameof(HelperData.intQuizNoOfQs))?.More;
+
+    /// <summary>The switches that show each settings row (a row may be shown in more than one place).</summary>
+    readonly List<(SettingRow Row, Toggle Switch)> _switches = new();
+    public sealed record Stepper(SettingRow Row, Text Value, Text Fewer, Text More);
+    readonly List<Stepper> _steppers = new();
+
+    public void AddSwitch(SettingRow row, Toggle t) { if (row != null && t != null) _switches.Add((row, t)); }
+    public void AddStepper(SettingRow row, Text value, Text fewer, Text more) => _steppers.Add(new Stepper(row, value, fewer, more));
+    public Toggle SwitchOf(string key) => _switches.FirstOrDefault(s => s.Row.Key == key && s.Switch.gameObject.name == s.Row.SwitchName).Switch;
+    Stepper StepperOf(string key) => _steppers.FirstOrDefault(s => s.Row.Key == key);
+
+    /// <summary>The settings rows this app runs with.</summary>
+    public static SettingsStore Store => AppServices.Current.Settings;
     public SceneObject GOBtnFaceBookLink;
     /// <summary>Profile fields a signed-in account may fill.</summary>
     public Text txtDisplayName, txtEmail;
@@ -153,7 +168,7 @@ public sealed class SettingsPanelController : Behaviour
     void OpenSettingsList()
     {
         RefreshSwitches();
-        ShowNumberOfGames(D.intQuizNoOfQs);
+        RefreshSteppers();
         Show(SliderMain);
         SetHeader("Settings");
     }
@@ -236,13 +251,16 @@ public sealed class SettingsPanelController : Behaviour
     /// <summary>A row of the settings list, identified by its button's name.</summary>
     public void SettingsMainRowsClicked(SceneObject button)
     {
+        foreach (var st in _steppers)
+        {
+            if (button?.name == st.Row.FewerName) { Step(st, -1); return; }
+            if (button?.name == st.Row.MoreName) { Step(st, +1); return; }
+        }
+        var setting = Store.PanelRows.FirstOrDefault(r => r.IsSwitch && r.PanelName == button?.name);
+        if (setting != null) { Flip(setting); return; }
         int row = NumberOf(button);
         switch (row)
         {
-            case 21: ChangeNumberOfGames(-1); break;
-            case 22: ChangeNumberOfGames(+1); break;
-            case 3: FlipAi(); break;
-            case 4: FlipSounds(); break;
             case 5:
                 GOFeedBackPanel?.SetActive(true);
                 FeedbackpPopup.BtnSetAppRating();
@@ -257,55 +275,50 @@ public sealed class SettingsPanelController : Behaviour
         }
     }
 
-    void ChangeNumberOfGames(int step)
+    void Step(Stepper st, int step)
     {
         var d = D;
-        int n = d.intQuizNoOfQs;
-        if (step < 0 && n > MinGames) n--;
-        else if (step > 0 && n <= MaxGames - 1) n++;
+        int n = (int)st.Row.Get(d);
+        int min = st.Row.Min ?? int.MinValue, max = st.Row.Max ?? int.MaxValue;
+        if (step < 0 && n > min) n--;
+        else if (step > 0 && n <= max - 1) n++;
         else return;
-        d.intQuizNoOfQs = n;
-        d.intAnagramNoOfQs = n;
+        st.Row.PanelSet(d, n);
         d.Save();
-        ShowNumberOfGames(n);
+        Show(st, n);
     }
 
-    void ShowNumberOfGames(int n)
+    static void Show(Stepper st, int n)
     {
-        if (textNumberOfGames != null) textNumberOfGames.text = n + " games";
-        if (txtFewer != null) txtFewer.alpha = n > MinGames ? 1 : 0.3f;
-        if (txtMore != null) txtMore.alpha = n < MaxGames ? 1 : 0.3f;
+        if (st.Value != null) st.Value.text = st.Row.Format(n);
+        if (st.Fewer != null) st.Fewer.alpha = n > (st.Row.Min ?? int.MinValue) ? 1 : 0.3f;
+        if (st.More != null) st.More.alpha = n < (st.Row.Max ?? int.MaxValue) ? 1 : 0.3f;
     }
-
-    void FlipAi() => SetAi(!(toggleAI?.isOn ?? D.boolAi));
 
     /// <summary>The "Teach Me" panel's switch row.</summary>
-    public void btnClickedTeachMe() => SetAi(!(toggleTeachMe?.isOn ?? D.boolAi));
+    public void btnClickedTeachMe() => Flip(Store.Row(nameof(HelperData.boolAi)), toggleTeachMe);
 
-    void SetAi(bool on)
+    /// <summary>Turns a switch row over: from what <paramref name="pressed"/> (or the row's own switch) shows, else the record.</summary>
+    public void Flip(SettingRow row, Toggle pressed = null)
     {
-        toggleAI?.SetIsOnWithoutNotify(on);
-        toggleTeachMe?.SetIsOnWithoutNotify(on);
+        var shown = pressed ?? SwitchOf(row.Key);
+        bool on = !(shown?.isOn ?? (bool)row.Get(D));
+        foreach (var (r, t) in _switches) if (r.Key == row.Key) t.SetIsOnWithoutNotify(on);
         var d = D;
-        d.boolAi = on;
-        d.Save();
-    }
-
-    void FlipSounds()
-    {
-        bool on = !(toggleSounds?.isOn ?? D.boolSounds);
-        toggleSounds?.SetIsOnWithoutNotify(on);
-        var d = D;
-        d.boolSounds = on;
+        row.PanelSet(d, on);
         d.Save();
     }
 
     void RefreshSwitches()
     {
         var d = D;
-        toggleAI?.SetIsOnWithoutNotify(d.boolAi);
-        toggleTeachMe?.SetIsOnWithoutNotify(d.boolAi);
-        toggleSounds?.SetIsOnWithoutNotify(d.boolSounds);
+        foreach (var (r, t) in _switches) t.SetIsOnWithoutNotify((bool)r.Get(d));
+    }
+
+    void RefreshSteppers()
+    {
+        var d = D;
+        foreach (var st in _steppers) Show(st, (int)st.Row.Get(d));
     }
 
     void OpenShare()
@@ -346,12 +359,11 @@ public sealed class SettingsPanelController : Behaviour
     /// <summary>Row "61": the share mail.</summary>
     public void SendShareEmail() => MailComposer.SendShareMail();
 
-    /// <summary>Links the account to Facebook through the sign-in provider, when one is present.</summary>
+    /// <summary>Links the account to Facebook through the account service.</summary>
     public void btnClickFBLink()
     {
         GOBtnFaceBookLink?.SetActive(false);
-        if (FacebookSignIn != null) FacebookSignIn();
-        else Corvalis.Online.LogInManager.Instance.FBSignIn(message =>
+        Corvalis.Online.LogInManager.Instance.FBSignIn(message =>
         {
             // the answer says why it cannot be used; the link stays on offer
             GOBtnFaceBookLink?.SetActive(true);
@@ -359,15 +371,10 @@ public sealed class SettingsPanelController : Behaviour
         });
     }
 
-    /// <summary>Set by the sign-in module: starts the provider's Facebook sign-in.</summary>
-    public static Action FacebookSignIn;
-
     public void SignOut()
     {
         Corvalis.Online.LogInManager.Instance.SignOut();
-        var fader = SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneLogin");
-        else SceneManager.LoadScene("SceneLogin");
+        State.Scenes.Go(SceneNames.Login);
     }
 
     // Helpers ---------------------------------------------------------------------

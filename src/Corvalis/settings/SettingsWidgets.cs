@@ -1,6 +1,6 @@
 using System.Numerics;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Settings;
 

@@ -41,11 +41,18 @@ public sealed class HelperData : Behaviour
     public int intSegmentUpdateIncremental;
     public int intEmegencyStopAllCallTillNextUpdateUserData;
     public int intLocalDataBaseVerseUserData;
+    /// <summary>The share of questions, in percent, the review schedule aims to have remembered when they come due (80..95).</summary>
+    public int intDesiredRetention = 90;
+    /// <summary>The quiz plays a review round: 0 no, 1 the due questions, 2 questions never answered.</summary>
+    public int intReviewRound;
+
+    /// <summary>Values of settings rows that have no field of their own, by key.</summary>
+    public Dictionary<string, object> Extra { get; } = new(StringComparer.Ordinal);
 
     public const string FileName = "datafile.dat";
     public static string FilePath => Path.Combine(Storage.PersistentDataPath, FileName);
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    static SettingsStore Store => AppServices.Current.Settings;
 
     protected override void Awake()
     {
@@ -73,51 +80,74 @@ public sealed class HelperData : Behaviour
     /// <summary>Drops the live instance (tests start each run clean).</summary>
     public static void ResetInstance() => data = null;
 
-    /// <summary>Reads the settings file into the fields, one field at a time: a field with a bad value (wrong type, out of
-    /// range, not finite) gets its default and a log line, the others keep theirs. A missing file leaves the fields as
-    /// they are; a file that is not a record at all is moved aside to "datafile.dat.bad" and the fields keep their values.</summary>
+    /// <summary>Reads the settings file into the fields, one field at a time: a field with a bad value (wrong type, not
+    /// finite) gets its default and a log line, a number outside its bounds the nearest bound, the others keep theirs.
+    /// A missing file leaves the fields as they are; a file that is not a record at all is moved aside to
+    /// "datafile.dat.bad" and the fields keep their values. A file unchanged since the last read or write is not parsed again.</summary>
     public void Load()
     {
         var path = FilePath;
         if (Unsaved || !File.Exists(path)) return;
+        var store = Store;
+        var known = store.Unchanged(path);
+        if (known != null) { CopyFrom(known); return; }
         gameDataSerialize rec;
+        var stamp = store.StampOf(path);
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the settings record is not an object");
-            rec = ReadFields(doc.RootElement, out var reset);
-            foreach (var f in reset) Log.Warning("settings field " + f + " had a bad value and was reset to its default");
+            rec = ReadFields(doc.RootElement, store.Rows, out var reset);
+            foreach (var f in reset) Log.Warning("settings field " + f);
         }
         catch (Exception e) when (e is JsonException or IOException or NotSupportedException or UnauthorizedAccessException)
         {
             Log.Error("settings file unreadable, moved aside to " + FileName + ".bad: " + e.Message);
             try { File.Move(path, path + ".bad", overwrite: true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
+            store.Forget();
             return;
         }
+        store.Parsed(path, stamp, rec);
         CopyFrom(rec);
     }
 
-    static readonly System.Reflection.PropertyInfo[] RecordFields = typeof(gameDataSerialize).GetProperties();
-
-    /// <summary>The record's fields read from <paramref name="root"/>; <paramref name="reset"/> names those whose value was unusable.</summary>
-    public static gameDataSerialize ReadFields(JsonElement root, out List<string> reset)
+    /// <summary>The record's fields read from <paramref name="root"/>; <paramref name="reset"/> says, per field whose value was
+    /// unusable, what became of it ("intQuizNoOfQs had a bad value and was reset to its default").</summary>
+    public static gameDataSerialize ReadFields(JsonElement root, IReadOnlyList<SettingRow> rows, out List<string> reset)
     {
-        var rec = new gameDataSerialize();
+        var rec = new gameDataSerialize(rows);
         reset = new List<string>();
-        foreach (var p in RecordFields)
+        foreach (var r in rec.Rows)
         {
-            if (!root.TryGetProperty(p.Name, out var v)) continue;
-            var value = ReadValue(v, p.PropertyType);
-            if (value == null) { reset.Add(p.Name); continue; }
-            p.SetValue(rec, value);
+            if (!root.TryGetProperty(r.Key, out var v)) continue;
+            var value = ReadValue(v, r.Type, out bool outside);
+            if (value == null) { reset.Add(r.Key + " had a bad value and was reset to its default"); continue; }
+            value = r.Bounded(value, out bool moved);
+            if (outside || moved) reset.Add(r.Key + " was out of bounds and was set to " + value);
+            rec[r.Key] = value;
         }
         return rec;
     }
 
-    static object ReadValue(JsonElement v, Type t)
+    public static gameDataSerialize ReadFields(JsonElement root, out List<string> reset) => ReadFields(root, SettingRows.All, out reset);
+
+    /// <summary>The value of the type; null when unusable. A whole number too large for an int is its nearest end, flagged by <paramref name="outside"/>.</summary>
+    static object ReadValue(JsonElement v, Type t, out bool outside)
     {
+        outside = false;
         if (t == typeof(bool)) return v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => null };
-        if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : null;
+        if (t == typeof(int))
+        {
+            if (v.ValueKind != JsonValueKind.Number) return null;
+            if (v.TryGetInt32(out var i)) return i;
+            // a whole number beyond an int's range is taken at its end, the row's bounds then apply
+            if (v.TryGetDouble(out var big) && double.IsFinite(big) && Math.Floor(big) == big && Math.Abs(big) > int.MaxValue)
+            {
+                outside = true;
+                return big > 0 ? int.MaxValue : int.MinValue;
+            }
+            return null;
+        }
         if (t == typeof(float))
             return v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out var d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue ? (float)d : null;
         if (t == typeof(string)) return v.ValueKind switch { JsonValueKind.String => v.GetString(), JsonValueKind.Null => "", _ => null };
@@ -136,7 +166,9 @@ public sealed class HelperData : Behaviour
     {
         try
         {
-            Storage.WriteAllTextAtomic(FilePath, JsonSerializer.Serialize(ToRecord(), Json));
+            var rec = ToRecord();
+            Storage.WriteAllTextAtomic(FilePath, rec.ToJson());
+            Store.Written(FilePath, rec);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -156,19 +188,19 @@ public sealed class HelperData : Behaviour
         if (Unsaved && Time.time >= _retryAt) Save();
     }
 
-    public gameDataSerialize ToRecord() => new()
+    /// <summary>The fields as the record holds them.</summary>
+    public gameDataSerialize ToRecord()
     {
-        boolRepeatGame = boolRepeatGame, boolDiagrams = boolDiagrams, boolFirstDone = boolFirstDone,
-        intLevels = intLevels, intCategory = intCategory, intSubCategory = intSubCategory, intGameType = intGameType,
-        boolFromGame = boolFromGame, strNowGameTypeSaved = strNowGameTypeSaved ?? "", boolMainScore = boolMainScore,
-        intToScreenLevelNo = intToScreenLevelNo, floatNowScore = Finite(floatNowScore, nameof(floatNowScore)), intQuizNoOfQs = intQuizNoOfQs,
-        intAnagramNoOfQs = intAnagramNoOfQs, intSlidesNoOfQs = intSlidesNoOfQs, boolSounds = boolSounds, boolAi = boolAi,
-        boolTimer = boolTimer, boolFavorite = boolFavorite, boolReplayQSet = boolReplayQSet, boolWithPassword = boolWithPassword,
-        boolWithFacebook = boolWithFacebook, boolWithGmail = boolWithGmail, intLocalUpdateInt = intLocalUpdateInt,
-        boolDoUpdate = boolDoUpdate, int3DcolorSelected = int3DcolorSelected, intSegmentUpdateIncremental = intSegmentUpdateIncremental,
-        intEmegencyStopAllCallTillNextUpdateUserData = intEmegencyStopAllCallTillNextUpdateUserData,
-        intLocalDataBaseVerseUserData = intLocalDataBaseVerseUserData,
-    };
+        var rec = new gameDataSerialize(Store.Rows);
+        foreach (var r in rec.Rows)
+        {
+            var v = r.Get(this);
+            if (v is float f) v = Finite(f, r.Key);
+            else if (v is string || r.Type == typeof(string)) v ??= "";
+            rec[r.Key] = v;
+        }
+        return rec;
+    }
 
     /// <summary>A number the record can hold: JSON has no infinity or NaN, and one would make every later save fail.</summary>
     static float Finite(float v, string field)
@@ -180,15 +212,6 @@ public sealed class HelperData : Behaviour
 
     void CopyFrom(gameDataSerialize r)
     {
-        boolRepeatGame = r.boolRepeatGame; boolDiagrams = r.boolDiagrams; boolFirstDone = r.boolFirstDone;
-        intLevels = r.intLevels; intCategory = r.intCategory; intSubCategory = r.intSubCategory; intGameType = r.intGameType;
-        boolFromGame = r.boolFromGame; strNowGameTypeSaved = r.strNowGameTypeSaved ?? ""; boolMainScore = r.boolMainScore;
-        intToScreenLevelNo = r.intToScreenLevelNo; floatNowScore = r.floatNowScore; intQuizNoOfQs = r.intQuizNoOfQs;
-        intAnagramNoOfQs = r.intAnagramNoOfQs; intSlidesNoOfQs = r.intSlidesNoOfQs; boolSounds = r.boolSounds; boolAi = r.boolAi;
-        boolTimer = r.boolTimer; boolFavorite = r.boolFavorite; boolReplayQSet = r.boolReplayQSet; boolWithPassword = r.boolWithPassword;
-        boolWithFacebook = r.boolWithFacebook; boolWithGmail = r.boolWithGmail; intLocalUpdateInt = r.intLocalUpdateInt;
-        boolDoUpdate = r.boolDoUpdate; int3DcolorSelected = r.int3DcolorSelected; intSegmentUpdateIncremental = r.intSegmentUpdateIncremental;
-        intEmegencyStopAllCallTillNextUpdateUserData = r.intEmegencyStopAllCallTillNextUpdateUserData;
-        intLocalDataBaseVerseUserData = r.intLocalDataBaseVerseUserData;
+        foreach (var row in r.Rows) row.Set(this, r[row.Key]);
     }
 }

@@ -8,7 +8,6 @@ public sealed class ServicesTests : EngineTest
 
     public override void Dispose()
     {
-        WebRequests.Override = null;
         Log.CloseFile();
         if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
         base.Dispose();
@@ -26,14 +25,14 @@ public sealed class ServicesTests : EngineTest
     public void A_form_post_answers_on_the_main_thread_in_the_next_frame(bool fail)
     {
         IReadOnlyDictionary<string, string> sent = null;
-        WebRequests.Override = (url, fields) =>
+        var web = new FuncWebClient((url, fields) =>
         {
             sent = fields;
             return fail ? throw new HttpRequestException("no network") : Task.FromResult("ok:" + url);
-        };
+        });
         var answers = new List<string>();
         int mainThread = Environment.CurrentManagedThreadId;
-        WebRequests.PostForm("https://example.org/progress", new Dictionary<string, string> { ["score"] = "7" },
+        web.PostForm("https://example.org/progress", new Dictionary<string, string> { ["score"] = "7" },
             (ok, body) => answers.Add($"{ok} {body} {Environment.CurrentManagedThreadId == mainThread}@{Time.frameCount}"));
 
         FramesUntilPosted();
@@ -54,9 +53,9 @@ public sealed class ServicesTests : EngineTest
     public void Plain_http_is_sent_only_to_this_machine(string url, bool sent)
     {
         bool reached = false;
-        WebRequests.Override = (_, _) => { reached = true; return Task.FromResult("ok"); };
+        var web = new FuncWebClient((_, _) => { reached = true; return Task.FromResult("ok"); });
         var answers = new List<(bool, string)>();
-        WebRequests.PostForm(url, new Dictionary<string, string> { ["userid"] = "u1" }, (ok, body) => answers.Add((ok, body)));
+        web.PostForm(url, new Dictionary<string, string> { ["userid"] = "u1" }, (ok, body) => answers.Add((ok, body)));
         FramesUntilPosted();
         Host.Frame();
 

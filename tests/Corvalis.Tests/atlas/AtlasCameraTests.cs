@@ -207,7 +207,7 @@ public class AtlasTouchTests
     {
         var k = new AtlasKit();
         k.Open(0);
-        AtlasPointer.TouchDevice = true;
+        k.Pointer.TouchDevice = true;
         return k;
     }
 
@@ -232,14 +232,10 @@ public class AtlasTouchTests
     public void Pinching_by_less_than_four_pixels_a_frame_never_zooms()
     {
         using var k = TouchKit();
-        try
-        {
-            TwoFingers(k, new Vector2(250, 500), new Vector2(350, 500), new Vector2(-1.5f, 0), new Vector2(1.5f, 0), 30);
-            Assert.Equal(8, k.Cam.cam.orthographicSize, 3);
-            TwoFingers(k, new Vector2(250, 500), new Vector2(350, 500), new Vector2(-5, 0), new Vector2(5, 0), 30);
-            Assert.True(k.Cam.cam.orthographicSize < 8);
-        }
-        finally { AtlasPointer.TouchDevice = false; }
+        TwoFingers(k, new Vector2(250, 500), new Vector2(350, 500), new Vector2(-1.5f, 0), new Vector2(1.5f, 0), 30);
+        Assert.Equal(8, k.Cam.cam.orthographicSize, 3);
+        TwoFingers(k, new Vector2(250, 500), new Vector2(350, 500), new Vector2(-5, 0), new Vector2(5, 0), 30);
+        Assert.True(k.Cam.cam.orthographicSize < 8);
     }
 
     [Theory]
@@ -248,12 +244,8 @@ public class AtlasTouchTests
     public void A_two_finger_drag_pans_to_the_left_but_not_only_to_the_right(float dx, float dy, bool pans)
     {
         using var k = TouchKit();
-        try
-        {
-            TwoFingers(k, new Vector2(250, 500), new Vector2(350, 500), new Vector2(dx, dy), new Vector2(dx, dy), 20);
-            Assert.Equal(pans, k.Cam.rig.localPosition != Vector3.Zero);
-        }
-        finally { AtlasPointer.TouchDevice = false; }
+        TwoFingers(k, new Vector2(250, 500), new Vector2(350, 500), new Vector2(dx, dy), new Vector2(dx, dy), 20);
+        Assert.Equal(pans, k.Cam.rig.localPosition != Vector3.Zero);
     }
 
     [Fact]
@@ -268,6 +260,6 @@ public class AtlasTouchTests
             k.Host.Frame();
             Assert.Contains(Log.Lines, l => l.StartsWith("Began "));
         }
-        finally { AtlasPointer.TouchDevice = false; k.Host.Scripted.Touches.Clear(); }
+        finally { k.Host.Scripted.Touches.Clear(); }
     }
 }

@@ -12,12 +12,12 @@ public sealed class AtlasKit : IDisposable
     public MainController3D Main { get; }
     public Models3DHolder Holder { get; }
     public CamController3D Cam { get; }
+    public AtlasPointer Pointer => Cam.pointer;
 
     public AtlasKit(Action<TestDb> setUp = null, Action<Corvalis.State.HelperData> settings = null)
     {
         App = new AppTestHost(copied: true, settings: settings);
         setUp?.Invoke(App.Db);
-        AtlasPointer.TouchDevice = false;
         App.Start("Scene3D");
         App.Advance(0.1f);
         Main = SceneObject.FindObjectsOfType<MainController3D>().Single();

@@ -20,9 +20,9 @@ public sealed class AuthoringTests : IDisposable
     public AuthoringTests()
     {
         BuildSettings.Current = new BuildSettings { AdminBaseUrl = "http://127.0.0.1:9/admin/", AdminToken = "token-for-tests" };
-        WebRequests.Override = (_, form) => { lock (_sent) _sent.Add(form); return _answer(); };
         Log.Clear();
         _app = new AppTestHost(copied: true);
+        AppServices.Current.Web = new FuncWebClient((_, form) => { lock (_sent) _sent.Add(form); return _answer(); });
         _app.Start(SceneAuthoringBuilder.Name);
         _app.Advance(0.1f);
         _tool = SceneObject.FindObjectsOfType<MenualLine>().Single();
@@ -30,7 +30,6 @@ public sealed class AuthoringTests : IDisposable
 
     public void Dispose()
     {
-        WebRequests.Override = null;
         BuildSettings.Current = _settings;
         _app.Dispose();
     }

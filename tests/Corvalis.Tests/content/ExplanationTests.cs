@@ -114,6 +114,8 @@ public class ExplanationTests
             "q 4 | Forearm bone on the thumb side | Radius | Humerus | Tibia",
             "q 5 | Plane dividing the body into upper and lower parts | Transverse | Coronal | Sagittal",
             "q 6 | Plane dividing the body into front and back parts | Coronal | Transverse | Sagittal",
+            "q 7 | Abbreviation: every hour | q1h | q4h | q6h",
+            "q 8 | Abbreviation: every 4 hours | q4h | q1h | q6h",
         };
         using (var folder = Folder(Array.Empty<string>(), lines))
         {
@@ -127,12 +129,14 @@ public class ExplanationTests
             Assert.Empty(folder.Read().Warnings);
     }
 
-    [Fact]
-    public void A_broken_allow_list_line_is_named()
+    [Theory]
+    [InlineData(DuplicateChecks.AllowFile, "1 2\n1 two\n", "checks/duplicates.list:2")]
+    [InlineData(Explanations.RulesFile, "# rules\nexplanations = maybe\n", "checks/rules.list:2")]
+    public void A_broken_line_of_a_check_list_is_named(string file, string text, string where)
     {
-        using var folder = Folder(new[] { DuplicateChecks.AllowFile, "1 2\n1 two\n" }, Humerus);
+        using var folder = Folder(new[] { file, text }, Humerus);
         var e = Assert.Single(folder.Read().Errors);
-        Assert.Equal("checks/duplicates.list:2", e.Where.ToString());
+        Assert.Equal(where, e.Where.ToString());
     }
 }
 

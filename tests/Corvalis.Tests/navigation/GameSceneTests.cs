@@ -54,14 +54,14 @@ public sealed class GameSceneTests
         var spare = new GameDescription
         {
             Task = GameTable.Count + 1, Caption = "Spare Game", Hint = "", Icon = GameIcons.Tick, StartEvent = "PassSelectedSpare",
-            PanelName = "Spare_Panel", GameColumn = " ", MasteryColumn = " ", QuestionFilter = "", Level = q => q.ai1,
+            PanelName = "Spare_Panel", Columns = new Corvalis.State.GameColumns(GameTable.Count + 1, " ", " ", ""), Level = q => q.ai1,
             BuildLayout = null, Controller = typeof(Behaviour),
         };
         SceneManager.Register("SceneGameSpare", s => SceneGameBuilder.Build(s, GameTable.All.Append(spare).ToList()));
         using var app = StartGame("PassSelectedSpare", out _);
         SceneManager.LoadScene("SceneGameSpare");
         app.Advance(0.5f);
-        var parts = SceneGameBuilder.Last;
+        var parts = SceneGameBuilder.Current;
         Assert.Equal("Spare Game", SceneObject.FindByName("TxtHeader").GetComponent<Text>().text);
         Assert.True(parts.Panels[spare.Task].activeSelf);
         var texts = parts.Placeholders[spare.Task].GetComponentsInChildren<Text>(true).Select(t => t.text).ToList();
@@ -106,7 +106,7 @@ public sealed class GameSceneTests
     public void Loading_builds_only_the_chosen_games_layout_and_another_is_built_whole_when_asked_for(string startEvent)
     {
         using var app = StartGame(startEvent, out _);
-        var parts = SceneGameBuilder.Last;
+        var parts = SceneGameBuilder.Current;
         var chosen = GameTable.ByStartEvent(startEvent);
         foreach (var g in GameTable.All)
         {
@@ -126,7 +126,7 @@ public sealed class GameSceneTests
     {
         using var app = StartGame("PassSelectedQuiz", out _);
         app.Advance(0.5f);
-        var parts = SceneGameBuilder.Last;
+        var parts = SceneGameBuilder.Current;
         foreach (var g in GameTable.All)
         {
             var panel = parts.Panels[g.Task];

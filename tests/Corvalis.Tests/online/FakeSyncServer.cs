@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Corvalis.Tests;
 
 /// <summary>
-/// A stand-in for the web service behind WebRequests: keeps one learner's update code and rows, answers the
+/// A stand-in for the web service behind the app's web client: keeps one learner's update code and rows, answers the
 /// user data endpoints as the real service does, and records every post with its bearer token.
 /// </summary>
 public sealed class FakeSyncServer
@@ -20,13 +20,17 @@ public sealed class FakeSyncServer
     public static FakeSyncServer Install()
     {
         var s = new FakeSyncServer();
-        Corvalis.Platform.WebRequests.OverrideWithBearer = s.Handle;
+        Corvalis.State.AppServices.Current.Web = new Corvalis.Platform.FuncWebClient(p => s.Handle(p.Url, p.Fields, p.Bearer));
         return s;
     }
 
-    public static void Uninstall() => Corvalis.Platform.WebRequests.OverrideWithBearer = null;
-
     public IEnumerable<string> Files => Posts.Select(p => p.File);
+
+    /// <summary>The posts of the progress exchange, without the answer history's that go beside it.</summary>
+    public IEnumerable<string> ProgressFiles => Files.Where(f => f is not ("uploadanswers.php" or "getanswers.php"));
+
+    /// <summary>The learner's answer history as the service holds it, in its order (the cursor is the position).</summary>
+    public readonly List<string> Answers = new();
 
     Task<string> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
     {
@@ -43,12 +47,34 @@ public sealed class FakeSyncServer
                 "getuserprogress.php" => "[" + string.Join(",", Rows.Select(r =>
                     $"{{\"userid\":\"{form["userid"]}\",\"qid\":{r.Key},\"boolfavorite\":{r.Value[0]},\"ai1\":{r.Value[1]},\"ai2\":{r.Value[2]},\"ai3\":{r.Value[3]},\"ai4\":{r.Value[4]}}}")) + "]",
                 "updateinsertprogress.php" => Store(form),
+                "uploadanswers.php" => StoreAnswers(form),
+                "getanswers.php" => AnswersAfter(form),
                 "signup" or "login" => $"{{\"userid\":\"{UserId}\",\"token\":\"{Token}\",\"displayname\":\"Ada\",\"email\":\"ada@example.org\"}}",
                 "logout" or "reset" => "{\"ok\":true}",
                 "facebook" => "{\"error\":\"Facebook sign-in is not set up on this server.\"}",
                 _ => "error",
             });
         }
+    }
+
+    string StoreAnswers(IReadOnlyDictionary<string, string> form)
+    {
+        using var doc = JsonDocument.Parse(form["jsondata"]);
+        int stored = 0;
+        foreach (var e in doc.RootElement.GetProperty("answerList").EnumerateArray())
+        {
+            var uid = e.GetProperty("uid").GetString();
+            if (Answers.Any(a => a.Contains(uid!))) continue;
+            Answers.Add(e.GetRawText());
+            stored++;
+        }
+        return $"{{\"stored\":{stored},\"cursor\":\"{Answers.Count}\"}}";
+    }
+
+    string AnswersAfter(IReadOnlyDictionary<string, string> form)
+    {
+        int after = int.Parse(form["after"]);
+        return $"{{\"answerList\":[{string.Join(",", Answers.Skip(after))}],\"cursor\":\"{Answers.Count}\",\"more\":0}}";
     }
 
     string State(string user) => $"[{{\"userid\":\"{user}\",\"updated\":\"{Code}\",\"updateddate\":\"{Date}\"}}]";

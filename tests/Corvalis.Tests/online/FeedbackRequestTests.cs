@@ -1,6 +1,7 @@
 using System.Net;
 using Corvalis.Online;
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.Tests;
 
@@ -24,18 +25,14 @@ public sealed class FeedbackRequestTests
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
         IReadOnlyDictionary<string, string> sent = null;
-        WebRequests.Override = (_, f) => { sent = f; return Task.FromResult("[{\"id\":1}]"); };
-        try
-        {
-            var r = PostAndWait(app.Host, "https://api.example.org/userdata/x.php", new() { ["jsondata"] = "{}" });
-            Assert.Equal((true, "[{\"id\":1}]", Environment.CurrentManagedThreadId, 1), r);
-            Assert.Equal("{}", sent["jsondata"]);
-            var c = ControllerGetVeskUserInfo.Instance;
-            Assert.Equal("WebRequest", c.gameObject.name);
-            Assert.True(c.gameObject.IsPersistent);
-            Assert.Same(c, ControllerGetVeskUserInfo.Instance);
-        }
-        finally { WebRequests.Override = null; }
+        AppServices.Current.Web = new FuncWebClient((_, f) => { sent = f; return Task.FromResult("[{\"id\":1}]"); });
+        var r = PostAndWait(app.Host, "https://api.example.org/userdata/x.php", new() { ["jsondata"] = "{}" });
+        Assert.Equal((true, "[{\"id\":1}]", Environment.CurrentManagedThreadId, 1), r);
+        Assert.Equal("{}", sent["jsondata"]);
+        var c = ControllerGetVeskUserInfo.Instance;
+        Assert.Equal("WebRequest", c.gameObject.name);
+        Assert.True(c.gameObject.IsPersistent);
+        Assert.Same(c, ControllerGetVeskUserInfo.Instance);
     }
 
     [Fact]
@@ -43,15 +40,11 @@ public sealed class FeedbackRequestTests
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
-        WebRequests.Override = (_, _) => throw new HttpRequestException("Name or service not known");
-        try
-        {
-            var r = PostAndWait(app.Host, "https://nowhere.invalid/userdata/x.php", new());
-            Assert.False(r.ok);
-            Assert.Equal("Name or service not known", r.text);
-            Assert.Equal(1, r.calls);
-        }
-        finally { WebRequests.Override = null; }
+        AppServices.Current.Web = new FuncWebClient((_, _) => throw new HttpRequestException("Name or service not known"));
+        var r = PostAndWait(app.Host, "https://nowhere.invalid/userdata/x.php", new());
+        Assert.False(r.ok);
+        Assert.Equal("Name or service not known", r.text);
+        Assert.Equal(1, r.calls);
     }
 
     [Theory]
@@ -91,14 +84,10 @@ public sealed class FeedbackRequestTests
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
         bool called = false;
-        WebRequests.Override = (_, _) => { called = true; return Task.FromResult("x"); };
-        try
-        {
-            var r = PostAndWait(app.Host, url, new());
-            Assert.False(r.ok);
-            Assert.False(called);
-        }
-        finally { WebRequests.Override = null; }
+        AppServices.Current.Web = new FuncWebClient((_, _) => { called = true; return Task.FromResult("x"); });
+        var r = PostAndWait(app.Host, url, new());
+        Assert.False(r.ok);
+        Assert.False(called);
     }
 
     [Theory]
@@ -125,15 +114,11 @@ public sealed class FeedbackRequestTests
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
         const string token = "qwertyuio";
-        WebRequests.Override = (_, _) => reachable ? Task.FromResult("[]") : throw new HttpRequestException("connection refused");
-        try
-        {
-            Log.Clear();
-            var r = PostAndWait(app.Host, "https://api.example.org/userdata/dataconfigsettings.php", new() { ["accesstoken"] = token });
-            Assert.Equal(reachable, r.ok);
-            Assert.DoesNotContain(Log.Lines, l => l.Contains(token));
-        }
-        finally { WebRequests.Override = null; }
+        AppServices.Current.Web = new FuncWebClient((_, _) => reachable ? Task.FromResult("[]") : throw new HttpRequestException("connection refused"));
+        Log.Clear();
+        var r = PostAndWait(app.Host, "https://api.example.org/userdata/dataconfigsettings.php", new() { ["accesstoken"] = token });
+        Assert.Equal(reachable, r.ok);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains(token));
     }
 
     static int FreePort()

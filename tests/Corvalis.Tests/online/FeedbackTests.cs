@@ -118,7 +118,7 @@ public sealed class FeedbackTests
     {
         using var s = new SettingsTestScene();
         var posts = new List<(string url, IReadOnlyDictionary<string, string> form)>();
-        WebRequests.Override = (url, form) => { lock (posts) posts.Add((url, form)); return Task.FromResult("ok"); };
+        AppServices.Current.Web = new FuncWebClient((url, form) => { lock (posts) posts.Add((url, form)); return Task.FromResult("ok"); });
         var popup = s.Panels.feedbackPopup;
         FeedbackpPopup.OpenQuestionFeedback(42, "Which plane divides the body into left and right?");
         s.App.Advance(0.05f);
@@ -126,7 +126,7 @@ public sealed class FeedbackTests
         Assert.Equal("42 \nWhich plane divides the body into left and right?", popup.txtQuestionIDAndQuestion.text);
         foreach (var r in on) s.Click("GOQuestionFeedBack/Reason" + r);
         s.Click("BtnSendQuestionFeedBack");
-        for (int i = 0; i < 2000 && sent && Log.Lines.All(l => !l.StartsWith("Interests Saved: ")); i++) { Thread.Sleep(5); s.Host.Frame(); }
+        if (sent) s.App.Until(() => Log.Lines.Any(l => l.StartsWith("Interests Saved: ")), "the server's answer to the report");
         Assert.Equal(!sent, popup.GOQuestionFeedBNotComplete.activeSelf);
         Assert.Equal(sent ? 1 : 0, posts.Count);
         Assert.True(popup.gameObject.activeSelf);
@@ -145,13 +145,13 @@ public sealed class FeedbackTests
     {
         using var s = new SettingsTestScene();
         string answer = "<html>" + new string('x', 400) + "</html>";
-        WebRequests.Override = (_, _) => Task.FromResult(answer);
+        AppServices.Current.Web = new FuncWebClient((_, _) => Task.FromResult(answer));
         FeedbackpPopup.OpenQuestionFeedback(7, "q");
         s.App.Advance(0.05f);
         s.Click("GOQuestionFeedBack/Reason1");
         s.Click("GOQuestionFeedBack/Reason5");
         s.Click("BtnSendQuestionFeedBack");
-        for (int i = 0; i < 2000 && Log.Lines.All(l => !l.StartsWith("Interests Saved: ")); i++) { Thread.Sleep(5); s.Host.Frame(); }
+        s.App.Until(() => Log.Lines.Any(l => l.StartsWith("Interests Saved: ")), "the server's answer to the report");
         Assert.Contains("Interests Saved: " + answer, Log.Lines);
     }
 
@@ -159,14 +159,14 @@ public sealed class FeedbackTests
     public void A_failed_report_is_only_logged()
     {
         using var s = new SettingsTestScene();
-        WebRequests.Override = (_, _) => throw new HttpRequestException("no route to host");
+        AppServices.Current.Web = new FuncWebClient((_, _) => throw new HttpRequestException("no route to host"));
         var popup = s.Panels.feedbackPopup;
         FeedbackpPopup.OpenQuestionFeedback(7, "q");
         s.App.Advance(0.05f);
         s.Click("GOQuestionFeedBack/Reason1");
         s.Click("GOQuestionFeedBack/Reason5");
         s.Click("BtnSendQuestionFeedBack");
-        for (int i = 0; i < 2000 && !Log.Lines.Contains("Server Error - Interests"); i++) { Thread.Sleep(5); s.Host.Frame(); }
+        s.App.Until(() => Log.Lines.Contains("Server Error - Interests"), "the failed report to be logged");
         Assert.Contains("Server Error - Interests", Log.Lines);
         Assert.Equal("", popup.txtQuestionFeedbackStatus.text);
         Assert.True(popup.btnSendQuestionFeedBack.interactable);

@@ -22,7 +22,6 @@ public sealed class LogInManagerTests : IDisposable
 
     public void Dispose()
     {
-        FakeSyncServer.Uninstall();
         BuildSettings.Current = null;
         _app.Dispose();
     }
@@ -156,7 +155,6 @@ public sealed class LogInManagerTests : IDisposable
     public void A_stored_session_signs_the_learner_in_again_at_the_next_start()
     {
         new LearnerSession { userid = "u-5", token = "tok-5", displayname = "Ada", email = "ada@example.org" }.Save();
-        LogInManager.ResetForTests();
         _app.Start("SceneSplash");
         _app.Until(() => _server.Files.Contains("getuserdetails.php"), "sync at start");
         _app.UntilSynced();
@@ -172,7 +170,6 @@ public sealed class LogInManagerTests : IDisposable
     public void An_unusable_stored_session_is_removed(string text)
     {
         File.WriteAllText(LearnerSession.FilePath, text);
-        LogInManager.ResetForTests();
         Assert.False(LogInManager.ResumeStoredSession());
         Assert.False(File.Exists(LearnerSession.FilePath));
         Assert.Null(OnlineModule.Existing?.strUserID);

@@ -15,20 +15,17 @@ public sealed class ProfileInfoTests
     public void The_profile_says_who_is_signed_in_and_what_waits(bool signedIn, int? syncedMinutesAgo, int pending, string name, string status)
     {
         using var db = TestDb.Create(copied: true);
-        LogInManager.ResetForTests();
+        // an app run of its own, so nobody is signed in but who this test signs in
+        _ = new HeadlessHost();
         var now = DateTime.UtcNow;
         var synced = syncedMinutesAgo is int m ? now.AddMinutes(-m) : (DateTime?)null;
         if (signedIn) LogInManager.UseSession(new LearnerSession { userid = "u", token = "t", displayname = "Ada", email = "ada@example.org", lastsynced = synced });
         for (int q = 1; q <= pending; q++)
             db.Exec($"INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) VALUES ({q}, 0, 0, 1, 0, 0)");
-        try
-        {
-            var (n, e, s) = ProfileInfo.Describe(now);
-            Assert.Equal(name, n);
-            Assert.Equal(signedIn ? "ada@example.org" : "Sign in to keep your progress on all your devices.", e);
-            Assert.Equal(string.Format(status, synced?.ToLocalTime().ToString("HH:mm")), s);
-        }
-        finally { LogInManager.ResetForTests(); }
+        var (n, e, s) = ProfileInfo.Describe(now);
+        Assert.Equal(name, n);
+        Assert.Equal(signedIn ? "ada@example.org" : "Sign in to keep your progress on all your devices.", e);
+        Assert.Equal(string.Format(status, synced?.ToLocalTime().ToString("HH:mm")), s);
     }
 
     [Fact]
@@ -70,19 +67,15 @@ public sealed class ProfileInfoTests
     {
         using var s = new SettingsTestScene();
         var server = FakeSyncServer.Install();
-        try
-        {
-            new LearnerSession { userid = "u-1", token = "tok-1", displayname = "Ada" }.Save();
-            LogInManagerTests.SignInByHand("u-1", "tok-1");
-            s.Tab(4);
-            s.Click("AccountCard/BtnSignOut");
-            s.App.Advance(0.6f);
-            Assert.Equal("SceneLogin", s.App.Scene);
-            Assert.False(LogInManager.SignedIn);
-            Assert.False(File.Exists(LearnerSession.FilePath));
-            s.App.Until(() => server.Files.Contains("logout"), "logout posted");
-            Assert.Equal("tok-1", server.Posts.Single(p => p.File == "logout").Bearer);
-        }
-        finally { FakeSyncServer.Uninstall(); }
+        new LearnerSession { userid = "u-1", token = "tok-1", displayname = "Ada" }.Save();
+        LogInManagerTests.SignInByHand("u-1", "tok-1");
+        s.Tab(4);
+        s.Click("AccountCard/BtnSignOut");
+        s.App.Advance(0.6f);
+        Assert.Equal("SceneLogin", s.App.Scene);
+        Assert.False(LogInManager.SignedIn);
+        Assert.False(File.Exists(LearnerSession.FilePath));
+        s.App.Until(() => server.Files.Contains("logout"), "logout posted");
+        Assert.Equal("tok-1", server.Posts.Single(p => p.File == "logout").Bearer);
     }
 }

@@ -24,7 +24,6 @@ public sealed class SyncTests : IDisposable
 
     public void Dispose()
     {
-        FakeSyncServer.Uninstall();
         BuildSettings.Current = null;
         _app.Dispose();
     }
@@ -58,7 +57,7 @@ public sealed class SyncTests : IDisposable
         _server.Code = 5;
         Sync();
         Assert.Contains("All locations same: 5", Log.Lines);
-        Assert.Equal(new[] { "getuserdetails.php" }, _server.Files);
+        Assert.Equal(new[] { "getuserdetails.php" }, _server.ProgressFiles);
         Assert.Contains("Report: Local Code: 5  bool: False", Log.Lines);
     }
 
@@ -126,7 +125,7 @@ public sealed class SyncTests : IDisposable
         _server.Rows[Fixture.QHumerus] = new[] { 0, 0, -1, 0, 0 };
         Assert.Equal(6, _app.Settings.intLocalUpdateInt);
         Sync();
-        Assert.Equal(new[] { "getuserdetails.php", "getuserprogress.php", "updateinsertprogress.php" }, _server.Files);
+        Assert.Equal(new[] { "getuserdetails.php", "getuserprogress.php", "updateinsertprogress.php" }, _server.ProgressFiles);
         Assert.Equal(new[] { 1, 0, 2, 0, 0 }, Db.Question(Fixture.QFemur));
         // this device's answer is newer than the server's copy of the same question
         Assert.Equal(1, Db.Question(Fixture.QHumerus)[2]);

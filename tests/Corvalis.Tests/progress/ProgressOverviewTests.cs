@@ -2,6 +2,7 @@ using Corvalis.Platform;
 using Corvalis.Progress;
 using Corvalis.Scenes;
 using static Corvalis.Tests.Fixture;
+using Corvalis.Ui;
 
 namespace Corvalis.Tests;
 

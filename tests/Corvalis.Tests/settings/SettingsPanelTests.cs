@@ -40,20 +40,21 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData(12, "22", 12)]
-    [InlineData(12, "21", 11)]
-    [InlineData(1, "21", 1)]
-    [InlineData(1, "22", 2)]
-    public void A_count_outside_the_range_is_shown_as_stored_and_only_the_rows_move_it(int start, string row, int expected)
+    [InlineData(12, 7, "22", 7)]
+    [InlineData(12, 7, "21", 6)]
+    [InlineData(1, 3, "21", 3)]
+    [InlineData(1, 3, "22", 4)]
+    public void A_stored_count_outside_the_range_is_read_as_the_nearest_bound_and_the_rows_move_it_from_there(int start, int read, string row, int expected)
     {
         using var s = new SettingsTestScene(d => { d.intQuizNoOfQs = start; d.intAnagramNoOfQs = start; });
         s.Tab(4);
-        Assert.Equal(start + " games", s.Panels.textNumberOfGames.text);
-        Assert.Equal(start, s.App.Settings.intQuizNoOfQs);
+        Assert.Equal(read + " games", s.Panels.textNumberOfGames.text);
+        Assert.Equal(read, s.App.Settings.intQuizNoOfQs);
         s.Click("Stepper/" + row);
         Assert.Equal(expected + " games", s.Panels.textNumberOfGames.text);
         Assert.Equal(expected, s.App.Settings.intQuizNoOfQs);
-        Assert.Equal(expected, s.App.Settings.intAnagramNoOfQs);
+        // a press at a bound changes nothing, so the anagram's count stays as stored
+        Assert.Equal(expected == read ? start : expected, s.App.Settings.intAnagramNoOfQs);
     }
 
     [Theory]

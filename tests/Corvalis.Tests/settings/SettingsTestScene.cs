@@ -18,7 +18,8 @@ public sealed class SettingsTestScene : IDisposable
 
     public const string FeedbackAddress = "team@corvalis.example.org";
 
-    public SettingsTestScene(Action<HelperData> settings = null, bool start = true)
+    /// <param name="rows">The settings rows the app runs with (the app's own when null).</param>
+    public SettingsTestScene(Action<HelperData> settings = null, bool start = true, IReadOnlyList<SettingRow> rows = null)
     {
         _oldBuild = BuildSettings.Current;
         BuildSettings.Current = new BuildSettings
@@ -33,6 +34,7 @@ public sealed class SettingsTestScene : IDisposable
         };
         FeedbackpPopup.boolSetRating = FeedbackpPopup.boolInfoAvailable = FeedbackpPopup.boolShowQuestionFeedBack = false;
         App = new AppTestHost(settings: d => { d.boolFirstDone = true; d.intQuizNoOfQs = d.intAnagramNoOfQs = 3; d.boolSounds = true; d.boolTimer = true; settings?.Invoke(d); });
+        if (rows != null) AppServices.Attach(App.Host.Engine, new AppServices { Settings = new SettingsStore(rows) });
         App.Start("SceneMain");
         EventManager.StartListening("SetTextHeader", p => Headers.Add(Payload.Get(p, 0) as string));
         EventManager.StartListening("TastFavoriteClicked", p => FavoriteEvents.Add(Payload.Get(p, 0) is true));
@@ -74,7 +76,6 @@ public sealed class SettingsTestScene : IDisposable
 
     public void Dispose()
     {
-        WebRequests.Override = null;
         BuildSettings.Current = _oldBuild;
         App.Dispose();
     }

@@ -14,14 +14,19 @@ public sealed class MachineFaultTests
     public MachineFaultTests(ITestOutputHelper output) { _out = output; MachineNotice.Reset(); DataService.ForgetUnwritten(); }
 
     [Theory]
-    [InlineData("floatNowScore", "1e300")]
-    [InlineData("floatNowScore", "\"high\"")]
-    [InlineData("intQuizNoOfQs", "\"four\"")]
-    [InlineData("intQuizNoOfQs", "1e20")]
-    [InlineData("intQuizNoOfQs", "2.5")]
-    [InlineData("boolSounds", "3")]
-    [InlineData("strNowGameTypeSaved", "5")]
-    public void A_bad_field_gets_its_default_and_the_others_are_kept(string field, string bad)
+    [InlineData("floatNowScore", "1e300", null)]
+    [InlineData("floatNowScore", "\"high\"", null)]
+    [InlineData("intQuizNoOfQs", "\"four\"", null)]
+    [InlineData("intQuizNoOfQs", "\"six\"", null)]
+    [InlineData("intQuizNoOfQs", "2.5", null)]
+    // a number beyond the bounds is taken as the nearest one
+    [InlineData("intQuizNoOfQs", "1e20", SettingRows.MaxGames)]
+    [InlineData("intQuizNoOfQs", "99999999999999", SettingRows.MaxGames)]
+    [InlineData("intQuizNoOfQs", "8", SettingRows.MaxGames)]
+    [InlineData("intQuizNoOfQs", "-4", SettingRows.MinGames)]
+    [InlineData("boolSounds", "3", null)]
+    [InlineData("strNowGameTypeSaved", "5", null)]
+    public void A_bad_field_gets_its_default_or_nearest_bound_and_the_others_are_kept(string field, string bad, object bound)
     {
         using var db = TestDb.Create();
         var good = new Dictionary<string, string>
@@ -40,11 +45,10 @@ public sealed class MachineFaultTests
             ["floatNowScore"] = 0.5f, ["intQuizNoOfQs"] = 4, ["boolSounds"] = true, ["strNowGameTypeSaved"] = "quiz",
             ["intLocalUpdateInt"] = 7, ["boolDoUpdate"] = true, ["intCategory"] = 3,
         };
-        var defaults = new gameDataSerialize();
-        expected[field] = typeof(gameDataSerialize).GetProperty(field)!.GetValue(defaults);
+        expected[field] = bound ?? new gameDataSerialize()[field];
         var now = d.ToRecord();
         foreach (var (name, value) in expected)
-            Assert.Equal(value, typeof(gameDataSerialize).GetProperty(name)!.GetValue(now));
+            Assert.Equal(value, now[name]);
         Assert.Contains(Log.Lines, l => l.Contains("settings field " + field));
         Assert.False(File.Exists(HelperData.FilePath + ".bad"));
         // the next save writes a record every reader takes

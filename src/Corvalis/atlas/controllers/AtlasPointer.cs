@@ -5,23 +5,30 @@ namespace Corvalis.Atlas;
 
 /// <summary>
 /// Tells a click from a drag with the mouse: a press and release within a few pixels is a click (it points at a
-/// region, as V does), anything further is a drag (it turns or pans the model). Worked out once per frame.
+/// region, as V does), anything further is a drag (it turns or pans the model). Worked out once per frame, by the
+/// first reader in that frame, so every reader sees the same answer whatever order they update in.
 /// </summary>
-public static class AtlasPointer
+public sealed class AtlasPointer : Behaviour
 {
     public const float ClickSlop = 6;
 
-    static int _frame = -1;
-    static Vector2 _down;
-    static bool _moved, _pressed, _clicked;
+    int _frame = -1;
+    Vector2 _down;
+    bool _moved, _pressed, _clicked;
 
     /// <summary>The left button came up this frame without the pointer having travelled since it went down.</summary>
-    public static bool Clicked { get { Refresh(); return _clicked; } }
+    public bool Clicked { get { Refresh(); return _clicked; } }
 
     /// <summary>The left button is down and the pointer has travelled: a drag is under way.</summary>
-    public static bool Dragging { get { Refresh(); return _pressed && _moved; } }
+    public bool Dragging { get { Refresh(); return _pressed && _moved; } }
 
-    static void Refresh()
+    /// <summary>Whether this device is driven by touch (then resting a finger on a region is enough to point at it).</summary>
+    public bool TouchDevice;
+
+    /// <summary>The atlas scene's pointer; null where there is none.</summary>
+    public static AtlasPointer Find() => SceneObject.FindObjectsOfType<AtlasPointer>().FirstOrDefault();
+
+    void Refresh()
     {
         if (_frame == Time.frameCount) return;
         _frame = Time.frameCount;
@@ -36,7 +43,4 @@ public static class AtlasPointer
         }
         else if (!Input.GetMouseButton(0)) _pressed = false;
     }
-
-    /// <summary>Whether this device is driven by touch (then resting a finger on a region is enough to point at it).</summary>
-    public static bool TouchDevice;
 }

@@ -12,6 +12,8 @@ public sealed class CamController3D : Behaviour
 {
     public Transform3D rig;
     public Camera cam;
+    /// <summary>Tells the atlas's clicks from its drags; set by the layout.</summary>
+    public AtlasPointer pointer;
 
     public Vector3 touchStart;
     public Vector3 touchStartRotation;
@@ -100,7 +102,7 @@ public sealed class CamController3D : Behaviour
     protected override void Update()
     {
         if (rig == null) return;
-        if (!AtlasPointer.TouchDevice) { MouseHandling(); KeyHandling(); return; }
+        if (!(pointer?.TouchDevice ?? false)) { MouseHandling(); KeyHandling(); return; }
         if (IsOverlayTouched(out var over))
         {
             Log.Info("Began " + over);
@@ -206,7 +208,7 @@ public sealed class CamController3D : Behaviour
         if (Input.GetMouseButton(0) && boolLetterRDown) Turn(new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")), 1f);
 
         // the desktop's usual gestures: a left drag turns, a right drag pans
-        if (_leftOnView && !boolLetterMDown && !boolLetterRDown && AtlasPointer.Dragging)
+        if (_leftOnView && !boolLetterMDown && !boolLetterRDown && (pointer?.Dragging ?? false))
         {
             rig.Rotate(Vector3.UnitY, -Input.GetAxis("Mouse X") * DragDegreesPerPixel);
             rig.Rotate(Left, -Input.GetAxis("Mouse Y") * DragDegreesPerPixel);

@@ -29,8 +29,14 @@ public sealed class Label3D : Behaviour, IPointerStay3DHandler, IPointerExit3DHa
     }
 
     /// <summary>Whether the pointing counts this frame.</summary>
-    static bool Points() =>
-        Input.GetKeyDown(KeyCode.V) && !Input.TextFieldFocused || AtlasPointer.TouchDevice || AtlasPointer.Clicked;
+    bool Points()
+    {
+        if (Input.GetKeyDown(KeyCode.V) && !Input.TextFieldFocused) return true;
+        if (_pointer == null || _pointer.IsDestroyed) _pointer = AtlasPointer.Find();
+        return _pointer != null && (_pointer.TouchDevice || _pointer.Clicked);
+    }
+
+    AtlasPointer _pointer;
 
     public void OnPointerStay3D(RaycastHit3D hit)
     {

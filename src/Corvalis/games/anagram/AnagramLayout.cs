@@ -2,9 +2,9 @@ using System.Numerics;
 using Corvalis.Games.Anagram;
 using Corvalis.Games.Quiz;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using Corvalis.State;
 using Corvalis.Games.Widgets;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Anagram;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Corvalis.Games.Match;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using Corvalis.State;
 using Corvalis.Games.Widgets;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Match;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvalis.Content;
 using Corvalis.Games.Widgets;
+using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -10,7 +11,7 @@ namespace Corvalis.Games.Quiz;
 /// The multiple-choice game: plays the question set one question at a time with its three answers in random
 /// boxes, records every answer's mastery step, and hands the share of right answers to the score scene.
 /// </summary>
-public sealed class QuizController : Behaviour
+public sealed class QuizController : RoundController
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int DefaultQuestionCount = GameRound.DefaultQuestionCount;
@@ -37,32 +38,31 @@ public sealed class QuizController : Behaviour
     public Text txtSubtitle;
     /// <summary>"2/5": the position of the question on screen.</summary>
     public Text txtQuestionCount;
+    /// <summary>Why the key is right, after an answer; while it stands the game waits for Next.</summary>
+    public ExplanationPanel explanation;
+    /// <summary>"Press 1, 2 or 3 to answer", under the answers while no explanation stands there.</summary>
+    public Text txtKeyHint;
     /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
     public AlertWindow alertWindow;
     /// <summary>Random source of the shuffles. Scripted runs (automation, the screenshot tour) shuffle the same way every time.</summary>
     public Random random = GameRandom.Create();
     public const int ScriptedSeed = GameRandom.ScriptedSeed;
 
-    bool _started;
+    /// <summary>Engine time the question on screen appeared, for the history's answer time.</summary>
+    float _shownAt;
+    /// <summary>The game the answers go into the history as: "quiz", or "review" in a review round.</summary>
+    string _historyGame = "quiz";
 
-    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedQuiz, PassSelectedQuiz),
         (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
         (EventNames.QuizSlideClosing, QuizSlideClosing),
     };
 
-    protected override void OnEnable() => GameRound.Listen(true, Handlers());
-
-    protected override void OnDisable() => GameRound.Listen(false, Handlers());
-
-    protected override void Start() => EnsureStarted();
-
     /// <summary>First activation: companions, button bindings, display slots, counters.</summary>
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         anim = panel_Quiz?.GetComponent<Animator>();
         QuestionBox = QuizQuestionBox?.GetComponent<QuizQuestionBox>();
         OptionBox1 = QuizAnswerBox1?.GetComponent<QuizAnswerBox>();
@@ -101,13 +101,16 @@ public sealed class QuizController : Behaviour
         var d = HelperData.EnsureInstance();
         d.Load();
         intNoOfQuestion = GameRound.QuestionCount(d.intQuizNoOfQs, "quiz question count");
-        var rows = GameRound.ReadQuestionSet(d, "quiz question set");
+        bool review = ReviewRound.IsOn(d);
+        _historyGame = ReviewRound.HistoryGame(d);
+        var rows = review && !d.boolRepeatGame ? ReviewRound.Questions(d.intReviewRound, intNoOfQuestion) : GameRound.ReadQuestionSet(d, "quiz question set");
         Log.Info("PopulateData: " + rows.Count);
-        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d);
+        if (txtSubtitle != null) txtSubtitle.text = review ? ReviewRound.Subtitle(d) : GameRound.Subtitle(d);
 
         var ids = GameRound.Take(rows, intNoOfQuestion, DictQnA);
         if (rows.Count < intNoOfQuestion) intNoOfQuestion = rows.Count;
-        Shuffle(DictQnA);
+        // a review asks the most overdue first
+        if (!review || d.boolRepeatGame) Shuffle(DictQnA);
         for (int i = 0; i < DictQnA.Count; i++) Log.Info("Questions: " + DictQnA[i].id);
 
         if (DictQnA.Count == 0)
@@ -136,6 +139,7 @@ public sealed class QuizController : Behaviour
         DictOptionBoxes[1].SetAnswer(q.b, 0);
         DictOptionBoxes[2].SetAnswer(q.c, 0);
         intNowQuestionNo += 1;
+        _shownAt = Time.time;
         GameRound.ShowCounter(txtQuestionCount, intNowQuestionNo, intNoOfQuestion);
     }
 
@@ -149,24 +153,45 @@ public sealed class QuizController : Behaviour
         AnsBox.AnswerClicked(correct);
         if (correct) intNoOfCorrect += 1;
         EventManager.TriggerEvent(EventNames.playSoundGame, Payload.Of(1, correct));
+        int qid = DictQnA[intNowQuestionNo - 1].id;
         try
         {
             using var ds = new DataService(DataService.DatabaseFileName);
-            ds.AISaveScore(DictQnA[intNowQuestionNo - 1].id, correct);
+            ds.AISaveScore(qid, correct);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
         {
             // the game goes on; only this answer's mastery step is lost
             Log.Error("answer not recorded: " + e.Message);
         }
+        AnswerLog.Append(qid, _historyGame, correct, AnswerLog.Since(_shownAt));
+        ShowExplanation(ExplanationPanel.Lookup(qid), correct);
         StartCoroutine(WaitAndNext());
     }
 
     public void betweenNextQ() => StartCoroutine(WaitAndNext());
 
+    /// <summary>The explanation under the answers, in place of the key hint; nothing when the question has none.</summary>
+    void ShowExplanation(string text, bool correct)
+    {
+        if (explanation == null || string.IsNullOrEmpty(text)) return;
+        explanation.Show(text, correct, wait: true);
+        txtKeyHint?.gameObject.SetActive(false);
+    }
+
+    void HideExplanation()
+    {
+        if (explanation == null || !explanation.IsShown) return;
+        explanation.Hide();
+        txtKeyHint?.gameObject.SetActive(true);
+    }
+
     public IEnumerator WaitAndNext()
     {
         yield return new WaitForSeconds(1.0f);
+        // an explanation is read at the learner's pace: the game goes on when they press Next
+        if (explanation != null) yield return new WaitUntil(() => !explanation.Waiting);
+        HideExplanation();
         floatPreviousCompleted = floatNowComplete;
         floatNowComplete = (float)intNowQuestionNo / intNoOfQuestion;
         AnimateProgressScore();
@@ -195,6 +220,7 @@ public sealed class QuizController : Behaviour
 
     public void QuizSlideClosing(object v)
     {
+        HideExplanation();
         QuestionBox?.FadeOutAll();
         OptionBox1?.FadeOutAll();
         OptionBox2?.FadeOutAll();

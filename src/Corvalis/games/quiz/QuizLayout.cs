@@ -1,9 +1,9 @@
 using System.Numerics;
 using Corvalis.Games.Quiz;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using Corvalis.State;
 using Corvalis.Games.Widgets;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Quiz;
 
@@ -16,6 +16,8 @@ public static class QuizLayout
     public const string KeyHint = "Press 1, 2 or 3 to answer";
     public const string PictureCaption = "Name the structure the arrow points to";
     const float CardTop = 78, CardHeight = 330, BoxTop = 444, BoxHeight = 92, BoxGap = Theme.Space.Lg, Margin = Theme.Space.Lg;
+    /// <summary>The explanation card under the answers; two or three lines of text at the default window.</summary>
+    public const float ExplanationHeight = 150;
 
     public static QuizController Build(SceneObject panel, AlertWindow alert = null)
     {
@@ -38,8 +40,11 @@ public static class QuizLayout
         for (int i = 0; i < 3; i++) boxes[i] = AnswerBox(slide, i + 1, BoxTop + i * (BoxHeight + BoxGap));
         qc.QuizAnswerBox1 = boxes[0]; qc.QuizAnswerBox2 = boxes[1]; qc.QuizAnswerBox3 = boxes[2];
 
-        UiKit.Label(slide, "TxtKeyHint", KeyHint, Theme.Type.Caption, Theme.TextMuted)
-            .TopBand(top: BoxTop + 3 * (BoxHeight + BoxGap) + 6, height: 26, margin: Margin);
+        float below = BoxTop + 3 * (BoxHeight + BoxGap);
+        qc.txtKeyHint = UiKit.Label(slide, "TxtKeyHint", KeyHint, Theme.Type.Caption, Theme.TextMuted)
+            .TopBand(top: below + 6, height: 26, margin: Margin);
+        // under the answers, in the room the key hint leaves, so the answers never move
+        qc.explanation = ExplanationPanel.Build(slide, "ExplanationPanel", below - Theme.Space.Xs, ExplanationHeight, Margin, next: true);
 
         qc.alertWindow = alert ?? AlertWindow.Build("QuizAlertWindow", 60);
         return qc;

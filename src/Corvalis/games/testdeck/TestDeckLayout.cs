@@ -1,8 +1,8 @@
 using System.Numerics;
 using Corvalis.Games.TestDeck;
 using Corvalis.Platform;
-using Corvalis.Scenes;
 using Corvalis.Games.Widgets;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.TestDeck;
 

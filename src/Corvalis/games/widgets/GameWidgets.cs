@@ -2,7 +2,7 @@ using Corvalis.Games.Quiz;
 using System.Numerics;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Widgets;
 

@@ -47,6 +47,11 @@ public sealed class PrefebSlides : Behaviour
 
     /// <summary>The caption under the card face; says which side a tap shows next.</summary>
     public Text txtFlipHint;
+    /// <summary>On the back, under the answer: why it is the answer (hidden when the question has no explanation).</summary>
+    public Text txtExplanation;
+    public SceneObject goExplanation;
+    /// <summary>Where the answer stands on the back when it has the card to itself: top, bottom and side insets.</summary>
+    public (float Top, float Bottom, float Side) answerArea = (66, 86, 40);
     /// <summary>Under a picture question: what to name.</summary>
     public Text txtPictureCaption;
     public string HintFront = "Tap to see the answer";
@@ -79,6 +84,7 @@ public sealed class PrefebSlides : Behaviour
         if (!q.boolimg && txtQs != null) txtQs.text = q.question ?? "";
         txtPictureCaption?.gameObject.SetActive(q.boolimg);
         if (txtAns != null) txtAns.text = q.a ?? "";
+        SetExplanation(ExplanationPanel.Lookup(q.id));
         if (txtIDDisplay != null) txtIDDisplay.text = (dictPosition + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (starFavorite != null)
         {
@@ -88,8 +94,23 @@ public sealed class PrefebSlides : Behaviour
         if (txtFlipHint != null) txtFlipHint.text = boolIsBack ? HintBack : HintFront;
     }
 
+    /// <summary>The back shares its room between the answer and <paramref name="text"/>; without one the answer has it all.</summary>
+    public void SetExplanation(string text)
+    {
+        bool has = !string.IsNullOrEmpty(text);
+        if (txtExplanation != null) txtExplanation.text = has ? text : "";
+        if (txtAns != null)
+        {
+            var (top, bottom, side) = answerArea;
+            if (has && txtExplanation != null) txtAns.TopBand(top: top, height: SlideCardLayout.AnswerHeightWithWhy, margin: side);
+            else txtAns.Fill(new Insets(left: side, top: top, right: side, bottom: bottom));
+        }
+        goExplanation?.SetActive(has && boolIsBack);
+    }
+
     public void SetSlideBlank()
     {
+        SetExplanation(null);
         if (txtQs != null) txtQs.text = "";
         if (txtAns != null) txtAns.text = "";
         if (txtIDDisplay != null) txtIDDisplay.text = "";
@@ -104,6 +125,7 @@ public sealed class PrefebSlides : Behaviour
 
     public void SetAddMoreSlides()
     {
+        SetExplanation(null);
         indicators?.SetDetailsArrowLineDetails(false, "");
         txtPictureCaption?.gameObject.SetActive(false);
         Show(txtQs, true);
@@ -231,6 +253,7 @@ public sealed class PrefebSlides : Behaviour
     void ShowSide(bool back)
     {
         Show(txtAns, back);
+        goExplanation?.SetActive(back && txtExplanation != null && txtExplanation.text.Length > 0);
         questionBox?.SetActive(!back);
         if (txtFlipHint != null && txtFlipHint.text.Length > 0) txtFlipHint.text = back ? HintBack : HintFront;
     }

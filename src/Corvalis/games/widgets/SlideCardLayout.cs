@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
-using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Games.Widgets;
 
@@ -19,6 +19,8 @@ public static class SlideCardLayout
 
     /// <summary>Scale and downward offset of the place furthest back on the "cardsize" timeline (t = 1 front, 0.5 second, 0 third).</summary>
     public const float BackScale = 0.86f, BackOffset = 70f;
+    /// <summary>The back's text area (from the top, from the bottom), and the answer's height there when an explanation shares it.</summary>
+    public const float ContentTop = 66, BottomInset = 86, AnswerHeightWithWhy = 140;
 
     public static PrefebSlides Build(SceneObject parent, string name, float width, float height)
     {
@@ -73,6 +75,17 @@ public static class SlideCardLayout
             .Fill(new Insets(left: Theme.Space.Huge, top: 66, right: Theme.Space.Huge, bottom: 86)).Shrink(min: Theme.Type.Small);
         UiKit.Label(card.txtAns.gameObject, "TxtAnswerCaption", AnswerCaption, Theme.Type.Caption, Theme.Correct, true).TopBand(top: 0, height: 24);
         card.txtAns.gameObject.SetActive(false);
+        card.answerArea = (ContentTop, BottomInset, Theme.Space.Huge);
+
+        // under the answer on the back: why it is the answer, when the question explains it
+        var why = UiKit.Node(content, "ExplanationBack");
+        why.rect.Fill(new Insets(left: Theme.Space.Xl, top: ContentTop + AnswerHeightWithWhy, right: Theme.Space.Xl, bottom: BottomInset));
+        UiKit.Panel(why, "ImgExplanationRule", Theme.Divider).TopBand(top: 0, height: 1.5f, margin: 60).raycastTarget = false;
+        UiKit.Label(why, "TxtExplanationTitle", ExplanationPanel.Title, Theme.Type.Caption, Theme.Highlight, true).TopBand(top: Theme.Space.Sm, height: 20);
+        card.txtExplanation = UiKit.Label(why, "TxtExplanation", "", Theme.Type.Body, Theme.Text, false, TextAnchor.UpperCenter)
+            .Fill(new Insets(top: Theme.Space.Sm + 26)).Shrink(min: Theme.Type.Caption);
+        card.goExplanation = why;
+        why.SetActive(false);
 
         card.imgDividerLine = UiKit.Panel(content, "ImgDividerLine", Theme.Divider).BottomBand(bottom: 70, height: 1.5f, margin: 32);
         card.imgDividerLine.raycastTarget = false;

@@ -1,3 +1,4 @@
+using Corvalis.State;
 using System.Collections;
 using Corvalis.Platform;
 
@@ -154,9 +155,7 @@ public sealed class IndroductionQuestions : Behaviour
 
     public void exitGame()
     {
-        var fader = Corvalis.Navigation.SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneMain");
-        else SceneManager.LoadScene("SceneMain");
+        State.Scenes.Go(SceneNames.Main);
     }
 
     // ---- clips ----

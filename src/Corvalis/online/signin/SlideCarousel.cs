@@ -1,4 +1,5 @@
 using Corvalis.Platform;
+using Corvalis.Ui;
 
 namespace Corvalis.Online;
 
@@ -29,7 +30,7 @@ public sealed class SlideCarousel : Behaviour
             pages[k].SetActive(k == i);
             if (k < dots.Count)
             {
-                dots[k].color = k == i ? Corvalis.Scenes.Theme.Highlight : Corvalis.Scenes.Theme.Track;
+                dots[k].color = k == i ? Corvalis.Ui.Theme.Highlight : Corvalis.Ui.Theme.Track;
                 dots[k].rect.sizeDelta = k == i ? new System.Numerics.Vector2(26, 12) : new System.Numerics.Vector2(12, 12);
                 dots[k].cornerRadius = 999;
                 dots[k].shape = ImageShape.Rect;

@@ -4,6 +4,7 @@ using Corvalis.Games.Slides;
 using Corvalis.Platform;
 using Corvalis.Scenes;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Tests;
 

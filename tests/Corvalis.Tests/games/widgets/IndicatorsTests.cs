@@ -3,6 +3,7 @@ using Corvalis.ContentBuilder;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
 using Corvalis.Scenes;
+using Corvalis.Ui;
 
 namespace Corvalis.Tests;
 

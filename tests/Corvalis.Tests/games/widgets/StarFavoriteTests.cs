@@ -3,6 +3,7 @@ using Corvalis.Platform;
 using Corvalis.Scenes;
 using Corvalis.State;
 using static Corvalis.Tests.Fixture;
+using Corvalis.Ui;
 
 namespace Corvalis.Tests;
 

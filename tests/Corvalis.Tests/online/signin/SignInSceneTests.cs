@@ -21,7 +21,6 @@ public sealed class SignInSceneTests : IDisposable
 
     public void Dispose()
     {
-        FakeSyncServer.Uninstall();
         BuildSettings.Current = null;
         _app.Dispose();
     }

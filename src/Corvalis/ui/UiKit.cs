@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvalis.Platform;
 
-namespace Corvalis.Scenes;
+namespace Corvalis.Ui;
 
 /// <summary>Builders for the app's widgets, so every screen shares one look.</summary>
 public static class UiKit

@@ -1,0 +1,8 @@
+namespace Corvalis.Online;
+
+/// <summary>Who is signed in during this run, and whether the stored session was taken up yet; one per run of the app.</summary>
+public sealed class AccountState
+{
+    public LearnerSession Session { get; set; }
+    public bool Resumed { get; set; }
+}
