@@ -15,7 +15,8 @@ public static class AppStart
         // the scenes and, for each, the features it is built with
         AppScenes.RegisterAll();
         // answers are made under the signed-in learner's account
-        Learning.AnswerLog.AccountSource = () => Online.LogInManager.Session?.userid ?? "";
+        // an answer belongs to the account whose progress the device shows, as the progress it moves does
+        Learning.AnswerLog.AccountSource = () => Content.SyncAccount.Current;
     }
 
     /// <summary>

@@ -32,6 +32,8 @@ public sealed class AnswerHistorySyncTests
         public bool Sync(Learner l)
         {
             Use();
+            // the device shows this learner's progress, as signing in hands it over
+            ShowProgressOf(l);
             using var done = new ManualResetEventSlim();
             bool ok = false;
             void Finished(bool r) { ok = r; done.Set(); }
@@ -54,9 +56,19 @@ public sealed class AnswerHistorySyncTests
             return (store.Answers().Select(r => r.uid).ToHashSet(), store.DueCount(at));
         }
 
+        /// <summary>What signing in does on a device: its progress and schedule become this learner's.</summary>
+        void ShowProgressOf(Learner l)
+        {
+            if (Corvalis.Content.SyncAccount.Current == l.UserId) return;
+            Corvalis.Content.SyncAccount.Set(l.UserId);
+            using var store = new LearningStore();
+            store.Rebuild();
+        }
+
         public void Answer(Learner l, params (int Qid, bool Right, long At)[] answers)
         {
             Use();
+            ShowProgressOf(l);
             using var store = new LearningStore();
             store.Add(answers.Select(a => new AnswerRow
             {
@@ -103,8 +115,8 @@ public sealed class AnswerHistorySyncTests
             Assert.DoesNotContain(othersRow, uidsA);
             Assert.Equal(uidsA, uidsB.Where(u => u != othersRow).ToHashSet());
             Assert.Equal(4, dueA);
-            // phone B also holds the other learner's answer, which stays on it and counts there
-            Assert.Equal(dueA + 1, dueB);
+            // phone B also holds the other learner's answer, which stays on it and counts only for that learner
+            Assert.Equal(dueA, dueB);
 
             // a second round changes nothing: the union is already complete
             Assert.True(b.Sync(learner));

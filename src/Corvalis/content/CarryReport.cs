@@ -39,14 +39,27 @@ public sealed class CarryReport
         }
         report.Added = ids.Count(id => !old.Questions.ContainsKey(id));
 
-        // A value the old pending row lacks is taken from the question as carried.
-        using (var cmd = Command(con, tx, "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) SELECT id, COALESCE($v1, boolfavorite), COALESCE($v2, ai1), COALESCE($v3, ai2), COALESCE($v4, ai3), COALESCE($v5, ai4) FROM tb_questions WHERE id = $v0", 6))
+        // A value the old pending row lacks is taken from the question as carried; the sync's own columns come along.
+        SyncSchema.Ensure(con, tx);
+        using (var cmd = Command(con, tx, "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4, account, changed, sync_boolfavorite, sync_ai1, sync_ai2, sync_ai3, sync_ai4) " +
+                                          "SELECT id, COALESCE($v1, boolfavorite), COALESCE($v2, ai1), COALESCE($v3, ai2), COALESCE($v4, ai3), COALESCE($v5, ai4), " +
+                                          "COALESCE($v6, ''), COALESCE($v7, " + SyncSchema.AllFields + "), $v8, $v9, $v10, $v11, $v12 FROM tb_questions WHERE id = $v0", 13))
         {
-            foreach (var row in old.Pending)
+            for (int i = 0; i < old.Pending.Count; i++)
             {
-                if (row[0] is long qid && qid <= int.MaxValue && ids.Contains((int)qid)) { Run(cmd, row); report.PendingCarried++; }
+                var row = old.Pending[i];
+                var extra = i < old.PendingSync.Count ? old.PendingSync[i] : new object[SyncSchema.ExtraPendingColumns.Length];
+                if (row[0] is long qid && qid <= int.MaxValue && ids.Contains((int)qid)) { Run(cmd, row.Select(v => (object)v).Concat(extra).ToArray()); report.PendingCarried++; }
                 else report.PendingDropped++;
             }
+        }
+        foreach (var (table, columns) in CarriedData.KeptTables)
+        {
+            if (!old.Kept.TryGetValue(table, out var rows)) continue;
+            var names = string.Join(", ", columns);
+            var values = string.Join(", ", columns.Select((_, i) => "$v" + i));
+            using var cmd = Command(con, tx, "INSERT OR REPLACE INTO " + table + " (" + names + ") VALUES (" + values + ")", columns.Length);
+            foreach (var row in rows.Where(r => r.All(v => v != null))) Run(cmd, row);
         }
 
         using (var cmd = Command(con, tx, "UPDATE tb_Labels SET name = $v0, description = $v1 WHERE majorpart = $v2 AND partid = $v3", 4))

@@ -301,7 +301,7 @@ public sealed partial class DataService : IDisposable
     {
         InTransaction(() =>
         {
-            var rows = Query<TB_Questions>("SELECT topic_no,subtopic_no  FROM tb_questions WHERE id = $qid", ("$qid", qid));
+            var rows = Query<TB_Questions>("SELECT topic_no,subtopic_no,boolfavorite  FROM tb_questions WHERE id = $qid", ("$qid", qid));
             if (rows.Count == 0)
             {
                 Log.Warning("SetQuestionFavorite: no question with id " + qid);
@@ -320,7 +320,7 @@ public sealed partial class DataService : IDisposable
                 if (Query<TB_Questions>("SELECT topic_no FROM tb_questions WHERE boolfavorite = 1 AND topic_no = $topic", ("$topic", topic)).Count == 0)
                     Execute("UPDATE tb_topic SET boolfavorite = 0 WHERE id = $topic", ("$topic", topic));
             }
-            UpdateTableForServerSyncWithQID(qid);
+            QueueForSync(qid, SyncSchema.Favorite, rows[0].boolfavorite);
         });
     }
 
@@ -341,6 +341,10 @@ public sealed partial class DataService : IDisposable
     public List<tb_tempupdateserverquestions> GetUpDatedQuestions() =>
         Query<tb_tempupdateserverquestions>("SELECT * FROM tb_tempupdateserverquestions ;");
 
+    /// <summary>The waiting rows made under <paramref name="account"/>, in table order.</summary>
+    public List<tb_tempupdateserverquestions> GetUpDatedQuestions(string account) =>
+        Query<tb_tempupdateserverquestions>("SELECT * FROM tb_tempupdateserverquestions WHERE account = $acc ORDER BY id", ("$acc", account ?? ""));
+
     /// <summary>Writes a question's favourite flag and levels as the server holds them; topic and subtopic marks stay.</summary>
     public void UpdateLocalQwithVeskData(int qid, int intbf, int intg1, int intg2, int intg3, int intg4) =>
         Execute("UPDATE tb_questions SET boolfavorite = $bf,ai1 = $g1,ai2 = $g2,ai3 = $g3,ai4 = $g4 WHERE id = $qid",
@@ -349,10 +353,11 @@ public sealed partial class DataService : IDisposable
     // ---- mastery ----
 
     public const string SqlLevels = "SELECT ai1,ai2,ai3,ai4  FROM tb_questions WHERE id = $qid";
-    public const string SqlPendingRow = "SELECT qid FROM  tb_tempupdateserverquestions WHERE  qid = $qid";
+    public const string SqlPendingRow = "SELECT qid FROM  tb_tempupdateserverquestions WHERE  qid = $qid AND account = $acc";
     public const string SqlPendingSource = "SELECT id,boolfavorite,ai1,ai2,ai3,ai4 FROM  tb_questions WHERE  id = $qid";
-    public const string SqlPendingUpdate = "UPDATE tb_tempupdateserverquestions SET boolfavorite = $bf,ai1 = $a1,ai2 = $a2,ai3 = $a3,ai4 = $a4 WHERE qid = $qid";
-    public const string SqlPendingInsert = "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) VALUES ($qid, $bf, $a1, $a2, $a3, $a4)";
+    public const string SqlPendingUpdate = "UPDATE tb_tempupdateserverquestions SET boolfavorite = $bf,ai1 = $a1,ai2 = $a2,ai3 = $a3,ai4 = $a4, changed = changed | $field WHERE qid = $qid AND account = $acc";
+    public const string SqlPendingInsert = "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4, account, changed, sync_boolfavorite, sync_ai1, sync_ai2, sync_ai3, sync_ai4) " +
+                                           "VALUES ($qid, $bf, $a1, $a2, $a3, $a4, $acc, $field, $s0, $s1, $s2, $s3, $s4)";
 
     /// <summary>The lowest level of a mastery column.</summary>
     public static int MasteryFloor(string column) => column == "ai4" ? -2 : -1;
@@ -391,17 +396,26 @@ public sealed partial class DataService : IDisposable
             int next = NextLevel(level, right, column);
             if (next != level)
                 Execute("UPDATE tb_questions SET " + column + " = $level WHERE id = $qid", ("$level", next), ("$qid", qid));
-            UpdateTableForServerSyncWithQID(qid);
+            QueueForSync(qid, SyncSchema.FieldOf(column), level);
         });
     }
 
     public void AISaveScore(int qid, bool right) => AISaveScore(qid, right ? 1 : 0);
 
-    /// <summary>Copies the question's favourite flag and levels into its one pending row; once the transaction commits,
-    /// the settings record is marked as having local changes (the update counter rises once per batch between two syncs).</summary>
-    public void UpdateTableForServerSyncWithQID(int qid) => InTransaction(() =>
+    /// <summary>Copies the question's favourite flag and levels into its one pending row, every field counted as
+    /// changed; once the transaction commits, the settings record is marked as having local changes (the update counter
+    /// rises once per batch between two syncs).</summary>
+    public void UpdateTableForServerSyncWithQID(int qid) => QueueForSync(qid, SyncSchema.AllFields, tb_tempupdateserverquestions.Unknown);
+
+    /// <summary>
+    /// As <see cref="UpdateTableForServerSyncWithQID"/>, for a change of the fields in <paramref name="field"/> whose value
+    /// was <paramref name="before"/>: the waiting row of the progress's account notes the field as changed and, when it is
+    /// new, the values the question had at the last sync.
+    /// </summary>
+    public void QueueForSync(int qid, int field, int before) => InTransaction(() =>
     {
-        var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid));
+        string account = SyncAccount.Current;
+        var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid), ("$acc", account));
         _pendingRowsWritten = true;
         var rows = Query<TB_Questions>(SqlPendingSource, ("$qid", qid));
         if (rows.Count == 0)
@@ -410,8 +424,19 @@ public sealed partial class DataService : IDisposable
             return;
         }
         var q = rows[0];
-        Execute(pending.Count > 0 ? SqlPendingUpdate : SqlPendingInsert,
-            ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid));
+        if (pending.Count > 0)
+        {
+            Execute(SqlPendingUpdate, ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid),
+                ("$acc", account), ("$field", field));
+            return;
+        }
+        // before the change the question held its values of the last sync; the changed field held the value given
+        int[] now = { q.boolfavorite, q.ai1, q.ai2, q.ai3, q.ai4 };
+        var synced = new object[5];
+        for (int i = 0; i < 5; i++)
+            synced[i] = (field & (1 << i)) == 0 ? now[i] : before == tb_tempupdateserverquestions.Unknown || field != 1 << i ? DBNull.Value : before;
+        Execute(SqlPendingInsert, ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid),
+            ("$acc", account), ("$field", field), ("$s0", synced[0]), ("$s1", synced[1]), ("$s2", synced[2]), ("$s3", synced[3]), ("$s4", synced[4]));
     });
 
     /// <summary>Sets the settings record's pending-changes flag, raising the local update counter when it was clear.</summary>

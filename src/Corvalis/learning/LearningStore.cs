@@ -47,8 +47,16 @@ public sealed class LearningStore : IDisposable
     public double Retention { get; }
 
     /// <summary>A store whose due dates are set for <paramref name="retention"/>, or for the settings' review target.</summary>
+    /// <summary>
+    /// The account whose answers the schedule and the charts are made of: the one the device's progress belongs to.
+    /// Another account's rows stay in the table (and go only to it) but count for nothing here.
+    /// </summary>
+    readonly string _me;
+    const string Mine = "account IN ('', $me) AND ";
+
     public LearningStore(double? retention = null)
     {
+        _me = SyncAccount.Current ?? "";
         Retention = Fsrs.Retention(retention ?? LearningSettings.Retention);
         var path = Path.Combine(Storage.PersistentDataPath, DataService.DatabaseFileName);
         ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DataService.DatabaseFileName), path);
@@ -87,6 +95,7 @@ public sealed class LearningStore : IDisposable
         cmd.CommandText = sql;
         cmd.Transaction = tx;
         foreach (var (n, v) in args) cmd.Parameters.AddWithValue(n, v ?? DBNull.Value);
+        if (sql.Contains("$me") && !cmd.Parameters.Contains("$me")) cmd.Parameters.AddWithValue("$me", _me);
         return cmd;
     }
 
@@ -161,7 +170,7 @@ public sealed class LearningStore : IDisposable
             before = null;
         }
         var steps = new List<(string Uid, long At, bool Correct)>();
-        using (var cmd = Command("SELECT uid, answered_at, correct FROM tb_answerlog WHERE question_id = $q AND answered_at > $from AND game IN " + QuizGames +
+        using (var cmd = Command("SELECT uid, answered_at, correct FROM tb_answerlog WHERE " + Mine + "question_id = $q AND answered_at > $from AND game IN " + QuizGames +
                                  " ORDER BY answered_at, uid", tx, ("$q", qid), ("$from", lastAt)))
         using (var r = cmd.ExecuteReader())
             while (r.Read()) steps.Add((r.GetString(0), r.GetInt64(1), r.GetInt32(2) != 0));
@@ -198,7 +207,7 @@ public sealed class LearningStore : IDisposable
         var m = ReadMemory(qid, tx);
         bool whole = m == null || earliestNew <= m.last_review;
         var answers = new List<(long At, string Uid, int Rating)>();
-        using (var cmd = Command("SELECT answered_at, uid, rating FROM tb_answerlog WHERE question_id = $q AND answered_at > $from", tx,
+        using (var cmd = Command("SELECT answered_at, uid, rating FROM tb_answerlog WHERE " + Mine + "question_id = $q AND answered_at > $from", tx,
                    ("$q", qid), ("$from", whole ? long.MinValue : m.last_review)))
         using (var r = cmd.ExecuteReader())
             while (r.Read()) answers.Add((r.GetInt64(0), r.GetString(1), r.GetInt32(2)));
@@ -257,7 +266,7 @@ public sealed class LearningStore : IDisposable
                 write.ExecuteNonQuery();
                 count++;
             }
-            using var read = Command("SELECT question_id, answered_at, rating, uid, correct, game IN " + QuizGames + " FROM tb_answerlog ORDER BY question_id, answered_at, uid", tx);
+            using var read = Command("SELECT question_id, answered_at, rating, uid, correct, game IN " + QuizGames + " FROM tb_answerlog WHERE " + Mine + "1 ORDER BY question_id, answered_at, uid", tx);
             using var r = read.ExecuteReader();
             MemoryRow m = null;
             while (r.Read())
@@ -407,7 +416,7 @@ public sealed class LearningStore : IDisposable
     {
         // read along the time index, then put in replay order here: fewer rows than the whole history
         // (answers at the same moment need no tie order here: they are the same day either way)
-        using var cmd = Command("SELECT question_id, answered_at, correct FROM tb_answerlog WHERE answered_at >= $from", null, ("$from", fromMs));
+        using var cmd = Command("SELECT question_id, answered_at, correct FROM tb_answerlog WHERE " + Mine + "answered_at >= $from", null, ("$from", fromMs));
         using var r = cmd.ExecuteReader();
         var list = new List<(int Qid, long At, bool Correct)>();
         while (r.Read()) list.Add((r.GetInt32(0), r.GetInt64(1), r.GetInt32(2) != 0));
@@ -422,12 +431,12 @@ public sealed class LearningStore : IDisposable
     public (Dictionary<int, int> Reps, Dictionary<int, long> LastInDayBefore) Before(long fromMs)
     {
         var reps = new Dictionary<int, int>();
-        using (var cmd = Command("SELECT question_id, reps FROM tb_memory WHERE question_id IN (SELECT question_id FROM tb_answerlog WHERE answered_at >= $from)",
+        using (var cmd = Command("SELECT question_id, reps FROM tb_memory WHERE question_id IN (SELECT question_id FROM tb_answerlog WHERE " + Mine + "answered_at >= $from)",
                    null, ("$from", fromMs)))
         using (var r = cmd.ExecuteReader())
             while (r.Read()) reps[r.GetInt32(0)] = r.GetInt32(1);
         var last = new Dictionary<int, long>();
-        using (var cmd = Command("SELECT question_id, MAX(answered_at) FROM tb_answerlog WHERE answered_at >= $dayBefore AND answered_at < $from GROUP BY question_id",
+        using (var cmd = Command("SELECT question_id, MAX(answered_at) FROM tb_answerlog WHERE " + Mine + "answered_at >= $dayBefore AND answered_at < $from GROUP BY question_id",
                    null, ("$dayBefore", fromMs - MemoryBuilder.DayMs), ("$from", fromMs)))
         using (var r = cmd.ExecuteReader())
             while (r.Read()) last[r.GetInt32(0)] = r.GetInt64(1);

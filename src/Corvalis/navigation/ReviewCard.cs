@@ -1,6 +1,7 @@
 using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 
 namespace Corvalis.Navigation;
 
@@ -55,7 +56,11 @@ public sealed class ReviewCard : Behaviour
     {
         long now = LearningClock.NowMs;
         (intDue, NextDue) = ReviewRound.Status(now);
-        if (txtReviewStatus != null) txtReviewStatus.text = ReviewRound.StatusText(intDue, NextDue, now);
+        if (txtReviewStatus == null) return;
+        txtReviewStatus.text = ReviewRound.StatusText(intDue, NextDue, now);
+        // questions waiting stand out; nothing due is said quietly
+        txtReviewStatus.color = intDue > 0 ? Theme.Highlight : Theme.TextMuted;
+        txtReviewStatus.bold = intDue > 0;
     }
 
     public void BtnReviewClicked()

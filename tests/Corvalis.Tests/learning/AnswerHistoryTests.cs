@@ -44,6 +44,33 @@ public class AnswerHistoryTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Each_account_on_a_device_gets_the_schedule_of_its_own_answers()
+    {
+        using var db = TestDb.Create(copied: true);
+        Corvalis.Content.SyncAccount.Set("ada");
+        AnswerLog.Append(QHumerus, "quiz", true, 1200);
+        AnswerLog.Append(QRadius, "quiz", false, 900);
+        Assert.All(History(), r => Assert.Equal("ada", r.account));
+        Assert.Equal(new[] { QHumerus, QRadius }.Order(), Memory().Select(m => m.question_id));
+
+        // another learner takes the device: Ada's rows stay, and count for nothing in Bob's schedule or charts
+        Corvalis.Content.SyncAccount.Set("bob");
+        using (var store = new LearningStore()) store.Rebuild();
+        Assert.Empty(Memory());
+        AnswerLog.Append(QUlna, "quiz", true, 700);
+        Assert.Equal(new[] { QUlna }, Memory().Select(m => m.question_id));
+        using (var store = new LearningStore())
+        {
+            Assert.Equal(new[] { QUlna }, store.AnswersFrom(0).Select(a => a.Qid));
+            Assert.Equal(3, store.AnswerCount());
+        }
+
+        Corvalis.Content.SyncAccount.Set("ada");
+        using (var store = new LearningStore()) store.Rebuild();
+        Assert.Equal(new[] { QHumerus, QRadius }.Order(), Memory().Select(m => m.question_id));
+    }
+
+    [Fact]
     public void A_row_already_held_is_not_added_twice_and_a_state_follows_its_answers_in_time_order()
     {
         using var db = TestDb.Create(copied: true);

@@ -16,11 +16,17 @@ public sealed class FakeSyncServer
     public readonly ConcurrentQueue<(string File, IReadOnlyDictionary<string, string> Form, string Bearer)> Posts = new();
     /// <summary>Per endpoint file: an answer to give instead (null: the usual one); throwing fails the network.</summary>
     public Func<string, string> Instead = _ => null;
+    /// <summary>Per endpoint file: an HTTP status and body to answer with instead (null: the usual answer).</summary>
+    public Func<string, (int Status, string Body)?> InsteadWithStatus = _ => null;
 
     public static FakeSyncServer Install()
     {
         var s = new FakeSyncServer();
-        Corvalis.State.AppServices.Current.Web = new Corvalis.Platform.FuncWebClient(p => s.Handle(p.Url, p.Fields, p.Bearer));
+        Corvalis.State.AppServices.Current.Web = new Corvalis.Platform.FuncWebClient(async p =>
+        {
+            var (status, body) = await s.Handle(p.Url, p.Fields, p.Bearer);
+            return new Corvalis.Platform.WebAnswer(status, body);
+        });
         return s;
     }
 
@@ -32,15 +38,19 @@ public sealed class FakeSyncServer
     /// <summary>The learner's answer history as the service holds it, in its order (the cursor is the position).</summary>
     public readonly List<string> Answers = new();
 
-    Task<string> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
+    Task<(int, string)> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
     {
         string file = url[(url.LastIndexOf('/') + 1)..];
         Posts.Enqueue((file, form, bearer));
+        if (InsteadWithStatus(file) is { } answer) return Task.FromResult<(int, string)>(answer);
         var instead = Instead(file);
-        if (instead != null) return Task.FromResult(instead);
+        if (instead != null) return Task.FromResult((200, instead));
         lock (Rows)
         {
-            return Task.FromResult(file switch
+            // an upload based on a code the server has moved past is refused, as the real service does
+            if (file == "updateinsertprogress.php" && form["updatedcode"] != Code.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                return Task.FromResult((409, "conflict"));
+            return Task.FromResult((200, file switch
             {
                 "dataconfigsettings.php" => "[]",
                 "getuserdetails.php" => State(form["userid"]),
@@ -53,7 +63,7 @@ public sealed class FakeSyncServer
                 "logout" or "reset" => "{\"ok\":true}",
                 "facebook" => "{\"error\":\"Facebook sign-in is not set up on this server.\"}",
                 _ => "error",
-            });
+            }));
         }
     }
 

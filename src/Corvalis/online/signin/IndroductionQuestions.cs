@@ -74,7 +74,14 @@ public sealed class IndroductionQuestions : Behaviour
         PlayOn(AnimatorIntroQs, PersonalClip);
     }
 
-    public void btnClickSkipPersonalQs() => PlayOn(AnimatorIntroQs, PersonalClip);
+    /// <summary>The personal questions were skipped; their card is on its way out.</summary>
+    public bool boolSkipping;
+
+    public void btnClickSkipPersonalQs()
+    {
+        boolSkipping = true;
+        PlayOn(AnimatorIntroQs, PersonalClip);
+    }
 
     // ---- sample quiz ----
 

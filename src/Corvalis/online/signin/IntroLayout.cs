@@ -73,7 +73,12 @@ public static class IntroLayout
         var steps = personal.gameObject.Find("Steps");
 
         q.AnimatorIntroQs = panel.AddComponent<Animator>();
-        q.AnimatorIntroQs.AddClip(IndroductionQuestions.PersonalClip, 3.25f, p => PersonalPose(p, personal, intro, quiz, chart, steps, skip));
+        q.AnimatorIntroQs.AddClip(IndroductionQuestions.PersonalClip, 3.25f, p =>
+        {
+            PersonalPose(p, personal, intro, quiz, chart, steps, skip);
+            // once skipped, the personal card only fades away: it takes no more taps
+            if (q.boolSkipping) personal.blocksRaycasts = personal.interactable = false;
+        });
         q.AnimatorIntroQs.AddClip(IndroductionQuestions.QuizClip, 5.25f, p => QuizPose(p, personal, intro, quiz, chart, skip));
         PersonalPose(0, personal, intro, quiz, chart, steps, skip);
         return q;

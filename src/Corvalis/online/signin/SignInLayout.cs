@@ -161,25 +161,29 @@ public static class SignInLayout
 
     static SceneObject BuildSignUpForm(SceneObject body, SignInOptionsPanelController c)
     {
-        var (form, card) = Form(body, "EmailSignUp", 470);
-        c.inputUpDisplayName = Field(card, "inputUpDisplayName", "Your name", "How other learners and mails greet you", 24);
-        c.inputUpEmail = Field(card, "inputUpEmail", "E-mail", "name@example.org", 116);
-        c.inputUpPassword = Field(card, "inputUpPassword", "Password", "At least 8 characters", 208, password: true);
+        var (form, card) = Form(body, "EmailSignUp", 530);
+        c.inputUpDisplayName = Field(card, "inputUpDisplayName", "Your name", "How other learners and mails greet you", 24, NameLimit);
+        c.inputUpEmail = Field(card, "inputUpEmail", "E-mail", "name@example.org", 116, EmailLimit);
+        c.inputUpPassword = Field(card, "inputUpPassword", "Password", "At least 8 characters", 208, PasswordLimit, password: true);
         c.btnSignUpSubmit = Submit(card, "btnClickedEmailSignUpFormSubmit", "Create account", 312, c.btnClickedEmailSignUpFormSubmit);
         LinkButton(card, "btnClickedAlreadyAMemberEmail", "Already a member? Log in", c.btnClickedAlreadyAMemberEmail)
             .rect.TopBand(top: 390, height: 44, left: 90, right: 90);
+        c.txtSignUpNote = UiKit.Label(card, "txtSignUpNote", SignInOptionsPanelController.SignUpNote(), 16, Theme.TextMuted);
+        c.txtSignUpNote.rect.TopBand(top: 446, height: 60, left: 32, right: 32); c.txtSignUpNote.lineSpacing = 1.25f;
         FormKeys.Attach(form, c.btnClickedEmailSignUpFormSubmit, c.inputUpDisplayName, c.inputUpEmail, c.inputUpPassword);
         return form;
     }
 
     static SceneObject BuildLogInForm(SceneObject body, SignInOptionsPanelController c)
     {
-        var (form, card) = Form(body, "EmailSignIn", 378);
-        c.inputInEmail = Field(card, "inputInEmail", "E-mail", "name@example.org", 24);
-        c.inputInPassword = Field(card, "inputInPassword", "Password", "Your password", 116, password: true);
+        var (form, card) = Form(body, "EmailSignIn", 420);
+        c.inputInEmail = Field(card, "inputInEmail", "E-mail", "name@example.org", 24, EmailLimit);
+        c.inputInPassword = Field(card, "inputInPassword", "Password", "Your password", 116, PasswordLimit, password: true);
         c.btnSignInSubmit = Submit(card, "btnClickedEmailSignInFormSubmit", "Log in", 220, c.btnClickedEmailSignInFormSubmit);
         LinkButton(card, "btnClickedResetPassword", "Forgot your password?", c.btnClickedResetPassword)
-            .rect.TopBand(top: 298, height: 44, left: 110, right: 110);
+            .rect.TopBand(top: 296, height: 44, left: 110, right: 110);
+        LinkButton(card, "btnClickedCreateAccount", "New here? Create an account", c.btnClickedCreateAccount)
+            .rect.TopBand(top: 348, height: 44, left: 80, right: 80);
         FormKeys.Attach(form, c.btnClickedEmailSignInFormSubmit, c.inputInEmail, c.inputInPassword);
         return form;
     }
@@ -189,7 +193,7 @@ public static class SignInLayout
         var (form, card) = Form(body, "ResetPassword", 300);
         var lead = UiKit.Label(card, "Lead", "Enter the e-mail address of your account. We will send you a link to set a new password.", Theme.Type.Body, Theme.TextMuted, align: TextAnchor.UpperLeft);
         lead.rect.TopBand(top: 24, height: 56, left: 28, right: 28); lead.lineSpacing = 1.3f;
-        c.inputResetEmail = Field(card, "inputResetEmail", "E-mail", "name@example.org", 92);
+        c.inputResetEmail = Field(card, "inputResetEmail", "E-mail", "name@example.org", 92, EmailLimit);
         c.btnResetSubmit = Submit(card, "btnClickedResetPasswordFormSubmit", "Send reset link", 196, c.btnClickedResetPasswordFormSubmit);
         FormKeys.Attach(form, c.btnClickedResetPasswordFormSubmit, c.inputResetEmail);
         return form;
@@ -260,14 +264,24 @@ public static class SignInLayout
         return (form, card.gameObject);
     }
 
-    /// <summary>A labelled input at <paramref name="top"/> of a form card.</summary>
-    static InputField Field(SceneObject card, string name, string label, string placeholder, float top, bool password = false)
+    /// <summary>The longest name, e-mail address and password the account service takes.</summary>
+    public const int NameLimit = 64, EmailLimit = 254, PasswordLimit = 256;
+
+    /// <summary>
+    /// A labelled input at <paramref name="top"/> of a form card, taking at most <paramref name="limit"/> characters;
+    /// input cut at the limit is told beside the label.
+    /// </summary>
+    static InputField Field(SceneObject card, string name, string label, string placeholder, float top, int limit, bool password = false)
     {
         UiKit.Label(card, name + "Label", label, Theme.Type.Label, Theme.TextMuted, bold: true, align: TextAnchor.MiddleLeft)
             .rect.TopBand(top: top, height: 26, left: 30, right: 28);
+        var cut = UiKit.Label(card, name + "Cut", "", 15, Theme.Wrong, align: TextAnchor.MiddleRight);
+        cut.rect.TopBand(top: top, height: 26, left: 130, right: 30); cut.shrinkToFit = true; cut.minFontSize = 12;
         var f = UiKit.Field(card, name, placeholder, password);
         f.rect.TopBand(top: top + 30, height: 54, left: 28, right: 28);
-        f.characterLimit = password ? 256 : 254;
+        f.characterLimit = limit;
+        f.onTruncated = n => cut.text = "At most " + n + " characters: the rest was left out";
+        f.onValueChanged = v => { if (v.Length < limit) cut.text = ""; };
         return f;
     }
 
