@@ -10,27 +10,28 @@ namespace Corvalis.AtlasBench;
 /// Frame times of the atlas: opens each model in the real scene at 1280×720, turns it a little every frame and
 /// prints p50/p99 of the time a frame takes to update and draw. Run under a display (xvfb-run on a server).
 /// --shots DIR also saves each model from the front and the side; --frames N sets the frames per model;
-/// --no-msaa opens the window without multisampling (the app itself uses 4x).
+/// --no-msaa opens the window without multisampling (the app itself uses 4x); --close adds close-ups to the shots.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = 300; string shots = null; int only = -1; bool msaa = true;
+        int frames = 300; string shots = null; int only = -1; bool msaa = true, close = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--shots" && i + 1 < args.Length) shots = Path.GetFullPath(args[++i]);
             else if (args[i] == "--no-msaa") msaa = false;
+            else if (args[i] == "--close") close = true;
             else if (args[i] == "--model" && i + 1 < args.Length) only = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else { Console.Error.WriteLine("usage: Corvalis.AtlasBench [--frames N] [--shots DIR] [--model N] [--no-msaa]"); return 2; }
+            else { Console.Error.WriteLine("usage: Corvalis.AtlasBench [--frames N] [--shots DIR] [--model N] [--no-msaa] [--close]"); return 2; }
         }
         if (!DesktopHost.DisplayAvailable()) { Console.Error.WriteLine("no display; run under xvfb-run"); return 2; }
         var data = Path.Combine(Path.GetTempPath(), "corvalis-atlasbench-" + Environment.ProcessId);
         Storage.PersistentDataPath = data;
         var build = Stopwatch.StartNew();
         AtlasModels.BuildAll();
-        Console.WriteLine($"nine models built in {build.ElapsedMilliseconds} ms");
+        Console.WriteLine($"{AtlasModels.Count} models built in {build.ElapsedMilliseconds} ms");
         AppStart.Configure();
         DesktopHost.Multisample = msaa;
         using var host = new DesktopHost(1280, 720, scripted: true);
@@ -61,18 +62,41 @@ public static class Program
                 host.Frame();
                 host.Screenshot(Path.Combine(shots, $"model{n}-back.png"));
                 main.camControl.rig.localEulerAngles = Vector3.Zero;
+                if (close) CloseUps(host, main, Path.Combine(shots, $"model{n}"));
             }
             Report(AtlasModels.Titles[n], AtlasModels.Get(n).Mesh.triangleCount, Measure(host, main, frames));
             if (only >= 0)
             {
                 var m = AtlasModels.Get(n);
-                for (int r = 0; r < m.Regions.Count; r++) Console.WriteLine($"  {m.Regions[r].PartId,-24} {m.Mesh.subMeshes[r].triangleCount,7}");
+                for (int r = 0; r < m.Regions.Count; r++)
+                {
+                    var sb = m.Mesh.SubMeshBounds(r);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {m.Regions[r].PartId,-24} {m.Mesh.subMeshes[r].triangleCount,7}   {sb.min.X,6:F2} {sb.min.Y,6:F2} {sb.min.Z,6:F2} .. {sb.max.X,6:F2} {sb.max.Y,6:F2} {sb.max.Z,6:F2}"));
+                }
             }
             main.BackToMainScene();
             host.Advance(0.2f);
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
+    }
+
+    /// <summary>The model at three times the reset zoom, top, middle and bottom, from the front and the side.</summary>
+    static void CloseUps(DesktopHost host, MainController3D main, string prefix)
+    {
+        var cam = main.camControl.cam; var rig = main.camControl.rig;
+        float size = cam.orthographicSize;
+        for (int view = 0; view < 2; view++)
+            for (int k = 0; k < 3; k++)
+            {
+                rig.localEulerAngles = new Vector3(0, view * 90, 0);
+                rig.localPosition = new Vector3(0, 4 - 4 * k, 0);
+                cam.orthographicSize = size / 3;
+                host.Frame();
+                host.Screenshot($"{prefix}-close{(view == 0 ? "front" : "side")}{k}.png");
+            }
+        rig.localEulerAngles = Vector3.Zero; rig.localPosition = Vector3.Zero; cam.orthographicSize = size;
+        host.Frame();
     }
 
     static Models3DHolder Holder(this MainController3D main) => main.GOModelHolder.GetComponent<Models3DHolder>();

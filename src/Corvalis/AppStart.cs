@@ -14,15 +14,18 @@ public static class AppStart
         _configured = true;
         // the scenes and, for each, the features it is built with
         AppScenes.RegisterAll();
+        // answers are made under the signed-in learner's account
+        // an answer belongs to the account whose progress the device shows, as the progress it moves does
+        Learning.AnswerLog.AccountSource = () => Content.SyncAccount.Current;
     }
 
     /// <summary>
-    /// Starts the slow drawings on worker threads (the atlas models, the favourite stars), so the scenes that show
-    /// them open without waiting. Only a real run asks for it; tests build what they use when they use it.
+    /// Starts the slow drawings on worker threads (the favourite stars), so the scenes that show them open without
+    /// waiting. Only a real run asks for it; tests build what they use when they use it. The atlas models are not
+    /// among them: a run that never opens the atlas builds none (its menu starts them).
     /// </summary>
     public static void PrepareInBackground()
     {
-        Atlas.AtlasModels.Prepare();
         Games.Widgets.StarArt.Prepare();
     }
 

@@ -17,6 +17,7 @@ public static class Program
         "  --shots DIR           run the screenshot tour and save one PNG per screen into DIR\n" +
         "  --shot-dir DIR        where 'shot' steps of an automation script write (default: the current folder)\n" +
         "  --size WxH            window size in pixels (default 600x960)\n" +
+        "  --sample-history      fill the answer history with a made-up month of study before starting (tour, trying the review)\n" +
         "  --bench-frames        run the frame benchmark (every script in benchframes/) and print frame times per scene\n" +
         "  --help                this text";
 
@@ -25,7 +26,7 @@ public static class Program
     public sealed class Options
     {
         public string Data, Automation, Shots, ShotDir, BenchOut;
-        public bool Headless, Help, Author, BenchFrames;
+        public bool Headless, Help, Author, BenchFrames, SampleHistory;
         public int Width = 600, Height = 960;
         public string FirstScene => Author ? SceneAuthoringBuilder.Name : SceneSplash.Name;
     }
@@ -45,6 +46,7 @@ public static class Program
                 case "--shots": o.Shots = Next(); break;
                 case "--shot-dir": o.ShotDir = Next(); break;
                 case "--bench-frames": o.BenchFrames = true; break;
+                case "--sample-history": o.SampleHistory = true; break;
                 case "--bench-out": o.BenchOut = Next(); break;
                 case "--size":
                 {
@@ -84,6 +86,7 @@ public static class Program
         Log.Info("Corvalis Learning starting; data in " + Storage.PersistentDataPath);
         AppStart.Configure();
         AppStart.PrepareInBackground();
+        if (o.SampleHistory) Log.Info("sample history: " + Learning.SampleHistory.Fill(Learning.LearningClock.NowMs) + " answers added");
 
         if (o.Automation != null)
         {

@@ -123,15 +123,37 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Where a character index sits in local space (for carets).</summary>
-    internal Vector2 CaretPosition(int index)
+    /// <summary>Where a character index sits in local space (for carets): the top of its line and its offset in it.</summary>
+    public Vector2 CaretPosition(int index)
     {
         var s = rect.size;
         float size = ShownFontSize > 0 ? ShownFontSize : fontSize;
-        int h = (int)alignment % 3;
-        string before = _text[..Math.Clamp(index, 0, _text.Length)];
-        float full = Measure(_text, size);
-        float x0 = h == 0 ? 0 : h == 1 ? (s.X - full) / 2 : s.X - full;
-        return new Vector2(x0 + Measure(before, size), (s.Y - size * lineSpacing) / 2);
+        int h = (int)alignment % 3, v = (int)alignment / 3;
+        index = Math.Clamp(index, 0, _text.Length);
+        if (_lines.Count <= 1)
+        {
+            string before = _text[..index];
+            float full = Measure(_text, size);
+            float x0 = h == 0 ? 0 : h == 1 ? (s.X - full) / 2 : s.X - full;
+            return new Vector2(x0 + Measure(before, size), (s.Y - size * lineSpacing) / 2);
+        }
+        // wrapped: find the line holding the index; a wrap drops the one space or line break it falls on
+        float lineH = size * lineSpacing, total = _lines.Count * lineH;
+        float top = v == 0 ? 0 : v == 1 ? (s.Y - total) / 2 : s.Y - total;
+        int pos = 0;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            int end = Math.Min(_text.Length, pos + line.Length);
+            if (index <= end || i == _lines.Count - 1)
+            {
+                float w = Measure(line, size);
+                float x0 = h == 0 ? 0 : h == 1 ? (s.X - w) / 2 : s.X - w;
+                return new Vector2(x0 + Measure(_text[pos..Math.Max(pos, Math.Min(index, end))], size), top + i * lineH);
+            }
+            pos = end;
+            if (pos < _text.Length && _text[pos] is ' ' or '\n') pos++;
+        }
+        return new Vector2(0, top);
     }
 }

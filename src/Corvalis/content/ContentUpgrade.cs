@@ -34,6 +34,8 @@ public static class ContentUpgrade
         {
             if (Checked.Contains(path) && File.Exists(path)) return;
             Check(packaged, path);
+            try { if (File.Exists(path)) SyncSchema.Ensure(path); }
+            catch (SqliteException e) { Log.Error("the sync columns could not be added to the content database: " + e.Message); }
             Checked.Add(path);
         }
     }

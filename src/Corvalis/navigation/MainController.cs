@@ -32,6 +32,12 @@ public sealed class MainController : Behaviour
             d.intAnagramNoOfQs = 3;
             Log.Info("first time");
         }
+        if (d.intReviewRound != 0)
+        {
+            // back from a review round, which no class menu started
+            d.intReviewRound = 0;
+            d.boolFromGame = false;
+        }
         if (d.boolFromGame)
         {
             d.boolFromGame = false;
@@ -59,7 +65,7 @@ public sealed class MainController : Behaviour
         Log.Info("button clicked Class at MainController: " + n);
         if (n == "Btn7")
         {
-            SceneManager.LoadScene("Scene3D");
+            SceneManager.LoadScene(SceneNames.Atlas);
             return;
         }
         if (animMenuSlider == null)
@@ -72,6 +78,6 @@ public sealed class MainController : Behaviour
         if (!open) EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of(n));
     }
 
-    public void GotoLogIn() => SceneChanger.sceneChanger.FadeOutToScene("SceneLogin");
-    public void GotoGame() => SceneChanger.sceneChanger.FadeOutToScene("SceneGame");
+    public void GotoLogIn() => State.Scenes.Go(SceneNames.Login);
+    public void GotoGame() => State.Scenes.Go(SceneNames.Game);
 }

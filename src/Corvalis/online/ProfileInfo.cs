@@ -55,8 +55,9 @@ public static class ProfileInfo
     {
         try
         {
+            // the changes of the account whose progress this device shows, the one signed in or the last one
             using var ds = new DataService(DataService.DatabaseFileName);
-            return ds.GetUpDatedQuestions().Count;
+            return ds.GetUpDatedQuestions(LogInManager.Session?.userid ?? SyncAccount.Current).Count;
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
         {

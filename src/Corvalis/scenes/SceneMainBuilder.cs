@@ -9,7 +9,7 @@ namespace Corvalis.Scenes;
 /// <summary>"SceneMain": header, the class buttons, the sliding class menu and the footer.</summary>
 public static class SceneMainBuilder
 {
-    public const string Name = "SceneMain";
+    public const string Name = SceneNames.Main;
 
     /// <summary>Parts of the main scene other builders extend (menu contents, footer tabs, settings).</summary>
     public sealed class Parts
@@ -24,6 +24,8 @@ public static class SceneMainBuilder
 
 
     const float GridTop = 54, CardHeight = 158, CardGap = 18;
+    /// <summary>Where the atlas card sits in the home area (cards below it start from there).</summary>
+    public const float AtlasTop = GridTop + 3 * CardHeight + 3 * CardGap, AtlasHeight = 112;
     static readonly string[] Glyphs = { "", "Aa", "♥", "µ", "+", "✓", "▶", "3D" };
 
     /// <summary>Builds the scene, then lets each feature add its parts, in the order given.</summary>
@@ -120,7 +122,7 @@ public static class SceneMainBuilder
     static Button AtlasCard(SceneObject home, string title)
     {
         // below the three rows of class cards, full width
-        var card = UiKit.Card(home, "Btn7").TopBand(top: GridTop + 3 * CardHeight + 3 * CardGap, height: 112, margin: Theme.Space.Lg);
+        var card = UiKit.Card(home, "Btn7").TopBand(top: AtlasTop, height: AtlasHeight, margin: Theme.Space.Lg);
         var b = card.gameObject.AddComponent<Button>();
         b.targetGraphic = card;
         card.Children(c =>
@@ -130,7 +132,7 @@ public static class SceneMainBuilder
                 .Children(icon => UiKit.Label(icon, "Glyph", "3D", Theme.Type.Heading, Color.White, true));
             UiKit.Label(c, "Title", title, Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 22, right: 60, bottom: 60));
-            UiKit.Label(c, "Subtitle", "Nine body models to turn, zoom and explore", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
+            UiKit.Label(c, "Subtitle", Atlas.AtlasModels.CardText, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .Fill(new Insets(left: 106, top: 62, right: 60, bottom: 22));
             UiKit.Label(c, "Arrow", "→", Theme.Glyph.Arrow, Theme.Highlight, true)
                 .Place(Anchor.Right, offset: new(-Theme.Space.Xl, 0), size: new(40, 40));

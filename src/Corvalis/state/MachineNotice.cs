@@ -1,4 +1,3 @@
-using Corvalis.Content;
 using Corvalis.Platform;
 using Microsoft.Data.Sqlite;
 
@@ -61,26 +60,20 @@ public static class MachineNotice
 /// <summary>Shows the machine notices, one at a time, in an alert window of its own that lives across scenes.</summary>
 public sealed class MachineNoticeHost : Behaviour
 {
-    static MachineNoticeHost _instance;
-    static Engine _engine;
     AlertWindow _window;
     string _showing;
-    float _retryAt;
 
     /// <summary>Places the host once per run of the engine.</summary>
     public static void Place()
     {
-        if (_instance != null && !_instance.IsDestroyed && _engine == Engine.Current) return;
+        if (SceneObject.FindObjectsOfType<MachineNoticeHost>(includeInactive: true).Any(h => !h.IsDestroyed)) return;
         var w = AlertWindow.Build("MachineNoticeWindow", 70);
         SceneObject.DontDestroyOnLoad(w.gameObject.Root);
-        _instance = w.gameObject.AddComponent<MachineNoticeHost>();
-        _instance._window = w;
-        _engine = Engine.Current;
+        w.gameObject.AddComponent<MachineNoticeHost>()._window = w;
     }
 
     protected override void Update()
     {
-        RetryUnwritten();
         if (_showing != null)
         {
             if (_window.IsShown) return;
@@ -91,18 +84,5 @@ public sealed class MachineNoticeHost : Behaviour
         if (next == null) return;
         _showing = next;
         _window.ShowNotice(next, null);
-    }
-
-    /// <summary>Progress a full disk could not take is written again every few seconds until it fits.</summary>
-    void RetryUnwritten()
-    {
-        if (DataService.UnwrittenCount == 0 || Time.time < _retryAt) return;
-        _retryAt = Time.time + HelperData.RetrySeconds;
-        try
-        {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            ds.FlushUnwritten();
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException) { Log.Warning("progress still not written: " + e.Message); }
     }
 }

@@ -64,3 +64,75 @@ public class AtlasPointingTests
         Assert.Empty(missing);
     }
 }
+
+public class AtlasRegistryTests
+{
+    [Fact]
+    public void The_registry_numbers_the_models_in_menu_order_and_gives_each_its_major_part_and_regions()
+    {
+        Assert.Equal(Enumerable.Range(0, AtlasModels.Count), AtlasModels.Entries.Select(e => e.Number));
+        Assert.Equal(AtlasModels.Entries.Select(e => e.Title), AtlasModels.Titles);
+        Assert.Equal(AtlasModels.Entries.Select(e => e.MajorPart).OrderBy(x => x), AtlasRegions.ByMajorPart.Keys.OrderBy(x => x));
+        foreach (var e in AtlasModels.Entries)
+        {
+            Assert.Equal(e.MajorPart, Models3DHolder.majorPart(e.Number));
+            Assert.Equal(e.Regions, AtlasRegions.ByMajorPart[e.MajorPart]);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "Muscular")]
+    [InlineData(8, "Circulatory")]
+    [InlineData(9, "Skeletal")]
+    [InlineData(10, "")]
+    [InlineData(-1, "")]
+    public void A_model_number_selects_its_major_part_and_any_other_none(int number, string major) =>
+        Assert.Equal(major, AtlasModels.MajorPart(number));
+
+    [Fact]
+    public void The_main_screen_line_counts_the_models() =>
+        Assert.Equal("Ten body models to turn, zoom and explore", AtlasModels.CardText);
+
+    [Fact]
+    public void The_skeleton_has_at_least_45_bones_with_the_hip_bone_in_its_three_parts()
+    {
+        var bones = SkeletalModel.Regions.Except(new[] { "IntervertebralDiscs", "CostalCartilages" }).ToList();
+        Assert.True(bones.Count >= 45, bones.Count + " bones");
+        Assert.Subset(bones.ToHashSet(), new HashSet<string> { "Ilium", "Ischium", "Pubis", "TrueRibs", "FalseRibs", "FloatingRibs", "Calcaneus", "Talus", "HyoidBone", "Mandible" });
+    }
+}
+
+[Collection("AppState")]
+public class AtlasBuildingTests
+{
+    [Fact]
+    public void The_menu_opens_on_empty_models_and_opening_one_builds_only_that_one()
+    {
+        using var k = new AtlasKit();
+        Assert.All(k.Holder.Models, m => Assert.Null(m.model));
+        k.Open(4);
+        Assert.Equal(new[] { 4 }, k.Holder.Models.Where(m => m.model != null).Select(m => m.number));
+        Assert.NotNull(k.Region("Cochlea"));
+    }
+
+    [Theory]
+    [InlineData(600, 960, 1280, 720)]
+    [InlineData(1280, 720, 405, 720)]
+    public void A_model_is_fitted_again_when_the_window_changes_shape(int w0, int h0, int w1, int h1)
+    {
+        using var k = new AtlasKit();
+        k.Host.Engine.Ui.ScreenSize = new Vector2(w0, h0);
+        k.Main.btnClickedModelType(7);
+        k.App.Advance(0.5f);
+        var root = Transform3D.Of(k.Holder.Models[7].gameObject);
+        var before = root.localScale;
+        k.Host.Engine.Ui.ScreenSize = new Vector2(w1, h1);
+        k.Host.Frame();
+        // the model's width at the reset zoom stays within the part of the view between the side panels
+        var half = k.Holder.Models[7].model.Mesh.bounds.extents;
+        float halfWidthOnScreen = MathF.Max(half.X, half.Z) * root.localScale.X;
+        Assert.NotEqual(before, root.localScale);
+        Assert.True(halfWidthOnScreen <= 8f * w1 / h1 * 0.62f + 1e-3f);
+        Assert.True(half.Y * root.localScale.Y <= 8f * 0.74f + 1e-3f);
+    }
+}

@@ -16,10 +16,11 @@ public class AtlasSceneTests
     }
 
     [Fact]
-    public void The_menu_offers_nine_models_with_their_names_and_opens_one()
+    public void The_menu_offers_every_model_with_its_name_and_opens_one()
     {
         using var k = new AtlasKit();
-        for (int i = 0; i < 9; i++)
+        Assert.Equal(10, AtlasModels.Count);
+        for (int i = 0; i < AtlasModels.Count; i++)
             Assert.Equal(AtlasModels.Titles[i], k.Find("BtnModel" + i + "/Text").GetComponent<Text>().text);
         Assert.True(k.Main.GOPanelMenu.activeSelf);
         Assert.False(k.Cam.enabled);
@@ -28,7 +29,7 @@ public class AtlasSceneTests
         Assert.True(k.Cam.enabled);
         Assert.Equal(3, k.Holder.intModelNo);
         Assert.Equal(new[] { 3 }, k.Holder.Models.Select((m, i) => (m, i)).Where(x => x.m.gameObject.activeSelf).Select(x => x.i));
-        Assert.Contains("Model Number: 3 No of Models: 9", Log.Lines);
+        Assert.Contains("Model Number: 3 No of Models: 10", Log.Lines);
     }
 
     [Fact]
@@ -145,14 +146,14 @@ public class AtlasSceneTests
         using var k = new AtlasKit();
         int Shown() => Array.FindIndex(k.Holder.Models, m => m.gameObject.activeSelf);
         var seen = new List<int>();
-        for (int i = 0; i < 11; i++) { k.Holder.ChangeModelNext(); seen.Add(Shown()); }
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, -1, 0 }, seen);
+        for (int i = 0; i < 12; i++) { k.Holder.ChangeModelNext(); seen.Add(Shown()); }
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, -1, 0 }, seen);
         // back from the start: the cursor goes below 0, the press after that shows the last model
         k.Holder.intModelNumber = 0;
         k.Holder.ChangeModelPrevious(); int a = Shown();
         k.Holder.ChangeModelPrevious(); int b = Shown();
         k.Holder.ChangeModelPrevious(); int c = Shown();
-        Assert.Equal((-1, 8, 7), (a, b, c));
+        Assert.Equal((-1, 9, 8), (a, b, c));
         Assert.Equal(0, k.Holder.intModelNo);
     }
 

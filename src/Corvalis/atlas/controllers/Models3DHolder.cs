@@ -20,9 +20,18 @@ public sealed class Models3DHolder : Behaviour
     public Camera mainCamera;
 
     /// <summary>The region the pointer is on, written by the regions; "" when none.</summary>
-    public static string strLable = "";
+    public static string strLable { get => Run.Label; set => Run.Label = value ?? ""; }
     /// <summary>Set by the auto-rotate button, cleared by any press on the view.</summary>
-    public static bool AutoRotate;
+    public static bool AutoRotate { get => Run.AutoRotate; set => Run.AutoRotate = value; }
+
+    /// <summary>What the atlas points at and whether it turns by itself, for this run of the app.</summary>
+    public sealed class RunState
+    {
+        public string Label = "";
+        public bool AutoRotate;
+    }
+
+    static RunState Run => AppServices.Current.Of<RunState>();
 
     /// <summary>Lookups made since the scene started (each one a database query).</summary>
     public int lookups { get; private set; }
@@ -51,11 +60,7 @@ public sealed class Models3DHolder : Behaviour
 
     protected override void Update() => SetLabel();
 
-    public static string majorPart(int modelNo) => modelNo switch
-    {
-        0 => "Muscular", 1 => "Nervous", 2 => "Respiratory", 3 => "Digestive", 4 => "Ear",
-        5 => "Eye", 6 => "Male", 7 => "Female", 8 => "Circulatory", _ => "",
-    };
+    public static string majorPart(int modelNo) => AtlasModels.MajorPart(modelNo);
 
     public string majorPart() => majorPart(intModelNo);
 
@@ -63,7 +68,7 @@ public sealed class Models3DHolder : Behaviour
     {
         if (Payload.Get(v, 0) is not int n) { Log.Warning("ShowModel without a model number"); return; }
         intModelNo = n;
-        if (n >= 0 && n < Models.Length) Models[n].gameObject.SetActive(true);
+        if (n >= 0 && n < Models.Length) Models[n].Show(true);
         Log.Info("Model Number: " + n + " No of Models: " + Models.Length);
     }
 
@@ -133,7 +138,7 @@ public sealed class Models3DHolder : Behaviour
 
     public void ChangeModelNext()
     {
-        for (int i = 0; i < Models.Length; i++) Models[i].gameObject.SetActive(i == intModelNumber);
+        for (int i = 0; i < Models.Length; i++) Models[i].Show(i == intModelNumber);
         intModelNumber++;
         if (intModelNumber > Models.Length) intModelNumber = 0;
     }
@@ -141,7 +146,7 @@ public sealed class Models3DHolder : Behaviour
     public void ChangeModelPrevious()
     {
         intModelNumber--;
-        for (int i = 0; i < Models.Length; i++) Models[i].gameObject.SetActive(i == intModelNumber);
+        for (int i = 0; i < Models.Length; i++) Models[i].Show(i == intModelNumber);
         if (intModelNumber < 0) intModelNumber = Models.Length;
     }
 

@@ -78,6 +78,55 @@ public static class Fields
         };
     }
 
+    /// <summary>A flat plate over the triangle a, b, c, <paramref name="half"/> thick on each side, its rim rounded.</summary>
+    public static DistanceField Triangle(Vector3 a, Vector3 b, Vector3 c, float half)
+    {
+        var ba = b - a; var cb = c - b; var ac = a - c;
+        var nor = Vector3.Cross(ba, ac);
+        return p =>
+        {
+            var pa = p - a; var pb = p - b; var pc = p - c;
+            float inside = MathF.Sign(Vector3.Dot(Vector3.Cross(ba, nor), pa)) + MathF.Sign(Vector3.Dot(Vector3.Cross(cb, nor), pb)) + MathF.Sign(Vector3.Dot(Vector3.Cross(ac, nor), pc));
+            float d2 = inside < 2
+                ? MathF.Min(MathF.Min(
+                    (ba * Math.Clamp(Vector3.Dot(ba, pa) / ba.LengthSquared(), 0, 1) - pa).LengthSquared(),
+                    (cb * Math.Clamp(Vector3.Dot(cb, pb) / cb.LengthSquared(), 0, 1) - pb).LengthSquared()),
+                    (ac * Math.Clamp(Vector3.Dot(ac, pc) / ac.LengthSquared(), 0, 1) - pc).LengthSquared())
+                : Vector3.Dot(nor, pa) * Vector3.Dot(nor, pa) / nor.LengthSquared();
+            return MathF.Sqrt(d2) - half;
+        };
+    }
+
+    /// <summary>
+    /// A shape drawn as a closed outline seen from the front (x, y; the outline is smoothed through its points),
+    /// standing out between two depths: a footprint for a muscle or a sheet seen from the front or the back.
+    /// </summary>
+    public static DistanceField Outline(IReadOnlyList<Vector2> points, float zFrom, float zTo)
+    {
+        var ring = new List<Vector3>();
+        int n = points.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 P(int k) { var v = points[((k % n) + n) % n]; return new Vector3(v.X, v.Y, 0); }
+            for (int s = 0; s < 4; s++) ring.Add(Spline.Point(P(i - 1), P(i), P(i + 1), P(i + 2), s / 4f));
+        }
+        var v = ring.Select(r => new Vector2(r.X, r.Y)).ToArray();
+        return p =>
+        {
+            var q = new Vector2(p.X, p.Y);
+            float d = Vector2.DistanceSquared(q, v[0]), sign = 1;
+            for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+            {
+                var e = v[j] - v[i]; var w = q - v[i];
+                var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
+                d = MathF.Min(d, b.LengthSquared());
+                bool c1 = q.Y >= v[i].Y, c2 = q.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
+                if (c1 && c2 && c3 || !c1 && !c2 && !c3) sign = -sign;
+            }
+            return MathF.Max(sign * MathF.Sqrt(d), MathF.Max(zFrom - p.Z, p.Z - zTo));
+        };
+    }
+
     /// <summary>Everything on the side of a plane its normal points away from (use to cut sections).</summary>
     public static DistanceField HalfSpace(Vector3 point, Vector3 normal)
     {

@@ -3,46 +3,88 @@ using Corvalis.Platform;
 
 namespace Corvalis.Atlas;
 
-/// <summary>The nine models, in menu order, each built once per process (meshes are plain data shared by every scene).</summary>
+/// <summary>One line of the model registry: what the menu, the label look-ups and the content check know of a model.</summary>
+/// <param name="Draw">adds the model's regions to a builder</param>
+/// <param name="Regions">the labelled regions the model must draw, each with a label row in the content</param>
+public sealed record AtlasModelEntry(int Number, string Title, string MajorPart, Action<ModelBuilder> Draw, IReadOnlyList<string> Regions);
+
+/// <summary>
+/// The atlas models in menu order. Nothing is built until the atlas asks: opening the menu starts building in
+/// the background (its pictures fill in as they are ready), and opening a model builds it at once if it is not
+/// ready yet. A model is built once per process; meshes are plain data shared by every scene.
+/// </summary>
 public static class AtlasModels
 {
-    public const int Count = 9;
-
-    public static readonly string[] Titles =
-        { "Muscular", "Nervous", "Respiratory", "Digestive", "Ear", "Eye", "Male", "Female", "Circulatory" };
-
-    static readonly Func<AtlasModel>[] Builders =
+    /// <summary>The registry. A new model is one model file, one content file and one line here.</summary>
+    public static readonly AtlasModelEntry[] Entries =
     {
-        MuscularModel.Build, NervousModel.Build, RespiratoryModel.Build, DigestiveModel.Build, EarModel.Build,
-        EyeModel.Build, MaleModel.Build, FemaleModel.Build, CirculatoryModel.Build,
+        new(0, "Muscular", "Muscular", MuscularModel.Draw, MuscularModel.Regions),
+        new(1, "Nervous", "Nervous", NervousModel.Draw, NervousModel.Regions),
+        new(2, "Respiratory", "Respiratory", RespiratoryModel.Draw, RespiratoryModel.Regions),
+        new(3, "Digestive", "Digestive", DigestiveModel.Draw, DigestiveModel.Regions),
+        new(4, "Ear", "Ear", EarModel.Draw, EarModel.Regions),
+        new(5, "Eye", "Eye", EyeModel.Draw, EyeModel.Regions),
+        new(6, "Male", "Male", MaleModel.Draw, MaleModel.Regions),
+        new(7, "Female", "Female", FemaleModel.Draw, FemaleModel.Regions),
+        new(8, "Circulatory", "Circulatory", CirculatoryModel.Draw, CirculatoryModel.Regions),
+        new(9, "Skeletal", "Skeletal", SkeletalModel.Draw, SkeletalModel.Regions),
     };
 
-    static readonly Lazy<AtlasModel>[] Cache = Builders.Select(b => new Lazy<AtlasModel>(b)).ToArray();
+    public static int Count => Entries.Length;
+
+    public static readonly string[] Titles = Entries.Select(e => e.Title).ToArray();
+
+    /// <summary>The value matched against <c>majorpart</c> of the label rows; "" for a number no model has.</summary>
+    public static string MajorPart(int number) => number >= 0 && number < Entries.Length ? Entries[number].MajorPart : "";
+
+    static readonly string[] CountWords = { "No", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten", "Eleven", "Twelve" };
+
+    /// <summary>The main screen's line under the atlas card.</summary>
+    public static string CardText => (Count < CountWords.Length ? CountWords[Count] : Count.ToString(System.Globalization.CultureInfo.InvariantCulture)) +
+        " body models to turn, zoom and explore";
+
+    static readonly Lazy<AtlasModel>[] Cache = Entries.Select(e => new Lazy<AtlasModel>(() => Build(e))).ToArray();
     static readonly ConcurrentDictionary<int, Texture> Pictures = new();
 
+    static AtlasModel Build(AtlasModelEntry e)
+    {
+        var b = new ModelBuilder();
+        e.Draw(b);
+        return b.Build(e.Number, e.Title);
+    }
+
+    /// <summary>The model, built now if it is not built yet (waiting for a build already under way).</summary>
     public static AtlasModel Get(int number) => Cache[number].Value;
 
-    /// <summary>Builds every model on worker threads, so the menu opens on models that are ready.</summary>
+    public static bool IsBuilt(int number) => Cache[number].IsValueCreated;
+
+    /// <summary>Builds every model on worker threads (the benchmark measures the models ready).</summary>
     public static void BuildAll() => Parallel.For(0, Count, i => _ = Cache[i].Value);
 
-    /// <summary>Starts building the models in the background (once), so that opening the atlas does not wait.</summary>
+    /// <summary>Starts building the models and their menu pictures in the background, once, in menu order.</summary>
     public static void Prepare()
     {
         if (Interlocked.Exchange(ref _preparing, 1) == 1) return;
         Task.Run(() =>
         {
-            try { BuildAll(); }
-            catch (Exception e) { Log.Exception(e, "building the atlas models"); }
+            for (int i = 0; i < Count; i++)
+            {
+                try { _ = Picture(i); }
+                catch (Exception e) { Log.Exception(e, "building the atlas model " + Titles[i]); }
+            }
         });
     }
 
     static int _preparing;
 
-    /// <summary>The menu's drawing of a model.</summary>
+    /// <summary>The menu's drawing of a model (building the model if need be).</summary>
     public static Texture Picture(int number, int size = 192) =>
         Pictures.GetOrAdd(number, n =>
         {
             var m = Get(n);
             return Snapshot.Draw(m.Mesh, s => s < m.Regions.Count ? m.Regions[s].Color : MeshRenderer.DefaultColor, size, "atlas-" + m.Title);
         });
+
+    /// <summary>The menu's drawing when it is ready, without waiting.</summary>
+    public static Texture PictureIfReady(int number) => Pictures.TryGetValue(number, out var t) ? t : null;
 }

@@ -27,11 +27,27 @@ public sealed class ModelBuilder
     public ModelBuilder Solid(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true, Func<Vector3, bool> keep = null) =>
         Add(partId, color, SurfaceNets.Build(f, bounds, cell, partId, keep), labelled);
 
-    /// <summary>A tube region along a curve.</summary>
-    public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, Func<float, float> radius, int sides = 10, bool bothSides = false, bool labelled = true)
+    /// <summary>A solid drawn on the body's left (+x) and mirrored to the right: two small grids, not one wide one.</summary>
+    public ModelBuilder Pair(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true)
     {
-        Add(partId, color, Atlas.Tube.Sweep(points, radius, sides), labelled);
-        if (bothSides) Add(partId, color, Atlas.Tube.Sweep(Atlas.Tube.Mirror(points), radius, sides), labelled);
+        Solid(partId, color, f, bounds, cell, labelled);
+        return Solid(partId, color, p => f(new Vector3(-p.X, p.Y, p.Z)), new Bounds(new Vector3(-bounds.max.X, bounds.min.Y, bounds.min.Z), new Vector3(-bounds.min.X, bounds.max.Y, bounds.max.Z)), cell, labelled);
+    }
+
+    /// <summary>Bounds around the points, grown by <paramref name="pad"/>.</summary>
+    public static Bounds Enclosing(float pad, params Vector3[] points)
+    {
+        var lo = points[0]; var hi = points[0];
+        foreach (var q in points) { lo = Vector3.Min(lo, q); hi = Vector3.Max(hi, q); }
+        return new Bounds(lo - new Vector3(pad), hi + new Vector3(pad));
+    }
+
+    /// <summary>A tube region along a curve.</summary>
+    /// <param name="perSpan">rings between neighbouring points: more where the radius ripples (haustra)</param>
+    public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, Func<float, float> radius, int sides = 10, bool bothSides = false, bool labelled = true, int perSpan = 6)
+    {
+        Add(partId, color, Atlas.Tube.Sweep(points, radius, sides, perSpan), labelled);
+        if (bothSides) Add(partId, color, Atlas.Tube.Sweep(Atlas.Tube.Mirror(points), radius, sides, perSpan), labelled);
         return this;
     }
 

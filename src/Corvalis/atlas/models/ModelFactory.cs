@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvalis.Platform;
 
 namespace Corvalis.Atlas;
@@ -11,13 +12,22 @@ public static class ModelFactory
     /// <summary>Half the view's height at the camera's reset zoom.</summary>
     const float ResetSize = 8;
 
-    public static Model3D Create(AtlasModel model, SceneObject parent)
+    /// <summary>An empty, hidden root for model <paramref name="number"/>; it gets its mesh when first shown.</summary>
+    public static Model3D Create(int number, SceneObject parent)
     {
-        var t = Transform3D.Create(model.Title, parent);
-        FitToView(t, model.Mesh.bounds);
-        var o = t.gameObject;
-        var marker = o.AddComponent<Model3D>();
+        var t = Transform3D.Create(AtlasModels.Titles[number], parent);
+        var marker = t.gameObject.AddComponent<Model3D>();
+        marker.number = number;
+        t.gameObject.SetActive(false);
+        return marker;
+    }
+
+    /// <summary>Gives a model's root its renderer, materials and regions.</summary>
+    public static void Fill(Model3D marker, AtlasModel model)
+    {
+        var o = marker.gameObject;
         marker.model = model;
+        o.AddComponent<ModelFit>().bounds = model.Mesh.bounds;
         var mr = o.AddComponent<MeshRenderer>();
         mr.mesh = model.Mesh;
         // materials are the scene's own: flashing one must not recolour another scene's copy
@@ -30,23 +40,43 @@ public static class ModelFactory
             l.GOMajorPart = o;
             l.RedCol = FlashRed; l.greenCol = FlashGreen; l.blueCol = FlashBlue;
         }
-        return marker;
+        FitToView(Transform3D.Of(o), model.Mesh.bounds, ScreenSize());
     }
+
+    internal static Vector2 ScreenSize() => Engine.Current?.Ui.ScreenSize ?? new Vector2(600, 960);
 
     /// <summary>
     /// Scales and centres a model so that, at the reset zoom, it stands whole between the side panels and under the
     /// title whatever the window's shape, and keeps fitting when it is turned to a side view.
     /// </summary>
-    static void FitToView(Transform3D t, Bounds b)
+    internal static void FitToView(Transform3D t, Bounds b, Vector2 screen)
     {
-        var screen = Engine.Current?.Ui.ScreenSize ?? new System.Numerics.Vector2(600, 960);
         float aspect = screen.Y > 0 ? screen.X / screen.Y : 0.625f;
         float halfWidth = ResetSize * aspect * 0.62f, halfHeight = ResetSize * 0.74f;
         var e = b.extents;
         float across = MathF.Max(e.X, e.Z);
         if (across <= 0 || e.Y <= 0) return;
         float scale = MathF.Min(halfWidth / across, halfHeight / e.Y);
-        t.localScale = new System.Numerics.Vector3(scale);
+        t.localScale = new Vector3(scale);
         t.localPosition = -b.center * scale;
+    }
+}
+
+/// <summary>Fits its model to the view again whenever the window changes shape.</summary>
+public sealed class ModelFit : Behaviour
+{
+    public Bounds bounds;
+    Vector2 _fitted;
+
+    protected override void OnEnable() => Refit();
+
+    protected override void Update() => Refit();
+
+    void Refit()
+    {
+        var screen = ModelFactory.ScreenSize();
+        if (screen == _fitted) return;
+        _fitted = screen;
+        ModelFactory.FitToView(Transform3D.Of(gameObject), bounds, screen);
     }
 }
