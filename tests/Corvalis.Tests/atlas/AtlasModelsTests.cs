@@ -136,3 +136,28 @@ public class AtlasBuildingTests
         Assert.True(half.Y * root.localScale.Y <= 8f * 0.74f + 1e-3f);
     }
 }
+
+public class AtlasPictureCacheTests
+{
+    [Fact]
+    public void A_stored_picture_comes_back_and_pictures_of_another_build_or_cut_short_are_not_used()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "corvalis-atlaspics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var px = new byte[192 * 192 * 4];
+            for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 7);
+            AtlasModels.SavePicture(dir, 3, new Texture(192, 192, px, "x"));
+            Assert.Equal(px, AtlasModels.LoadPicture(dir, 3).Pixels);
+            Assert.Null(AtlasModels.LoadPicture(dir, 4));
+            // a picture left by another build of the models is removed, one cut short is ignored
+            var mine = Directory.GetFiles(dir).Single();
+            File.WriteAllBytes(Path.Combine(dir, "model5-0123456789ab.rgba"), px);
+            File.WriteAllBytes(mine, px.AsSpan(0, 100).ToArray());
+            Assert.Null(AtlasModels.LoadPicture(dir, 3));
+            AtlasModels.RemoveStalePictures(dir);
+            Assert.Equal(new[] { mine }, Directory.GetFiles(dir));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+}

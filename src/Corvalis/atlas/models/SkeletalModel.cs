@@ -75,13 +75,13 @@ public static class SkeletalModel
         b.Solid("Maxilla", BoneC, Bone(q => MathF.Max(Face(q), -Cheek(q))), bounds, Cell(cell));
         // the nasal bones on the bridge, a pair meeting in the midline
         var bridge = Fields.Capsule(c + V(0, -0.33f, -0.8f), c + V(0, -0.46f, -0.86f), 0.045f);
-        b.Solid("NasalBone", BoneA, p => MathF.Max(bridge(p), 0.006f - MathF.Abs(p.X)), new Bounds(c + V(-0.12f, -0.6f, -1.0f), c + V(0.12f, -0.2f, -0.7f)), Cell(0.022f));
+        b.Solid("NasalBone", BoneA, p => MathF.Max(bridge(p), 0.006f - MathF.Abs(p.X)), new Bounds(c + V(-0.12f, -0.6f, -1.0f), c + V(0.12f, -0.2f, -0.7f)), 0.03f);
         // the depths of the orbits and the nose are in shadow
         b.Solid("OrbitShadow", new Color(72, 62, 56), Fields.Union(Fields.Bilateral(Fields.Sphere(c + V(0.23f, -0.3f, -0.58f), 0.13f)), Fields.Sphere(c + V(0, -0.6f, -0.6f), 0.1f)),
             new Bounds(c + V(-0.4f, -0.75f, -0.75f), c + V(0.4f, -0.12f, -0.42f)), Cell(0.025f), labelled: false);
         // seen through the nasal opening: the septum, ethmoid above and vomer below
-        b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), Cell(0.02f));
-        b.Solid("Vomer", BoneD, Fields.Box(c + V(0, -0.66f, -0.72f), V(0.016f, 0.06f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.78f, -0.9f), c + V(0.08f, -0.54f, -0.56f)), Cell(0.02f));
+        b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), 0.03f);
+        b.Solid("Vomer", BoneD, Fields.Box(c + V(0, -0.66f, -0.72f), V(0.016f, 0.06f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.78f, -0.9f), c + V(0.08f, -0.54f, -0.56f)), 0.03f);
         // the zygomatic arch: the cheek bone's process meets the temporal bone's in front of the ear
         var arch0 = c + V(0.44f, -0.5f, -0.42f); var arch1 = c + V(0.51f, -0.46f, -0.2f); var arch2 = c + V(0.55f, -0.42f, 0.02f);
         b.Pair("ZygomaticBone", BoneD, Fields.Capsule(arch0, arch1, 0.045f), ModelBuilder.Enclosing(0.08f, arch0, arch1), Cell(0.022f));
