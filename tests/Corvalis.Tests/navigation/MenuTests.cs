@@ -245,6 +245,32 @@ public sealed class MenuTests
         Assert.Equal(MenuController.AlertNothing, menu.AlertScript.TxtHeader1.text);
     }
 
+    [Theory]
+    [InlineData(49)]
+    [InlineData(50)]
+    public void Many_quick_clicks_on_a_class_card_open_its_class_once_and_the_header_matches(int clicks)
+    {
+        var app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
+        using var _ = app;
+        app.Start("SceneMain");
+        app.Advance(0.3f);
+        var card = SceneObject.FindByName("Btn" + ClassSkeleton);
+        app.Host.Scripted.Pointer = app.Host.Engine.Ui.ToScreen(card.rect.WorldCenter);
+        app.Host.Frame();
+        // a tap every frame, as clicks 10 ms apart come; those after the menu has covered the card land on the menu
+        for (int i = 0; i < clicks; i++) { app.Host.Scripted.Tap(); app.Host.Frame(); }
+        app.Advance(0.6f);
+
+        var header = SceneObject.FindObjectsOfType<HeaderController>().Single();
+        Assert.True(SceneObject.FindByName("panel_menu").GetComponent<Animator>().GetBool("BoolSlide"));
+        Assert.Equal("Skeleton", header.TxtHeading.text);
+        Assert.True(header.BackShown);
+        app.Click("BtnBack");
+        app.Advance(0.5f);
+        Assert.False(SceneObject.FindByName("panel_menu").GetComponent<Animator>().GetBool("BoolSlide"));
+        Assert.Equal("", header.TxtHeading.text);
+    }
+
     [Fact]
     public void Back_leaves_the_flag_for_the_settings_panel_only_when_it_closed_the_menu()
     {
