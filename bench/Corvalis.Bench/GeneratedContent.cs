@@ -8,18 +8,18 @@ public static class GeneratedContent
 {
     public const int Subtopics = 2000, QuestionsPerSubtopic = 50, SubtopicsPerTopic = 20;
 
-    public static ContentSet Create(int seed = 42)
+    public static ContentSet Create(int seed = 42, int subtopics = Subtopics)
     {
         var rnd = new Random(seed);
         var set = new ContentSet();
         for (int c = 1; c <= 6; c++) set.Classes.Add(new TB_Class { id = c, class_no = c, title = "Class " + c });
-        int topics = Subtopics / SubtopicsPerTopic;
+        int topics = subtopics / SubtopicsPerTopic;
         for (int t = 1; t <= topics; t++)
             set.Topics.Add(new TB_Topic { id = t, class_id = 1 + (t - 1) % 6, topic_no = t, title = "Topic " + t });
         string Word(int len) => new(Enumerable.Range(0, len).Select(_ => (char)('a' + rnd.Next(26))).ToArray());
         var details = new DataImageDetails { strImageName = "eye", boolArrow = 1, fltArrowX = 40, fltArrowY = 10, fltArrowW = 1, fltArrowH = 1, boolLines = 1 }.ToJson();
         int id = 0;
-        for (int s = 1; s <= Subtopics; s++)
+        for (int s = 1; s <= subtopics; s++)
         {
             int topic = 1 + (s - 1) / SubtopicsPerTopic;
             set.Subtopics.Add(new TB_Subtopic { id_subtopic = s, topic_id = topic, subtopic_no = 1 + (s - 1) % SubtopicsPerTopic, subtopictitle = "Subtopic " + s });

@@ -10,7 +10,9 @@ namespace Corvalis.Bench;
 /// <summary>
 /// Times the content store's operations on a 100,000-question database against the same statements run on one bare
 /// connection (with the same settings-file reads and writes), and prints median times and their ratio.
-/// Arguments: an optional number of runs (default 200) and --keep to leave the generated database in place.
+/// Then times the answer history's operations (<see cref="HistoryBench"/>).
+/// Arguments: an optional number of runs (default 200), --keep to leave the generated database in place, and
+/// --history to time only the answer history.
 /// </summary>
 public static class Program
 {
@@ -21,6 +23,7 @@ public static class Program
         int runs = args.FirstOrDefault(a => int.TryParse(a, out _)) is string given ? int.Parse(given) : 200;
         bool keep = args.Contains("--keep");
         Log.ToConsole = false;
+        if (args.Contains("--history")) { HistoryBench.Run(runs); return 0; }
         var root = Path.Combine(Path.GetTempPath(), "corvalis-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -98,6 +101,7 @@ public static class Program
             Console.WriteLine();
             Console.WriteLine($"medians of {runs} runs ({runs * 5} for GetTopicScore); goals: every ratio <= 1.3 ({(ok ? "met" : "NOT met")}), " +
                               $"question set under 20 ms ({worstSet:F2} ms, {(worstSet < 20 ? "met" : "NOT met")})");
+            HistoryBench.Run(runs);
             return 0;
         }
         finally

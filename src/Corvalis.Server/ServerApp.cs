@@ -1,11 +1,10 @@
-using System.Threading.RateLimiting;
+using System.Reflection;
 using Corvalis.Server.Accounts;
 using Corvalis.Server.Data;
 using Corvalis.Server.Endpoints;
 using Corvalis.Server.Mail;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.HttpOverrides;
-using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration.CommandLine;
 using Microsoft.Extensions.Configuration.EnvironmentVariables;
@@ -18,9 +17,11 @@ public static class ServerApp
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
 
-    public static WebApplication Build(string[] args)
+    /// <summary>The service as the command line sets it up; <paramref name="configure"/> lets a test swap services before it is built.</summary>
+    public static WebApplication Build(string[] args, Action<WebApplicationBuilder>? configure = null)
     {
-        var builder = WebApplication.CreateBuilder(args);
+        // appsettings.json is the one beside the program, wherever the server is started from
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         var config = builder.Configuration;
 
         // CORVALIS_SERVER_* sits between appsettings.json and the command line
@@ -36,6 +37,9 @@ public static class ServerApp
         builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.AspNetCore.Http.Result", LogLevel.Warning);
+        // a failed start is told in one line by the caller, not in a stack trace per logger
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", LogLevel.Error);
 
         var services = builder.Services;
         services.AddOptions<ServerSettings>().Bind(config).PostConfigure(s =>
@@ -56,26 +60,13 @@ public static class ServerApp
         services.AddSingleton<InboxStore>();
         services.AddSingleton<AccountStore>();
         services.AddSingleton<Passwords>();
-        services.AddSingleton<AccountLimiter>();
+        services.AddSingleton<RateCounters>();
         services.AddSingleton<MailQueue>();
+        services.AddSingleton<Sweeper>();
         services.AddHostedService<SchemaMigrator>();
         services.AddHostedService(sp => sp.GetRequiredService<MailQueue>());
-        services.AddRateLimiter(o =>
-        {
-            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            o.OnRejected = async (ctx, ct) =>
-            {
-                ctx.HttpContext.Response.StatusCode = StatusCodes.Status429TooManyRequests;
-                await ctx.HttpContext.Response.WriteAsJsonAsync(new { error = AuthEndpoints.TooMany }, ct);
-            };
-            o.AddPolicy(AuthEndpoints.RateLimitPolicy, ctx =>
-            {
-                int permits = Math.Max(1, ctx.RequestServices.GetRequiredService<IOptions<ServerSettings>>().Value.RateLimits.PerAddressPerMinute);
-                string address = ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
-                return RateLimitPartition.GetFixedWindowLimiter(address,
-                    _ => new FixedWindowRateLimiterOptions { PermitLimit = permits, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 });
-            });
-        });
+        services.AddHostedService(sp => sp.GetRequiredService<Sweeper>());
+        configure?.Invoke(builder);
 
         var app = builder.Build();
         var settings = app.Services.GetRequiredService<IOptions<ServerSettings>>().Value;
@@ -99,7 +90,6 @@ public static class ServerApp
                 await ctx.Response.WriteAsync("error");
             }
         }));
-        app.UseRateLimiter();
 
         UserDataEndpoints.Map(app);
         AdminEndpoints.Map(app);
@@ -116,6 +106,14 @@ public static class ServerApp
             if (string.IsNullOrEmpty(settings.AccessToken)) Console.WriteLine("dataconfigsettings.php refuses every request: no AccessToken is set.");
         });
         return app;
+    }
+
+    /// <summary>The innermost cause of a failed start, on one line.</summary>
+    public static string Reason(Exception e)
+    {
+        while ((e is AggregateException or TargetInvocationException || e.Message.Length == 0) && e.InnerException != null) e = e.InnerException;
+        string msg = e.Message.ReplaceLineEndings(" ").Trim();
+        return e is IOException or InvalidOperationException or ArgumentException ? msg : $"{msg} ({e.GetType().Name})";
     }
 
     static void TryAddSingletonTimeProvider(this IServiceCollection services)

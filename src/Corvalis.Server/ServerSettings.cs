@@ -22,6 +22,12 @@ public sealed class ServerSettings
     public long MaxBodyBytes { get; set; } = 2 * 1024 * 1024;
     public int SessionDays { get; set; } = 30;
     public int ResetLinkMinutes { get; set; } = 60;
+    /// <summary>Lifetime of the link in the mail that confirms a new account's address.</summary>
+    public int ConfirmLinkHours { get; set; } = 72;
+    /// <summary>How often expired sessions, used or expired links and old counters are swept away.</summary>
+    public int SweepSeconds { get; set; } = 600;
+    /// <summary>How often a server looks for mail that other processes queued (its own is sent at once).</summary>
+    public int MailPollSeconds { get; set; } = 5;
     /// <summary>PBKDF2-HMAC-SHA512 rounds for new password hashes; older hashes are redone at log-in when this rises.</summary>
     public int PasswordIterations { get; set; } = 210_000;
 
@@ -32,11 +38,17 @@ public sealed class ServerSettings
     /// <summary>Honour X-Forwarded-For/-Proto from a reverse proxy on this machine.</summary>
     public bool TrustProxy { get; set; }
 
+    /// <summary>Longest question text a feedback post may carry.</summary>
+    public int MaxFeedbackChars { get; set; } = 1000;
+
     public string MailFrom { get; set; } = "Corvalis Learning <no-reply@localhost>";
     /// <summary>Where mails are written as .eml files when no SMTP host is set. Empty: DataDir/mail.</summary>
     public string MailPickupDir { get; set; } = "";
     public SmtpSettings Smtp { get; set; } = new();
     public RateLimitSettings RateLimits { get; set; } = new();
+
+    /// <summary>SQLite: pages (4 KB) the write-ahead log may hold before the writer starts it over.</summary>
+    public int SqliteLogPages { get; set; } = 8192;
 
     /// <summary>Rows written per statement in a progress upload.</summary>
     public int UploadChunkRows { get; set; } = 500;
@@ -66,10 +78,16 @@ public sealed class SmtpSettings
     public string Security { get; set; } = "Auto";
 }
 
+/// <summary>Limits counted in the database, so they hold across every server process on it. 0 turns one off.</summary>
 public sealed class RateLimitSettings
 {
     /// <summary>Sign-up, log-in and reset requests per client address and minute.</summary>
     public int PerAddressPerMinute { get; set; } = 30;
-    /// <summary>Log-in and reset attempts per e-mail address and minute.</summary>
+    /// <summary>Failed log-ins on one account from one client address, and reset requests for one account, per minute.</summary>
     public int PerAccountPerMinute { get; set; } = 6;
+    /// <summary>Failed log-ins on one account from all addresses together per minute; several addresses are needed to reach it.</summary>
+    public int PerAccountAllAddressesPerMinute { get; set; } = 60;
+    /// <summary>Interest and feedback posts (no sign-in needed) per client address and minute, and per day.</summary>
+    public int AnonymousPerMinute { get; set; } = 20;
+    public int AnonymousPerDay { get; set; } = 300;
 }

@@ -14,6 +14,9 @@ public static class AppStart
         _configured = true;
         // the scenes and, for each, the features it is built with
         AppScenes.RegisterAll();
+        // answers are made under the signed-in learner's account
+        // an answer belongs to the account whose progress the device shows, as the progress it moves does
+        Learning.AnswerLog.AccountSource = () => Content.SyncAccount.Current;
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Corvalis.Server.Tests;
 
@@ -35,6 +34,22 @@ public abstract class AccountTests : BackendTests
         var (status, body) = await host.Api().Post("/auth/signup", null, ("displayname", name), ("email", email), ("password", password));
         Assert.Equal(400, status);
         Assert.Contains(message, Error(body));
+    }
+
+    [SkippableTheory]
+    [InlineData("/auth/login", "", "correct horse", "Please enter your e-mail address and password.")]
+    [InlineData("/auth/login", "ada@example.org", "", "Please enter your e-mail address and password.")]
+    [InlineData("/auth/login", "long", "correct horse", "Please enter a valid e-mail address.")]
+    [InlineData("/auth/login", "not an address", "correct horse", "Please enter a valid e-mail address.")]
+    [InlineData("/auth/signup", "long", "correct horse", "Please enter a valid e-mail address.")]
+    [InlineData("/auth/reset", "long", "", "Please enter a valid e-mail address.")]
+    public async Task An_address_that_is_not_one_gets_the_same_words_from_every_form(string path, string email, string password, string message)
+    {
+        using var host = Start();
+        if (email == "long") email = new string('a', 10_000) + "@example.org";
+        var (status, body) = await host.Api().Post(path, null, ("displayname", "Ada"), ("email", email), ("password", password));
+        Assert.Equal(400, status);
+        Assert.Equal(message, Error(body));
     }
 
     [SkippableFact]
@@ -101,17 +116,14 @@ public abstract class AccountTests : BackendTests
     {
         using var host = Start();
         var api = host.Api();
-        var ada = await api.SignUp("ada@example.org");
+        var ada = await Mailbox.SignUpConfirmed(host, api, "ada@example.org");
         var known = await api.Post("/auth/reset", null, ("email", "ada@example.org"));
         var unknown = await api.Post("/auth/reset", null, ("email", "nobody@example.org"));
         Assert.Equal((200, "{\"ok\":true}"), known);
         Assert.Equal(known, unknown);
 
-        string mail = await OneMail(host);
-        Assert.Contains("To: ada@example.org", mail);
-        var link = Regex.Match(mail, @"http://\S+/auth/newpassword\?token=([A-Za-z0-9_%-]+)");
-        Assert.True(link.Success, mail);
-        string token = Uri.UnescapeDataString(link.Groups[1].Value);
+        var (mail, token) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+        Assert.Matches(@"http://\S+/auth/newpassword\?token=", mail);
         var page = await api.Http.GetAsync("/auth/newpassword?token=" + Uri.EscapeDataString(token));
         Assert.Equal(200, (int)page.StatusCode);
         Assert.Contains("name=\"password\"", await page.Content.ReadAsStringAsync());
@@ -133,13 +145,100 @@ public abstract class AccountTests : BackendTests
     }
 
     [SkippableFact]
+    public async Task Using_a_reset_link_voids_every_other_one_of_the_account()
+    {
+        using var host = Start();
+        var api = host.Api();
+        await Mailbox.SignUpConfirmed(host, api, "ada@example.org");
+        await api.Post("/auth/reset", null, ("email", "ada@example.org"));
+        var (_, first) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+        await api.Post("/auth/reset", null, ("email", "ada@example.org"));
+        var (_, second) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+
+        Assert.Equal(200, (await api.Post("/auth/newpassword", null, ("token", second), ("password", "brand new pw"), ("confirm", "brand new pw"))).Status);
+        Assert.Equal(410, (await api.Post("/auth/newpassword", null, ("token", first), ("password", "attacker pw!"), ("confirm", "attacker pw!"))).Status);
+        Assert.Equal(410, (int)(await api.Http.GetAsync("/auth/newpassword?token=" + Uri.EscapeDataString(first))).StatusCode);
+        Assert.Equal(200, (await api.Post("/auth/login", null, ("email", "ada@example.org"), ("password", "brand new pw"))).Status);
+    }
+
+    [SkippableFact]
+    public async Task Mails_carry_no_text_the_learner_wrote()
+    {
+        using var host = Start();
+        var api = host.Api();
+        const string bait = "see http://evil.example/login now.";
+        await api.SignUp("ada@example.org", name: bait);
+        var (confirm, token) = await Mailbox.Take(host, "ada@example.org", Mailbox.ConfirmLink);
+        Assert.Equal(200, (await api.Post("/auth/confirm", null, ("token", token))).Status);
+        await api.Post("/auth/reset", null, ("email", "ada@example.org"));
+        var (reset, _) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+        foreach (var mail in new[] { confirm, reset })
+        {
+            Assert.DoesNotContain("evil.example", mail);
+            Assert.DoesNotContain("see http", mail);
+        }
+    }
+
+    [SkippableFact]
+    public async Task An_unconfirmed_address_signs_in_and_syncs_but_gets_the_confirmation_instead_of_a_reset()
+    {
+        using var host = Start();
+        var api = host.Api();
+        var ada = await api.SignUp("ada@example.org");
+        var (first, _) = await Mailbox.Take(host, "ada@example.org", Mailbox.ConfirmLink);
+        Assert.Contains("confirm", first);
+        Assert.Equal(200, (await api.Upload(ada, Api.Rows((3, 1, 1, 1, 1, 1)))).Status);
+        Assert.Equal(200, (await api.Post("/auth/login", null, ("email", "ada@example.org"), ("password", "correct horse"))).Status);
+
+        // a reset soon after the confirmation mail sends nothing new; later, the confirmation once more
+        await api.Post("/auth/reset", null, ("email", "ada@example.org"));
+        host.Clock.Now = host.Clock.Now.AddMinutes(16);
+        Assert.Equal((200, "{\"ok\":true}"), await api.Post("/auth/reset", null, ("email", "ada@example.org")));
+        var (_, token) = await Mailbox.Take(host, "ada@example.org", Mailbox.ConfirmLink);
+        Assert.DoesNotContain(Mailbox.All(host), m => m.Contains(Mailbox.ResetLink));
+
+        // the page only asks; the post confirms, once
+        var page = await api.Http.GetAsync("/auth/confirm?token=" + Uri.EscapeDataString(token));
+        Assert.Contains("<button", await page.Content.ReadAsStringAsync());
+        Assert.Equal(200, (await api.Post("/auth/confirm", null, ("token", token))).Status);
+        Assert.Equal(410, (await api.Post("/auth/confirm", null, ("token", token))).Status);
+        await api.Post("/auth/reset", null, ("email", "ada@example.org"));
+        await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+    }
+
+    [SkippableFact]
+    public async Task A_reset_request_does_the_same_work_for_a_known_and_an_unknown_address()
+    {
+        using var host = Start();
+        var api = host.Api();
+        await Mailbox.SignUpConfirmed(host, api, "ada@example.org");
+        var queue = host.Get<Corvalis.Server.Mail.MailQueue>();
+        queue.Hold = true;
+        var known = await api.Post("/auth/reset", null, ("email", "ada@example.org"));
+        var unknown = await api.Post("/auth/reset", null, ("email", "nobody@example.org"));
+        Assert.Equal(known, unknown);
+
+        // each stored one job and nothing else: the account is looked up off the request path
+        await using (var c = await host.Get<Corvalis.Server.Data.Database>().OpenAsync())
+        {
+            var jobs = await Corvalis.Server.Data.Sql.ListAsync(c, null, "SELECT target FROM outbox WHERE done_at IS NULL ORDER BY id", r => r.GetString(0));
+            Assert.Equal(new[] { "ada@example.org", "nobody@example.org" }, jobs);
+            Assert.Equal(0L, Convert.ToInt64(await Corvalis.Server.Data.Sql.ScalarAsync(c, null, "SELECT COUNT(*) FROM reset_tokens WHERE purpose = 'reset'")));
+        }
+        queue.Hold = false;
+        queue.Wake();
+        await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+        Assert.DoesNotContain(Mailbox.All(host), m => m.Contains("nobody@example.org"));
+    }
+
+    [SkippableFact]
     public async Task A_reset_link_expires()
     {
         using var host = Start(new() { ["ResetLinkMinutes"] = "30" });
         var api = host.Api();
-        await api.SignUp("ada@example.org");
+        await Mailbox.SignUpConfirmed(host, api, "ada@example.org");
         await api.Post("/auth/reset", null, ("email", "ada@example.org"));
-        string token = Uri.UnescapeDataString(Regex.Match(await OneMail(host), @"token=([A-Za-z0-9_%-]+)").Groups[1].Value);
+        var (_, token) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
         host.Clock.Now = host.Clock.Now.AddMinutes(31);
         Assert.Equal(410, (await api.Post("/auth/newpassword", null, ("token", token), ("password", "brand new pw"), ("confirm", "brand new pw"))).Status);
     }
@@ -186,31 +285,19 @@ public abstract class AccountTests : BackendTests
     {
         using var host = Start();
         var api = host.Api();
-        var ada = await api.SignUp("ada@example.org", "secret-password-17");
+        var ada = await Mailbox.SignUpConfirmed(host, api, "ada@example.org", "secret-password-17");
         await api.Upload(ada, Api.Rows((97123, 1, 2, 2, 2, 2)));
         await api.Post("/auth/reset", null, ("email", "ada@example.org"));
-        string token = Regex.Match(await OneMail(host), @"token=([A-Za-z0-9_%-]+)").Groups[1].Value;
+        var (_, raw) = await Mailbox.Take(host, "ada@example.org", Mailbox.ResetLink);
+        string token = Uri.EscapeDataString(raw);
         await api.Http.GetAsync("/auth/newpassword?token=" + token);
-        await api.Post("/auth/newpassword", null, ("token", Uri.UnescapeDataString(token)), ("password", "another-secret-18"), ("confirm", "another-secret-18"));
+        Assert.Equal(200, (await api.Post("/auth/newpassword", null, ("token", raw), ("password", "another-secret-18"), ("confirm", "another-secret-18"))).Status);
         await api.Post("/admin/saveqimagedetails.php", "admin-secret-for-tests", ("qid", "5"), ("imageDetails", "{\"strImageName\":\"eye\"}"));
 
         string all = string.Join("\n", host.Logs.Lines);
         Assert.Contains("Progress stored", all);
         foreach (var secret in new[] { "secret-password-17", "another-secret-18", ada.Token, token, Uri.UnescapeDataString(token), "97123", "admin-secret-for-tests", "sesamebox", "strImageName" })
             Assert.DoesNotContain(secret, all);
-    }
-
-    /// <summary>The one mail in the pickup folder, once the mail queue has written it.</summary>
-    static async Task<string> OneMail(ServerHost host)
-    {
-        string dir = Path.Combine(host.DataDir, "mail");
-        for (int i = 0; i < 200; i++)
-        {
-            var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.eml") : [];
-            if (files.Length > 0) return Assert.Single(files) is var f ? await File.ReadAllTextAsync(f) : "";
-            await Task.Delay(25);
-        }
-        throw new Xunit.Sdk.XunitException("no mail was written to " + dir);
     }
 }
 

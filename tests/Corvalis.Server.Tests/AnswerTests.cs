@@ -52,6 +52,19 @@ public abstract class AnswerTests : BackendTests
     }
 
     [SkippableFact]
+    public async Task A_device_name_keeps_every_character()
+    {
+        using var host = Start();
+        var api = host.Api();
+        var ada = await api.SignUp("ada@example.org");
+        const string device = "Ada's Läptop \"ü\" ✓ \\ 😀";
+        var json = List(Answer(1).Replace("\"device\":\"laptop\"", "\"device\":" + JsonSerializer.Serialize(device)));
+        Assert.Equal(200, (await Send(api, ada, json)).Status);
+        var back = JsonDocument.Parse((await Fetch(api, ada)).Body).RootElement.GetProperty("answerList")[0];
+        Assert.Equal(device, back.GetProperty("device").GetString());
+    }
+
+    [SkippableFact]
     public async Task A_uid_sent_again_is_skipped_and_the_first_copy_stays()
     {
         using var host = Start();
@@ -84,6 +97,23 @@ public abstract class AnswerTests : BackendTests
         Assert.Equal((401, "error"), await Fetch(api, ada, bearer: null));
         Assert.Equal((401, "error"), await Send(api, ada, List(Answer(8)), null));
         Assert.Single(Page((await Fetch(api, ada)).Body).Uids);
+    }
+
+    [SkippableFact]
+    public async Task Devices_sending_the_same_answers_at_once_store_each_once_in_one_unbroken_sequence()
+    {
+        using var host = Start();
+        var api = host.Api();
+        var ada = await api.SignUp("ada@example.org");
+        // every device resends the shared ten and adds five of its own
+        var sent = await Task.WhenAll(Enumerable.Range(0, 8).Select(d => Task.Run(async () =>
+            Stored((await Send(api, ada, List(Enumerable.Range(1, 10).Concat(Enumerable.Range(100 + d * 10, 5)).Select(n => Answer(n)).ToArray()))).Body))));
+        Assert.Equal(10 + 8 * 5, sent.Sum(s => s.Stored));
+        var (uids, cursor, more) = Page((await Fetch(api, ada)).Body);
+        Assert.Equal(50, uids.Count);
+        Assert.Equal(50, uids.Distinct().Count());
+        Assert.Equal(("50", 0), (cursor, more));
+        Assert.Contains("50", sent.Select(s => s.Cursor));
     }
 
     [SkippableFact]

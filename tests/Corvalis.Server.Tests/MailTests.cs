@@ -8,7 +8,7 @@ namespace Corvalis.Server.Tests;
 public sealed class MailTests
 {
     [Fact]
-    public async Task With_an_smtp_host_set_the_reset_mail_goes_there_and_not_to_the_pickup_folder()
+    public async Task With_an_smtp_host_set_mail_goes_there_and_not_to_the_pickup_folder()
     {
         using var smtp = new FakeSmtp();
         using var host = new ServerHost(Backend.Sqlite, new()
@@ -17,12 +17,12 @@ public sealed class MailTests
             ["MailFrom"] = "Corvalis <no-reply@corvalis.test>", ["PublicUrl"] = "https://sync.corvalis.test/",
         });
         var api = host.Api();
+        // the new account's confirmation mail
         await api.SignUp("ada@example.org");
-        Assert.Equal(200, (await api.Post("/auth/reset", null, ("email", "ada@example.org"))).Status);
 
         string mail = await smtp.Received.Task.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Contains("RCPT TO:<ada@example.org>", mail);
-        Assert.Contains("https://sync.corvalis.test/auth/newpassword?token=", mail);
+        Assert.Contains("https://sync.corvalis.test/auth/confirm?token=", mail);
         Assert.False(Directory.Exists(Path.Combine(host.DataDir, "mail")));
     }
 
@@ -33,7 +33,8 @@ public sealed class MailTests
         var api = host.Api();
         await api.SignUp("ada@example.org");
         Assert.Equal((200, "{\"ok\":true}"), await api.Post("/auth/reset", null, ("email", "ada@example.org")));
-        Assert.Contains(host.Logs.Lines, l => l.Contains("Mail not sent"));
+        // mail is made off the request path: wait for the worker to get to it
+        await Wait.Until(() => host.Logs.Lines.Any(l => l.Contains("Mail not sent")), "the log line of the mail that was not sent");
     }
 
     /// <summary>Just enough of an SMTP server to take one mail and hand over the whole conversation.</summary>

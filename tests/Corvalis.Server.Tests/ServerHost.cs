@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Text.Json;
 using Corvalis.Server.Data;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
@@ -99,7 +100,25 @@ public sealed class ServerHost : WebApplicationFactory<Program>
     {
         builder.ConfigureAppConfiguration(c => c.AddInMemoryCollection(_settings));
         builder.ConfigureLogging(l => l.AddProvider(Logs));
-        builder.ConfigureTestServices(s => s.AddSingleton<TimeProvider>(Clock));
+        builder.ConfigureTestServices(s =>
+        {
+            s.AddSingleton<TimeProvider>(Clock);
+            s.AddTransient<IStartupFilter, ClientAddressFilter>();
+        });
+    }
+
+    /// <summary>The in-memory server has no client address: a test names one in a header of its own.</summary>
+    sealed class ClientAddressFilter : IStartupFilter
+    {
+        public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
+        {
+            app.Use((ctx, go) =>
+            {
+                if (ctx.Request.Headers.TryGetValue(Corvalis.Server.Tests.Api.ClientHeader, out var ip)) ctx.Connection.RemoteIpAddress = System.Net.IPAddress.Parse(ip.ToString());
+                return go(ctx);
+            });
+            next(app);
+        };
     }
 
     public T Get<T>() where T : notnull => Services.GetRequiredService<T>();
@@ -128,15 +147,20 @@ public sealed class ServerHost : WebApplicationFactory<Program>
 /// <summary>A learner as the server answered a sign-up or log-in.</summary>
 public sealed record Learner(string UserId, string Token, string DisplayName, string Email);
 
-/// <summary>Form posts to the server the way the app makes them.</summary>
-public sealed class Api(HttpClient http)
+/// <summary>Form posts to the server the way the app makes them; from the client address given, on the in-memory server.</summary>
+public sealed class Api(HttpClient http, string? client = null)
 {
+    public const string ClientHeader = "X-Test-Client";
     public HttpClient Http => http;
+
+    /// <summary>The same server, asked from another client address.</summary>
+    public Api From(string address) => new(http, address);
 
     public async Task<(int Status, string Body)> Post(string path, string? bearer, params (string Key, string Value)[] fields)
     {
         using var req = new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value))) };
         if (bearer != null) req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", bearer);
+        if (client != null) req.Headers.Add(ClientHeader, client);
         using var resp = await http.SendAsync(req);
         return ((int)resp.StatusCode, await resp.Content.ReadAsStringAsync());
     }
@@ -165,4 +189,62 @@ public sealed class Api(HttpClient http)
 
     public static string Rows(params (int Qid, int Fav, int A1, int A2, int A3, int A4)[] rows) =>
         "{\"dataList\":[" + string.Join(",", rows.Select(r => $"{{\"userid\":\"x\",\"qid\":{r.Qid},\"boolfavorite\":{r.Fav},\"ai1\":{r.A1},\"ai2\":{r.A2},\"ai3\":{r.A3},\"ai4\":{r.A4}}}")) + "]}";
+}
+
+/// <summary>Waiting on work the server does off the request path.</summary>
+public static class Wait
+{
+    /// <summary>Polls until the condition holds; fails naming what it waited for when it does not within the time.</summary>
+    public static async Task Until(Func<Task<bool>> condition, string what, int seconds = 15)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!await condition())
+        {
+            if (DateTime.UtcNow > until) throw new Xunit.Sdk.XunitException($"gave up after {seconds} s waiting for {what}");
+            await Task.Delay(20);
+        }
+    }
+
+    public static Task Until(Func<bool> condition, string what, int seconds = 15) => Until(() => Task.FromResult(condition()), what, seconds);
+}
+
+/// <summary>The mails a server wrote into its pickup folder.</summary>
+public static class Mailbox
+{
+    public const string ConfirmLink = "/auth/confirm?token=", ResetLink = "/auth/newpassword?token=";
+
+    public static string Dir(ServerHost host) => Path.Combine(host.DataDir, "mail");
+
+    public static string[] All(ServerHost host) =>
+        Directory.Exists(Dir(host)) ? Directory.GetFiles(Dir(host), "*.eml").Order().Select(File.ReadAllText).ToArray() : [];
+
+    /// <summary>Waits for the mail to that address holding a link of that kind; answers its text and the link's token, and removes it.</summary>
+    public static async Task<(string Text, string Token)> Take(ServerHost host, string to, string link)
+    {
+        (string, string)? found = null;
+        await Wait.Until(async () =>
+        {
+            foreach (var f in Directory.Exists(Dir(host)) ? Directory.GetFiles(Dir(host), "*.eml") : [])
+            {
+                string text = await File.ReadAllTextAsync(f);
+                var m = System.Text.RegularExpressions.Regex.Match(text, System.Text.RegularExpressions.Regex.Escape(link) + "([A-Za-z0-9_%-]+)");
+                if (!m.Success || !text.Contains("To: " + to)) continue;
+                File.Delete(f);
+                found = (text, Uri.UnescapeDataString(m.Groups[1].Value));
+                return true;
+            }
+            return false;
+        }, $"a mail with {link} to {to} in {Dir(host)}");
+        return found!.Value;
+    }
+
+    /// <summary>A new account whose address is confirmed through the link mailed to it.</summary>
+    public static async Task<Learner> SignUpConfirmed(ServerHost host, Api api, string email, string password = "correct horse")
+    {
+        var l = await api.SignUp(email, password);
+        var (_, token) = await Take(host, email, ConfirmLink);
+        var (status, body) = await api.Post("/auth/confirm", null, ("token", token));
+        Assert.True(status == 200, body);
+        return l;
+    }
 }

@@ -56,6 +56,31 @@ public abstract class ServerStartTests : BackendTests
     }
 
     [SkippableFact]
+    public async Task A_database_of_the_first_schema_keeps_its_progress_and_its_row_count_through_the_later_steps()
+    {
+        using var settings = Start(new() { ["MaxProgressRows"] = "3" });
+        var options = Options.Create(settings.Settings());
+        await using (var db = new Database(options))
+        {
+            await Migrations.ApplyAsync(db, TimeProvider.System, upTo: 1);
+            await db.WriteAsync("INSERT INTO user_state (userid, updated, updateddate) VALUES ('u1', 4, 'then')");
+            await db.WriteAsync("INSERT INTO progress (userid, qid, boolfavorite, ai1, ai2, ai3, ai4, updated_at) VALUES ('u1', 1, 1, 1, 1, 1, 1, 't'), ('u1', 2, 0, 0, 0, 0, 0, 't')");
+            Assert.Equal(1, await Migrations.ApplyAsync(db, TimeProvider.System));
+            await using var c = await db.OpenAsync();
+            Assert.Equal(2L, Convert.ToInt64(await c.ScalarAsync(null, "SELECT progress_rows FROM user_state WHERE userid = 'u1'")));
+            Assert.Equal(2L, Convert.ToInt64(await c.ScalarAsync(null, "SELECT COUNT(*) FROM progress")));
+            await db.WriteAsync("INSERT INTO accounts (userid, email, displayname, password_hash, created_at) VALUES ('u1', 'old@example.org', 'Old', 'x', 't')");
+            await db.WriteAsync("INSERT INTO sessions (token_hash, userid, created_at, expires_at) VALUES (@h, 'u1', 't', '9999')", ("h", Corvalis.Server.Accounts.Tokens.Hash("old-session")));
+        }
+        // the old learner goes on from code 4, and the rows from before count against the cap
+        var api = settings.Api();
+        var old = new Learner("u1", "old-session", "Old", "old@example.org");
+        Assert.Contains("\"updated\":\"4\"", (await api.Details(old)).Body);
+        Assert.Equal((400, "error"), await api.Upload(old, Api.Rows((3, 0, 0, 0, 0, 0), (4, 0, 0, 0, 0, 0)), code: "4"));
+        Assert.Contains("\"updated\":\"5\"", (await api.Upload(old, Api.Rows((3, 0, 0, 0, 0, 0)), code: "4")).Body);
+    }
+
+    [SkippableFact]
     public async Task Processes_starting_together_apply_each_schema_step_once()
     {
         using var settings = Start();

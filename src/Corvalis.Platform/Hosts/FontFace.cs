@@ -43,15 +43,21 @@ public sealed unsafe class FontFace : IDisposable
         File = file; _ttf = ttf; _codepoints = codepoints;
     }
 
-    /// <summary>Loads a TrueType file; null when it cannot be read or has no usable glyphs.</summary>
-    public static FontFace FromFile(string file, int[] codepoints = null)
+    /// <summary>Loads a TrueType file; null when it cannot be read or has fewer than <paramref name="minGlyphs"/> of the glyphs asked for.</summary>
+    public static FontFace FromFile(string file, int[] codepoints = null, int minGlyphs = 60)
     {
         byte[] data;
         try { data = System.IO.File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var f = new FontFace(file, data, codepoints ?? DefaultCodepoints());
-        return f.LoadMetrics() ? f : null;
+        return f.LoadMetrics(minGlyphs) ? f : null;
     }
+
+    /// <summary>The codepoints this face was loaded for (present or not).</summary>
+    public IReadOnlyList<int> Codepoints => _codepoints;
+
+    /// <summary>Whether the face draws <paramref name="cp"/> itself (not as its stand-in).</summary>
+    public bool Has(int cp) => (uint)cp < (uint)_low.Length ? _low[cp] > 0 : _high.ContainsKey(cp);
 
     /// <summary>Raylib's built-in bitmap font: ASCII and a little Latin-1, blocky when large.</summary>
     public static FontFace BuiltIn()
@@ -86,7 +92,7 @@ public sealed unsafe class FontFace : IDisposable
         return f;
     }
 
-    bool LoadMetrics()
+    bool LoadMetrics(int minGlyphs)
     {
         int n = _codepoints.Length;
         GlyphInfo* g;
@@ -105,7 +111,7 @@ public sealed unsafe class FontFace : IDisposable
             _advance[i] = adv > 0 ? (adv + 0.5f) / MetricsSize : 0;
         }
         Raylib.UnloadFontData(g, n);
-        if (found < 60) return false;
+        if (found < minGlyphs) return false;
         BuildIndex(missing);
         return true;
     }
@@ -131,22 +137,6 @@ public sealed unsafe class FontFace : IDisposable
 
     /// <summary>Advance of a glyph in units of the font size.</summary>
     public float Advance(int index) => _advance[index];
-
-    /// <summary>Width of a line in units of the font size (the widest line when it has several).</summary>
-    public float Width(string s)
-    {
-        float w = 0, best = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            int cp = s[i];
-            if (cp == '\n') { if (w > best) best = w; w = 0; continue; }
-            if (cp == '\r') continue;
-            if (cp == '\t') { w += 4 * _advance[Index(' ')]; continue; }
-            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
-            w += _advance[Index(cp)];
-        }
-        return MathF.Max(w, best);
-    }
 
     /// <summary>The atlas to draw <paramref name="px"/>-pixel text with, loading it on first use.</summary>
     public FontAtlas Pick(float px)

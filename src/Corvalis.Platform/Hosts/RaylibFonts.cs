@@ -5,8 +5,16 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 {
     public FontFace Regular { get; }
     public FontFace Bold { get; }
+    /// <summary>Where each character is drawn from, per style: the face above, or a fallback font, or a box.</summary>
+    public GlyphSource RegularGlyphs { get; }
+    public GlyphSource BoldGlyphs { get; }
 
-    RaylibFonts(FontFace regular, FontFace bold) { Regular = regular; Bold = bold; }
+    RaylibFonts(FontFace regular, FontFace bold)
+    {
+        Regular = regular; Bold = bold;
+        RegularGlyphs = new GlyphSource(regular, bold: false);
+        BoldGlyphs = new GlyphSource(bold, bold: true);
+    }
 
     /// <summary>Finds and loads the system fonts; needs an open window.</summary>
     public static RaylibFonts Load()
@@ -38,12 +46,16 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
+    public GlyphSource Glyphs(bool bold) => bold ? BoldGlyphs : RegularGlyphs;
+
     /// <summary>Width in canvas units of a line at a size in canvas units.</summary>
     public float Width(string text, float size, bool bold) =>
-        string.IsNullOrEmpty(text) ? 0 : Face(bold).Width(text) * size;
+        string.IsNullOrEmpty(text) ? 0 : Glyphs(bold).Width(text) * size;
 
     public void Dispose()
     {
+        RegularGlyphs.Dispose();
+        BoldGlyphs.Dispose();
         Regular.Dispose();
         if (!ReferenceEquals(Bold, Regular)) Bold.Dispose();
     }

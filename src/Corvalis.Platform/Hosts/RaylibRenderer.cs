@@ -486,29 +486,53 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _drawn = true;
         if (string.IsNullOrEmpty(line) || color.a == 0 || size <= 0) return;
-        var face = _fonts.Face(bold);
+        var glyphs = _fonts.Glyphs(bold);
+        var face = glyphs.Main;
         var p = Px(m);
         float sx = MathF.Sqrt(p.M11 * p.M11 + p.M12 * p.M12);
         float sy = MathF.Sqrt(p.M21 * p.M21 + p.M22 * p.M22);
         float px = size * MathF.Max(sx, sy);
         if (px < 0.5f) return;
-        var atlas = face.Pick(px);
         var col = new Pm(color);
-        float tw = atlas.Texture.Width, th = atlas.Texture.Height;
-        int pad = atlas.Padding;
         bool aligned = MathF.Abs(p.M12) < 1e-5f && MathF.Abs(p.M21) < 1e-5f && p.M11 > 0 && p.M22 > 0 &&
                        MathF.Abs(p.M11 - p.M22) <= 1e-4f * p.M11;
+        var origin = Vector2.Transform(localTopLeft, p);
 
         Rlgl.CheckRenderBatchLimit(4 * Math.Min(line.Length, 1024));
-        Rlgl.SetTexture(atlas.Texture.Id);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        var origin = Vector2.Transform(localTopLeft, p);
+        FontFace drawing = null;
+        FontAtlas atlas = null;
+        float tw = 1, th = 1, k = 1, top = 0;
+        int pad = 0;
+        bool snap = false;
+        // glyphs of one face go in one run of quads on its atlas; a character from another face starts another run
+        void Use(FontFace f)
+        {
+            if (drawing != null) Rlgl.End();
+            drawing = f;
+            atlas = f?.Pick(px);
+            Rlgl.SetTexture(atlas?.Texture.Id ?? Rlgl.GetTextureIdDefault());
+            Rlgl.Begin(Quads);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            if (atlas == null) return;
+            tw = atlas.Texture.Width; th = atlas.Texture.Height; pad = atlas.Padding;
+            // 1:1 glyphs on whole pixels when the text is upright and small enough to have its own atlas
+            snap = aligned && atlas.DrawUnscaled;
+            k = snap ? 1 : px / atlas.BaseSize;
+            top = snap ? MathF.Round(origin.Y) : origin.Y;
+        }
+        void Quad(float lx, float ly, float lw, float lh, float u0, float v0, float u1, float v1)
+        {
+            var q0 = Vector2.Transform(new Vector2(lx, ly), p);
+            var q1 = Vector2.Transform(new Vector2(lx, ly + lh), p);
+            var q2 = Vector2.Transform(new Vector2(lx + lw, ly + lh), p);
+            var q3 = Vector2.Transform(new Vector2(lx + lw, ly), p);
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q0.X, q0.Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q1.X, q1.Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(q2.X, q2.Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q3.X, q3.Y);
+        }
+        Use(face);
         float pen = 0;
-        // 1:1 glyphs on whole pixels when the text is upright and small enough to have its own atlas
-        bool snap = aligned && atlas.DrawUnscaled;
-        float k = snap ? 1 : px / atlas.BaseSize;
-        float top = snap ? MathF.Round(origin.Y) : origin.Y;
         int drawn = 0;
         for (int i = 0; i < line.Length; i++)
         {
@@ -516,11 +540,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (char.IsHighSurrogate(line[i]) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1])) { cp = char.ConvertToUtf32(line[i], line[i + 1]); i++; }
             if (cp == '\t') { pen += 4 * face.Advance(face.Index(' ')) * px; continue; }
             if (cp < 32) continue;
-            int g = face.Index(cp);
+            var (f, g) = glyphs.Resolve(cp);
+            if (f != drawing) Use(f);
+            if (++drawn % 1024 == 0) Rlgl.CheckRenderBatchLimit(4 * 1024);
+            if (f == null)
+            {
+                // no font has it: an outlined box, so the learner sees that something is there
+                float u = size / px, x0 = localTopLeft.X + pen * u + 0.08f * size, y0 = localTopLeft.Y + 0.22f * size;
+                float bw = 0.44f * size, bh = 0.62f * size, t = MathF.Max(u, 0.06f * size);
+                Quad(x0, y0, bw, t, 0, 0, 1, 1); Quad(x0, y0 + bh - t, bw, t, 0, 0, 1, 1);
+                Quad(x0, y0, t, bh, 0, 0, 1, 1); Quad(x0 + bw - t, y0, t, bh, 0, 0, 1, 1);
+                pen += GlyphSource.BoxAdvance * px;
+                continue;
+            }
             var rec = atlas.Recs[g];
             if (cp != ' ' && rec.Width > 0)
             {
-                if (++drawn % 1024 == 0) Rlgl.CheckRenderBatchLimit(4 * 1024);
                 float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
                 float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
                 float gw = (rec.Width + 2 * pad) * k, gh = (rec.Height + 2 * pad) * k;
@@ -536,21 +571,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 else
                 {
                     // local units per atlas pixel
-                    float f = size / atlas.BaseSize;
-                    float lx = localTopLeft.X + pen / px * size + (atlas.OffsetX[g] - pad) * f;
-                    float ly = localTopLeft.Y + (atlas.OffsetY[g] - pad) * f;
-                    float lw = (rec.Width + 2 * pad) * f, lh = (rec.Height + 2 * pad) * f;
-                    var q0 = Vector2.Transform(new Vector2(lx, ly), p);
-                    var q1 = Vector2.Transform(new Vector2(lx, ly + lh), p);
-                    var q2 = Vector2.Transform(new Vector2(lx + lw, ly + lh), p);
-                    var q3 = Vector2.Transform(new Vector2(lx + lw, ly), p);
-                    Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(q0.X, q0.Y);
-                    Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(q1.X, q1.Y);
-                    Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(q2.X, q2.Y);
-                    Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(q3.X, q3.Y);
+                    float fa = size / atlas.BaseSize;
+                    Quad(localTopLeft.X + pen / px * size + (atlas.OffsetX[g] - pad) * fa, localTopLeft.Y + (atlas.OffsetY[g] - pad) * fa,
+                        (rec.Width + 2 * pad) * fa, (rec.Height + 2 * pad) * fa, u0, v0, u1, v1);
                 }
             }
-            pen += face.Advance(g) * px;
+            pen += f.Advance(g) * px;
         }
         Rlgl.End();
     }

@@ -3,7 +3,11 @@ using System.Text;
 
 namespace Corvalis.Platform;
 
-/// <summary>A one-line text entry with caret, selection, keyboard editing and paste.</summary>
+/// <summary>
+/// A one-line text entry with caret, selection, keyboard editing and paste. The text is clipped to the area that
+/// holds it and scrolls sideways so the caret always stays in sight; input past <see cref="characterLimit"/> is cut
+/// and <see cref="onTruncated"/> hears the limit.
+/// </summary>
 public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
 {
     public Text textComponent;
@@ -13,6 +17,8 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     public Action<string> onValueChanged;
     public Action<string> onEndEdit;
     public Action<string> onSubmit;
+    /// <summary>Typed or pasted text was cut at <see cref="characterLimit"/>.</summary>
+    public Action<int> onTruncated;
     public bool interactable = true;
     string _text = "";
     public int caret;
@@ -21,6 +27,7 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     float _blink;
     // focus arrives with the press, before the click; this tells a fresh focus from a second click
     bool _editing;
+    float _scroll;
 
     internal bool Usable => interactable && isActiveAndEnabled && UiSystem.GroupsAllowInteraction(gameObject);
 
@@ -50,7 +57,7 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         caret = anchor = _text.Length;
     }
 
-    public void OnFocusLost() { _editing = false; onEndEdit?.Invoke(_text); }
+    public void OnFocusLost() { _editing = false; _scroll = 0; Refresh(); onEndEdit?.Invoke(_text); }
 
     (int, int) Sel => (Math.Min(caret, anchor), Math.Max(caret, anchor));
 
@@ -59,9 +66,16 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         s = new string(s.Where(ch => !char.IsControl(ch)).ToArray());
         var (a, b) = Sel;
         var next = _text[..a] + s + _text[b..];
-        if (characterLimit > 0 && next.Length > characterLimit) { s = s[..Math.Max(0, s.Length - (next.Length - characterLimit))]; next = _text[..a] + s + _text[b..]; }
+        bool cut = false;
+        if (characterLimit > 0 && next.Length > characterLimit)
+        {
+            s = s[..Math.Max(0, s.Length - (next.Length - characterLimit))];
+            next = _text[..a] + s + _text[b..];
+            cut = true;
+        }
         _text = next; caret = anchor = a + s.Length;
         Changed();
+        if (cut) onTruncated?.Invoke(characterLimit);
     }
 
     void Changed() { Refresh(); onValueChanged?.Invoke(_text); }
@@ -107,9 +121,88 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
     {
         if (textComponent != null) textComponent.text = password ? new string('•', _text.Length) : _text;
         placeholder?.gameObject.SetActive(_text.Length == 0);
+        KeepCaretInView();
     }
 
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        // the area holding the text clips it, whoever built the field
+        var view = textComponent?.gameObject.Parent;
+        if (view != null && view.GetComponent<RectMask>() == null) view.AddComponent<RectMask>();
+        Refresh();
+    }
+
+    /// <summary>How far the text is scrolled to the left, in canvas units.</summary>
+    public float Scroll => _scroll;
+
+    /// <summary>
+    /// Keeps the caret inside the area: one line is laid out as wide as it is and scrolls sideways; wrapped text is
+    /// laid out as tall as it is and scrolls up.
+    /// </summary>
+    void KeepCaretInView()
+    {
+        var t = textComponent;
+        var view = t?.gameObject.Parent?.rect;
+        if (t == null || view == null || view.size.X <= 0) return;
+        if (t.wrap) { KeepCaretLineInView(t, view); return; }
+        float size = t.ShownFontSize > 0 ? t.ShownFontSize : t.fontSize;
+        string shown = t.text;
+        float full = t.Measure(shown, size), width = view.size.X, room = width - CaretRoom;
+        if (full <= room) _scroll = 0;
+        else if (isFocused)
+        {
+            float x = t.Measure(shown[..Math.Clamp(caret, 0, shown.Length)], size);
+            if (x - _scroll > room) _scroll = x - room;
+            if (x < _scroll) _scroll = x;
+            _scroll = Math.Clamp(_scroll, 0, full - room);
+        }
+        else _scroll = 0;
+        t.rect.anchorMin = Vector2.Zero; t.rect.anchorMax = new Vector2(0, 1); t.rect.pivot = new Vector2(0, 0.5f);
+        t.rect.sizeDelta = new Vector2(Math.Max(width, full + CaretRoom), 0);
+        t.rect.anchoredPosition = new Vector2(-_scroll, 0);
+    }
+
+    // the wrapped text's margins in its area, taken from its first layout (a stretched rect)
+    (float Top, float Bottom, float SideX, float Width)? _margins;
+
+    void KeepCaretLineInView(Text t, RectTransform view)
+    {
+        var r = t.rect;
+        if (_margins == null)
+        {
+            if (r.anchorMin.Y != 0 || r.anchorMax.Y != 1) return;
+            float top = -r.sizeDelta.Y / 2 + r.anchoredPosition.Y, bottom = -r.sizeDelta.Y - top;
+            _margins = (top, bottom, r.anchoredPosition.X, r.sizeDelta.X);
+        }
+        var (mt, mb, x, w) = _margins.Value;
+        float width = view.size.X + w, visible = view.size.Y - mt - mb;
+        float size = t.ShownFontSize > 0 ? t.ShownFontSize : t.fontSize, lineH = size * t.lineSpacing;
+        float need = t.PreferredHeight(width);
+        if (need <= visible) _scroll = 0;
+        else if (isFocused)
+        {
+            float y = t.CaretPosition(caret).Y;
+            if (y + lineH - _scroll > visible) _scroll = y + lineH - visible;
+            if (y < _scroll) _scroll = y;
+            _scroll = Math.Clamp(_scroll, 0, need - visible);
+        }
+        else _scroll = 0;
+        r.anchorMin = Vector2.Zero; r.anchorMax = new Vector2(1, 0); r.pivot = new Vector2(0.5f, 0);
+        r.sizeDelta = new Vector2(w, Math.Max(visible, need));
+        r.anchoredPosition = new Vector2(x, mt - _scroll);
+    }
+
+    const float CaretRoom = 4;
+
+    protected override void Update()
+    {
+        // the area's width is known only once laid out and changes with the window; wrapped lines are known only
+        // after the layout that follows an edit
+        if (textComponent?.gameObject.Parent?.rect is not { } v) return;
+        if (v.size.X != _laidOutWidth || isFocused) { _laidOutWidth = v.size.X; KeepCaretInView(); }
+    }
+
+    float _laidOutWidth = -1;
 
     public override void Draw(IRenderer r, float groupAlpha)
     {
@@ -121,7 +214,24 @@ public sealed class InputField : Graphic, IPointerClickHandler, IKeyboardFocus
         if (a != b)
         {
             var p0 = t.CaretPosition(a); var p1 = t.CaretPosition(b);
-            r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(p1.X - p0.X, size * t.lineSpacing), 2, new Color(13, 195, 247, 90).Scale(groupAlpha));
+            float lineH = size * t.lineSpacing;
+            var shade = new Color(13, 195, 247, 90).Scale(groupAlpha);
+            if (p0.Y == p1.Y)
+            {
+                // the selection is drawn only where the text is in sight
+                float view = t.gameObject.Parent?.rect.size.X ?? float.MaxValue;
+                if (!t.wrap) { p0.X = Math.Max(p0.X, _scroll); p1.X = Math.Min(p1.X, _scroll + view); }
+                r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(p1.X - p0.X, lineH), 2, shade);
+            }
+            else
+            {
+                // over several lines: the rest of the first, the lines between, the start of the last
+                float w = t.rect.size.X;
+                r.RoundedRect(Matrix3x2.CreateTranslation(p0) * t.rect.worldMatrix, new Vector2(Math.Max(0, w - p0.X), lineH), 2, shade);
+                for (float y = p0.Y + lineH; y < p1.Y - 0.5f; y += lineH)
+                    r.RoundedRect(Matrix3x2.CreateTranslation(0, y) * t.rect.worldMatrix, new Vector2(w, lineH), 2, shade);
+                r.RoundedRect(Matrix3x2.CreateTranslation(0, p1.Y) * t.rect.worldMatrix, new Vector2(p1.X, lineH), 2, shade);
+            }
         }
         if ((int)(_blink * 2) % 2 == 0)
         {

@@ -55,7 +55,8 @@ public sealed class Text : Graphic
         var lines = Wrap(_text, size, s.X);
         if (shrinkToFit)
         {
-            while (size > minFontSize && (lines.Count * size * lineSpacing > s.Y + 0.5f || AnyWiderThan(lines, size, s.X + 0.5f)))
+            // smaller until it fits, and until no word has to be broken to fit the width
+            while (size > minFontSize && (lines.Count * size * lineSpacing > s.Y + 0.5f || AnyWiderThan(lines, size, s.X + 0.5f) || _brokeWord))
             {
                 size = MathF.Max(minFontSize, size - 1);
                 lines = Wrap(_text, size, s.X);
@@ -72,8 +73,12 @@ public sealed class Text : Graphic
         return false;
     }
 
+    /// <summary>The last <see cref="Wrap"/> had to break a word wider than the box.</summary>
+    bool _brokeWord;
+
     List<string> Wrap(string t, float size, float width)
     {
+        _brokeWord = false;
         var result = new List<string>();
         foreach (var para in t.Replace("\r", "").Split('\n'))
         {
@@ -90,10 +95,12 @@ public sealed class Text : Graphic
                     line.Clear();
                 }
                 if (Measure(w, size) <= width) { line.Append(w); continue; }
-                // a single word wider than the box: break it by characters, wherever it stands
+                // a single word wider than the box: broken by characters, each piece but the last ending in a hyphen, so
+                // it reads as one word
+                _brokeWord = true;
                 foreach (var ch in w)
                 {
-                    if (line.Length > 0 && Measure(line.ToString() + ch, size) > width) { result.Add(line.ToString()); line.Clear(); }
+                    if (line.Length > 1 && Measure(line.ToString() + ch + "-", size) > width) { result.Add(line.Append('-').ToString()); line.Clear(); }
                     line.Append(ch);
                 }
             }
@@ -123,15 +130,37 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Where a character index sits in local space (for carets).</summary>
-    internal Vector2 CaretPosition(int index)
+    /// <summary>Where a character index sits in local space (for carets): the top of its line and its offset in it.</summary>
+    public Vector2 CaretPosition(int index)
     {
         var s = rect.size;
         float size = ShownFontSize > 0 ? ShownFontSize : fontSize;
-        int h = (int)alignment % 3;
-        string before = _text[..Math.Clamp(index, 0, _text.Length)];
-        float full = Measure(_text, size);
-        float x0 = h == 0 ? 0 : h == 1 ? (s.X - full) / 2 : s.X - full;
-        return new Vector2(x0 + Measure(before, size), (s.Y - size * lineSpacing) / 2);
+        int h = (int)alignment % 3, v = (int)alignment / 3;
+        index = Math.Clamp(index, 0, _text.Length);
+        if (_lines.Count <= 1)
+        {
+            string before = _text[..index];
+            float full = Measure(_text, size);
+            float x0 = h == 0 ? 0 : h == 1 ? (s.X - full) / 2 : s.X - full;
+            return new Vector2(x0 + Measure(before, size), (s.Y - size * lineSpacing) / 2);
+        }
+        // wrapped: find the line holding the index; a wrap drops the one space or line break it falls on
+        float lineH = size * lineSpacing, total = _lines.Count * lineH;
+        float top = v == 0 ? 0 : v == 1 ? (s.Y - total) / 2 : s.Y - total;
+        int pos = 0;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            int end = Math.Min(_text.Length, pos + line.Length);
+            if (index <= end || i == _lines.Count - 1)
+            {
+                float w = Measure(line, size);
+                float x0 = h == 0 ? 0 : h == 1 ? (s.X - w) / 2 : s.X - w;
+                return new Vector2(x0 + Measure(_text[pos..Math.Max(pos, Math.Min(index, end))], size), top + i * lineH);
+            }
+            pos = end;
+            if (pos < _text.Length && _text[pos] is ' ' or '\n') pos++;
+        }
+        return new Vector2(0, top);
     }
 }

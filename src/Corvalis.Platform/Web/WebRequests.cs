@@ -19,24 +19,35 @@ public static class WebRequests
         PostForm(web, url, fields, null, callback, bearer);
 
     /// <summary>As above, with extra request headers (an Authorization header, say); header values are never logged.</summary>
-    public static void PostForm(this IWebClient web, string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback, string bearer = null)
+    public static void PostForm(this IWebClient web, string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, string> callback, string bearer = null) =>
+        PostForm(web, url, fields, headers, (ok, _, body) => callback(ok, body), bearer);
+
+    /// <summary>As above; the callback also gets the HTTP status (0 when the network failed).</summary>
+    public static void PostForm(this IWebClient web, string url, IReadOnlyDictionary<string, string> fields, IReadOnlyDictionary<string, string> headers, Action<bool, int, string> callback, string bearer = null)
     {
         var queue = Engine.Current?.Services.MainThread;
         bool allowed = AllowedUrl(url);
+        queue?.RequestSent();
         if (!allowed)
             Log.Warning("web request not sent: " + (Uri.TryCreate(url, UriKind.Absolute, out var bad) ? bad.Scheme + "://" + bad.Host : "unreadable url") + " is not https, and plain http goes only to this machine");
         var post = new WebPost(url, fields, headers, bearer);
         _ = Task.Run(async () =>
         {
-            bool ok; string body;
+            bool ok; string body; int status;
             try
             {
                 if (!allowed) throw new HttpRequestException(PlainHttpRefused);
-                body = await web.SendAsync(post);
+                (status, body) = await web.SendForStatusAsync(post);
                 ok = true;
             }
-            catch (Exception e) { ok = false; body = e.Message; }
-            if (queue != null) queue.Post(() => callback(ok, body)); else callback(ok, body);
+            catch (Exception e) { ok = false; status = 0; body = e.Message; }
+            // under way until its callback has run, so a request the callback sends next is counted before this one ends
+            void Deliver()
+            {
+                try { callback(ok, status, body); }
+                finally { queue?.RequestDone(); }
+            }
+            if (queue != null) queue.Post(Deliver); else Deliver();
         });
     }
 }

@@ -29,14 +29,11 @@ public sealed class AnswerStore(Database db, TimeProvider clock, IOptions<Server
         string now = Sql.Stamp(clock.GetUtcNow());
         long cap = options.Value.MaxAnswerRows;
         if (answers.Count > cap) throw new OverCapException();
+        string? json = db.IsPostgres ? null : JsonRows(answers);
         return await db.InTransactionAsync<AnswersStored?>(async (c, tx) =>
         {
-            var state = await c.ListAsync(tx, """
-                INSERT INTO answer_state (userid, last_seq, answer_rows)
-                SELECT @u, 0, 0 WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @t)
-                ON CONFLICT (userid) DO UPDATE SET last_seq = answer_state.last_seq
-                RETURNING last_seq, answer_rows
-                """, r => (Seq: r.GetInt64(0), Rows: r.GetInt64(1)), ("u", userid), ("h", tokenHash), ("t", now));
+            if (!db.IsPostgres) return await UploadOnWriterAsync(c, tx, userid, tokenHash, now, cap, json!);
+            var state = await c.ListAsync(tx, StateSql, r => (Seq: r.GetInt64(0), Rows: r.GetInt64(1)), ("u", userid), ("h", tokenHash), ("t", now));
             if (state.Count == 0) return null;
             var (seq, rows) = state[0];
 
@@ -78,9 +75,63 @@ public sealed class AnswerStore(Database db, TimeProvider clock, IOptions<Server
                 await cmd.ExecuteNonQueryAsync();
             }
             long last = seq + fresh.Count;
-            await c.ExecAsync(tx, "UPDATE answer_state SET last_seq = @s, answer_rows = @n WHERE userid = @u", ("s", last), ("n", rows + fresh.Count), ("u", userid));
+            await c.ExecAsync(tx, EndSql, ("s", last), ("n", rows + fresh.Count), ("u", userid));
             return new AnswersStored(fresh.Count, last);
         });
+    }
+
+    // locks the learner's row (on PostgreSQL) for the rest of the transaction: one upload numbers at a time
+    const string StateSql = """
+        INSERT INTO answer_state (userid, last_seq, answer_rows)
+        SELECT @u, 0, 0 WHERE EXISTS (SELECT 1 FROM sessions WHERE token_hash = @h AND userid = @u AND expires_at > @t)
+        ON CONFLICT (userid) DO UPDATE SET last_seq = answer_state.last_seq
+        RETURNING last_seq, answer_rows
+        """;
+    const string EndSql = "UPDATE answer_state SET last_seq = @s, answer_rows = @n WHERE userid = @u";
+    // the answers come as one compact JSON array; those whose uid the learner has are left out, the rest numbered on in order
+    const string InsertManySql = """
+        INSERT INTO answers (userid, seq, uid, qid, game, correct, rating, answered_at, elapsed_ms, device, received_at)
+        SELECT @u, @s + row_number() OVER (ORDER BY key), value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, value ->> 5, value ->> 6, value ->> 7, @t
+        FROM json_each(@j) WHERE NOT EXISTS (SELECT 1 FROM answers a WHERE a.userid = @u AND a.uid = value ->> 0)
+        """;
+
+    sealed record WriterCommands(DbCommand State, DbCommand Many, DbCommand End);
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<DbConnection, WriterCommands> Prepared = new();
+
+    static WriterCommands Prepare(DbConnection c)
+    {
+        var state = c.Command(null, StateSql, ("u", ""), ("h", ""), ("t", ""));
+        var many = c.Command(null, InsertManySql, ("u", ""), ("s", 0L), ("j", "[]"), ("t", ""));
+        var end = c.Command(null, EndSql, ("s", 0L), ("n", 0L), ("u", ""));
+        state.Prepare(); many.Prepare(); end.Prepare();
+        return new WriterCommands(state, many, end);
+    }
+
+    /// <summary>The answers as one compact JSON array of [uid, qid, game, correct, rating, answered_at, elapsed_ms, device].</summary>
+    static string JsonRows(IReadOnlyList<AnswerRecord> answers) =>
+        System.Text.Json.JsonSerializer.Serialize(answers.Select(a => new object[] { a.uid, a.qid, a.game, a.correct, a.rating, a.answered_at, a.elapsed_ms, a.device }));
+
+    /// <summary>
+    /// SQLite's writer is in process, and every statement run costs binding and stepping: one statement takes
+    /// all the answers, and SQLite reads them and skips the known uids itself.
+    /// </summary>
+    static async Task<AnswersStored?> UploadOnWriterAsync(DbConnection c, DbTransaction tx, string userid, string tokenHash, string now, long cap, string json)
+    {
+        var (state, many, end) = Prepared.GetValue(c, Prepare);
+        state.Transaction = many.Transaction = end.Transaction = tx;
+        state.Parameters["u"].Value = userid; state.Parameters["h"].Value = tokenHash; state.Parameters["t"].Value = now;
+        long seq = -1, rows = 0;
+        await using (var r = await state.ExecuteReaderAsync())
+            while (await r.ReadAsync()) (seq, rows) = (r.GetInt64(0), r.GetInt64(1));
+        if (seq < 0) return null;
+        many.Parameters["u"].Value = userid; many.Parameters["s"].Value = seq; many.Parameters["j"].Value = json; many.Parameters["t"].Value = now;
+        int fresh = await many.ExecuteNonQueryAsync();
+        if (fresh == 0) return new AnswersStored(0, seq);
+        // undone whole by the writer when over
+        if (rows + fresh > cap) throw new OverCapException();
+        end.Parameters["s"].Value = seq + fresh; end.Parameters["n"].Value = rows + fresh; end.Parameters["u"].Value = userid;
+        await end.ExecuteNonQueryAsync();
+        return new AnswersStored(fresh, seq + fresh);
     }
 
     /// <summary>The learner's answers after sequence number <paramref name="after"/>, at most limit of them; Owner null without a live session.</summary>

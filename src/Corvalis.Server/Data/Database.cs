@@ -36,23 +36,38 @@ public sealed class Database : IAsyncDisposable
             if (string.IsNullOrEmpty(csb.DataSource))
             {
                 var dir = s.DataDir!;
-                Directory.CreateDirectory(dir);
+                if (!Directory.Exists(dir)) Files.OwnDirectory(dir);
                 csb.DataSource = Path.Combine(dir, "corvalis-server.db");
             }
+            // SQLite makes its log and shared-memory files with the mode of the database file
+            if (csb.DataSource != ":memory:" && csb.Mode != SqliteOpenMode.Memory) Files.OwnFile(Path.GetFullPath(csb.DataSource));
             csb.Pooling = true;
             csb.DefaultTimeout = 30;
             _sqlite = csb.ConnectionString;
-            _writer = new SqliteWriter(OpenAsync);
+            _writer = new SqliteWriter(OpenForWritingAsync, s.SqliteLogPages);
             Description = "SQLite database " + Path.GetFullPath(csb.DataSource);
         }
     }
 
+    /// <summary>
+    /// A connection for reading. On SQLite a reader in WAL mode does not wait for the writer, but it may briefly
+    /// find the log's read slots busy: SQLite's own busy handler retries within milliseconds, where the
+    /// library's retry would sleep for 150. Set by a direct call, not a statement, as pooled connections come back.
+    /// </summary>
     public async Task<DbConnection> OpenAsync(CancellationToken ct = default)
     {
         if (_pg != null) return await _pg.OpenConnectionAsync(ct);
         var c = new SqliteConnection(_sqlite);
         await c.OpenAsync(ct);
-        // per connection: wait for the writer rather than fail; WAL keeps readers off the writer's back
+        SQLitePCL.raw.sqlite3_busy_timeout(c.Handle, 30_000);
+        return c;
+    }
+
+    /// <summary>SQLite's writer: waits for another process's writer rather than fail, and commits without a sync per commit.</summary>
+    async Task<DbConnection> OpenForWritingAsync(CancellationToken ct)
+    {
+        var c = new SqliteConnection(_sqlite);
+        await c.OpenAsync(ct);
         using (var cmd = c.CreateCommand())
         {
             cmd.CommandText = "PRAGMA busy_timeout = 30000; PRAGMA synchronous = NORMAL;";
@@ -68,6 +83,7 @@ public sealed class Database : IAsyncDisposable
     /// </summary>
     public async Task<T> InTransactionAsync<T>(Func<DbConnection, DbTransaction, Task<T>> work, CancellationToken ct = default)
     {
+        if (WriteFault is { } fault) work = async (c, tx) => { await fault(); return await work(c, tx); };
         if (_writer != null) return await _writer.RunAsync(work);
         await using var c = await OpenAsync(ct);
         await using var tx = await c.BeginTransactionAsync(ct);
@@ -75,6 +91,12 @@ public sealed class Database : IAsyncDisposable
         await tx.CommitAsync(ct);
         return result;
     }
+
+    /// <summary>SQLite: how often the writer has started the write-ahead log over.</summary>
+    internal int LogRestarts => _writer?.LogRestarts ?? 0;
+
+    /// <summary>Test seam: runs before every write, inside its transaction (a throw stands for a full disk).</summary>
+    internal Func<Task>? WriteFault { get; set; }
 
     /// <summary>One write statement in a transaction of its own.</summary>
     public Task<int> WriteAsync(string sql, params (string, object?)[] args) =>

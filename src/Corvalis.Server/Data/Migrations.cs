@@ -94,12 +94,35 @@ public static class Migrations
                 PRIMARY KEY (userid, seq)){clustered};
             CREATE UNIQUE INDEX answers_uid ON answers(userid, uid);
             """),
+        (3, """
+            ALTER TABLE accounts ADD COLUMN confirmed_at TEXT NULL;
+            ALTER TABLE reset_tokens ADD COLUMN purpose TEXT NOT NULL DEFAULT 'reset';
+            CREATE INDEX reset_tokens_userid ON reset_tokens(userid);
+            CREATE INDEX sessions_expires ON sessions(expires_at);
+            CREATE TABLE rate_counters (
+                counter TEXT NOT NULL,
+                window_start BIGINT NOT NULL,
+                hits BIGINT NOT NULL,
+                PRIMARY KEY (counter, window_start));
+            CREATE TABLE outbox (
+                id {identity},
+                kind TEXT NOT NULL,
+                target TEXT NOT NULL,
+                created_at TEXT NOT NULL,
+                due_at TEXT NOT NULL,
+                attempts INTEGER NOT NULL,
+                done_at TEXT NULL);
+            CREATE INDEX outbox_due ON outbox(done_at, due_at);
+            CREATE TABLE health_probe (
+                node TEXT PRIMARY KEY,
+                probed_at TEXT NOT NULL);
+            """),
     };
 
     public static int Latest => Steps[^1].Version;
 
-    /// <summary>Brings the schema up to date; returns the version it started from.</summary>
-    public static async Task<int> ApplyAsync(Database db, TimeProvider clock, CancellationToken ct = default)
+    /// <summary>Brings the schema up to date (or up to <paramref name="upTo"/>, for tests of older data); returns the version it started from.</summary>
+    public static async Task<int> ApplyAsync(Database db, TimeProvider clock, CancellationToken ct = default, int upTo = int.MaxValue)
     {
         if (!db.IsPostgres)
         {
@@ -116,7 +139,7 @@ public static class Migrations
                 throw new InvalidOperationException($"The database has schema version {current}, newer than this server knows ({Latest}). Run a newer server.");
             foreach (var (version, sql) in Steps)
             {
-                if (version <= current) continue;
+                if (version <= current || version > upTo) continue;
                 await c.ExecAsync(tx, Dialect(sql, db.IsPostgres));
                 await c.ExecAsync(tx, "INSERT INTO schema_version (version, applied_at) VALUES (@v, @t)", ("v", version), ("t", Sql.Stamp(clock.GetUtcNow())));
             }

@@ -47,10 +47,11 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
         var s = options.Value;
         int chunk = Math.Clamp(s.UploadChunkRows, 1, 1000);
         if (rows.Count > s.MaxProgressRows) throw new OverCapException();
+        var chunks = db.IsPostgres ? null : JsonChunks(rows, chunk);
         return await db.InTransactionAsync<UpdateInfoID?>(async (c, tx) =>
         {
             (UpdateInfoID State, long Bound)? stored;
-            if (!db.IsPostgres) stored = await UploadOnWriterAsync(c, tx, userid, tokenHash, basedOn, now, rows, chunk);
+            if (!db.IsPostgres) stored = await UploadOnWriterAsync(c, tx, userid, tokenHash, basedOn, now, rows, chunks!, chunk);
             else
             {
                 // the state row first, and only for the session's own learner: on PostgreSQL it locks this
@@ -91,41 +92,66 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
         """;
 
     /// <summary>The upload's two statements, prepared once on SQLite's long-lived writer connection.</summary>
-    sealed record WriterCommands(DbCommand State, DbCommand Row);
+    sealed record WriterCommands(DbCommand State, DbCommand Rows);
     static readonly ConditionalWeakTable<DbConnection, WriterCommands> Prepared = new();
+
+    // the rows come as one compact JSON array of [qid, favourite, ai1..ai4]: SQLite walks it in C
+    const string RowsFromJsonSql = """
+        INSERT INTO progress (userid, qid, boolfavorite, ai1, ai2, ai3, ai4, updated_at)
+        SELECT @u, value ->> 0, value ->> 1, value ->> 2, value ->> 3, value ->> 4, value ->> 5, @t FROM json_each(@j) WHERE true
+        ON CONFLICT (userid, qid) DO UPDATE SET boolfavorite = excluded.boolfavorite, ai1 = excluded.ai1, ai2 = excluded.ai2, ai3 = excluded.ai3, ai4 = excluded.ai4, updated_at = excluded.updated_at
+        """;
 
     static WriterCommands Prepare(DbConnection c)
     {
         var state = c.Command(null, StateSql, ("u", ""), ("d", ""), ("h", ""), ("c", 0L), ("n", 0L));
         state.Prepare();
-        var row = UpsertCommand(c, null, "", "", [new UpdateUserPregress("", 0, 0, 0, 0, 0, 0)], 0, 1);
-        row.Prepare();
-        return new WriterCommands(state, row);
+        var rows = c.Command(null, RowsFromJsonSql, ("u", ""), ("t", ""), ("j", "[]"));
+        rows.Prepare();
+        return new WriterCommands(state, rows);
+    }
+
+    /// <summary>Chunks of rows as compact JSON arrays, made before the upload queues for SQLite's one writer.</summary>
+    static List<string> JsonChunks(IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    {
+        var chunks = new List<string>();
+        var sb = new StringBuilder();
+        for (int i = 0; i < rows.Count; i += chunk)
+        {
+            sb.Clear().Append('[');
+            for (int k = i; k < Math.Min(rows.Count, i + chunk); k++)
+            {
+                var r = rows[k];
+                if (k > i) sb.Append(',');
+                sb.Append('[').Append(r.qid).Append(',').Append(r.boolfavorite).Append(',').Append(r.ai1).Append(',')
+                  .Append(r.ai2).Append(',').Append(r.ai3).Append(',').Append(r.ai4).Append(']');
+            }
+            chunks.Add(sb.Append(']').ToString());
+        }
+        return chunks;
     }
 
     /// <summary>
-    /// In process there is no round trip to save: one prepared statement run per row is cheapest, cheaper
-    /// here than one statement of many rows.
+    /// In process there is no round trip to save, but every statement run costs its binding and stepping: the
+    /// writer, which all uploads queue for, runs one statement per chunk and lets SQLite read the rows itself.
     /// </summary>
-    async Task<(UpdateInfoID, long)?> UploadOnWriterAsync(DbConnection c, DbTransaction tx, string userid, string tokenHash, long basedOn, string now, IReadOnlyList<UpdateUserPregress> rows, int chunk)
+    async Task<(UpdateInfoID, long)?> UploadOnWriterAsync(DbConnection c, DbTransaction tx, string userid, string tokenHash, long basedOn, string now, IReadOnlyList<UpdateUserPregress> rows, List<string> chunks, int chunk)
     {
-        var (state, one) = Prepared.GetValue(c, Prepare);
+        var (state, many) = Prepared.GetValue(c, Prepare);
         state.Transaction = tx;
-        one.Transaction = tx;
+        many.Transaction = tx;
         state.Parameters["u"].Value = userid; state.Parameters["d"].Value = now; state.Parameters["h"].Value = tokenHash;
         state.Parameters["c"].Value = basedOn; state.Parameters["n"].Value = (long)rows.Count;
         (UpdateInfoID, long)? stored = null;
         await using (var r = await state.ExecuteReaderAsync())
             while (await r.ReadAsync()) stored = (new UpdateInfoID(userid, Code(r, 0), r.Str(1)), r.GetInt64(2));
         if (stored == null) return null;
-        one.Parameters["u"].Value = userid; one.Parameters["t"].Value = now;
-        for (int i = 0; i < rows.Count; i++)
+        many.Parameters["u"].Value = userid; many.Parameters["t"].Value = now;
+        for (int i = 0; i < chunks.Count; i++)
         {
-            var r = rows[i];
-            one.Parameters["q0"].Value = r.qid; one.Parameters["f0"].Value = r.boolfavorite;
-            one.Parameters["a0"].Value = r.ai1; one.Parameters["b0"].Value = r.ai2; one.Parameters["c0"].Value = r.ai3; one.Parameters["d0"].Value = r.ai4;
-            await one.ExecuteNonQueryAsync();
-            if (AfterChunk != null && (i + 1) % chunk == 0) await AfterChunk(i + 1);
+            many.Parameters["j"].Value = chunks[i];
+            await many.ExecuteNonQueryAsync();
+            if (AfterChunk != null) await AfterChunk(Math.Min(rows.Count, (i + 1) * chunk));
         }
         return stored;
     }
@@ -162,24 +188,39 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
         return cmd;
     }
 
-    /// <summary>The stored progress of the learner whose live session the token hash is, by question id.</summary>
-    public async Task<Owned<List<UpdateUserPregress>>> GetProgressAsync(string tokenHash)
+    /// <summary>
+    /// The stored progress of the learner whose live session the token hash is, by question id, as six
+    /// numbers a row: a fraction of the records' size, and the database is let go before the answer is
+    /// written out, so a client that reads slowly holds no connection and no snapshot. Owner is null when the
+    /// session is not live.
+    /// </summary>
+    public async Task<Owned<ProgressRows>> GetProgressAsync(string tokenHash)
     {
         await using var c = await db.OpenAsync();
-        string? owner = null;
-        var list = new List<UpdateUserPregress>();
         await using var cmd = c.Command(null, """
             SELECT s.userid, p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4 FROM sessions s LEFT JOIN progress p ON p.userid = s.userid
             WHERE s.token_hash = @h AND s.expires_at > @t ORDER BY p.qid
             """, ("h", tokenHash), ("t", Now));
         await using var r = await cmd.ExecuteReaderAsync();
+        string? owner = null;
+        var values = new List<int>();
         while (await r.ReadAsync())
         {
             owner ??= r.Str(0);
-            if (!r.IsDBNull(1)) list.Add(new UpdateUserPregress(owner, r.Int(1), r.Int(2), r.Int(3), r.Int(4), r.Int(5), r.Int(6)));
+            if (r.IsDBNull(1)) continue;
+            for (int i = 1; i <= 6; i++) values.Add(r.Int(i));
         }
-        return new Owned<List<UpdateUserPregress>>(owner, list);
+        return new Owned<ProgressRows>(owner, new ProgressRows(owner ?? "", values));
     }
+}
+
+/// <summary>A learner's progress rows, six numbers each: qid, favourite, ai1..ai4.</summary>
+public sealed class ProgressRows(string userid, List<int> values)
+{
+    public int Count => values.Count / 6;
+
+    public UpdateUserPregress this[int i] =>
+        new(userid, values[6 * i], values[6 * i + 1], values[6 * i + 2], values[6 * i + 3], values[6 * i + 4], values[6 * i + 5]);
 }
 
 /// <summary>An upload that would leave the learner with more rows than the server keeps; nothing of it is stored.</summary>

@@ -18,7 +18,8 @@ internal static class AdminEndpoints
     static async Task<IResult> GetImageDetails(HttpRequest req, IOptions<ServerSettings> options, InboxStore inbox)
     {
         if (!Tokens.SameSecret(Tokens.Bearer(req), options.Value.AdminToken)) return Forms.Error(401);
-        var form = await Forms.ReadAsync(req);
+        // "after" is optional, so a post with no body at all asks for everything
+        var form = !req.HasFormContentType && (req.ContentLength ?? 0) == 0 && req.Headers.TransferEncoding.Count == 0 ? FormCollection.Empty : await Forms.ReadAsync(req);
         if (form == null) return Forms.Error(400);
         int after = 0;
         var a = form.Field("after");

@@ -1,8 +1,7 @@
 using System.Net.Mail;
 using Corvalis.Server.Accounts;
+using Corvalis.Server.Data;
 using Corvalis.Server.Mail;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.Options;
 
 namespace Corvalis.Server.Endpoints;
@@ -13,27 +12,37 @@ namespace Corvalis.Server.Endpoints;
 /// </summary>
 internal static class AuthEndpoints
 {
-    public const string RateLimitPolicy = "auth";
     public const string TooMany = "Too many attempts. Please wait a minute and try again.";
+    static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
 
     public static void Map(IEndpointRouteBuilder app)
     {
         var g = app.MapGroup("/auth");
-        g.MapPost("/signup", SignUp).RequireRateLimiting(RateLimitPolicy);
-        g.MapPost("/login", LogIn).RequireRateLimiting(RateLimitPolicy);
+        g.MapPost("/signup", SignUp);
+        g.MapPost("/login", LogIn);
         g.MapPost("/logout", LogOut);
-        g.MapPost("/reset", Reset).RequireRateLimiting(RateLimitPolicy);
+        g.MapPost("/reset", Reset);
         g.MapPost("/facebook", (Delegate)Facebook);
         g.MapGet("/newpassword", ResetPage.Show);
-        g.MapPost("/newpassword", ResetPage.Complete).RequireRateLimiting(RateLimitPolicy);
+        g.MapPost("/newpassword", ResetPage.Complete);
+        g.MapGet("/confirm", ResetPage.ShowConfirm);
+        g.MapPost("/confirm", ResetPage.CompleteConfirm);
     }
 
     internal static IResult Fail(int status, string message) => Results.Json(new { error = message }, statusCode: status);
 
+    internal static IResult Limited() => Fail(429, TooMany);
+
+    /// <summary>Counts the request against its client address; false when that address has used up its minute.</summary>
+    internal static async Task<bool> AddressAllowed(HttpContext ctx, RateCounters limits, ServerSettings s) =>
+        await limits.TryTakeAsync("auth:" + RateCounters.Client(ctx), s.RateLimits.PerAddressPerMinute, Minute);
+
     static IResult Signed(Account a, string token) => Results.Json(new { userid = a.UserId, token, displayname = a.DisplayName, email = a.Email });
 
-    static async Task<IResult> SignUp(HttpRequest req, AccountStore accounts, Passwords passwords)
+    static async Task<IResult> SignUp(HttpRequest req, AccountStore accounts, Passwords passwords, RateCounters limits, MailQueue mail, IOptions<ServerSettings> options)
     {
+        // checked before the body is read: a refused client costs next to nothing
+        if (!await AddressAllowed(req.HttpContext, limits, options.Value)) return Limited();
         var form = await Forms.ReadAsync(req);
         if (form == null) return Fail(400, "The request could not be read.");
         string name = form.Field("displayname").Trim();
@@ -45,20 +54,35 @@ internal static class AuthEndpoints
         if (problem != null) return Fail(400, problem);
         var account = await accounts.CreateAsync(email, name, passwords.Hash(password));
         if (account == null) return Fail(409, "An account with this e-mail address already exists. Log in, or reset the password.");
+        mail.Wake();
+        // an unconfirmed account signs in and syncs like any other; only reset mail waits for the confirmation
         return Signed(account, await accounts.StartSessionAsync(account.UserId));
     }
 
-    static async Task<IResult> LogIn(HttpRequest req, AccountStore accounts, Passwords passwords, AccountLimiter limiter)
+    static async Task<IResult> LogIn(HttpRequest req, AccountStore accounts, Passwords passwords, RateCounters limits, IOptions<ServerSettings> options)
     {
+        var s = options.Value;
+        if (!await AddressAllowed(req.HttpContext, limits, s)) return Limited();
         var form = await Forms.ReadAsync(req);
         if (form == null) return Fail(400, "The request could not be read.");
         string? email = NormalEmail(form.Field("email"));
         string password = form.Field("password");
-        if (email == null || password.Length == 0) return Fail(400, "Please enter your e-mail address and password.");
-        if (!limiter.TryAttempt(email)) return Fail(429, TooMany);
+        if (form.Field("email").Trim().Length == 0 || password.Length == 0) return Fail(400, "Please enter your e-mail address and password.");
+        // an address too long or malformed to be one gets the words sign-up and reset give it
+        if (email == null) return Fail(400, "Please enter a valid e-mail address.");
+        // failures count per account and address: an attacker's guesses from one address never hold up the
+        // owner's right password from another; the count over all addresses needs many addresses to fill
+        string pair = "fail:" + email + "|" + RateCounters.Client(req.HttpContext), all = "failall:" + email;
+        if (await limits.IsFullAsync(pair, s.RateLimits.PerAccountPerMinute, Minute)
+            || await limits.IsFullAsync(all, s.RateLimits.PerAccountAllAddressesPerMinute, Minute)) return Limited();
         var account = await accounts.FindAsync(email);
         var check = passwords.Verify(account?.PasswordHash, password);
-        if (account == null || check == Passwords.Check.Wrong) return Fail(401, "The e-mail address or the password is not right.");
+        if (account == null || check == Passwords.Check.Wrong)
+        {
+            await limits.TryTakeAsync(pair, s.RateLimits.PerAccountPerMinute, Minute);
+            await limits.TryTakeAsync(all, s.RateLimits.PerAccountAllAddressesPerMinute, Minute);
+            return Fail(401, "The e-mail address or the password is not right.");
+        }
         if (check == Passwords.Check.RightRehash) await accounts.SetPasswordHashAsync(account.UserId, passwords.Hash(password));
         return Signed(account, await accounts.StartSessionAsync(account.UserId));
     }
@@ -70,37 +94,35 @@ internal static class AuthEndpoints
         return Results.Json(new { ok = true });
     }
 
-    static async Task<IResult> Reset(HttpRequest req, AccountStore accounts, AccountLimiter limiter, MailQueue mail, IOptions<ServerSettings> options, IServer server)
+    /// <summary>
+    /// The same work and the same answer whatever the address: the request only queues a job in the database;
+    /// whether an account exists is looked up off the request path, where the link and the mail are made.
+    /// </summary>
+    static async Task<IResult> Reset(HttpRequest req, Database db, RateCounters limits, MailQueue mail, TimeProvider clock, IOptions<ServerSettings> options)
     {
+        var s = options.Value;
+        if (limits.KnownFull("auth:" + RateCounters.Client(req.HttpContext), Minute)) return Limited();
         var form = await Forms.ReadAsync(req);
         if (form == null) return Fail(400, "The request could not be read.");
         string? email = NormalEmail(form.Field("email"));
         if (email == null) return Fail(400, "Please enter a valid e-mail address.");
-        if (!limiter.TryAttempt(email)) return Fail(429, TooMany);
-        // the same answer whether or not the address has an account
-        var account = await accounts.FindAsync(email);
-        if (account != null)
+        string client = "auth:" + RateCounters.Client(req.HttpContext);
+        try
         {
-            string token = await accounts.CreateResetTokenAsync(account.UserId);
-            string link = PublicRoot(options.Value, server) + "/auth/newpassword?token=" + Uri.EscapeDataString(token);
-            mail.Send(account.Email, "Corvalis Learning: set a new password",
-                $"Hello {account.DisplayName},\r\n\r\nsomeone asked to set a new password for your Corvalis Learning account. " +
-                $"To choose one, open this link within {options.Value.ResetLinkMinutes} minutes; it works once:\r\n\r\n{link}\r\n\r\n" +
-                "If you did not ask for this, ignore this mail: your password stays as it is.\r\n");
+            await db.InTransactionAsync(async (c, tx) =>
+            {
+                if (!await limits.TakeAsync(c, tx, client, s.RateLimits.PerAddressPerMinute, Minute)
+                    || !await limits.TakeAsync(c, tx, "reset:" + email, s.RateLimits.PerAccountPerMinute, Minute)) throw new LimitReachedException();
+                return await Outbox.AddAsync(c, tx, Outbox.Reset, email, clock.GetUtcNow());
+            });
         }
+        catch (LimitReachedException) { return Limited(); }
+        mail.Wake();
         return Results.Json(new { ok = true });
     }
 
     static IResult Facebook() =>
         Fail(400, "Facebook sign-in is not set up on this server: it has no Facebook app credentials. Please use your e-mail address.");
-
-    /// <summary>Where links in mails point: the configured public address, else the server's own listening address (never a request header).</summary>
-    static string PublicRoot(ServerSettings s, IServer server)
-    {
-        if (!string.IsNullOrWhiteSpace(s.PublicUrl)) return s.PublicUrl.TrimEnd('/');
-        var own = server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? "http://127.0.0.1:5080";
-        return own.TrimEnd('/') + s.PathBase.TrimEnd('/');
-    }
 
     /// <summary>The address in lower case, or null when it is not one.</summary>
     internal static string? NormalEmail(string raw)

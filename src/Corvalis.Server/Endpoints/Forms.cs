@@ -6,7 +6,7 @@ namespace Corvalis.Server.Endpoints;
 /// <summary>Reading the URL-encoded form of a request and writing the protocol's answers.</summary>
 internal static class Forms
 {
-    /// <summary>The request's form, or null when it is not a readable URL-encoded form within the size limit.</summary>
+    /// <summary>The request's form, or null when it is not a readable URL-encoded form within the size limit, or holds text no database stores.</summary>
     public static async Task<IFormCollection?> ReadAsync(HttpRequest req)
     {
         var s = req.HttpContext.RequestServices.GetRequiredService<IOptions<ServerSettings>>().Value;
@@ -23,6 +23,9 @@ internal static class Forms
                 KeyLengthLimit = 256,
             };
             var fields = await fr.ReadFormAsync(req.HttpContext.RequestAborted);
+            // a NUL or half a surrogate pair would fail in one database and not the other: refused alike
+            foreach (var (key, values) in fields)
+                if (!Json.Storable(key) || values.Any(v => v != null && !Json.Storable(v))) return null;
             return new FormCollection(fields);
         }
         catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException) { return null; }

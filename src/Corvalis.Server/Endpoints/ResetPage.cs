@@ -1,9 +1,11 @@
 using System.Text.Encodings.Web;
 using Corvalis.Server.Accounts;
+using Corvalis.Server.Data;
+using Microsoft.Extensions.Options;
 
 namespace Corvalis.Server.Endpoints;
 
-/// <summary>The small page a reset mail links to, where the learner sets a new password.</summary>
+/// <summary>The small pages the mails link to: setting a new password, and confirming an address.</summary>
 internal static class ResetPage
 {
     const string Gone = "This link has expired or has already been used. Ask for a new one from the app.";
@@ -11,12 +13,13 @@ internal static class ResetPage
     public static async Task<IResult> Show(HttpContext ctx, AccountStore accounts)
     {
         string token = ctx.Request.Query["token"].ToString();
-        if (!await accounts.ResetTokenValidAsync(token)) return Page(ctx, "Link not valid", $"<p>{Gone}</p>", 410);
+        if (!await accounts.LinkValidAsync(token, AccountStore.ResetPurpose)) return Page(ctx, "Link not valid", $"<p>{Gone}</p>", 410);
         return Page(ctx, "Set a new password", FormHtml(token, null));
     }
 
-    public static async Task<IResult> Complete(HttpContext ctx, AccountStore accounts, Passwords passwords)
+    public static async Task<IResult> Complete(HttpContext ctx, AccountStore accounts, Passwords passwords, RateCounters limits, IOptions<ServerSettings> options)
     {
+        if (!await AuthEndpoints.AddressAllowed(ctx, limits, options.Value)) return Page(ctx, "Too many attempts", $"<p>{AuthEndpoints.TooMany}</p>", 429);
         var form = await Forms.ReadAsync(ctx.Request);
         if (form == null) return Page(ctx, "Set a new password", "<p>The request could not be read.</p>", 400);
         string token = form.Field("token"), password = form.Field("password");
@@ -24,11 +27,35 @@ internal static class ResetPage
             ?? (password != form.Field("confirm") ? "The two passwords are not the same." : null);
         if (problem != null)
         {
-            if (!await accounts.ResetTokenValidAsync(token)) return Page(ctx, "Link not valid", $"<p>{Gone}</p>", 410);
+            if (!await accounts.LinkValidAsync(token, AccountStore.ResetPurpose)) return Page(ctx, "Link not valid", $"<p>{Gone}</p>", 410);
             return Page(ctx, "Set a new password", FormHtml(token, problem), 400);
         }
         if (!await accounts.CompleteResetAsync(token, passwords.Hash(password))) return Page(ctx, "Link not valid", $"<p>{Gone}</p>", 410);
         return Page(ctx, "Password changed", "<p>Your new password is set. Log in with it in the app.</p>");
+    }
+
+    const string ConfirmGone = "This link has expired or has already been used. Asking the app for a new password sends a new one.";
+
+    /// <summary>Only shows a button: mail scanners that fetch links must not confirm an address by themselves.</summary>
+    public static async Task<IResult> ShowConfirm(HttpContext ctx, AccountStore accounts)
+    {
+        string token = ctx.Request.Query["token"].ToString();
+        if (!await accounts.LinkValidAsync(token, AccountStore.ConfirmPurpose)) return Page(ctx, "Link not valid", $"<p>{ConfirmGone}</p>", 410);
+        return Page(ctx, "Confirm your e-mail address", $"""
+            <form method="post" action="confirm">
+              <input type="hidden" name="token" value="{HtmlEncoder.Default.Encode(token)}">
+              <button type="submit">Confirm</button>
+            </form>
+            """);
+    }
+
+    public static async Task<IResult> CompleteConfirm(HttpContext ctx, AccountStore accounts, RateCounters limits, IOptions<ServerSettings> options)
+    {
+        if (!await AuthEndpoints.AddressAllowed(ctx, limits, options.Value)) return Page(ctx, "Too many attempts", $"<p>{AuthEndpoints.TooMany}</p>", 429);
+        var form = await Forms.ReadAsync(ctx.Request);
+        if (form == null) return Page(ctx, "Confirm your e-mail address", "<p>The request could not be read.</p>", 400);
+        if (!await accounts.ConfirmAsync(form.Field("token"))) return Page(ctx, "Link not valid", $"<p>{ConfirmGone}</p>", 410);
+        return Page(ctx, "Address confirmed", "<p>Your e-mail address is confirmed. If you forget your password, the app can now send you a new one.</p>");
     }
 
     static string FormHtml(string token, string? problem)

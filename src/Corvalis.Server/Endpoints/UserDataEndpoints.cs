@@ -96,28 +96,55 @@ internal static class UserDataEndpoints
         }, Json.Write);
     }
 
-    static async Task<IResult> UserProgress(HttpRequest req, ProgressStore progress)
+    /// <summary>Writes the rows out a few hundred at a time: the whole answer never sits in memory as text or records.</summary>
+    static async Task UserProgress(HttpContext ctx, ProgressStore progress)
     {
+        var req = ctx.Request;
         var form = await Forms.ReadAsync(req);
         string userid = form?.Field("userid") ?? "";
-        if (userid.Length == 0) return Forms.Error(400);
-        var rows = await progress.GetProgressAsync(SessionHash(req));
-        return Refusal(rows.Owner, userid) ?? Forms.Array(rows.Value!);
+        if (userid.Length == 0) { await Forms.Error(400).ExecuteAsync(ctx); return; }
+        var stored = await progress.GetProgressAsync(SessionHash(req));
+        if (Refusal(stored.Owner, userid) is { } refused) { await refused.ExecuteAsync(ctx); return; }
+        var rows = stored.Value!;
+        ctx.Response.ContentType = "application/json; charset=utf-8";
+        // rows go into the response's pipe; each flush of the pipe sends what is there
+        var pipe = ctx.Response.BodyWriter;
+        await using var w = new System.Text.Json.Utf8JsonWriter(pipe);
+        w.WriteStartArray();
+        for (int n = 1; n <= rows.Count; n++)
+        {
+            System.Text.Json.JsonSerializer.Serialize(w, rows[n - 1], Json.Write);
+            // a failure past this point can only cut the answer short, which the app reads as a failed request
+            if (n % 256 == 0)
+            {
+                w.Flush();
+                await pipe.FlushAsync(ctx.RequestAborted);
+            }
+        }
+        w.WriteEndArray();
+        w.Flush();
+        await pipe.FlushAsync(ctx.RequestAborted);
     }
 
     static Task<IResult> InterestsIn(HttpRequest req, AccountStore accounts, InboxStore inbox) =>
-        TakeIn(req, accounts, Json.ReadInterests, inbox.AddInterestsAsync);
+        TakeIn(req, accounts, inbox, Json.ReadInterests, inbox.AddInterestsAsync);
 
-    static Task<IResult> FeedbackIn(HttpRequest req, AccountStore accounts, InboxStore inbox) =>
-        TakeIn(req, accounts, Json.ReadFeedback, inbox.AddFeedbackAsync);
+    static Task<IResult> FeedbackIn(HttpRequest req, AccountStore accounts, InboxStore inbox, IOptions<ServerSettings> options) =>
+        TakeIn(req, accounts, inbox, text => Json.ReadFeedback(text) is { } f && f.Question.Length <= options.Value.MaxFeedbackChars && f.Email.Length == 0 ? f : null,
+            inbox.AddFeedbackAsync);
 
-    /// <summary>Stores one "jsondata" record; a learner's session, when sent, is noted with it but not needed.</summary>
-    static async Task<IResult> TakeIn<T>(HttpRequest req, AccountStore accounts, Func<string, T?> read, Func<T, string?, Task> store) where T : class
+    /// <summary>
+    /// Stores one "jsondata" record; a learner's session, when sent, is noted with it but not needed. A client
+    /// over its limits gets 429 "error", from memory when this process already knows.
+    /// </summary>
+    static async Task<IResult> TakeIn<T>(HttpRequest req, AccountStore accounts, InboxStore inbox, Func<string, T?> read, Func<T, string?, string, Task<bool>> store) where T : class
     {
+        string client = RateCounters.Client(req.HttpContext);
+        if (inbox.KnownFull(client)) return Forms.Error(StatusCodes.Status429TooManyRequests);
         var form = await Forms.ReadAsync(req);
         var record = form == null ? null : read(form.Field("jsondata"));
         if (record == null) return Forms.Error(400);
-        await store(record, await accounts.SessionUserAsync(Tokens.Bearer(req)));
+        if (!await store(record, await accounts.SessionUserAsync(Tokens.Bearer(req)), client)) return Forms.Error(StatusCodes.Status429TooManyRequests);
         return Forms.Text("saved");
     }
 

@@ -27,7 +27,7 @@ public static class AuthoringLayout
         tool.inputImageName = UiKit.Field(body, "inputImageName", "picture name, then Enter");
         tool.inputImageName.rect.TopBand(30, FieldHeight, Margin + 162, Margin);
         tool.inputImageName.characterLimit = 80;
-        tool.txtQuestion = UiKit.Label(body, "txtQuestion", "Type a question id and press Enter", 17, Theme.TextMuted, true, TextAnchor.MiddleLeft);
+        tool.txtQuestion = UiKit.Label(body, "txtQuestion", "Type a question id and press Enter", Theme.Type.Label, Theme.TextMuted, true, TextAnchor.MiddleLeft);
         tool.txtQuestion.rect.TopBand(86, 28, Margin + 4, Margin);
         tool.txtQuestion.wrap = false; tool.txtQuestion.shrinkToFit = true; tool.txtQuestion.minFontSize = 12;
 
@@ -39,7 +39,7 @@ public static class AuthoringLayout
         var target = area.AddComponent<Image>();
         target.color = Color.Clear;
         area.AddComponent<PictureFocus>();
-        tool.txtPictureHint = UiKit.Label(area, "txtPictureHint", "The question's picture and its pointer show here", 18, Theme.TextFaint, true);
+        tool.txtPictureHint = UiKit.Label(area, "txtPictureHint", "The question's picture and its pointer show here", Theme.Type.Body, Theme.TextFaint, true);
         tool.indicators = GameWidgets.Picture(area);
         // a ring on the point the nudges move: a segment's start, the arrow's tip
         var marker = new SceneObject("SelectionMarker", tool.indicators.goBox);
@@ -59,7 +59,7 @@ public static class AuthoringLayout
         Button(body, "ClickDropLine", "Drop", UiKit.ButtonStyle.Outline, tool.ClickDropLine).rect.TopLeft(Margin + 208, 520, 110, RowHeight);
         Caption(body, "CaptionCaptureMouse", "Drop by mouse", 520, Margin + 330, 150, RowHeight, 17);
         tool.toggleCaptureMouse = SwitchAt(body, "boolCaptureMouse", 520 + (RowHeight - 32) / 2, Canvas.ReferenceSize.X - Margin - 56);
-        tool.txtReadout = UiKit.Label(body, "txtReadout", "", 16, Theme.TextMuted, false, TextAnchor.MiddleLeft);
+        tool.txtReadout = UiKit.Label(body, "txtReadout", "", Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft);
         tool.txtReadout.rect.TopBand(574, 24, Margin + 4, Margin);
 
         // nudges: position on the first row, angle and length on the second
@@ -77,15 +77,23 @@ public static class AuthoringLayout
             Button(body, name, caption, UiKit.ButtonStyle.Soft, run).rect.TopLeft(Margin + (i % 4) * (cell + Gap), 606 + (i / 4) * (RowHeight + Gap), cell, RowHeight);
         }
 
-        // step and display switches
+        // a step for each kind of nudge, with its unit, then the display switches
         const float switches = 722;
-        Caption(body, "CaptionIncriment", "Step", switches, Margin, 50, 44, 17);
-        tool.inputIncriment = UiKit.Field(body, "inputIncriment", "5");
-        tool.inputIncriment.rect.TopLeft(Margin + 52, switches, 96, 44);
-        tool.inputIncriment.characterLimit = 8;
-        Caption(body, "CaptionDisplayArrow", "Show arrow", switches, Margin + 170, 110, 44, 17);
-        tool.toggleDisplayArrow = SwitchAt(body, "boolDisplayArrow", switches + 6, Margin + 280);
-        Caption(body, "CaptionDisplayLines", "Show lines", switches, Margin + 352, 110, 44, 17);
+        var steps = new (string caption, string field)[] { ("Move\nunits", "inputIncriment"), ("Turn\ndegrees", "inputAngleStep"), ("Length\n× scale", "inputScaleStep") };
+        var fields = new InputField[steps.Length];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            float left = Margin + i * 116;
+            var c = Caption(body, "Caption" + steps[i].field, steps[i].caption, switches, left, 62, 44, Theme.Type.Caption);
+            c.wrap = true; c.lineSpacing = 1.05f;
+            fields[i] = UiKit.Field(body, steps[i].field, "");
+            fields[i].rect.TopLeft(left + 62, switches, 48, 44);
+            fields[i].characterLimit = 6;
+        }
+        (tool.inputIncriment, tool.inputAngleStep, tool.inputScaleStep) = (fields[0], fields[1], fields[2]);
+        Caption(body, "CaptionDisplayArrow", "Arrow", switches, Margin + 350, 46, 44, Theme.Type.Caption);
+        tool.toggleDisplayArrow = SwitchAt(body, "boolDisplayArrow", switches + 6, Margin + 394);
+        Caption(body, "CaptionDisplayLines", "Lines", switches, Margin + 460, 42, 44, Theme.Type.Caption);
         tool.toggleDisplayLines = SwitchAt(body, "boolDisplayLines", switches + 6, Canvas.ReferenceSize.X - Margin - 56);
 
         // capture, send, save offline, reset
@@ -107,7 +115,7 @@ public static class AuthoringLayout
         status.rect.TopBand(842, 74, Margin, Margin);
         status.outlineColor = Theme.Divider; status.outlineWidth = 1;
         status.raycastTarget = false;
-        tool.txtStatus = UiKit.Label(status.gameObject, "txtStatus", "", 16, Theme.Text, false, TextAnchor.MiddleLeft);
+        tool.txtStatus = UiKit.Label(status.gameObject, "txtStatus", "", Theme.Type.Small, Theme.Text, false, TextAnchor.MiddleLeft);
         tool.txtStatus.rect.Stretch(14, 6, 14, 6);
         tool.txtStatus.shrinkToFit = true; tool.txtStatus.minFontSize = 11;
         return tool;

@@ -20,7 +20,25 @@ public sealed class CarriedData
     public readonly List<long?[]> Pending = new();
     public static readonly string[] PendingColumns = { "qid", "boolfavorite", "ai1", "ai2", "ai3", "ai4" };
 
+    /// <summary>The sync's own columns of each pending row (account, changed fields, values at the last sync), by
+    /// the row's place in <see cref="Pending"/>; empty for a copy from before them.</summary>
+    public readonly List<object[]> PendingSync = new();
+
+    /// <summary>Rows of the tables that keep other accounts' progress aside, by table, as read.</summary>
+    public readonly Dictionary<string, List<object[]>> Kept = new();
+    public static readonly (string Table, string[] Columns)[] KeptTables =
+    {
+        (SyncSchema.KeptProgressTable, new[] { "account", "qid", "boolfavorite", "ai1", "ai2", "ai3", "ai4" }),
+        (SyncSchema.KeptAccountsTable, new[] { "account", "localcode", "doupdate" }),
+        (SyncSchema.OwnerTable, new[] { "id", "account", "localcode", "doupdate" }),
+    };
+
     public readonly List<(string Majorpart, string Partid, string Name, string Description)> EditedLabels = new();
+
+    /// <summary>Answer history rows in table order, columns as <see cref="AnswerLogTable.Columns"/>; only usable ones.</summary>
+    public readonly List<object[]> Answers = new();
+    /// <summary>History rows read but missing their key or a value the schedule needs.</summary>
+    public int AnswersUnusable;
 
     /// <summary>What could not be read, for the log.</summary>
     public readonly List<string> Unreadable = new();
@@ -46,9 +64,22 @@ public sealed class CarriedData
 
             foreach (var row in d.ReadTable(con, schema, "tb_questions", QuestionColumns.Prepend("id").ToArray()))
                 if (row[0] is long id && id is > 0 and <= int.MaxValue) d.Questions[(int)id] = row[1..].Select(v => v as long?).ToArray();
-            foreach (var row in d.ReadTable(con, schema, "tb_tempupdateserverquestions", PendingColumns))
-                if (row[0] is long) d.Pending.Add(row.Select(v => v as long?).ToArray());
+            bool withSync = schema.TryGetValue("tb_tempupdateserverquestions", out var pc) && pc.Contains("account");
+            var columns = withSync ? PendingColumns.Concat(SyncSchema.ExtraPendingColumns).ToArray() : PendingColumns;
+            foreach (var row in d.ReadTable(con, schema, "tb_tempupdateserverquestions", columns, textColumns: AccountText))
+            {
+                if (row[0] is not long) continue;
+                d.Pending.Add(row.Take(PendingColumns.Length).Select(v => v as long?).ToArray());
+                if (withSync) d.PendingSync.Add(row[PendingColumns.Length..]);
+            }
+            foreach (var (table, kept) in KeptTables)
+                if (schema.ContainsKey(table)) d.Kept[table] = d.ReadTable(con, schema, table, kept, textColumns: AccountText);
             d.ReadEditedLabels(con, schema);
+            // a copy from before the history existed simply has none
+            if (schema.ContainsKey(AnswerLogTable.Name))
+                foreach (var row in d.ReadTable(con, schema, AnswerLogTable.Name, AnswerLogTable.Columns, textColumns: AnswerLogTable.TextColumns))
+                    if (AnswerLogTable.Usable(row)) d.Answers.Add(row);
+                    else d.AnswersUnusable++;
         }
         return d;
     }
@@ -79,7 +110,10 @@ public sealed class CarriedData
     /// The given columns of every row that can be read, in table order; a column the table lacks reads as null.
     /// When a damaged page stops the scan, the table is read again from its end, so only the damaged stretch is lost.
     /// </summary>
-    List<object[]> ReadTable(SqliteConnection con, Dictionary<string, HashSet<string>> schema, string table, string[] columns, bool text = false)
+    static readonly ISet<string> AccountText = new HashSet<string> { "account" };
+
+    List<object[]> ReadTable(SqliteConnection con, Dictionary<string, HashSet<string>> schema, string table, string[] columns, bool text = false,
+        ISet<string> textColumns = null)
     {
         var rows = new SortedDictionary<long, object[]>();
         if (!schema.TryGetValue(table, out var have)) { Unreadable.Add("table " + table + " (missing)"); return new List<object[]>(); }
@@ -102,7 +136,7 @@ public sealed class CarriedData
                     if (direction == "DESC" && rows.ContainsKey(key)) break; // met the rows read from the start
                     var row = new object[columns.Length];
                     for (int i = 0; i < present.Length; i++)
-                        row[Array.IndexOf(columns, present[i])] = text ? TextOf(r, i + 1) : IntegerOf(r, i + 1);
+                        row[Array.IndexOf(columns, present[i])] = text || textColumns?.Contains(present[i]) == true ? TextOf(r, i + 1) : IntegerOf(r, i + 1);
                     rows[key] = row;
                 }
                 if (!broken) break;

@@ -8,9 +8,10 @@ public sealed class CarryReport
 {
     public int Kept, KeptWithProgress, Added, Removed, RemovedWithProgress;
     public int PendingCarried, PendingDropped, LabelsKept, LabelsDropped;
+    public int AnswersCarried;
 
     /// <summary>Something of the learner's could be read and was carried.</summary>
-    public bool AnyProgress => Kept > 0 || Removed > 0 || PendingCarried > 0 || LabelsKept > 0;
+    public bool AnyProgress => Kept > 0 || Removed > 0 || PendingCarried > 0 || LabelsKept > 0 || AnswersCarried > 0;
 
     static bool HasProgress(long?[] v) => v.Any(x => x is long n && n != 0);
 
@@ -38,14 +39,27 @@ public sealed class CarryReport
         }
         report.Added = ids.Count(id => !old.Questions.ContainsKey(id));
 
-        // A value the old pending row lacks is taken from the question as carried.
-        using (var cmd = Command(con, tx, "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) SELECT id, COALESCE($v1, boolfavorite), COALESCE($v2, ai1), COALESCE($v3, ai2), COALESCE($v4, ai3), COALESCE($v5, ai4) FROM tb_questions WHERE id = $v0", 6))
+        // A value the old pending row lacks is taken from the question as carried; the sync's own columns come along.
+        SyncSchema.Ensure(con, tx);
+        using (var cmd = Command(con, tx, "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4, account, changed, sync_boolfavorite, sync_ai1, sync_ai2, sync_ai3, sync_ai4) " +
+                                          "SELECT id, COALESCE($v1, boolfavorite), COALESCE($v2, ai1), COALESCE($v3, ai2), COALESCE($v4, ai3), COALESCE($v5, ai4), " +
+                                          "COALESCE($v6, ''), COALESCE($v7, " + SyncSchema.AllFields + "), $v8, $v9, $v10, $v11, $v12 FROM tb_questions WHERE id = $v0", 13))
         {
-            foreach (var row in old.Pending)
+            for (int i = 0; i < old.Pending.Count; i++)
             {
-                if (row[0] is long qid && qid <= int.MaxValue && ids.Contains((int)qid)) { Run(cmd, row); report.PendingCarried++; }
+                var row = old.Pending[i];
+                var extra = i < old.PendingSync.Count ? old.PendingSync[i] : new object[SyncSchema.ExtraPendingColumns.Length];
+                if (row[0] is long qid && qid <= int.MaxValue && ids.Contains((int)qid)) { Run(cmd, row.Select(v => (object)v).Concat(extra).ToArray()); report.PendingCarried++; }
                 else report.PendingDropped++;
             }
+        }
+        foreach (var (table, columns) in CarriedData.KeptTables)
+        {
+            if (!old.Kept.TryGetValue(table, out var rows)) continue;
+            var names = string.Join(", ", columns);
+            var values = string.Join(", ", columns.Select((_, i) => "$v" + i));
+            using var cmd = Command(con, tx, "INSERT OR REPLACE INTO " + table + " (" + names + ") VALUES (" + values + ")", columns.Length);
+            foreach (var row in rows.Where(r => r.All(v => v != null))) Run(cmd, row);
         }
 
         using (var cmd = Command(con, tx, "UPDATE tb_Labels SET name = $v0, description = $v1 WHERE majorpart = $v2 AND partid = $v3", 4))
@@ -56,6 +70,13 @@ public sealed class CarryReport
                 else report.LabelsDropped++;
             }
         }
+
+        // The whole history goes along, answers to removed questions too: it is the learner's, not the content's.
+        // The memory state is not carried; it is rebuilt from these rows on first use.
+        Exec(con, tx, AnswerLogTable.Schema);
+        using (var cmd = Command(con, tx, AnswerLogTable.Insert, AnswerLogTable.Columns.Length))
+            foreach (var row in old.Answers)
+                report.AnswersCarried += Run(cmd, row);
 
         // Topic and subtopic marks follow the carried favourites.
         Exec(con, tx, "UPDATE TB_Topic SET boolfavorite = EXISTS(SELECT 1 FROM tb_questions q WHERE q.topic_no = TB_Topic.id AND q.boolfavorite = 1)");
@@ -100,6 +121,9 @@ public sealed class CarryReport
         if (matching != Kept) throw new InvalidDataException($"{Kept - matching} of {Kept} carried questions do not hold their old values");
         var pending = long.Parse(ContentFile.Strings(con, "SELECT COUNT(*) FROM tb_tempupdateserverquestions")[0]);
         if (pending != PendingCarried) throw new InvalidDataException($"{pending} pending sync rows instead of {PendingCarried}");
+        var answers = long.Parse(ContentFile.Strings(con, "SELECT COUNT(*) FROM sqlite_master WHERE name = 'tb_answerlog'")[0]) > 0
+            ? long.Parse(ContentFile.Strings(con, "SELECT COUNT(*) FROM tb_answerlog")[0]) : 0;
+        if (answers != AnswersCarried) throw new InvalidDataException($"{answers} history rows instead of {AnswersCarried}");
     }
 
     public string Describe(CarriedData old)
@@ -107,7 +131,9 @@ public sealed class CarryReport
         var text = $"{Kept} questions kept with their progress ({KeptWithProgress} with levels or a favourite), {Added} new, " +
                    $"{Removed} removed ({RemovedWithProgress} with progress dropped); {PendingCarried} pending sync rows carried" +
                    (PendingDropped > 0 ? $" ({PendingDropped} of removed questions dropped)" : "") +
-                   $"; {LabelsKept} edited labels kept" + (LabelsDropped > 0 ? $" ({LabelsDropped} no longer in the content)" : "");
+                   $"; {LabelsKept} edited labels kept" + (LabelsDropped > 0 ? $" ({LabelsDropped} no longer in the content)" : "") +
+                   (AnswersCarried > 0 || old.AnswersUnusable > 0 ? $"; {AnswersCarried} answers of the history carried" : "") +
+                   (old.AnswersUnusable > 0 ? $" ({old.AnswersUnusable} unreadable rows left out)" : "");
         return old.Unreadable.Count == 0 ? text : text + "; could not read: " + string.Join("; ", old.Unreadable);
     }
 

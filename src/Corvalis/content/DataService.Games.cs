@@ -9,12 +9,12 @@ public sealed partial class DataService
     /// The question set for a game that should carry on with an empty set when the database can't be read:
     /// the failure is logged as "<paramref name="who"/> not loaded: …".
     /// </summary>
-    public static List<TB_Questions> QuestionSetOrEmpty(bool favorites, string who)
+    public static List<TB_Questions> QuestionSetOrEmpty(QuestionSetQuery query, string who)
     {
         try
         {
             using var ds = new DataService(DatabaseFileName);
-            return ds.GetSelectedQuestionSet(favorites);
+            return ds.Run(query);
         }
         catch (Exception e) when (e is SqliteException or IOException)
         {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Corvalis.Games;
 using Corvalis.Platform;
 using Corvalis.State;
 using Microsoft.Data.Sqlite;
@@ -21,18 +20,22 @@ public sealed partial class DataService : IDisposable
 
     static readonly ConcurrentDictionary<string, string> ConnectionStrings = new(StringComparer.Ordinal);
 
+    /// <summary>The database file this connection writes (a message about it names it).</summary>
+    public string FilePath { get; }
+
     public DataService(string DatabaseName)
     {
-        var path = Path.Combine(Storage.PersistentDataPath, DatabaseName);
+        var path = FilePath = Path.Combine(Storage.PersistentDataPath, DatabaseName);
         ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DatabaseName), path);
         _connection = new SqliteConnection(ConnectionStringFor(path));
         _connection.Open();
         // a scripted run draws the statements' random order from a seeded source, so tours and tests repeat exactly
-        if (GameRandom.Scripted) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
+        if (ScriptedRun.Active) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
         if (UnwrittenCount > 0) FlushUnwritten();
+        if (_shadowed) SyncShadows();
     }
 
-    static readonly Random ScriptedOrder = new(GameRandom.ScriptedSeed);
+    static readonly Random ScriptedOrder = new(ScriptedRun.Seed);
 
     /// <summary>The pooled connection string of the database at <paramref name="path"/>.</summary>
     public static string ConnectionStringFor(string path) => ConnectionStrings.GetOrAdd(path, p => new SqliteConnectionStringBuilder
@@ -97,7 +100,7 @@ public sealed partial class DataService : IDisposable
     public static int UnwrittenCount { get { lock (UnwrittenGate) return Unwritten.Count; } }
 
     /// <summary>Drops the waiting writes, as at a new start (tests).</summary>
-    public static void ForgetUnwritten() { lock (UnwrittenGate) Unwritten.Clear(); }
+    public static void ForgetUnwritten() { lock (UnwrittenGate) { Unwritten.Clear(); HeldSelections.Clear(); } }
 
     /// <summary>
     /// Runs one write of the learner's progress. When the disk is full the write (one transaction, rolled back) is kept
@@ -109,11 +112,11 @@ public sealed partial class DataService : IDisposable
         {
             if (!FlushUnwritten()) { Unwritten.Add((what, write)); return; }
             try { write(this); }
-            catch (SqliteException e) when (MachineNotice.IsDiskFull(e))
+            catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e))
             {
-                Log.Error(what + " not written, kept until there is room on the disk: " + e.Message);
+                Log.Error(what + " not written, kept in memory until it can be: " + e.Message);
                 Unwritten.Add((what, write));
-                MachineNotice.RaiseForWrite(e);
+                MachineNotice.RaiseForWrite(e, FilePath);
             }
         }
     }
@@ -126,7 +129,7 @@ public sealed partial class DataService : IDisposable
             while (Unwritten.Count > 0)
             {
                 try { Unwritten[0].Write(this); }
-                catch (SqliteException e) when (MachineNotice.IsDiskFull(e)) { return false; }
+                catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e)) { return false; }
                 Log.Info(Unwritten[0].What + " written after the disk had room again");
                 Unwritten.RemoveAt(0);
             }
@@ -140,18 +143,27 @@ public sealed partial class DataService : IDisposable
         if (_tx != null) { work(); return; }
         try { _tx = (_connection ?? throw new ObjectDisposedException(nameof(DataService))).BeginTransaction(); }
         catch (SqliteException e) when (Told(e)) { throw; }
+        bool committed = false;
         try
         {
             work();
             _tx.Commit();
+            committed = true;
         }
         catch (SqliteException e) when (Told(e)) { throw; }
         finally
         {
             _tx.Dispose();
             _tx = null;
+            bool mark = _pendingRowsWritten;
+            _pendingRowsWritten = false;
+            // the settings file is written only once the rows it speaks of are in the database
+            if (committed && mark) LocalChanges.Mark();
         }
     }
+
+    /// <summary>A pending row was written in the open transaction: the settings record is told once it commits.</summary>
+    bool _pendingRowsWritten;
 
     // ---- catalogue ----
 
@@ -194,28 +206,11 @@ public sealed partial class DataService : IDisposable
     // ---- question set ----
 
     /// <summary>The per-game filter of a game type; empty for types without game columns.</summary>
-    public static string GameFilter(int gameType) => GameTable.ByTask(gameType)?.QuestionFilter ?? "";
+    public static string GameFilter(int gameType) => GameColumns.ByTask(gameType)?.QuestionFilter ?? "";
 
-    /// <summary>
-    /// The question-set statement for a selection state. Only fixed text goes into it. Mastery ordering needs a
-    /// mastery column, so for game types outside 1..4 the order is random.
-    /// </summary>
-    public static string QuestionSetStatement(bool favorites, int gameType, bool ai, bool replay, bool repeat, bool diagrams)
-    {
-        var g = GameTable.ByTask(gameType);
-        var order = ai && g is { Judged: true } ? "ORDER BY " + g.MasteryColumn + " ASC" : "ORDER BY RANDOM()";
-        var game = " " + GameFilter(gameType);
-        var cond = replay ? " WHERE replay = 1" : "";
-        if (repeat)
-            return "SELECT* FROM  tb_questions WHERE  id IN(SELECT question_id FROM tb_temprepeatgame " + cond + ") " + game + " ORDER BY RANDOM()";
-        if (!favorites && diagrams)
-            return "SELECT* FROM  tb_questions WHERE  subsubtopic_no IN(SELECT SubSubTopic_id FROM tb_tempsstselection)  AND boolimg = 1 " + game + order;
-        if (!favorites)
-            return "SELECT* FROM  tb_questions WHERE  subtopic_no IN(SELECT SubTopic_id FROM tb_tempstselection) " + game + order;
-        if (diagrams)
-            return "SELECT* FROM  tb_questions WHERE  subsubtopic_no IN(SELECT SubSubTopic_id FROM tb_tempsstselection) " + game + " AND boolimg = 1 AND boolfavorite = 1 " + order;
-        return "SELECT* FROM  tb_questions WHERE  subtopic_no IN(SELECT SubTopic_id FROM tb_tempstselection) " + game + " AND boolfavorite = 1 " + order;
-    }
+    /// <summary>The question-set statement for a selection state (see <see cref="QuestionSetQuery"/>).</summary>
+    public static string QuestionSetStatement(bool favorites, int gameType, bool ai, bool replay, bool repeat, bool diagrams) =>
+        new QuestionSetQuery(GameColumns.ByTask(gameType), favorites, ai, replay, repeat, diagrams).Statement();
 
     /// <summary>The questions of the current selection for the current game, in play order (see the settings record's
     /// game type, mastery-order, replay, repeat and diagram flags). Empty when nothing matches.</summary>
@@ -223,10 +218,15 @@ public sealed partial class DataService : IDisposable
     {
         var d = HelperData.EnsureInstance();
         d.Load();
-        bool favorites = boolFavorites != 0;
-        if (d.boolReplayQSet) Log.Info("Calling with DB condition: ");
-        var sql = QuestionSetStatement(favorites, d.intGameType, d.boolAi, d.boolReplayQSet, d.boolRepeatGame, d.boolDiagrams);
-        if (favorites && !d.boolRepeatGame && !d.boolDiagrams) Log.Info(sql);
+        return Run(QuestionSetQuery.FromSettings(d, GameColumns.ByTask(d.intGameType), boolFavorites != 0));
+    }
+
+    /// <summary>The questions <paramref name="query"/> selects, in play order; empty when nothing matches.</summary>
+    public List<TB_Questions> Run(QuestionSetQuery query)
+    {
+        if (query.Replay) Log.Info("Calling with DB condition: ");
+        var sql = query.Statement();
+        if (query.Favorites && !query.Repeat && !query.Diagrams) Log.Info(sql);
         var rows = Query<TB_Questions>(sql);
         Log.Info("----****__  Database Call: " + rows.Count);
         return rows;
@@ -259,17 +259,67 @@ public sealed partial class DataService : IDisposable
     public void CreateTempRepeatGame(IEnumerable<int> list) => Refill("TB_Temprepeatgame", SqlInsertRepeat, list);
 
     /// <summary>Empty, reset the counter and insert, as one transaction: a table never holds half a selection.</summary>
-    void Refill(string table, string insertSql, IEnumerable<int> values) => InTransaction(() =>
+    void Refill(string table, string insertSql, IEnumerable<int> values)
     {
-        DeleteTableContent(table);
+        var list = (values ?? Enumerable.Empty<int>()).ToArray();
+        var lower = WorkingTables[table];
+        // the real table takes the write; a copy held in memory is dropped first, as unqualified names would find it
+        if (_shadowed) Execute("DROP TABLE IF EXISTS temp." + lower);
+        try
+        {
+            InTransaction(() =>
+            {
+                DeleteTableContent(table);
+                Insert(insertSql, list);
+            });
+            lock (UnwrittenGate) HeldSelections.Remove(lower);
+        }
+        catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e))
+        {
+            Log.Error(table + " not written, the selection is kept in memory: " + e.Message);
+            MachineNotice.RaiseForWrite(e, FilePath);
+            lock (UnwrittenGate) HeldSelections[lower] = (insertSql, list);
+            Shadow(lower, insertSql, list);
+        }
+    }
+
+    void Insert(string insertSql, int[] values)
+    {
         using var cmd = Command(insertSql, Array.Empty<(string, object)>());
         var p = cmd.Parameters.Add("$v", SqliteType.Integer);
-        foreach (var v in values ?? Enumerable.Empty<int>())
+        foreach (var v in values)
         {
             p.Value = v;
             cmd.ExecuteNonQuery();
         }
-    });
+    }
+
+    // ---- a selection a full disk could not take ----
+
+    /// <summary>Selections the file could not take (a full disk, a file this user may not write), by table: the games read them from a table of the same name in
+    /// memory, which SQLite finds before the one in the file, so play goes on.</summary>
+    static readonly Dictionary<string, (string InsertSql, int[] Values)> HeldSelections = new(StringComparer.Ordinal);
+    static volatile bool _shadowed;
+
+    /// <summary>Fills the in-memory table that stands in for <paramref name="lower"/> on this connection.</summary>
+    void Shadow(string lower, string insertSql, int[] values)
+    {
+        _shadowed = true;
+        Execute("PRAGMA temp_store = MEMORY");
+        Execute($"CREATE TEMP TABLE IF NOT EXISTS {lower} AS SELECT * FROM main.{lower} WHERE 0");
+        Execute("DELETE FROM temp." + lower);
+        Insert(insertSql, values);
+    }
+
+    /// <summary>A connection (perhaps a pooled one that held an older copy) shows the held selections and no others.</summary>
+    void SyncShadows()
+    {
+        KeyValuePair<string, (string InsertSql, int[] Values)>[] held;
+        lock (UnwrittenGate) held = HeldSelections.ToArray();
+        foreach (var lower in WorkingTables.Values)
+            if (!held.Any(h => h.Key == lower)) Execute("DROP TABLE IF EXISTS temp." + lower);
+        foreach (var (lower, (sql, values)) in held) Shadow(lower, sql, values);
+    }
 
     /// <summary>Empties one of the four working tables and restarts its ids at 1; any other name does nothing.</summary>
     public void DeleteTableContent(string tablename)
@@ -305,7 +355,7 @@ public sealed partial class DataService : IDisposable
     {
         InTransaction(() =>
         {
-            var rows = Query<TB_Questions>("SELECT topic_no,subtopic_no  FROM tb_questions WHERE id = $qid", ("$qid", qid));
+            var rows = Query<TB_Questions>("SELECT topic_no,subtopic_no,boolfavorite  FROM tb_questions WHERE id = $qid", ("$qid", qid));
             if (rows.Count == 0)
             {
                 Log.Warning("SetQuestionFavorite: no question with id " + qid);
@@ -324,7 +374,7 @@ public sealed partial class DataService : IDisposable
                 if (Query<TB_Questions>("SELECT topic_no FROM tb_questions WHERE boolfavorite = 1 AND topic_no = $topic", ("$topic", topic)).Count == 0)
                     Execute("UPDATE tb_topic SET boolfavorite = 0 WHERE id = $topic", ("$topic", topic));
             }
-            UpdateTableForServerSyncWithQID(qid);
+            QueueForSync(qid, SyncSchema.Favorite, rows[0].boolfavorite);
         });
     }
 
@@ -345,6 +395,10 @@ public sealed partial class DataService : IDisposable
     public List<tb_tempupdateserverquestions> GetUpDatedQuestions() =>
         Query<tb_tempupdateserverquestions>("SELECT * FROM tb_tempupdateserverquestions ;");
 
+    /// <summary>The waiting rows made under <paramref name="account"/>, in table order.</summary>
+    public List<tb_tempupdateserverquestions> GetUpDatedQuestions(string account) =>
+        Query<tb_tempupdateserverquestions>("SELECT * FROM tb_tempupdateserverquestions WHERE account = $acc ORDER BY id", ("$acc", account ?? ""));
+
     /// <summary>Writes a question's favourite flag and levels as the server holds them; topic and subtopic marks stay.</summary>
     public void UpdateLocalQwithVeskData(int qid, int intbf, int intg1, int intg2, int intg3, int intg4) =>
         Execute("UPDATE tb_questions SET boolfavorite = $bf,ai1 = $g1,ai2 = $g2,ai3 = $g3,ai4 = $g4 WHERE id = $qid",
@@ -353,10 +407,11 @@ public sealed partial class DataService : IDisposable
     // ---- mastery ----
 
     public const string SqlLevels = "SELECT ai1,ai2,ai3,ai4  FROM tb_questions WHERE id = $qid";
-    public const string SqlPendingRow = "SELECT qid FROM  tb_tempupdateserverquestions WHERE  qid = $qid";
+    public const string SqlPendingRow = "SELECT qid FROM  tb_tempupdateserverquestions WHERE  qid = $qid AND account = $acc";
     public const string SqlPendingSource = "SELECT id,boolfavorite,ai1,ai2,ai3,ai4 FROM  tb_questions WHERE  id = $qid";
-    public const string SqlPendingUpdate = "UPDATE tb_tempupdateserverquestions SET boolfavorite = $bf,ai1 = $a1,ai2 = $a2,ai3 = $a3,ai4 = $a4 WHERE qid = $qid";
-    public const string SqlPendingInsert = "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) VALUES ($qid, $bf, $a1, $a2, $a3, $a4)";
+    public const string SqlPendingUpdate = "UPDATE tb_tempupdateserverquestions SET boolfavorite = $bf,ai1 = $a1,ai2 = $a2,ai3 = $a3,ai4 = $a4, changed = changed | $field WHERE qid = $qid AND account = $acc";
+    public const string SqlPendingInsert = "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4, account, changed, sync_boolfavorite, sync_ai1, sync_ai2, sync_ai3, sync_ai4) " +
+                                           "VALUES ($qid, $bf, $a1, $a2, $a3, $a4, $acc, $field, $s0, $s1, $s2, $s3, $s4)";
 
     /// <summary>The lowest level of a mastery column.</summary>
     public static int MasteryFloor(string column) => column == "ai4" ? -2 : -1;
@@ -395,18 +450,27 @@ public sealed partial class DataService : IDisposable
             int next = NextLevel(level, right, column);
             if (next != level)
                 Execute("UPDATE tb_questions SET " + column + " = $level WHERE id = $qid", ("$level", next), ("$qid", qid));
-            UpdateTableForServerSyncWithQID(qid);
+            QueueForSync(qid, SyncSchema.FieldOf(column), level);
         });
     }
 
     public void AISaveScore(int qid, bool right) => AISaveScore(qid, right ? 1 : 0);
 
-    /// <summary>Marks the settings record as having local changes (the update counter rises once per batch between
-    /// two syncs), then copies the question's favourite flag and levels into its one pending row.</summary>
-    public void UpdateTableForServerSyncWithQID(int qid) => InTransaction(() =>
+    /// <summary>Copies the question's favourite flag and levels into its one pending row, every field counted as
+    /// changed; once the transaction commits, the settings record is marked as having local changes (the update counter
+    /// rises once per batch between two syncs).</summary>
+    public void UpdateTableForServerSyncWithQID(int qid) => QueueForSync(qid, SyncSchema.AllFields, tb_tempupdateserverquestions.Unknown);
+
+    /// <summary>
+    /// As <see cref="UpdateTableForServerSyncWithQID"/>, for a change of the fields in <paramref name="field"/> whose value
+    /// was <paramref name="before"/>: the waiting row of the progress's account notes the field as changed and, when it is
+    /// new, the values the question had at the last sync.
+    /// </summary>
+    public void QueueForSync(int qid, int field, int before) => InTransaction(() =>
     {
-        var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid));
-        MarkLocalChanges();
+        string account = SyncAccount.Current;
+        var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid), ("$acc", account));
+        _pendingRowsWritten = true;
         var rows = Query<TB_Questions>(SqlPendingSource, ("$qid", qid));
         if (rows.Count == 0)
         {
@@ -414,20 +478,23 @@ public sealed partial class DataService : IDisposable
             return;
         }
         var q = rows[0];
-        Execute(pending.Count > 0 ? SqlPendingUpdate : SqlPendingInsert,
-            ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid));
+        if (pending.Count > 0)
+        {
+            Execute(SqlPendingUpdate, ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid),
+                ("$acc", account), ("$field", field));
+            return;
+        }
+        // before the change the question held its values of the last sync; the changed field held the value given
+        int[] now = { q.boolfavorite, q.ai1, q.ai2, q.ai3, q.ai4 };
+        var synced = new object[5];
+        for (int i = 0; i < 5; i++)
+            synced[i] = (field & (1 << i)) == 0 ? now[i] : before == tb_tempupdateserverquestions.Unknown || field != 1 << i ? DBNull.Value : before;
+        Execute(SqlPendingInsert, ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid),
+            ("$acc", account), ("$field", field), ("$s0", synced[0]), ("$s1", synced[1]), ("$s2", synced[2]), ("$s3", synced[3]), ("$s4", synced[4]));
     });
 
     /// <summary>Sets the settings record's pending-changes flag, raising the local update counter when it was clear.</summary>
-    public static void MarkLocalChanges()
-    {
-        var d = HelperData.EnsureInstance();
-        d.Load();
-        if (d.boolDoUpdate) return;
-        d.boolDoUpdate = true;
-        d.intLocalUpdateInt += 1;
-        d.Save();
-    }
+    public static void MarkLocalChanges() => LocalChanges.Mark();
 
     // ---- scores ----
 

@@ -1,5 +1,6 @@
 using Corvalis.Content;
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.Games;
 
@@ -20,12 +21,14 @@ public sealed class GameDescription
     public required string StartEvent { get; init; }
     /// <summary>Name of the game's panel in the game scene.</summary>
     public required string PanelName { get; init; }
+    /// <summary>Its columns in the question table.</summary>
+    public required GameColumns Columns { get; init; }
     /// <summary>The per-game suitability column ("game2"); blank for a game that has none.</summary>
-    public required string GameColumn { get; init; }
+    public string GameColumn => Columns.GameColumn;
     /// <summary>The mastery column ("ai2"); blank for a game that judges nothing.</summary>
-    public required string MasteryColumn { get; init; }
+    public string MasteryColumn => Columns.MasteryColumn;
     /// <summary>Fixed statement text that keeps the questions this game can play.</summary>
-    public required string QuestionFilter { get; init; }
+    public string QuestionFilter => Columns.QuestionFilter;
     /// <summary>The level the score screen files a question under for this game.</summary>
     public required Func<TB_Questions, int> Level { get; init; }
     /// <summary>Fills the game's panel with its layout and controller.</summary>
@@ -33,5 +36,5 @@ public sealed class GameDescription
     /// <summary>The behaviour that plays the game on the panel.</summary>
     public required Type Controller { get; init; }
     /// <summary>Whether mastery ordering applies (a game with a mastery column).</summary>
-    public bool Judged => !string.IsNullOrWhiteSpace(MasteryColumn);
+    public bool Judged => Columns.Judged;
 }

@@ -1,4 +1,5 @@
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.Games;
 
@@ -6,12 +7,12 @@ namespace Corvalis.Games;
 public static class GameRandom
 {
     /// <summary>Scripted runs (automation, the screenshot tour, tests) shuffle the same way every time.</summary>
-    public const int ScriptedSeed = 20240601;
+    public const int ScriptedSeed = ScriptedRun.Seed;
 
     public static Random Create() => Scripted ? new Random(ScriptedSeed) : new Random();
 
     /// <summary>Whether this run is scripted, so that every random choice repeats from run to run.</summary>
-    public static bool Scripted => Engine.Current?.Input.Source is ScriptedInput;
+    public static bool Scripted => ScriptedRun.Active;
 
     /// <summary>Forward Fisher–Yates over positions 0..n−1: entry k swaps with one drawn from [k, n).</summary>
     public static void Shuffle<T>(Dictionary<int, T> map, Random random)

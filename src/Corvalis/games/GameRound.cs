@@ -33,7 +33,8 @@ public static class GameRound
     }
 
     /// <summary>The question set of the selection; empty, with a log line naming <paramref name="who"/>, when the database can't be read.</summary>
-    public static List<TB_Questions> ReadQuestionSet(HelperData d, string who) => DataService.QuestionSetOrEmpty(d.boolFavorite, who);
+    public static List<TB_Questions> ReadQuestionSet(HelperData d, string who) =>
+        DataService.QuestionSetOrEmpty(QuestionSetQuery.FromSettings(d, GameTable.ByTask(d.intGameType)?.Columns, d.boolFavorite), who);
 
     /// <summary>
     /// Puts the first rows, at most <paramref name="cap"/>, at positions 0, 1, … of <paramref name="into"/> (cleared
@@ -140,7 +141,7 @@ public static class GameRound
     }
 
     /// <summary>Plays the game again: the game scene reloads through the fader.</summary>
-    public static void Restart() => Navigation.SceneChanger.sceneChanger?.FadeOutToScene("SceneGame");
+    public static void Restart() => State.Scenes.Go(SceneNames.Game);
 
     /// <summary>A star toggled on the question at a position of the set (payload {0: position, 1: flag}): the in-memory copy follows.</summary>
     public static void ApplyFavorite(object payload, IReadOnlyDictionary<int, TB_Questions> set)

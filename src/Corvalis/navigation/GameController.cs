@@ -68,10 +68,10 @@ public sealed class GameController : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !Input.TextFieldFocused) SceneManager.LoadScene("SceneMain");
+        if (Input.GetKeyDown(KeyCode.Escape) && !Input.TextFieldFocused) SceneManager.LoadScene(SceneNames.Main);
     }
 
-    public void BtnBackClicked(object _) => SceneManager.LoadScene("SceneMain");
+    public void BtnBackClicked(object _) => SceneManager.LoadScene(SceneNames.Main);
 
-    public void ExitToScoreScene(object _) => SceneManager.LoadScene("SceneScore");
+    public void ExitToScoreScene(object _) => SceneManager.LoadScene(SceneNames.Score);
 }

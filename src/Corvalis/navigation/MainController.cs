@@ -32,6 +32,12 @@ public sealed class MainController : Behaviour
             d.intAnagramNoOfQs = 3;
             Log.Info("first time");
         }
+        if (d.intReviewRound != 0)
+        {
+            // back from a review round, which no class menu started
+            d.intReviewRound = 0;
+            d.boolFromGame = false;
+        }
         if (d.boolFromGame)
         {
             d.boolFromGame = false;
@@ -59,7 +65,7 @@ public sealed class MainController : Behaviour
         Log.Info("button clicked Class at MainController: " + n);
         if (n == "Btn7")
         {
-            SceneManager.LoadScene("Scene3D");
+            SceneManager.LoadScene(SceneNames.Atlas);
             return;
         }
         if (animMenuSlider == null)
@@ -67,11 +73,13 @@ public sealed class MainController : Behaviour
             animMenuSlider = panel_menu?.GetComponent<Animator>();
             return;
         }
-        bool open = animMenuSlider.GetBool("BoolSlide");
-        animMenuSlider.SetBool("BoolSlide", !open);
-        if (!open) EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of(n));
+        // a class card opens its class; closing is the back button's (clicks that come while the menu slides in would
+        // otherwise shut it again under a header that names the class)
+        if (animMenuSlider.GetBool("BoolSlide")) return;
+        animMenuSlider.SetBool("BoolSlide", true);
+        EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of(n));
     }
 
-    public void GotoLogIn() => SceneChanger.sceneChanger.FadeOutToScene("SceneLogin");
-    public void GotoGame() => SceneChanger.sceneChanger.FadeOutToScene("SceneGame");
+    public void GotoLogIn() => State.Scenes.Go(SceneNames.Login);
+    public void GotoGame() => State.Scenes.Go(SceneNames.Game);
 }

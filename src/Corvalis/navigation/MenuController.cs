@@ -309,8 +309,9 @@ public sealed class MenuController : Behaviour
             d.boolRepeatGame = false;
             d.boolDiagrams = boolClass6Selected;
             d.intGameType = IntTaskSelected;
+            d.intReviewRound = 0;
             d.Save();
-            SceneManager.LoadScene("SceneGame");
+            SceneManager.LoadScene(SceneNames.Game);
         }
         else if (IntTaskSelected != 0)
         {

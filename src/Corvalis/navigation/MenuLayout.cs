@@ -21,9 +21,6 @@ public static class MenuLayout
         public SceneObject TaskDock, PopUpTasks;
     }
 
-    /// <summary>Raised after the menu is built.</summary>
-    public static event Action<SceneMainBuilder.Parts, MenuParts> Built;
-
     public static void Build(SceneMainBuilder.Parts p)
     {
         var mp = new MenuParts();
@@ -58,7 +55,6 @@ public static class MenuLayout
         mp.PopUpTasks = TaskPopUp(p.Overlay, m);
 
         for (int i = 1; i <= 7; i++) ClassStar(p.ClassButtons[i], i == 7);
-        Built?.Invoke(p, mp);
     }
 
     // ---- rows ----

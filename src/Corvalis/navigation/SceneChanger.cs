@@ -1,10 +1,11 @@
 using Corvalis.Platform;
+using Corvalis.State;
 using Corvalis.Ui;
 
 namespace Corvalis.Navigation;
 
 /// <summary>The full-screen fader that lives for the whole run: fades out, then loads the named scene.</summary>
-public sealed class SceneChanger : Behaviour
+public sealed class SceneChanger : Behaviour, ISceneFader
 {
     public static SceneChanger sceneChanger { get; private set; }
     public string stscene;

@@ -1,3 +1,4 @@
+using Corvalis.State;
 using System.Collections;
 using Corvalis.Platform;
 
@@ -11,6 +12,6 @@ public sealed class SplashScreenController : Behaviour
     IEnumerator LoadMain()
     {
         yield return new WaitForSeconds(2.001f);
-        SceneManager.LoadScene("SceneMain");
+        SceneManager.LoadScene(SceneNames.Main);
     }
 }

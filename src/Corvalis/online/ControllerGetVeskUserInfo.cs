@@ -54,7 +54,11 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
 
     /// <summary>As <see cref="Post(string, IReadOnlyDictionary{string, string}, Action{bool, string})"/>, with a learner's
     /// session token sent as an Authorization: Bearer header (null sends none).</summary>
-    public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback, string bearer)
+    public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, string> aCallback, string bearer) =>
+        Post(aURL, aForm, (ok, _, text) => aCallback?.Invoke(ok, text), bearer);
+
+    /// <summary>As above; the callback also gets the HTTP status of the answer (0 when the network failed).</summary>
+    public static void Post(string aURL, IReadOnlyDictionary<string, string> aForm, Action<bool, int, string> aCallback, string bearer)
     {
         aForm ??= new Dictionary<string, string>();
         if (bearer != null && !CarriesSecrets(aURL))
@@ -71,35 +75,35 @@ public sealed class ControllerGetVeskUserInfo : Behaviour
             var c = Instance;
             if (c.StartCoroutine(c.Send(aURL, aForm, aCallback, usable, bearer)) != null) return;
         }
-        if (usable) AppServices.Current.Web.PostForm(aURL, aForm, (ok, text) => Deliver(aCallback, ok, text), bearer);
-        else Deliver(aCallback, false, InvalidUrl);
+        if (usable) AppServices.Current.Web.PostForm(aURL, aForm, null, (ok, status, text) => Deliver(aCallback, ok, status, text), bearer);
+        else Deliver(aCallback, false, 0, InvalidUrl);
     }
 
     const string InvalidUrl = "invalid request url";
 
     /// <summary>Whether a password or a session may go to this address: over https, or plain http to this machine only.</summary>
-    public static bool CarriesSecrets(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == "https" || u.Scheme == "http" && u.IsLoopback);
+    public static bool CarriesSecrets(string url) => WebRequests.AllowedUrl(url);
 
-    IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, string> callback, bool usable, string bearer)
+    IEnumerator Send(string url, IReadOnlyDictionary<string, string> form, Action<bool, int, string> callback, bool usable, string bearer)
     {
         if (!usable)
         {
             // callers get their answer after Post has returned, as with any request
             yield return null;
-            Deliver(callback, false, InvalidUrl);
+            Deliver(callback, false, 0, InvalidUrl);
             yield break;
         }
         bool done = false, success = false;
+        int code = 0;
         string text = "";
-        AppServices.Current.Web.PostForm(url, form, (ok, body) => { success = ok; text = body ?? ""; done = true; }, bearer);
+        AppServices.Current.Web.PostForm(url, form, null, (ok, status, body) => { success = ok; code = status; text = body ?? ""; done = true; }, bearer);
         yield return new WaitUntil(() => done);
-        Deliver(callback, success, text);
+        Deliver(callback, success, code, text);
     }
 
-    static void Deliver(Action<bool, string> callback, bool success, string text)
+    static void Deliver(Action<bool, int, string> callback, bool success, int status, string text)
     {
-        try { callback?.Invoke(success, text); }
+        try { callback?.Invoke(success, status, text); }
         catch (Exception e) { Log.Exception(e, "request callback"); }
     }
 

@@ -129,7 +129,7 @@ public static class FeedbackLayout
     {
         var box = Box(root, name, height);
         Close(box, close);
-        Badge(box, "Badge", glyph, color, 29).Place(Anchor.Top, offset: new(0, 30), size: new(64, 64));
+        Badge(box, "Badge", glyph, color, Theme.Glyph.Face).Place(Anchor.Top, offset: new(0, 30), size: new(64, 64));
         Title(box, title, top: 108);
         Body(box, body, top: 146, height: 50);
         return box;

@@ -17,12 +17,22 @@ public sealed class FeedbackpPopup : Behaviour
     public Text txtQuestionFeedbackStatus;
     public Button btnSendQuestionFeedBack;
 
-    public static int intQuestionID;
-    public static string txtQuestion = "";
-    public static bool boolInfoAvailable;
-    public static bool boolSetRating;
+    public static int intQuestionID { get => Run.QuestionId; set => Run.QuestionId = value; }
+    public static string txtQuestion { get => Run.Question; set => Run.Question = value ?? ""; }
+    public static bool boolInfoAvailable { get => Run.InfoAvailable; set => Run.InfoAvailable = value; }
+    public static bool boolSetRating { get => Run.SetRating; set => Run.SetRating = value; }
     /// <summary>The question form was asked for (<see cref="OpenQuestionFeedback"/>), not yet shown.</summary>
-    public static bool boolShowQuestionFeedBack;
+    public static bool boolShowQuestionFeedBack { get => Run.ShowQuestionFeedBack; set => Run.ShowQuestionFeedBack = value; }
+
+    /// <summary>The feedback forms' state for this run of the app.</summary>
+    public sealed class RunState
+    {
+        public int QuestionId;
+        public string Question = "";
+        public bool InfoAvailable, SetRating, ShowQuestionFeedBack;
+    }
+
+    static RunState Run => AppServices.Current.Of<RunState>();
 
     public const string Endpoint = "questionfeedbacklazy.php";
     bool _sending;

@@ -21,6 +21,9 @@ public sealed class LearnerSession
 
     public bool IsUsable => userid.Length > 0 && token.Length > 0;
 
+    /// <summary>Said once when the stored sign-in can't be read.</summary>
+    public const string DamagedMessage = "Your sign-in on this computer could not be read, so you are signed out. Log in again to keep syncing; your progress is safe here.";
+
     // never echo the token, whatever prints this
     public override string ToString() => "session of " + userid;
 
@@ -40,6 +43,7 @@ public sealed class LearnerSession
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException) { }
         Log.Warning("stored session unreadable, removed; sign in again");
+        Corvalis.State.MachineNotice.Raise(DamagedMessage);
         Delete();
         return null;
     }

@@ -35,8 +35,11 @@ public sealed class LogInManager : Behaviour
     public const string NoConnection = "The Corvalis server cannot be reached. Check your internet connection and try again; your progress stays safe on this device.";
     public const string Unreadable = "The Corvalis server sent an answer the app could not read. Please try again in a little while.";
     public const string NotSecure = "This copy of the app is set to reach its server without encryption, so it does not send your password. Please install an official copy.";
+    public const string ServerFault = "The Corvalis server has a problem right now. Please try again in a little while; your progress stays safe on this device.";
     public const string Busy = "Please wait: the last request is still on its way.";
     public const string ResetTitle = "Password Reset";
+    public const int MinPasswordLength = 8;
+    public const string FacebookUnavailable = "Signing in with Facebook isn't available yet. Please use your e-mail address instead.";
 
     /// <summary>The single instance, made on first use on an object named "LogInManager" that outlives scene loads.</summary>
     public static LogInManager Instance
@@ -102,6 +105,13 @@ public sealed class LogInManager : Behaviour
 
     // ---- e-mail accounts ----
 
+    /// <summary>The account service's limits, checked here first: the learner gets its words without a round trip.</summary>
+    public const int MaxEmailLength = 254, MaxDisplayName = 64;
+    public const string InvalidEmail = "Please enter a valid e-mail address.";
+    public const string LongDisplayName = "Please enter a display name of at most 64 characters.";
+
+    static bool PlausibleEmail(string e) => e.Length <= MaxEmailLength && e.IndexOf('@') > 0 && !e.Contains(' ');
+
     public void CreateAccount(string displayName, string email, string password)
     {
         displayName = (displayName ?? "").Trim();
@@ -109,6 +119,13 @@ public sealed class LogInManager : Behaviour
         if (displayName.Length == 0 || email.Length == 0 || string.IsNullOrEmpty(password))
         {
             Fail("Please fill in your name, your e-mail address and a password.");
+            return;
+        }
+        if (displayName.Length > MaxDisplayName) { Fail(LongDisplayName); return; }
+        if (!PlausibleEmail(email)) { Fail(InvalidEmail); return; }
+        if (password.Length < MinPasswordLength)
+        {
+            Fail("Please choose a password of at least " + MinPasswordLength + " characters.");
             return;
         }
         Send("signup", new() { ["displayname"] = displayName, ["email"] = email, ["password"] = password }, SignedInFrom);
@@ -122,6 +139,7 @@ public sealed class LogInManager : Behaviour
             Fail("Please enter your e-mail address and your password.");
             return;
         }
+        if (!PlausibleEmail(email)) { Fail(InvalidEmail); return; }
         Send("login", new() { ["email"] = email, ["password"] = password }, SignedInFrom);
     }
 
@@ -133,6 +151,7 @@ public sealed class LogInManager : Behaviour
             Fail("Please enter the e-mail address of your account.");
             return;
         }
+        if (!PlausibleEmail(email)) { Fail(InvalidEmail); return; }
         Send("reset", new() { ["email"] = email }, _ =>
         {
             Log.Info("Password reset asked for");
@@ -141,7 +160,46 @@ public sealed class LogInManager : Behaviour
         });
     }
 
-    /// <summary>Ends the session on the server and here; the local progress stays as it is.</summary>
+    /// <summary>Said once when the server no longer accepts the stored session.</summary>
+    public const string SessionEndedMessage = "Your session has ended — log in again to keep syncing";
+
+    /// <summary>
+    /// Signs out, sending this account's waiting changes first. When they are all sent (or none wait) the learner is
+    /// signed out and <paramref name="signedOut"/> runs; when the server can't take them, <paramref name="stillWaiting"/>
+    /// hears how many wait and the learner stays signed in (<see cref="SignOut"/> signs out anyway).
+    /// </summary>
+    public void SignOutAfterSending(Action signedOut, Action<int> stillWaiting)
+    {
+        var s = Session;
+        if (s == null) { signedOut?.Invoke(); return; }
+        if (WaitingFor(s.userid) == 0) { SignOut(); signedOut?.Invoke(); return; }
+        Log.Info("sign-out: sending the waiting changes first");
+        OnlineModule.Instance.CallVeskServer(_ =>
+        {
+            if (Session != s) { signedOut?.Invoke(); return; }
+            int left = WaitingFor(s.userid);
+            if (left == 0) { SignOut(); signedOut?.Invoke(); return; }
+            Log.Info("sign-out: " + left + " changes could not be sent; they wait for this account");
+            stillWaiting?.Invoke(left);
+        });
+    }
+
+    /// <summary>The waiting changes of <paramref name="account"/> on this device.</summary>
+    public static int WaitingFor(string account)
+    {
+        try
+        {
+            using var ds = new Corvalis.Content.DataService(Corvalis.Content.DataService.DatabaseFileName);
+            return ds.GetUpDatedQuestions(account).Count;
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            Log.Warning("waiting changes not counted: " + e.Message);
+            return 0;
+        }
+    }
+
+    /// <summary>Ends the session on the server and here; the local progress and its waiting changes stay for this account.</summary>
     public void SignOut()
     {
         var s = Session;
@@ -150,6 +208,26 @@ public sealed class LogInManager : Behaviour
         {
             if (!ok) Log.Info("sign-out: server not reached; the session ends here and expires there");
         }, s.token);
+        EndHere();
+        Log.Info("Signed out");
+        Notify(false);
+    }
+
+    /// <summary>
+    /// The server refused the session (ended on another device, by a password reset, or expired): the learner is
+    /// signed out here, told once, and the waiting changes stay for the account until it signs in again.
+    /// </summary>
+    public void SessionEnded()
+    {
+        if (Session == null) return;
+        EndHere();
+        Log.Info("Signed out: the session has ended; waiting changes stay for this account");
+        MachineNotice.Raise(SessionEndedMessage);
+        Notify(false);
+    }
+
+    void EndHere()
+    {
         Session = null;
         LearnerSession.Delete();
         var d = HelperData.EnsureInstance();
@@ -158,8 +236,6 @@ public sealed class LogInManager : Behaviour
         d.boolWithFacebook = false;
         d.Save();
         if (OnlineModule.Existing is { } m) m.strUserID = null;
-        Log.Info("Signed out");
-        Notify(false);
     }
 
     // ---- Facebook ----
@@ -177,9 +253,8 @@ public sealed class LogInManager : Behaviour
     void OnFacebookLoginResult(string body, Action<string> onRefused)
     {
         var a = body == null ? null : Answer.Read(body);
-        string message = body == null ? NoConnection
-            : a?.UserId != null ? "Facebook sign-in is not available in this version of the app. Please use your e-mail address."
-            : a?.Error ?? Unreadable;
+        // whatever the server's reason, the learner hears what they can do
+        string message = body == null ? NoConnection : a == null ? Unreadable : FacebookUnavailable;
         if (onRefused != null) { onRefused(message); SafeRaise(() => SignInAction(false)); }
         else Fail(message);
     }
@@ -207,7 +282,7 @@ public sealed class LogInManager : Behaviour
             return;
         }
         IsBusy = true;
-        ControllerGetVeskUserInfo.Post(url, form, (ok, body) =>
+        ControllerGetVeskUserInfo.Post(url, form, (ok, status, body) =>
         {
             IsBusy = false;
             if (!ok)
@@ -217,10 +292,11 @@ public sealed class LogInManager : Behaviour
                 return;
             }
             var a = Answer.Read(body);
+            if (status >= 500 && a?.Error == null) { Log.Info("account service fault (HTTP " + status + "): " + file); Fail(ServerFault); return; }
             if (a == null) { Log.Info("account service answer unreadable: " + file); Fail(Unreadable); return; }
             if (a.Error != null) { Log.Info("account service refused: " + file); Fail(a.Error); return; }
             onSuccess(a);
-        });
+        }, null);
     }
 
     void SignedInFrom(Answer a)

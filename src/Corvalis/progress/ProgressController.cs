@@ -27,7 +27,7 @@ public sealed class ProgressController : Behaviour
     protected override void Update()
     {
         // the platform's back key always leaves the scene, overview open or not
-        if (Input.GetKeyDown(KeyCode.Escape) && !Input.TextFieldFocused) SceneManager.LoadScene("SceneMain");
+        if (Input.GetKeyDown(KeyCode.Escape) && !Input.TextFieldFocused) SceneManager.LoadScene(SceneNames.Main);
     }
 
     public bool OverviewShown => goMainScore != null && goMainScore.activeSelf;
@@ -38,12 +38,12 @@ public sealed class ProgressController : Behaviour
         d.Load();
         d.boolRepeatGame = true;
         d.Save();
-        SceneManager.LoadScene("SceneGame");
+        SceneManager.LoadScene(SceneNames.Game);
     }
 
-    public void btnClickedMenu() => SceneManager.LoadScene("SceneMain");
+    public void btnClickedMenu() => SceneManager.LoadScene(SceneNames.Main);
 
-    public void BtnBackClicked(object v) => SceneManager.LoadScene("SceneMain");
+    public void BtnBackClicked(object v) => SceneManager.LoadScene(SceneNames.Main);
 
     /// <summary>The header's back arrow: closes the overview when it is open, otherwise leaves.</summary>
     public void btnClickedBack()

@@ -13,11 +13,20 @@ public static class ProgressMainLayout
 {
     public const string Name = "ProgressMain";
     const float RingTop = 26, AreasTop = 226, RowHeight = 64;
+    const float HistoryTop = AreasTop + 6 * RowHeight + 22 + 70;
 
     public static SceneObject Build(SceneObject parent)
     {
         var panel = UiKit.Panel(parent, Name, Theme.Background).gameObject;
-        var column = UiKit.Column(panel, "Column");
+        // the mastery bars, then the study over time further down: the panel scrolls
+        var scroll = new SceneObject("ProgressScroll", panel);
+        scroll.rect.Fill();
+        scroll.AddComponent<Image>().color = new Color(0, 0, 0, 0);
+        var sr = scroll.AddComponent<ScrollRect>();
+        var content = new SceneObject("Content", scroll);
+        content.rect.TopBand(top: 0, height: HistoryTop + ProgressHistoryLayout.Height + Theme.Space.Xl);
+        sr.content = content.rect;
+        var column = UiKit.Column(content, "Column");
         var pm = panel.AddComponent<ProgressMain>();
 
         var ring = UiKit.Ring(column, "Circle", Theme.Correct, 16, 1);
@@ -48,6 +57,7 @@ public static class ProgressMainLayout
 
         UiKit.Label(column, "TxtOverviewNote", "Mastery from your quiz answers in the six areas of Medical Terminology", Theme.Type.Caption, Theme.TextMuted)
             .TopBand(top: AreasTop + areasHeight + Theme.Space.Sm, height: 40, margin: 30);
+        ProgressHistoryLayout.Build(column, HistoryTop);
         return panel;
     }
 }

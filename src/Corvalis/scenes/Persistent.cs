@@ -16,6 +16,7 @@ public static class Persistent
         if (SceneChanger.sceneChanger == null || SceneChanger.sceneChanger.IsDestroyed)
             SceneChanger.Build();
         MachineNoticeHost.Place();
+        Content.UnwrittenRetry.Place();
     }
 
     /// <summary>The scene's own event bus.</summary>

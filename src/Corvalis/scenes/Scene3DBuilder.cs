@@ -1,3 +1,4 @@
+using Corvalis.State;
 using Corvalis.Atlas;
 using Corvalis.Platform;
 
@@ -6,7 +7,7 @@ namespace Corvalis.Scenes;
 /// <summary>"Scene3D": the body atlas.</summary>
 public static class Scene3DBuilder
 {
-    public const string Name = "Scene3D";
+    public const string Name = SceneNames.Atlas;
 
     public static void Build(Scene s) => AtlasModule.Build();
 }

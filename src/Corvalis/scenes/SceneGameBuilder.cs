@@ -9,7 +9,7 @@ namespace Corvalis.Scenes;
 /// <summary>"SceneGame": the header and one panel per game of the table, all off until the host turns one on.</summary>
 public static class SceneGameBuilder
 {
-    public const string Name = "SceneGame";
+    public const string Name = SceneNames.Game;
 
     /// <summary>What the scene was built from, for the games and for tests.</summary>
     public sealed class GameParts
@@ -48,7 +48,7 @@ public static class SceneGameBuilder
         var chosen = games.FirstOrDefault(g => g.StartEvent == Constants.constants?.SelectedTask);
         p.Body = UiKit.Node(p.Column, "Body");
         p.Body.rect.Fill(new Insets(top: Theme.HeaderHeight));
-        p.Header = HeaderLayout.Build(p.Column, chosen?.Caption ?? "", keepBack: true);
+        p.Header = HeaderLayout.Build(p.Column, Learning.ReviewRound.SceneTitle(chosen?.Caption ?? ""), keepBack: true);
 
         var host = new SceneObject("GameController");
         p.Game = host.AddComponent<GameController>();
@@ -69,7 +69,7 @@ public static class SceneGameBuilder
             if (game.BuildLayout != null)
             {
                 var g = game;
-                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header, p.Alert)));
+                p.Panels.Defer(g.Task, panel => g.BuildLayout(new GamePanel(g, panel, p.Header.btnBackClicked, p.Alert)));
             }
         if (chosen != null) p.Panels.Fill(chosen.Task);
         host.AddComponent<Built>().Parts = p;

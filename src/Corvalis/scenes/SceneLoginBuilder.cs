@@ -9,7 +9,7 @@ namespace Corvalis.Scenes;
 /// <summary>"SceneLogin": onboarding and sign-in, hosted by AppMasterController, which shows the sign-in alerts.</summary>
 public static class SceneLoginBuilder
 {
-    public const string Name = "SceneLogin";
+    public const string Name = SceneNames.Login;
 
     public static void Build(Scene s)
     {

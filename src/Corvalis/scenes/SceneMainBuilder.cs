@@ -9,7 +9,7 @@ namespace Corvalis.Scenes;
 /// <summary>"SceneMain": header, the class buttons, the sliding class menu and the footer.</summary>
 public static class SceneMainBuilder
 {
-    public const string Name = "SceneMain";
+    public const string Name = SceneNames.Main;
 
     /// <summary>Parts of the main scene other builders extend (menu contents, footer tabs, settings).</summary>
     public sealed class Parts
@@ -24,6 +24,8 @@ public static class SceneMainBuilder
 
 
     const float GridTop = 54, CardHeight = 158, CardGap = 18;
+    /// <summary>Where the atlas card sits in the home area (cards below it start from there).</summary>
+    public const float AtlasTop = GridTop + 3 * CardHeight + 3 * CardGap, AtlasHeight = 112;
     static readonly string[] Glyphs = { "", "Aa", "♥", "µ", "+", "✓", "▶", "3D" };
 
     /// <summary>Builds the scene, then lets each feature add its parts, in the order given.</summary>
@@ -110,7 +112,7 @@ public static class SceneMainBuilder
             var t = UiKit.Label(c, "Title", title, Theme.Type.Control, Theme.Text, true, TextAnchor.LowerLeft)
                 .TopBand(top: 74, height: 54, left: 18, right: 14).Shrink(min: Theme.Type.Caption);
             t.lineSpacing = 1.15f;
-            string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
+            string subtitle = entry == null ? "" : n == 6 ? DiagramSets(DiagramCatalogue.Load().Length - 1) : entry.Questions + " questions";
             UiKit.Label(c, "Subtitle", subtitle, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .TopBand(top: 128, height: 22, left: 18, right: Theme.Space.Sm);
         });
@@ -120,7 +122,7 @@ public static class SceneMainBuilder
     static Button AtlasCard(SceneObject home, string title)
     {
         // below the three rows of class cards, full width
-        var card = UiKit.Card(home, "Btn7").TopBand(top: GridTop + 3 * CardHeight + 3 * CardGap, height: 112, margin: Theme.Space.Lg);
+        var card = UiKit.Card(home, "Btn7").TopBand(top: AtlasTop, height: AtlasHeight, margin: Theme.Space.Lg);
         var b = card.gameObject.AddComponent<Button>();
         b.targetGraphic = card;
         card.Children(c =>
@@ -137,6 +139,9 @@ public static class SceneMainBuilder
         });
         return b;
     }
+
+    /// <summary>The diagrams card's count, from the catalogue of sets.</summary>
+    public static string DiagramSets(int sets) => sets == 1 ? "1 diagram set" : sets + " diagram sets";
 
     /// <summary>Class captions: from the content database once it exists, else numbered placeholders.</summary>
     public static string[] ClassTitles(Dictionary<int, ClassCatalogue.Entry> classes)

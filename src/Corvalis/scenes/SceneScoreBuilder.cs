@@ -9,7 +9,7 @@ namespace Corvalis.Scenes;
 /// <summary>"SceneScore": the score ring, the three mastery bands with their questions, Repeat and Menu, and the progress overview.</summary>
 public static class SceneScoreBuilder
 {
-    public const string Name = "SceneScore";
+    public const string Name = SceneNames.Score;
     public const string RingCaption = "of this round right";
     public const string EmptyBand = "No questions in this band.";
 

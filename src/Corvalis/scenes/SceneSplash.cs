@@ -1,3 +1,4 @@
+using Corvalis.State;
 using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.Ui;
@@ -7,7 +8,7 @@ namespace Corvalis.Scenes;
 /// <summary>The first scene of the run: name, tagline, then the main scene.</summary>
 public static class SceneSplash
 {
-    public const string Name = "SceneSplash";
+    public const string Name = SceneNames.Splash;
 
     public static void Build(Scene s)
     {

@@ -16,6 +16,7 @@ public static class AppScenes
     public static readonly IReadOnlyList<Action<SceneMainBuilder.Parts>> MainSceneModules = new Action<SceneMainBuilder.Parts>[]
     {
         NavigationModule.Build,
+        ReviewModule.Build,
         SettingsModule.Build,
         ContentNoticeModule.Build,
     };

@@ -41,12 +41,21 @@ public static class ShotTour
         var data = Path.Combine(Path.GetTempPath(), "corvalis-tour-" + Environment.ProcessId + "-" + Path.GetFileNameWithoutExtension(script));
         if (Directory.Exists(data)) Directory.Delete(data, true);
         var psi = Self();
-        foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }.Concat(extra)) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }.Concat(extra).Concat(ScriptOptions(script)))
+            psi.ArgumentList.Add(a);
         psi.UseShellExecute = false;
         using var p = Process.Start(psi)!;
         p.WaitForExit();
         try { Directory.Delete(data, true); } catch (IOException) { }
         return p.ExitCode;
+    }
+
+    /// <summary>Start options a script asks for on a line "# options: --sample-history"; only these are accepted.</summary>
+    static IEnumerable<string> ScriptOptions(string script)
+    {
+        const string prefix = "# options:";
+        var line = File.ReadLines(script).FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        return line == null ? Array.Empty<string>() : line[prefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(a => a == "--sample-history");
     }
 
     /// <summary>This program again, whether started as an app host or through dotnet.</summary>

@@ -153,6 +153,14 @@ public static class SettingsLayout
 
         var so = StackButton(col, "BtnSignOutProfile", "Sign out", UiKit.ButtonStyle.Danger);
         so.AddListener(c.SignOut);
+
+        // shown when signing out could not send what waits
+        var waiting = Stack(col, "SignOutWaitingCard", padding: Theme.Space.Lg, spacing: 10);
+        c.txtSignOutWaiting = Paragraph(waiting, "txtSignOutWaiting", "", Theme.Type.Small);
+        StackButton(waiting, "BtnSignOutAnyway", "Sign out anyway", UiKit.ButtonStyle.Danger).AddListener(c.SignOutAnyway);
+        StackButton(waiting, "BtnStaySignedIn", "Stay signed in", UiKit.ButtonStyle.Outline).AddListener(c.StaySignedIn);
+        c.GOSignOutWaiting = waiting;
+        waiting.SetActive(false);
     }
 
     /// <summary>A round avatar drawn from shapes, so it needs no picture.</summary>

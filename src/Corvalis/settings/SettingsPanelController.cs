@@ -45,6 +45,9 @@ public sealed class SettingsPanelController : Behaviour
     public Text txtDisplayName, txtEmail;
     /// <summary>The profile's line on the last sync and the changes that wait.</summary>
     public Text txtSyncStatus;
+    /// <summary>The note shown when signing out could not send the waiting changes, and its text.</summary>
+    public SceneObject GOSignOutWaiting;
+    public Text txtSignOutWaiting;
     public int IntTaskSelected;
     /// <summary>The quick-settings drop-down; while it is down, Escape is its own.</summary>
     public SettingsController quickSettings;
@@ -342,6 +345,7 @@ public sealed class SettingsPanelController : Behaviour
         GOBtnFaceBookLink?.SetActive(!linked);
         Corvalis.Online.ProfileInfo.Fill(txtDisplayName, txtEmail, txtSyncStatus);
         Corvalis.Online.ProfileInfo.FillAccountButton(SliderProfile?.FindDeep("BtnSignOutProfile"));
+        ShowSignOutButton(true);
         SetHeader("Profile");
     }
 
@@ -371,12 +375,44 @@ public sealed class SettingsPanelController : Behaviour
         });
     }
 
+    /// <summary>Signs out once the waiting changes are sent; when they can't be, says how many wait and offers to sign out anyway.</summary>
     public void SignOut()
     {
+        if (!Corvalis.Online.LogInManager.SignedIn) { ToSignIn(); return; }
+        Corvalis.Online.LogInManager.Instance.SignOutAfterSending(ToSignIn, ShowStillWaiting);
+    }
+
+    void ShowStillWaiting(int count)
+    {
+        if (IsDestroyed) return;
+        ShowProfile();
+        if (txtSignOutWaiting != null)
+            txtSignOutWaiting.text = (count == 1 ? "1 change could not be sent" : count + " changes could not be sent") +
+                " to the server. If you sign out now, " + (count == 1 ? "it stays" : "they stay") + " on this computer and " +
+                (count == 1 ? "is" : "are") + " sent when you sign in here again.";
+        ShowSignOutButton(false);
+    }
+
+    // the note with its two choices takes the place of the sign-out button
+    void ShowSignOutButton(bool show)
+    {
+        SliderProfile?.FindDeep("BtnSignOutProfile")?.SetActive(show);
+        GOSignOutWaiting?.SetActive(!show);
+    }
+
+    /// <summary>Signs out and leaves the waiting changes on this device for the account.</summary>
+    public void SignOutAnyway()
+    {
+        ShowSignOutButton(true);
         Corvalis.Online.LogInManager.Instance.SignOut();
-        var fader = SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneLogin");
-        else SceneManager.LoadScene("SceneLogin");
+        ToSignIn();
+    }
+
+    public void StaySignedIn() => ShowSignOutButton(true);
+
+    void ToSignIn()
+    {
+        State.Scenes.Go(SceneNames.Login);
     }
 
     // Helpers ---------------------------------------------------------------------

@@ -54,8 +54,8 @@ public sealed class AlertWindow : Behaviour
     /// <summary>A game whose selection holds no question: say so, then back to the menu.</summary>
     public static void ShowNoQuestions(AlertWindow w)
     {
-        if (w == null) { SceneManager.LoadScene("SceneMain"); return; }
-        w.ShowNotice(NoQuestionsMessage, () => SceneManager.LoadScene("SceneMain"));
+        if (w == null) { SceneManager.LoadScene(SceneNames.Main); return; }
+        w.ShowNotice(NoQuestionsMessage, () => SceneManager.LoadScene(SceneNames.Main));
     }
 
     /// <summary>Builds the window on its own canvas above the scene.</summary>
@@ -78,16 +78,16 @@ public sealed class AlertWindow : Behaviour
 
         // 1: one line and one button
         w.AlertType1 = UiKit.Node(box.gameObject, "AlertType1");
-        w.TxtHeader1 = UiKit.Label(w.AlertType1, "TxtHeader1", "", 24, Theme.Text, true);
+        w.TxtHeader1 = UiKit.Label(w.AlertType1, "TxtHeader1", "", Theme.Type.Banner, Theme.Text, true);
         w.TxtHeader1.rect.Stretch(28, 26, 28, 96); w.TxtHeader1.shrinkToFit = true;
         w.BtnAction1 = UiKit.Button(w.AlertType1, "BtnAction1", "OK");
         w.BtnAction1.rect.BottomBand(24, 56, 120, 120);
 
         // 2: title, body and two buttons
         w.AlertType2 = UiKit.Node(box.gameObject, "AlertType2");
-        w.TxtHeader2 = UiKit.Label(w.AlertType2, "TxtHeader2", "", 26, Theme.Text, true);
+        w.TxtHeader2 = UiKit.Label(w.AlertType2, "TxtHeader2", "", Theme.Type.Title, Theme.Text, true);
         w.TxtHeader2.rect.TopBand(24, 40, 28, 28);
-        w.textBody2 = UiKit.Label(w.AlertType2, "textBody2", "", 20, Theme.TextMuted);
+        w.textBody2 = UiKit.Label(w.AlertType2, "textBody2", "", Theme.Type.Control, Theme.TextMuted);
         w.textBody2.rect.Stretch(28, 70, 28, 96); w.textBody2.shrinkToFit = true;
         w.BtnAction21 = UiKit.Button(w.AlertType2, "BtnAction21", "OK");
         w.BtnAction21.rect.At(0.5f, 1, -105, -24, 190, 56); w.BtnAction21.rect.pivot = new Vector2(0.5f, 1);
@@ -96,9 +96,9 @@ public sealed class AlertWindow : Behaviour
 
         // 3: title, body and one button
         w.AlertType3 = UiKit.Node(box.gameObject, "AlertType3");
-        w.TxtHeader31 = UiKit.Label(w.AlertType3, "TxtHeader31", "", 26, Theme.Text, true);
+        w.TxtHeader31 = UiKit.Label(w.AlertType3, "TxtHeader31", "", Theme.Type.Title, Theme.Text, true);
         w.TxtHeader31.rect.TopBand(24, 40, 28, 28);
-        w.textBody32 = UiKit.Label(w.AlertType3, "textBody32", "", 20, Theme.TextMuted);
+        w.textBody32 = UiKit.Label(w.AlertType3, "textBody32", "", Theme.Type.Control, Theme.TextMuted);
         w.textBody32.rect.Stretch(28, 70, 28, 96); w.textBody32.shrinkToFit = true;
         w.BtnAction31 = UiKit.Button(w.AlertType3, "BtnAction31", "OK");
         w.BtnAction31.rect.BottomBand(24, 56, 120, 120);

@@ -1,4 +1,3 @@
-using Corvalis.Games;
 using Corvalis.Platform;
 
 namespace Corvalis.State;
@@ -83,8 +82,8 @@ public sealed class Constants : Behaviour
     /// <summary>The mastery column of the current game type.</summary>
     public static string GetNowAI() => NowGame().MasteryColumn;
 
-    /// <summary>The game of the current game type; an unknown type counts as the flash cards.</summary>
-    static GameDescription NowGame() => GameTable.ByTask(GameType()) ?? GameTable.All[0];
+    /// <summary>The columns of the current game type; an unknown type counts as the flash cards.</summary>
+    static GameColumns NowGame() => GameColumns.ByTask(GameType()) ?? GameColumns.All[0];
 
     public static string AndroidPlayStoreURL() => BuildSettings.Current.AndroidStoreUrl;
     public static string AppleAppStoreURL() => BuildSettings.Current.AppleStoreUrl;

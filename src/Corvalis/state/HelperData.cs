@@ -41,6 +41,10 @@ public sealed class HelperData : Behaviour
     public int intSegmentUpdateIncremental;
     public int intEmegencyStopAllCallTillNextUpdateUserData;
     public int intLocalDataBaseVerseUserData;
+    /// <summary>The share of questions, in percent, the review schedule aims to have remembered when they come due (80..95).</summary>
+    public int intDesiredRetention = 90;
+    /// <summary>The quiz plays a review round: 0 no, 1 the due questions, 2 questions never answered.</summary>
+    public int intReviewRound;
 
     /// <summary>Values of settings rows that have no field of their own, by key.</summary>
     public Dictionary<string, object> Extra { get; } = new(StringComparer.Ordinal);

@@ -4,6 +4,8 @@ namespace Corvalis.State;
 public static class SettingRows
 {
     public const int MinGames = 3, MaxGames = 7;
+    /// <summary>Bounds of the review target, in percent.</summary>
+    public const int MinRetention = 80, MaxRetention = 95;
 
     public static readonly IReadOnlyList<SettingRow> All = new[]
     {
@@ -50,5 +52,23 @@ public static class SettingRows
         SettingRow.Int("intSegmentUpdateIncremental", d => d.intSegmentUpdateIncremental, (d, v) => d.intSegmentUpdateIncremental = v),
         SettingRow.Int("intEmegencyStopAllCallTillNextUpdateUserData", d => d.intEmegencyStopAllCallTillNextUpdateUserData, (d, v) => d.intEmegencyStopAllCallTillNextUpdateUserData = v),
         SettingRow.Int("intLocalDataBaseVerseUserData", d => d.intLocalDataBaseVerseUserData, (d, v) => d.intLocalDataBaseVerseUserData = v),
+        SettingRow.Int("intDesiredRetention", d => d.intDesiredRetention, (d, v) => d.intDesiredRetention = v, @default: 90) with
+        {
+            Min = MinRetention, Max = MaxRetention, Caption = "Review target", Detail = "Share you aim to remember when a question comes due",
+            PanelSlot = 4, PanelName = "RowRetention", FewerName = "BtnRetentionLess", MoreName = "BtnRetentionMore", ValueName = "txtRetention",
+            Format = n => n + "%",
+        },
+        SettingRow.Int("intReviewRound", d => d.intReviewRound, (d, v) => d.intReviewRound = v),
+        // off, the quiz goes on a second after an answer as it always has; on, it waits on the explanation
+        new SettingRow(ExplanationPause, typeof(bool)) with
+        {
+            Caption = "Stop to read why", Detail = "The quiz waits after each answer's explanation", PanelSlot = 5,
+            PanelName = "RowExplanationPause", SwitchName = "toggleExplanationPause",
+        },
     };
+
+    public const string ExplanationPause = "boolExplanationPause";
+
+    /// <summary>Whether the quiz waits for the learner after showing why an answer is right.</summary>
+    public static bool PausesOnExplanations(HelperData d) => d != null && d.Extra.TryGetValue(ExplanationPause, out var v) && v is true;
 }

@@ -69,7 +69,11 @@ public sealed class SettingsStore
             Writes++;
             Keep(path, StampOf(path), rec);
         }
+        Changed?.Invoke(rec.Copy());
     }
+
+    /// <summary>Raised after each write of the record, with what was written.</summary>
+    public event Action<gameDataSerialize> Changed;
 
     /// <summary>Forgets the contents, so the next read parses the file (it was changed behind the store's back).</summary>
     public void Forget() { lock (_gate) _record = null; }

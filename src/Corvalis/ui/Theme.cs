@@ -26,9 +26,27 @@ public static class Theme
     public static readonly Color RowGrey = new(230, 231, 233);
     public static readonly Color RowWhite = new(250, 250, 251);
 
-    /// <summary>The type scale: every text in the app takes its size from one of these eight.</summary>
+    /// <summary>The type scale: every text in the app takes its size from one of these steps (the test of every
+    /// scene's texts holds it to them). The eight main steps run from Caption to Hero; the onboarding, sign-in, atlas
+    /// and authoring screens use the in-between steps.</summary>
     public static class Type
     {
+        /// <summary>Captions over fields, a card's kicker.</summary>
+        public const float Fine = 15;
+        /// <summary>An atlas label's description, as much of it in its box as can be read.</summary>
+        public const float Note = 15.5f;
+        /// <summary>Form labels, links and hints under a form.</summary>
+        public const float Label = 17;
+        /// <summary>A card's lead line, a quiet button.</summary>
+        public const float Lead = 19;
+        /// <summary>Large buttons and tiles.</summary>
+        public const float Action = 21;
+        /// <summary>The main call to action of the onboarding.</summary>
+        public const float Call = 23;
+        /// <summary>Onboarding and dialog banners.</summary>
+        public const float Banner = 24;
+        /// <summary>The warm-up question.</summary>
+        public const float Prompt = 25;
         /// <summary>Fine print: counts inside rings, key hints, captions under figures, tab labels.</summary>
         public const float Caption = 14;
         /// <summary>Secondary lines: counts, tags, subtitles and dialog bodies.</summary>
@@ -56,6 +74,12 @@ public static class Theme
         public const float Badge = 46;
         public const float Star = 48;
         public const float Logo = 76;
+        /// <summary>A face in the rating badge.</summary>
+        public const float Face = 29;
+        /// <summary>A numeral in a large badge.</summary>
+        public const float Numeral = 50;
+        /// <summary>The symbol in an onboarding halo.</summary>
+        public const float Halo = 54;
     }
 
     /// <summary>Spacing steps for margins, gaps and padding.</summary>

@@ -160,4 +160,66 @@ public sealed class InputFieldTests : EngineTest
         Type("x");
         Assert.Equal("", _field.text);
     }
+
+    /// <summary>Where the caret is drawn, from the left edge of the field's text area.</summary>
+    float CaretOnScreen() => _field.textComponent.Measure(_field.textComponent.text[.._field.caret], _field.textComponent.fontSize) - _field.Scroll;
+
+    [Fact]
+    public void Long_text_is_clipped_to_the_field_and_scrolls_to_keep_the_caret_in_sight()
+    {
+        _field.textComponent.wrap = false;
+        FocusByClick();
+        Type(new string('w', 120));
+        Host.Frame();
+        Assert.NotNull(_field.gameObject.GetComponent<RectMask>());
+        Assert.True(_field.Scroll > 0);
+        Assert.InRange(CaretOnScreen(), 0, 400);
+        Keys(KeyCode.Home);
+        Host.Frame();
+        Assert.Equal(0, _field.Scroll);
+        Keys(KeyCode.End);
+        Host.Frame();
+        Assert.InRange(CaretOnScreen(), 0, 400);
+        // leaving the field shows its start again
+        ClickAt(new(600, 600));
+        Assert.False(_field.isFocused);
+        Assert.Equal(0, _field.Scroll);
+    }
+
+    [Fact]
+    public void Text_cut_at_the_limit_is_told()
+    {
+        var told = new List<int>();
+        _field.characterLimit = 5;
+        _field.onTruncated = told.Add;
+        FocusByClick();
+        Type("abc");
+        Assert.Empty(told);
+        Type("defg");
+        Assert.Equal("abcde", _field.text);
+        Assert.Equal(new[] { 5 }, told);
+    }
+
+    [Fact]
+    public void Wrapped_text_scrolls_up_to_keep_the_caret_line_in_sight()
+    {
+        var t = _field.textComponent;
+        t.wrap = true;
+        t.alignment = TextAnchor.UpperLeft;
+        t.fontSize = 20;
+        t.rect.Stretch(0, 8, 0, 8);
+        FocusByClick();
+        Type(string.Join(" ", Enumerable.Repeat("muscle", 40)));
+        Host.Frame(); Host.Frame();
+        Assert.True(t.Lines.Count > 3, "lines " + t.Lines.Count);
+        Assert.True(_field.Scroll > 0, "scroll " + _field.Scroll + " h " + t.rect.size.Y);
+        float line = t.fontSize * t.lineSpacing;
+        float y = t.CaretPosition(_field.caret).Y - _field.Scroll;
+        Assert.InRange(y, 0, 60 - 16 - line + 0.01f);
+        // still as wide as the field: the lines wrap as before
+        Assert.Equal(400, t.rect.size.X, 1);
+        ClickAt(new(600, 600));
+        Host.Frame();
+        Assert.Equal(0, _field.Scroll);
+    }
 }

@@ -112,6 +112,35 @@ public class ContentUpgradeTests
     }
 
     [Fact]
+    public void A_new_edition_keeps_whose_waiting_changes_they_are_and_the_progress_kept_aside()
+    {
+        using var device = new Device(Edition1);
+        device.Start();
+        device.Db.Settings(d => d.intGameType = 2);
+        SyncAccount.Set("ada");
+        using (var ds = device.Db.Open())
+        {
+            ds.AISaveScore(2, 1);
+            ds.SetQuestionFavorite(4, 1);
+            // Bob takes the device: Ada's levels go aside, her waiting rows stay hers
+            ds.SwitchProgress("ada", 3, true, "bob");
+        }
+        SyncAccount.Set("bob");
+        using (var ds = device.Db.Open()) ds.AISaveScore(1, 1);
+        const string pending = "SELECT qid || ':' || account || ':' || changed || ':' || IFNULL(sync_ai2, 'x') FROM tb_tempupdateserverquestions ORDER BY id";
+        const string kept = "SELECT account || ':' || qid || ':' || boolfavorite || ai2 FROM tb_keptprogress ORDER BY qid";
+        var before = (Device.Rows(device.LocalPath, pending), Device.Rows(device.LocalPath, kept));
+        Assert.Equal(new[] { "2:ada:4:0", "4:ada:1:0", "1:bob:4:0" }, before.Item1.Select(r => (string)r[0]));
+
+        device.Release(Edition2);
+        device.Start();
+
+        Assert.Equal(before.Item1.Select(r => r[0]), Device.Rows(device.LocalPath, pending).Select(r => r[0]));
+        Assert.Equal(new[] { "ada:2:01", "ada:4:10" }, Device.Rows(device.LocalPath, kept).Select(r => (string)r[0]));
+        Assert.Equal(3, device.Scalar("SELECT localcode FROM tb_keptaccounts WHERE account = 'ada'"));
+    }
+
+    [Fact]
     public void A_copy_from_before_content_versions_is_upgraded_with_its_progress()
     {
         using var device = new Device(Edition1);

@@ -1,3 +1,5 @@
+using Corvalis.State;
+using Microsoft.Data.Sqlite;
 using Corvalis.Content;
 using static Corvalis.Tests.Fixture;
 
@@ -85,6 +87,28 @@ public class MasteryTests
         Assert.Equal(written ? 1 : 0, db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions"));
         var saved = db.SavedSettings();
         Assert.Equal((true, 4), (saved.boolDoUpdate, saved.intLocalUpdateInt));
+    }
+
+    [Fact]
+    public void The_settings_are_marked_only_after_the_answer_is_committed_with_the_database_free()
+    {
+        using var db = TestDb.Create(copied: true);
+        db.Settings(d => { d.intGameType = 2; d.boolDoUpdate = false; });
+        var seen = new List<(bool Marked, long Level, bool Free)>();
+        void Check(gameDataSerialize rec)
+        {
+            // another connection may take the write lock at once: no transaction of the answer is open any more
+            using var other = new SqliteConnection("Data Source=" + db.DbPath + ";Pooling=False;Default Timeout=0");
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE; SELECT ai2 FROM tb_questions WHERE id = " + QHumerus + ";";
+            long level = Convert.ToInt64(begin.ExecuteScalar());
+            seen.Add(((bool)rec["boolDoUpdate"], level, true));
+        }
+        AppServices.Current.Settings.Changed += Check;
+        try { using var ds = db.Open(); ds.AISaveScore(QHumerus, 1); }
+        finally { AppServices.Current.Settings.Changed -= Check; }
+        Assert.Equal(new[] { (true, 1L, true) }, seen);
     }
 
     [Theory]

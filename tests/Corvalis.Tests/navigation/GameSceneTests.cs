@@ -54,7 +54,7 @@ public sealed class GameSceneTests
         var spare = new GameDescription
         {
             Task = GameTable.Count + 1, Caption = "Spare Game", Hint = "", Icon = GameIcons.Tick, StartEvent = "PassSelectedSpare",
-            PanelName = "Spare_Panel", GameColumn = " ", MasteryColumn = " ", QuestionFilter = "", Level = q => q.ai1,
+            PanelName = "Spare_Panel", Columns = new Corvalis.State.GameColumns(GameTable.Count + 1, " ", " ", ""), Level = q => q.ai1,
             BuildLayout = null, Controller = typeof(Behaviour),
         };
         SceneManager.Register("SceneGameSpare", s => SceneGameBuilder.Build(s, GameTable.All.Append(spare).ToList()));

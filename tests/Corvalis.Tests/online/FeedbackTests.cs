@@ -126,7 +126,7 @@ public sealed class FeedbackTests
         Assert.Equal("42 \nWhich plane divides the body into left and right?", popup.txtQuestionIDAndQuestion.text);
         foreach (var r in on) s.Click("GOQuestionFeedBack/Reason" + r);
         s.Click("BtnSendQuestionFeedBack");
-        for (int i = 0; i < 2000 && sent && Log.Lines.All(l => !l.StartsWith("Interests Saved: ")); i++) { Thread.Sleep(5); s.Host.Frame(); }
+        if (sent) s.App.Until(() => Log.Lines.Any(l => l.StartsWith("Interests Saved: ")), "the server's answer to the report");
         Assert.Equal(!sent, popup.GOQuestionFeedBNotComplete.activeSelf);
         Assert.Equal(sent ? 1 : 0, posts.Count);
         Assert.True(popup.gameObject.activeSelf);
@@ -151,7 +151,7 @@ public sealed class FeedbackTests
         s.Click("GOQuestionFeedBack/Reason1");
         s.Click("GOQuestionFeedBack/Reason5");
         s.Click("BtnSendQuestionFeedBack");
-        for (int i = 0; i < 2000 && Log.Lines.All(l => !l.StartsWith("Interests Saved: ")); i++) { Thread.Sleep(5); s.Host.Frame(); }
+        s.App.Until(() => Log.Lines.Any(l => l.StartsWith("Interests Saved: ")), "the server's answer to the report");
         Assert.Contains("Interests Saved: " + answer, Log.Lines);
     }
 
@@ -166,7 +166,7 @@ public sealed class FeedbackTests
         s.Click("GOQuestionFeedBack/Reason1");
         s.Click("GOQuestionFeedBack/Reason5");
         s.Click("BtnSendQuestionFeedBack");
-        for (int i = 0; i < 2000 && !Log.Lines.Contains("Server Error - Interests"); i++) { Thread.Sleep(5); s.Host.Frame(); }
+        s.App.Until(() => Log.Lines.Contains("Server Error - Interests"), "the failed report to be logged");
         Assert.Contains("Server Error - Interests", Log.Lines);
         Assert.Equal("", popup.txtQuestionFeedbackStatus.text);
         Assert.True(popup.btnSendQuestionFeedBack.interactable);

@@ -103,6 +103,28 @@ public sealed class LogInManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(502, "<html>502 Bad Gateway</html>", LogInManager.ServerFault)]
+    [InlineData(500, "", LogInManager.ServerFault)]
+    [InlineData(503, "{\"error\":\"The service is being updated.\"}", "The service is being updated.")]
+    public void A_server_fault_is_told_apart_from_no_connection_and_a_refusal(int status, string body, string message)
+    {
+        _server.InsteadWithStatus = f => f == "login" ? (status, body) : null;
+        LogInManager.Instance.LogIn("ada@example.org", Password);
+        _app.Until(() => _events.Any(e => e.Name == EventNames.ErrorMsgAlertPopUp), "the failure alert");
+        Assert.Equal(message, Alert(EventNames.ErrorMsgAlertPopUp));
+        Assert.False(LogInManager.SignedIn);
+    }
+
+    [Fact]
+    public void A_password_shorter_than_the_server_takes_is_refused_without_asking()
+    {
+        LogInManager.Instance.CreateAccount("Ada", "ada@example.org", "seven77");
+        _app.Advance(0.1f);
+        Assert.Empty(_server.Posts);
+        Assert.Equal("Please choose a password of at least 8 characters.", Alert(EventNames.ErrorMsgAlertPopUp));
+    }
+
+    [Theory]
     [InlineData("", "x")]
     [InlineData("ada@example.org", "")]
     public void Empty_fields_are_refused_without_asking(string email, string password)
@@ -111,6 +133,24 @@ public sealed class LogInManagerTests : IDisposable
         _app.Advance(0.1f);
         Assert.Empty(_server.Posts);
         Assert.Equal("Please enter your e-mail address and your password.", Alert(EventNames.ErrorMsgAlertPopUp));
+    }
+
+    public static TheoryData<string, Action<string>, string> TooLong => new()
+    {
+        { "log-in", e => LogInManager.Instance.LogIn(e, "a password"), LogInManager.InvalidEmail },
+        { "sign-up", e => LogInManager.Instance.CreateAccount("Ada", e, "a password"), LogInManager.InvalidEmail },
+        { "reset", e => LogInManager.Instance.SendPasswordReset(e), LogInManager.InvalidEmail },
+        { "sign-up name", _ => LogInManager.Instance.CreateAccount(new string('n', 65), "ada@example.org", "a password"), LogInManager.LongDisplayName },
+    };
+
+    [Theory]
+    [MemberData(nameof(TooLong))]
+    public void An_address_or_name_past_the_service_limits_gets_the_same_words_in_every_form_without_asking(string form, Action<string> send, string message)
+    {
+        send(new string('a', 10_000) + "@example.org");
+        _app.Advance(0.1f);
+        Assert.Empty(_server.Posts);
+        Assert.True(message == Alert(EventNames.ErrorMsgAlertPopUp), form);
     }
 
     [Theory]
@@ -144,11 +184,11 @@ public sealed class LogInManagerTests : IDisposable
     }
 
     [Fact]
-    public void Facebook_shows_the_servers_answer()
+    public void Facebook_refused_by_the_server_is_told_in_a_learners_words()
     {
         LogInManager.Instance.FBSignIn();
         _app.Until(() => _events.Any(e => e.Name == EventNames.ErrorMsgAlertPopUp), "the facebook answer");
-        Assert.Equal("Facebook sign-in is not set up on this server.", Alert(EventNames.ErrorMsgAlertPopUp));
+        Assert.Equal(LogInManager.FacebookUnavailable, Alert(EventNames.ErrorMsgAlertPopUp));
     }
 
     [Fact]
@@ -167,12 +207,17 @@ public sealed class LogInManagerTests : IDisposable
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"userid\":\"u-5\"}")]
-    public void An_unusable_stored_session_is_removed(string text)
+    public void An_unusable_stored_session_is_removed_and_the_learner_told_once(string text)
     {
+        MachineNotice.Reset();
         File.WriteAllText(LearnerSession.FilePath, text);
         Assert.False(LogInManager.ResumeStoredSession());
         Assert.False(File.Exists(LearnerSession.FilePath));
         Assert.Null(OnlineModule.Existing?.strUserID);
+        File.WriteAllText(LearnerSession.FilePath, text);
+        Assert.Null(LearnerSession.Load());
+        Assert.Equal(LearnerSession.DamagedMessage, MachineNotice.Next());
+        Assert.Null(MachineNotice.Next());
     }
 
     [Fact]

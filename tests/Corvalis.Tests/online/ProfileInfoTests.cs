@@ -20,8 +20,10 @@ public sealed class ProfileInfoTests
         var now = DateTime.UtcNow;
         var synced = syncedMinutesAgo is int m ? now.AddMinutes(-m) : (DateTime?)null;
         if (signedIn) LogInManager.UseSession(new LearnerSession { userid = "u", token = "t", displayname = "Ada", email = "ada@example.org", lastsynced = synced });
-        for (int q = 1; q <= pending; q++)
-            db.Exec($"INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4) VALUES ({q}, 0, 0, 1, 0, 0)");
+        // the changes belong to the account whose progress the device shows
+        Corvalis.Content.SyncAccount.Set(signedIn ? "u" : "");
+        using (var ds = db.Open())
+            for (int q = 1; q <= pending; q++) ds.UpdateTableForServerSyncWithQID(q);
         var (n, e, s) = ProfileInfo.Describe(now);
         Assert.Equal(name, n);
         Assert.Equal(signedIn ? "ada@example.org" : "Sign in to keep your progress on all your devices.", e);
@@ -71,11 +73,48 @@ public sealed class ProfileInfoTests
         LogInManagerTests.SignInByHand("u-1", "tok-1");
         s.Tab(4);
         s.Click("AccountCard/BtnSignOut");
-        s.App.Advance(0.6f);
+        s.App.WaitForScene("SceneLogin");
         Assert.Equal("SceneLogin", s.App.Scene);
         Assert.False(LogInManager.SignedIn);
         Assert.False(File.Exists(LearnerSession.FilePath));
         s.App.Until(() => server.Files.Contains("logout"), "logout posted");
         Assert.Equal("tok-1", server.Posts.Single(p => p.File == "logout").Bearer);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Signing_out_with_changes_waiting_sends_them_first_or_says_how_many_wait(bool reachable)
+    {
+        using var s = new SettingsTestScene();
+        var server = FakeSyncServer.Install();
+        Corvalis.State.BuildSettings.Current = new Corvalis.State.BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
+        LogInManagerTests.SignInByHand("u-1", "tok-1");
+        Corvalis.Content.SyncAccount.Set("u-1");
+        var h = Corvalis.State.HelperData.EnsureInstance();
+        h.Load(); h.intGameType = 2; h.Save();
+        using (var ds = s.App.Db.Open()) { ds.AISaveScore(Fixture.QHumerus, true); ds.SetQuestionFavorite(Fixture.QFemur, 1); }
+        server.Instead = f => !reachable && f != "logout" ? throw new HttpRequestException("connection refused") : null;
+        s.Tab(4);
+        s.Click("AccountCard/BtnSignOut");
+        s.App.Until(() => !OnlineModule.Instance.IsSyncing && (s.App.Scene == "SceneLogin" || s.Panels.GOSignOutWaiting.activeSelf), "the sign-out's end");
+        s.App.Advance(0.6f);
+        if (reachable)
+        {
+            Assert.Equal("SceneLogin", s.App.Scene);
+            Assert.False(LogInManager.SignedIn);
+            Assert.Equal(1, server.Rows[Fixture.QFemur][0]);
+            return;
+        }
+        Assert.True(LogInManager.SignedIn);
+        Assert.True(s.Panels.SliderProfile.activeSelf);
+        Assert.StartsWith("2 changes could not be sent", s.Panels.txtSignOutWaiting.text);
+        Assert.False(s.Panels.SliderProfile.FindDeep("BtnSignOutProfile").activeSelf);
+        s.Click("BtnSignOutAnyway");
+        s.App.WaitForScene("SceneLogin");
+        Assert.Equal("SceneLogin", s.App.Scene);
+        Assert.False(LogInManager.SignedIn);
+        // they stay for this account
+        Assert.Equal(2, s.App.Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-1'"));
     }
 }

@@ -20,6 +20,8 @@ public sealed class SyncTests : IDisposable
         _server = FakeSyncServer.Install();
         BuildSettings.Current = new BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/", ServerAccessToken = "sesamebox" };
         OnlineModule.Instance.strUserID = "u-1";
+        // the local progress is this learner's, as after signing in here
+        SyncAccount.Set("u-1");
     }
 
     public void Dispose()
@@ -57,7 +59,7 @@ public sealed class SyncTests : IDisposable
         _server.Code = 5;
         Sync();
         Assert.Contains("All locations same: 5", Log.Lines);
-        Assert.Equal(new[] { "getuserdetails.php" }, _server.Files);
+        Assert.Equal(new[] { "getuserdetails.php" }, _server.ProgressFiles);
         Assert.Contains("Report: Local Code: 5  bool: False", Log.Lines);
     }
 
@@ -125,7 +127,7 @@ public sealed class SyncTests : IDisposable
         _server.Rows[Fixture.QHumerus] = new[] { 0, 0, -1, 0, 0 };
         Assert.Equal(6, _app.Settings.intLocalUpdateInt);
         Sync();
-        Assert.Equal(new[] { "getuserdetails.php", "getuserprogress.php", "updateinsertprogress.php" }, _server.Files);
+        Assert.Equal(new[] { "getuserdetails.php", "getuserprogress.php", "updateinsertprogress.php" }, _server.ProgressFiles);
         Assert.Equal(new[] { 1, 0, 2, 0, 0 }, Db.Question(Fixture.QFemur));
         // this device's answer is newer than the server's copy of the same question
         Assert.Equal(1, Db.Question(Fixture.QHumerus)[2]);
@@ -146,8 +148,8 @@ public sealed class SyncTests : IDisposable
         _server.Rows[Fixture.QRadius] = new[] { 1, 0, 0, 0, 0 };
         _server.Instead = f => f == "updateinsertprogress.php" ? throw new HttpRequestException("connection refused") : null;
         Sync();
-        // a question changed here was changed after the server's copy: this device's values stand
-        Assert.Equal(new[] { 0, 0, 1, 0, 0 }, Db.Question(Fixture.QRadius));
+        // the level answered here stands; the star this device never touched is the server's
+        Assert.Equal(new[] { 1, 0, 1, 0, 0 }, Db.Question(Fixture.QRadius));
         Assert.Equal(new[] { 1, 0, 0, 0, 0 }, _server.Rows[Fixture.QRadius]);
         var d = _app.Settings;
         Assert.True(d.boolDoUpdate);
@@ -156,7 +158,7 @@ public sealed class SyncTests : IDisposable
         // back online: the next sync sends what waited
         _server.Instead = _ => null;
         Sync();
-        Assert.Equal(new[] { 0, 0, 1, 0, 0 }, _server.Rows[Fixture.QRadius]);
+        Assert.Equal(new[] { 1, 0, 1, 0, 0 }, _server.Rows[Fixture.QRadius]);
         Assert.Equal(0, Db.Pending());
         Assert.Equal(8, _app.Settings.intLocalUpdateInt);
     }
@@ -273,5 +275,98 @@ public sealed class SyncTests : IDisposable
         _app.Until(() => _server.Files.Contains("updateinsertprogress.php"), "upload from the score screen");
         _app.UntilSynced();
         Assert.Equal(0, Db.Pending());
+    }
+
+    [Fact]
+    public void An_upload_on_a_code_the_server_has_moved_past_downloads_lays_its_changes_on_top_and_goes_again()
+    {
+        Local(5, false);
+        Play(Fixture.QHumerus);
+        // the other device's upload lands after this device read code 5
+        _server.Code = 6;
+        _server.Rows[Fixture.QFemur] = new[] { 1, 0, 2, 0, 0 };
+        int asked = 0;
+        _server.Instead = f => f == "getuserdetails.php" && asked++ == 0 ? "[{\"userid\":\"u-1\",\"updated\":\"5\",\"updateddate\":\"\"}]" : null;
+        Sync();
+        Assert.Equal(new[] { "getuserdetails.php", "updateinsertprogress.php", "getuserdetails.php", "getuserprogress.php", "updateinsertprogress.php" }, _server.ProgressFiles);
+        Assert.Equal(new[] { "5", "6" }, _server.Posts.Where(p => p.File == "updateinsertprogress.php").Select(p => p.Form["updatedcode"]));
+        Assert.Contains(Log.Lines, l => l.Contains("(conflict)"));
+        Assert.Equal(new[] { 1, 0, 2, 0, 0 }, Db.Question(Fixture.QFemur));
+        Assert.Equal(1, _server.Rows[Fixture.QHumerus][2]);
+        Assert.Equal(7, _app.Settings.intLocalUpdateInt);
+        Assert.Equal(0, Db.Pending());
+    }
+
+    [Fact]
+    public void Conflicts_at_every_upload_give_up_after_three_and_keep_the_changes()
+    {
+        Local(5, false);
+        Play(Fixture.QHumerus);
+        _server.Code = 5;
+        _server.InsteadWithStatus = f => f == "updateinsertprogress.php" ? (409, "conflict") : null;
+        Sync();
+        Assert.Equal(OnlineModule.MaxUploadTries, _server.Files.Count(f => f == "updateinsertprogress.php"));
+        Assert.Contains(Log.Lines, l => l.StartsWith("upload refused 3 times", StringComparison.Ordinal));
+        Assert.Equal(1, Db.Pending());
+        Assert.True(_app.Settings.boolDoUpdate);
+    }
+
+    [Theory]
+    [InlineData(401, "error", true, "getuserdetails.php: the server no longer accepts this session (401)")]
+    [InlineData(500, "boom", false, "getuserdetails.php: server fault (HTTP 500); the changes wait for the next sync")]
+    [InlineData(503, "", false, "getuserdetails.php: server fault (HTTP 503); the changes wait for the next sync")]
+    [InlineData(403, "error", false, "user info: Web returns: error")]
+    [InlineData(0, null, false, "unser info Server Error")]
+    public void Only_a_refused_session_signs_the_learner_out(int status, string body, bool signsOut, string logged)
+    {
+        LogInManagerTests.SignInByHand("u-1", "tok-1");
+        MachineNotice.Reset();
+        Play(Fixture.QHumerus);
+        _server.InsteadWithStatus = f => f != "getuserdetails.php" ? null : status == 0 ? throw new HttpRequestException("connection refused") : (status, body);
+        Sync();
+        Assert.Contains(logged, Log.Lines);
+        Assert.Equal(!signsOut, LogInManager.SignedIn);
+        Assert.Equal(signsOut ? null : "u-1", OnlineModule.Instance.strUserID);
+        Assert.Equal(1, Db.Pending());
+        Assert.Equal(signsOut ? LogInManager.SessionEndedMessage : null, MachineNotice.Next());
+        Assert.Null(MachineNotice.Next());
+    }
+
+    [Fact]
+    public void Waiting_rows_of_another_account_are_neither_sent_nor_overwritten()
+    {
+        SyncAccount.Set("u-other");
+        Play(Fixture.QRadius);
+        SyncAccount.Set("u-1");
+        Local(5, false);
+        Play(Fixture.QHumerus);
+        _server.Code = 6;
+        _server.Rows[Fixture.QRadius] = new[] { 1, 2, 2, 2, 2 };
+        Sync();
+        var sent = _server.Posts.Where(p => p.File == "updateinsertprogress.php").Select(p => p.Form["jsondata"]).ToList();
+        Assert.All(sent, j => Assert.DoesNotContain("\"qid\":" + Fixture.QRadius + ",", j));
+        Assert.Equal(1, Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-other'"));
+        Assert.Equal(0, Db.Scalar("SELECT COUNT(*) FROM tb_tempupdateserverquestions WHERE account = 'u-1'"));
+    }
+
+    [Fact]
+    public void A_hand_over_cut_short_is_finished_without_mixing_two_accounts_progress()
+    {
+        SyncAccount.Set("u-ada");
+        Local(5, false);
+        Play(Fixture.QHumerus);
+        // the hand-over to u-1 reached the database, then the app stopped before the settings and the account file
+        using (var ds = Db.Open()) ds.SwitchProgress("u-ada", 6, true, "u-1");
+        Assert.Equal("u-ada", SyncAccount.Current);
+        _server.Code = 0;
+        Sync();
+        Assert.Equal("u-1", SyncAccount.Current);
+        Assert.Contains(Log.Lines, l => l.Contains("cut short"));
+        Assert.Equal(0, Db.Question(Fixture.QHumerus)[2]);
+        // Ada's levels stay aside for her, and her waiting change never went to u-1
+        Assert.Equal(1, Db.Scalar($"SELECT ai2 FROM tb_keptprogress WHERE account = 'u-ada' AND qid = {Fixture.QHumerus}"));
+        Assert.Equal(6, Db.Scalar("SELECT localcode FROM tb_keptaccounts WHERE account = 'u-ada'"));
+        Assert.DoesNotContain("updateinsertprogress.php", _server.Files);
+        Assert.Equal(0, _app.Settings.intLocalUpdateInt);
     }
 }

@@ -47,6 +47,6 @@ public sealed class MainController3D : Behaviour
             if (camControl != null) camControl.enabled = false;
             return;
         }
-        SceneManager.LoadScene("SceneMain");
+        SceneManager.LoadScene(SceneNames.Main);
     }
 }

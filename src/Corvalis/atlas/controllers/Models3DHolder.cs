@@ -20,9 +20,18 @@ public sealed class Models3DHolder : Behaviour
     public Camera mainCamera;
 
     /// <summary>The region the pointer is on, written by the regions; "" when none.</summary>
-    public static string strLable = "";
+    public static string strLable { get => Run.Label; set => Run.Label = value ?? ""; }
     /// <summary>Set by the auto-rotate button, cleared by any press on the view.</summary>
-    public static bool AutoRotate;
+    public static bool AutoRotate { get => Run.AutoRotate; set => Run.AutoRotate = value; }
+
+    /// <summary>What the atlas points at and whether it turns by itself, for this run of the app.</summary>
+    public sealed class RunState
+    {
+        public string Label = "";
+        public bool AutoRotate;
+    }
+
+    static RunState Run => AppServices.Current.Of<RunState>();
 
     /// <summary>Lookups made since the scene started (each one a database query).</summary>
     public int lookups { get; private set; }
@@ -117,14 +126,31 @@ public sealed class Models3DHolder : Behaviour
         GOLabelHolder?.SetActive(true);
     }
 
+    /// <summary>The longest label name and description kept: a name stays one line of the label's title.</summary>
+    public const int MaxLabelName = 60, MaxLabelDescription = 600;
+
     public void SaveChanges()
     {
+        var name = (inputName?.text ?? "").Trim();
+        var description = (inputDescrition?.text ?? "").Trim();
+        if (name.Length == 0)
+        {
+            Log.Info("label " + intID + " not saved: a label needs a name");
+            if (inputName != null && txtLabel != null) inputName.text = txtLabel.text;
+            return;
+        }
+        // text pasted past the fields' limits is cut to them
+        if (name.Length > MaxLabelName) name = name[..MaxLabelName].TrimEnd();
+        if (description.Length > MaxLabelDescription) description = description[..MaxLabelDescription].TrimEnd();
         try
         {
             using var ds = new DataService(DataService.DatabaseFileName);
-            ds.updateLabels(intID, inputName?.text ?? "", inputDescrition?.text ?? "");
+            ds.updateLabels(intID, name, description);
         }
-        catch (Exception e) { Log.Exception(e, "saving label " + intID); }
+        catch (Exception e) { Log.Exception(e, "saving label " + intID); return; }
+        if (txtLabel != null) txtLabel.text = name;
+        if (inputName != null) inputName.text = name;
+        if (inputDescrition != null) inputDescrition.text = description;
     }
 
     public void ChangeModelNext()

@@ -78,12 +78,12 @@ public static class AtlasLayout
         column.rect.maxWidth = 980;
         var header = UiKit.Panel(column, "Header", Color.White);
         header.rect.TopBand(0, Theme.HeaderHeight);
-        UiKit.Label(header.gameObject, "TxtHeader", "3D Atlas", 26, Theme.Text, true).rect.Stretch(90, 0, 90, 0);
+        UiKit.Label(header.gameObject, "TxtHeader", "3D Atlas", Theme.Type.Title, Theme.Text, true).rect.Stretch(90, 0, 90, 0);
         var back = UiKit.IconButton(header.gameObject, "BackToMainScene", "←", 30);
         back.rect.At(0, 0.5f, 12, 0, 56, 56);
         back.AddListener(p.Main.BackToMainScene);
 
-        UiKit.Label(column, "TxtMenuHint", "Choose a body system to explore", 20, Theme.TextMuted).rect.TopBand(Theme.HeaderHeight + 14, 34);
+        UiKit.Label(column, "TxtMenuHint", "Choose a body system to explore", Theme.Type.Control, Theme.TextMuted).rect.TopBand(Theme.HeaderHeight + 14, 34);
         var grid = new SceneObject("Grid", column);
         grid.rect.Stretch(16, Theme.HeaderHeight + 60, 16, 16);
         var g = grid.AddComponent<GridLayoutGroup>();
@@ -91,7 +91,7 @@ public static class AtlasLayout
         for (int i = 0; i < AtlasModels.Count; i++)
         {
             int n = i;
-            var b = UiKit.Button(grid, "BtnModel" + i, null, UiKit.ButtonStyle.Flat, 20, Theme.Radius);
+            var b = UiKit.Button(grid, "BtnModel" + i, null, UiKit.ButtonStyle.Flat, Theme.Type.Control, Theme.Radius);
             var img = b.GetComponent<Image>();
             img.color = Color.White; img.shadowColor = Theme.Shadow; img.shadowSpread = 5; img.shadowOffset = new Vector2(0, 2);
             b.hoverShade = 0.04f;
@@ -107,7 +107,7 @@ public static class AtlasLayout
             dots.AddComponent<Scenes.LoadingDots>();
             picture.waiting = dots;
             art.rect.TopBand(10, 156, 10, 10);
-            var name = UiKit.Label(b.gameObject, "Text", AtlasModels.Titles[i], 21, Theme.Text, true);
+            var name = UiKit.Label(b.gameObject, "Text", AtlasModels.Titles[i], Theme.Type.Action, Theme.Text, true);
             name.rect.BottomBand(8, 38, 6, 6);
             b.AddListener(() => p.Main.btnClickedModelType(n));
         }
@@ -117,12 +117,12 @@ public static class AtlasLayout
 
     static Button ToolButton(SceneObject parent, string name, string glyph, string caption, Action onClick)
     {
-        var b = UiKit.Button(parent, name, null, UiKit.ButtonStyle.Flat, 18, 14);
+        var b = UiKit.Button(parent, name, null, UiKit.ButtonStyle.Flat, Theme.Type.Body, 14);
         var img = b.GetComponent<Image>();
         img.color = new Color(255, 255, 255, 235);
         b.hoverShade = 0.06f;
         UiKit.Label(b.gameObject, "Icon", glyph, 28, Theme.Navy, true).rect.TopBand(4, 40);
-        UiKit.Label(b.gameObject, "Text", caption, 14, Theme.TextMuted).rect.BottomBand(4, 20);
+        UiKit.Label(b.gameObject, "Text", caption, Theme.Type.Caption, Theme.TextMuted).rect.BottomBand(4, 20);
         b.AddListener(onClick);
         return b;
     }
@@ -146,7 +146,7 @@ public static class AtlasLayout
         var title = UiKit.Label(view, "TxtModelTitle", "", 28, Color.White, true);
         title.rect.TopBand(18, 40, 140, 140);
         title.gameObject.AddComponent<ModelTitle>().holder = p.Holder;
-        var hint = UiKit.Label(view, "TxtPointHint", "Click a part, or point and press V, to name it", 17, new Color(235, 238, 242));
+        var hint = UiKit.Label(view, "TxtPointHint", "Click a part, or point and press V, to name it", Theme.Type.Label, new Color(235, 238, 242));
         hint.rect.TopBand(60, 26, 140, 140);
 
         var ui = view.AddComponent<UserInterface3D>();
@@ -166,33 +166,33 @@ public static class AtlasLayout
             ToolButton(right, "btnClickChangeColor", "•", "Colour", p.Panel.btnClickChangeColor),
             ToolButton(right, "btnClickShowTutorial", "?", "Help", p.Panel.btnClickShowTutorial));
 
-        var toggle = UiKit.Button(view, "btnClickedInterfaceToggle", null, UiKit.ButtonStyle.Flat, 18, 999);
+        var toggle = UiKit.Button(view, "btnClickedInterfaceToggle", null, UiKit.ButtonStyle.Flat, Theme.Type.Body, 999);
         toggle.GetComponent<Image>().color = new Color(255, 255, 255, 235);
         toggle.rect.At(0, 0, 24, 20, 52, 52);
         var arrow = UiKit.Panel(toggle.gameObject, "imgInterfaceToggle", new Color(0, 0, 0, 0));
         arrow.raycastTarget = false;
-        UiKit.Label(arrow.gameObject, "Icon", "◀", 22, Theme.Navy, true);
+        UiKit.Label(arrow.gameObject, "Icon", "◀", Theme.Type.Heading, Theme.Navy, true);
         toggle.AddListener(ui.btnClickedInterfaceToggle);
 
         var nav = UiKit.Card(view, "GOViewNavPanel", 18);
         nav.rect.At(0.5f, 0, 0, 96, 572, 120);
         p.Views = nav.gameObject.AddComponent<Views3DNav>();
-        UiKit.Label(nav.gameObject, "TxtViews", "Views", 18, Theme.TextMuted, true).rect.TopBand(8, 24);
+        UiKit.Label(nav.gameObject, "TxtViews", "Views", Theme.Type.Body, Theme.TextMuted, true).rect.TopBand(8, 24);
         var imgs = new Image[6];
         for (int i = 0; i < 6; i++)
         {
             int n = i + 1;
-            var b = UiKit.Button(nav.gameObject, "BtnClickedNav" + n, null, UiKit.ButtonStyle.Flat, 16, 12);
+            var b = UiKit.Button(nav.gameObject, "BtnClickedNav" + n, null, UiKit.ButtonStyle.Flat, Theme.Type.Small, 12);
             b.rect.At(0, 0, 12 + i * 92, 42, 84, 62);
             // the direction's own image, apart from the button's hover shading
             imgs[i] = UiKit.Panel(b.gameObject, "Image", p.Views.colorLightGray, 12);
             imgs[i].raycastTarget = false;
             imgs[i].outlineColor = Theme.Divider; imgs[i].outlineWidth = 1.5f;
-            UiKit.Label(b.gameObject, "Text", ViewNames[i], 16, Theme.Navy, true);
+            UiKit.Label(b.gameObject, "Text", ViewNames[i], Theme.Type.Small, Theme.Navy, true);
             b.AddListener(() => p.Views.BtnClickedNav(n));
         }
         (p.Views.imgbtn1, p.Views.imgbtn2, p.Views.imgbtn3, p.Views.imgbtn4, p.Views.imgbtn5, p.Views.imgbtn6) = (imgs[0], imgs[1], imgs[2], imgs[3], imgs[4], imgs[5]);
-        var navExit = UiKit.IconButton(nav.gameObject, "ClickExit", "✕", 22, Theme.TextMuted);
+        var navExit = UiKit.IconButton(nav.gameObject, "ClickExit", "✕", Theme.Type.Heading, Theme.TextMuted);
         navExit.rect.At(1, 0, -8, 8, 40, 40);
         navExit.AddListener(p.Views.ClickExit);
         ui.GOLeftPanel = left; ui.GORightPanel = right; ui.GOViewNavPanel = nav.gameObject; ui.GOInterfaceToggle = toggle.gameObject; ui.imgInterfaceToggle = arrow;
@@ -206,20 +206,22 @@ public static class AtlasLayout
     {
         var box = UiKit.Card(view, "GOLabelHolder", 18);
         box.rect.At(0.5f, 1, 0, -20, 640, 284);
-        var title = UiKit.Label(box.gameObject, "txtLabel", "", 26, Theme.Text, true, TextAnchor.MiddleLeft);
+        var title = UiKit.Label(box.gameObject, "txtLabel", "", Theme.Type.Title, Theme.Text, true, TextAnchor.MiddleLeft);
         title.rect.TopBand(14, 44, 24, 150);
         title.shrinkToFit = true;
-        var save = UiKit.Button(box.gameObject, "SaveChanges", "Save", UiKit.ButtonStyle.Primary, 20);
+        var save = UiKit.Button(box.gameObject, "SaveChanges", "Save", UiKit.ButtonStyle.Primary, Theme.Type.Control);
         save.rect.At(1, 0, -20, 14, 110, 46);
         save.AddListener(p.Holder.SaveChanges);
-        UiKit.Label(box.gameObject, "TxtNameCaption", "Name", 15, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(62, 20, 24, 24);
+        UiKit.Label(box.gameObject, "TxtNameCaption", "Name", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(62, 20, 24, 24);
         var name = UiKit.Field(box.gameObject, "inputName", "Name");
         name.rect.TopBand(84, 44, 24, 24);
-        UiKit.Label(box.gameObject, "TxtDescriptionCaption", "Description", 15, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(134, 20, 24, 24);
+        name.characterLimit = Models3DHolder.MaxLabelName;
+        UiKit.Label(box.gameObject, "TxtDescriptionCaption", "Description", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(134, 20, 24, 24);
         var desc = UiKit.Field(box.gameObject, "inputDescrition", "Description");
         desc.rect.TopBand(156, 112, 24, 24);
+        desc.characterLimit = Models3DHolder.MaxLabelDescription;
         // a description runs to a few sentences: wrapped, from the top
-        desc.textComponent.fontSize = 15.5f;
+        desc.textComponent.fontSize = Theme.Type.Note;
         desc.textComponent.wrap = true;
         desc.textComponent.alignment = TextAnchor.UpperLeft;
         desc.textComponent.rect.Stretch(0, 8, 0, 8);
@@ -242,31 +244,31 @@ public static class AtlasLayout
         var root = Popup(view, "GOChangeColorPopup", 520, 330, out var card);
         p.Colors = root.AddComponent<ColorBGSettings>();
         p.Panel.GOChangeColorPopup = root;
-        UiKit.Label(card.gameObject, "TxtTitle", "Background colour", 24, Theme.Text, true).rect.TopBand(18, 36);
+        UiKit.Label(card.gameObject, "TxtTitle", "Background colour", Theme.Type.Banner, Theme.Text, true).rect.TopBand(18, 36);
         var swatch = UiKit.Panel(card.gameObject, "imgBG", Color.Black, 12);
         swatch.rect.At(0.5f, 0, 0, 64, 460, 60);
         swatch.raycastTarget = false;
-        UiKit.Label(swatch.gameObject, "TxtPreview", "Preview", 16, new Color(230, 230, 230));
+        UiKit.Label(swatch.gameObject, "TxtPreview", "Preview", Theme.Type.Small, new Color(230, 230, 230));
         string[] captions = { "Graphite", "Black", "Silver" };
         var marks = new Image[3];
         for (int i = 0; i < 3; i++)
         {
             int n = i + 1;
-            var b = UiKit.Button(card.gameObject, "BtnClickedChangeColor" + n, null, UiKit.ButtonStyle.Flat, 16, 12);
+            var b = UiKit.Button(card.gameObject, "BtnClickedChangeColor" + n, null, UiKit.ButtonStyle.Flat, Theme.Type.Small, 12);
             b.rect.At(0, 0, 30 + i * 156, 140, 140, 110);
             var dot = UiKit.Panel(b.gameObject, "Swatch", Constants().Get3DBgColors(n), 999);
             dot.rect.At(0.5f, 0, 0, 6, 56, 56); dot.raycastTarget = false;
             dot.outlineColor = Theme.Divider; dot.outlineWidth = 2;
             var mark = UiKit.Panel(dot.gameObject, "imgColor" + n, Theme.Highlight, 999);
             mark.rect.Center(0, 0, 24, 24); mark.raycastTarget = false;
-            UiKit.Label(mark.gameObject, "Tick", "✓", 16, Color.White, true);
+            UiKit.Label(mark.gameObject, "Tick", "✓", Theme.Type.Small, Color.White, true);
             marks[i] = mark;
-            UiKit.Label(b.gameObject, "Text", captions[i], 17, Theme.Text).rect.BottomBand(8, 26);
+            UiKit.Label(b.gameObject, "Text", captions[i], Theme.Type.Label, Theme.Text).rect.BottomBand(8, 26);
             b.AddListener(() => p.Colors.BtnClickedChangeColor(n));
         }
         (p.Colors.imgColor1, p.Colors.imgColor2, p.Colors.imgColor3) = (marks[0], marks[1], marks[2]);
         p.Colors.imgBG = swatch;
-        var close = UiKit.Button(card.gameObject, "ClickExit", "Done", UiKit.ButtonStyle.Primary, 20);
+        var close = UiKit.Button(card.gameObject, "ClickExit", "Done", UiKit.ButtonStyle.Primary, Theme.Type.Control);
         close.rect.BottomBand(16, 48, 170, 170);
         close.AddListener(p.Colors.ClickExit);
         root.SetActive(false);
@@ -287,10 +289,10 @@ public static class AtlasLayout
         var root = Popup(view, "GOTutorialPopUp", 620, 470, out var card);
         var tut = root.AddComponent<Tut3DPopUp>();
         p.Panel.GOTutorialPopUp = root;
-        UiKit.Label(card.gameObject, "TxtTitle", "How to explore a model", 24, Theme.Text, true).rect.TopBand(18, 36);
-        var body = UiKit.Label(card.gameObject, "TxtTutorial", TutorialText, 18, Theme.Text, false, TextAnchor.UpperLeft);
+        UiKit.Label(card.gameObject, "TxtTitle", "How to explore a model", Theme.Type.Banner, Theme.Text, true).rect.TopBand(18, 36);
+        var body = UiKit.Label(card.gameObject, "TxtTutorial", TutorialText, Theme.Type.Body, Theme.Text, false, TextAnchor.UpperLeft);
         body.rect.Stretch(30, 66, 30, 80);
-        var close = UiKit.Button(card.gameObject, "ClickExit", "Got it", UiKit.ButtonStyle.Primary, 20);
+        var close = UiKit.Button(card.gameObject, "ClickExit", "Got it", UiKit.ButtonStyle.Primary, Theme.Type.Control);
         close.rect.BottomBand(18, 50, 220, 220);
         close.AddListener(tut.ClickExit);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Corvalis.Content;
+using Corvalis.Learning;
 using Corvalis.Games.Quiz;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
@@ -13,7 +14,7 @@ namespace Corvalis.Games.Anagram;
 /// on the keyboard, lets the learner fill the sockets, judges the word and records its mastery step
 /// (not after a hint), and hands the share of right words to the score scene.
 /// </summary>
-public sealed class AnagramController : Behaviour
+public sealed class AnagramController : RoundController
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int DefaultQuestionCount = GameRound.DefaultQuestionCount;
@@ -77,27 +78,18 @@ public sealed class AnagramController : Behaviour
     /// </summary>
     public bool boolBoardLocked = true;
 
-    bool _started;
     /// <summary>The socket size and pitch used for the row on screen (after fitting it into the panel).</summary>
     public float fltSocketSize, fltSocketPitch;
 
-    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedAnagram, PassSelectedAnagram),
         (EventNames.AnagramSlidePosition, AnagramSlidePosition),
         (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
     };
 
-    protected override void OnEnable() => GameRound.Listen(true, Handlers());
-
-    protected override void OnDisable() => GameRound.Listen(false, Handlers());
-
-    protected override void Start() => EnsureStarted();
-
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         anim = panel_Anagram?.GetComponent<Animator>();
         foreach (var key in ListKeyboardBtnsScript)
         {
@@ -192,9 +184,13 @@ public sealed class AnagramController : Behaviour
 
     void Shuffle<T>(Dictionary<int, T> map) => GameRandom.Shuffle(map, random);
 
+    /// <summary>Engine time the word on the board appeared, for the history's answer time.</summary>
+    float _shownAt;
+
     public void nextAnagram()
     {
         boolHintUsed = false;
+        _shownAt = Time.time;
         floatPreviousCompleted = floatNowComplete;
         floatNowComplete = intNoOfQuestion > 0 ? (float)intNowWord / intNoOfQuestion : 1;
         bool done = intNowWord >= DictWordSet.Count;
@@ -568,6 +564,8 @@ public sealed class AnagramController : Behaviour
                 Log.Error("word not recorded: " + e.Message);
             }
         }
+        // a right word after a hint was hard; the history keeps it, the mastery level does not move
+        AnswerLog.Append(q.id, "anagram", right, right ? (boolHintUsed ? AnswerLog.Hard : AnswerLog.Good) : AnswerLog.Again, AnswerLog.Since(_shownAt));
         if (right) intNoOfCorrect += 1;
         if (txtFeedback != null)
         {

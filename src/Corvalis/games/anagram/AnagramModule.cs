@@ -10,8 +10,8 @@ public static class AnagramModule
     public static readonly GameDescription Game = new()
     {
         Task = Task, Caption = "Anagram", Hint = "Spell the term from its letters", Icon = GameIcons.Letters,
-        StartEvent = EventNames.PassSelectedAnagram, PanelName = "Anagram_Panel", GameColumn = "game3", MasteryColumn = "ai3",
-        QuestionFilter = "AND Game3 = 1 AND LENGTH(a)<=18 AND a NOT GLOB '[0-9]*'", Level = q => q.ai3,
+        StartEvent = EventNames.PassSelectedAnagram, PanelName = "Anagram_Panel", Columns = GameColumns.Anagram,
+         Level = q => q.ai3,
         Controller = typeof(AnagramController), BuildLayout = p => AnagramLayout.Build(p.Panel, p.Alert),
     };
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Corvalis.Content;
+using Corvalis.Learning;
 using Corvalis.Games.Widgets;
 using Corvalis.Platform;
 using Corvalis.State;
@@ -14,7 +15,7 @@ namespace Corvalis.Games.Cards;
 /// again, and loading in blocks. Positions are the deck's canvas units; its camera looks at the front card's
 /// rest place, with <see cref="UnitsPerWorld"/> canvas units to a world unit.
 /// </summary>
-public sealed class CardsController : Behaviour
+public sealed class CardsController : RoundController
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int MaxDeck = 150, FirstBlock = 10, BlockStep = 20;
@@ -78,7 +79,6 @@ public sealed class CardsController : Behaviour
     /// <summary>Shown when the selection holds no question; dismissing it returns to the menu.</summary>
     public AlertWindow alertWindow;
 
-    bool _started;
     bool _doneShown;
 
     public CardsController()
@@ -116,23 +116,15 @@ public sealed class CardsController : Behaviour
 
     public bool DoneShown => _doneShown;
 
-    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedSlides, PassSelectedSlides),
         (EventNames.BtnBackClicked, BtnBackClicked),
         (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
     };
 
-    protected override void OnEnable() => GameRound.Listen(true, Handlers());
-
-    protected override void OnDisable() => GameRound.Listen(false, Handlers());
-
-    protected override void Start() => EnsureStarted();
-
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         if (animDone != null) animDone.enabled = false;
         if (animDoneFade != null) animDoneFade.enabled = false;
         var d = HelperData.EnsureInstance();
@@ -187,6 +179,7 @@ public sealed class CardsController : Behaviour
         }
         d.Load();
         GameRound.StoreRepeatSet(d, ids);
+        _cardShownAt = Time.time;
         SlidePanel();
         StartCoroutine(intialCardsSetUpWithDelay());
         yield return null;
@@ -349,6 +342,9 @@ public sealed class CardsController : Behaviour
 
     public void QSetRetake(bool boolAddtoStack) => Record(boolAddtoStack, done: false);
 
+    /// <summary>Engine time the front card appeared (the deck or the last throw), for the history's answer time.</summary>
+    float _cardShownAt;
+
     void Record(bool add, bool done)
     {
         int qid = L0.intQID;
@@ -362,6 +358,9 @@ public sealed class CardsController : Behaviour
             AnimGrowSize(counter.gameObject);
         }
         if (!add) return;
+        // "known" and "study again" go into the history only; the cards move no mastery level
+        AnswerLog.Append(qid, "cards", done, AnswerLog.Since(_cardShownAt));
+        _cardShownAt = Time.time;
         try
         {
             using var ds = new DataService(DataService.DatabaseFileName);

@@ -11,9 +11,9 @@ public static class CardsModule
     public static readonly GameDescription Game = new()
     {
         Task = Task, Caption = "Flash Cards", Hint = "Turn the cards and rate what you know", Icon = GameIcons.Cards,
-        StartEvent = EventNames.PassSelectedSlides, PanelName = "Slides_Panel", GameColumn = "game1", MasteryColumn = "ai1",
-        QuestionFilter = "AND Game1 = 1 ", Level = q => q.ai1, Controller = typeof(CardsController),
+        StartEvent = EventNames.PassSelectedSlides, PanelName = "Slides_Panel", Columns = GameColumns.Cards,
+         Level = q => q.ai1, Controller = typeof(CardsController),
         // the flash cards own the panel; the slide carousel goes beside them with its switch
-        BuildLayout = p => { CardsLayout.Build(p.Panel, p.Alert); SlidesLayout.Attach(p.Panel, p.Header); },
+        BuildLayout = p => { CardsLayout.Build(p.Panel, p.Alert); SlidesLayout.Attach(p.Panel, p.Back); },
     };
 }

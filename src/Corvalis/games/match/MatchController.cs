@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvalis.Content;
+using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -9,7 +10,7 @@ namespace Corvalis.Games.Match;
 /// The pairing board: six questions dealt as twelve boxes (question and answer), pairs judged as they are tapped,
 /// mastery moved per pairing, and the share of pairs found at the first try handed to the score scene.
 /// </summary>
-public sealed class MatchController : Behaviour
+public sealed class MatchController : RoundController
 {
     public const int Pairs = 6;
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
@@ -40,18 +41,10 @@ public sealed class MatchController : Behaviour
     /// <summary>Box the arrow keys have reached; -1 until a key is used.</summary>
     public int intFocus = -1;
 
-    bool _started;
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[] { (EventNames.PassSelectedMatch, PassSelectedMatch) };
 
-    protected override void OnEnable() => EventManager.StartListening(EventNames.PassSelectedMatch, PassSelectedMatch);
-
-    protected override void OnDisable() => EventManager.StopListening(EventNames.PassSelectedMatch, PassSelectedMatch);
-
-    protected override void Start() => EnsureStarted();
-
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         animMatch = panel_Match?.GetComponent<Animator>();
         foreach (var box in Boxes())
         {
@@ -146,6 +139,7 @@ public sealed class MatchController : Behaviour
         }
 
         GameRound.StoreRepeatSet(d, ids);
+        _judgedAt = Time.time;
 
         for (int k = 0; k < ListBoxes.Count; k++)
         {
@@ -230,7 +224,12 @@ public sealed class MatchController : Behaviour
             // the game goes on; only this pairing's mastery step is lost
             Log.Error("pairing not recorded: " + e.Message);
         }
+        AnswerLog.Append(qid, "match", correct, AnswerLog.Since(_judgedAt));
+        _judgedAt = Time.time;
     }
+
+    /// <summary>Engine time the board appeared or the last pairing was judged, for the history's answer time.</summary>
+    float _judgedAt;
 
     void ShowProgress(bool animate)
     {

@@ -10,8 +10,8 @@ public static class MatchModule
     public static readonly GameDescription Game = new()
     {
         Task = Task, Caption = "Match", Hint = "Pair each term with its meaning", Icon = GameIcons.Arrows,
-        StartEvent = EventNames.PassSelectedMatch, PanelName = "Match_Panel", GameColumn = "game4", MasteryColumn = "ai4",
-        QuestionFilter = "AND Game4 = 1 AND boolimg = 0 ", Level = q => q.ai4, Controller = typeof(MatchController),
+        StartEvent = EventNames.PassSelectedMatch, PanelName = "Match_Panel", Columns = GameColumns.Match,
+         Level = q => q.ai4, Controller = typeof(MatchController),
         BuildLayout = p => MatchLayout.Build(p.Panel, p.Alert),
     };
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvalis.Content;
 using Corvalis.Games.Widgets;
+using Corvalis.Learning;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -10,7 +11,7 @@ namespace Corvalis.Games.Quiz;
 /// The multiple-choice game: plays the question set one question at a time with its three answers in random
 /// boxes, records every answer's mastery step, and hands the share of right answers to the score scene.
 /// </summary>
-public sealed class QuizController : Behaviour
+public sealed class QuizController : RoundController
 {
     public const string NoQuestionsMessage = AlertWindow.NoQuestionsMessage;
     public const int DefaultQuestionCount = GameRound.DefaultQuestionCount;
@@ -47,26 +48,21 @@ public sealed class QuizController : Behaviour
     public Random random = GameRandom.Create();
     public const int ScriptedSeed = GameRandom.ScriptedSeed;
 
-    bool _started;
+    /// <summary>Engine time the question on screen appeared, for the history's answer time.</summary>
+    float _shownAt;
+    /// <summary>The game the answers go into the history as: "quiz", or "review" in a review round.</summary>
+    string _historyGame = "quiz";
 
-    (string, Action<object>)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedQuiz, PassSelectedQuiz),
         (EventNames.QuestionFavoriteChanged, QuestionFavoriteChanged),
         (EventNames.QuizSlideClosing, QuizSlideClosing),
     };
 
-    protected override void OnEnable() => GameRound.Listen(true, Handlers());
-
-    protected override void OnDisable() => GameRound.Listen(false, Handlers());
-
-    protected override void Start() => EnsureStarted();
-
     /// <summary>First activation: companions, button bindings, display slots, counters.</summary>
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         anim = panel_Quiz?.GetComponent<Animator>();
         QuestionBox = QuizQuestionBox?.GetComponent<QuizQuestionBox>();
         OptionBox1 = QuizAnswerBox1?.GetComponent<QuizAnswerBox>();
@@ -105,13 +101,16 @@ public sealed class QuizController : Behaviour
         var d = HelperData.EnsureInstance();
         d.Load();
         intNoOfQuestion = GameRound.QuestionCount(d.intQuizNoOfQs, "quiz question count");
-        var rows = GameRound.ReadQuestionSet(d, "quiz question set");
+        bool review = ReviewRound.IsOn(d);
+        _historyGame = ReviewRound.HistoryGame(d);
+        var rows = review && !d.boolRepeatGame ? ReviewRound.Questions(d.intReviewRound, intNoOfQuestion) : GameRound.ReadQuestionSet(d, "quiz question set");
         Log.Info("PopulateData: " + rows.Count);
-        if (txtSubtitle != null) txtSubtitle.text = GameRound.Subtitle(d);
+        if (txtSubtitle != null) txtSubtitle.text = review ? ReviewRound.Subtitle(d) : GameRound.Subtitle(d);
 
         var ids = GameRound.Take(rows, intNoOfQuestion, DictQnA);
         if (rows.Count < intNoOfQuestion) intNoOfQuestion = rows.Count;
-        Shuffle(DictQnA);
+        // a review asks the most overdue first
+        if (!review || d.boolRepeatGame) Shuffle(DictQnA);
         for (int i = 0; i < DictQnA.Count; i++) Log.Info("Questions: " + DictQnA[i].id);
 
         if (DictQnA.Count == 0)
@@ -140,6 +139,7 @@ public sealed class QuizController : Behaviour
         DictOptionBoxes[1].SetAnswer(q.b, 0);
         DictOptionBoxes[2].SetAnswer(q.c, 0);
         intNowQuestionNo += 1;
+        _shownAt = Time.time;
         GameRound.ShowCounter(txtQuestionCount, intNowQuestionNo, intNoOfQuestion);
     }
 
@@ -164,6 +164,7 @@ public sealed class QuizController : Behaviour
             // the game goes on; only this answer's mastery step is lost
             Log.Error("answer not recorded: " + e.Message);
         }
+        AnswerLog.Append(qid, _historyGame, correct, AnswerLog.Since(_shownAt));
         ShowExplanation(ExplanationPanel.Lookup(qid), correct);
         StartCoroutine(WaitAndNext());
     }
@@ -174,7 +175,9 @@ public sealed class QuizController : Behaviour
     void ShowExplanation(string text, bool correct)
     {
         if (explanation == null || string.IsNullOrEmpty(text)) return;
-        explanation.Show(text, correct, wait: true);
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        explanation.Show(text, correct, wait: SettingRows.PausesOnExplanations(d));
         txtKeyHint?.gameObject.SetActive(false);
     }
 
@@ -188,7 +191,7 @@ public sealed class QuizController : Behaviour
     public IEnumerator WaitAndNext()
     {
         yield return new WaitForSeconds(1.0f);
-        // an explanation is read at the learner's pace: the game goes on when they press Next
+        // where the learner chose to stop and read, the game goes on when they press Next
         if (explanation != null) yield return new WaitUntil(() => !explanation.Waiting);
         HideExplanation();
         floatPreviousCompleted = floatNowComplete;

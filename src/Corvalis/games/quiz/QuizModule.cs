@@ -10,8 +10,8 @@ public static class QuizModule
     public static readonly GameDescription Game = new()
     {
         Task = Task, Caption = "Quiz", Hint = "Pick the right one of three answers", Icon = GameIcons.Question,
-        StartEvent = EventNames.PassSelectedQuiz, PanelName = "Quiz_Panel", GameColumn = "game2", MasteryColumn = "ai2",
-        QuestionFilter = "AND Game2 = 1 ", Level = q => q.ai2, Controller = typeof(QuizController),
+        StartEvent = EventNames.PassSelectedQuiz, PanelName = "Quiz_Panel", Columns = GameColumns.Quiz,
+         Level = q => q.ai2, Controller = typeof(QuizController),
         BuildLayout = p => QuizLayout.Build(p.Panel, p.Alert),
     };
 }

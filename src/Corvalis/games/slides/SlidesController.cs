@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Corvalis.Content;
 using Corvalis.Games.Widgets;
-using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.State;
 
@@ -14,7 +13,7 @@ namespace Corvalis.Games.Slides;
 /// by swipes, arrow keys, buttons or a tap on a neighbour; blocks of questions with an add-more slide; the
 /// end flash on either side. It records nothing: no mastery, no repeat set, no score scene.
 /// </summary>
-public sealed class SlidesController : Behaviour
+public sealed class SlidesController : RoundController
 {
     public const int MaxSet = 150, FirstBlock = 10, BlockStep = 5;
     public const float LayoutDelay = 0.15f, OuterMove = 0.5f, InnerMove = 1.0f;
@@ -48,7 +47,7 @@ public sealed class SlidesController : Behaviour
     public SceneObject GOEmpty;
     public Button btnPrevious, btnNext;
 
-    bool _started, _loaded, _laidOut;
+    bool _loaded, _laidOut;
     readonly bool[] _blank = { true, true, true, true, true };
     readonly Coroutine[] _reveal = new Coroutine[5];
     bool _pressed;
@@ -58,7 +57,7 @@ public sealed class SlidesController : Behaviour
     public bool LaidOut => _laidOut;
 
     /// <summary>The eight events the carousel handles while its object is enabled.</summary>
-    (string name, Action<object> handler)[] Handlers() => new (string, Action<object>)[]
+    protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
     {
         (EventNames.PassSelectedSlides, PassSelectedSlides), (EventNames.SlidesSlidingIN, SlidesSlidingIN), (EventNames.SlidesSlidingOUT, SlidesSlidingOUT),
         (EventNames.BtnBackClicked, BtnBackClicked), (EventNames.SwipeLeft, SwipeLeft), (EventNames.SwipeRight, SwipeRight),
@@ -67,7 +66,7 @@ public sealed class SlidesController : Behaviour
 
     protected override void OnEnable()
     {
-        foreach (var (name, handler) in Handlers()) EventManager.StartListening(name, handler);
+        base.OnEnable();
         // shown again after the other presentation: routines stopped while hidden, so settle where things stand
         if (_laidOut) Settle();
         else if (_loaded && anim != null && anim.GetBool(SlideParameter) && !anim.IsPlaying(SlideParameter + "In"))
@@ -76,16 +75,12 @@ public sealed class SlidesController : Behaviour
 
     protected override void OnDisable()
     {
-        foreach (var (name, handler) in Handlers()) EventManager.StopListening(name, handler);
+        base.OnDisable();
         _pressed = false;
     }
 
-    protected override void Start() => EnsureStarted();
-
-    void EnsureStarted()
+    protected override void FirstStart()
     {
-        if (_started) return;
-        _started = true;
         if (panel_Slider != null && panel_Slider.activeInHierarchy) anim = panel_Slider.GetComponent<Animator>();
         var objs = new[] { PrefebSlide1, PrefebSlide2, PrefebSlide3, PrefebSlide4, PrefebSlide5 };
         DictPrefebSlidesScript.Clear();
@@ -140,7 +135,7 @@ public sealed class SlidesController : Behaviour
         BtnBackMenuSliderClosing();
         var d = HelperData.EnsureInstance();
         d.Load();
-        var rows = DataService.QuestionSetOrEmpty(d.boolFavorite, "slides");
+        var rows = GameRound.ReadQuestionSet(d, "slides");
         LoadRows(rows);
         SlidePanel();
         yield return null;
@@ -362,9 +357,7 @@ public sealed class SlidesController : Behaviour
 
     public void GotoGame()
     {
-        var fader = SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneGame");
-        else SceneManager.LoadScene("SceneGame");
+        State.Scenes.Go(SceneNames.Game);
     }
 
     // ---- desktop input ----

@@ -2,7 +2,6 @@ using System.Numerics;
 using Corvalis.Games.Cards;
 using Corvalis.Games.Slides;
 using Corvalis.Games.Widgets;
-using Corvalis.Navigation;
 using Corvalis.Platform;
 using Corvalis.Ui;
 
@@ -22,9 +21,9 @@ public static class SlidesLayout
     public const float SlideWidth = 440, SlideHeight = 560, Spacing = 470, GridTop = 66, GridBottom = 160;
 
     /// <summary>The carousel and the switch in the task-1 panel, the stored choice applied.</summary>
-    public static PresentationSwitch Attach(SceneObject panel, HeaderController header = null)
+    public static PresentationSwitch Attach(SceneObject panel, Action back = null)
     {
-        var sc = Build(panel, header != null ? header.btnBackClicked : null);
+        var sc = Build(panel, back);
         var sw = BuildSwitch(panel, sc.gameObject);
         if (panel.GetComponent<CardsController>()?.txtSubtitle is { } subtitle) KeepLeftOfSwitch(subtitle);
         sw.boolSlides = PresentationSwitch.LoadChoice();

@@ -11,8 +11,8 @@ public static class TestDeckModule
     {
         // the test deck judges nothing: no columns, random order, and the score screen reads the flash-card level
         Task = Task, Caption = "Test", Hint = "Swipe through a deck of questions", Icon = GameIcons.Tick,
-        StartEvent = EventNames.PassSelectedTest, PanelName = "Test_Panel", GameColumn = " ", MasteryColumn = " ",
-        QuestionFilter = "", Level = q => q.ai1, Controller = typeof(TestController),
+        StartEvent = EventNames.PassSelectedTest, PanelName = "Test_Panel", Columns = GameColumns.TestDeck,
+         Level = q => q.ai1, Controller = typeof(TestController),
         BuildLayout = p => TestDeckLayout.Build(p.Panel),
     };
 }

@@ -1,3 +1,4 @@
+using Corvalis.State;
 using System.Collections;
 using Corvalis.Platform;
 
@@ -73,7 +74,14 @@ public sealed class IndroductionQuestions : Behaviour
         PlayOn(AnimatorIntroQs, PersonalClip);
     }
 
-    public void btnClickSkipPersonalQs() => PlayOn(AnimatorIntroQs, PersonalClip);
+    /// <summary>The personal questions were skipped; their card is on its way out.</summary>
+    public bool boolSkipping;
+
+    public void btnClickSkipPersonalQs()
+    {
+        boolSkipping = true;
+        PlayOn(AnimatorIntroQs, PersonalClip);
+    }
 
     // ---- sample quiz ----
 
@@ -154,9 +162,7 @@ public sealed class IndroductionQuestions : Behaviour
 
     public void exitGame()
     {
-        var fader = Corvalis.Navigation.SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneMain");
-        else SceneManager.LoadScene("SceneMain");
+        State.Scenes.Go(SceneNames.Main);
     }
 
     // ---- clips ----

@@ -23,9 +23,9 @@ public static class IntroLayout
         SignInLayout.HeaderTitle(header, "Title", "Your interests");
         SignInLayout.BackButton(header, "BtnClickedBackToSlides", entry.BtnClickedBackToSlides);
 
-        var lead = UiKit.Label(panel, "Lead", "What would you like to get better at?", 26, Theme.Text, bold: true);
+        var lead = UiKit.Label(panel, "Lead", "What would you like to get better at?", Theme.Type.Title, Theme.Text, bold: true);
         lead.rect.TopBand(top: Theme.HeaderHeight + 30, height: 40, left: 28, right: 28); lead.shrinkToFit = true; lead.minFontSize = 20;
-        var sub = UiKit.Label(panel, "Sub", "Pick any that apply; it helps us choose what to offer you first.", 18, Theme.TextMuted);
+        var sub = UiKit.Label(panel, "Sub", "Pick any that apply; it helps us choose what to offer you first.", Theme.Type.Body, Theme.TextMuted);
         sub.rect.TopBand(top: Theme.HeaderHeight + 74, height: 30, left: 28, right: 28);
 
         for (int i = 0; i < 5; i++)
@@ -37,16 +37,16 @@ public static class IntroLayout
             b.hoverShade = 0;
             var toggle = row.AddComponent<BtnInterestBtn>();
             toggle.Img = b.gameObject.GetComponent<Image>();
-            toggle.Caption = UiKit.Label(b.gameObject, "Text", InterestCaptions[i], 20, Theme.Text, bold: true, align: TextAnchor.MiddleLeft);
+            toggle.Caption = UiKit.Label(b.gameObject, "Text", InterestCaptions[i], Theme.Type.Control, Theme.Text, bold: true, align: TextAnchor.MiddleLeft);
             toggle.Caption.rect.Stretch(left: 26, right: 60);
-            var tick = UiKit.Label(b.gameObject, "Tick", "✓", 24, Color.White, bold: true);
+            var tick = UiKit.Label(b.gameObject, "Tick", "✓", Theme.Type.Banner, Color.White, bold: true);
             tick.rect.At(1, 0.5f, -22, 0, 30, 30);
             toggle.Tick = tick;
             b.AddListener(toggle.BtnClicked);
             entry.btnInterests[i] = toggle;
         }
 
-        var go = UiKit.Button(panel, "GoToPersonalQs", "Continue", UiKit.ButtonStyle.Primary, 23);
+        var go = UiKit.Button(panel, "GoToPersonalQs", "Continue", UiKit.ButtonStyle.Primary, Theme.Type.Call);
         go.rect.BottomBand(bottom: 40, height: 60, left: 28, right: 28);
         go.AddListener(entry.GoToPersonalQs);
     }
@@ -59,7 +59,7 @@ public static class IntroLayout
         var q = panel.AddComponent<IndroductionQuestions>();
         var header = SignInLayout.Header(panel, "IntroHeader");
         SignInLayout.HeaderTitle(header, "Title", "A quick warm-up");
-        var skip = UiKit.Button(header, "btnClickSkipPersonalQs", "Skip", UiKit.ButtonStyle.Flat, 19);
+        var skip = UiKit.Button(header, "btnClickSkipPersonalQs", "Skip", UiKit.ButtonStyle.Flat, Theme.Type.Lead);
         skip.rect.At(1, 0.5f, -12, 0, 84, 48);
         skip.gameObject.Find("Text").GetComponent<Text>().color = Theme.Highlight;
         skip.AddListener(q.btnClickSkipPersonalQs);
@@ -73,7 +73,12 @@ public static class IntroLayout
         var steps = personal.gameObject.Find("Steps");
 
         q.AnimatorIntroQs = panel.AddComponent<Animator>();
-        q.AnimatorIntroQs.AddClip(IndroductionQuestions.PersonalClip, 3.25f, p => PersonalPose(p, personal, intro, quiz, chart, steps, skip));
+        q.AnimatorIntroQs.AddClip(IndroductionQuestions.PersonalClip, 3.25f, p =>
+        {
+            PersonalPose(p, personal, intro, quiz, chart, steps, skip);
+            // once skipped, the personal card only fades away: it takes no more taps
+            if (q.boolSkipping) personal.blocksRaycasts = personal.interactable = false;
+        });
         q.AnimatorIntroQs.AddClip(IndroductionQuestions.QuizClip, 5.25f, p => QuizPose(p, personal, intro, quiz, chart, skip));
         PersonalPose(0, personal, intro, quiz, chart, steps, skip);
         return q;
@@ -91,7 +96,7 @@ public static class IntroLayout
             var d = UiKit.Panel(steps, "Step" + (i + 1), Theme.Track, 999);
             d.rect.At(0.5f, 0.5f, (i - 1.5f) * 40, 0, 30, 6); d.raycastTarget = false;
         }
-        UiKit.Label(card.gameObject, "Kicker", "ABOUT YOU", 15, Theme.Highlight, bold: true).rect.TopBand(top: 70, height: 24);
+        UiKit.Label(card.gameObject, "Kicker", "ABOUT YOU", Theme.Type.Fine, Theme.Highlight, bold: true).rect.TopBand(top: 70, height: 24);
         q.txtPQ = UiKit.Label(card.gameObject, "txtPQ", "", 30, Theme.Text, bold: true);
         q.txtPQ.rect.TopBand(top: 110, height: 120, left: 36, right: 36); q.txtPQ.lineSpacing = 1.25f;
         q.txtBtnP1 = Answer(card.gameObject, "PersonalYes", 256, UiKit.ButtonStyle.Primary, b => q.btnClickedPersonalNext(b));
@@ -103,7 +108,7 @@ public static class IntroLayout
     {
         var row = UiKit.Node(card, rowName);
         row.rect.TopBand(top: top, height: 60, left: 36, right: 36);
-        var b = UiKit.Button(row, "btnClickedPersonalNext", "", style, 22);
+        var b = UiKit.Button(row, "btnClickedPersonalNext", "", style, Theme.Type.Heading);
         b.AddListener(() => onClick(b.gameObject));
         return b.gameObject.Find("Text").GetComponent<Text>();
     }
@@ -115,11 +120,11 @@ public static class IntroLayout
         var g = UiKit.Group(card.gameObject);
         var badge = UiKit.Panel(card.gameObject, "Badge", Theme.Warm);
         badge.shape = ImageShape.Circle; badge.rect.At(0.5f, 0, 0, 40, 104, 104); badge.raycastTarget = false;
-        UiKit.Label(badge.gameObject, "Glyph", "5", 50, Color.White, bold: true);
+        UiKit.Label(badge.gameObject, "Glyph", "5", Theme.Glyph.Numeral, Color.White, bold: true);
         UiKit.Label(card.gameObject, "Title", "Five sample questions", 28, Theme.Text, bold: true).rect.TopBand(top: 170, height: 40, left: 28, right: 28);
-        var body = UiKit.Label(card.gameObject, "Body", "Answer each one before the ring runs out. It is only a warm-up: nothing is recorded.", 19, Theme.TextMuted);
+        var body = UiKit.Label(card.gameObject, "Body", "Answer each one before the ring runs out. It is only a warm-up: nothing is recorded.", Theme.Type.Lead, Theme.TextMuted);
         body.rect.TopBand(top: 218, height: 60, left: 44, right: 44); body.lineSpacing = 1.3f;
-        var start = UiKit.Button(card.gameObject, "btnClickedNext", "Start", UiKit.ButtonStyle.Primary, 23);
+        var start = UiKit.Button(card.gameObject, "btnClickedNext", "Start", UiKit.ButtonStyle.Primary, Theme.Type.Call);
         start.rect.TopBand(top: 318, height: 60, left: 110, right: 110);
         start.AddListener(() => q.btnClickedNext(start.gameObject));
         return g;
@@ -130,12 +135,12 @@ public static class IntroLayout
         var card = UiKit.Card(stage, "QuizCard", 18);
         card.rect.TopBand(top: 28, height: 700, left: 28, right: 28);
         var g = UiKit.Group(card.gameObject);
-        q.txtQuizStep = UiKit.Label(card.gameObject, "txtQuizStep", "Question 1 of 5", 17, Theme.TextMuted, bold: true, align: TextAnchor.MiddleLeft);
+        q.txtQuizStep = UiKit.Label(card.gameObject, "txtQuizStep", "Question 1 of 5", Theme.Type.Label, Theme.TextMuted, bold: true, align: TextAnchor.MiddleLeft);
         q.txtQuizStep.rect.TopBand(top: 24, height: 40, left: 28, right: 100);
         var timer = Timer(card.gameObject, q);
         timer.rect.At(1, 0, -24, 16, 56, 56);
 
-        q.txtQ = UiKit.Label(card.gameObject, "txtQ", "", 25, Theme.Text, bold: true, align: TextAnchor.UpperLeft);
+        q.txtQ = UiKit.Label(card.gameObject, "txtQ", "", Theme.Type.Prompt, Theme.Text, bold: true, align: TextAnchor.UpperLeft);
         q.txtQ.rect.TopBand(top: 84, height: 96, left: 28, right: 28); q.txtQ.lineSpacing = 1.25f; q.txtQ.shrinkToFit = true; q.txtQ.minFontSize = 18;
 
         var picture = UiKit.Panel(card.gameObject, "GOSampleImage", Color.White, 12);
@@ -168,7 +173,7 @@ public static class IntroLayout
         b.rect.TopBand(top: top, height: 76, left: 28, right: 28);
         var img = b.gameObject.GetComponent<Image>();
         img.outlineColor = Theme.Divider; img.outlineWidth = 1.5f;
-        var t = UiKit.Label(b.gameObject, "Text", "", 21, Theme.Text, bold: true, align: TextAnchor.MiddleLeft);
+        var t = UiKit.Label(b.gameObject, "Text", "", Theme.Type.Action, Theme.Text, bold: true, align: TextAnchor.MiddleLeft);
         t.rect.Stretch(left: 24, right: 20);
         b.AddListener(() => q.btnClickedNext(b.gameObject));
         return t;
@@ -178,7 +183,7 @@ public static class IntroLayout
     {
         var holder = UiKit.Node(card, "Timer");
         var arc = UiKit.Ring(holder, "TimerRing", Theme.Warm, 5, 1);
-        var secs = UiKit.Label(holder, "Seconds", "10", 19, Theme.Text, bold: true);
+        var secs = UiKit.Label(holder, "Seconds", "10", Theme.Type.Lead, Theme.Text, bold: true);
         q.animatorTimer = holder.AddComponent<Animator>();
         const float seconds = 10;
         q.animatorTimer.AddClip(IndroductionQuestions.TimerClip, seconds, p =>
@@ -196,27 +201,27 @@ public static class IntroLayout
         card.rect.TopBand(top: 28, height: 640, left: 28, right: 28);
         var g = UiKit.Group(card.gameObject);
         UiKit.Label(card.gameObject, "Title", "Your warm-up result", 28, Theme.Text, bold: true).rect.TopBand(top: 28, height: 40, left: 28, right: 28);
-        UiKit.Label(card.gameObject, "Sub", "Points per question, out of 4000", 18, Theme.TextMuted).rect.TopBand(top: 70, height: 28, left: 28, right: 28);
+        UiKit.Label(card.gameObject, "Sub", "Points per question, out of 4000", Theme.Type.Body, Theme.TextMuted).rect.TopBand(top: 70, height: 28, left: 28, right: 28);
         var bars = new Image[5];
         var scores = new Text[5];
         for (int i = 0; i < 5; i++)
         {
             var row = UiKit.Node(card.gameObject, "Row" + (i + 1));
             row.rect.TopBand(top: 124 + i * 62, height: 40, left: 28, right: 28);
-            UiKit.Label(row, "Label", "Q" + (i + 1), 19, Theme.TextMuted, bold: true, align: TextAnchor.MiddleLeft).rect.At(0, 0.5f, 0, 0, 44, 40);
+            UiKit.Label(row, "Label", "Q" + (i + 1), Theme.Type.Lead, Theme.TextMuted, bold: true, align: TextAnchor.MiddleLeft).rect.At(0, 0.5f, 0, 0, 44, 40);
             var track = UiKit.Node(row, "Track");
             track.rect.Stretch(left: 52, top: 12, right: 84, bottom: 12);
             bars[i] = UiKit.Bar(track, "bar" + (i + 1), Theme.ClassColor(i + 1));
-            scores[i] = UiKit.Label(row, "txtscore" + (i + 1), "0", 20, Theme.Text, bold: true, align: TextAnchor.MiddleRight);
+            scores[i] = UiKit.Label(row, "txtscore" + (i + 1), "0", Theme.Type.Control, Theme.Text, bold: true, align: TextAnchor.MiddleRight);
             scores[i].rect.At(1, 0.5f, 0, 0, 76, 40);
         }
         (q.bar1, q.bar2, q.bar3, q.bar4, q.bar5) = (bars[0], bars[1], bars[2], bars[3], bars[4]);
         (q.txtscore1, q.txtscore2, q.txtscore3, q.txtscore4, q.txtscore5) = (scores[0], scores[1], scores[2], scores[3], scores[4]);
 
-        var note = UiKit.Label(card.gameObject, "Note", "Sign up to keep your progress and pick up on any device.", 18, Theme.TextMuted);
+        var note = UiKit.Label(card.gameObject, "Note", "Sign up to keep your progress and pick up on any device.", Theme.Type.Body, Theme.TextMuted);
         note.rect.TopBand(top: 442, height: 30, left: 28, right: 28);
-        SignInLayout.CardButton(card.gameObject, "btnClickedSignIn", "Sign up to keep your progress", UiKit.ButtonStyle.Primary, top: 486, height: 58, q.btnClickedSignIn, fontSize: 21);
-        SignInLayout.CardButton(card.gameObject, "exitGame", "Start learning", UiKit.ButtonStyle.Outline, top: 556, height: 56, q.exitGame, fontSize: 21);
+        SignInLayout.CardButton(card.gameObject, "btnClickedSignIn", "Sign up to keep your progress", UiKit.ButtonStyle.Primary, top: 486, height: 58, q.btnClickedSignIn, fontSize: Theme.Type.Action);
+        SignInLayout.CardButton(card.gameObject, "exitGame", "Start learning", UiKit.ButtonStyle.Outline, top: 556, height: 56, q.exitGame, fontSize: Theme.Type.Action);
         return g;
     }
 

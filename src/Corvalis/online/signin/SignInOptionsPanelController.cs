@@ -18,6 +18,8 @@ public sealed class SignInOptionsPanelController : Behaviour
     public Button btnSignUpSubmit, btnSignInSubmit, btnResetSubmit;
     /// <summary>The header level last set, 1..5.</summary>
     public int intHeader;
+    /// <summary>The sign-up form's word on where this device's progress goes.</summary>
+    public Text txtSignUpNote;
 
     public const string CaptionWaiting = "Please wait…";
     readonly Dictionary<Button, string> _captions = new();
@@ -107,13 +109,35 @@ public sealed class SignInOptionsPanelController : Behaviour
             GOEmailSignUp?.SetActive(false);
             SetHeader(3);
         }
-        else
-        {
-            Show(GOEmailSignUp, inputUpDisplayName);
-            GOEmailSignIn?.SetActive(false);
-            SetHeader(4);
-        }
+        else ShowSignUpForm();
         GOResetPassword?.SetActive(false);
+    }
+
+    void ShowSignUpForm()
+    {
+        if (txtSignUpNote != null) txtSignUpNote.text = SignUpNote();
+        Show(GOEmailSignUp, inputUpDisplayName);
+        GOEmailSignIn?.SetActive(false);
+        SetHeader(4);
+    }
+
+    /// <summary>"Create an account" on the log-in form: the account-creation form instead.</summary>
+    public void btnClickedCreateAccount()
+    {
+        if (inputUpEmail != null && inputInEmail != null && inputUpEmail.text.Length == 0) inputUpEmail.text = inputInEmail.text;
+        boolIsAMember = false;
+        if (txtFacebook != null) txtFacebook.text = "Sign up with Facebook";
+        if (txtEmail != null) txtEmail.text = "Sign up with Email";
+        Constants.EnsureInstance().StrSignInOrUp = "Unable to sign up";
+        ShowSignUpForm();
+    }
+
+    /// <summary>What happens to the progress on this device when a new account is made here.</summary>
+    public static string SignUpNote()
+    {
+        if (Corvalis.Content.SyncAccount.Current.Length > 0)
+            return "The progress of the account last used here is kept aside on this computer and comes back when it logs in again.";
+        return "What you have learnt on this computer so far goes to the first account that signs in here.";
     }
 
     /// <summary>"Not now" under the options: back to the slides (the sign-up header has no back arrow).</summary>

@@ -60,9 +60,7 @@ public sealed class StartEntryController : Behaviour
 
     public static void LeaveToMain()
     {
-        var fader = SceneChanger.sceneChanger;
-        if (fader != null && !fader.IsDestroyed) fader.FadeOutToScene("SceneMain");
-        else SceneManager.LoadScene("SceneMain");
+        State.Scenes.Go(SceneNames.Main);
     }
 
     public void btnSignUpClicked(object v)

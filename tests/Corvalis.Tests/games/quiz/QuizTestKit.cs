@@ -25,8 +25,8 @@ public static class QuizTestKit
     {
         GameTestKit.OpenTask(app, QuizModule.Task, subtopics);
         // the first question is set (an empty set never gets one), then it fades in
-        app.Host.AdvanceUntil(() => Quiz().intNowQuestionNo == 1, 1f);
-        app.Advance(0.9f);
+        if (app.Host.AdvanceUntil(() => Quiz().intNowQuestionNo == 1, 1f))
+            app.AdvanceUntil(() => Ready(Quiz()), "the first question's answers to take taps");
         return Quiz();
     }
 
@@ -38,11 +38,17 @@ public static class QuizTestKit
         foreach (var row in rows) { app.Click(row); app.Advance(0.1f); }
         app.Host.Click(SceneObject.FindByName("TaskOptions").Find("2"));
         app.Click("BtnStart");
-        app.Advance(1.8f);
+        app.AdvanceUntil(() => app.Scene == "SceneGame" && Shown() is { intNowQuestionNo: 1 } q && Ready(q), "the quiz's first question to take taps");
         return Quiz();
     }
 
     public static QuizController Quiz() => SceneObject.FindObjectsOfType<QuizController>().Single();
+
+    /// <summary>The quiz on screen, if one is.</summary>
+    static QuizController Shown() => SceneObject.FindObjectsOfType<QuizController>().SingleOrDefault();
+
+    /// <summary>Every answer box has faded in and takes taps.</summary>
+    public static bool Ready(QuizController q) => Boxes(q).All(b => b != null && b.Accepting);
 
     public static QuizAnswerBox[] Boxes(QuizController q) => new[] { q.OptionBox1, q.OptionBox2, q.OptionBox3 };
 
@@ -53,13 +59,22 @@ public static class QuizTestKit
     /// <summary>The question on screen.</summary>
     public static int ShownId(QuizController q) => q.DictQnA[q.intNowQuestionNo - 1].id;
 
-    /// <summary>Taps the right or a wrong answer and waits until the next question has faded in (or the game ended).</summary>
+    /// <summary>Taps the right or a wrong answer, goes on past an explanation, and waits until the next question has faded
+    /// in (or the game ended).</summary>
     public static int Answer(AppTestHost app, bool right)
     {
         var q = Quiz();
         int id = ShownId(q);
+        int before = q.intNowQuestionNo;
         app.Host.Click((right ? RightBox(q) : WrongBox(q)).gameObject);
-        app.Advance(2.2f);
+        // an explanation waits for the learner's Next, as they would press it once it is read
+        app.AdvanceUntil(() =>
+        {
+            if (app.Scene != "SceneGame") return true;
+            var shown = Shown();
+            if (shown?.explanation is { Waiting: true } why) why.BtnClickedNext();
+            return shown != null && shown.intNowQuestionNo > before && Ready(shown);
+        }, "the next question, or the round's end");
         return id;
     }
 }

@@ -231,4 +231,58 @@ public sealed class SignInSceneTests : IDisposable
         Assert.Equal("The e-mail address or the password is not right.", alert.textBody32.text);
         Assert.Equal("SceneLogin", _app.Scene);
     }
+
+    [Fact]
+    public void After_skip_the_fading_personal_card_takes_no_taps()
+    {
+        Click("btnClickGoToInterestedTopics");
+        Click("GoToPersonalQs");
+        _app.Advance(0.5f);
+        Click("btnClickSkipPersonalQs");
+        int step = Intro.intPersonalx;
+        for (int i = 0; i < 20; i++)
+        {
+            var yes = Engine.Current.AllObjects().First(o => o.Path.EndsWith("PersonalYes/btnClickedPersonalNext", StringComparison.Ordinal));
+            if (yes.activeInHierarchy) _app.Host.Click(yes);
+            _app.Advance(0.15f);
+        }
+        Assert.Equal(step, Intro.intPersonalx);
+    }
+
+    [Fact]
+    public void The_log_in_form_leads_to_the_account_form()
+    {
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Click("BtnClickedEmailOptions");
+        _app.Fill("inputInEmail", "ada@example.org");
+        Click("btnClickedCreateAccount");
+        Assert.True(Panel.GOEmailSignUp.activeSelf);
+        Assert.False(Panel.GOEmailSignIn.activeSelf);
+        Assert.Equal(("Finish creating your account", true), Header());
+        Assert.Equal("ada@example.org", Panel.inputUpEmail.text);
+        Assert.Equal("Unable to sign up", Constants.EnsureInstance().StrSignInOrUp);
+        Assert.Equal(SignInOptionsPanelController.SignUpNote(), Panel.txtSignUpNote.text);
+    }
+
+    [Theory]
+    [InlineData("inputUpDisplayName", 64)]
+    [InlineData("inputUpPassword", 256)]
+    [InlineData("inputUpEmail", 254)]
+    public void A_field_takes_what_the_server_accepts_and_says_when_input_is_cut(string field, int limit)
+    {
+        Click("BtnClickedAreadyMember");
+        _app.Advance(1.2f);
+        Click("BtnClickedEmailOptions");
+        Click("btnClickedCreateAccount");
+        var input = (InputField)typeof(SignInOptionsPanelController).GetField(field)!.GetValue(Panel)!;
+        var cut = Engine.Current.AllObjects().First(o => o.name == field + "Cut").GetComponent<Text>();
+        _app.Fill(field, new string('x', limit));
+        Assert.Equal("", cut.text);
+        _app.Host.Scripted.Type("yz"); _app.Host.Frame();
+        Assert.Equal(limit, input.text.Length);
+        Assert.Contains("At most " + limit + " characters", cut.text);
+        _app.Host.Key(KeyCode.Backspace);
+        Assert.Equal("", cut.text);
+    }
 }

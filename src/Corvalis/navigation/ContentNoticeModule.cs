@@ -1,7 +1,8 @@
+using Corvalis.Content;
 using Corvalis.Scenes;
 using Corvalis.State;
 
-namespace Corvalis.Content;
+namespace Corvalis.Navigation;
 
 /// <summary>Shows the content notice when the main scene opens, in an alert window of its own above the scene's,
 /// so that the menu's handling of its alert buttons stays out of it.</summary>
