@@ -50,8 +50,8 @@ public static class SkeletalModel
             Fields.Ellipsoid(c, V(0.58f, 0.64f, 0.76f)),
             Fields.Ellipsoid(c + V(0, -0.22f, -0.5f), V(0.5f, 0.36f, 0.3f)));
         var faceBlock = Fields.Smooth(0.1f,
-            Fields.Superellipsoid(c + V(0, -0.6f, -0.5f), V(0.42f, 0.34f, 0.26f), 2.6f),
-            Fields.Capsule(c + V(-0.33f, -0.47f, -0.55f), c + V(0.33f, -0.47f, -0.55f), 0.1f));
+            Fields.Ellipsoid(c + V(0, -0.62f, -0.48f), V(0.38f, 0.33f, 0.3f)),
+            Fields.Capsule(c + V(-0.3f, -0.47f, -0.56f), c + V(0.3f, -0.47f, -0.56f), 0.085f));
         var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.23f, -0.3f, -0.78f), V(0.17f, 0.15f, 0.22f)));
         var aperture = Fields.Ellipsoid(c + V(0, -0.58f, -0.8f), V(0.09f, 0.14f, 0.2f));
         DistanceField skull = p => MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p));
