@@ -55,7 +55,7 @@ public static class MuscularModel
                 if (inside < -0.2f) return MathF.Max(-inside - 0.1f, 0.05f);
                 float s = Smoothstep(0, width, inside);
                 float h = 0.018f + thick * MathF.Sqrt(s);
-                if (fibres != null) h += 0.02f * s * (MathF.Sin(fibres(q)) - 1);
+                if (fibres != null) h += 0.03f * s * (MathF.Sin(fibres(q)) - 1);
                 return MathF.Max(MathF.Max(d - h, -(d + 0.07f)), -inside);
             };
             // a little coarser than drawn: the figure has many muscles and must stay light to draw
