@@ -60,10 +60,11 @@ public static class SkeletalModel
         float Lambdoid(Vector3 q) => q.Z - (0.33f + (q.Y + 0.25f) * 0.5f);
         float Squamosal(Vector3 q) => q.Y + 0.9f * q.Z * q.Z;
         float Side(Vector3 q) => 0.3f - MathF.Abs(q.X);
-        float Face(Vector3 q) => MathF.Max(q.Y + 0.34f, q.Z + 0.2f);
+        // the face below the brow and in front of the temporal fossa, its edge sloping down to the back
+        float Face(Vector3 q) => MathF.Max(q.Y + 0.34f, q.Y + 0.34f + 0.9f * (q.Z + 0.3f));
         float Wing(Vector3 q) => MathF.Max(MathF.Max(Side(q), q.Y + 0.04f), MathF.Max(-0.5f - q.Z, q.Z + 0.26f));
         float SphenoidRegion(Vector3 q) => MathF.Max(-Face(q), MathF.Min(Wing(q), MathF.Max(MathF.Max(-Side(q), Squamosal(q)), MathF.Max(-Coronal(q), Lambdoid(q)))));
-        float Cheek(Vector3 q) => MathF.Max(0.27f - MathF.Abs(q.X), MathF.Max(-0.7f - q.Y, q.Y + 0.32f));
+        float Cheek(Vector3 q) => Vector3.Distance(new Vector3(MathF.Abs(q.X), q.Y, q.Z), V(0.36f, -0.46f, -0.55f)) - 0.17f;
         const float gap = 0.012f;
         DistanceField Bone(Func<Vector3, float> region) => p => MathF.Max(skull(p), region(p - c) + gap);
         var bounds = new Bounds(c + V(-0.7f, -1.05f, -1.0f), c + V(0.7f, 0.75f, 0.9f));
