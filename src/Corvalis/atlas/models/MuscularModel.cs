@@ -41,7 +41,8 @@ public static class MuscularModel
 
     public static void Draw(ModelBuilder b)
     {
-        var body = Body();
+        // every muscle is laid on the body: sample its field once instead of evaluating it for every muscle
+        var body = Fields.Sampled(Body(), HumanFigure.Bounds, 0.05f);
         // the deep layer, a hair inside the muscles so that their thin edges never fight with it
         b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.012f), HumanFigure.Bounds, 0.16f, labelled: false);
 
@@ -49,9 +50,12 @@ public static class MuscularModel
         {
             DistanceField f = p =>
             {
+                // far from the skin layer the footprint does not matter (and is the costly part)
+                float d = body(p);
+                if (d > thick + 0.12f) return d - thick - 0.05f;
+                if (d < -0.2f) return -d - 0.1f;
                 var q = Left(p);
                 float inside = -footprint(q);
-                float d = body(p);
                 if (inside < -0.2f) return MathF.Max(-inside - 0.1f, 0.05f);
                 float s = Smoothstep(0, width, inside);
                 float h = 0.018f + thick * MathF.Sqrt(s);
