@@ -71,7 +71,7 @@ static async Task<Result> OnSqlite(string name, Func<Servers, Task<Result>> run)
     try
     {
         using var s = await ServerProcess.StartAsync(Common(dir));
-        return await run(new Servers(name, [s.Url]));
+        return await run(new Servers(name, [s.Url], Path.Combine(dir, "mail")));
     }
     finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
 }
@@ -91,7 +91,7 @@ async Task<Result> OnPostgres(string name, int processes, Func<Servers, Task<Res
         {
             // one after another: the first applies the schema
             for (int i = 0; i < processes; i++) procs.Add(await ServerProcess.StartAsync(pgArgs));
-            return await run(new Servers($"{name} (pool {pool} each)", procs.Select(p => p.Url).ToArray()));
+            return await run(new Servers($"{name} (pool {pool} each)", procs.Select(p => p.Url).ToArray(), Path.Combine(dir, "mail")));
         }
         finally { foreach (var p in procs) p.Dispose(); }
     }
@@ -143,6 +143,10 @@ static async Task<Result> Run(Servers servers, int n, Options opts, bool open)
         });
         Console.WriteLine($"  {n} sign-ups in {signSw.Elapsed.TotalSeconds:F1} s ({signErrors} errors)");
         if (signErrors > 0) return new Result(name + ": sign-up", n, n, 0, 0, 0, 0, signErrors, 0, Load());
+        // each sign-up queued a confirmation mail: let them go out first, so the measurement is of sync alone
+        var mailSw = Stopwatch.StartNew();
+        while (MailCount(servers.MailDir) < n && mailSw.Elapsed < TimeSpan.FromSeconds(120)) await Task.Delay(100);
+        Console.WriteLine($"  {MailCount(servers.MailDir)} confirmation mails written in {mailSw.Elapsed.TotalSeconds:F1} s more");
 
         var stats = new Stats(open ? ["read state", "upload", "upload answers", "read answers"] : ["read state", "upload", "read progress", "upload answers", "read answers"]);
         int errors = 0;
@@ -278,6 +282,8 @@ static async Task<int> Lost(Learner[] learners, HttpClient http)
     return lost;
 }
 
+static int MailCount(string dir) => Directory.Exists(dir) ? Directory.GetFiles(dir, "*.eml").Length : 0;
+
 static async Task<(int, string)> Post(HttpClient http, string path, string? bearer, params (string, string)[] fields)
 {
     using var req = new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2))) };
@@ -299,7 +305,7 @@ static async Task<(int, string)> PostSkim(HttpClient http, string path, string? 
     return ((int)resp.StatusCode, Encoding.UTF8.GetString(head, 0, n));
 }
 
-sealed record Servers(string Name, string[] Urls);
+sealed record Servers(string Name, string[] Urls, string MailDir);
 
 sealed class Learner(int index, string userId, string token)
 {
