@@ -165,7 +165,11 @@ static async Task<Result> Run(Servers servers, int n, Options opts, bool open)
                 if (wait > 1) await Task.Delay(TimeSpan.FromMilliseconds(wait));
                 bool ok;
                 try { ok = await Cycle(me, clients[(i + k) % clients.Length], stats, opts, readProgress: !open, due, clock); }
-                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or KeyNotFoundException or InvalidOperationException) { ok = false; }
+                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or KeyNotFoundException or InvalidOperationException)
+                {
+                    stats.Fail(e.GetType().Name + ": " + e.Message);
+                    ok = false;
+                }
                 if (!ok) Interlocked.Increment(ref errors);
             }
         })));
@@ -201,7 +205,7 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
 
     var (s1, b1) = await Post(http, "/userdata/getuserdetails.php", me.Token, ("userid", me.UserId));
     Lap(s++);
-    ok &= s1 == 200 && b1.Contains($"\"updated\":\"{me.Uploads}\"", StringComparison.Ordinal);
+    ok &= stats.Check(s1 == 200 && b1.Contains($"\"updated\":\"{me.Uploads}\"", StringComparison.Ordinal), "read state", s1, b1);
 
     var r = Random.Shared;
     var rows = new List<int[]>();
@@ -218,7 +222,7 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
         ("updatedcode", me.Uploads.ToString(CultureInfo.InvariantCulture)), ("updateddate", ""));
     Lap(s++);
     bool stored = s2 == 200 && b2.Contains($"\"updated\":\"{me.Uploads + 1}\"", StringComparison.Ordinal);
-    ok &= stored;
+    ok &= stats.Check(stored, "upload", s2, b2);
     if (stored)
     {
         // a learner's cycles run one after another: its code is its count of stored uploads, and its last upload of a question is the one to find stored
@@ -231,7 +235,7 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
         // only its start is looked at here: the whole answer is checked once at the end
         var (s3, b3) = await PostSkim(http, "/userdata/getuserprogress.php", me.Token, ("userid", me.UserId));
         Lap(s++);
-        ok &= s3 == 200 && b3.StartsWith('[');
+        ok &= stats.Check(s3 == 200 && b3.StartsWith('['), "read progress", s3, b3);
     }
 
     var answers = new StringBuilder("{\"answerList\":[");
@@ -245,12 +249,12 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
     var (s4, b4) = await Post(http, "/userdata/uploadanswers.php", me.Token, ("userid", me.UserId), ("jsondata", answers.ToString()));
     Lap(s++);
     bool sent = s4 == 200 && b4.StartsWith($"{{\"stored\":{opts.Answers},", StringComparison.Ordinal);
-    ok &= sent;
+    ok &= stats.Check(sent, "upload answers", s4, b4);
     if (sent) me.AnswersSent += opts.Answers;
 
     var (s5, b5) = await Post(http, "/userdata/getanswers.php", me.Token, ("userid", me.UserId), ("after", me.Cursor));
     Lap(s++);
-    ok &= s5 == 200;
+    ok &= stats.Check(s5 == 200, "read answers", s5, b5);
     if (s5 == 200)
     {
         using var d = JsonDocument.Parse(b5);
@@ -323,7 +327,18 @@ sealed class Stats(string[] steps)
 {
     readonly ConcurrentBag<double>[] _lat = steps.Select(_ => new ConcurrentBag<double>()).ToArray();
 
+    readonly ConcurrentDictionary<string, int> _failures = new();
+
     public void Add(int step, double ms) => _lat[step].Add(ms);
+
+    /// <summary>Counts a failed step by what came back, so a run with errors says which.</summary>
+    public bool Check(bool ok, string step, int status, string body)
+    {
+        if (!ok) Fail($"{step}: {status} {(body.Length > 40 ? body[..40] : body)}");
+        return ok;
+    }
+
+    public void Fail(string what) => _failures.AddOrUpdate(what, 1, (_, n) => n + 1);
 
     public double[] All() => _lat.SelectMany(b => b).Order().ToArray();
 
@@ -335,6 +350,7 @@ sealed class Stats(string[] steps)
             if (sorted.Length > 0)
                 Console.WriteLine($"    {steps[i],-15} p50 {sorted[sorted.Length / 2]:F1} ms, p99 {sorted[Math.Min(sorted.Length - 1, (int)(0.99 * sorted.Length))]:F1} ms");
         }
+        foreach (var (what, n) in _failures.OrderByDescending(kv => kv.Value).Take(5)) Console.WriteLine($"    failed {n}x: {what}");
     }
 }
 
