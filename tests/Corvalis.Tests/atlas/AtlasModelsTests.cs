@@ -22,6 +22,13 @@ public class AtlasModelDataTests
         Assert.InRange(m.Mesh.bounds.size.Y, 6, ModelBuilder.FitHeight + 0.01f);
         Assert.True(m.Mesh.bounds.size.X <= ModelBuilder.FitWidth + 0.01f);
         Assert.All(m.Mesh.subMeshes, s => Assert.True(s.count < 65535 * 3));
+        // the renderer skips faces turned away, so (nearly) every face must turn the way its surface's normals say
+        Assert.True(m.Mesh.outwardWinding);
+        int agree = 0, all = m.Mesh.triangleCount;
+        var p = m.Mesh.positions; var nor = m.Mesh.normals; var idx = m.Mesh.indices;
+        for (int k = 0; k + 2 < idx.Length; k += 3)
+            if (Vector3.Dot(Vector3.Cross(p[idx[k + 1]] - p[idx[k]], p[idx[k + 2]] - p[idx[k]]), nor[idx[k]] + nor[idx[k + 1]] + nor[idx[k + 2]]) < 0) agree++;
+        Assert.True(agree >= 0.95 * all, $"{agree} of {all} faces turned the right way");
     }
 
     [Fact]

@@ -215,9 +215,11 @@ public static class AtlasLayout
         UiKit.Label(box.gameObject, "TxtNameCaption", "Name", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(62, 20, 24, 24);
         var name = UiKit.Field(box.gameObject, "inputName", "Name");
         name.rect.TopBand(84, 44, 24, 24);
+        name.characterLimit = Models3DHolder.MaxLabelName;
         UiKit.Label(box.gameObject, "TxtDescriptionCaption", "Description", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(134, 20, 24, 24);
         var desc = UiKit.Field(box.gameObject, "inputDescrition", "Description");
         desc.rect.TopBand(156, 112, 24, 24);
+        desc.characterLimit = Models3DHolder.MaxLabelDescription;
         // a description runs to a few sentences: wrapped, from the top
         desc.textComponent.fontSize = Theme.Type.Note;
         desc.textComponent.wrap = true;

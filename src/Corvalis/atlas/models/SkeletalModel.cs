@@ -25,8 +25,11 @@ public static class SkeletalModel
     static readonly Color BoneA = new(236, 226, 200), BoneB = new(224, 210, 178), BoneC = new(244, 236, 216), BoneD = new(230, 216, 188);
     static readonly Color Disc = new(178, 204, 214);
 
-    /// <summary>Grid cells a little coarser than the small bones would like: the whole skeleton stays light to draw.</summary>
-    static float Cell(float fine) => fine * 2.6f;
+    /// <summary>
+    /// Grid cells coarser than drawn, so the whole skeleton stays light to draw; slender bones (drawn on the finest
+    /// grids) less so, as a rod must span a few cells to keep its faces turned the right way.
+    /// </summary>
+    static float Cell(float fine) => fine < 0.03f ? fine * 1.9f : fine * 2.6f;
 
     public static void Draw(ModelBuilder b)
     {
@@ -286,12 +289,12 @@ public static class SkeletalModel
         b.Pair("Humerus", BoneA, humerus, new Bounds(V(1.2f, 2.05f, -0.15f), V(2.05f, 4.5f, 0.32f)), Cell(0.035f));
         var ulna = Fields.Smooth(0.04f,
             Fields.Capsule(V(1.71f, 2.32f, 0.2f), V(1.73f, 2.12f, 0.16f), 0.06f),
-            Fields.Capsule(V(1.73f, 2.12f, 0.12f), V(1.95f, 0.16f, 0.04f), 0.05f, 0.03f),
+            Fields.Capsule(V(1.73f, 2.12f, 0.12f), V(1.95f, 0.16f, 0.04f), 0.055f, 0.042f),
             Fields.Sphere(V(1.96f, 0.13f, 0.04f), 0.045f));
         b.Pair("Ulna", BoneB, ulna, new Bounds(V(1.55f, 0.02f, -0.1f), V(2.1f, 2.45f, 0.35f)), Cell(0.025f));
         var radius = Fields.Smooth(0.04f,
             Fields.Superellipsoid(V(1.9f, 2.08f, 0.08f), V(0.065f, 0.035f, 0.065f), 2.5f),
-            Fields.Capsule(V(1.9f, 2.05f, 0.08f), V(2.16f, 0.2f, 0.0f), 0.035f, 0.06f),
+            Fields.Capsule(V(1.9f, 2.05f, 0.08f), V(2.16f, 0.2f, 0.0f), 0.045f, 0.06f),
             Fields.Ellipsoid(V(2.16f, 0.13f, 0.0f), V(0.1f, 0.055f, 0.06f)));
         b.Pair("Radius", BoneC, radius, new Bounds(V(1.75f, 0.0f, -0.15f), V(2.35f, 2.2f, 0.22f)), Cell(0.025f));
 
@@ -350,7 +353,7 @@ public static class SkeletalModel
             Fields.Capsule(V(0.62f, 0.55f, 0.05f), V(0.58f, 0.3f, 0.0f), 0.1f, 0.12f),
             Fields.Capsule(V(0.4f, 0.7f, 0.42f), V(0.32f, 0.55f, 0.42f), 0.08f));
         // which third of the hip bone a point of the cup belongs to: ilium above, ischium behind, pubis in front
-        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), Cell(0.022f));
+        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.05f);
         var ischium = Fields.Smooth(0.05f,
             Fields.Capsule(Acetabulum + V(0.0f, -0.12f, 0.08f), V(0.52f, -0.32f, 0.18f), 0.09f, 0.08f),
             Fields.Ellipsoid(V(0.5f, -0.38f, 0.18f), V(0.08f, 0.1f, 0.09f)),
