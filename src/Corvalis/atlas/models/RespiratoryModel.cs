@@ -40,6 +40,14 @@ public static class RespiratoryModel
             new[] { V(0.95f, 2.72f, 0.2f), V(1.2f, 3.1f, 0.1f) }, new[] { V(0.95f, 2.72f, 0.2f), V(1.2f, 2.1f, 0.4f) },
         };
         foreach (var l in lobar) b.Tube("LobarBronchi", Tissue.Airway, l, t => 0.14f - 0.04f * t, 10, labelled: false);
+        // the roots of the lungs: at each hilum the pulmonary artery (blue, above and in front of the bronchus on the
+        // left) and two pulmonary veins (red, lowest and in front) enter beside the main bronchus
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(side * 0.25f, 3.05f, -0.15f), V(side * 0.55f, 3.0f, -0.05f), V(side * 0.95f, 2.85f, 0.05f) }, 0.11f, 10, labelled: false);
+            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 0.3f, 2.3f, 0.35f), V(side * 0.6f, 2.35f, 0.1f), V(side * 0.95f, 2.45f, 0.0f) }, 0.09f, 10, labelled: false);
+            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 0.3f, 2.05f, 0.4f), V(side * 0.6f, 2.1f, 0.3f), V(side * 0.95f, 2.1f, 0.25f) }, 0.085f, 10, labelled: false);
+        }
 
         // the diaphragm: two domes, the right standing higher over the liver, dipping to the central tendon between
         static float Dome(float x, float z, float peak, float at) => peak - 0.42f * ((x - at) * (x - at) + (z - 0.3f) * (z - 0.3f) / 0.72f);
