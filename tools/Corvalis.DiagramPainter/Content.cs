@@ -16,11 +16,20 @@ public static class Content
 
     public static List<Question> Write(string dir, List<(Picture pic, List<Structure> marks, List<Shape> shapes)> results, PartOf partOf, bool write = true)
     {
+        var (questions, files) = Compose(dir, results, partOf);
+        if (write) foreach (var (file, text) in files) File.WriteAllText(Path.Combine(dir, file), text);
+        return questions;
+    }
+
+    /// <summary>The class 6 questions and the text of each file (by file name), as a run would write them.</summary>
+    public static (List<Question> questions, Dictionary<string, string> files) Compose(string dir, List<(Picture pic, List<Structure> marks, List<Shape> shapes)> results, PartOf partOf)
+    {
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
         var head = new StringBuilder();
         head.Append("# Class 6 and class 7 titles. Written by tools/Corvalis.DiagramPainter; change the painter, not this file.\n");
         head.Append("class 7 | 3D Atlas | Explore the body in three dimensions\n");
         head.Append("class 6 | Diagrams | Pictures of the body to label\n");
-        if (write) File.WriteAllText(Path.Combine(dir, "00-classes.txt"), head.ToString());
+        files["00-classes.txt"] = head.ToString();
 
         var ids = Ids.Read(dir);
         var written = new List<Question>();
@@ -28,7 +37,7 @@ public static class Content
         {
             var lines = new List<string>
             {
-                "# Picture questions for the " + d.Title.ToLowerInvariant() + " diagrams. Written by tools/Corvalis.DiagramPainter; change the painter, not this file.",
+                "# Picture questions for the " + d.Title.ToLowerInvariant() + " diagrams. Written by tools/Corvalis.DiagramPainter, which keeps each question's flags and explanation as written here; change the rest in the painter.",
                 "class 6",
                 $"topic {50 + d.No} | {d.No} | {d.Title} | {d.Description}",
                 $"subtopic {ids.Subtopic(50 + d.No)} | 1 | {d.Title} | {d.Description}",
@@ -42,13 +51,16 @@ public static class Content
                 {
                     var wrong = Distractors(pic, m, marks, shapes, partOf);
                     string image = pic.Name + "#" + m.Key;
-                    lines.Add($"pic {ids.Question(image)} | {d.No} | {image} | {Prompt} | {m.Name} | {wrong[0]} | {wrong[1]}");
+                    int id = ids.Question(image);
+                    // Flags and explanation are written by hand; they stay with the question id.
+                    string kept = ids.Kept(id);
+                    lines.Add($"pic {id} | {d.No} | {image} | {Prompt} | {m.Name} | {wrong[0]} | {wrong[1]}" + (kept.Length > 0 ? " | " + kept : ""));
                     written.Add(new Question(pic, m, wrong, $"content/class6/{file}:{lines.Count}"));
                 }
             }
-            if (write) File.WriteAllText(Path.Combine(dir, file), string.Join("\n", lines) + "\n");
+            files[file] = string.Join("\n", lines) + "\n";
         }
-        return written;
+        return (written, files);
     }
 
     /// <summary>Two other structures of the same picture, same kind first, nearest first; never one that contains
@@ -75,6 +87,7 @@ public static class Content
     {
         readonly Dictionary<string, int> questions = new(StringComparer.Ordinal);
         readonly Dictionary<int, int> subtopics = new();
+        readonly Dictionary<int, string> kept = new();
         int nextQuestion = FirstQuestionId, nextSubtopic = FirstSubtopicId;
 
         public static Ids Read(string dir)
@@ -93,7 +106,15 @@ public static class Content
                     Match m;
                     if ((m = topic.Match(line)).Success) current = int.Parse(m.Groups[1].Value);
                     else if ((m = sub.Match(line)).Success) { int id = int.Parse(m.Groups[1].Value); ids.subtopics.TryAdd(current, id); ids.nextSubtopic = Math.Max(ids.nextSubtopic, id >= FirstSubtopicId && id <= LastSubtopicId ? id + 1 : 0); }
-                    else if ((m = pic.Match(line)).Success) { int id = int.Parse(m.Groups[1].Value); ids.questions[m.Groups[2].Value] = id; used.Add(id); }
+                    else if ((m = pic.Match(line)).Success)
+                    {
+                        int id = int.Parse(m.Groups[1].Value);
+                        ids.questions[m.Groups[2].Value] = id;
+                        used.Add(id);
+                        // Everything after the second wrong answer: the flags field and the explanation.
+                        var fields = line.Split('|').Select(x => x.Trim()).ToArray();
+                        if (fields.Length > 7) ids.kept[id] = string.Join(" | ", fields.Skip(7));
+                    }
                 }
             }
             // Removed questions keep their ids reserved in the record of released ids.
@@ -108,6 +129,8 @@ public static class Content
             foreach (var id in used) if (id >= FirstQuestionId && id <= LastQuestionId) ids.nextQuestion = Math.Max(ids.nextQuestion, id + 1);
             return ids;
         }
+
+        public string Kept(int id) => kept.TryGetValue(id, out var k) ? k : "";
 
         public int Question(string image)
         {

@@ -33,4 +33,32 @@ public class DistractorTests
         }
         finally { Directory.Delete(Path.GetDirectoryName(dir)!, true); }
     }
+
+    [Fact]
+    public void A_rerun_keeps_each_questions_hand_written_flags_and_explanation_by_id()
+    {
+        var pic = new Picture(1, "testpic", _ => { });
+        var marks = Marks.Select(m => new Structure(m.key, m.name, m.x, m.y, m.group, Side.Auto)).ToList();
+        marks[0] = marks[0] with { Name = "A renamed" };
+        var shapes = Marks.Select(m => new Shape(Painter.Circle(m.x, m.y, 12), m.key, true)).ToList();
+        var dir = Directory.CreateTempSubdirectory("distractors").CreateSubdirectory("class6").FullName;
+        try
+        {
+            File.WriteAllLines(Path.Combine(dir, "t51-skeleton.txt"), new[]
+            {
+                "class 6",
+                "pic 5001 | 1 | testpic#a | Identify the structure indicated | A | Old | Older | d=2 stem-ok | why: The first one, left of B.",
+                "pic 5002 | 1 | testpic#b | Identify the structure indicated | B | A | C | why: Only an explanation.",
+                "pic 5003 | 1 | testpic#c | Identify the structure indicated | C | A | B",
+            });
+            var (_, files) = Corvalis.DiagramPainter.Content.Compose(dir, new() { (pic, marks, shapes) }, new PartOf());
+            var lines = files["t51-skeleton.txt"].Split('\n').Where(l => l.StartsWith("pic ")).ToDictionary(l => l.Split(' ')[1]);
+            Assert.Equal("pic 5001 | 1 | testpic#a | Identify the structure indicated | A renamed | B | C | d=2 stem-ok | why: The first one, left of B.", lines["5001"]);
+            Assert.EndsWith(" | why: Only an explanation.", lines["5002"]);
+            Assert.Equal(7, lines["5003"].Split(" | ").Length);
+            // a structure new to the drawing gets a fresh id and no flags
+            Assert.Equal(7, lines["5004"].Split(" | ").Length);
+        }
+        finally { Directory.Delete(Path.GetDirectoryName(dir)!, true); }
+    }
 }

@@ -103,6 +103,10 @@ public class PointerCheckTests
             var problems = Run.TableProblems(partOf).Concat(painted.SelectMany(p => p.Problems))
                 .Concat(Run.Questions(Path.Combine(root, "content", "class6"), painted, partOf, write: false)).ToList();
             Assert.True(problems.Count == 0, string.Join("\n", problems));
+            // A re-run writes the shipped class 6 files back unchanged, hand-written flags and explanations included.
+            var (_, files) = Corvalis.DiagramPainter.Content.Compose(Path.Combine(root, "content", "class6"), painted.Select(p => (p.Pic, p.Marks, p.Shapes)).ToList(), partOf);
+            foreach (var (file, text) in files)
+                Assert.Equal(text, File.ReadAllText(Path.Combine(root, "content", "class6", file)));
             foreach (var p in painted)
                 Assert.Equal(p.LayoutJson(), File.ReadAllText(Path.Combine(root, "content", "diagrams", "layouts", p.Pic.Name + ".json")));
             Assert.True(painted.Count >= 36 && painted.Sum(p => p.Marks.Count) >= 400, $"{painted.Count} pictures, {painted.Sum(p => p.Marks.Count)} questions");
