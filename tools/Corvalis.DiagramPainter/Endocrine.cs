@@ -26,8 +26,21 @@ public static class Endocrine
         p.Organ("pineal", pineal, Hex("#7E9CC8"), 1.2f);
         var thyroid = Union(Rot(Ellipse(c - 16, 172, 11, 20), 14, c - 16, 172), Rot(Ellipse(c + 16, 172, 11, 20), -14, c + 16, 172), P($"M{c - 12},176 L{c + 12},176 L{c + 12},186 L{c - 12},186 Z"));
         p.Organ("thyroid", thyroid, Hex("#C95A5A"), 1.4f);
-        var parathyroids = new[] { Circle(c - 24, 162, 5.5f), Circle(c + 24, 162, 5.5f), Circle(c - 22, 186, 5.5f), Circle(c + 22, 186, 5.5f) };
-        using (p.Part("parathyroid")) foreach (var pt in parathyroids) p.Fill(pt, Hex("#E9C06A"), 1.2f);
+        // The parathyroids lie on the back of the thyroid: shown in a callout of the neck seen from behind.
+        float ix = 770, iy = 176, ir = 116;
+        var callout = Circle(ix, iy, ir);
+        p.Stroke(P($"M{c + 30},160 L{ix - ir + 6},{iy - 40} M{c + 30},190 L{ix - ir + 6},{iy + 40}"), Hex("#B9A89A"), 1.4f);
+        p.Fill(callout, Hex("#F8EDE4"), 1.6f, 0.2f, Hex("#B9A89A"));
+        p.Inside(callout, () =>
+        {
+            var trachea = Rect(ix - 22, iy - 130, ix + 22, iy + 130);
+            p.Fill(trachea, Hex("#DCE3E6"), 1.4f, 0.4f);
+            for (float y = iy - 110; y < iy + 120; y += 16) p.Stroke(P($"M{ix - 21},{y} L{ix + 21},{y}"), Hex("#AEBBC0"), 3);
+            using (p.Part("thyroid"))
+                foreach (int s in new[] { -1, 1 }) p.Fill(Rot(Ellipse(ix + s * 52, iy, 32, 66), s * -8, ix + s * 52, iy), Hex("#C95A5A"), 1.4f);
+            using (p.Part("parathyroid"))
+                foreach (int s in new[] { -1, 1 }) foreach (float dy in new[] { -38f, 40f }) p.Fill(Ellipse(ix + s * 54, iy + dy, 12, 10), Hex("#E9C06A"), 1.2f);
+        });
         var thymus = Union(Smooth(c - 4, 206, c - 22, 214, c - 30, 250, c - 18, 276, c - 2, 262), Smooth(c + 4, 206, c + 22, 214, c + 30, 250, c + 18, 276, c + 2, 262));
         p.Organ("thymus", thymus, Hex("#E9B4A8"), 1.4f);
         foreach (int s in new[] { -1, 1 })
@@ -42,8 +55,8 @@ public static class Endocrine
         p.MarkIn("hypothalamus", "Hypothalamus", hypothalamus, c - 4, 84, "brain", Side.Left, 80);
         p.MarkIn("pituitary", "Pituitary gland", pituitary, c + 2, 103, "brain", Side.Left, 130);
         p.MarkIn("pineal", "Pineal gland", pineal, c, 64, "brain", Side.Right, 50);
-        p.MarkIn("thyroid", "Thyroid gland", Rot(Ellipse(c + 16, 172, 11, 20), -14, c + 16, 172), c + 14, 176, "neck", Side.Right, 170);
-        p.MarkIn("parathyroid", "Parathyroid glands", Circle(c - 24, 162, 5.5f), c - 24, 162, "neck", Side.Left, 170);
+        p.MarkIn("thyroid", "Thyroid gland", Rot(Ellipse(c - 16, 172, 11, 20), 14, c - 16, 172), c - 14, 176, "neck", Side.Left, 176);
+        p.MarkIn("parathyroid", "Parathyroid glands", Ellipse(ix + 54, iy - 38, 12, 10), ix + 54, iy - 38, "neck", Side.Right, 90);
         p.MarkIn("thymus", "Thymus", thymus, c - 16, 244, "chest", Side.Left, 250);
         p.MarkIn("adrenal", "Adrenal gland", P($"M{c + 40},352 C{c + 46},326 {c + 76},326 {c + 80},352 C{c + 68},348 {c + 52},350 {c + 40},352 Z"), c + 60, 340, "abdomen", Side.Right, 320);
         p.MarkIn("kidney", "Kidney", Rot(Ellipse(c - 58, 392, 24, 40), 10, c - 58, 392), c - 62, 388, "abdomen", Side.Left, 380);
