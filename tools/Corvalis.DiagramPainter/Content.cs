@@ -4,8 +4,9 @@ using System.Text.RegularExpressions;
 
 namespace Corvalis.DiagramPainter;
 
-/// <summary>One written picture question, with where it was written.</summary>
-public sealed record Question(Picture Pic, Structure Key, string[] Wrong, string At);
+/// <summary>One written picture question, with where it was written; Nearby when a wrong answer is among the three
+/// structures that could be offered nearest the tip.</summary>
+public sealed record Question(Picture Pic, Structure Key, string[] Wrong, string At, bool Nearby = false);
 
 /// <summary>Writes the class 6 picture questions from the painter's structure model.</summary>
 public static class Content
@@ -49,13 +50,15 @@ public static class Content
                 lines.Add("# " + pic.Name);
                 foreach (var m in marks)
                 {
-                    var wrong = Distractors(pic, m, marks, shapes, partOf);
+                    // Too small to make out at the default window: drawn, offered as a wrong answer, never asked.
+                    if (TipCheck.TooSmall(shapes, m, out _)) continue;
+                    var (wrong, nearby) = Distractors(pic, m, marks, shapes, partOf);
                     string image = pic.Name + "#" + m.Key;
                     int id = ids.Question(image);
                     // Flags and explanation are written by hand; they stay with the question id.
                     string kept = ids.Kept(id);
                     lines.Add($"pic {id} | {d.No} | {image} | {Prompt} | {m.Name} | {wrong[0]} | {wrong[1]}" + (kept.Length > 0 ? " | " + kept : ""));
-                    written.Add(new Question(pic, m, wrong, $"content/class6/{file}:{lines.Count}"));
+                    written.Add(new Question(pic, m, wrong, $"content/class6/{file}:{lines.Count}", nearby));
                 }
             }
             files[file] = string.Join("\n", lines) + "\n";
@@ -63,22 +66,24 @@ public static class Content
         return (written, files);
     }
 
-    /// <summary>Two other structures of the same picture, same kind first, nearest first; never one that contains
-    /// or lies within the answer or the other wrong answer, nor one the tip also shows.</summary>
-    static string[] Distractors(Picture pic, Structure s, List<Structure> all, List<Shape> shapes, PartOf partOf)
+    /// <summary>Two other structures of the same picture, the nearest to the tip first, one of the same kind counted
+    /// as nearer; never one that contains or lies within the answer or the other wrong answer, nor one the tip also
+    /// shows or lies close to.</summary>
+    static (string[] wrong, bool nearby) Distractors(Picture pic, Structure s, List<Structure> all, List<Shape> shapes, PartOf partOf)
     {
-        float D(Structure o) => (o.X - s.X) * (o.X - s.X) + (o.Y - s.Y) * (o.Y - s.Y);
+        float D(Structure o) => MathF.Sqrt((o.X - s.X) * (o.X - s.X) + (o.Y - s.Y) * (o.Y - s.Y));
         string tip = TipCheck.Identity(shapes, s);
-        var others = all.Where(o => o.Key != s.Key && o.Name != s.Name && !partOf.Related(pic.Name, o.Name, s.Name)
-                                    && TipCheck.Identity(shapes, o) != tip).ToList();
-        var order = others.Where(o => o.Group == s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)
-            .Concat(others.Where(o => o.Group != s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal))
-            .Select(o => o.Name).ToList();
+        var others = all.Where(o => o.Key != s.Key && o.Name != s.Name && !partOf.Related(pic.Name, o.Name, s.Name))
+            .Where(o => TipCheck.Identity(shapes, o) is var id && id != tip && !TipCheck.Reaches(shapes, id, s.X, s.Y, TipCheck.Apart)).ToList();
+        var order = others.OrderBy(o => D(o) * (o.Group == s.Group ? 1f : 1.6f)).ThenBy(o => o.Key, StringComparer.Ordinal)
+            .Select(o => o.Name).Distinct().ToList();
+        var nearest = others.OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal).Select(o => o.Name).Distinct().Take(3).ToHashSet();
         // The first pair in that order that are not part and whole of each other; when the best first choice
         // contains every other candidate, the next one leads instead.
         for (int i = 0; i < order.Count; i++)
             for (int j = i + 1; j < order.Count; j++)
-                if (order[j] != order[i] && !partOf.Related(pic.Name, order[i], order[j])) return new[] { order[i], order[j] };
+                if (!partOf.Related(pic.Name, order[i], order[j]))
+                    return (new[] { order[i], order[j] }, nearest.Contains(order[i]) || nearest.Contains(order[j]));
         throw new InvalidOperationException($"{s.Source}: not enough distractors for {pic.Name}#{s.Key}");
     }
 

@@ -102,7 +102,7 @@ public static class Lungs
         p.Region("trachea", Intersect(trach, P("M440,128 L520,128 L520,290 L440,290 Z")));
         p.Region("right_bronchus", Intersect(trach, P("M380,300 L478,300 L478,380 L380,380 Z")));
         p.Region("left_bronchus", Intersect(trach, P("M484,300 L600,300 L600,380 L484,380 Z")));
-        var carina = Intersect(trach, Circle(481, 306, 8));
+        var carina = Intersect(trach, Circle(481, 310, 14));
         p.Region("carina", carina);
         p.Stroke(P("M474,310 Q481,300 488,310"), Hex("#A89C80"), 1.6f);
         using (p.Part("trachea")) for (float y = 140; y < 286; y += 11) p.Stroke(P($"M464,{y} Q480,{y + 4} 496,{y}"), Hex("#B7AC90"), 2.4f);
@@ -121,7 +121,7 @@ public static class Lungs
         p.Mark("trachea", "Trachea", 480, 220, "airway");
         p.MarkIn("right_bronchus", "Right main bronchus", Intersect(trach, P("M380,300 L478,300 L478,380 L380,380 Z")), 458, 326, "airway");
         p.MarkIn("left_bronchus", "Left main bronchus", Intersect(trach, P("M484,300 L600,300 L600,380 L484,380 Z")), 528, 322, "airway", Side.Right);
-        p.MarkIn("carina", "Carina", carina, 481, 306, "airway");
+        p.MarkIn("carina", "Carina", carina, 481, 312, "airway");
         p.MarkIn("right_superior", "Superior lobe of right lung", Clear(rUpper), 310, 300, "lobe");
         p.MarkIn("middle_lobe", "Middle lobe of right lung", Clear(rMiddle), 370, 470, "lobe");
         p.MarkIn("right_inferior", "Inferior lobe of right lung", Clear(rLower), 280, 540, "lobe");

@@ -37,6 +37,7 @@ public class PointerCheckTests
     [InlineData("body", 40, 40, "Core", "the tip is on the background")]
     [InlineData("left", 660, 300, "Right part", "the tip also shows Right part, offered as a wrong answer")]
     [InlineData("left", 660, 300, "Core", null)]
+    [InlineData("body", 250, 300, "Core", "within 16 px of Core, offered as a wrong answer")]   // on the border with an option
     public void A_tip_must_show_its_own_structure_and_no_wrong_answer(string key, float x, float y, string wrong, string problem)
     {
         var (p, bmp) = Scene(All);
@@ -45,6 +46,22 @@ public class PointerCheckTests
         var problems = TipCheck.Problems(p.Shapes, p.Marks, mark, new[] { wrong });
         if (problem == null) Assert.Empty(problems);
         else Assert.True(problems.Any(s => s.Contains(problem)), string.Join(" / ", problems));
+    }
+
+    [Fact]
+    public void Options_that_are_part_and_whole_and_structures_too_small_to_see_are_refused()
+    {
+        var (p, bmp) = Scene(All);
+        using var _ = bmp;
+        var partOf = new Corvalis.ContentBuilder.PartOf();
+        partOf.Add("scene", "Left part", "Right part");
+        var body = p.Marks.First(m => m.Key == "body");
+        Assert.Contains(TipCheck.Problems(p.Shapes, p.Marks, body, new[] { "Left part", "Right part" }, partOf, "scene"),
+            s => s.Contains("Left part and Right part are offered together"));
+        Assert.Empty(TipCheck.Problems(p.Shapes, p.Marks, body, new[] { "Core", "Right part" }, partOf, "scene"));
+        p.Fill(Painter.Circle(500, 600, 9), K.Bone);
+        p.Mark("dot", "Dot", 500, 600, "g");
+        Assert.Contains(TipCheck.Problems(p.Shapes, p.Marks, p.Marks.Last(), new[] { "Core" }), s => s.Contains("Dot is only 7 px across"));
     }
 
     [Fact]
@@ -110,6 +127,8 @@ public class PointerCheckTests
             foreach (var p in painted)
                 Assert.Equal(p.LayoutJson(), File.ReadAllText(Path.Combine(root, "content", "diagrams", "layouts", p.Pic.Name + ".json")));
             Assert.True(painted.Count >= 36 && painted.Sum(p => p.Marks.Count) >= 400, $"{painted.Count} pictures, {painted.Sum(p => p.Marks.Count)} questions");
+            // Position alone must not give the answer away: nearly every question offers a structure near the tip.
+            Assert.True(Run.NearbyShare >= 0.95, $"{Run.NearbyShare:P1} of the questions offer a wrong answer among the three structures nearest the tip");
         }
         finally { foreach (var p in painted) p.Dispose(); }
     }
