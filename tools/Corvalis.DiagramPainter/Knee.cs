@@ -52,8 +52,8 @@ public static class Knee
             p.Fill(M(Ellipse(734, 554, 7, 10)), Dark(K.Bone, 0.1f), 1f, 0.3f);
         }
         // The medial meniscus an open C, its horns far apart; the lateral a near ring, its horns close together.
-        var medMen = M(Union(Band(Curve(690, 478, 640, 466, 598, 486, 576, 548, 586, 606, 626, 636, 694, 634), 22),
-                             Band(Curve(590, 604, 626, 632, 690, 630), 32)));
+        var medMen = M(Smooth(692, 468, 640, 458, 598, 478, 574, 540, 584, 604, 622, 640, 694, 640,
+                              694, 610, 642, 606, 612, 586, 602, 546, 614, 502, 646, 486, 692, 492));
         var latMen = M(Band(Curve(754, 516, 770, 488, 810, 478, 846, 498, 860, 552, 846, 604, 806, 624, 770, 614, 754, 590), 24));
         p.Organ("medial_meniscus", medMen, Hex("#F3F1EB"), 1.6f, 0.5f);
         p.Organ("lateral_meniscus", latMen, Hex("#F3F1EB"), 1.6f, 0.5f);
