@@ -59,5 +59,9 @@ public static class SettingRows
             Format = n => n + "%",
         },
         SettingRow.Int("intReviewRound", d => d.intReviewRound, (d, v) => d.intReviewRound = v),
+        // the exam's set-up card, remembered from one exam to the next; 0 questions means all the selection holds
+        new SettingRow("intExamQuestions", typeof(int), @default: 20),
+        new SettingRow("intExamSecondsPerQuestion", typeof(int), @default: 0),
+        new SettingRow("boolExamPictures", typeof(bool), @default: true),
     };
 }
