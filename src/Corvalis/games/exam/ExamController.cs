@@ -36,6 +36,7 @@ public sealed class ExamController : RoundController
     public ExamLayout.ReviewFilter filter = ExamLayout.ReviewFilter.All;
     /// <summary>Milliseconds of exam time not yet saved; the clock is written every few seconds besides every answer.</summary>
     long _unsavedMs;
+    double _carryMs;
     const long SaveEveryMs = 5000;
 
     protected override (string Name, Action<object> Handler)[] Handlers() => new (string, Action<object>)[]
@@ -248,7 +249,10 @@ public sealed class ExamController : RoundController
     {
         if (Sitting)
         {
-            long ms = (long)Math.Round(Time.deltaTime * 1000.0);
+            // whole milliseconds, the fractions carried, so the clock keeps the frame clock's pace exactly
+            _carryMs += Time.deltaTime * 1000.0;
+            long ms = (long)_carryMs;
+            _carryMs -= ms;
             bool up = sitting.Spend(ms);
             _unsavedMs += ms;
             ShowClock();
