@@ -57,6 +57,13 @@ public sealed class ExamController : RoundController
         if (ui.subtitle != null) ui.subtitle.text = GameRound.Subtitle(d, "");
         pool = GameRound.ReadQuestionSet(d, "exam question set");
         GameRound.SlideIn(ui.anim);
+        var request = AppServices.Current.Of<ExamReviewRequest>();
+        if (request.ExamId > 0)
+        {
+            long id = request.ExamId;
+            request.ExamId = 0;
+            if (OpenPast(id)) yield break;
+        }
         var saved = ExamSave.Read();
         if (saved != null && saved.Account == (SyncAccount.Current ?? "")) ShowResume(saved);
         else
@@ -324,6 +331,18 @@ public sealed class ExamController : RoundController
     }
 
     // ---- result ----
+
+    /// <summary>Shows a finished exam's result and review, as the history holds it.</summary>
+    bool OpenPast(long id)
+    {
+        ExamSitting past = null;
+        try { using var store = new ExamStore(); past = store.Load(id); }
+        catch (Exception e) when (e is SqliteException or IOException) { Log.Error("past exam not read: " + e.Message); }
+        if (past == null) { Log.Warning("past exam " + id + " not found"); return false; }
+        recordedId = id;
+        ShowResult(past);
+        return true;
+    }
 
     public void ShowResult(ExamSitting s)
     {

@@ -68,10 +68,11 @@ public sealed class ExamStore : IDisposable
     public List<ExamRecord> History()
     {
         var list = new List<ExamRecord>();
-        using var cmd = Command("SELECT e.id, e.started, e.finished, e.settings, e.score, (SELECT COUNT(*) FROM tb_examitems i WHERE i.exam = e.id) " +
+        using var cmd = Command("SELECT e.id, e.started, e.finished, e.settings, e.score, (SELECT COUNT(*) FROM tb_examitems i WHERE i.exam = e.id), " +
+                                "(SELECT COALESCE(SUM(elapsed_ms), 0) FROM tb_examitems i WHERE i.exam = e.id) " +
                                 "FROM tb_exams e WHERE e.account IN ('', $me) ORDER BY e.finished, e.id", null, ("$me", _me));
         using var r = cmd.ExecuteReader();
-        while (r.Read()) list.Add(new ExamRecord(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.IsDBNull(3) ? "" : r.GetString(3), r.GetInt32(4), r.GetInt32(5)));
+        while (r.Read()) list.Add(new ExamRecord(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.IsDBNull(3) ? "" : r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetInt64(6)));
         return list;
     }
 
@@ -86,7 +87,7 @@ public sealed class ExamStore : IDisposable
         using (var r = cmd.ExecuteReader())
         {
             if (!r.Read()) return null;
-            s = new ExamSitting { StartedMs = r.GetInt64(0), UsedMs = Math.Max(0, r.GetInt64(1) - r.GetInt64(0)) };
+            s = new ExamSitting { StartedMs = r.GetInt64(0) };
             ReadSettings(r.IsDBNull(2) ? "" : r.GetString(2), s);
         }
         using (var cmd = Command("SELECT i.question, i.answer, i.correct, i.flagged, i.elapsed_ms, q.question, q.a, q.b, q.c, q.topic_no, q.boolimg, q.imgid " +
@@ -109,6 +110,8 @@ public sealed class ExamStore : IDisposable
                 });
             }
         }
+        // every moment of the exam was spent on some question
+        s.UsedMs = s.Items.Sum(i => i.ElapsedMs);
         return s;
     }
 
