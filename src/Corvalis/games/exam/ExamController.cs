@@ -57,15 +57,21 @@ public sealed class ExamController : RoundController
         if (ui.subtitle != null) ui.subtitle.text = GameRound.Subtitle(d, "");
         pool = GameRound.ReadQuestionSet(d, "exam question set");
         GameRound.SlideIn(ui.anim);
-        var request = AppServices.Current.Of<ExamReviewRequest>();
-        if (request.ExamId > 0)
+        var request = AppServices.Current.Of<ExamRequest>();
+        bool resume = request.Resume;
+        request.Resume = false;
+        if (request.ReviewId > 0)
         {
-            long id = request.ExamId;
-            request.ExamId = 0;
+            long id = request.ReviewId;
+            request.ReviewId = 0;
             if (OpenPast(id)) yield break;
         }
         var saved = ExamSave.Read();
-        if (saved != null && saved.Account == (SyncAccount.Current ?? "")) ShowResume(saved);
+        if (saved != null && saved.Account == (SyncAccount.Current ?? ""))
+        {
+            ShowResume(saved);
+            if (resume) BtnExamResume();
+        }
         else
         {
             if (saved != null) Log.Info("a saved exam of another account is left for it");
@@ -83,10 +89,14 @@ public sealed class ExamController : RoundController
         _waiting = saved;
         stage = Stage.Resume;
         ui.ShowOnly(ui.resume);
-        ui.resumeDetail.text = saved.AnsweredCount + " of " + saved.Count + " answered" +
-            (saved.Timed ? " · " + ExamResult.Clock(saved.RemainingMs + 999) + " left" : "") +
-            " · started " + Started(saved);
+        ui.resumeDetail.text = Describe(saved);
     }
+
+    /// <summary>"6 of 20 answered · 12:30 left · started 4 Jan, 14:20".</summary>
+    public static string Describe(ExamSitting saved) =>
+        saved.AnsweredCount + " of " + saved.Count + " answered" +
+        (saved.Timed ? " · " + ExamResult.Clock(saved.RemainingMs + 999) + " left" : "") +
+        " · started " + Started(saved);
 
     static string Started(ExamSitting s) =>
         DateTimeOffset.FromUnixTimeMilliseconds(s.StartedMs).UtcDateTime.ToLocalTime().ToString("d MMM, HH:mm", System.Globalization.CultureInfo.InvariantCulture);
@@ -296,8 +306,13 @@ public sealed class ExamController : RoundController
     protected override void OnDisable()
     {
         base.OnDisable();
-        // leaving mid-exam (back, Escape) keeps it for the next start, with the clock as it stood
-        if (Sitting) Save();
+        // leaving mid-exam (back, Escape) keeps it, with the clock as it stood: the exam's own card offers it when the
+        // exam is opened again, the main screen at the next start
+        if (Sitting)
+        {
+            Save();
+            AppServices.Current.Of<ExamRequest>().Later = true;
+        }
     }
 
     /// <summary>Stores the exam and its items, logs each answered item as a judged answer, and shows the result.</summary>

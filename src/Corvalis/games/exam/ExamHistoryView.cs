@@ -54,7 +54,7 @@ public sealed class ExamHistoryView : Behaviour
     /// <summary>Opens the exam's review in the game scene.</summary>
     public static void Open(long examId)
     {
-        AppServices.Current.Of<ExamReviewRequest>().ExamId = examId;
+        AppServices.Current.Of<ExamRequest>().ReviewId = examId;
         var d = HelperData.EnsureInstance();
         d.Load();
         d.intGameType = ExamModule.Task;

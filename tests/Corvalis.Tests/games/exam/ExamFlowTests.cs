@@ -136,24 +136,27 @@ public class ExamFlowTests
         int position = exam.sitting.Position;
         Assert.True(left < 1_800_000);
 
-        // killed: no goodbye, a new process on the same data
+        // killed: no goodbye, a new process on the same data; its main screen offers the exam
         app.Restart();
         app.Start("SceneMain");
+        app.AdvanceUntil(() => SceneObject.FindByName("BtnExamOfferResume") != null, "the offer to resume the exam");
+        Assert.Contains("6 of 20 answered", SceneObject.FindByName("TxtExamOfferDetail").GetComponent<Text>().text);
         app.Advance(0.5f);
-        exam = Open(app);
-        Assert.Equal(ExamController.Stage.Resume, exam.stage);
-        Assert.Contains("6 of 20 answered", exam.ui.resumeDetail.text);
-        app.Click("BtnExamResume");
-        Assert.Equal(ExamController.Stage.Sitting, exam.stage);
+        app.Click("BtnExamOfferResume");
+        app.AdvanceUntil(() => SceneObject.FindObjectsOfType<ExamController>().FirstOrDefault()?.stage == ExamController.Stage.Sitting, "the resumed exam");
+        exam = Exam();
         Assert.Equal(answers, exam.sitting.Items.Select(i => (i.Question, i.Answer, i.Flagged)));
         Assert.Equal(position, exam.sitting.Position);
         Assert.InRange(exam.sitting.RemainingMs, left - 100, left + 100);
 
-        // a discarded exam is gone, and the next opening starts at the set-up
-        app.Restart();
-        app.Start("SceneMain");
+        // left by the back button: the exam's own card offers it again; discarded, it is gone and the set-up shows
+        app.Click("BtnBack");
+        app.AdvanceUntil(() => app.Scene == "SceneMain", "the main scene");
         app.Advance(0.5f);
+        Assert.Null(SceneObject.FindByName("ExamResumeOffer"));
         exam = Open(app);
+        Assert.Equal(ExamController.Stage.Resume, exam.stage);
+        Assert.Contains("6 of 20 answered", exam.ui.resumeDetail.text);
         app.Click("BtnExamDiscard");
         Assert.Equal(ExamController.Stage.Setup, exam.stage);
         Assert.False(File.Exists(ExamSave.PathNow));
