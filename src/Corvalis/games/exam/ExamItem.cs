@@ -19,5 +19,8 @@ public sealed class ExamItem
 
     public bool Answered => Answer is >= 0 and <= 2;
     public string AnswerText => Answered && Options != null && Answer < Options.Length ? Options[Answer] ?? "" : "";
-    public bool Correct => Answered && AnswerText == Key;
+    /// <summary>The mark the history stored for a finished exam; null while the exam is sat.</summary>
+    public bool? StoredCorrect { get; set; }
+    // a finished exam keeps the mark it was given, whatever a later edition of the content says the key is
+    public bool Correct => StoredCorrect ?? (Answered && AnswerText == Key);
 }

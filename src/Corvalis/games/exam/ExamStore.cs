@@ -105,7 +105,7 @@ public sealed class ExamStore : IDisposable
                 s.Items.Add(new ExamItem
                 {
                     Question = r.GetInt32(0), Prompt = known ? r.GetString(5) : "(this question is no longer in the content)",
-                    Options = options, Key = key, Answer = chosen, Flagged = r.GetInt32(3) == 1, ElapsedMs = r.GetInt64(4),
+                    Options = options, Key = key, Answer = chosen, Flagged = r.GetInt32(3) == 1, ElapsedMs = r.GetInt64(4), StoredCorrect = r.GetInt32(2) == 1,
                     Topic = known ? r.GetInt32(9) : 0, Picture = known && r.GetInt32(10) == 1, ImageId = known && !r.IsDBNull(11) ? r.GetString(11) : "",
                 });
             }
