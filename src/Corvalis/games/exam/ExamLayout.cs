@@ -352,7 +352,8 @@ public static class ExamLayout
         p.scoreRing.fillAmount = r.Count > 0 ? (float)r.Score / r.Count : 0;
         p.scoreRing.color = r.Percent >= 75 ? Theme.Correct : r.Percent >= 50 ? Theme.Warm : Theme.Wrong;
         p.scoreLine.text = r.Score + " of " + r.Count + " right";
-        p.timeLine.text = "Time used " + ExamResult.Clock(r.UsedMs);
+        p.timeLine.text = "Time used " + ExamResult.Clock(r.UsedMs) + (r.LimitMs > 0 ? " of " + ExamResult.Clock(r.LimitMs) : "") +
+                          "\n" + ExamHistoryView.When(r.StartedMs);
         foreach (var ch in p.topics.Children.ToList()) SceneObject.Destroy(ch);
         UiKit.Label(p.topics, "LblExamTopics", "BY TOPIC", Theme.Type.Caption, Theme.TextMuted, true, TextAnchor.MiddleLeft).Height(24);
         foreach (var t in r.Topics)

@@ -11,13 +11,16 @@ public sealed class ExamResult
     public int Score { get; init; }
     public int Count { get; init; }
     public long UsedMs { get; init; }
+    /// <summary>The exam's allowance; 0 without a limit.</summary>
+    public long LimitMs { get; init; }
+    public long StartedMs { get; init; }
     public IReadOnlyList<TopicLine> Topics { get; init; }
 
     public int Percent => Count > 0 ? (int)Math.Round(100.0 * Score / Count) : 0;
 
     public static ExamResult Of(ExamSitting s, IReadOnlyDictionary<int, string> titles) => new()
     {
-        Score = s.Score, Count = s.Count, UsedMs = s.UsedMs,
+        Score = s.Score, Count = s.Count, UsedMs = s.UsedMs, LimitMs = s.LimitMs, StartedMs = s.StartedMs,
         Topics = s.Items.GroupBy(i => i.Topic)
             .Select(g => new TopicLine(g.Key, titles != null && titles.TryGetValue(g.Key, out var t) && t.Length > 0 ? t : "Other", g.Count(i => i.Correct), g.Count()))
             .OrderBy(l => l.Percent).ThenBy(l => l.Title, StringComparer.Ordinal).ToList(),

@@ -112,6 +112,7 @@ public sealed class ExamStore : IDisposable
         }
         // every moment of the exam was spent on some question
         s.UsedMs = s.Items.Sum(i => i.ElapsedMs);
+        s.LimitMs = s.Settings.LimitSeconds(s.Count) * 1000L;
         return s;
     }
 
