@@ -59,9 +59,20 @@ public static class SettingRows
             Format = n => n + "%",
         },
         SettingRow.Int("intReviewRound", d => d.intReviewRound, (d, v) => d.intReviewRound = v),
+        // off, the quiz goes on a second after an answer as it always has; on, it waits on the explanation
+        new SettingRow(ExplanationPause, typeof(bool)) with
+        {
+            Caption = "Stop to read why", Detail = "The quiz waits after each answer's explanation", PanelSlot = 5,
+            PanelName = "RowExplanationPause", SwitchName = "toggleExplanationPause",
+        },
         // the exam's set-up card, remembered from one exam to the next; 0 questions means all the selection holds
         new SettingRow("intExamQuestions", typeof(int), @default: 20),
         new SettingRow("intExamSecondsPerQuestion", typeof(int), @default: 0),
         new SettingRow("boolExamPictures", typeof(bool), @default: true),
     };
+
+    public const string ExplanationPause = "boolExplanationPause";
+
+    /// <summary>Whether the quiz waits for the learner after showing why an answer is right.</summary>
+    public static bool PausesOnExplanations(HelperData d) => d != null && d.Extra.TryGetValue(ExplanationPause, out var v) && v is true;
 }

@@ -34,7 +34,8 @@ public sealed class AtlasPointer : Behaviour
         _frame = Time.frameCount;
         _clicked = false;
         var p = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0)) { _down = p; _moved = false; _pressed = true; }
+        // a press the UI took (a menu card, say) is not a click on the model that shows once the card is gone
+        if (Input.GetMouseButtonDown(0)) { _down = p; _moved = false; _pressed = !(Engine.Current?.Ui.PressOnUi ?? false); }
         if (_pressed && Vector2.Distance(p, _down) > ClickSlop) _moved = true;
         if (Input.GetMouseButtonUp(0))
         {

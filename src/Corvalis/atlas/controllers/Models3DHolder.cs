@@ -126,14 +126,31 @@ public sealed class Models3DHolder : Behaviour
         GOLabelHolder?.SetActive(true);
     }
 
+    /// <summary>The longest label name and description kept: a name stays one line of the label's title.</summary>
+    public const int MaxLabelName = 60, MaxLabelDescription = 600;
+
     public void SaveChanges()
     {
+        var name = (inputName?.text ?? "").Trim();
+        var description = (inputDescrition?.text ?? "").Trim();
+        if (name.Length == 0)
+        {
+            Log.Info("label " + intID + " not saved: a label needs a name");
+            if (inputName != null && txtLabel != null) inputName.text = txtLabel.text;
+            return;
+        }
+        // text pasted past the fields' limits is cut to them
+        if (name.Length > MaxLabelName) name = name[..MaxLabelName].TrimEnd();
+        if (description.Length > MaxLabelDescription) description = description[..MaxLabelDescription].TrimEnd();
         try
         {
             using var ds = new DataService(DataService.DatabaseFileName);
-            ds.updateLabels(intID, inputName?.text ?? "", inputDescrition?.text ?? "");
+            ds.updateLabels(intID, name, description);
         }
-        catch (Exception e) { Log.Exception(e, "saving label " + intID); }
+        catch (Exception e) { Log.Exception(e, "saving label " + intID); return; }
+        if (txtLabel != null) txtLabel.text = name;
+        if (inputName != null) inputName.text = name;
+        if (inputDescrition != null) inputDescrition.text = description;
     }
 
     public void ChangeModelNext()

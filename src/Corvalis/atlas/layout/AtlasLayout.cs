@@ -97,7 +97,15 @@ public static class AtlasLayout
             b.hoverShade = 0.04f;
             var art = UiKit.Panel(b.gameObject, "Picture", Color.White, 10);
             art.preserveAspect = true; art.raycastTarget = false;
-            art.gameObject.AddComponent<ModelPicture>().number = i;
+            var picture = art.gameObject.AddComponent<ModelPicture>();
+            picture.number = i;
+            // dots pulse where the drawing will be until the model has been built in the background
+            var dots = UiKit.Node(art.gameObject, "Drawing");
+            dots.rect.Place(Anchor.Center, size: new(62, 12));
+            for (int k = 0; k < 3; k++)
+                UiKit.Panel(dots, "Dot" + k, Theme.HighlightSoft).Place(Anchor.Left, offset: new(k * 25 + 1, 0), size: new(10, 10)).shape = ImageShape.Circle;
+            dots.AddComponent<Scenes.LoadingDots>();
+            picture.waiting = dots;
             art.rect.TopBand(10, 156, 10, 10);
             var name = UiKit.Label(b.gameObject, "Text", AtlasModels.Titles[i], Theme.Type.Action, Theme.Text, true);
             name.rect.BottomBand(8, 38, 6, 6);
@@ -207,9 +215,11 @@ public static class AtlasLayout
         UiKit.Label(box.gameObject, "TxtNameCaption", "Name", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(62, 20, 24, 24);
         var name = UiKit.Field(box.gameObject, "inputName", "Name");
         name.rect.TopBand(84, 44, 24, 24);
+        name.characterLimit = Models3DHolder.MaxLabelName;
         UiKit.Label(box.gameObject, "TxtDescriptionCaption", "Description", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(134, 20, 24, 24);
         var desc = UiKit.Field(box.gameObject, "inputDescrition", "Description");
         desc.rect.TopBand(156, 112, 24, 24);
+        desc.characterLimit = Models3DHolder.MaxLabelDescription;
         // a description runs to a few sentences: wrapped, from the top
         desc.textComponent.fontSize = Theme.Type.Note;
         desc.textComponent.wrap = true;
