@@ -18,7 +18,8 @@ public static class ExamLayout
     public const string KeyHint = "1–3 answer · ← → move · F flag · Enter finish";
     const float Margin = Theme.Space.Lg;
     const float CardTop = 60, CardHeight = 270, OptionTop = 346, OptionHeight = 66, OptionGap = 10, NavTop = 584, StripTop = 652, StripHeight = 196;
-    const float Cell = 30, CellGap = 6;
+    // a cell is a full tap target
+    const float Cell = Theme.TapTarget, CellGap = 6;
 
     /// <summary>What the controller drives.</summary>
     public sealed class Parts
