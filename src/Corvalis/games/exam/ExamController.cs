@@ -200,6 +200,8 @@ public sealed class ExamController : RoundController
         ui.next.interactable = sitting.Position < sitting.Count - 1;
         RefreshMarks();
         ShowClock();
+        // the strip keeps the question on screen in view, however long the exam
+        if (sitting.Position < ui.cells.Count) ui.strip.rect.Parent().gameObject.GetComponent<ScrollRect>()?.ScrollIntoView(ui.cells[sitting.Position].cell.rect);
     }
 
     void RefreshMarks()
@@ -213,12 +215,11 @@ public sealed class ExamController : RoundController
 
     void ShowClock()
     {
-        if (sitting.Timed)
-        {
-            ui.clock.text = "⏱ " + ExamResult.Clock(sitting.RemainingMs + 999);
-            ui.clock.color = sitting.RemainingMs <= 60_000 ? Theme.Wrong : Theme.Text;
-        }
-        else ui.clock.text = "⏱ " + ExamResult.Clock(sitting.UsedMs);
+        // the clock shows whole seconds: the text changes once a second, so an idle screen is not drawn again every frame
+        var text = "⏱ " + ExamResult.Clock(sitting.Timed ? sitting.RemainingMs + 999 : sitting.UsedMs);
+        if (ui.clock.text != text) ui.clock.text = text;
+        var color = sitting.Timed && sitting.RemainingMs <= 60_000 ? Theme.Wrong : Theme.Text;
+        if (ui.clock.color != color) ui.clock.color = color;
     }
 
     bool Sitting => stage == Stage.Sitting && sitting != null;
