@@ -20,6 +20,7 @@ public static class ExamLayout
     const float CardTop = 60, CardHeight = 270, OptionTop = 346, OptionHeight = 66, OptionGap = 10, NavTop = 584, StripTop = 652, StripHeight = 196;
     // a cell is a full tap target
     const float Cell = Theme.TapTarget, CellGap = 6;
+    const float ReviewPictureHeight = 150;
 
     /// <summary>What the controller drives.</summary>
     public sealed class Parts
@@ -399,8 +400,16 @@ public static class ExamLayout
         var mark = UiKit.Label(card.gameObject, "TxtReviewMark", (index + 1) + " · " + (item.Correct ? "✓ Right" : item.Answered ? "✗ Wrong" : "Not answered") + (item.Flagged ? " · Flagged" : ""),
             Theme.Type.Caption, item.Correct ? Theme.Correct : Theme.Wrong, true, TextAnchor.MiddleLeft);
         mark.Height(22);
-        var prompt = item.Picture && string.IsNullOrWhiteSpace(item.Prompt) ? QuizLayout.PictureCaption : item.Prompt;
-        UiKit.Label(card.gameObject, "TxtReviewPrompt", prompt + (item.Picture ? "  (picture)" : ""), Theme.Type.Body, Theme.Text, true, TextAnchor.UpperLeft);
+        if (item.Picture)
+        {
+            // the picture the question asked about, with its arrow, small
+            var holder = UiKit.Node(card.gameObject, "ReviewPicture");
+            holder.AddComponent<LayoutElement>().preferredHeight = ReviewPictureHeight;
+            var area = UiKit.Node(holder, "Area");
+            area.rect.Place(Anchor.Left, size: new(ReviewPictureHeight * Indicators.BoxWidth / Indicators.BoxHeight, ReviewPictureHeight));
+            GameWidgets.Picture(area).SetDetailsArrowLineDetails(true, item.ImageId);
+        }
+        UiKit.Label(card.gameObject, "TxtReviewPrompt", item.Picture ? QuizLayout.PictureCaption : item.Prompt, Theme.Type.Body, Theme.Text, true, TextAnchor.UpperLeft);
         if (!item.Correct)
             UiKit.Label(card.gameObject, "TxtReviewAnswer", "Your answer: " + (item.Answered ? item.AnswerText : "none"), Theme.Type.Small, Theme.Wrong, false, TextAnchor.UpperLeft);
         UiKit.Label(card.gameObject, "TxtReviewKey", (item.Correct ? "Your answer: " : "Answer: ") + item.Key, Theme.Type.Small, Theme.Correct, true, TextAnchor.UpperLeft);

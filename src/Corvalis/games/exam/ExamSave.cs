@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.Games.Exam;
 
@@ -34,6 +35,7 @@ public static class ExamSave
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("exam state not saved: " + e.Message);
+            MachineNotice.RaiseForWrite(e);
             try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }

@@ -34,7 +34,7 @@ public sealed class ExamSitting
 
     /// <summary>Whether the state can be sat: questions there, each with three options and a position inside.</summary>
     public bool Sound =>
-        Version == FormatVersion && Items.Count > 0 && Position >= 0 && Position < Items.Count && UsedMs >= 0 && LimitMs >= 0 &&
+        Version == FormatVersion && Items is { Count: > 0 } && Position >= 0 && Position < Items.Count && UsedMs >= 0 && LimitMs >= 0 &&
         Items.All(i => i != null && i.Options is { Length: 3 } && i.Answer is >= -1 and <= 2);
 
     /// <summary>Chooses an option of the question on screen (choosing it again keeps it).</summary>

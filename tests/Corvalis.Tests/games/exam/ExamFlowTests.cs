@@ -164,11 +164,17 @@ public class ExamFlowTests
         Assert.Empty(store.History());
     }
 
-    [Fact]
-    public void A_damaged_saved_exam_is_set_aside_and_the_set_up_shows()
+    [Theory]
+    [InlineData("{\"Items\": [")]
+    [InlineData("null")]
+    [InlineData("{\"Version\": 1, \"Items\": null}")]
+    [InlineData("{\"Version\": 1, \"Items\": [null]}")]
+    [InlineData("{\"Version\": 1, \"Position\": 3, \"Items\": [{\"Question\": 1, \"Options\": [\"a\", \"b\", \"c\"]}]}")]
+    [InlineData("{\"Version\": 1, \"Items\": [{\"Question\": 1, \"Options\": [\"a\"], \"Answer\": 2}]}")]
+    public void A_damaged_saved_exam_is_set_aside_and_the_set_up_shows(string saved)
     {
         using var app = App();
-        File.WriteAllText(ExamSave.PathNow, "{\"Items\": [");
+        File.WriteAllText(ExamSave.PathNow, saved);
         var exam = Open(app);
         Assert.Equal(ExamController.Stage.Setup, exam.stage);
         Assert.True(File.Exists(ExamSave.PathNow + ".bad"));
