@@ -356,6 +356,8 @@ public sealed class ExamController : RoundController
         catch (Exception e) when (e is SqliteException or IOException) { Log.Error("past exam not read: " + e.Message); }
         if (past == null) { Log.Warning("past exam " + id + " not found"); return false; }
         recordedId = id;
+        // a past exam was sat on its own selection, not the one the menu holds now
+        if (ui.subtitle != null) ui.subtitle.text = "Past exam";
         ShowResult(past);
         return true;
     }
