@@ -340,11 +340,16 @@ public static class ExamLayout
         }).ToArray();
 
         var bottom = UiKit.Panel(o, "ExamResultButtons", Theme.Background).BottomBand(bottom: 0, height: 92, margin: 0);
-        p.retake = UiKit.Button(bottom.gameObject, "BtnExamRetakeWrong", "Retake wrong questions", UiKit.ButtonStyle.Primary, Theme.Type.Body)
-            .BottomBand(bottom: Theme.Space.Lg, height: 54, margin: 0, left: Margin, right: 226);
+        // the two share the width however wide the window is
+        var row = UiKit.Node(bottom.gameObject, "ExamResultButtonRow");
+        row.rect.BottomBand(bottom: Theme.Space.Lg, height: 54, margin: Margin);
+        p.retake = UiKit.Button(row, "BtnExamRetakeWrong", "Retake wrong questions", UiKit.ButtonStyle.Primary, Theme.Type.Body)
+            .Fill(new Insets(right: Theme.Space.Xs));
+        p.retake.rect.Across(0, 0.64f);
         p.retake.AddListener(c.BtnExamRetakeWrong);
-        UiKit.Button(bottom.gameObject, "BtnExamDone", "Done", UiKit.ButtonStyle.Outline, Theme.Type.Body)
-            .BottomBand(bottom: Theme.Space.Lg, height: 54, margin: 0, left: 392, right: Margin).AddListener(c.BtnExamDone);
+        var done = UiKit.Button(row, "BtnExamDone", "Done", UiKit.ButtonStyle.Outline, Theme.Type.Body).Fill(new Insets(left: Theme.Space.Xs));
+        done.rect.Across(0.64f, 1);
+        done.AddListener(c.BtnExamDone);
         return o;
     }
 
