@@ -1,6 +1,7 @@
 using Corvalis.Games.Exam;
 using Corvalis.Platform;
 using Corvalis.State;
+using Corvalis.Ui;
 using static Corvalis.Tests.Fixture;
 
 namespace Corvalis.Tests;
@@ -162,6 +163,55 @@ public class ExamFlowTests
         Assert.False(File.Exists(ExamSave.PathNow));
         using var store = new ExamStore();
         Assert.Empty(store.History());
+    }
+
+    [Fact]
+    public void Answers_change_flags_toggle_and_the_strip_shows_answered_flagged_and_open()
+    {
+        using var app = App();
+        var exam = Begin(app, "Off");
+        Assert.False(exam.sitting.Timed);
+        app.Host.Key(KeyCode.Alpha1);
+        app.Host.Key(KeyCode.Alpha3); // changed
+        app.Host.Key(KeyCode.Right);
+        app.Host.Key(KeyCode.F);
+        app.Host.Key(KeyCode.F); // and unflagged
+        app.Host.Key(KeyCode.F);
+        app.Host.Key(KeyCode.Left);
+        Assert.Equal((0, 2), (exam.sitting.Position, exam.sitting.Items[0].Answer));
+        Assert.True(exam.sitting.Items[1].Flagged);
+        Assert.Equal("1 answered · 1 flagged · 19 open", exam.ui.stripSummary.text);
+        Assert.Equal(Theme.Highlight, exam.ui.cells[0].cell.color);
+        Assert.Equal(Theme.Warm, exam.ui.cells[1].cell.color);
+        Assert.Equal(Color.White, exam.ui.cells[2].cell.color);
+        Assert.Equal(Theme.Highlight, exam.ui.options[2].color);
+
+        app.Click("ExamCell7");
+        Assert.Equal(6, exam.sitting.Position);
+        Assert.Equal("Question 7 of 20", exam.ui.position.text);
+        Assert.All(exam.ui.options, o => Assert.Equal(Color.White, o.color));
+        // the state on disk follows every change
+        Assert.Equal(6, ExamSave.Read().Position);
+    }
+
+    [Fact]
+    public void Picture_questions_can_be_left_out()
+    {
+        using var app = App();
+        GameTestKit.OpenTask(app, ExamModule.Task, new[] { SubArm, SubEye });
+        app.AdvanceUntil(() => Exam().stage == ExamController.Stage.Setup, "the set-up");
+        var exam = Exam();
+        app.AdvanceUntil(() => exam.ui.anim.normalizedTime >= 1, "the exam's panel to slide in");
+        int all = exam.pool.Count, pictures = exam.pool.Count(q => q.boolimg);
+        Assert.True(pictures > 0);
+        Assert.StartsWith(all + " questions", exam.ui.available.text);
+        app.Click("BtnExamPicturesOut");
+        Assert.StartsWith(all - pictures + " questions", exam.ui.available.text);
+        Assert.False(ExamSettings.From(app.Settings).Pictures);
+        app.Click("BtnExamQuestionsAll");
+        app.Click("BtnExamBegin");
+        Assert.Equal(all - pictures, exam.sitting.Count);
+        Assert.DoesNotContain(exam.sitting.Items, i => i.Picture);
     }
 
     [Theory]
