@@ -207,7 +207,7 @@ public static class ExamLayout
         p.stripSummary = UiKit.Label(strip.gameObject, "TxtExamStripSummary", "", Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleRight)
             .TopBand(top: Theme.Space.Sm, height: 22, margin: Theme.Space.Md);
         var scroll = new SceneObject("ExamStripScroll", strip.gameObject);
-        scroll.rect.Fill(new Insets(left: Theme.Space.Sm, top: 40, right: Theme.Space.Sm, bottom: 34));
+        scroll.rect.Fill(new Insets(left: Theme.Space.Sm, top: 40, right: Theme.Space.Sm, bottom: 38));
         scroll.AddComponent<Image>().color = Color.Clear;
         scroll.AddComponent<RectMask>();
         var sr = scroll.AddComponent<ScrollRect>();
