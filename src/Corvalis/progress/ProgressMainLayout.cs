@@ -25,7 +25,7 @@ public static class ProgressMainLayout
         scroll.AddComponent<Image>().color = new Color(0, 0, 0, 0);
         var sr = scroll.AddComponent<ScrollRect>();
         var content = new SceneObject("Content", scroll);
-        content.rect.TopBand(top: 0, height: ExamsTop + Games.Exam.ExamHistoryLayout.Height + Theme.Space.Xl);
+        content.rect.TopBand(top: 0, height: HistoryTop + ProgressHistoryLayout.Height + Theme.Space.Xl);
         sr.content = content.rect;
         var column = UiKit.Column(content, "Column");
         var pm = panel.AddComponent<ProgressMain>();
@@ -59,7 +59,8 @@ public static class ProgressMainLayout
         UiKit.Label(column, "TxtOverviewNote", "Mastery from your quiz answers in the six areas of Medical Terminology", Theme.Type.Caption, Theme.TextMuted)
             .TopBand(top: AreasTop + areasHeight + Theme.Space.Sm, height: 40, margin: 30);
         ProgressHistoryLayout.Build(column, HistoryTop);
-        Games.Exam.ExamHistoryLayout.Build(column, ExamsTop);
+        // shown, and the panel made longer for it, once there is an exam
+        Games.Exam.ExamHistoryLayout.Build(column, ExamsTop, content.rect);
         return panel;
     }
 }

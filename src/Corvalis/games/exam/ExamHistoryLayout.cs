@@ -8,15 +8,24 @@ public static class ExamHistoryLayout
 {
     public const int Plotted = 12, Listed = 5;
     const float PlotHeight = 210, RowHeight = 64, RowGap = 8;
-    public const float Height = 44 + PlotHeight + 18 + Listed * (RowHeight + RowGap);
+    /// <summary>The section's height with <paramref name="rows"/> exams listed.</summary>
+    public static float HeightFor(int rows) => 44 + PlotHeight + 18 + Math.Clamp(rows, 0, Listed) * (RowHeight + RowGap);
 
-    public static ExamHistoryView Build(SceneObject column, float top)
+    /// <summary>The section at <paramref name="top"/> of the overview's column; <paramref name="content"/> (the scrolled
+    /// content, as long as the overview without exams) grows by the section once there is an exam to show.</summary>
+    public static ExamHistoryView Build(SceneObject column, float top, RectTransform content)
     {
         var view = column.AddComponent<ExamHistoryView>();
-        UiKit.Label(column, "TxtExamHistoryTitle", "Your exams", Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
-            .TopBand(top: top, height: 36, margin: Theme.Space.Lg + 4);
+        var section = UiKit.Node(column, "ExamHistory");
+        section.rect.TopBand(top: top, height: HeightFor(Listed));
+        view.section = section;
+        view.content = content;
+        view.contentHeight = content.sizeDelta.Y;
+        view.top = top;
+        UiKit.Label(section, "TxtExamHistoryTitle", "Your exams", Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft)
+            .TopBand(top: 0, height: 36, margin: Theme.Space.Lg + 4);
 
-        var card = UiKit.Card(column, "ExamScores", Theme.Radii.Panel).TopBand(top: top + 44, height: PlotHeight, margin: Theme.Space.Lg);
+        var card = UiKit.Card(section, "ExamScores", Theme.Radii.Panel).TopBand(top: 44, height: PlotHeight, margin: Theme.Space.Lg);
         card.raycastTarget = false;
         var c = card.gameObject;
         UiKit.Label(c, "Title", "Score of each exam", Theme.Type.Body, Theme.Text, true, TextAnchor.MiddleLeft).TopBand(top: 12, height: 26, margin: 20);
@@ -37,14 +46,15 @@ public static class ExamHistoryLayout
         area.rect.Stretch(left, areaTop, right, areaBottom);
         view.plot = c.AddComponent<Progress.HistoryPlot>();
         view.plot.goArea = area;
-        view.txtEmpty = UiKit.Label(area, "TxtExamHistoryEmpty", "No exam yet: choose Exam after ticking topics to sit a mock exam.", Theme.Type.Small, Theme.TextMuted);
         view.txtFirst = UiKit.Label(c, "TxtExamFirst", "", Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleLeft)
-            .BottomBand(bottom: 8, height: 22, margin: 0, left: left, right: 300);
+            .BottomBand(bottom: 8, height: 22, margin: 0, left: left, right: right);
+        view.txtFirst.rect.Across(0, 0.5f);
         view.txtLast = UiKit.Label(c, "TxtExamLast", "", Theme.Type.Caption, Theme.TextMuted, false, TextAnchor.MiddleRight)
-            .BottomBand(bottom: 8, height: 22, margin: 0, left: 300, right: right);
+            .BottomBand(bottom: 8, height: 22, margin: 0, left: left, right: right);
+        view.txtLast.rect.Across(0.5f, 1);
 
-        var list = UiKit.Node(column, "ExamHistoryList");
-        list.rect.TopBand(top: top + 44 + PlotHeight + 18, height: Listed * (RowHeight + RowGap), margin: Theme.Space.Lg);
+        var list = UiKit.Node(section, "ExamHistoryList");
+        list.rect.TopBand(top: 44 + PlotHeight + 18, height: Listed * (RowHeight + RowGap), margin: Theme.Space.Lg);
         view.list = list;
         return view;
     }

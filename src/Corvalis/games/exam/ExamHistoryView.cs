@@ -13,8 +13,11 @@ namespace Corvalis.Games.Exam;
 public sealed class ExamHistoryView : Behaviour
 {
     public Progress.HistoryPlot plot;
-    public Text txtEmpty, txtFirst, txtLast;
-    public SceneObject list;
+    public Text txtFirst, txtLast;
+    public SceneObject section, list;
+    /// <summary>The overview's scrolled content, its height without the section, and where the section starts in it.</summary>
+    public RectTransform content;
+    public float contentHeight, top;
     /// <summary>The exams read, oldest first, for tests.</summary>
     public List<ExamRecord> Exams { get; private set; } = new();
     public readonly List<Button> Rows = new();
@@ -36,10 +39,19 @@ public sealed class ExamHistoryView : Behaviour
     public void Show(List<ExamRecord> exams)
     {
         Exams = exams;
-        txtEmpty?.gameObject.SetActive(exams.Count == 0);
+        // nothing to chart or list before the first exam: the section waits for it
+        section?.SetActive(exams.Count > 0);
+        if (content != null)
+            content.TopBand(top: 0, height: exams.Count == 0 ? contentHeight : top + ExamHistoryLayout.HeightFor(exams.Count) + Theme.Space.Xl);
         var shown = exams.TakeLast(ExamHistoryLayout.Plotted).ToList();
         if (shown.Count > 0) plot?.AddLine("ExamScores", shown.Select(e => (double?)e.Share).ToList(), Theme.Violet);
-        if (txtFirst != null) txtFirst.text = shown.Count > 0 ? Day(shown[0].FinishedMs) : "";
+        if (txtFirst != null)
+        {
+            txtFirst.text = shown.Count > 0 ? Day(shown[0].FinishedMs) : "";
+            // a single exam's dot sits in the middle of the chart, and its date under it
+            txtFirst.alignment = shown.Count == 1 ? TextAnchor.MiddleCenter : TextAnchor.MiddleLeft;
+            txtFirst.rect.anchorMax = new System.Numerics.Vector2(shown.Count == 1 ? 1 : 0.5f, txtFirst.rect.anchorMax.Y);
+        }
         if (txtLast != null) txtLast.text = shown.Count > 1 ? Day(shown[^1].FinishedMs) : "";
         foreach (var b in Rows) SceneObject.Destroy(b.gameObject);
         Rows.Clear();
