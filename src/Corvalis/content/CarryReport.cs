@@ -53,6 +53,7 @@ public sealed class CarryReport
                 else report.PendingDropped++;
             }
         }
+        Exec(con, tx, ExamTables.Schema);
         foreach (var (table, columns) in CarriedData.KeptTables)
         {
             if (!old.Kept.TryGetValue(table, out var rows)) continue;
