@@ -191,6 +191,7 @@ public sealed class AutomationRunner
 
     public void Click(SceneObject o)
     {
+        ScrollRect.Reveal(o);
         var hit = _host.Engine.Ui.Raycast(o.rect.WorldCenter);
         bool inside = false;
         for (var x = hit?.gameObject; x != null; x = x.Parent) if (x == o) { inside = true; break; }

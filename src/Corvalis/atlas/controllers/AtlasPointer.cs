@@ -14,7 +14,14 @@ public sealed class AtlasPointer : Behaviour
 
     int _frame = -1;
     Vector2 _down;
-    bool _moved, _pressed, _clicked;
+    bool _moved, _pressed, _clicked, _downOnUi;
+
+    /// <summary>True while a popup covers the view: the model then takes no pointing and no keys.</summary>
+    public Func<bool> blocked;
+    public bool Blocked => blocked?.Invoke() ?? false;
+
+    // read every frame, so a press is seen where it began even when nobody asks in that frame
+    protected override void Update() => Refresh();
 
     /// <summary>The left button came up this frame without the pointer having travelled since it went down.</summary>
     public bool Clicked { get { Refresh(); return _clicked; } }
@@ -34,11 +41,17 @@ public sealed class AtlasPointer : Behaviour
         _frame = Time.frameCount;
         _clicked = false;
         var p = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0)) { _down = p; _moved = false; _pressed = true; }
+        if (Input.GetMouseButtonDown(0))
+        {
+            _down = p; _moved = false; _pressed = true;
+            // a press on a control (a menu card, a button) is the control's, and its release is no click on the model
+            var ui = Engine.Current.Ui;
+            _downOnUi = ui.Raycast(ui.ToCanvas(p)) != null;
+        }
         if (_pressed && Vector2.Distance(p, _down) > ClickSlop) _moved = true;
         if (Input.GetMouseButtonUp(0))
         {
-            _clicked = _pressed && !_moved;
+            _clicked = _pressed && !_moved && !_downOnUi;
             _pressed = false;
         }
         else if (!Input.GetMouseButton(0)) _pressed = false;
