@@ -252,6 +252,12 @@ public sealed class AutomationRunner
             byName = all.FirstOrDefault(o => ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal) && Shown(o));
         if (byName == null)
         {
+            // one scrolled out of its list is brought into view, as a person scrolls to it
+            var scrolled = !clickable ? null : all.FirstOrDefault(o => o.activeInHierarchy && (o.name == target || ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal)));
+            if (scrolled != null) { ScrollRect.Reveal(scrolled); if (Shown(scrolled)) return scrolled; }
+        }
+        if (byName == null)
+        {
             bool exists = all.Any(o => o.name == target || ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal));
             why = exists ? target + " is not shown" : "no object " + target;
         }

@@ -23,6 +23,7 @@ public sealed class FindItRound : Behaviour
 
     public Models3DHolder holder;
     public RegionVisibility visibility;
+    public CamController3D camera;
     public SceneObject GOFindBar, GOFindScore;
     public Text txtPrompt, txtCount, txtFeedback, txtScore, txtMissed;
     public Button btnNext;
@@ -113,8 +114,10 @@ public sealed class FindItRound : Behaviour
         if (correct) _right++; else _missed.Add(target.Name);
         Record(target, correct, AnswerLog.Since(_shownAt));
         // right or wrong, the right region is the one that flashes and whose label shows
-        var label = Engine.Current.Spatial.Regions.FirstOrDefault(r => r.gameObject.name == target.PartId && r.isActiveAndEnabled)?.GetComponent<Label3D>();
-        label?.PointAt();
+        var region = Engine.Current.Spatial.Regions.FirstOrDefault(r => r.gameObject.name == target.PartId && r.isActiveAndEnabled);
+        // a missed region out of sight is turned to the viewer, so the learner sees where it is
+        if (!correct && region != null && !Engine.Current.Spatial.VisiblePointOf(region, out _)) camera?.FaceRegion(region);
+        region?.GetComponent<Label3D>()?.PointAt();
         if (txtFeedback != null)
         {
             txtFeedback.text = correct ? "✓ Right — that is the " + target.Name : "✗ Not quite — the " + target.Name + " is flashing";

@@ -43,6 +43,8 @@ public sealed class Models3DHolder : Behaviour
     public MainController3D main;
     /// <summary>"Saved" or what went wrong, shown in the label box after Save.</summary>
     public Text txtSaved;
+    /// <summary>Puts the row's texts back; shown only while there is an edit to undo.</summary>
+    public SceneObject btnRevert;
     /// <summary>Puts the label box where it leaves the region it names in sight.</summary>
     public LabelBoxPlacer placer;
 
@@ -83,6 +85,7 @@ public sealed class Models3DHolder : Behaviour
     protected override void Update()
     {
         SetLabel();
+        if (btnRevert != null && btnRevert.activeSelf != Dirty) btnRevert.SetActive(Dirty);
         if (txtSaved != null && txtSaved.gameObject.activeSelf && Time.time - _savedAt > SavedShownSeconds) txtSaved.gameObject.SetActive(false);
     }
 

@@ -214,7 +214,7 @@ public static class AtlasLayout
         var ui = view.AddComponent<UserInterface3D>();
         p.Ui = ui;
         p.FindIt = view.AddComponent<FindItRound>();
-        p.FindIt.holder = p.Holder; p.FindIt.visibility = p.Visibility;
+        p.FindIt.holder = p.Holder; p.FindIt.visibility = p.Visibility; p.FindIt.camera = p.Cam;
         var left = SidePanel(view, "GOLeftPanel", true, 5);
         Stack(left,
             ToolButton(left, "BackToMainScene", "←", "Models", () => p.Main.BackToMainScene()),
@@ -223,7 +223,8 @@ public static class AtlasLayout
             ToolButton(left, "btnClickedNavPanel", "↻", "Views", ui.btnClickedNavPanel),
             ToolButton(left, "BtnFindIt", "◎", "Find it", () => p.FindIt.StartRound()));
         var showAll = UiKit.Button(view, "BtnShowAll", "Show all", UiKit.ButtonStyle.Primary, Theme.Type.Label, 14);
-        showAll.rect.At(0, 0.5f, 16, -(5 * 80 + 16) / 2f - 34, 92, 52);
+        // the top right corner is free at every window size (the panel toggle has the top left)
+        showAll.rect.At(1, 0, -16, 14, 108, 42);
         showAll.AddListener(p.Visibility.ShowAll);
         p.Visibility.GOShowAll = showAll.gameObject;
         showAll.gameObject.SetActive(false);
@@ -377,6 +378,7 @@ public static class AtlasLayout
             var b = UiKit.Button(box.gameObject, looks[i].name, looks[i].caption, UiKit.ButtonStyle.Soft, Theme.Type.Small, 10);
             b.rect.At(0, 1, 20 + i * 128, -12, 120, 38);
             b.AddListener(looks[i].run);
+            if (looks[i].name == "RevertChanges") p.Holder.btnRevert = b.gameObject;
         }
         p.Holder.GOLabelHolder = box.gameObject;
         p.Holder.txtLabel = title;

@@ -9,7 +9,7 @@ namespace Corvalis.Atlas;
 /// </summary>
 public sealed class LabelBoxPlacer : Behaviour
 {
-    public const float Width = 560, Height = 270, Margin = 16, Top = 130, Bottom = 20, PanelWidth = 108;
+    public const float Width = 560, Height = 270, Margin = 16, Top = 208, Bottom = 20, PanelWidth = 108;
 
     string _part = "";
 
