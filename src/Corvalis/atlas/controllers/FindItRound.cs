@@ -68,7 +68,7 @@ public sealed class FindItRound : Behaviour
         catch (Exception e) when (e is SqliteException or IOException) { Log.Error("find-it: the answer history was not read: " + e.Message); }
         long now = LearningClock.NowMs;
         double Recall(MemoryRow m) => Fsrs.Default.Retrievability(Math.Max(0, now - m.last_review) / (double)MemoryBuilder.DayMs, Math.Max(m.stability, Fsrs.MinStability));
-        var seen = regions.Where(r => memory.ContainsKey(r.Id)).OrderBy(r => Recall(memory[r.Id])).ThenByDescending(r => memory[r.Id].lapses);
+        var seen = regions.Where(r => memory.ContainsKey(r.Id)).OrderBy(r => Recall(memory[r.Id])).ThenBy(r => memory[r.Id].stability).ThenByDescending(r => memory[r.Id].lapses);
         var unseen = regions.Where(r => !memory.ContainsKey(r.Id)).ToList();
         // unseen ones in a fresh order each round: a forward Fisher–Yates pass
         for (int k = 0; k < unseen.Count; k++) { int j = random.Next(k, unseen.Count); (unseen[k], unseen[j]) = (unseen[j], unseen[k]); }
