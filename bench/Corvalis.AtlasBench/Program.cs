@@ -30,13 +30,22 @@ public static class Program
         if (!DesktopHost.DisplayAvailable()) { Console.Error.WriteLine("no display; run under xvfb-run"); return 2; }
         var data = Path.Combine(Path.GetTempPath(), "corvalis-atlasbench-" + Environment.ProcessId);
         Storage.PersistentDataPath = data;
-        var build = Stopwatch.StartNew();
-        AtlasModels.BuildAll();
-        Console.WriteLine($"{AtlasModels.Count} models built in {build.ElapsedMilliseconds} ms");
         AppStart.Configure();
         DesktopHost.Multisample = msaa;
         using var host = new DesktopHost(1280, 720, scripted: true);
+        // the menu opens before any model is built: the scene's load and its first frame
+        var open = Stopwatch.StartNew();
         host.Start(Corvalis.Scenes.Scene3DBuilder.Name);
+        host.Frame();
+        Console.WriteLine($"menu open and drawn in {open.ElapsedMilliseconds} ms (models built then: {Enumerable.Range(0, AtlasModels.Count).Count(AtlasModels.IsBuilt)})");
+        // and once more with the window warm, as when the learner opens the atlas from the main screen
+        open.Restart();
+        SceneManager.LoadScene(Corvalis.Scenes.Scene3DBuilder.Name);
+        host.Frame();
+        Console.WriteLine($"menu opened again in {open.ElapsedMilliseconds} ms");
+        var build = Stopwatch.StartNew();
+        AtlasModels.BuildAll();
+        Console.WriteLine($"{AtlasModels.Count} models built in {build.ElapsedMilliseconds} ms");
         host.Advance(0.5f);
         var main = SceneObject.FindObjectsOfType<MainController3D>().First();
         Console.WriteLine("model          triangles   p50 ms   p99 ms   max ms");

@@ -47,6 +47,9 @@ public sealed class ServerSettings
     public SmtpSettings Smtp { get; set; } = new();
     public RateLimitSettings RateLimits { get; set; } = new();
 
+    /// <summary>SQLite: pages (4 KB) the write-ahead log may hold before the writer starts it over.</summary>
+    public int SqliteLogPages { get; set; } = 8192;
+
     /// <summary>Rows written per statement in a progress upload.</summary>
     public int UploadChunkRows { get; set; } = 500;
 

@@ -1,3 +1,4 @@
+using Corvalis.Content;
 using Corvalis.Platform;
 using Corvalis.Scenes;
 using Corvalis.State;
@@ -12,7 +13,7 @@ public static class Program
         "  (no options)          run the app in a window\n" +
         "  --author              open the indicator authoring screen instead of the learner's start\n" +
         "  --data DIR            private data folder (default: $CORVALIS_DATA or the platform's data folder)\n" +
-        "  --automation FILE     run a script of steps (wait, click, key, type, drag, expect, shot ...)\n" +
+        "  --automation FILE     run a script of steps (wait, wait-until, wait-idle, click, key, type, drag, expect, shot ...)\n" +
         "  --headless            with --automation: no window, fixed 1/60 s clock\n" +
         "  --shots DIR           run the screenshot tour and save one PNG per screen into DIR\n" +
         "  --shot-dir DIR        where 'shot' steps of an automation script write (default: the current folder)\n" +
@@ -76,7 +77,7 @@ public static class Program
         if (o.BenchFrames) return FrameBench.Run(o);
 
         var data = o.Data != null ? Path.GetFullPath(o.Data) : Storage.DefaultDataPath();
-        if (!DataFolder.TryOpen(data, out var folderLock, out var why))
+        if (!DataFolder.TryOpen(data, out var folderLock, out var why, DataService.DatabaseFileName))
         {
             Console.Error.WriteLine(why);
             return 2;
@@ -104,7 +105,20 @@ public static class Program
         }
 
         if (!TryCreateDesktop(o, scripted: false, out var desktop)) return 2;
+        if (desktop is DesktopHost window)
+        {
+            window.BeforeClose = UnwrittenRetry.UnsavedOnClose;
+            window.CloseNotice = MachineNotice.RaiseNow;
+        }
         using (desktop) desktop.Run(o.FirstScene);
+        // a last try; what still does not fit is lost with the process, and said so
+        if (UnwrittenRetry.UnsavedOnClose() != null)
+        {
+            var lost = $"The app closed while the disk was full: {DataService.UnwrittenCount} answer(s)" +
+                       (HelperData.data is { Unsaved: true } ? " and the settings" : "") + " could not be saved.";
+            Log.Error(lost);
+            Console.Error.WriteLine(lost);
+        }
         return 0;
     }
 

@@ -36,6 +36,22 @@ public abstract class AccountTests : BackendTests
         Assert.Contains(message, Error(body));
     }
 
+    [SkippableTheory]
+    [InlineData("/auth/login", "", "correct horse", "Please enter your e-mail address and password.")]
+    [InlineData("/auth/login", "ada@example.org", "", "Please enter your e-mail address and password.")]
+    [InlineData("/auth/login", "long", "correct horse", "Please enter a valid e-mail address.")]
+    [InlineData("/auth/login", "not an address", "correct horse", "Please enter a valid e-mail address.")]
+    [InlineData("/auth/signup", "long", "correct horse", "Please enter a valid e-mail address.")]
+    [InlineData("/auth/reset", "long", "", "Please enter a valid e-mail address.")]
+    public async Task An_address_that_is_not_one_gets_the_same_words_from_every_form(string path, string email, string password, string message)
+    {
+        using var host = Start();
+        if (email == "long") email = new string('a', 10_000) + "@example.org";
+        var (status, body) = await host.Api().Post(path, null, ("displayname", "Ada"), ("email", email), ("password", password));
+        Assert.Equal(400, status);
+        Assert.Equal(message, Error(body));
+    }
+
     [SkippableFact]
     public async Task A_second_account_on_the_same_address_is_refused()
     {

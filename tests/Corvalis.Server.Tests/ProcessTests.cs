@@ -168,7 +168,7 @@ public sealed class ProcessTests
     }
 
     [Fact]
-    public async Task Progress_is_streamed_out_as_it_is_read()
+    public async Task Progress_goes_out_in_pieces_not_measured_and_sent_whole()
     {
         using var settings = new ServerHost(Backend.Sqlite);
         await using var app = ServerApp.Build(settings.Arguments().Concat(new[] { "--urls", "http://127.0.0.1:0" }).ToArray());
@@ -182,7 +182,7 @@ public sealed class ProcessTests
         using var req = new HttpRequestMessage(HttpMethod.Post, "/userdata/getuserprogress.php") { Content = new FormUrlEncodedContent([KeyValuePair.Create("userid", ada.UserId)]) };
         req.Headers.Authorization = new("Bearer", ada.Token);
         using var resp = await http.SendAsync(req, HttpCompletionOption.ResponseHeadersRead);
-        // sent in pieces as the rows come, not measured and sent whole
+        // written a few hundred rows at a time: no length known up front
         Assert.True(resp.Headers.TransferEncodingChunked == true);
         Assert.Null(resp.Content.Headers.ContentLength);
         using var doc = System.Text.Json.JsonDocument.Parse(await resp.Content.ReadAsStringAsync());

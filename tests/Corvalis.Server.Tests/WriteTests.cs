@@ -39,5 +39,37 @@ public abstract class WriteTests : BackendTests
     }
 }
 
+/// <summary>SQLite's write-ahead log under readers that never stop.</summary>
+public sealed class SqliteLogTests
+{
+    [Fact]
+    public async Task The_log_is_started_over_while_readers_keep_reading_and_nothing_is_lost()
+    {
+        using var host = new ServerHost(Backend.Sqlite, new() { ["SqliteLogPages"] = "64" });
+        var api = host.Api();
+        var learners = new List<Learner>();
+        for (int i = 0; i < 20; i++) learners.Add(await api.SignUp($"l{i}@example.org"));
+        using var stop = new CancellationTokenSource();
+        // readers always at work: SQLite by itself finds no moment to start the log over
+        var readers = Enumerable.Range(0, 6).Select(r => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested) await api.Details(learners[r]);
+        })).ToArray();
+        var db = host.Get<Corvalis.Server.Data.Database>();
+        var rnd = new Random(5);
+        int round = 0;
+        // bounded: at most 200 rounds of 20 uploads
+        while (db.LogRestarts < 2 && round < 200)
+        {
+            await Task.WhenAll(learners.Select(l => api.Upload(l, Api.Rows(Enumerable.Range(0, 40).Select(_ => (rnd.Next(1, 5000), 1, 1, 1, 1, 1)).DistinctBy(x => x.Item1).ToArray()), code: round.ToString())));
+            round++;
+        }
+        stop.Cancel();
+        await Task.WhenAll(readers);
+        Assert.True(db.LogRestarts >= 2, $"the log was started over {db.LogRestarts} times in {round} rounds");
+        foreach (var l in learners) Assert.Contains($"\"updated\":\"{round}\"", (await api.Details(l)).Body);
+    }
+}
+
 public sealed class WriteTestsOnSqlite : WriteTests { protected override Backend Backend => Backend.Sqlite; }
 public sealed class WriteTestsOnPostgres : WriteTests { protected override Backend Backend => Backend.Postgres; }

@@ -47,6 +47,13 @@ public sealed class AppTestHost : IDisposable
     {
         if (!Host.AdvanceUntil(condition, timeout)) throw new Xunit.Sdk.XunitException($"waited {timeout} s for {what}");
     }
+    /// <summary>Runs frames until <paramref name="scene"/> is the active scene, then one more, so its behaviours have started.</summary>
+    public void WaitForScene(string scene, float timeout = 5f)
+    {
+        AdvanceUntil(() => Scene == scene, "the scene " + scene, timeout);
+        Host.Frame();
+    }
+
     public void Click(string name) => Host.Click(name);
     public string Scene => SceneManager.ActiveSceneName;
     public HelperData Settings { get { var d = new HelperData(); d.Load(); return d; } }

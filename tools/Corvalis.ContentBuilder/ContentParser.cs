@@ -355,17 +355,27 @@ public sealed class ContentParser
         _set.Questions.Add(q);
     }
 
+    /// <summary>Atlas regions' stable ids: answers to find-it rounds are kept against them, apart from the questions'.</summary>
+    public const int FirstRegionId = 90000, LastRegionId = 99999;
+
     void ParseLabel(SourceRef at, string arg, string[] f)
     {
-        if (arg != null) { Error(at, $"unexpected text after 'label': '{arg}'"); return; }
-        if (!FieldCount(at, "label", f, 4, 5, "label | majorpart | partid | name | description")) return;
+        int id = 0;
+        if (arg != null)
+        {
+            if (!Id(at, "label", arg, out id)) return;
+            if (id < FirstRegionId || id > LastRegionId) { Error(at, $"label id {id} is outside the atlas regions' range {FirstRegionId}–{LastRegionId}"); return; }
+        }
+        if (!FieldCount(at, "label", f, 4, 5, "label [ID] | majorpart | partid | name | description")) return;
         if (f[1].Length == 0 || f[2].Length == 0 || f[3].Length == 0) { Error(at, "label needs a majorpart, a partid and a name"); return; }
         if (_set.Labels.Any(l => l.majorpart == f[1] && l.partid == f[2]))
             Warn(at, $"label for {f[1]}/{f[2]} appears twice");
         _set.LabelAt.TryAdd((f[1], f[2]), at);
+        // a region keeps its id for good: it stands for the region (major part and partid), whatever its text says
+        if (id > 0) _set.Entries[("label", id)] = new ContentEntry(at, ContentFingerprint.Loose(f[1] + " " + f[2]), ContentFingerprint.Loose(f[1] + " " + f[2]));
         _set.Labels.Add(new TB_Labels
         {
-            id = _set.Labels.Count + 1, majorpart = f[1], partid = f[2], name = f[3], description = f.Length > 4 ? f[4] : "",
+            id = id > 0 ? id : _set.Labels.Count + 1, majorpart = f[1], partid = f[2], name = f[3], description = f.Length > 4 ? f[4] : "",
         });
     }
 

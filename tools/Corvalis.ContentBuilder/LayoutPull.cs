@@ -14,11 +14,15 @@ public static class LayoutPull
 {
     public const string Endpoint = "getqimagedetails.php";
     public const string TokenVariable = "CORVALIS_ADMINTOKEN";
+    public const string RefusedUrl = "not sent: the admin token goes only over https, or plain http to this machine";
 
     /// <summary>Every layout the service holds. The token goes only into the request's Authorization header.</summary>
     public static async Task<List<AuthoredLayout>> FetchAsync(HttpClient http, string adminBaseUrl, string token)
     {
         var url = adminBaseUrl.EndsWith('/') ? adminBaseUrl + Endpoint : adminBaseUrl + "/" + Endpoint;
+        // the token is readable on the way over plain http: only https, or http to this machine, as the app does
+        if (!Corvalis.Platform.WebRequests.AllowedUrl(url))
+            throw new InvalidDataException($"{RefusedUrl}: {adminBaseUrl}");
         using var req = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(new Dictionary<string, string>()) };
         req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         using var resp = await http.SendAsync(req);

@@ -4,7 +4,7 @@ using System.Text;
 namespace Corvalis.ContentBuilder;
 
 /// <summary>
-/// The record of every topic, subtopic and question id ever released, with the fingerprints of what it stood for
+/// The record of every topic, subtopic, question and atlas region id ever released, with the fingerprints of what it stood for
 /// (content/released-ids.tsv), and the content version. Learners' progress is stored against these ids, so an id
 /// keeps its meaning forever: the builder refuses an id reused for a different item, and a removed item's id stays
 /// in the record so no new item gets it.
@@ -23,7 +23,7 @@ public sealed class ReleasedIds
 
     public IReadOnlyCollection<Entry> Entries => _entries.Values;
 
-    static readonly string[] KindOrder = { "topic", "subtopic", "q" };
+    static readonly string[] KindOrder = { "topic", "subtopic", "q", "label" };
 
     public static string PathIn(string contentDir) => Path.Combine(contentDir, FileName);
 
@@ -61,7 +61,7 @@ public sealed class ReleasedIds
         return r;
     }
 
-    static string Noun(string kind) => kind == "q" ? "question" : kind;
+    static string Noun(string kind) => kind switch { "q" => "question", "label" => "atlas region", _ => kind };
 
     /// <summary>Refusals for ids in <paramref name="set"/> that were released for something else.</summary>
     public IEnumerable<ContentIssue> Check(ContentSet set)
@@ -81,7 +81,7 @@ public sealed class ReleasedIds
         int max = 0;
         foreach (var (k, id) in _entries.Keys) if (k == kind) max = Math.Max(max, id);
         foreach (var (k, id) in set.Entries.Keys) if (k == kind) max = Math.Max(max, id);
-        return max + 1;
+        return kind == "label" ? Math.Max(ContentParser.FirstRegionId, max + 1) : max + 1;
     }
 
     /// <summary>The version a build of content with <paramref name="digest"/> gets: the released one when nothing

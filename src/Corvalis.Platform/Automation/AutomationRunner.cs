@@ -6,7 +6,8 @@ namespace Corvalis.Platform;
 /// <summary>
 /// Runs a script of steps against a host, one step per line:
 /// wait S, click TARGET, hover REGION, key KEY, type TEXT, drag TARGET DX DY [S], expect TARGET, expect-not TARGET,
-/// expect-text "TEXT", expect-scene NAME, scene NAME, shot FILE.png; '#' starts a comment.
+/// expect-text "TEXT", expect-scene NAME, scene NAME, shot FILE.png, wait-until TARGET|"TEXT" [S], wait-idle [S];
+/// '#' starts a comment.
 /// </summary>
 public sealed class AutomationRunner
 {
@@ -61,8 +62,33 @@ public sealed class AutomationRunner
             case "wait":
                 if (!TryFloat(rest, out var s) || !float.IsFinite(s) || s < 0) return "wait needs seconds (a number of 0 or more)";
                 if (s > MaxWait) return $"wait of {rest.Trim()} s is longer than a script needs (at most {MaxWait} s)";
-                RunFor(s);
+                if (_host.WaitsInRealTime) RunForRealTime(s);
+                else RunFor(s);
                 return null;
+            case "wait-until":
+            {
+                var parts = Tokens(rest);
+                if (parts.Count is < 1 or > 2) return "wait-until needs TARGET or \"TEXT\", and at most a number of seconds";
+                var limit = WaitLimit(parts.Count > 1 ? parts[1] : null, out var bad);
+                if (bad != null) return bad;
+                var target = parts[0];
+                bool text = target.StartsWith('"');
+                var t = Unquote(target);
+                Func<bool> shown = text ? () => VisibleTexts().Any(x => x.text.Contains(t)) : () => Resolve(target, false, out _) != null;
+                if (RunUntil(shown, limit)) return null;
+                return text ? $"waited {limit:0.###} s for a visible text containing \"{t}\"" : $"waited {limit:0.###} s for {t} to be shown";
+            }
+            case "wait-idle":
+            {
+                var parts = Tokens(rest);
+                if (parts.Count > 1) return "wait-idle takes at most a number of seconds";
+                var limit = WaitLimit(parts.Count > 0 ? parts[0] : null, out var bad);
+                if (bad != null) return bad;
+                // a request's answer often sends the next (a log-in, then a sync): idle is no request for a few frames
+                int quiet = 0;
+                if (RunUntil(() => (quiet = _host.Engine.Services.MainThread.RequestsUnderWay == 0 ? quiet + 1 : 0) >= IdleFrames, limit)) return null;
+                return $"waited {limit:0.###} s for the web requests to end; {_host.Engine.Services.MainThread.RequestsUnderWay} still under way";
+            }
             case "hover":
             {
                 var why = PointAtRegion(rest);
@@ -187,6 +213,57 @@ public sealed class AutomationRunner
     {
         int frames = (int)MathF.Round(seconds * 60);
         for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>
+    /// As many fixed frames as <see cref="RunFor"/>, none begun before its time on the real clock, and not done before
+    /// the seconds have passed: in a window a wait lasts as long as it says, and the app's clock stays that of the
+    /// fixed frames, so two runs show the same.
+    /// </summary>
+    public void RunForRealTime(float seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = (int)MathF.Round(seconds * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            SleepUntil(clock, i / 60.0);
+            Frame();
+        }
+        SleepUntil(clock, seconds);
+    }
+
+    /// <summary>Frames at most 60 a second of real time until the condition holds (checked before each) or the seconds
+    /// have passed; true when it held. Real time in either host, so an answer from a real server has time to come.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; ; i++)
+        {
+            if (condition()) return true;
+            if (clock.Elapsed.TotalSeconds >= seconds) return false;
+            SleepUntil(clock, i / 60.0);
+            Frame();
+        }
+    }
+
+    static void SleepUntil(System.Diagnostics.Stopwatch clock, double at)
+    {
+        double left = at - clock.Elapsed.TotalSeconds;
+        if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+
+    /// <summary>Frames in a row without a web request under way that count as idle.</summary>
+    public const int IdleFrames = 3;
+    /// <summary>How long wait-until and wait-idle wait when the script gives no time.</summary>
+    public const float DefaultWaitLimit = 10;
+
+    static float WaitLimit(string given, out string why)
+    {
+        why = null;
+        if (given == null) return DefaultWaitLimit;
+        if (!TryFloat(given, out var s) || !float.IsFinite(s) || s < 0) { why = "the time to wait needs seconds (a number of 0 or more)"; return 0; }
+        if (s > MaxWait) { why = $"a wait of {given} s is longer than a script needs (at most {MaxWait} s)"; return 0; }
+        return s;
     }
 
     public void Click(SceneObject o)

@@ -30,6 +30,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     IClipboard IPlatformServices.Clipboard => Clipboard;
     IAudioPlayer IPlatformServices.Audio => Audio;
     public bool CanScreenshot => true;
+    public bool WaitsInRealTime => true;
 
     /// <summary>Drawn after the 3D world and before the UI.</summary>
     public event Action BeforeUi;
@@ -170,7 +171,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         // the host's own clock: a frame left undrawn does not pass through Raylib's frame timing
         var clock = System.Diagnostics.Stopwatch.StartNew();
         double last = 0;
-        while (!_stop && !Raylib.WindowShouldClose())
+        while (!_stop && !CloseNow(clock.Elapsed.TotalSeconds))
         {
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
@@ -178,21 +179,54 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
             UpdateScreenSize();
             Engine.Step(MathF.Min(dt, 0.1f));
             // automation runs as fast as it can draw
-            if (Draw() && ScriptedMode) continue;
+            bool drawn = Draw();
+            if (drawn && ScriptedMode) continue;
             double left = last + FrameTime - clock.Elapsed.TotalSeconds;
             if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+            // an undrawn frame reads the window's events after its wait: the next frame sees them fresh
+            if (!drawn) PollWindow();
         }
         Dispose();
     }
 
     public void Stop() => _stop = true;
 
+    /// <summary>
+    /// Asked when the window is to close: a text for the learner about work that closing would lose (it is the app's to
+    /// show), or null to close at once. The window then stays this long, closing sooner once the answer is null.
+    /// </summary>
+    public Func<string> BeforeClose;
+    public const double CloseNoticeSeconds = 8, CloseRecheckSeconds = 0.5;
+    double _closeAt = -1, _recheckAt;
+
+    bool CloseNow(double now)
+    {
+        if (!Raylib.WindowShouldClose()) return false;
+        if (BeforeClose == null) return true;
+        if (_closeAt >= 0 && (now >= _closeAt || now < _recheckAt)) return now >= _closeAt;
+        string text = null;
+        try { text = BeforeClose(); }
+        catch (Exception e) { Log.Exception(e, "before the window closes"); }
+        if (text == null) return true;
+        if (_closeAt < 0)
+        {
+            _closeAt = now + CloseNoticeSeconds;
+            Log.Warning("the window closes in " + CloseNoticeSeconds + " s: " + text);
+            Engine.Safe(() => CloseNotice?.Invoke(text), this, "close notice");
+        }
+        _recheckAt = now + CloseRecheckSeconds;
+        return false;
+    }
+
+    /// <summary>Shows the text <see cref="BeforeClose"/> gave, once, when the close was first asked for.</summary>
+    public Action<string> CloseNotice;
+
     /// <summary>One fixed 1/60 s frame, drawn and shown.</summary>
     public void Frame()
     {
         UpdateScreenSize();
         Engine.Step(FrameTime);
-        Draw();
+        if (!Draw()) PollWindow();
     }
 
     /// <summary>Runs frames for this much app time.</summary>
@@ -205,26 +239,45 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
     /// <summary>True once the user has asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Draws and shows the frame, or leaves the last one on screen when it would show the same; false then.</summary>
+    /// <summary>Draws and shows the frame, or leaves the last one on screen when it would show the same; false then, and
+    /// the caller reads the window's events (<see cref="PollWindow"/>) as presenting a frame does.</summary>
     bool Draw()
     {
         Renderer.Textures.UploadOneFresh();
         if (!NeedsDraw())
         {
-            // what drawing would have done besides: the window system's events
-            Raylib.PollInputEvents();
             FramesSkipped++;
             return false;
         }
         Raylib.BeginDrawing();
         DrawScene();
-        Raylib.EndDrawing();
+        EndDrawing();
         // once the first screen shows, where the pause goes unseen
         if (!_warmedUp) { _warmedUp = true; Renderer.Textures.WarmUp(); }
         return true;
     }
 
     bool _warmedUp;
+
+    /// <summary>Reads the window system's events without drawing.</summary>
+    void PollWindow()
+    {
+        bool real = ReadsWindow;
+        if (real) RealInput.BeforeWindowPoll();
+        Raylib.PollInputEvents();
+        if (real) RealInput.AfterWindowPoll();
+    }
+
+    bool ReadsWindow => Engine.Input.Source == RealInput;
+
+    /// <summary>Presents the frame; presenting also reads the window's events, which the input must hear of.</summary>
+    void EndDrawing()
+    {
+        bool real = ReadsWindow;
+        if (real) RealInput.BeforeWindowPoll();
+        Raylib.EndDrawing();
+        if (real) RealInput.AfterWindowPoll();
+    }
 
     /// <summary>Set CORVALIS_REDRAW=always to draw every frame.</summary>
     public static bool RedrawAlways = Environment.GetEnvironmentVariable("CORVALIS_REDRAW") == "always";
@@ -286,7 +339,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         DrawScene();
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
+        EndDrawing();
         bool ok = Raylib.ExportImage(img, path);
         Raylib.UnloadImage(img);
         if (!ok) throw new IOException("could not write screenshot " + path);

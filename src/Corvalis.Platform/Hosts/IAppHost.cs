@@ -16,5 +16,7 @@ public interface IAppHost : IDisposable
     /// <summary>Runs frames of the fixed step for this much app time.</summary>
     void Advance(float seconds);
     bool CanScreenshot { get; }
+    /// <summary>Whether a script's waits take real time here (a window) or only app time (the fixed clock without one).</summary>
+    bool WaitsInRealTime => false;
     void Screenshot(string file);
 }

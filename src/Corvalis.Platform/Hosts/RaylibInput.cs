@@ -54,6 +54,48 @@ public sealed class RaylibInput : IInputSource, IDisposable
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Call right before each time the window reads its events (a frame's end, or a frame left undrawn). The button
+    /// events counted here all came before the window's read, so by the next frame the window knows where the pointer
+    /// went before them: a tap that came with a move lands where it was made.
+    /// </summary>
+    public void BeforeWindowPoll()
+    {
+        if (_buttons == null) return;
+        var (p, r) = _buttons.Take();
+        _rawPresses += p; _rawReleases += r;
+    }
+
+    /// <summary>
+    /// Call right after each time the window reads its events: keys and characters are taken from the window's queues,
+    /// so a key pressed and released between two frames still acts, once, and none is lost when the window reads twice
+    /// in a frame.
+    /// </summary>
+    public void AfterWindowPoll()
+    {
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+            if (ByKey.TryGetValue(k, out var code) && _pendingKeys.Count < MaxPending) _pendingKeys.Add(code);
+        foreach (var (key, code, repeats) in Keys)
+            if (repeats && Raylib.IsKeyPressedRepeat(key) && !_pendingKeys.Contains(code)) _pendingKeys.Add(code);
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 32 || c == 127 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF) || _typed.Length >= MaxPending) continue;
+            if (c < 0x10000) _typed.Append((char)c);
+            else _typed.Append(char.ConvertFromUtf32(c));
+        }
+        _wheel += Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>More keys or characters than this waiting between two frames are not a person typing.</summary>
+    const int MaxPending = 256;
+    static readonly Dictionary<int, KeyCode> ByKey = Keys.GroupBy(k => (int)k.key).ToDictionary(g => g.Key, g => g.First().code);
+    readonly List<KeyCode> _pendingKeys = new();
+    int _rawPresses, _rawReleases;
+    float _wheel;
+
+    static bool IsEditing(KeyCode k) => k is KeyCode.Enter or KeyCode.Backspace or KeyCode.Delete or KeyCode.Tab or KeyCode.Escape
+        or KeyCode.Left or KeyCode.Right or KeyCode.Up or KeyCode.Down or KeyCode.Home or KeyCode.End;
+
     public void Poll(InputFrame f)
     {
         var mouse = Raylib.GetMousePosition();
@@ -62,29 +104,29 @@ public sealed class RaylibInput : IInputSource, IDisposable
         if (!_buttonsTried) { _buttonsTried = true; _buttons = XButtonEvents.TryOpen(); }
         if (_buttons != null)
         {
-            var (presses, releases) = _buttons.Take();
             bool ours = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
-            f.pointerTaps = _taps.Count(_wasHeld, f.pointerHeld, presses, releases, ours);
+            f.pointerTaps = _taps.Count(_wasHeld, f.pointerHeld, _rawPresses, _rawReleases, ours);
+            _rawPresses = _rawReleases = 0;
         }
         _wasHeld = f.pointerHeld;
         f.rightHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
-        f.scroll = Raylib.GetMouseWheelMove();
+        f.scroll = _wheel; _wheel = 0;
 
-        foreach (var (key, code, repeats) in Keys)
-        {
+        foreach (var (key, code, _) in Keys)
             if (Raylib.IsKeyDown(key)) f.keysHeld.Add(code);
-            if ((Raylib.IsKeyPressed(key) || (repeats && Raylib.IsKeyPressedRepeat(key))) && !f.keysPressed.Contains(code))
-                f.keysPressed.Add(code);
+        // The same key twice between two frames acts in two frames, so each press is seen. The window keeps keys and
+        // characters apart, so their order is lost: text typed with an editing key (Enter, Backspace, an arrow) in one
+        // go most often came first, so that key waits a frame for the text to go in.
+        bool typed = _typed.Length > 0;
+        for (int i = 0; i < _pendingKeys.Count; i++)
+        {
+            if (f.keysPressed.Contains(_pendingKeys[i]) || typed && IsEditing(_pendingKeys[i])) continue;
+            f.keysPressed.Add(_pendingKeys[i]);
+            _pendingKeys.RemoveAt(i--);
         }
 
-        _typed.Clear();
-        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
-        {
-            if (c < 32 || c == 127 || c > 0x10FFFF || (c >= 0xD800 && c <= 0xDFFF)) continue;
-            if (c < 0x10000) _typed.Append((char)c);
-            else _typed.Append(char.ConvertFromUtf32(c));
-        }
         f.typed = _typed.Length == 0 ? "" : _typed.ToString();
+        _typed.Clear();
 
         PollTouches(f, mouse);
     }

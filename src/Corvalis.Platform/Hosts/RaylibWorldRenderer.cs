@@ -93,6 +93,8 @@ void main()
         var e = Upload(mesh);
         if (subMesh < 0 || subMesh >= e.parts.Length || e.parts[subMesh].VertexCount == 0) return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.r, color.g, color.b, color.a);
+        // a mesh whose winding is known draws only the faces turned to the viewer: half the filling
+        if (mesh.outwardWinding) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
         // a see-through part blends over what is drawn and hides nothing drawn after it
         bool clear = color.a < 255;
         if (clear) Rlgl.DisableDepthMask();

@@ -12,6 +12,8 @@ public sealed class Mesh
     public Vector3[] positions = Array.Empty<Vector3>();
     public Vector3[] normals = Array.Empty<Vector3>();
     public int[] indices = Array.Empty<int>();
+    /// <summary>Every triangle winds counter-clockwise seen from outside its solid, so faces turned away need not be drawn.</summary>
+    public bool outwardWinding;
     SubMesh[] _subMeshes = Array.Empty<SubMesh>();
     Bounds[] _subBounds = Array.Empty<Bounds>();
 

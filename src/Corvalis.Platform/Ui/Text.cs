@@ -55,7 +55,8 @@ public sealed class Text : Graphic
         var lines = Wrap(_text, size, s.X);
         if (shrinkToFit)
         {
-            while (size > minFontSize && (lines.Count * size * lineSpacing > s.Y + 0.5f || AnyWiderThan(lines, size, s.X + 0.5f)))
+            // smaller until it fits, and until no word has to be broken to fit the width
+            while (size > minFontSize && (lines.Count * size * lineSpacing > s.Y + 0.5f || AnyWiderThan(lines, size, s.X + 0.5f) || _brokeWord))
             {
                 size = MathF.Max(minFontSize, size - 1);
                 lines = Wrap(_text, size, s.X);
@@ -72,8 +73,12 @@ public sealed class Text : Graphic
         return false;
     }
 
+    /// <summary>The last <see cref="Wrap"/> had to break a word wider than the box.</summary>
+    bool _brokeWord;
+
     List<string> Wrap(string t, float size, float width)
     {
+        _brokeWord = false;
         var result = new List<string>();
         foreach (var para in t.Replace("\r", "").Split('\n'))
         {
@@ -90,10 +95,12 @@ public sealed class Text : Graphic
                     line.Clear();
                 }
                 if (Measure(w, size) <= width) { line.Append(w); continue; }
-                // a single word wider than the box: break it by characters, wherever it stands
+                // a single word wider than the box: broken by characters, each piece but the last ending in a hyphen, so
+                // it reads as one word
+                _brokeWord = true;
                 foreach (var ch in w)
                 {
-                    if (line.Length > 0 && Measure(line.ToString() + ch, size) > width) { result.Add(line.ToString()); line.Clear(); }
+                    if (line.Length > 1 && Measure(line.ToString() + ch + "-", size) > width) { result.Add(line.Append('-').ToString()); line.Clear(); }
                     line.Append(ch);
                 }
             }

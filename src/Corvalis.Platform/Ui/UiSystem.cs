@@ -181,6 +181,10 @@ public sealed class UiSystem
 
     // Input -------------------------------------------------------------------
 
+    /// <summary>The last press of the primary button landed on a UI element, which took it: what lies behind the UI
+    /// (the 3D view) leaves that press and its release alone, even when the UI it landed on has gone since.</summary>
+    public bool PressOnUi { get; private set; }
+
     internal void ProcessInput()
     {
         var input = _engine.Input;
@@ -201,6 +205,7 @@ public sealed class UiSystem
 
         if (input.GetMouseButtonDown(0))
         {
+            PressOnUi = over != null;
             _pointer.pressPosition = pos;
             _pointer.eligibleForClick = true;
             _pointer.dragging = false;

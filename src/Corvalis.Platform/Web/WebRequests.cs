@@ -27,6 +27,7 @@ public static class WebRequests
     {
         var queue = Engine.Current?.Services.MainThread;
         bool allowed = AllowedUrl(url);
+        queue?.RequestSent();
         if (!allowed)
             Log.Warning("web request not sent: " + (Uri.TryCreate(url, UriKind.Absolute, out var bad) ? bad.Scheme + "://" + bad.Host : "unreadable url") + " is not https, and plain http goes only to this machine");
         var post = new WebPost(url, fields, headers, bearer);
@@ -40,7 +41,13 @@ public static class WebRequests
                 ok = true;
             }
             catch (Exception e) { ok = false; status = 0; body = e.Message; }
-            if (queue != null) queue.Post(() => callback(ok, status, body)); else callback(ok, status, body);
+            // under way until its callback has run, so a request the callback sends next is counted before this one ends
+            void Deliver()
+            {
+                try { callback(ok, status, body); }
+                finally { queue?.RequestDone(); }
+            }
+            if (queue != null) queue.Post(Deliver); else Deliver();
         });
     }
 }

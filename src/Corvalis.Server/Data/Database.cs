@@ -44,7 +44,7 @@ public sealed class Database : IAsyncDisposable
             csb.Pooling = true;
             csb.DefaultTimeout = 30;
             _sqlite = csb.ConnectionString;
-            _writer = new SqliteWriter(OpenForWritingAsync);
+            _writer = new SqliteWriter(OpenForWritingAsync, s.SqliteLogPages);
             Description = "SQLite database " + Path.GetFullPath(csb.DataSource);
         }
     }
@@ -91,6 +91,9 @@ public sealed class Database : IAsyncDisposable
         await tx.CommitAsync(ct);
         return result;
     }
+
+    /// <summary>SQLite: how often the writer has started the write-ahead log over.</summary>
+    internal int LogRestarts => _writer?.LogRestarts ?? 0;
 
     /// <summary>Test seam: runs before every write, inside its transaction (a throw stands for a full disk).</summary>
     internal Func<Task>? WriteFault { get; set; }

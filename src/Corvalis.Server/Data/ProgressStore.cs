@@ -189,58 +189,38 @@ public sealed class ProgressStore(Database db, TimeProvider clock, IOptions<Serv
     }
 
     /// <summary>
-    /// Opens the stored progress of the learner whose live session the token hash is, by question id, to be
-    /// read row by row: a learner's whole progress never sits in memory at once. Owner is null when the
+    /// The stored progress of the learner whose live session the token hash is, by question id, as six
+    /// numbers a row: a fraction of the records' size, and the database is let go before the answer is
+    /// written out, so a client that reads slowly holds no connection and no snapshot. Owner is null when the
     /// session is not live.
     /// </summary>
-    public async Task<ProgressReader> OpenProgressAsync(string tokenHash)
+    public async Task<Owned<ProgressRows>> GetProgressAsync(string tokenHash)
     {
-        var c = await db.OpenAsync();
-        try
+        await using var c = await db.OpenAsync();
+        await using var cmd = c.Command(null, """
+            SELECT s.userid, p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4 FROM sessions s LEFT JOIN progress p ON p.userid = s.userid
+            WHERE s.token_hash = @h AND s.expires_at > @t ORDER BY p.qid
+            """, ("h", tokenHash), ("t", Now));
+        await using var r = await cmd.ExecuteReaderAsync();
+        string? owner = null;
+        var values = new List<int>();
+        while (await r.ReadAsync())
         {
-            var cmd = c.Command(null, """
-                SELECT s.userid, p.qid, p.boolfavorite, p.ai1, p.ai2, p.ai3, p.ai4 FROM sessions s LEFT JOIN progress p ON p.userid = s.userid
-                WHERE s.token_hash = @h AND s.expires_at > @t ORDER BY p.qid
-                """, ("h", tokenHash), ("t", Now));
-            var r = await cmd.ExecuteReaderAsync();
-            bool any = await r.ReadAsync();
-            return new ProgressReader(c, cmd, r, any ? r.Str(0) : null, any && !r.IsDBNull(1));
+            owner ??= r.Str(0);
+            if (r.IsDBNull(1)) continue;
+            for (int i = 1; i <= 6; i++) values.Add(r.Int(i));
         }
-        catch
-        {
-            await c.DisposeAsync();
-            throw;
-        }
-    }
-
-    /// <summary>The whole stored progress at once, for callers that need a list.</summary>
-    public async Task<Owned<List<UpdateUserPregress>>> GetProgressAsync(string tokenHash)
-    {
-        await using var p = await OpenProgressAsync(tokenHash);
-        var list = new List<UpdateUserPregress>();
-        await foreach (var row in p.RowsAsync()) list.Add(row);
-        return new Owned<List<UpdateUserPregress>>(p.Owner, list);
+        return new Owned<ProgressRows>(owner, new ProgressRows(owner ?? "", values));
     }
 }
 
-/// <summary>A learner's progress being read from the database; the connection is held until disposed.</summary>
-public sealed class ProgressReader(DbConnection c, DbCommand cmd, DbDataReader r, string? owner, bool first) : IAsyncDisposable
+/// <summary>A learner's progress rows, six numbers each: qid, favourite, ai1..ai4.</summary>
+public sealed class ProgressRows(string userid, List<int> values)
 {
-    public string? Owner => owner;
+    public int Count => values.Count / 6;
 
-    public async IAsyncEnumerable<UpdateUserPregress> RowsAsync()
-    {
-        if (owner == null || !first) yield break;
-        do yield return new UpdateUserPregress(owner, r.Int(1), r.Int(2), r.Int(3), r.Int(4), r.Int(5), r.Int(6));
-        while (await r.ReadAsync());
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await r.DisposeAsync();
-        await cmd.DisposeAsync();
-        await c.DisposeAsync();
-    }
+    public UpdateUserPregress this[int i] =>
+        new(userid, values[6 * i], values[6 * i + 1], values[6 * i + 2], values[6 * i + 3], values[6 * i + 4], values[6 * i + 5]);
 }
 
 /// <summary>An upload that would leave the learner with more rows than the server keeps; nothing of it is stored.</summary>

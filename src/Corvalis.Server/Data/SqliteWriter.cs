@@ -39,10 +39,18 @@ internal sealed class SqliteWriter : IAsyncDisposable
     readonly CancellationTokenSource _stop = new();
     DbConnection? _conn;
     static readonly TimeSpan CheckpointPause = TimeSpan.FromMilliseconds(50);
+    /// <summary>Frames in the log, as the last checkpoint saw them.</summary>
+    volatile int _logFrames;
+    int _restarts;
+    /// <summary>How often the writer has started the log over.</summary>
+    public int LogRestarts => Volatile.Read(ref _restarts);
+    /// <summary>Pages in the log past which the writer starts it over.</summary>
+    readonly int _restartFrames;
 
-    public SqliteWriter(Func<CancellationToken, Task<DbConnection>> open)
+    public SqliteWriter(Func<CancellationToken, Task<DbConnection>> open, int restartFrames)
     {
         _open = open;
+        _restartFrames = Math.Max(16, restartFrames);
         _thread = new Thread(Loop) { IsBackground = true, Name = "SQLite writer" };
         _thread.Start();
         _checkpointer = new Thread(Checkpoints) { IsBackground = true, Name = "SQLite checkpoints" };
@@ -100,6 +108,7 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 tx.Commit();
                 foreach (var w in ok) w.Succeed();
                 _checkpoint.Set();
+                if (_logFrames > _restartFrames) RestartLog(c);
             }
             catch (Exception e)
             {
@@ -124,6 +133,31 @@ internal sealed class SqliteWriter : IAsyncDisposable
     }
 
     /// <summary>
+    /// With readers always at work the log is never quite done with, so SQLite never starts it over and it grows
+    /// without end (gigabytes in a minute under load), making every page lookup slower. Between two commits the
+    /// writer waits a moment for the readers to leave the log, after which the next commit starts it afresh. A
+    /// long reader (a large progress answer going out) only makes it give up until the next time.
+    /// </summary>
+    void RestartLog(DbConnection c)
+    {
+        _logFrames = 0;
+        try
+        {
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "PRAGMA busy_timeout = 50; PRAGMA wal_checkpoint(RESTART); PRAGMA busy_timeout = 30000;";
+            using var r = cmd.ExecuteReader();
+            r.NextResult();
+            // busy, frames in the log, frames copied back: not busy means the next commit starts the log afresh
+            if (r.Read() && r.GetInt32(0) == 0) Interlocked.Increment(ref _restarts);
+            while (r.NextResult()) { }
+        }
+        catch (Exception)
+        {
+            // tried again once the log has grown again
+        }
+    }
+
+    /// <summary>
     /// Copies committed pages from the log back into the database file while the writer goes on. A passive
     /// checkpoint takes no lock the writer or readers wait for; it stops short of pages a reader still needs.
     /// </summary>
@@ -139,7 +173,10 @@ internal sealed class SqliteWriter : IAsyncDisposable
                 c ??= _open(CancellationToken.None).GetAwaiter().GetResult();
                 using var cmd = c.CreateCommand();
                 cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-                cmd.ExecuteNonQuery();
+                using var r = cmd.ExecuteReader();
+                // busy, frames in the log, frames copied back
+                // busy, frames in the log, frames copied back
+                if (r.Read()) _logFrames = r.GetInt32(1);
             }
             catch (Exception)
             {

@@ -67,7 +67,9 @@ internal static class AuthEndpoints
         if (form == null) return Fail(400, "The request could not be read.");
         string? email = NormalEmail(form.Field("email"));
         string password = form.Field("password");
-        if (email == null || password.Length == 0) return Fail(400, "Please enter your e-mail address and password.");
+        if (form.Field("email").Trim().Length == 0 || password.Length == 0) return Fail(400, "Please enter your e-mail address and password.");
+        // an address too long or malformed to be one gets the words sign-up and reset give it
+        if (email == null) return Fail(400, "Please enter a valid e-mail address.");
         // failures count per account and address: an attacker's guesses from one address never hold up the
         // owner's right password from another; the count over all addresses needs many addresses to fill
         string pair = "fail:" + email + "|" + RateCounters.Client(req.HttpContext), all = "failall:" + email;

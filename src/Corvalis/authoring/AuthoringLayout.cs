@@ -77,15 +77,23 @@ public static class AuthoringLayout
             Button(body, name, caption, UiKit.ButtonStyle.Soft, run).rect.TopLeft(Margin + (i % 4) * (cell + Gap), 606 + (i / 4) * (RowHeight + Gap), cell, RowHeight);
         }
 
-        // step and display switches
+        // a step for each kind of nudge, with its unit, then the display switches
         const float switches = 722;
-        Caption(body, "CaptionIncriment", "Step", switches, Margin, 50, 44, 17);
-        tool.inputIncriment = UiKit.Field(body, "inputIncriment", "5");
-        tool.inputIncriment.rect.TopLeft(Margin + 52, switches, 96, 44);
-        tool.inputIncriment.characterLimit = 8;
-        Caption(body, "CaptionDisplayArrow", "Show arrow", switches, Margin + 170, 110, 44, 17);
-        tool.toggleDisplayArrow = SwitchAt(body, "boolDisplayArrow", switches + 6, Margin + 280);
-        Caption(body, "CaptionDisplayLines", "Show lines", switches, Margin + 352, 110, 44, 17);
+        var steps = new (string caption, string field)[] { ("Move\nunits", "inputIncriment"), ("Turn\ndegrees", "inputAngleStep"), ("Length\n× scale", "inputScaleStep") };
+        var fields = new InputField[steps.Length];
+        for (int i = 0; i < steps.Length; i++)
+        {
+            float left = Margin + i * 116;
+            var c = Caption(body, "Caption" + steps[i].field, steps[i].caption, switches, left, 62, 44, Theme.Type.Caption);
+            c.wrap = true; c.lineSpacing = 1.05f;
+            fields[i] = UiKit.Field(body, steps[i].field, "");
+            fields[i].rect.TopLeft(left + 62, switches, 48, 44);
+            fields[i].characterLimit = 6;
+        }
+        (tool.inputIncriment, tool.inputAngleStep, tool.inputScaleStep) = (fields[0], fields[1], fields[2]);
+        Caption(body, "CaptionDisplayArrow", "Arrow", switches, Margin + 350, 46, 44, Theme.Type.Caption);
+        tool.toggleDisplayArrow = SwitchAt(body, "boolDisplayArrow", switches + 6, Margin + 394);
+        Caption(body, "CaptionDisplayLines", "Lines", switches, Margin + 460, 42, 44, Theme.Type.Caption);
         tool.toggleDisplayLines = SwitchAt(body, "boolDisplayLines", switches + 6, Canvas.ReferenceSize.X - Margin - 56);
 
         // capture, send, save offline, reset

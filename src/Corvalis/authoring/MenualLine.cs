@@ -29,8 +29,9 @@ public sealed class MenualLine : Behaviour
     public SceneObject lineSelected;
     public int boolSelectLine = 2;
     public Text textBtn;
-    public float fltIncriment = 5;
-    public float frotation;
+    /// <summary>The nudge steps, one a kind: picture units for a move, degrees for a turn, a scale factor for a length.</summary>
+    public float fltIncriment = DefaultMoveStep, fltAngleStep = DefaultAngleStep, fltScaleStep = DefaultScaleStep;
+    public const float DefaultMoveStep = 5, DefaultAngleStep = 5, DefaultScaleStep = 0.1f;
     public bool boolCaptureMouse;
     public Vector2 V2RecordPostition;
     public int intQID;
@@ -41,7 +42,7 @@ public sealed class MenualLine : Behaviour
 
     // the screen around the tool
     public Indicators indicators;
-    public InputField inputQID, inputImageName, inputIncriment;
+    public InputField inputQID, inputImageName, inputIncriment, inputAngleStep, inputScaleStep;
     public Toggle toggleDisplayArrow, toggleDisplayLines, toggleCaptureMouse;
     public Text txtQuestion, txtReadout, txtStatus, txtPictureHint;
     public SceneObject goSelectionMarker;
@@ -53,8 +54,10 @@ public sealed class MenualLine : Behaviour
     protected override void Start()
     {
         boolSelectLine = 2;
-        fltIncriment = 5;
+        fltIncriment = DefaultMoveStep; fltAngleStep = DefaultAngleStep; fltScaleStep = DefaultScaleStep;
         if (inputIncriment != null) inputIncriment.text = Number(fltIncriment);
+        if (inputAngleStep != null) inputAngleStep.text = Number(fltAngleStep);
+        if (inputScaleStep != null) inputScaleStep.text = Number(fltScaleStep);
         if (textBtn != null) textBtn.text = "Select indicator";
         Wire();
         ShowDisplaySwitches();
@@ -70,7 +73,9 @@ public sealed class MenualLine : Behaviour
             inputImageName.onValueChanged = s => strImageName = s.Trim();
             inputImageName.onSubmit = s => ShowPicture(s.Trim());
         }
-        if (inputIncriment != null) inputIncriment.onEndEdit = s => SetIncrement(s);
+        if (inputIncriment != null) inputIncriment.onEndEdit = s => SetStep(s, inputIncriment, ref fltIncriment, "The move step is a number of picture units above 0, such as 5 or 0.5");
+        if (inputAngleStep != null) inputAngleStep.onEndEdit = s => SetStep(s, inputAngleStep, ref fltAngleStep, "The turn step is a number of degrees above 0, such as 5 or 1");
+        if (inputScaleStep != null) inputScaleStep.onEndEdit = s => SetStep(s, inputScaleStep, ref fltScaleStep, "The length step is a scale factor above 0, such as 0.1 or 0.05");
         if (toggleDisplayArrow != null) toggleDisplayArrow.onValueChanged = v => { boolDisplayArrow = v; ShowDisplaySwitches(); };
         if (toggleDisplayLines != null) toggleDisplayLines.onValueChanged = v => { boolDisplayLines = v; ShowDisplaySwitches(); };
         if (toggleCaptureMouse != null) toggleCaptureMouse.onValueChanged = v => boolCaptureMouse = v;
@@ -150,10 +155,10 @@ public sealed class MenualLine : Behaviour
     public void ClickMoveLineXMinus() => Move(-fltIncriment, 0);
     public void ClickMoveLineYPlus() => Move(0, fltIncriment);
     public void ClickMoveLineYMinus() => Move(0, -fltIncriment);
-    public void ClickAngelChangePlus() => Turn(fltIncriment);
-    public void ClickAngelChangeMinus() => Turn(-fltIncriment);
-    public void ClickLengthPlus() => Stretch(fltIncriment);
-    public void ClickLengthMinus() => Stretch(-fltIncriment);
+    public void ClickAngelChangePlus() => Turn(fltAngleStep);
+    public void ClickAngelChangeMinus() => Turn(-fltAngleStep);
+    public void ClickLengthPlus() => Stretch(fltScaleStep);
+    public void ClickLengthMinus() => Stretch(-fltScaleStep);
 
     bool HasSelection()
     {
@@ -172,9 +177,8 @@ public sealed class MenualLine : Behaviour
     void Turn(float d)
     {
         if (!HasSelection()) return;
-        // one angle for all three: turning after a selection change goes on from the last angle
-        frotation += d;
-        IndicatorPose.SetAngle(lineSelected, frotation);
+        // each indicator turns from its own angle, the one the readout shows
+        IndicatorPose.SetAngle(lineSelected, IndicatorPose.Angle(lineSelected) + d);
         Readout();
     }
 
@@ -221,8 +225,10 @@ public sealed class MenualLine : Behaviour
         return (p.X, p.Y, s.X, s.Y, IndicatorPose.Angle(o));
     }
 
+    /// <summary>Sends the layout as the screen shows it: it is captured first, so nudges since the last capture go too.</summary>
     public void ClickCheckInfo()
     {
+        ClickDatabaseInfo();
         var d = dataImageUse ?? new DataImageDetails();
         Apply(lineSeg1, d.fltSeg1z, d.fltSeg1w, d.fltSeg1h, d.fltSeg1x, d.fltSeg1y);
         Apply(lineSeg2, d.fltSeg2z, d.fltSeg2w, d.fltSeg2h, d.fltSeg2x, d.fltSeg2y);
@@ -259,7 +265,12 @@ public sealed class MenualLine : Behaviour
         AppServices.Current.Web.PostForm(url, form, headers, (s, t) => { ok = s; text = t ?? ""; done = true; });
         yield return new WaitUntil(() => done);
         var name = LastSegment(url);
-        if (!ok) { Log.Info(name + ": Error: " + text); Status(name + ": Error: " + text); }
+        if (!ok)
+        {
+            // the address is the first thing to check when the service cannot be reached
+            Log.Info(name + ": Error: " + text);
+            Status($"{name}: Error: {text} — check the admin service address {url} (AdminBaseUrl, or CORVALIS_ADMINBASEURL)");
+        }
         else
         {
             Log.Info(name + ":\nReceived: " + text);
@@ -281,10 +292,11 @@ public sealed class MenualLine : Behaviour
     public void ClickSaveLayoutFile()
     {
         if (intQID == 0 || string.IsNullOrEmpty(strImageName)) { Status(MissingIdOrName); return; }
+        ClickDatabaseInfo(); // what is shown is what is kept
         var file = Path.Combine(Storage.PersistentDataPath, OfflineFileName);
         try
         {
-            int n = AuthoredLayoutFile.Append(file, intQID, dataImageUse ?? new DataImageDetails(), DateTimeOffset.UtcNow);
+            int n = AuthoredLayoutFile.Append(file, intQID, dataImageUse ?? new DataImageDetails(), new DateTimeOffset(AppServices.Current.Clock.UtcNow));
             Log.Info("Saved the layout of question " + intQID + " to " + file);
             Status($"Saved question {intQID} to {OfflineFileName} ({n} layout{(n == 1 ? "" : "s")} waiting for import)");
         }
@@ -334,8 +346,6 @@ public sealed class MenualLine : Behaviour
         boolDisplayArrow = d.boolArrow == 1;
         boolDisplayLines = d.boolLines == 1;
         indicators?.SetDetailsArrowLineDetails(true, d.ToJson());
-        // turning goes on from the loaded pointer's own angle
-        frotation = d.fltArrowZ;
         dataImageUse = d;
         ShowDisplaySwitches();
         Readout();
@@ -383,12 +393,15 @@ public sealed class MenualLine : Behaviour
         lineSeg2?.SetActive(picture && boolDisplayLines);
     }
 
-    void SetIncrement(string s)
+    void SetStep(string s, InputField field, ref float step, string refusal)
     {
-        if (float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0) fltIncriment = v;
-        else Status("The step is a number above 0, such as 5 or 0.05");
-        if (inputIncriment != null) inputIncriment.text = Number(fltIncriment);
+        if (float.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v > 0 && v <= MaxStep) step = v;
+        else Status(refusal);
+        if (field != null) field.text = Number(step);
     }
+
+    /// <summary>No nudge takes an indicator further than the picture is wide.</summary>
+    const float MaxStep = 480;
 
     void Readout()
     {

@@ -15,8 +15,13 @@ public static class ContentUpgrade
 {
     public const string TempSuffix = ".upgrading", BackupSuffix = ".bak", BadSuffix = ".bad";
 
+    // one upgrade at a time in the process, whichever run asks
     static readonly object Gate = new();
-    static readonly HashSet<string> Checked = new(StringComparer.Ordinal);
+
+    /// <summary>The local copies checked in this run of the app.</summary>
+    public sealed class CheckedCopies { public readonly HashSet<string> Paths = new(StringComparer.Ordinal); }
+
+    static HashSet<string> Checked => AppServices.Current.Of<CheckedCopies>().Paths;
 
     static void Step(string name) => AppServices.Current.Data.UpgradeStepReached?.Invoke(name);
 
@@ -95,7 +100,8 @@ public static class ContentUpgrade
         catch (IOException e)
         {
             DeleteLeftovers(path);
-            if (MachineNotice.IsDiskFull(e)) MachineNotice.Raise(MachineNotice.DiskFullMessage);
+            // nothing of the learner's is held yet: what failed is the content itself
+            if (MachineNotice.IsDiskFull(e)) MachineNotice.Raise(MachineNotice.NoRoomForContentMessage);
             Log.Error("the first copy of the content database could not be made: " + e.Message);
             throw;
         }
@@ -140,6 +146,7 @@ public static class ContentUpgrade
         }
         // Told before the swap, so a kill after it still leaves the notice for the next start.
         ContentNotice.Record(path, report.AnyProgress ? ContentNotice.Kind.PartlyLost : ContentNotice.Kind.Lost);
+        ForgetSyncCode();
         Swap(path, () =>
         {
             if (Directory.Exists(path))
@@ -159,6 +166,20 @@ public static class ContentUpgrade
         Step("done");
         Log.Error($"Content database damaged ({damage}); moved aside to {Path.GetFileName(path)}{BadSuffix} and replaced by a fresh copy of the package; " +
                   (report.AnyProgress ? "the progress that could still be read was carried over: " + report.Describe(old) : "no progress could be read"));
+    }
+
+    /// <summary>
+    /// The update code of the last sync described the copy that was lost: kept, it would tell the next sync that this
+    /// device already has the server's progress, and nothing would come down. At 0 the next sync downloads it.
+    /// </summary>
+    static void ForgetSyncCode()
+    {
+        var d = HelperData.data != null && !HelperData.data.IsDestroyed ? HelperData.data : new HelperData();
+        d.Load();
+        if (d.intLocalUpdateInt == 0) return;
+        Log.Info($"the local update code {d.intLocalUpdateInt} belonged to the damaged copy; the next sync downloads the server's progress");
+        d.intLocalUpdateInt = 0;
+        d.Save();
     }
 
     /// <summary>Builds the new copy in the temporary file: the package with the old progress carried into it, checked.</summary>

@@ -20,15 +20,19 @@ public sealed partial class DataService : IDisposable
 
     static readonly ConcurrentDictionary<string, string> ConnectionStrings = new(StringComparer.Ordinal);
 
+    /// <summary>The database file this connection writes (a message about it names it).</summary>
+    public string FilePath { get; }
+
     public DataService(string DatabaseName)
     {
-        var path = Path.Combine(Storage.PersistentDataPath, DatabaseName);
+        var path = FilePath = Path.Combine(Storage.PersistentDataPath, DatabaseName);
         ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DatabaseName), path);
         _connection = new SqliteConnection(ConnectionStringFor(path));
         _connection.Open();
         // a scripted run draws the statements' random order from a seeded source, so tours and tests repeat exactly
         if (ScriptedRun.Active) _connection.CreateFunction("random", () => ScriptedOrder.NextInt64());
         if (UnwrittenCount > 0) FlushUnwritten();
+        if (_shadowed) SyncShadows();
     }
 
     static readonly Random ScriptedOrder = new(ScriptedRun.Seed);
@@ -96,7 +100,7 @@ public sealed partial class DataService : IDisposable
     public static int UnwrittenCount { get { lock (UnwrittenGate) return Unwritten.Count; } }
 
     /// <summary>Drops the waiting writes, as at a new start (tests).</summary>
-    public static void ForgetUnwritten() { lock (UnwrittenGate) Unwritten.Clear(); }
+    public static void ForgetUnwritten() { lock (UnwrittenGate) { Unwritten.Clear(); HeldSelections.Clear(); } }
 
     /// <summary>
     /// Runs one write of the learner's progress. When the disk is full the write (one transaction, rolled back) is kept
@@ -108,11 +112,11 @@ public sealed partial class DataService : IDisposable
         {
             if (!FlushUnwritten()) { Unwritten.Add((what, write)); return; }
             try { write(this); }
-            catch (SqliteException e) when (MachineNotice.IsDiskFull(e))
+            catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e))
             {
-                Log.Error(what + " not written, kept until there is room on the disk: " + e.Message);
+                Log.Error(what + " not written, kept in memory until it can be: " + e.Message);
                 Unwritten.Add((what, write));
-                MachineNotice.RaiseForWrite(e);
+                MachineNotice.RaiseForWrite(e, FilePath);
             }
         }
     }
@@ -125,7 +129,7 @@ public sealed partial class DataService : IDisposable
             while (Unwritten.Count > 0)
             {
                 try { Unwritten[0].Write(this); }
-                catch (SqliteException e) when (MachineNotice.IsDiskFull(e)) { return false; }
+                catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e)) { return false; }
                 Log.Info(Unwritten[0].What + " written after the disk had room again");
                 Unwritten.RemoveAt(0);
             }
@@ -255,17 +259,67 @@ public sealed partial class DataService : IDisposable
     public void CreateTempRepeatGame(IEnumerable<int> list) => Refill("TB_Temprepeatgame", SqlInsertRepeat, list);
 
     /// <summary>Empty, reset the counter and insert, as one transaction: a table never holds half a selection.</summary>
-    void Refill(string table, string insertSql, IEnumerable<int> values) => InTransaction(() =>
+    void Refill(string table, string insertSql, IEnumerable<int> values)
     {
-        DeleteTableContent(table);
+        var list = (values ?? Enumerable.Empty<int>()).ToArray();
+        var lower = WorkingTables[table];
+        // the real table takes the write; a copy held in memory is dropped first, as unqualified names would find it
+        if (_shadowed) Execute("DROP TABLE IF EXISTS temp." + lower);
+        try
+        {
+            InTransaction(() =>
+            {
+                DeleteTableContent(table);
+                Insert(insertSql, list);
+            });
+            lock (UnwrittenGate) HeldSelections.Remove(lower);
+        }
+        catch (SqliteException e) when (MachineNotice.IsDiskFull(e) || MachineNotice.IsReadOnly(e))
+        {
+            Log.Error(table + " not written, the selection is kept in memory: " + e.Message);
+            MachineNotice.RaiseForWrite(e, FilePath);
+            lock (UnwrittenGate) HeldSelections[lower] = (insertSql, list);
+            Shadow(lower, insertSql, list);
+        }
+    }
+
+    void Insert(string insertSql, int[] values)
+    {
         using var cmd = Command(insertSql, Array.Empty<(string, object)>());
         var p = cmd.Parameters.Add("$v", SqliteType.Integer);
-        foreach (var v in values ?? Enumerable.Empty<int>())
+        foreach (var v in values)
         {
             p.Value = v;
             cmd.ExecuteNonQuery();
         }
-    });
+    }
+
+    // ---- a selection a full disk could not take ----
+
+    /// <summary>Selections the file could not take (a full disk, a file this user may not write), by table: the games read them from a table of the same name in
+    /// memory, which SQLite finds before the one in the file, so play goes on.</summary>
+    static readonly Dictionary<string, (string InsertSql, int[] Values)> HeldSelections = new(StringComparer.Ordinal);
+    static volatile bool _shadowed;
+
+    /// <summary>Fills the in-memory table that stands in for <paramref name="lower"/> on this connection.</summary>
+    void Shadow(string lower, string insertSql, int[] values)
+    {
+        _shadowed = true;
+        Execute("PRAGMA temp_store = MEMORY");
+        Execute($"CREATE TEMP TABLE IF NOT EXISTS {lower} AS SELECT * FROM main.{lower} WHERE 0");
+        Execute("DELETE FROM temp." + lower);
+        Insert(insertSql, values);
+    }
+
+    /// <summary>A connection (perhaps a pooled one that held an older copy) shows the held selections and no others.</summary>
+    void SyncShadows()
+    {
+        KeyValuePair<string, (string InsertSql, int[] Values)>[] held;
+        lock (UnwrittenGate) held = HeldSelections.ToArray();
+        foreach (var lower in WorkingTables.Values)
+            if (!held.Any(h => h.Key == lower)) Execute("DROP TABLE IF EXISTS temp." + lower);
+        foreach (var (lower, (sql, values)) in held) Shadow(lower, sql, values);
+    }
 
     /// <summary>Empties one of the four working tables and restarts its ids at 1; any other name does nothing.</summary>
     public void DeleteTableContent(string tablename)

@@ -27,4 +27,22 @@ public sealed class UnwrittenRetry : Behaviour
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException) { Log.Warning("progress still not written: " + e.Message); }
     }
+
+    /// <summary>
+    /// Asked when the window is to close: the answers and settings a full disk is still holding are tried once more, and
+    /// what would be lost is said in the window, or null when nothing would be.
+    /// </summary>
+    public static string UnsavedOnClose()
+    {
+        try { using var ds = new DataService(DataService.DatabaseFileName); }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException) { }
+        var d = HelperData.data;
+        if (d != null && !d.IsDestroyed && d.Unsaved) d.Save();
+        int n = DataService.UnwrittenCount;
+        bool settings = d != null && !d.IsDestroyed && d.Unsaved;
+        if (n == 0 && !settings) return null;
+        var what = n == 0 ? "Your settings" : n == 1 ? "One answer" : n + " answers";
+        return what + " could not be saved because the disk is full, and will be lost when the app closes. " +
+               "Free some space now to keep " + (n == 1 || n == 0 ? "it" : "them") + ".";
+    }
 }

@@ -73,9 +73,11 @@ public sealed class MainController : Behaviour
             animMenuSlider = panel_menu?.GetComponent<Animator>();
             return;
         }
-        bool open = animMenuSlider.GetBool("BoolSlide");
-        animMenuSlider.SetBool("BoolSlide", !open);
-        if (!open) EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of(n));
+        // a class card opens its class; closing is the back button's (clicks that come while the menu slides in would
+        // otherwise shut it again under a header that names the class)
+        if (animMenuSlider.GetBool("BoolSlide")) return;
+        animMenuSlider.SetBool("BoolSlide", true);
+        EventManager.TriggerEvent(EventNames.ClassBtnClicked, Payload.Of(n));
     }
 
     public void GotoLogIn() => State.Scenes.Go(SceneNames.Login);

@@ -102,6 +102,6 @@ public sealed class ReviewCard : Behaviour
         ReviewRound.Prepare(HelperData.EnsureInstance(), kind);
         Constants.constants.SelectedTask = EventNames.PassSelectedQuiz;
         Log.Info("review round: " + (kind == ReviewRound.Due ? "due questions" : "new questions"));
-        SceneManager.LoadScene("SceneGame");
+        SceneManager.LoadScene(SceneNames.Game);
     }
 }

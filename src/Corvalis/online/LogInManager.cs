@@ -105,6 +105,13 @@ public sealed class LogInManager : Behaviour
 
     // ---- e-mail accounts ----
 
+    /// <summary>The account service's limits, checked here first: the learner gets its words without a round trip.</summary>
+    public const int MaxEmailLength = 254, MaxDisplayName = 64;
+    public const string InvalidEmail = "Please enter a valid e-mail address.";
+    public const string LongDisplayName = "Please enter a display name of at most 64 characters.";
+
+    static bool PlausibleEmail(string e) => e.Length <= MaxEmailLength && e.IndexOf('@') > 0 && !e.Contains(' ');
+
     public void CreateAccount(string displayName, string email, string password)
     {
         displayName = (displayName ?? "").Trim();
@@ -114,6 +121,8 @@ public sealed class LogInManager : Behaviour
             Fail("Please fill in your name, your e-mail address and a password.");
             return;
         }
+        if (displayName.Length > MaxDisplayName) { Fail(LongDisplayName); return; }
+        if (!PlausibleEmail(email)) { Fail(InvalidEmail); return; }
         if (password.Length < MinPasswordLength)
         {
             Fail("Please choose a password of at least " + MinPasswordLength + " characters.");
@@ -130,6 +139,7 @@ public sealed class LogInManager : Behaviour
             Fail("Please enter your e-mail address and your password.");
             return;
         }
+        if (!PlausibleEmail(email)) { Fail(InvalidEmail); return; }
         Send("login", new() { ["email"] = email, ["password"] = password }, SignedInFrom);
     }
 
@@ -141,6 +151,7 @@ public sealed class LogInManager : Behaviour
             Fail("Please enter the e-mail address of your account.");
             return;
         }
+        if (!PlausibleEmail(email)) { Fail(InvalidEmail); return; }
         Send("reset", new() { ["email"] = email }, _ =>
         {
             Log.Info("Password reset asked for");

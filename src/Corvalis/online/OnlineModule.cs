@@ -250,7 +250,7 @@ public sealed class OnlineModule : Behaviour
         _syncing = false;
         if (inStep && LogInManager.Session is { } s && s.userid == _syncUser)
         {
-            s.lastsynced = DateTime.UtcNow;
+            s.lastsynced = AppServices.Current.Clock.UtcNow;
             s.Save();
         }
         try { SyncFinished?.Invoke(inStep); }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvalis.Content;
 using Corvalis.Platform;
+using Corvalis.State;
 using Corvalis.Ui;
 
 namespace Corvalis.Online;
@@ -16,7 +17,7 @@ public static class ProfileInfo
         if (s == null)
             return ("Your profile", "Sign in to keep your progress on all your devices.",
                 waiting > 0 ? changes + " on this computer for a sign-in." : "");
-        string synced = s.lastsynced is DateTime t ? "Last synced " + When(t, nowUtc ?? DateTime.UtcNow) : "Not synced yet";
+        string synced = s.lastsynced is DateTime t ? "Last synced " + When(t, nowUtc ?? AppServices.Current.Clock.UtcNow) : "Not synced yet";
         string status = synced + (waiting > 0 ? " · " + changes + " to be sent" : " · everything is sent");
         return (s.displayname.Length > 0 ? s.displayname : "Signed in", s.email, status);
     }

@@ -112,7 +112,7 @@ public static class SceneMainBuilder
             var t = UiKit.Label(c, "Title", title, Theme.Type.Control, Theme.Text, true, TextAnchor.LowerLeft)
                 .TopBand(top: 74, height: 54, left: 18, right: 14).Shrink(min: Theme.Type.Caption);
             t.lineSpacing = 1.15f;
-            string subtitle = entry == null ? "" : n == 6 ? "12 diagram sets" : entry.Questions + " questions";
+            string subtitle = entry == null ? "" : n == 6 ? DiagramSets(DiagramCatalogue.Load().Length - 1) : entry.Questions + " questions";
             UiKit.Label(c, "Subtitle", subtitle, Theme.Type.Small, Theme.TextMuted, false, TextAnchor.MiddleLeft)
                 .TopBand(top: 128, height: 22, left: 18, right: Theme.Space.Sm);
         });
@@ -139,6 +139,9 @@ public static class SceneMainBuilder
         });
         return b;
     }
+
+    /// <summary>The diagrams card's count, from the catalogue of sets.</summary>
+    public static string DiagramSets(int sets) => sets == 1 ? "1 diagram set" : sets + " diagram sets";
 
     /// <summary>Class captions: from the content database once it exists, else numbered placeholders.</summary>
     public static string[] ClassTitles(Dictionary<int, ClassCatalogue.Entry> classes)

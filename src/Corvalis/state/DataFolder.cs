@@ -12,7 +12,9 @@ public static class DataFolder
     public const string LogFileName = "corvalis.log";
 
     /// <summary>False with one line for the learner when the folder can't be used; the lock stays held until disposed.</summary>
-    public static bool TryOpen(string folder, out IDisposable folderLock, out string why)
+    /// <param name="writtenInPlace">Files in the folder that are written in place (the database): one this user may not
+    /// write stops the start, named, as a folder that cannot be written does.</param>
+    public static bool TryOpen(string folder, out IDisposable folderLock, out string why, params string[] writtenInPlace)
     {
         folderLock = null;
         why = null;
@@ -28,6 +30,18 @@ public static class DataFolder
         {
             why = $"The data folder {folder} cannot be written ({e.Message}). Choose another with --data DIR.";
             return false;
+        }
+        // a file written in place that the user may not write (another user's, say) would fail every save
+        foreach (var name in writtenInPlace)
+        {
+            var file = Path.Combine(folder, name);
+            if (!File.Exists(file)) continue;
+            try { using var _ = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                why = $"The study data file {file} cannot be written ({e.Message}). Give your user write access to it, or choose another folder with --data DIR.";
+                return false;
+            }
         }
         try
         {

@@ -13,6 +13,8 @@ public static class MachineNotice
         "Your progress can't be saved because the disk is full. It is kept and saved as soon as there is room again.";
     public const string CantSaveMessage =
         "Your progress can't be saved right now. It is kept and saved again in a moment.";
+    public const string NoRoomForContentMessage =
+        "The study content could not be set up because the disk is full. Free some space, then start the app again.";
     public const string BusyMessage =
         "The study data is in use by another program. Close it, then try again.";
 
@@ -34,13 +36,24 @@ public static class MachineNotice
     /// <summary>A busy database may be told again once the learner has seen the last such message.</summary>
     public static void Forget(string text) { lock (Gate) Told.Remove(text); }
 
+    static string _urgent;
+
+    /// <summary>Shows <paramref name="text"/> at once, in place of a message on screen (the app is about to close).</summary>
+    public static void RaiseNow(string text)
+    {
+        lock (Gate) { _urgent = text; Told.Add(text); }
+        Log.Warning("notice for the learner: " + text);
+    }
+
+    internal static string TakeUrgent() { lock (Gate) { var u = _urgent; _urgent = null; return u; } }
+
     /// <summary>The next message to show, or null.</summary>
     public static string Next() { lock (Gate) return Pending.Count > 0 ? Pending.Dequeue() : null; }
 
     public static bool HasPending { get { lock (Gate) return Pending.Count > 0; } }
 
     /// <summary>Starts afresh, as at a new run (tests).</summary>
-    public static void Reset() { lock (Gate) { Told.Clear(); Pending.Clear(); } }
+    public static void Reset() { lock (Gate) { Told.Clear(); Pending.Clear(); _urgent = null; } }
 
     /// <summary>True for the errors a full disk gives: ENOSPC, the two Windows disk-full codes, SQLite's FULL.</summary>
     public static bool IsDiskFull(Exception e) => e switch
@@ -54,7 +67,16 @@ public static class MachineNotice
     public static bool IsBusy(Exception e) => e is SqliteException { SqliteErrorCode: 5 or 6 };
 
     /// <summary>The message for a write that failed with <paramref name="e"/>.</summary>
-    public static void RaiseForWrite(Exception e) => Raise(IsDiskFull(e) ? DiskFullMessage : IsBusy(e) ? BusyMessage : CantSaveMessage);
+    public static void RaiseForWrite(Exception e, string file = null) =>
+        Raise(IsDiskFull(e) ? DiskFullMessage : IsBusy(e) ? BusyMessage : IsReadOnly(e) ? ReadOnlyMessage(file) : CantSaveMessage);
+
+    /// <summary>SQLite's READONLY: the file (or its folder) may not be written by this user.</summary>
+    public static bool IsReadOnly(Exception e) => e is SqliteException s && (s.SqliteErrorCode == 8 || (s.SqliteExtendedErrorCode & 0xff) == 8);
+
+
+    public static string ReadOnlyMessage(string file) =>
+        $"Your progress can't be saved: {(file == null ? "the study data" : "the study data file " + file)} cannot be written. " +
+        "Give your user write access to it; until then your answers are kept only while the app is open.";
 }
 
 /// <summary>Shows the machine notices, one at a time, in an alert window of its own that lives across scenes.</summary>
@@ -74,6 +96,12 @@ public sealed class MachineNoticeHost : Behaviour
 
     protected override void Update()
     {
+        if (MachineNotice.TakeUrgent() is { } urgent)
+        {
+            _showing = urgent;
+            _window.ShowNotice(urgent, null);
+            return;
+        }
         if (_showing != null)
         {
             if (_window.IsShown) return;

@@ -59,5 +59,16 @@ public static class SettingRows
             Format = n => n + "%",
         },
         SettingRow.Int("intReviewRound", d => d.intReviewRound, (d, v) => d.intReviewRound = v),
+        // off, the quiz goes on a second after an answer as it always has; on, it waits on the explanation
+        new SettingRow(ExplanationPause, typeof(bool)) with
+        {
+            Caption = "Stop to read why", Detail = "The quiz waits after each answer's explanation", PanelSlot = 5,
+            PanelName = "RowExplanationPause", SwitchName = "toggleExplanationPause",
+        },
     };
+
+    public const string ExplanationPause = "boolExplanationPause";
+
+    /// <summary>Whether the quiz waits for the learner after showing why an answer is right.</summary>
+    public static bool PausesOnExplanations(HelperData d) => d != null && d.Extra.TryGetValue(ExplanationPause, out var v) && v is true;
 }

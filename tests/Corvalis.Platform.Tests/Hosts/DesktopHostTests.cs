@@ -74,6 +74,7 @@ public sealed class DesktopHostTests
                 Assert.Equal(new Vector2(400, 500), host.Engine.Ui.ScreenSize);
                 host.Screenshot(file);
                 TapsArriveWithinOneFrame(host);
+                ScriptWaitsTakeTheirTime(host);
                 ballOnScreen = DesktopWorldTests.Show(host, world);
             }
             CheckUi(file);
@@ -87,30 +88,44 @@ public sealed class DesktopHostTests
         }
     }
 
+    /// <summary>Runs frames until the condition holds, on the real clock: what the window system sends takes its time on a busy machine.</summary>
+    static void Until(DesktopHost host, Func<bool> condition, string what, double seconds = 10)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed.TotalSeconds > seconds) throw new Xunit.Sdk.XunitException($"waited {seconds} s for {what}");
+            host.Frame();
+            Thread.Sleep(2);
+        }
+    }
+
     /// <summary>A press and release sent together, as a touchpad tap or a synthetic click comes, reach the card
     /// through the window's own input path.</summary>
     static void TapsArriveWithinOneFrame(DesktopHost host)
     {
         host.Engine.Input.Source = host.RealInput;
         var card = SceneObject.FindByName("Card");
-        var at = host.Engine.Ui.ToScreen(card.rect.WorldCenter) + Raylib.GetWindowPosition();
+        var local = host.Engine.Ui.ToScreen(card.rect.WorldCenter);
         var d = XOpenDisplay(null);
         Assert.NotEqual(IntPtr.Zero, d);
         try
         {
-            XTestFakeMotionEvent(d, -1, (int)at.X, (int)at.Y, 0);
-            XSync(d, false);
-            for (int i = 0; i < 5; i++) host.Frame();
+            // the window has the pointer over the card, wherever the window system has put the window by now
+            Until(host, () =>
+            {
+                var at = local + Raylib.GetWindowPosition();
+                XTestFakeMotionEvent(d, -1, (int)at.X, (int)at.Y, 0);
+                XSync(d, false);
+                return Vector2.Distance(host.Engine.Input.mousePosition, local) < 2 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+            }, "the pointer over the card");
             CardClicks = 0;
             for (int tap = 0; tap < 3; tap++)
             {
                 XTestFakeButtonEvent(d, 1, true, 0);
                 XTestFakeButtonEvent(d, 1, false, 0);
-                XFlush(d);
                 XSync(d, false);
-                // press and release went out together; give the window time to read them, however busy the machine
-                var waited = System.Diagnostics.Stopwatch.StartNew();
-                while (CardClicks <= tap && waited.ElapsedMilliseconds < 2000) { host.Frame(); Thread.Sleep(2); }
+                Until(host, () => CardClicks > tap, "click " + (tap + 1) + " on the card");
                 for (int i = 0; i < 4; i++) host.Frame();
             }
             Assert.Equal(3, CardClicks);
@@ -120,6 +135,18 @@ public sealed class DesktopHostTests
             XCloseDisplay(d);
             host.Engine.Input.Source = host.Scripted;
         }
+    }
+
+    /// <summary>In a window a script's wait lasts as long as it says, however fast the frames go; the app's clock
+    /// moves by the same fixed frames as without a window.</summary>
+    static void ScriptWaitsTakeTheirTime(DesktopHost host)
+    {
+        var runner = new AutomationRunner(host, TextWriter.Null);
+        int frames = Time.frameCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Equal(0, runner.Run(new[] { "wait 0.5", "expect Card", "wait 0.25" }));
+        Assert.True(clock.Elapsed.TotalSeconds >= 0.75, "the waits took " + clock.Elapsed.TotalSeconds + " s");
+        Assert.Equal(45, Time.frameCount - frames);
     }
 
     [System.Runtime.InteropServices.DllImport("libX11.so.6")] static extern IntPtr XOpenDisplay(string name);

@@ -17,9 +17,9 @@ public sealed class TextTests : EngineTest
     [InlineData("aaaa bbbb cccc", 52, "aaaa bbbb|cccc")]
     [InlineData("hello", 52, "hello")]
     [InlineData("line one\nline two", 1000, "line one|line two")]
-    [InlineData("abcdefghijklmnop", 52, "abcdefghij|klmnop")]      // a word wider than the box breaks by characters
-    [InlineData("a abcdefghijklmnop", 52, "a|abcdefghij|klmnop")]   // also after other words
-    [InlineData("abcdefghijklmnop x", 52, "abcdefghij|klmnop x")]
+    [InlineData("abcdefghijklmnop", 52, "abcdefghi-|jklmnop")]      // a word wider than the box breaks by characters, with a hyphen
+    [InlineData("a abcdefghijklmnop", 52, "a|abcdefghi-|jklmnop")]   // also after other words
+    [InlineData("abcdefghijklmnop x", 52, "abcdefghi-|jklmnop x")]
     [InlineData("aaaa  bbbb", 1000, "aaaa  bbbb")]
     public void Text_wraps_at_spaces_and_breaks_long_words(string s, float width, string expected)
     {
@@ -43,6 +43,7 @@ public sealed class TextTests : EngineTest
     [InlineData("Anatomy quiz", 100, 30, 16, "Anatomy quiz")] // one line at 16 fits; 17 would need two lines
     [InlineData("Anatomy quiz", 200, 40, 30, "Anatomy quiz")] // fits as set
     [InlineData("a very long question text that cannot possibly fit in this small box", 60, 20, 8, null)] // stops at the minimum
+    [InlineData("Contralateral", 70, 100, 10, "Contralateral")] // small enough for the word to stay whole, though broken pieces fit sooner
     public void Shrink_to_fit_lowers_the_size_until_the_text_fits(string s, float w, float h, float shown, string lines)
     {
         var t = NewText(s, w, h, 30);

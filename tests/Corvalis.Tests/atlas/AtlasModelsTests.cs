@@ -22,6 +22,13 @@ public class AtlasModelDataTests
         Assert.InRange(m.Mesh.bounds.size.Y, 6, ModelBuilder.FitHeight + 0.01f);
         Assert.True(m.Mesh.bounds.size.X <= ModelBuilder.FitWidth + 0.01f);
         Assert.All(m.Mesh.subMeshes, s => Assert.True(s.count < 65535 * 3));
+        // the renderer skips faces turned away, so (nearly) every face must turn the way its surface's normals say
+        Assert.True(m.Mesh.outwardWinding);
+        int agree = 0, all = m.Mesh.triangleCount;
+        var p = m.Mesh.positions; var nor = m.Mesh.normals; var idx = m.Mesh.indices;
+        for (int k = 0; k + 2 < idx.Length; k += 3)
+            if (Vector3.Dot(Vector3.Cross(p[idx[k + 1]] - p[idx[k]], p[idx[k + 2]] - p[idx[k]]), nor[idx[k]] + nor[idx[k + 1]] + nor[idx[k + 2]]) < 0) agree++;
+        Assert.True(agree >= 0.95 * all, $"{agree} of {all} faces turned the right way");
     }
 
     [Fact]
@@ -134,5 +141,30 @@ public class AtlasBuildingTests
         Assert.NotEqual(before, root.localScale);
         Assert.True(halfWidthOnScreen <= 8f * w1 / h1 * 0.62f + 1e-3f);
         Assert.True(half.Y * root.localScale.Y <= 8f * 0.74f + 1e-3f);
+    }
+}
+
+public class AtlasPictureCacheTests
+{
+    [Fact]
+    public void A_stored_picture_comes_back_and_pictures_of_another_build_or_cut_short_are_not_used()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "corvalis-atlaspics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var px = new byte[192 * 192 * 4];
+            for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 7);
+            AtlasModels.SavePicture(dir, 3, new Texture(192, 192, px, "x"));
+            Assert.Equal(px, AtlasModels.LoadPicture(dir, 3).Pixels);
+            Assert.Null(AtlasModels.LoadPicture(dir, 4));
+            // a picture left by another build of the models is removed, one cut short is ignored
+            var mine = Directory.GetFiles(dir).Single();
+            File.WriteAllBytes(Path.Combine(dir, "model5-0123456789ab.rgba"), px);
+            File.WriteAllBytes(mine, px.AsSpan(0, 100).ToArray());
+            Assert.Null(AtlasModels.LoadPicture(dir, 3));
+            AtlasModels.RemoveStalePictures(dir);
+            Assert.Equal(new[] { mine }, Directory.GetFiles(dir));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 }

@@ -120,7 +120,7 @@ public class AtlasSceneTests
         Assert.Equal(("", "", "", 0), (k.Holder.txtLabel.text, k.Holder.inputName.text, k.Holder.inputDescrition.text, k.Holder.intID));
         Assert.All(k.Holder.Models, m => Assert.False(m.gameObject.activeSelf));
         k.Host.Key(KeyCode.Escape);
-        k.App.Advance(0.3f);
+        k.App.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", k.App.Scene);
     }
 
@@ -138,6 +138,34 @@ public class AtlasSceneTests
         Assert.Equal(("Pec major", "Edited"), (rows[0].name, rows[0].description));
         Assert.Equal("Deltoid", ds.GetLabelsForMajorPart("Muscular", "Deltoid")[0].name);
         Assert.Equal(1, k.App.Db.Scalar("SELECT COUNT(*) FROM tb_Labels WHERE name = 'Pec major'"));
+    }
+
+    [Theory]
+    [InlineData("long", "Edited", "long", "Edited")]
+    [InlineData("   ", "Edited", "Pectoralis major", "The chest muscle.")]   // no name: nothing saved
+    [InlineData("  Pec  ", "  Edited  ", "Pec", "Edited")]
+    public void A_saved_label_keeps_to_the_name_and_description_limits(string name, string description, string savedName, string savedDescription)
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        k.PointAndPressV("PectoralisMajor");
+        string longName = new string('n', 10_000);
+        k.Holder.inputName.text = name == "long" ? longName : name;
+        k.Holder.inputDescrition.text = description;
+        k.Click("GOLabelHolder/SaveChanges");
+        using var ds = k.App.Db.Open();
+        var row = ds.GetLabelsForMajorPart("Muscular", "PectoralisMajor")[0];
+        var expected = savedName == "long" ? longName[..Models3DHolder.MaxLabelName] : savedName;
+        Assert.Equal((expected, savedDescription), (row.name, row.description));
+        Assert.Equal(expected, k.Holder.txtLabel.text);
+    }
+
+    [Fact]
+    public void The_label_fields_take_no_more_than_the_limits()
+    {
+        using var k = new AtlasKit(Labels);
+        Assert.Equal(Models3DHolder.MaxLabelName, k.Holder.inputName.characterLimit);
+        Assert.Equal(Models3DHolder.MaxLabelDescription, k.Holder.inputDescrition.characterLimit);
     }
 
     [Fact]

@@ -60,20 +60,36 @@ public sealed class AuthoringTests : IDisposable
     }
 
     [Fact]
-    public void After_reset_one_length_press_gives_a_scale_of_six_by_one()
+    public void After_reset_one_length_press_adds_one_scale_step()
     {
         Press("ClickSelectLine", "ClickLengthMinus", "ClickAngelChangePlus", "ClickMoveLineXPlus", "ClickReset", "ClickLengthPlus");
-        Assert.Equal((0f, 0f, 6f, 1f, 0f), Pose(_tool.lineSeg2));
-        // the angle is not reset
-        Assert.Equal(5f, _tool.frotation);
+        Assert.Equal((0f, 0f, 1 + MenualLine.DefaultScaleStep, 1f, 0f), Pose(_tool.lineSeg2));
     }
 
     [Fact]
-    public void The_angle_is_shared_over_a_selection_change()
+    public void Each_indicator_turns_from_its_own_angle()
     {
         Press("ClickSelectLine", "ClickAngelChangePlus", "ClickAngelChangePlus", "ClickSelectLine", "ClickAngelChangePlus");
-        Assert.Equal(15f, IndicatorPose.Angle(_tool.goarrow));
+        Assert.Equal(5f, IndicatorPose.Angle(_tool.goarrow));
         Assert.Equal(10f, IndicatorPose.Angle(_tool.lineSeg2));
+        Assert.Contains("angle 5°", _tool.txtReadout.text);
+        Press("ClickSelectLine", "ClickSelectLine", "ClickAngelChangeMinus");
+        Assert.Equal(5f, IndicatorPose.Angle(_tool.lineSeg2));
+    }
+
+    [Theory]
+    [InlineData("inputIncriment", "2", "ClickMoveLineXPlus", 2f, 0f, 1f)]
+    [InlineData("inputAngleStep", "15", "ClickAngelChangePlus", 0f, 15f, 1f)]
+    [InlineData("inputScaleStep", "0.25", "ClickLengthPlus", 0f, 0f, 1.25f)]
+    public void Each_kind_of_nudge_has_its_own_step(string field, string step, string nudge, float x, float angle, float scale)
+    {
+        _app.Click(field);
+        var f = SceneObject.FindByName(field).GetComponent<InputField>();
+        f.text = step;
+        _app.Host.Key(KeyCode.Enter);
+        Press("ClickSelectLine", nudge);
+        var (px, _, w, _, z) = Pose(_tool.lineSeg2);
+        Assert.Equal((x, angle, scale), (px, z, w));
     }
 
     [Theory]
@@ -142,11 +158,11 @@ public sealed class AuthoringTests : IDisposable
     }
 
     [Fact]
-    public void Checking_applies_the_capture_sends_it_and_shows_the_answer()
+    public void Sending_sends_the_layout_as_shown_and_shows_the_answer()
     {
         _tool.intQID = 9; _tool.strImageName = "eye";
-        Press("ClickSelectLine", "ClickSelectLine", "ClickMoveLineXPlus", "ClickDatabaseInfo", "ClickReset", "ClickCheckInfo");
-        // the capture is put back before sending
+        // an earlier capture, then more nudges and no new capture: what is shown is what goes
+        Press("ClickDatabaseInfo", "ClickSelectLine", "ClickSelectLine", "ClickMoveLineXPlus", "ClickCheckInfo");
         Assert.Equal(new Vector2(5, 0), IndicatorPose.Position(_tool.goarrow));
         AdvanceUntil(() => _tool.LastStatus.Contains("Received"));
         var form = _sent.Single();
@@ -160,7 +176,7 @@ public sealed class AuthoringTests : IDisposable
 
     [Theory]
     [InlineData("error", null, "saveqimagedetails.php: Received: error (refused: check the admin token and the question id)", "saveqimagedetails.php:\nReceived: error")]
-    [InlineData(null, "Connection refused", "saveqimagedetails.php: Error: Connection refused", "saveqimagedetails.php: Error: Connection refused")]
+    [InlineData(null, "Connection refused", "saveqimagedetails.php: Error: Connection refused — check the admin service address http://127.0.0.1:9/admin/saveqimagedetails.php (AdminBaseUrl, or CORVALIS_ADMINBASEURL)", "saveqimagedetails.php: Error: Connection refused")]
     public void Refusals_and_network_failures_are_shown_and_logged(string body, string failure, string shown, string logged)
     {
         _answer = () => failure == null ? Task.FromResult(body) : Task.FromException<string>(new HttpRequestException(failure));

@@ -5,7 +5,6 @@ using Corvalis.ContentBuilder;
 namespace Corvalis.Tests.Content;
 
 /// <summary>The builder's import command as an author runs it.</summary>
-[Collection("AppState")]
 public sealed class AuthoredLayoutsCommandTests
 {
     [Theory]

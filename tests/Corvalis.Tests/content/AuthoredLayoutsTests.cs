@@ -114,4 +114,34 @@ public sealed class AuthoredLayoutsTests
         Assert.Equal((1, "2026-03-01T09:00:00.000Z"), (r.Taken.Single().Qid, r.Taken.Single().ReceivedAt));
         Assert.True(c.Release().Ok);
     }
+
+    sealed class Recording : HttpMessageHandler
+    {
+        public int Sent;
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Sent++;
+            return Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent("[]") });
+        }
+    }
+
+    [Theory]
+    [InlineData("http://layouts.example.org/admin/", false)]
+    [InlineData("http://192.168.1.20:5080/admin", false)]
+    [InlineData("ftp://127.0.0.1/admin", false)]
+    [InlineData("https://layouts.example.org/admin/", true)]
+    [InlineData("http://127.0.0.1:5080/admin/", true)]
+    [InlineData("http://localhost:5080/admin", true)]
+    public async Task Pulling_layouts_sends_the_admin_token_only_over_https_or_to_this_machine(string adminBase, bool sent)
+    {
+        var handler = new Recording();
+        using var http = new HttpClient(handler);
+        if (sent) await Corvalis.ContentBuilder.LayoutPull.FetchAsync(http, adminBase, "token");
+        else
+        {
+            var e = await Assert.ThrowsAsync<InvalidDataException>(() => Corvalis.ContentBuilder.LayoutPull.FetchAsync(http, adminBase, "token"));
+            Assert.Contains(Corvalis.ContentBuilder.LayoutPull.RefusedUrl, e.Message);
+        }
+        Assert.Equal(sent ? 1 : 0, handler.Sent);
+    }
 }

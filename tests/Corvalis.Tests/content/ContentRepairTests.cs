@@ -55,12 +55,14 @@ public class ContentRepairTests
     {
         using var device = new Device(Edition1);
         RecordProgress(device);
-        device.Db.Settings(d => d.boolWithFacebook = signedIn);
+        device.Db.Settings(d => { d.boolWithFacebook = signedIn; d.intLocalUpdateInt = 7; });
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         File.Delete(device.LocalPath);
         damage(device.LocalPath);
         device.Start();
 
+        // the code of the lost copy's last sync is forgotten, so the next sync brings the server's progress down
+        Assert.Equal(0, device.Db.SavedSettings().intLocalUpdateInt);
         var line = Assert.Single(Log.Lines, l => l.Contains("Content database damaged"));
         Assert.Contains(logged, line);
         Assert.Contains("moved aside to mdsubtitles.db.bad", line);

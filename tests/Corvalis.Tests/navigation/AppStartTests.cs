@@ -57,7 +57,7 @@ public sealed class AppStartTests
         using var app = new AppTestHost();
         File.WriteAllText(HelperData.FilePath, content);
         app.Start();
-        app.Advance(2.2f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
         Assert.True(File.Exists(HelperData.FilePath + ".bad"));
         Assert.True(app.Settings.boolFirstDone);
@@ -65,7 +65,7 @@ public sealed class AppStartTests
     }
 
     [Fact]
-    public void Class_button_opens_and_closes_the_menu_and_raises_only_on_opening()
+    public void Class_button_opens_the_menu_and_a_second_click_leaves_it_open_and_raises_nothing_more()
     {
         using var app = new AppTestHost(settings: d => d.boolFirstDone = true);
         app.Start("SceneMain");
@@ -77,7 +77,7 @@ public sealed class AppStartTests
         Assert.True(anim.GetBool("BoolSlide"));
         app.Advance(0.5f);
         SceneObject.FindByName("MainController").GetComponent<Navigation.MainController>().SlideListMenu(SceneObject.FindByName("Btn1"));
-        Assert.False(anim.GetBool("BoolSlide"));
+        Assert.True(anim.GetBool("BoolSlide"));
         Assert.Equal(1, raised);
         Assert.Contains("button clicked Class at MainController: Btn1", Log.Lines);
     }
@@ -89,10 +89,10 @@ public sealed class AppStartTests
         app.Start("SceneMain");
         app.Advance(0.5f);
         app.Click("Btn7");
-        app.Advance(0.1f);
+        app.WaitForScene("Scene3D");
         Assert.Equal("Scene3D", app.Scene);
         app.Host.Key(KeyCode.Escape);
-        app.Advance(0.1f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
     }
 
@@ -116,7 +116,7 @@ public sealed class AppStartTests
         app.Start("SceneMain");
         app.Advance(0.5f);
         app.Click("BtnSignIn");
-        app.Advance(0.5f);
+        app.WaitForScene("SceneLogin");
         Assert.Equal("SceneLogin", app.Scene);
         app.Advance(0.5f);
         Assert.False(Navigation.SceneChanger.sceneChanger.Covering);

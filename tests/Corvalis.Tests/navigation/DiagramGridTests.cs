@@ -32,6 +32,8 @@ public class DiagramGridTests
         app.Advance(0.5f);
         var menu = SceneObject.FindObjectsOfType<MenuController>().Single();
         Assert.Equal(Enumerable.Range(1, cards), menu.panelDiagrams.Btns_Diag.Select(b => b.SubSubtopicNumber));
+        // the main screen's card counts the same sets
+        Assert.Equal(cards + " diagram sets", SceneObject.FindByName("Btn" + Fixture.ClassDiagrams).Find("Subtitle").GetComponent<Text>().text);
 
         var scroll = SceneObject.FindByName("DiagramScroll").GetComponent<ScrollRect>();
         var last = menu.panelDiagrams.Btns_Diag[^1].imgCard.rect;

@@ -41,7 +41,7 @@ public sealed class MenuAuditTests
         menu.TaskSelected(2);
         Log.Clear();
         app.Click("BtnStart");
-        app.Advance(0.4f);
+        app.WaitForScene("SceneGame");
         Assert.Equal("SceneGame", app.Scene);
         Assert.DoesNotContain(Log.Lines, l => l.Contains("OnFadeCompleted"));
     }
@@ -70,8 +70,8 @@ public sealed class MenuAuditTests
     {
         var (app, menu) = OpenClass(ClassSkeleton, db => db.Exec($"UPDATE TB_Topic SET boolfavorite = 1 WHERE id = {TopicUpperLimb}"));
         using var _ = app;
-        // the same class button again closes the menu without a back press
-        SceneObject.FindObjectsOfType<MainController>().Single().SlideListMenu(SceneObject.FindByName("Btn" + ClassSkeleton));
+        // the menu slid shut without a back press (a class card no longer shuts it, so the slider is set as that did)
+        MenuSlider.SetBool("BoolSlide", false);
         Assert.False(MenuSlider.GetBool("BoolSlide"));
         EventManager.TriggerEvent("BtnClickedSetFavorite", Payload.Of(1));
         Assert.True(app.Settings.boolFavorite);

@@ -39,7 +39,7 @@ public sealed class MenuTests
         Assert.True(menu.Task2.BoolSelected);
         Assert.Equal(new Color(13, 195, 247, 255), menu.Task2.txtLabel.color);
         app.Click("BtnStart");
-        app.Advance(0.4f);
+        app.WaitForScene("SceneGame");
 
         Assert.Equal("SceneGame", app.Scene);
         Assert.Equal(2, Count(app.Db, "TB_Tempstselection"));
@@ -74,7 +74,7 @@ public sealed class MenuTests
         long before = Count(app.Db, "TB_Tempstselection") + Count(app.Db, "TB_Tempsstselection");
         if (task != 0) app.Host.Click(TaskOption(task));
         app.Click("BtnStart");
-        app.Advance(0.5f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
         Assert.True(menu.AlertScript.IsShown);
         Assert.Equal(alert, menu.AlertScript.TxtHeader1.text);
@@ -125,7 +125,7 @@ public sealed class MenuTests
         Assert.Equal(2, Constants.constants.intBackStack);
         app.Click("BtnStart");
         app.Click("PopUpTask2");
-        app.Advance(0.4f);
+        app.WaitForScene("SceneGame");
         Assert.Equal("SceneGame", app.Scene);
         Assert.Equal(new long[] { 2, 1, 2 }, new[] { Count(app.Db, "TB_Tempsstselection"), app.Db.Scalar("SELECT MIN(SubSubtopic_id) FROM TB_Tempsstselection"), app.Db.Scalar("SELECT MAX(SubSubtopic_id) FROM TB_Tempsstselection") });
         Assert.True(app.Settings.boolDiagrams);
@@ -243,6 +243,32 @@ public sealed class MenuTests
         app.Advance(0.5f);
         app.Click("BtnStart");
         Assert.Equal(MenuController.AlertNothing, menu.AlertScript.TxtHeader1.text);
+    }
+
+    [Theory]
+    [InlineData(49)]
+    [InlineData(50)]
+    public void Many_quick_clicks_on_a_class_card_open_its_class_once_and_the_header_matches(int clicks)
+    {
+        var app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
+        using var _ = app;
+        app.Start("SceneMain");
+        app.Advance(0.3f);
+        var card = SceneObject.FindByName("Btn" + ClassSkeleton);
+        app.Host.Scripted.Pointer = app.Host.Engine.Ui.ToScreen(card.rect.WorldCenter);
+        app.Host.Frame();
+        // a tap every frame, as clicks 10 ms apart come; those after the menu has covered the card land on the menu
+        for (int i = 0; i < clicks; i++) { app.Host.Scripted.Tap(); app.Host.Frame(); }
+        app.Advance(0.6f);
+
+        var header = SceneObject.FindObjectsOfType<HeaderController>().Single();
+        Assert.True(SceneObject.FindByName("panel_menu").GetComponent<Animator>().GetBool("BoolSlide"));
+        Assert.Equal("Skeleton", header.TxtHeading.text);
+        Assert.True(header.BackShown);
+        app.Click("BtnBack");
+        app.Advance(0.5f);
+        Assert.False(SceneObject.FindByName("panel_menu").GetComponent<Animator>().GetBool("BoolSlide"));
+        Assert.Equal("", header.TxtHeading.text);
     }
 
     [Fact]

@@ -61,6 +61,39 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_database_file_the_user_cannot_write_is_named_with_the_way_out()
+    {
+        var data = TempDir();
+        var db = Path.Combine(data, Corvalis.Content.DataService.DatabaseFileName);
+        File.WriteAllText(db, "x");
+        // root writes any file it may read: a read-only mount of the one file stands in for another user's
+        bool root = OperatingSystem.IsLinux() && Environment.UserName == "root";
+        bool mounted = root && Run("mount", "--bind", db, db) == 0 && Run("mount", "-o", "remount,ro,bind", db) == 0;
+        if (!root) File.SetUnixFileMode(db, UnixFileMode.UserRead);
+        try
+        {
+            if (root && !mounted) return;
+            var (code, err) = RunApp(new Dictionary<string, string> { ["DISPLAY"] = null }, "--data", data, "--automation", "/dev/null", "--headless");
+            Assert.Equal(2, code);
+            Assert.Contains("The study data file " + db + " cannot be written", err);
+            Assert.Contains("--data DIR", err);
+        }
+        finally
+        {
+            if (root) Run("umount", db);
+            Directory.Delete(data, true);
+        }
+    }
+
+    static int Run(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try { using var p = Process.Start(psi)!; p.WaitForExit(); return p.ExitCode; }
+        catch (System.ComponentModel.Win32Exception) { return -1; }
+    }
+
+    [Fact]
     public void A_second_copy_on_the_same_data_folder_says_so_and_stops()
     {
         var data = TempDir();

@@ -135,6 +135,24 @@ public sealed class LogInManagerTests : IDisposable
         Assert.Equal("Please enter your e-mail address and your password.", Alert(EventNames.ErrorMsgAlertPopUp));
     }
 
+    public static TheoryData<string, Action<string>, string> TooLong => new()
+    {
+        { "log-in", e => LogInManager.Instance.LogIn(e, "a password"), LogInManager.InvalidEmail },
+        { "sign-up", e => LogInManager.Instance.CreateAccount("Ada", e, "a password"), LogInManager.InvalidEmail },
+        { "reset", e => LogInManager.Instance.SendPasswordReset(e), LogInManager.InvalidEmail },
+        { "sign-up name", _ => LogInManager.Instance.CreateAccount(new string('n', 65), "ada@example.org", "a password"), LogInManager.LongDisplayName },
+    };
+
+    [Theory]
+    [MemberData(nameof(TooLong))]
+    public void An_address_or_name_past_the_service_limits_gets_the_same_words_in_every_form_without_asking(string form, Action<string> send, string message)
+    {
+        send(new string('a', 10_000) + "@example.org");
+        _app.Advance(0.1f);
+        Assert.Empty(_server.Posts);
+        Assert.True(message == Alert(EventNames.ErrorMsgAlertPopUp), form);
+    }
+
     [Theory]
     [InlineData("https://sync.example.org/userdata/", true)]
     [InlineData("http://127.0.0.1:5080/userdata/", true)]

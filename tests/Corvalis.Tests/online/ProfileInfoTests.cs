@@ -73,7 +73,7 @@ public sealed class ProfileInfoTests
         LogInManagerTests.SignInByHand("u-1", "tok-1");
         s.Tab(4);
         s.Click("AccountCard/BtnSignOut");
-        s.App.Advance(0.6f);
+        s.App.WaitForScene("SceneLogin");
         Assert.Equal("SceneLogin", s.App.Scene);
         Assert.False(LogInManager.SignedIn);
         Assert.False(File.Exists(LearnerSession.FilePath));
@@ -111,7 +111,7 @@ public sealed class ProfileInfoTests
         Assert.StartsWith("2 changes could not be sent", s.Panels.txtSignOutWaiting.text);
         Assert.False(s.Panels.SliderProfile.FindDeep("BtnSignOutProfile").activeSelf);
         s.Click("BtnSignOutAnyway");
-        s.App.Advance(0.6f);
+        s.App.WaitForScene("SceneLogin");
         Assert.Equal("SceneLogin", s.App.Scene);
         Assert.False(LogInManager.SignedIn);
         // they stay for this account

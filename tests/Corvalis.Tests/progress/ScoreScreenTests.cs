@@ -138,7 +138,7 @@ public class ScoreScreenTests
         if (how == "menu") app.Click("BtnMenu");
         else if (how == "back") app.Click("BtnBack");
         else app.Host.Key(KeyCode.Escape);
-        app.Advance(0.2f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
     }
 
@@ -161,7 +161,7 @@ public class ScoreScreenTests
         Assert.False(pc.OverviewShown);
         app.Click("BtnProgress");
         app.Host.Key(KeyCode.Escape);
-        app.Advance(0.2f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
     }
 }

@@ -133,7 +133,7 @@ public sealed class SettingsPanelTests
         using var s = new SettingsTestScene();
         s.Tab(4);
         s.Click("AccountCard/BtnSignOut");
-        s.App.Advance(0.6f);
+        s.App.WaitForScene("SceneLogin");
         Assert.Equal("SceneLogin", s.App.Scene);
     }
 }

@@ -50,9 +50,23 @@ public sealed class SettingsTestScene : IDisposable
     /// <summary>Clicks the shown object whose path ends with <paramref name="path"/> ("Footer/4", "LearningCard/3").</summary>
     public void Click(string path)
     {
-        var o = Host.Engine.AllObjects().FirstOrDefault(x => ("/" + x.Path).EndsWith("/" + path, StringComparison.Ordinal) && UiSystem.IsVisible(x))
+        bool At(SceneObject x) => ("/" + x.Path).EndsWith("/" + path, StringComparison.Ordinal);
+        var o = Host.Engine.AllObjects().FirstOrDefault(x => At(x) && UiSystem.IsVisible(x)) ?? ScrolledTo(Host.Engine.AllObjects().FirstOrDefault(x => At(x) && x.activeInHierarchy))
                 ?? throw new InvalidOperationException("nothing shown at " + path);
         Host.Click(o);
+    }
+
+    /// <summary>A control below the fold, scrolled into view as a learner would; null when no list holds it.</summary>
+    SceneObject ScrolledTo(SceneObject o)
+    {
+        for (var p = o?.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<ScrollRect>() is { } scroll)
+            {
+                scroll.ScrollIntoView(o.rect);
+                Host.Engine.Ui.Layout();
+                return UiSystem.IsVisible(o) ? o : null;
+            }
+        return null;
     }
 
     public void Tab(int n) => Click("Footer/" + n);

@@ -97,15 +97,23 @@ public sealed class MachineFaultTests
         Assert.Contains("\"intQuizNoOfQs\": 6", File.ReadAllText(HelperData.FilePath));
     }
 
+    /// <summary>The fixture's database on a small disk of its own that a test can fill; null (said so) where none can be mounted.</summary>
+    SmallDisk DataOnSmallDisk(TestDb db)
+    {
+        var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
+        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return null; }
+        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
+        Storage.PersistentDataPath = disk.Path;
+        ContentUpgrade.NewRun();
+        return disk;
+    }
+
     [Fact]
     public void On_a_full_disk_settings_and_answers_wait_in_memory_and_are_written_when_there_is_room()
     {
         using var db = TestDb.Create(copied: true);
-        using var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
-        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
-        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
-        Storage.PersistentDataPath = disk.Path;
-        ContentUpgrade.NewRun();
+        using var disk = DataOnSmallDisk(db);
+        if (disk == null) return;
         var d = HelperData.EnsureInstance();
         d.intGameType = 2; d.intQuizNoOfQs = 3;
         Assert.True(d.Save());
@@ -124,14 +132,83 @@ public sealed class MachineFaultTests
         Assert.Null(MachineNotice.Next());
         Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
         Assert.Equal(0, Level(disk.Path, Fixture.QHumerus));
+        // closing the window now would lose them: the window says so first
+        Assert.Equal("2 answers could not be saved because the disk is full, and will be lost when the app closes. Free some space now to keep them.",
+            UnwrittenRetry.UnsavedOnClose());
 
         disk.Free();
+        Assert.Null(UnwrittenRetry.UnsavedOnClose());
         Assert.True(d.Save());
         Assert.Contains("\"intQuizNoOfQs\": 6", File.ReadAllText(Path.Combine(disk.Path, HelperData.FileName)));
         using (var ds = new DataService(DataService.DatabaseFileName)) { }
         Assert.Equal(0, DataService.UnwrittenCount);
         Assert.Equal(2, Level(disk.Path, Fixture.QHumerus));
         SqliteConnection.ClearAllPools();
+    }
+
+    [Fact]
+    public void On_a_full_disk_a_chosen_selection_is_played_from_memory_and_the_next_one_is_written_when_there_is_room()
+    {
+        using var db = TestDb.Create(copied: true);
+        using var disk = DataOnSmallDisk(db);
+        if (disk == null) return;
+        var d = HelperData.EnsureInstance();
+        d.intGameType = 2; Assert.True(d.Save());
+        using (var ds = new DataService(DataService.DatabaseFileName)) ds.CreateTempSTSelection(new[] { Fixture.SubThigh });
+        static int[] Questions() { using var ds = new DataService(DataService.DatabaseFileName); return ds.GetSelectedQuestionSet(false).Select(q => q.id).Order().ToArray(); }
+
+        disk.Fill();
+        using (var ds = new DataService(DataService.DatabaseFileName)) ds.CreateTempSTSelection(new[] { Fixture.SubArm });
+        Assert.Equal(MachineNotice.DiskFullMessage, MachineNotice.Next());
+        // every later connection plays the chosen selection, not the one the file still holds
+        Assert.Equal(new[] { Fixture.QHumerus, Fixture.QRadius, Fixture.QUlna }, Questions());
+        Assert.Equal(new[] { Fixture.QHumerus, Fixture.QRadius, Fixture.QUlna }, Questions());
+
+        disk.Free();
+        using (var ds = new DataService(DataService.DatabaseFileName)) ds.CreateTempSTSelection(new[] { Fixture.SubHand });
+        Assert.Equal(new[] { Fixture.QCarpals, Fixture.QScaphoid }, Questions());
+        SqliteConnection.ClearAllPools();
+        using var file = new SqliteConnection("Data Source=" + Path.Combine(disk.Path, DataService.DatabaseFileName));
+        file.Open();
+        using var cmd = file.CreateCommand();
+        cmd.CommandText = "SELECT group_concat(Subtopic_id) FROM TB_Tempstselection";
+        Assert.Equal(Fixture.SubHand.ToString(), cmd.ExecuteScalar()?.ToString());
+        DataService.ForgetUnwritten();
+    }
+
+    [Fact]
+    public void A_database_this_user_may_not_write_is_named_and_the_chosen_selection_is_played_from_memory()
+    {
+        using var db = TestDb.Create(copied: true);
+        using (var ds = db.Open()) ds.CreateTempSTSelection(new[] { Fixture.SubThigh });
+        SqliteConnection.ClearAllPools();
+        // root writes any file it may read: a read-only mount of the one file stands in for another user's
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") { _out.WriteLine("not run: needs root on Linux"); return; }
+        if (Mount("--bind", db.DbPath, db.DbPath) != 0) { _out.WriteLine("not run: bind mounts unavailable"); return; }
+        try
+        {
+            Assert.Equal(0, Mount("-o", "remount,ro,bind", db.DbPath, db.DbPath));
+            using (var ds = db.Open()) ds.CreateTempSTSelection(new[] { Fixture.SubArm });
+            Assert.Equal(MachineNotice.ReadOnlyMessage(db.DbPath), MachineNotice.Next());
+            using (var ds = db.Open())
+                Assert.Equal(new[] { Fixture.QHumerus, Fixture.QRadius, Fixture.QUlna }, ds.GetSelectedQuestionSet(false).Select(q => q.id).Order());
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+            DataService.ForgetUnwritten();
+            RunTool("umount", db.DbPath);
+        }
+    }
+
+    static int Mount(params string[] args) => RunTool("mount", args);
+
+    static int RunTool(string file, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        try { using var p = System.Diagnostics.Process.Start(psi)!; p.WaitForExit(); return p.ExitCode; }
+        catch (System.ComponentModel.Win32Exception) { return -1; }
     }
 
     [Fact]
@@ -144,7 +221,8 @@ public sealed class MachineFaultTests
         ContentUpgrade.NewRun();
         Assert.ThrowsAny<IOException>(() => new DataService(DataService.DatabaseFileName));
         Assert.Empty(Directory.GetFiles(disk.Path));
-        Assert.Equal(MachineNotice.DiskFullMessage, MachineNotice.Next());
+        // no progress is kept anywhere yet: the learner is told what failed, not that progress waits
+        Assert.Equal(MachineNotice.NoRoomForContentMessage, MachineNotice.Next());
     }
 
     [Fact]
@@ -182,6 +260,14 @@ public sealed class MachineFaultTests
         h.Advance(0.5f);
         Assert.False(w.IsShown);
         Assert.False(MachineNotice.HasPending);
+
+        // what closing the window would lose is shown at once, over a notice already up
+        MachineNotice.Raise(MachineNotice.BusyMessage);
+        h.Advance(0.5f);
+        MachineNotice.RaiseNow("2 answers could not be saved");
+        h.Advance(0.1f);
+        Assert.True(w.IsShown);
+        Assert.Equal("2 answers could not be saved", w.TxtHeader1.text);
     }
 
     static long Level(string dataPath, int qid)

@@ -14,7 +14,7 @@ public sealed class AtlasPointer : Behaviour
 
     int _frame = -1;
     Vector2 _down;
-    bool _moved, _pressed, _clicked, _downOnUi;
+    bool _moved, _pressed, _clicked;
 
     /// <summary>True while a popup covers the view: the model then takes no pointing and no keys.</summary>
     public Func<bool> blocked;
@@ -41,17 +41,12 @@ public sealed class AtlasPointer : Behaviour
         _frame = Time.frameCount;
         _clicked = false;
         var p = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0))
-        {
-            _down = p; _moved = false; _pressed = true;
-            // a press on a control (a menu card, a button) is the control's, and its release is no click on the model
-            var ui = Engine.Current.Ui;
-            _downOnUi = ui.Raycast(ui.ToCanvas(p)) != null;
-        }
+        // a press the UI took (a menu card, say) is not a click on the model that shows once the card is gone
+        if (Input.GetMouseButtonDown(0)) { _down = p; _moved = false; _pressed = !(Engine.Current?.Ui.PressOnUi ?? false); }
         if (_pressed && Vector2.Distance(p, _down) > ClickSlop) _moved = true;
         if (Input.GetMouseButtonUp(0))
         {
-            _clicked = _pressed && !_moved && !_downOnUi;
+            _clicked = _pressed && !_moved;
             _pressed = false;
         }
         else if (!Input.GetMouseButton(0)) _pressed = false;

@@ -173,10 +173,24 @@ public sealed class Models3DHolder : Behaviour
         placer?.PlaceFor(strLable);
     }
 
+    /// <summary>The longest label name and description kept: a name stays one line of the label's title.</summary>
+    public const int MaxLabelName = 60, MaxLabelDescription = 600;
+
     public void SaveChanges()
     {
         if (intID == 0) return;
-        string name = inputName?.text ?? "", description = inputDescrition?.text ?? "";
+        var name = (inputName?.text ?? "").Trim();
+        var description = (inputDescrition?.text ?? "").Trim();
+        if (name.Length == 0)
+        {
+            Log.Info("label " + intID + " not saved: a label needs a name");
+            if (inputName != null && txtLabel != null) inputName.text = txtLabel.text;
+            ShowSaved(false, "A label needs a name");
+            return;
+        }
+        // text pasted past the fields' limits is cut to them
+        if (name.Length > MaxLabelName) name = name[..MaxLabelName].TrimEnd();
+        if (description.Length > MaxLabelDescription) description = description[..MaxLabelDescription].TrimEnd();
         bool ok;
         try
         {
@@ -187,17 +201,22 @@ public sealed class Models3DHolder : Behaviour
         catch (Exception e) { Log.Exception(e, "saving label " + intID); ok = false; }
         if (ok)
         {
-            // the box shows the new name at once, and the lookup of this region is done again next time
+            // the box shows the new name at once (as stored, trimmed and cut to the limits)
             _shownName = name; _shownDescription = description;
             if (txtLabel != null) txtLabel.text = name;
+            if (inputName != null) inputName.text = name;
+            if (inputDescrition != null) inputDescrition.text = description;
         }
-        if (txtSaved != null)
-        {
-            txtSaved.text = ok ? "✓ Saved" : "Not saved — see the log";
-            txtSaved.color = ok ? FindItRound.RightText : FindItRound.WrongText;
-            txtSaved.gameObject.SetActive(true);
-            _savedAt = Time.time;
-        }
+        ShowSaved(ok, ok ? "✓ Saved" : "Not saved — see the log");
+    }
+
+    void ShowSaved(bool ok, string text)
+    {
+        if (txtSaved == null) return;
+        txtSaved.text = text;
+        txtSaved.color = ok ? FindItRound.RightText : FindItRound.WrongText;
+        txtSaved.gameObject.SetActive(true);
+        _savedAt = Time.time;
     }
 
     /// <summary>Puts the shown row's texts back into the fields.</summary>

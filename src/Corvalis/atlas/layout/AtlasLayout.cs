@@ -125,7 +125,15 @@ public static class AtlasLayout
             b.hoverShade = 0.04f;
             var art = UiKit.Panel(b.gameObject, "Picture", Color.White, 10);
             art.preserveAspect = true; art.raycastTarget = false;
-            art.gameObject.AddComponent<ModelPicture>().number = i;
+            var picture = art.gameObject.AddComponent<ModelPicture>();
+            picture.number = i;
+            // dots pulse where the drawing will be until the model has been built in the background
+            var dots = UiKit.Node(art.gameObject, "Drawing");
+            dots.rect.Place(Anchor.Center, size: new(62, 12));
+            for (int k = 0; k < 3; k++)
+                UiKit.Panel(dots, "Dot" + k, Theme.HighlightSoft).Place(Anchor.Left, offset: new(k * 25 + 1, 0), size: new(10, 10)).shape = ImageShape.Circle;
+            dots.AddComponent<Scenes.LoadingDots>();
+            picture.waiting = dots;
             art.rect.TopBand(10, 156, 10, 10);
             var name = UiKit.Label(b.gameObject, "Text", AtlasModels.Titles[i], Theme.Type.Action, Theme.Text, true);
             name.rect.BottomBand(8, 38, 6, 6);
@@ -352,6 +360,7 @@ public static class AtlasLayout
         title.shrinkToFit = true;
         var saved = UiKit.Label(box.gameObject, "TxtSaved", "", Theme.Type.Label, FindItRound.RightText, true, TextAnchor.MiddleRight);
         saved.rect.At(1, 0, -124, 12, 130, 42);
+        saved.shrinkToFit = true;
         saved.gameObject.SetActive(false);
         var save = UiKit.Button(box.gameObject, "SaveChanges", "Save", UiKit.ButtonStyle.Primary, Theme.Type.Control);
         save.rect.At(1, 0, -16, 12, 100, 42);
@@ -359,8 +368,10 @@ public static class AtlasLayout
         var name = UiKit.Field(box.gameObject, "inputName", "Name");
         name.rect.TopBand(62, 42, 20, 20);
         name.textComponent.fontSize = Theme.Type.Label;
+        name.characterLimit = Models3DHolder.MaxLabelName;
         var desc = UiKit.Field(box.gameObject, "inputDescrition", "Description");
         desc.rect.TopBand(110, 100, 20, 20);
+        desc.characterLimit = Models3DHolder.MaxLabelDescription;
         // a description runs to a few sentences: wrapped, from the top
         desc.textComponent.fontSize = Theme.Type.Note;
         desc.textComponent.wrap = true;

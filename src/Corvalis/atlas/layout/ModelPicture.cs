@@ -6,6 +6,8 @@ namespace Corvalis.Atlas;
 public sealed class ModelPicture : Behaviour
 {
     public int number;
+    /// <summary>Shown until the drawing is ready.</summary>
+    public SceneObject waiting;
     Image _image;
 
     protected override void Update()
@@ -13,5 +15,6 @@ public sealed class ModelPicture : Behaviour
         _image ??= GetComponent<Image>();
         if (_image == null || _image.sprite != null) return;
         _image.sprite = AtlasModels.PictureIfReady(number);
+        if (_image.sprite != null) waiting?.SetActive(false);
     }
 }

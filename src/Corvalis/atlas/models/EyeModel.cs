@@ -26,7 +26,10 @@ public static class EyeModel
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
         DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), MathF.Min(0.02f - p.Z, p.Y + 0.02f));
         // the coats are shells, so the chambers between them show in the cut instead of solid white
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3f), 0.24f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.18f, keep: p => p.Length() > 2.8f || OnCut(p));
+        // its outside from the whole ball (a thin shell on a coarse grid would leave faces facing the wrong way),
+        // its cut faces from the shell on a finer one
+        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.18f, keep: p => p.Length() > 2.88f);
+        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3f), 0.24f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.08f, keep: OnCut);
         b.Solid("Cornea", new Color(200, 222, 234), Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
             new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.085f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) > 2.21f);
         b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.9f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: CutOnly);

@@ -63,7 +63,7 @@ public static class FemaleModel
         var drape = Fields.Outline(new Vector2[] { new(1.0f, 2.3f), new(1.8f, 2.52f), new(2.8f, 2.48f), new(3.55f, 2.05f), new(4.05f, 1.2f), new(4.2f, 0.1f), new(3.7f, -0.75f), new(2.6f, -0.95f), new(1.6f, -1.05f), new(1.0f, -1.0f) }, 0.76f, 0.9f);
         b.Solid("BroadLigament", new Color(228, 190, 176), Tipped(p => drape(new Vector3(MathF.Abs(p.X), p.Y, p.Z)) - 0.02f), TippedBounds(new Bounds(V(-4.4f, -1.2f, 0.6f), V(4.4f, 2.8f, 1.05f))), 0.12f);
         // the bladder lies under the tipped uterus, in front of the vagina, draining through the urethra below
-        b.Solid("UrinaryBladder", Tissue.Bladder, Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.8f, -1.55f), V(1.15f, 0.7f, 0.75f), 2.3f), Fields.Sphere(V(0, -1.45f, -1.3f), 0.25f)),
+        b.Solid("UrinaryBladder", Tissue.Bladder, Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.62f, -1.6f), V(1.15f, 0.72f, 0.75f), 2.3f), Fields.Sphere(V(0, -1.3f, -1.32f), 0.25f)),
             ModelBuilder.Around(V(0, -0.9f, -1.5f), V(1.25f, 0.95f, 0.9f)), 0.09f);
         b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.55f, -1.28f), V(0, -2.4f, -1.18f), V(0, -3.5f, -1.05f), V(0, -4.05f, -1.0f) }, 0.13f, 10, labelled: false);
     }

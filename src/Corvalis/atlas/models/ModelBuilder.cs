@@ -24,8 +24,12 @@ public sealed class ModelBuilder
     }
 
     /// <summary>A solid region polygonised from its field over the bounds.</summary>
-    public ModelBuilder Solid(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true, Func<Vector3, bool> keep = null) =>
-        Add(partId, color, SurfaceNets.Build(f, bounds, cell, partId, keep), labelled);
+    public ModelBuilder Solid(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true, Func<Vector3, bool> keep = null)
+    {
+        var mesh = SurfaceNets.Build(f, bounds, cell, partId, keep);
+        Orient(mesh, f);
+        return Add(partId, color, mesh, labelled);
+    }
 
     /// <summary>A solid drawn on the body's left (+x) and mirrored to the right: two small grids, not one wide one.</summary>
     public ModelBuilder Pair(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true)
@@ -46,8 +50,12 @@ public sealed class ModelBuilder
     /// <param name="perSpan">rings between neighbouring points: more where the radius ripples (haustra)</param>
     public ModelBuilder Tube(string partId, Color color, IReadOnlyList<Vector3> points, Func<float, float> radius, int sides = 10, bool bothSides = false, bool labelled = true, int perSpan = 6)
     {
-        Add(partId, color, Atlas.Tube.Sweep(points, radius, sides, perSpan), labelled);
-        if (bothSides) Add(partId, color, Atlas.Tube.Sweep(Atlas.Tube.Mirror(points), radius, sides, perSpan), labelled);
+        foreach (var path in bothSides ? new[] { points, Atlas.Tube.Mirror(points) } : new[] { points })
+        {
+            var mesh = Atlas.Tube.Sweep(path, radius, sides, perSpan);
+            Orient(mesh, null);
+            Add(partId, color, mesh, labelled);
+        }
         return this;
     }
 
@@ -65,12 +73,39 @@ public sealed class ModelBuilder
         float scale = MathF.Min(FitHeight / MathF.Max(size.Y, 1e-3f), FitWidth / MathF.Max(size.X, 1e-3f));
         var centre = mesh.bounds.center;
         for (int i = 0; i < mesh.positions.Length; i++) mesh.positions[i] = (mesh.positions[i] - centre) * scale;
+        mesh.outwardWinding = true;
         mesh.Changed();
         return new AtlasModel
         {
             Number = number, Title = title, Mesh = mesh,
             Regions = _regions.Select(r => new AtlasRegion(r.id, r.color, r.labelled)).ToList(),
         };
+    }
+
+    /// <summary>
+    /// Turns every triangle of a part to wind clockwise in the model's frame seen from outside (counter-clockwise on
+    /// the screen, which is how the renderer tells front faces), whatever way the mesher or a mirroring left it: by
+    /// the field where there is one (which side of the face is inside), else by the vertex normals (tubes' radii).
+    /// </summary>
+    static void Orient(Mesh mesh, DistanceField field)
+    {
+        var p = mesh.positions; var n = mesh.normals; var idx = mesh.indices;
+        for (int k = 0; k + 2 < idx.Length; k += 3)
+        {
+            int a = idx[k], b = idx[k + 1], c = idx[k + 2];
+            var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+            float outward;
+            if (field != null)
+            {
+                float len = face.Length();
+                if (len < 1e-12f) continue;
+                var centre = (p[a] + p[b] + p[c]) / 3;
+                var step = face / len * 0.01f;
+                outward = field(centre + step) - field(centre - step);
+            }
+            else outward = Vector3.Dot(face, n[a] + n[b] + n[c]);
+            if (outward > 0) (idx[k + 1], idx[k + 2]) = (c, b);
+        }
     }
 
     /// <summary>Bounds around a centre with these half sizes.</summary>

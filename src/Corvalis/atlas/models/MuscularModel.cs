@@ -82,9 +82,10 @@ public static class MuscularModel
             FanFrom(V(0.55f, 5.85f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 7), 0.05f, 0.12f);
         Muscle("Masseter", red, Fields.Capsule(V(0.45f, 5.95f, -0.28f), V(0.42f, 5.55f, -0.18f), 0.13f), Box(0.25f, 5.35f, -0.5f, 0.62f, 6.1f, 0.05f), 0.05f,
             Along(V(0, 0, 1), 0.07f), 0.05f, 0.1f);
-        Muscle("OrbicularisOculi", light, p => Fields.Torus(V(0.22f, 6.22f, -0.6f), V(0.15f, 0, -1), 0.14f, 0.055f)(p), Box(0.02f, 6.0f, -0.8f, 0.42f, 6.45f, -0.4f), 0.018f,
+        // the eyelids closed: orbicularis oculi covers the eye, orbicularis oris rings the closed lips
+        Muscle("OrbicularisOculi", light, Fields.Ellipsoid(V(0.22f, 6.22f, -0.6f), V(0.19f, 0.15f, 0.3f)), Box(0.02f, 6.0f, -0.8f, 0.42f, 6.45f, -0.4f), 0.03f,
             p => 8 * MathF.Atan2(p.Y - 6.22f, p.X - 0.22f), 0.035f, 0.05f);
-        Muscle("OrbicularisOris", light, p => Fields.Torus(V(0, 5.72f, -0.6f), V(0, 0.1f, -1), 0.1f, 0.05f)(new Vector3(p.X * 0.6f, p.Y * 1.0f, p.Z)), Box(0, 5.55f, -0.8f, 0.25f, 5.9f, -0.45f), 0.02f,
+        Muscle("OrbicularisOris", light, p => MathF.Max(Fields.Ellipsoid(V(0, 5.72f, -0.6f), V(0.2f, 0.12f, 0.3f))(p), 0.012f - MathF.Abs(p.Y - 5.72f)), Box(0, 5.55f, -0.8f, 0.25f, 5.9f, -0.45f), 0.03f,
             null, 0.035f, 0.04f);
         Muscle("Sternocleidomastoid", light, Fields.Rod(new[] { V(0.45f, 5.8f, 0.12f), V(0.32f, 5.3f, -0.12f), V(0.14f, 4.72f, -0.3f) }, t => 0.13f - 0.04f * t),
             Box(0.05f, 4.6f, -0.45f, 0.6f, 5.95f, 0.3f), 0.07f, Along(V(1, 0, 0.4f), 0.08f), 0.055f, 0.1f);
@@ -188,8 +189,7 @@ public static class MuscularModel
         // the scalp's tendon sheet between the bellies of occipitofrontalis
         b.Solid("Galea", new Color(220, 206, 186), p => MathF.Max(MathF.Max(body(p) - 0.025f, -(body(p) + 0.08f)), 6.62f - p.Y), Box(-0.65f, 6.55f, -0.8f, 0.65f, 7.05f, 0.8f), 0.05f,
             labelled: false, keep: p => body(p) > -0.02f);
-        // the face's landmarks: eyes, the nose's cartilage, the ears
-        b.Solid("Eyes", Tissue.Eye, Fields.Bilateral(Fields.Sphere(V(0.22f, 6.22f, -0.54f), 0.085f)), Box(-0.35f, 6.1f, -0.7f, 0.35f, 6.35f, -0.45f), 0.035f, labelled: false);
+        // the face's landmarks: the nose's cartilage and the ears
         b.Solid("Nose", new Color(222, 180, 172), Fields.Smooth(0.05f, Fields.Capsule(V(0, 6.12f, -0.72f), V(0, 5.9f, -0.84f), 0.06f), Fields.Ellipsoid(V(0, 5.88f, -0.78f), V(0.1f, 0.06f, 0.08f))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
         b.Solid("Ears", Tissue.Skin, Fields.Bilateral(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.06f, 0.2f, 0.13f))), Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.04f, labelled: false);

@@ -44,7 +44,7 @@ public static class RespiratoryModel
         {
             const float e = 0.02f;
             float gx = (Height(p.X + e, p.Z) - Height(p.X - e, p.Z)) / (2 * e), gz = (Height(p.X, p.Z + e) - Height(p.X, p.Z - e)) / (2 * e);
-            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.1f;
+            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.13f;
         }
         DistanceField Lung(float side)
         {
@@ -71,6 +71,6 @@ public static class RespiratoryModel
         b.Solid("LeftInferiorLobe", Tissue.LungDeep, Below(left, oblique, gap), leftBounds, cell);
         // a sheet on the domes' surface, its rim on the lower ribs; none of it in front of the lungs' lower edges
         DistanceField sheet = p => MathF.Max(MathF.Max(SheetDistance(p), MathF.Sqrt(p.X * p.X / 13.7f + (p.Z - 0.3f) * (p.Z - 0.3f) / 3.2f) - 1), -1.05f - p.Z);
-        b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-3.9f, -1.9f, -1.3f), V(3.9f, 0.45f, 2.2f)), 0.16f);
+        b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-3.9f, -1.9f, -1.3f), V(3.9f, 0.45f, 2.2f)), 0.11f);
     }
 }

@@ -25,8 +25,11 @@ public static class SkeletalModel
     static readonly Color BoneA = new(236, 226, 200), BoneB = new(224, 210, 178), BoneC = new(244, 236, 216), BoneD = new(230, 216, 188);
     static readonly Color Disc = new(178, 204, 214);
 
-    /// <summary>Grid cells a little coarser than the small bones would like: the whole skeleton stays light to draw.</summary>
-    static float Cell(float fine) => fine * 2.6f;
+    /// <summary>
+    /// Grid cells coarser than drawn, so the whole skeleton stays light to draw; slender bones (drawn on the finest
+    /// grids) less so, as a rod must span a few cells to keep its faces turned the right way.
+    /// </summary>
+    static float Cell(float fine) => fine < 0.03f ? fine * 1.9f : fine * 2.6f;
 
     public static void Draw(ModelBuilder b)
     {
@@ -75,13 +78,13 @@ public static class SkeletalModel
         b.Solid("Maxilla", BoneC, Bone(q => MathF.Max(Face(q), -Cheek(q))), bounds, Cell(cell));
         // the nasal bones on the bridge, a pair meeting in the midline
         var bridge = Fields.Capsule(c + V(0, -0.33f, -0.8f), c + V(0, -0.46f, -0.86f), 0.045f);
-        b.Solid("NasalBone", BoneA, p => MathF.Max(bridge(p), 0.006f - MathF.Abs(p.X)), new Bounds(c + V(-0.12f, -0.6f, -1.0f), c + V(0.12f, -0.2f, -0.7f)), Cell(0.022f));
+        b.Solid("NasalBone", BoneA, p => MathF.Max(bridge(p), 0.006f - MathF.Abs(p.X)), new Bounds(c + V(-0.12f, -0.6f, -1.0f), c + V(0.12f, -0.2f, -0.7f)), 0.03f);
         // the depths of the orbits and the nose are in shadow
         b.Solid("OrbitShadow", new Color(72, 62, 56), Fields.Union(Fields.Bilateral(Fields.Sphere(c + V(0.23f, -0.3f, -0.58f), 0.13f)), Fields.Sphere(c + V(0, -0.6f, -0.6f), 0.1f)),
             new Bounds(c + V(-0.4f, -0.75f, -0.75f), c + V(0.4f, -0.12f, -0.42f)), Cell(0.025f), labelled: false);
         // seen through the nasal opening: the septum, ethmoid above and vomer below
-        b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), Cell(0.02f));
-        b.Solid("Vomer", BoneD, Fields.Box(c + V(0, -0.66f, -0.72f), V(0.016f, 0.06f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.78f, -0.9f), c + V(0.08f, -0.54f, -0.56f)), Cell(0.02f));
+        b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), 0.03f);
+        b.Solid("Vomer", BoneD, Fields.Box(c + V(0, -0.66f, -0.72f), V(0.016f, 0.06f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.78f, -0.9f), c + V(0.08f, -0.54f, -0.56f)), 0.03f);
         // the zygomatic arch: the cheek bone's process meets the temporal bone's in front of the ear
         var arch0 = c + V(0.44f, -0.5f, -0.42f); var arch1 = c + V(0.51f, -0.46f, -0.2f); var arch2 = c + V(0.55f, -0.42f, 0.02f);
         b.Pair("ZygomaticBone", BoneD, Fields.Capsule(arch0, arch1, 0.045f), ModelBuilder.Enclosing(0.08f, arch0, arch1), Cell(0.022f));
@@ -286,12 +289,12 @@ public static class SkeletalModel
         b.Pair("Humerus", BoneA, humerus, new Bounds(V(1.2f, 2.05f, -0.15f), V(2.05f, 4.5f, 0.32f)), Cell(0.035f));
         var ulna = Fields.Smooth(0.04f,
             Fields.Capsule(V(1.71f, 2.32f, 0.2f), V(1.73f, 2.12f, 0.16f), 0.06f),
-            Fields.Capsule(V(1.73f, 2.12f, 0.12f), V(1.95f, 0.16f, 0.04f), 0.05f, 0.03f),
+            Fields.Capsule(V(1.73f, 2.12f, 0.12f), V(1.95f, 0.16f, 0.04f), 0.055f, 0.042f),
             Fields.Sphere(V(1.96f, 0.13f, 0.04f), 0.045f));
         b.Pair("Ulna", BoneB, ulna, new Bounds(V(1.55f, 0.02f, -0.1f), V(2.1f, 2.45f, 0.35f)), Cell(0.025f));
         var radius = Fields.Smooth(0.04f,
             Fields.Superellipsoid(V(1.9f, 2.08f, 0.08f), V(0.065f, 0.035f, 0.065f), 2.5f),
-            Fields.Capsule(V(1.9f, 2.05f, 0.08f), V(2.16f, 0.2f, 0.0f), 0.035f, 0.06f),
+            Fields.Capsule(V(1.9f, 2.05f, 0.08f), V(2.16f, 0.2f, 0.0f), 0.045f, 0.06f),
             Fields.Ellipsoid(V(2.16f, 0.13f, 0.0f), V(0.1f, 0.055f, 0.06f)));
         b.Pair("Radius", BoneC, radius, new Bounds(V(1.75f, 0.0f, -0.15f), V(2.35f, 2.2f, 0.22f)), Cell(0.025f));
 
@@ -350,7 +353,7 @@ public static class SkeletalModel
             Fields.Capsule(V(0.62f, 0.55f, 0.05f), V(0.58f, 0.3f, 0.0f), 0.1f, 0.12f),
             Fields.Capsule(V(0.4f, 0.7f, 0.42f), V(0.32f, 0.55f, 0.42f), 0.08f));
         // which third of the hip bone a point of the cup belongs to: ilium above, ischium behind, pubis in front
-        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), Cell(0.022f));
+        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.05f);
         var ischium = Fields.Smooth(0.05f,
             Fields.Capsule(Acetabulum + V(0.0f, -0.12f, 0.08f), V(0.52f, -0.32f, 0.18f), 0.09f, 0.08f),
             Fields.Ellipsoid(V(0.5f, -0.38f, 0.18f), V(0.08f, 0.1f, 0.09f)),

@@ -175,7 +175,9 @@ public sealed class QuizController : RoundController
     void ShowExplanation(string text, bool correct)
     {
         if (explanation == null || string.IsNullOrEmpty(text)) return;
-        explanation.Show(text, correct, wait: true);
+        var d = HelperData.EnsureInstance();
+        d.Load();
+        explanation.Show(text, correct, wait: SettingRows.PausesOnExplanations(d));
         txtKeyHint?.gameObject.SetActive(false);
     }
 
@@ -189,7 +191,7 @@ public sealed class QuizController : RoundController
     public IEnumerator WaitAndNext()
     {
         yield return new WaitForSeconds(1.0f);
-        // an explanation is read at the learner's pace: the game goes on when they press Next
+        // where the learner chose to stop and read, the game goes on when they press Next
         if (explanation != null) yield return new WaitUntil(() => !explanation.Waiting);
         HideExplanation();
         floatPreviousCompleted = floatNowComplete;

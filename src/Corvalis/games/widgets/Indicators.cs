@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvalis.Content;
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.Games.Widgets;
 
@@ -16,7 +17,10 @@ public sealed class Indicators : Behaviour
     public const string MissingText = "picture missing";
     /// <summary>Shown over the placeholder, so a missing picture never looks like an empty frame.</summary>
     public Text txtMissing;
-    static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    /// <summary>The missing pictures already logged in this run, so each is logged once.</summary>
+    public sealed class MissingPictures { public readonly HashSet<string> Names = new(StringComparer.Ordinal); }
+
+    static HashSet<string> Reported => AppServices.Current.Of<MissingPictures>().Names;
 
     public SceneObject lineSeg1;
     public SceneObject lineSeg2;

@@ -18,11 +18,18 @@ public static class AnagramTestKit
     public static AnagramController StartAnagram(AppTestHost app, params int[] subtopics)
     {
         GameTestKit.OpenTask(app, AnagramModule.Task, subtopics);
-        app.Advance(1.2f); // the panel slides in and the first word's keys are revealed
+        // the panel slides in and the first word's keys are revealed; an empty set never gets a word
+        if (app.Host.AdvanceUntil(() => Shown() is { intNowWord: 1 }, 1f))
+            app.AdvanceUntil(() => Ready(Game()), "the first word's keys to take taps");
         return Game();
     }
 
     public static AnagramController Game() => SceneObject.FindObjectsOfType<AnagramController>().Single();
+
+    static AnagramController Shown() => SceneObject.FindObjectsOfType<AnagramController>().SingleOrDefault();
+
+    /// <summary>The board is open and the word's keys are in and take taps.</summary>
+    public static bool Ready(AnagramController g) => !g.boolBoardLocked && g.ListKeyboardBtnsScript.Any(k => k.Tappable);
 
     /// <summary>The question on screen.</summary>
     public static int ShownId(AnagramController g) => g.DictWordSet[g.intNowWord - 1].id;
@@ -51,8 +58,9 @@ public static class AnagramTestKit
     /// <summary>Presses Submit and waits until the next word's keys are revealed (or the game ended).</summary>
     public static void Submit(AppTestHost app)
     {
+        int before = Game().intNowWord;
         app.Host.Click(Game().BtnSubmit.gameObject);
-        app.Advance(1.6f);
+        app.AdvanceUntil(() => app.Scene != "SceneGame" || (Shown() is { } g && g.intNowWord > before && Ready(g)), "the next word's keys, or the round's end");
     }
 
     /// <summary>Plays the word on screen: right by tapping, right after a hint, or wrong by submitting it empty.</summary>

@@ -378,7 +378,7 @@ public class CardsFlowTests
         Assert.True(cc.alertWindow.IsShown);
         Assert.Equal(CardsController.NoQuestionsMessage, cc.alertWindow.TxtHeader1.text);
         cc.alertWindow.BtnAction1.Click();
-        app.Advance(0.1f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
     }
 
@@ -390,7 +390,7 @@ public class CardsFlowTests
         Assert.True(cc.anim.GetBool("BoolSlide"));
         EventManager.TriggerEvent("BtnBackClicked");
         Assert.Contains(" Back Btn Clicked", Log.Lines);
-        app.Advance(0.1f);
+        app.WaitForScene("SceneMain");
         Assert.Equal("SceneMain", app.Scene);
     }
 }

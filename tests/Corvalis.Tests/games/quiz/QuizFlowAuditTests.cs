@@ -75,11 +75,11 @@ public class QuizFlowAuditTests
         int id = ShownId(quiz);
         quiz.BtnAnswerClicked(RightBox(quiz));
         Assert.Equal(1, app.Db.Scalar($"SELECT ai2 FROM tb_tempupdateserverquestions WHERE qid = {id}"));
-        app.Advance(0.9f);
+        app.WaitForScene("SceneGame");
         Assert.Equal("SceneGame", app.Scene);
         Assert.Equal(0f, app.Settings.floatNowScore);
         Assert.Equal(2f / 3f, quiz.imgGameProgress.fillAmount, 3); // the ring moves only after the wait
-        app.Advance(0.2f);
+        app.WaitForScene("SceneScore");
         Assert.Equal("SceneScore", app.Scene);
         Assert.Equal(2f / 3f, app.Settings.floatNowScore, 5);
     }

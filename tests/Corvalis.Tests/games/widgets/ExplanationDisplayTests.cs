@@ -18,7 +18,7 @@ public class ExplanationDisplayTests
     [InlineData(false)]
     public void The_quiz_shows_the_explanation_under_the_answers_and_waits_for_next(bool right)
     {
-        using var app = MainScene();
+        using var app = MainScene(StopToRead);
         var quiz = StartQuiz(app, SubThigh); // the femur: the patella is not in the quiz
         var panel = quiz.explanation;
         var places = Boxes(quiz).Select(b => b.rect.WorldCenter).ToArray();
@@ -43,10 +43,26 @@ public class ExplanationDisplayTests
         Assert.Equal(right ? 1f : 0f, app.Settings.floatNowScore);
     }
 
+    static void StopToRead(Corvalis.State.HelperData d) => d.Extra[Corvalis.State.SettingRows.ExplanationPause] = true;
+
+    [Fact]
+    public void Unless_the_learner_chose_to_stop_and_read_the_quiz_goes_on_a_second_after_the_answer_with_the_explanation_shown()
+    {
+        using var app = MainScene();
+        var quiz = StartQuiz(app, SubThigh);
+        var panel = quiz.explanation;
+        app.Host.Click(RightBox(quiz).gameObject);
+        app.AdvanceUntil(() => panel.IsShown, "the explanation");
+        Assert.Equal(FemurWhy, panel.txtExplanation.text);
+        Assert.False(panel.Waiting);
+        Assert.False(panel.btnNext.gameObject.activeInHierarchy);
+        app.AdvanceUntil(() => app.Scene == "SceneScore", "the score scene after the only question", 3);
+    }
+
     [Fact]
     public void Next_goes_on_to_the_next_question_and_a_question_without_one_moves_on_by_itself()
     {
-        using var app = MainScene(d => d.intQuizNoOfQs = 4);
+        using var app = MainScene(d => { d.intQuizNoOfQs = 4; StopToRead(d); });
         var quiz = StartQuiz(app, SubArm, SubThigh);
         Assert.Contains(quiz.DictQnA.Values, q => q.id == QFemur);
         var panel = quiz.explanation;
