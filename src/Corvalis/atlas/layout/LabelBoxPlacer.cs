@@ -4,8 +4,8 @@ using Corvalis.Platform;
 namespace Corvalis.Atlas;
 
 /// <summary>
-/// Puts the label box where it leaves the region it names in sight: at the bottom of the view, else at the top,
-/// else beside the region; never wider than the window. Placed again when the model turns the region under it.
+/// Puts the label box where it leaves the region it names in sight: beside it where the window is wide enough,
+/// else at the bottom of the view or at the top; never wider than the window. Placed again when the model turns the region under it.
 /// </summary>
 public sealed class LabelBoxPlacer : Behaviour
 {
@@ -40,10 +40,12 @@ public sealed class LabelBoxPlacer : Behaviour
         };
         if (region is { } rr)
         {
+            // beside the region, between the side panels, first in a wide window
             float y = Math.Clamp((rr.Y + rr.W / 2) - h / 2, Top, MathF.Max(Top, canvas.Y - h - Bottom));
             float side = MathF.Min(w, 420);
-            spots.Add(new(rr.X + rr.Z + 24, y, side, h));
-            spots.Add(new(rr.X - 24 - side, y, side, h));
+            var beside = new[] { new Vector4(rr.X + rr.Z + 24, y, side, h), new Vector4(rr.X - 24 - side, y, side, h) }
+                .Where(s => s.X >= PanelWidth + Margin && s.X + s.Z <= canvas.X - PanelWidth - Margin);
+            spots.InsertRange(0, beside);
         }
         // a spot past the window's edges is no spot
         spots.RemoveAll(s => s.X < Margin - 0.5f || s.X + s.Z > canvas.X - Margin + 0.5f);
