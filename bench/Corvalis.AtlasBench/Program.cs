@@ -126,6 +126,16 @@ public static class Program
         host.Advance(0.2f);
         Report("ghost", AtlasModels.Get(0).Mesh.triangleCount, Measure(host, main, frames));
         looks.ShowAll();
+        // what a search's choice costs once: finding the side from which the region is seen best
+        var sw = new Stopwatch(); double total = 0, worst = 0; int n = 0;
+        foreach (var region in Engine.Current.Spatial.Regions.Where(r => r.isActiveAndEnabled && r.GetComponent<Label3D>() != null).ToList())
+        {
+            sw.Restart();
+            main.camControl.FaceRegion(region, 0.01f);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            total += ms; worst = Math.Max(worst, ms); n++;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"turning a searched region to the viewer: mean {total / Math.Max(1, n):F1} ms, worst {worst:F1} ms over {n} regions"));
         main.BackToMainScene();
         host.Advance(0.2f);
     }

@@ -103,7 +103,11 @@ public sealed class CamController3D : Behaviour
         var samples = SamplePoints(region, 12);
         var keepRot = rig.localRotation; var keepPos = rig.localPosition;
         Vector3 best = Vector3.Zero; float bestScore = float.MinValue;
+        int bestSeen = 0;
         foreach (var pitch in new[] { 0f, 35f, -35f })
+        {
+            // a level view that shows all of the region is the one to take: no need to look from above or below
+            if (pitch != 0 && bestSeen == samples.Count && samples.Count > 0) break;
             for (int yaw = 0; yaw < 360; yaw += 45)
             {
                 var euler = new Vector3(pitch, yaw > 180 ? yaw - 360 : yaw, 0);
@@ -118,7 +122,9 @@ public sealed class CamController3D : Behaviour
                 }
                 float score = seen + 0.9f * Vector3.Dot(outward, toViewer) - (pitch != 0 ? 0.2f : 0);
                 if (score > bestScore) { bestScore = score; best = euler; }
+                bestSeen = Math.Max(bestSeen, seen);
             }
+        }
         rig.localRotation = keepRot; rig.localPosition = keepPos;
         Tween3D.Rotate(rig, best, seconds);
         Tween3D.Move(rig, b.center, seconds);
