@@ -31,18 +31,6 @@ public static class DataFolder
             why = $"The data folder {folder} cannot be written ({e.Message}). Choose another with --data DIR.";
             return false;
         }
-        // a file written in place that the user may not write (another user's, say) would fail every save
-        foreach (var name in writtenInPlace)
-        {
-            var file = Path.Combine(folder, name);
-            if (!File.Exists(file)) continue;
-            try { using var _ = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                why = $"The study data file {file} cannot be written ({e.Message}). Give your user write access to it, or choose another folder with --data DIR.";
-                return false;
-            }
-        }
         try
         {
             folderLock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
@@ -56,6 +44,21 @@ public static class DataFolder
         {
             why = $"The data folder {folder} cannot be written ({e.Message}). Choose another with --data DIR.";
             return false;
+        }
+        // a file written in place that the user may not write (another user's, say) would fail every save; checked
+        // once the folder is this copy's, so another copy's hold on the file is not mistaken for it
+        foreach (var name in writtenInPlace)
+        {
+            var file = Path.Combine(folder, name);
+            if (!File.Exists(file)) continue;
+            try { using var _ = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                why = $"The study data file {file} cannot be written ({e.Message}). Give your user write access to it, or choose another folder with --data DIR.";
+                folderLock.Dispose();
+                folderLock = null;
+                return false;
+            }
         }
         Log.OpenFile(Path.Combine(folder, LogFileName));
         return true;

@@ -42,6 +42,15 @@ public sealed class DesktopInputTests
             w.Tap("Footer/5", parkedOn: "Footer/3");
             w.Tap("Footer/3", parkedOn: "Footer/1");
 
+            // a switch row of the quick settings: it flips once
+            w.Tap("BtnQuickSettings");
+            w.Until(() => Shown("BtnQuickTimer") && Shown("BtnQuickSound"), "the quick settings");
+            bool timer = HelperData.EnsureInstance().boolTimer;
+            w.Tap("BtnQuickTimer", parkedOn: "BtnQuickSound");
+            w.Until(() => { var h = new HelperData(); h.Load(); return h.boolTimer != timer; }, "the timer switched");
+            w.Tap("BtnQuickClose");
+            w.Until(() => !Shown("BtnQuickTimer"), "the quick settings to close");
+
             // a class card: the class opens, and the card the pointer rested on stays shut
             w.Tap("Btn" + ClassSkeleton, parkedOn: "Btn" + ClassMuscles);
             w.Until(() => SceneObject.FindByName("TxtHeader")?.GetComponent<Text>().text == "Skeleton", "the class menu of Skeleton");
