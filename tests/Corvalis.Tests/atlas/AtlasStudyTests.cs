@@ -75,6 +75,7 @@ public class AtlasStudyTests
         using var k = new AtlasKit(Labels);
         k.Open(0);
         var find = Parts(k).FindIt;
+        find.random = new Random(7);
         k.Host.Key(KeyCode.F);
         Assert.True(find.Running);
         Assert.Equal(4, find.Regions.Count);
@@ -96,7 +97,13 @@ public class AtlasStudyTests
         k.Host.Key(KeyCode.V);
         Assert.Equal(2, Answers(k, "1 = 1"));
         k.Click("FindNext");
-        for (int i = 2; i < find.Regions.Count; i++) { k.PointAndPressV(find.Current.PartId); k.Host.Key(KeyCode.Enter); }
+        for (int i = 2; i < find.Regions.Count; i++)
+        {
+            // a missed region out of sight was turned to the viewer: back to the front for the next
+            k.Cam.ResetView(); k.App.Advance(0.5f);
+            k.PointAndPressV(find.Current.PartId);
+            k.Host.Key(KeyCode.Enter);
+        }
         Assert.False(find.Running);
         Assert.True(find.GOFindScore.activeSelf);
         Assert.Equal("You found 3 of 4", find.txtScore.text);
@@ -194,6 +201,20 @@ public class AtlasStudyTests
         k.App.Advance(0.8f);
         Assert.Equal(before, k.Cam.rig.localRotation);
         Assert.False(Parts(k).FindIt.Running);
+    }
+
+    [Fact]
+    public void The_views_panel_is_no_popup_the_keys_still_turn_the_model()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        k.Click("btnClickedNavPanel");
+        k.App.Advance(0.5f);
+        k.Host.Key(KeyCode.Alpha3);
+        k.App.Advance(0.8f);
+        Assert.Equal(90, k.Cam.rig.localEulerAngles.Y, 1);
+        k.Host.Key(KeyCode.F);
+        Assert.True(Parts(k).FindIt.Running);
     }
 
     [Fact]

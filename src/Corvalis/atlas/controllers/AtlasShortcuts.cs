@@ -15,7 +15,7 @@ public sealed class AtlasShortcuts : Behaviour
 
     protected override void Update()
     {
-        if (main == null || Input.TextFieldFocused || main.ModalOpen || (main.GOUnsavedPopup?.activeSelf ?? false)) return;
+        if (main == null || Input.TextFieldFocused || main.Covered()) return;
         bool slash = Input.inputString.Contains('/');
         if (!main.InModelView)
         {

@@ -24,6 +24,8 @@ public sealed class FindItRound : Behaviour
     public Models3DHolder holder;
     public RegionVisibility visibility;
     public CamController3D camera;
+    /// <summary>Orders the regions never asked; tests give it a seed.</summary>
+    public Random random = Random.Shared;
     public SceneObject GOFindBar, GOFindScore;
     public Text txtPrompt, txtCount, txtFeedback, txtScore, txtMissed;
     public Button btnNext;
@@ -55,7 +57,7 @@ public sealed class FindItRound : Behaviour
         GOFindScore?.SetActive(false);
     }
 
-    /// <summary>The round's regions: weakest remembered first (lowest recall expected now), then those never answered.</summary>
+    /// <summary>The round's regions: weakest remembered first (due soonest, so most overdue first), then those never answered.</summary>
     public static List<AtlasRegionEntry> Choose(IReadOnlyList<AtlasRegionEntry> regions, int count, Random random)
     {
         var memory = new Dictionary<int, MemoryRow>();
@@ -66,9 +68,8 @@ public sealed class FindItRound : Behaviour
                 if (store.Memory(r.Id) is { } m) memory[r.Id] = m;
         }
         catch (Exception e) when (e is SqliteException or IOException) { Log.Error("find-it: the answer history was not read: " + e.Message); }
-        long now = LearningClock.NowMs;
-        double Recall(MemoryRow m) => Fsrs.Default.Retrievability(Math.Max(0, now - m.last_review) / (double)MemoryBuilder.DayMs, Math.Max(m.stability, Fsrs.MinStability));
-        var seen = regions.Where(r => memory.ContainsKey(r.Id)).OrderBy(r => Recall(memory[r.Id])).ThenBy(r => memory[r.Id].stability).ThenByDescending(r => memory[r.Id].lapses);
+        // weakest first: the one the schedule wants back soonest (most overdue), the least stable of equals first
+        var seen = regions.Where(r => memory.ContainsKey(r.Id)).OrderBy(r => memory[r.Id].due).ThenBy(r => memory[r.Id].stability).ThenByDescending(r => memory[r.Id].lapses);
         var unseen = regions.Where(r => !memory.ContainsKey(r.Id)).ToList();
         // unseen ones in a fresh order each round: a forward Fisher–Yates pass
         for (int k = 0; k < unseen.Count; k++) { int j = random.Next(k, unseen.Count); (unseen[k], unseen[j]) = (unseen[j], unseen[k]); }
@@ -82,7 +83,7 @@ public sealed class FindItRound : Behaviour
         int model = holder.intModelNo;
         var regions = AtlasSearch.LoadRegions().Where(r => r.Model == model).ToList();
         _round.Clear();
-        _round.AddRange(Choose(regions, RoundSize, Random.Shared));
+        _round.AddRange(Choose(regions, RoundSize, random));
         if (_round.Count == 0) { Log.Warning("find-it: the model " + AtlasModels.MajorPart(model) + " has no labelled regions"); return; }
         _index = 0; _right = 0; _missed.Clear();
         visibility?.ShowAll();

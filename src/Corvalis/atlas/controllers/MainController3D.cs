@@ -20,9 +20,8 @@ public sealed class MainController3D : Behaviour
 
     Models3DHolder Holder => GOModelHolder?.GetComponent<Models3DHolder>();
 
-    /// <summary>A popup covers the model view: keys and pointing are the popup's.</summary>
-    public bool ModalOpen => GOPanelMenu != null && !GOPanelMenu.activeSelf &&
-                             popups.Any(p => p.popup != null && p.popup.activeInHierarchy);
+    /// <summary>A popup (not the views panel) covers the model view: the model takes no keys and no pointing.</summary>
+    public Func<bool> Covered = () => false;
 
     /// <summary>The model view is showing.</summary>
     public bool InModelView => GOPanelMenu != null && !GOPanelMenu.activeSelf;

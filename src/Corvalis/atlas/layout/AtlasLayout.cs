@@ -74,7 +74,8 @@ public static class AtlasLayout
         // the views panel is no popup for the keys: 1–6 and the arrows still turn the model while it shows
         p.Main.popups.Add((p.Views.gameObject, p.Views.ClickExit));
         p.Holder.main = p.Main;
-        p.Pointer.blocked = () => p.Main.ModalOpen && !p.Views.gameObject.activeInHierarchy || p.Main.GOUnsavedPopup.activeSelf;
+        var modal = new[] { p.Panel.GOTutorialPopUp, p.Panel.GOChangeColorPopup, p.FindIt.GOFindScore, p.Main.GOUnsavedPopup };
+        p.Pointer.blocked = p.Main.Covered = () => p.Main.InModelView && modal.Any(m => m.activeInHierarchy);
         p.Cam.keysBlocked = p.Pointer.blocked;
         BuildMenu(p, menu);
         p.ViewSearch.main = p.Main;
