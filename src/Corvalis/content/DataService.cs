@@ -387,6 +387,9 @@ public sealed partial class DataService : IDisposable
     public List<TB_Labels> GetLabelsForMajorPart(string strMajorPart, string partID) =>
         Query<TB_Labels>("SELECT * FROM tb_Labels WHERE  partid = $part AND  majorpart = $major", ("$part", partID ?? ""), ("$major", strMajorPart ?? ""));
 
+    /// <summary>Every label row, by id.</summary>
+    public List<TB_Labels> GetLabels() => Query<TB_Labels>("SELECT * FROM tb_Labels ORDER BY id");
+
     /// <summary>Stores the learner's title and text of a label exactly as typed.</summary>
     public void updateLabels(int id, string name, string Description) =>
         ProgressWrite("label " + id, ds => ds.Execute("UPDATE tb_Labels SET name = $name, description = $description WHERE id = $id",
