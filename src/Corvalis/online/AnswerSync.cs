@@ -193,7 +193,7 @@ public static class AnswerSync
         };
     }
 
-    static bool TryRead(string body, out JsonDocument doc, string required)
+    internal static bool TryRead(string body, out JsonDocument doc, string required)
     {
         doc = null;
         try { doc = JsonDocument.Parse(body ?? ""); }
@@ -204,7 +204,7 @@ public static class AnswerSync
         return false;
     }
 
-    static bool IsDecimal(string s) => !string.IsNullOrEmpty(s) && s.Length <= 20 && s.All(char.IsAsciiDigit);
+    internal static bool IsDecimal(string s) => !string.IsNullOrEmpty(s) && s.Length <= 20 && s.All(char.IsAsciiDigit);
 
-    static string Short(string body) => body == null ? "" : body.Length > 80 ? body[..80] : body;
+    internal static string Short(string body) => body == null ? "" : body.Length > 80 ? body[..80] : body;
 }

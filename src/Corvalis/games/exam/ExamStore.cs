@@ -21,7 +21,7 @@ public sealed class ExamStore : IDisposable
         ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DataService.DatabaseFileName), path);
         _con = new SqliteConnection(DataService.ConnectionStringFor(path));
         _con.Open();
-        Exec(ExamTables.Schema);
+        ExamTables.Ensure(_con);
     }
 
     public void Dispose() => _con.Dispose();
@@ -47,8 +47,8 @@ public sealed class ExamStore : IDisposable
         using var tx = _con.BeginTransaction();
         var settings = JsonSerializer.Serialize(new { questions = s.Questions, secondsPerQuestion = s.SecondsPerQuestion, pictures = s.Pictures, count = s.Count });
         long id;
-        using (var cmd = Command("INSERT INTO tb_exams (started, finished, settings, score, account) VALUES ($s, $f, $set, $score, $acc); SELECT last_insert_rowid();", tx,
-                   ("$s", s.StartedMs), ("$f", finishedMs), ("$set", settings), ("$score", s.Score), ("$acc", s.Account ?? "")))
+        using (var cmd = Command("INSERT INTO tb_exams (started, finished, settings, score, account, uid, synced) VALUES ($s, $f, $set, $score, $acc, $uid, 0); SELECT last_insert_rowid();", tx,
+                   ("$s", s.StartedMs), ("$f", finishedMs), ("$set", settings), ("$score", s.Score), ("$acc", s.Account ?? ""), ("$uid", ExamTables.NewUid())))
             id = Convert.ToInt64(cmd.ExecuteScalar());
         using (var cmd = Command("INSERT OR REPLACE INTO tb_examitems (exam, question, answer, correct, flagged, elapsed_ms) VALUES ($e, $q, $a, $c, $fl, $ms)", tx))
         {
