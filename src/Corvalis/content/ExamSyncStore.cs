@@ -19,7 +19,10 @@ public sealed class ExamSyncStore : IDisposable
 
     ExamSyncStore(SqliteConnection con) => _con = con;
 
-    public static ExamSyncStore Open()
+    public static ExamSyncStore Open() => new(OpenTables());
+
+    /// <summary>The learner's local database, with the exam tables made and up to date.</summary>
+    public static SqliteConnection OpenTables()
     {
         var path = Path.Combine(Storage.PersistentDataPath, DataService.DatabaseFileName);
         ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DataService.DatabaseFileName), path);
@@ -28,7 +31,7 @@ public sealed class ExamSyncStore : IDisposable
         {
             con.Open();
             ExamTables.Ensure(con);
-            return new ExamSyncStore(con);
+            return con;
         }
         catch
         {

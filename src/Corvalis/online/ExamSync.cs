@@ -23,13 +23,7 @@ public static class ExamSync
     // what the server takes: longer texts are cut, longer exams keep their first items
     const int MaxSettings = 2000, MaxAnswer = 2000, MaxItems = 500;
 
-    sealed class Run
-    {
-        public bool Running, Again;
-        public (string User, string Bearer) Next;
-        public Action<bool> Finished;
-    }
-
+    sealed class Run : SyncRun;
     static Run State => AppServices.Current.Of<Run>();
 
     /// <summary>Raised when an exam sync ends, with whether both steps got through.</summary>
@@ -41,9 +35,7 @@ public static class ExamSync
     public static void Sync(string userid, string bearer)
     {
         if (string.IsNullOrEmpty(userid)) return;
-        var run = State;
-        if (run.Running) { run.Again = true; run.Next = (userid, bearer); return; }
-        run.Running = true;
+        if (!State.Begin(userid, bearer)) return;
         int claimed = Store(s => s.ClaimUnowned(userid));
         if (claimed > 0) Log.Info("exams: " + claimed + " exams finished before signing in are now this learner's");
         Upload(userid, bearer, 0);
@@ -115,18 +107,7 @@ public static class ExamSync
         }, bearer);
     }
 
-    static void Done(bool ok)
-    {
-        var run = State;
-        run.Running = false;
-        try { State.Finished?.Invoke(ok); }
-        catch (Exception e) { Log.Exception(e, "exam sync listener"); }
-        if (run.Again)
-        {
-            run.Again = false;
-            Sync(run.Next.User, run.Next.Bearer);
-        }
-    }
+    static void Done(bool ok) => State.End(ok, "exam sync", Sync);
 
     /// <summary>The upload's <c>jsondata</c>: <c>{"examList":[{uid, started, finished, settings, score, items:[{qid, answer, correct, flagged, elapsed_ms}…]}…]}</c>,
     /// each value brought into what the server takes so one odd exam never holds the others back.</summary>

@@ -17,11 +17,7 @@ public sealed class ExamStore : IDisposable
     public ExamStore()
     {
         _me = SyncAccount.Current ?? "";
-        var path = Path.Combine(Storage.PersistentDataPath, DataService.DatabaseFileName);
-        ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DataService.DatabaseFileName), path);
-        _con = new SqliteConnection(DataService.ConnectionStringFor(path));
-        _con.Open();
-        ExamTables.Ensure(_con);
+        _con = ExamSyncStore.OpenTables();
     }
 
     public void Dispose() => _con.Dispose();
