@@ -27,12 +27,13 @@ public static class AnswerSync
     {
         public bool Running, Again;
         public (string User, string Bearer) Next;
+        public Action<bool> Finished;
     }
 
     static Run State => AppServices.Current.Of<Run>();
 
     /// <summary>Raised when a history sync ends, with whether both steps got through.</summary>
-    public static event Action<bool> Finished;
+    public static event Action<bool> Finished { add => State.Finished += value; remove => State.Finished -= value; }
 
     public static bool IsRunning => State.Running;
 
@@ -118,7 +119,7 @@ public static class AnswerSync
     {
         var run = State;
         run.Running = false;
-        try { Finished?.Invoke(ok); }
+        try { State.Finished?.Invoke(ok); }
         catch (Exception e) { Log.Exception(e, "answer sync listener"); }
         if (run.Again)
         {

@@ -26,9 +26,9 @@ public static class CirculatoryModel
             ModelBuilder.Around(V(-0.3f, 3.5f, -0.3f), V(0.45f, 0.5f, 0.45f)), 0.045f);
         b.Solid("LeftAtrium", new Color(196, 74, 70), Fields.Smooth(0.12f, Fields.Ellipsoid(V(0.18f, 3.62f, 0.26f), V(0.4f, 0.24f, 0.26f)), Fields.Ellipsoid(V(0.55f, 3.72f, -0.22f), V(0.16f, 0.09f, 0.16f))),
             ModelBuilder.Around(V(0.25f, 3.62f, 0.0f), V(0.6f, 0.35f, 0.55f)), 0.045f);
-        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(0.12f, 3.66f, -0.48f), V(0.22f, 3.55f, -0.66f), V(0.72f, 2.78f, -0.66f), V(0.82f, 2.68f, -0.5f) }, 0.045f, 8);
-        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(-0.02f, 3.64f, -0.5f), V(-0.3f, 3.5f, -0.56f), V(-0.5f, 3.15f, -0.42f), V(-0.38f, 2.9f, -0.15f) }, 0.045f, 8);
-        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(0.12f, 3.66f, -0.48f), V(0.5f, 3.55f, -0.42f), V(0.72f, 3.35f, -0.05f), V(0.6f, 3.2f, 0.25f) }, 0.04f, 8);
+        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(0.12f, 3.66f, -0.48f), V(0.22f, 3.55f, -0.66f), V(0.72f, 2.78f, -0.66f), V(0.82f, 2.68f, -0.5f) }, 0.055f, 8);
+        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(-0.02f, 3.64f, -0.5f), V(-0.3f, 3.5f, -0.56f), V(-0.5f, 3.15f, -0.42f), V(-0.38f, 2.9f, -0.15f) }, 0.055f, 8);
+        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(0.12f, 3.66f, -0.48f), V(0.5f, 3.55f, -0.42f), V(0.72f, 3.35f, -0.05f), V(0.6f, 3.2f, 0.25f) }, 0.055f, 8);
         // the great vessels
         b.Tube("AorticArch", Tissue.Artery, new[] { V(0.08f, 3.55f, -0.25f), V(0.06f, 4.05f, -0.2f), V(0.2f, 4.34f, 0.02f), V(0.3f, 4.12f, 0.3f), V(0.3f, 3.85f, 0.36f) }, 0.17f, 14);
         b.Tube("DescendingAorta", Tissue.Artery, new[] { V(0.3f, 3.85f, 0.36f), V(0.2f, 2.6f, 0.36f), V(0.08f, 1.5f, 0.28f), V(0.02f, 0.95f, 0.22f) }, t => 0.16f - 0.04f * t, 12);
@@ -47,12 +47,12 @@ public static class CirculatoryModel
         var carotidTop = V(0.33f, 5.35f, 0.0f);
         b.Tube("CommonCarotidArtery", Tissue.Artery, new[] { V(0.17f, 4.36f, 0.0f), V(0.26f, 4.7f, -0.04f), V(0.31f, 5.0f, -0.04f), carotidTop }, 0.09f, 10);
         b.Tube("CommonCarotidArtery", Tissue.Artery, new[] { bct, V(-0.31f, 5.0f, -0.04f), Tube.Mirror(new[] { carotidTop })[0] }, 0.09f, 10);
-        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.35f, 5.8f, 0.1f), V(0.3f, 6.2f, 0.05f) }, 0.065f, 8, bothSides: true, labelled: false);
-        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.37f, 5.7f, -0.14f), V(0.46f, 6.2f, -0.1f), V(0.42f, 6.6f, -0.05f) }, 0.055f, 8, bothSides: true, labelled: false);
+        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.35f, 5.8f, 0.1f), V(0.3f, 6.2f, 0.05f) }, 0.085f, 8, bothSides: true, labelled: false);
+        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.37f, 5.7f, -0.14f), V(0.46f, 6.2f, -0.1f), V(0.42f, 6.6f, -0.05f) }, 0.085f, 8, bothSides: true, labelled: false);
         b.Tube("InternalJugularVein", Tissue.Vein, new[] { V(0.46f, 5.9f, 0.1f), V(0.45f, 5.3f, 0.02f), V(0.44f, 4.8f, -0.04f), V(0.58f, 4.52f, -0.05f) }, 0.1f, 10, bothSides: true);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { V(0.24f, 4.3f, 0.08f), V(0.6f, 4.58f, 0.02f), V(1.15f, 4.38f, 0.06f), V(1.45f, 4.05f, 0.05f) }, 0.09f, 10);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { bct, V(-0.6f, 4.6f, 0.02f), V(-1.15f, 4.38f, 0.06f), V(-1.45f, 4.05f, 0.05f) }, 0.09f, 10);
-        b.Tube("SubclavianVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(1.1f, 4.28f, -0.04f), V(1.4f, 3.98f, -0.05f), V(1.58f, 3.2f, -0.05f), V(1.84f, 2.15f, -0.02f) }, 0.08f, 8, bothSides: true, labelled: false);
+        b.Tube("SubclavianVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(1.1f, 4.28f, -0.04f), V(1.4f, 3.98f, -0.05f), V(1.58f, 3.2f, -0.05f), V(1.84f, 2.15f, -0.02f) }, 0.085f, 8, bothSides: true, labelled: false);
         // the abdominal aorta's branches: celiac trunk, superior mesenteric and renal arteries; the renal veins to the cava
         var celiac = V(0.14f, 2.22f, -0.08f);
         b.Tube("CeliacTrunk", Tissue.Artery, new[] { V(0.15f, 2.28f, 0.25f), V(0.15f, 2.24f, 0.05f), celiac }, 0.075f, 8);
@@ -62,18 +62,18 @@ public static class CirculatoryModel
         b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.12f, 2.05f, 0.25f), V(0.1f, 1.9f, -0.1f), V(0.02f, 1.4f, -0.32f), V(-0.15f, 0.7f, -0.38f) }, t => 0.08f - 0.02f * t, 8);
         for (int k = 0; k < 3; k++)
             b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.06f - 0.06f * k, 1.7f - 0.3f * k, -0.25f), V(0.4f, 1.45f - 0.3f * k, -0.35f), V(0.6f, 1.3f - 0.3f * k, -0.3f) }, 0.045f, 6);
-        b.Tube("RenalArteries", Tissue.Artery, new[] { V(0.1f, 1.84f, 0.3f), V(0.45f, 1.82f, 0.34f), V(0.8f, 1.78f, 0.38f) }, 0.07f, 8, bothSides: true);
-        b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.14f), V(-0.5f, 1.93f, 0.3f), V(-0.85f, 1.9f, 0.38f) }, 0.075f, 8);
-        b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.12f), V(0.15f, 1.98f, 0.0f), V(0.5f, 1.95f, 0.3f), V(0.85f, 1.9f, 0.38f) }, 0.075f, 8);
-        b.Tube("BrachialArtery", Tissue.Artery, new[] { V(1.45f, 4.05f, 0.05f), V(1.6f, 3.2f, -0.14f), V(1.86f, 2.15f, -0.16f) }, 0.08f, 10, bothSides: true);
-        b.Tube("RadialArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(2.06f, 1.1f, -0.12f), V(2.2f, 0.08f, -0.1f), V(2.24f, -0.35f, -0.08f) }, 0.07f, 8, bothSides: true);
-        b.Tube("UlnarArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(1.9f, 1.1f, -0.08f), V(1.97f, 0.08f, -0.08f), V(2.05f, -0.45f, -0.1f), V(2.2f, -0.42f, -0.1f) }, 0.065f, 8, bothSides: true, labelled: false);
+        b.Tube("RenalArteries", Tissue.Artery, new[] { V(0.1f, 1.84f, 0.3f), V(0.45f, 1.82f, 0.34f), V(0.8f, 1.78f, 0.38f) }, 0.085f, 8, bothSides: true);
+        b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.14f), V(-0.5f, 1.93f, 0.3f), V(-0.85f, 1.9f, 0.38f) }, 0.085f, 8);
+        b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.12f), V(0.15f, 1.98f, 0.0f), V(0.5f, 1.95f, 0.3f), V(0.85f, 1.9f, 0.38f) }, 0.085f, 8);
+        b.Tube("BrachialArtery", Tissue.Artery, new[] { V(1.45f, 4.05f, 0.05f), V(1.6f, 3.2f, -0.14f), V(1.86f, 2.15f, -0.16f) }, 0.085f, 10, bothSides: true);
+        b.Tube("RadialArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(2.06f, 1.1f, -0.12f), V(2.2f, 0.08f, -0.1f), V(2.24f, -0.35f, -0.08f) }, 0.085f, 8, bothSides: true);
+        b.Tube("UlnarArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(1.9f, 1.1f, -0.08f), V(1.97f, 0.08f, -0.08f), V(2.05f, -0.45f, -0.1f), V(2.2f, -0.42f, -0.1f) }, 0.085f, 8, bothSides: true, labelled: false);
         b.Tube("CommonIliacArteries", Tissue.Artery, new[] { V(0.02f, 0.95f, 0.22f), V(0.35f, 0.62f, 0.1f), V(0.62f, 0.2f, -0.2f), V(0.72f, 0.05f, -0.36f) }, 0.11f, 10, bothSides: true);
         b.Tube("FemoralArtery", Tissue.Artery, new[] { V(0.72f, 0.05f, -0.36f), V(0.68f, -1.1f, -0.42f), V(0.52f, -2.4f, -0.14f), V(0.5f, -2.95f, 0.12f) }, 0.1f, 10, bothSides: true);
-        b.Tube("LegArteries", Tissue.Artery, new[] { V(0.5f, -2.95f, 0.12f), V(0.58f, -3.4f, 0.28f), V(0.62f, -4.4f, 0.1f), V(0.66f, -5.8f, -0.05f), V(0.6f, -6.6f, -0.3f), V(0.56f, -6.8f, -0.7f) }, 0.075f, 8, bothSides: true, labelled: false);
+        b.Tube("LegArteries", Tissue.Artery, new[] { V(0.5f, -2.95f, 0.12f), V(0.58f, -3.4f, 0.28f), V(0.62f, -4.4f, 0.1f), V(0.66f, -5.8f, -0.05f), V(0.6f, -6.6f, -0.3f), V(0.56f, -6.8f, -0.7f) }, 0.085f, 8, bothSides: true, labelled: false);
         b.Tube("IliacVeins", Tissue.Vein, new[] { V(-0.06f, 0.95f, 0.22f), V(0.25f, 0.55f, 0.14f), V(0.5f, 0.15f, -0.2f), V(0.58f, 0.02f, -0.34f) }, 0.12f, 10, bothSides: true, labelled: false);
         b.Tube("FemoralVein", Tissue.Vein, new[] { V(0.58f, 0.02f, -0.34f), V(0.56f, -1.1f, -0.38f), V(0.42f, -2.4f, -0.1f), V(0.42f, -2.95f, 0.14f) }, 0.1f, 10, bothSides: true);
-        b.Tube("LegVeins", Tissue.Vein, new[] { V(0.42f, -2.95f, 0.14f), V(0.5f, -3.4f, 0.34f), V(0.54f, -4.4f, 0.2f), V(0.56f, -5.8f, 0.06f), V(0.5f, -6.6f, 0.0f) }, 0.075f, 8, bothSides: true, labelled: false);
-        b.Tube("GreatSaphenousVein", Tissue.Vein, new[] { V(0.45f, -6.85f, -0.55f), V(0.4f, -6.45f, -0.16f), V(0.3f, -5.0f, -0.08f), V(0.26f, -3.3f, 0.06f), V(0.32f, -2.2f, -0.22f), V(0.42f, -0.8f, -0.48f), V(0.52f, -0.05f, -0.42f) }, 0.07f, 8, bothSides: true);
+        b.Tube("LegVeins", Tissue.Vein, new[] { V(0.42f, -2.95f, 0.14f), V(0.5f, -3.4f, 0.34f), V(0.54f, -4.4f, 0.2f), V(0.56f, -5.8f, 0.06f), V(0.5f, -6.6f, 0.0f) }, 0.085f, 8, bothSides: true, labelled: false);
+        b.Tube("GreatSaphenousVein", Tissue.Vein, new[] { V(0.45f, -6.85f, -0.55f), V(0.4f, -6.45f, -0.16f), V(0.3f, -5.0f, -0.08f), V(0.26f, -3.3f, 0.06f), V(0.32f, -2.2f, -0.22f), V(0.42f, -0.8f, -0.48f), V(0.52f, -0.05f, -0.42f) }, 0.085f, 8, bothSides: true);
     }
 }

@@ -41,7 +41,8 @@ public static class MuscularModel
 
     public static void Draw(ModelBuilder b)
     {
-        var body = Body();
+        // every muscle is laid on the body: sample its field once instead of evaluating it for every muscle
+        var body = Fields.Sampled(Body(), HumanFigure.Bounds, 0.05f);
         // the deep layer, a hair inside the muscles so that their thin edges never fight with it
         b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.012f), HumanFigure.Bounds, 0.16f, labelled: false);
 
@@ -49,13 +50,16 @@ public static class MuscularModel
         {
             DistanceField f = p =>
             {
+                // far from the skin layer the footprint does not matter (and is the costly part)
+                float d = body(p);
+                if (d > thick + 0.12f) return d - thick - 0.05f;
+                if (d < -0.2f) return -d - 0.1f;
                 var q = Left(p);
                 float inside = -footprint(q);
-                float d = body(p);
                 if (inside < -0.2f) return MathF.Max(-inside - 0.1f, 0.05f);
                 float s = Smoothstep(0, width, inside);
                 float h = 0.018f + thick * MathF.Sqrt(s);
-                if (fibres != null) h += 0.02f * s * (MathF.Sin(fibres(q)) - 1);
+                if (fibres != null) h += 0.03f * s * (MathF.Sin(fibres(q)) - 1);
                 return MathF.Max(MathF.Max(d - h, -(d + 0.07f)), -inside);
             };
             // a little coarser than drawn: the figure has many muscles and must stay light to draw
@@ -184,7 +188,22 @@ public static class MuscularModel
             (new[] { V(2.02f, 0.4f, -0.1f), V(2.06f, 0.05f, -0.1f), V(2.1f, -0.3f, -0.12f) }, 0.035f),        // wrist flexors
             (new[] { V(2.08f, 0.4f, 0.08f), V(2.12f, 0.05f, 0.08f), V(2.16f, -0.3f, 0.06f) }, 0.035f),        // wrist extensors
         };
-        foreach (var (pts, r) in tendons) b.Tube("Tendons", Tissue.Tendon, pts, r, 8, bothSides: true, labelled: false);
+        // the long extensor tendons fanning over the backs of the hands and the tops of the feet
+        var tendonList = tendons.ToList();
+        for (int f = 0; f < 4; f++)
+        {
+            float x = 2.22f - f * 0.1f;
+            tendonList.Add((new[] { V(2.12f, -0.3f, 0.08f), V(x, -0.55f, 0.06f), V(x - 0.01f, -0.85f, 0.04f) }, 0.022f));
+        }
+        for (int t = 0; t < 5; t++)
+        {
+            float x = 0.42f + t * 0.08f;
+            tendonList.Add((new[] { V(0.6f, -6.45f, -0.3f), V(x, -6.68f, -0.62f), V(x - 0.02f, -6.8f, -0.9f) }, t == 0 ? 0.03f : 0.022f));
+        }
+        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, r, 8, bothSides: true, labelled: false);
+        // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
+        b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
+            Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
         b.Solid("Patella", Tissue.Tendon, Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.95f, -0.36f), V(0.13f, 0.17f, 0.09f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.04f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
         b.Solid("Galea", new Color(220, 206, 186), p => MathF.Max(MathF.Max(body(p) - 0.025f, -(body(p) + 0.08f)), 6.62f - p.Y), Box(-0.65f, 6.55f, -0.8f, 0.65f, 7.05f, 0.8f), 0.05f,

@@ -27,22 +27,22 @@ public static class NervousModel
         for (int i = 0; i < 5; i++)
         {
             float x = 0.012f + 0.024f * i;
-            b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0, 2.1f, 0.32f), V(x * 0.5f, 1.8f, 0.3f), V(x, 1.2f, 0.28f), V(x * 1.2f, 0.6f, 0.36f), V(x * 1.1f, 0.25f, 0.45f) }, 0.022f, 6, bothSides: true);
+            b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0, 2.1f, 0.32f), V(x * 0.5f, 1.8f, 0.3f), V(x, 1.2f, 0.28f), V(x * 1.2f, 0.6f, 0.36f), V(x * 1.1f, 0.25f, 0.45f) }, 0.03f, 6, bothSides: true);
         }
         // cranial nerves from the brain and brainstem: optic to the eyes, trigeminal to the face, facial in front of the ear
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.06f, 6.02f, -0.18f), V(0.16f, 6.06f, -0.42f), V(0.24f, 6.1f, -0.62f) }, 0.04f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.1f, 5.9f, 0.08f), V(0.3f, 5.92f, -0.1f), V(0.42f, 6.1f, -0.42f) }, 0.04f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.3f, 5.92f, -0.1f), V(0.4f, 5.75f, -0.45f) }, 0.032f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.3f, 5.92f, -0.1f), V(0.36f, 5.6f, -0.35f), V(0.26f, 5.45f, -0.55f) }, 0.03f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.1f, 5.8f, 0.12f), V(0.42f, 5.72f, 0.1f), V(0.5f, 5.6f, -0.2f), V(0.42f, 5.7f, -0.5f) }, 0.032f, 8, bothSides: true);
+        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.06f, 6.02f, -0.18f), V(0.16f, 6.06f, -0.42f), V(0.24f, 6.1f, -0.62f) }, 0.058f, 8, bothSides: true);
+        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.1f, 5.9f, 0.08f), V(0.3f, 5.92f, -0.1f), V(0.42f, 6.1f, -0.42f) }, 0.058f, 8, bothSides: true);
+        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.3f, 5.92f, -0.1f), V(0.4f, 5.75f, -0.45f) }, 0.058f, 8, bothSides: true);
+        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.3f, 5.92f, -0.1f), V(0.36f, 5.6f, -0.35f), V(0.26f, 5.45f, -0.55f) }, 0.058f, 8, bothSides: true);
+        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.1f, 5.8f, 0.12f), V(0.42f, 5.72f, 0.1f), V(0.5f, 5.6f, -0.2f), V(0.42f, 5.7f, -0.5f) }, 0.058f, 8, bothSides: true);
         // the vagus: from the medulla down the neck beside the carotid, into the chest and on to the stomach
-        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.1f, 5.72f, 0.14f), V(0.3f, 5.4f, 0.05f), V(0.34f, 4.8f, -0.05f), V(0.3f, 4.2f, 0.05f), V(0.18f, 3.4f, 0.22f), V(0.12f, 2.5f, 0.1f), V(0.2f, 2.0f, -0.2f) }, 0.04f, 8, bothSides: true);
+        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.1f, 5.72f, 0.14f), V(0.3f, 5.4f, 0.05f), V(0.34f, 4.8f, -0.05f), V(0.3f, 4.2f, 0.05f), V(0.18f, 3.4f, 0.22f), V(0.12f, 2.5f, 0.1f), V(0.2f, 2.0f, -0.2f) }, 0.058f, 8, bothSides: true);
 
         // the brachial plexus: roots C5–T1 from the neck gathering into trunks and cords towards the armpit
         for (int i = 0; i < 5; i++)
         {
             float y = 5.1f - i * 0.16f;
-            b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.3f), V(0.45f, y - 0.2f, 0.22f), V(0.9f, 4.4f - i * 0.06f, 0.14f), V(1.2f, 4.2f - i * 0.03f, 0.08f), V(1.42f, 4.0f, 0.05f) }, 0.04f, 8, bothSides: true);
+            b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.3f), V(0.45f, y - 0.2f, 0.22f), V(0.9f, 4.4f - i * 0.06f, 0.14f), V(1.2f, 4.2f - i * 0.03f, 0.08f), V(1.42f, 4.0f, 0.05f) }, 0.058f, 8, bothSides: true);
         }
         b.Tube("RadialNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.62f, 3.5f, 0.28f), V(1.85f, 2.75f, 0.22f), V(1.98f, 2.2f, -0.05f), V(2.14f, 1.2f, -0.04f), V(2.24f, 0.1f, -0.02f), V(2.3f, -0.35f, -0.05f) }, 0.065f, 8, bothSides: true);
         b.Tube("MedianNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.58f, 3.3f, -0.14f), V(1.86f, 2.15f, -0.16f), V(2.0f, 1.1f, -0.12f), V(2.08f, 0.05f, -0.1f), V(2.13f, -0.55f, -0.12f) }, 0.065f, 8, bothSides: true);
@@ -50,7 +50,7 @@ public static class NervousModel
         for (int i = 0; i < 8; i++)
         {
             float y = 4.15f - i * 0.26f, w = 0.78f + 0.05f * MathF.Sin(i * 0.45f);
-            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { V(0.05f, y, 0.44f), V(0.7f * w, y - 0.06f, 0.55f), V(1.12f * w, y - 0.22f, 0.05f), V(0.85f * w, y - 0.38f, -0.56f), V(0.25f, y - 0.48f, -0.68f) }, 0.045f, 6, bothSides: true);
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { V(0.05f, y, 0.44f), V(0.7f * w, y - 0.06f, 0.55f), V(1.12f * w, y - 0.22f, 0.05f), V(0.85f * w, y - 0.38f, -0.56f), V(0.25f, y - 0.48f, -0.68f) }, 0.058f, 6, bothSides: true);
         }
         // the lumbosacral plexus: roots L1–S3 leave the cauda equina and gather into the femoral and sciatic nerves
         var femoralStart = V(0.42f, 1.05f, 0.15f);
@@ -58,12 +58,12 @@ public static class NervousModel
         for (int i = 0; i < 4; i++)
         {
             float y = 1.95f - i * 0.28f;
-            b.Tube("LumbosacralPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.3f), V(0.2f, y - 0.12f, 0.26f), femoralStart }, 0.04f, 6, bothSides: true);
+            b.Tube("LumbosacralPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.3f), V(0.2f, y - 0.12f, 0.26f), femoralStart }, 0.06f, 6, bothSides: true);
         }
         for (int i = 0; i < 5; i++)
         {
             float y = 1.05f - i * 0.16f;
-            b.Tube("LumbosacralPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.34f + 0.03f * i), V(0.16f, y - 0.08f, 0.4f), sciaticStart }, 0.045f, 6, bothSides: true);
+            b.Tube("LumbosacralPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.34f + 0.03f * i), V(0.16f, y - 0.08f, 0.4f), sciaticStart }, 0.06f, 6, bothSides: true);
         }
         b.Tube("SciaticNerve", Tissue.Nerve, new[] { sciaticStart, V(0.5f, 0.25f, 0.55f), V(0.62f, -0.9f, 0.4f), V(0.62f, -2.2f, 0.32f), V(0.62f, -2.85f, 0.3f) }, t => 0.12f - 0.02f * t, 10, bothSides: true);
         b.Tube("TibialNerve", Tissue.Nerve, new[] { V(0.62f, -2.85f, 0.3f), V(0.6f, -3.35f, 0.3f), V(0.58f, -4.6f, 0.22f), V(0.5f, -6.0f, 0.16f), V(0.44f, -6.45f, 0.12f), V(0.52f, -6.85f, -0.25f) }, 0.075f, 8, bothSides: true);

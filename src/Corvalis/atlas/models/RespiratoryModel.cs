@@ -14,10 +14,15 @@ public static class RespiratoryModel
     {
         // the nasal cavity: a tall chamber either side of the septum, its side wall ridged by the three conchae,
         // opening behind into the nasopharynx
-        var chamber = Fields.Bilateral(Fields.Superellipsoid(V(0.17f, 8.1f, -0.45f), V(0.14f, 0.45f, 0.68f), 2.6f));
-        DistanceField nasal = p => chamber(p) - 0.035f * MathF.Max(0, MathF.Sin((p.Y - 7.78f) * 10.5f)) * Math.Clamp((MathF.Abs(p.X) - 0.17f) / 0.1f, 0, 1) * (p.Y < 8.4f ? 1 : 0);
-        b.Solid("NasalCavity", new Color(236, 150, 150), Fields.Smooth(0.1f, nasal, Fields.Capsule(V(0, 8.05f, 0.1f), V(0, 8.1f, 0.32f), 0.2f)),
-            ModelBuilder.Around(V(0, 8.1f, -0.4f), V(0.45f, 0.6f, 0.85f)), 0.065f);
+        var chamber = Fields.Bilateral(Fields.Superellipsoid(V(0.16f, 8.05f, -0.45f), V(0.15f, 0.5f, 0.7f), 3f));
+        var conchae = Fields.Union(
+            Fields.Bilateral(Fields.Capsule(V(0.27f, 8.33f, -0.55f), V(0.27f, 8.3f, 0.05f), 0.06f)),
+            Fields.Bilateral(Fields.Capsule(V(0.28f, 8.07f, -0.85f), V(0.28f, 8.03f, 0.12f), 0.07f)),
+            Fields.Bilateral(Fields.Capsule(V(0.28f, 7.78f, -0.95f), V(0.28f, 7.74f, 0.12f), 0.075f)));
+        // the nostrils open in front and below; the choanae open behind into the nasopharynx
+        var nares = Fields.Bilateral(Fields.Capsule(V(0.12f, 7.72f, -1.1f), V(0.12f, 7.62f, -1.32f), 0.09f, 0.07f));
+        b.Solid("NasalCavity", new Color(236, 150, 150), Fields.Smooth(0.08f, chamber, conchae, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)),
+            ModelBuilder.Around(V(0, 8.0f, -0.5f), V(0.45f, 0.65f, 0.95f)), 0.055f);
         b.Tube("Pharynx", new Color(214, 120, 120), new[] { V(0, 8.15f, 0.35f), V(0, 7.3f, 0.42f), V(0, 6.5f, 0.32f), V(0, 6.0f, 0.22f) }, t => 0.32f - 0.06f * t, 14);
         b.Solid("Larynx", Tissue.Cartilage, Fields.Smooth(0.15f, Fields.Superellipsoid(V(0, 5.55f, 0.0f), V(0.45f, 0.5f, 0.38f), 3f), Fields.Sphere(V(0, 5.75f, -0.3f), 0.16f)),
             ModelBuilder.Around(V(0, 5.55f, -0.05f), V(0.55f, 0.6f, 0.5f)), 0.06f);
@@ -35,6 +40,14 @@ public static class RespiratoryModel
             new[] { V(0.95f, 2.72f, 0.2f), V(1.2f, 3.1f, 0.1f) }, new[] { V(0.95f, 2.72f, 0.2f), V(1.2f, 2.1f, 0.4f) },
         };
         foreach (var l in lobar) b.Tube("LobarBronchi", Tissue.Airway, l, t => 0.14f - 0.04f * t, 10, labelled: false);
+        // the roots of the lungs: at each hilum the pulmonary artery (blue, above and in front of the bronchus on the
+        // left) and two pulmonary veins (red, lowest and in front) enter beside the main bronchus
+        foreach (float side in new[] { -1f, 1f })
+        {
+            b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(side * 0.25f, 3.05f, -0.15f), V(side * 0.55f, 3.0f, -0.05f), V(side * 0.95f, 2.85f, 0.05f) }, 0.11f, 10, labelled: false);
+            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 0.3f, 2.3f, 0.35f), V(side * 0.6f, 2.35f, 0.1f), V(side * 0.95f, 2.45f, 0.0f) }, 0.09f, 10, labelled: false);
+            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 0.3f, 2.05f, 0.4f), V(side * 0.6f, 2.1f, 0.3f), V(side * 0.95f, 2.1f, 0.25f) }, 0.085f, 10, labelled: false);
+        }
 
         // the diaphragm: two domes, the right standing higher over the liver, dipping to the central tendon between
         static float Dome(float x, float z, float peak, float at) => peak - 0.42f * ((x - at) * (x - at) + (z - 0.3f) * (z - 0.3f) / 0.72f);

@@ -50,8 +50,8 @@ public static class SkeletalModel
             Fields.Ellipsoid(c, V(0.58f, 0.64f, 0.76f)),
             Fields.Ellipsoid(c + V(0, -0.22f, -0.5f), V(0.5f, 0.36f, 0.3f)));
         var faceBlock = Fields.Smooth(0.1f,
-            Fields.Superellipsoid(c + V(0, -0.6f, -0.5f), V(0.42f, 0.34f, 0.26f), 2.6f),
-            Fields.Capsule(c + V(-0.33f, -0.47f, -0.55f), c + V(0.33f, -0.47f, -0.55f), 0.1f));
+            Fields.Ellipsoid(c + V(0, -0.62f, -0.48f), V(0.38f, 0.33f, 0.3f)),
+            Fields.Capsule(c + V(-0.3f, -0.47f, -0.56f), c + V(0.3f, -0.47f, -0.56f), 0.085f));
         var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.23f, -0.3f, -0.78f), V(0.17f, 0.15f, 0.22f)));
         var aperture = Fields.Ellipsoid(c + V(0, -0.58f, -0.8f), V(0.09f, 0.14f, 0.2f));
         DistanceField skull = p => MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p));
@@ -60,10 +60,11 @@ public static class SkeletalModel
         float Lambdoid(Vector3 q) => q.Z - (0.33f + (q.Y + 0.25f) * 0.5f);
         float Squamosal(Vector3 q) => q.Y + 0.9f * q.Z * q.Z;
         float Side(Vector3 q) => 0.3f - MathF.Abs(q.X);
-        float Face(Vector3 q) => MathF.Max(q.Y + 0.34f, q.Z + 0.2f);
+        // the face below the brow and in front of the temporal fossa, its edge sloping down to the back
+        float Face(Vector3 q) => MathF.Max(q.Y + 0.34f, q.Y + 0.34f + 0.9f * (q.Z + 0.3f));
         float Wing(Vector3 q) => MathF.Max(MathF.Max(Side(q), q.Y + 0.04f), MathF.Max(-0.5f - q.Z, q.Z + 0.26f));
         float SphenoidRegion(Vector3 q) => MathF.Max(-Face(q), MathF.Min(Wing(q), MathF.Max(MathF.Max(-Side(q), Squamosal(q)), MathF.Max(-Coronal(q), Lambdoid(q)))));
-        float Cheek(Vector3 q) => MathF.Max(0.27f - MathF.Abs(q.X), MathF.Max(-0.7f - q.Y, q.Y + 0.32f));
+        float Cheek(Vector3 q) => Vector3.Distance(new Vector3(MathF.Abs(q.X), q.Y, q.Z), V(0.36f, -0.46f, -0.55f)) - 0.17f;
         const float gap = 0.012f;
         DistanceField Bone(Func<Vector3, float> region) => p => MathF.Max(skull(p), region(p - c) + gap);
         var bounds = new Bounds(c + V(-0.7f, -1.05f, -1.0f), c + V(0.7f, 0.75f, 0.9f));
@@ -308,27 +309,28 @@ public static class SkeletalModel
         }
         b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), Cell(0.016f));
         var metas = new List<DistanceField>(); var phal = new List<DistanceField>();
-        float[] baseX = { 2.2f, 2.12f, 2.04f, 1.96f }, headX = { 2.25f, 2.15f, 2.04f, 1.93f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
+        float[] baseX = { 2.21f, 2.13f, 2.05f, 1.97f }, headX = { 2.24f, 2.14f, 2.04f, 1.95f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
         for (int f = 0; f < 4; f++)
         {
             var a = V(baseX[f], -0.17f, 0); var h = V(headX[f], headY[f], -0.01f);
-            metas.Add(Fields.Capsule(a, h, 0.036f, 0.03f));
+            // the heads of the metacarpals are the knuckles
+            metas.Add(Fields.Smooth(0.02f, Fields.Capsule(a, h, 0.04f, 0.032f), Fields.Sphere(h, 0.046f)));
             var dir = Vector3.Normalize(h - a);
             var p0 = h + dir * 0.04f;
             float[] lens = { 0.22f * lenScale[f], 0.14f * lenScale[f], 0.1f * lenScale[f] };
             foreach (var len in lens)
             {
                 var p1 = p0 + dir * len;
-                phal.Add(Fields.Capsule(p0, p1, 0.03f, 0.024f));
-                p0 = p1 + dir * 0.03f;
+                phal.Add(Fields.Smooth(0.015f, Fields.Capsule(p0, p1, 0.031f, 0.025f), Fields.Sphere(p0 + dir * 0.02f, 0.038f)));
+                p0 = p1 + dir * 0.022f;
             }
         }
         var tb = V(2.3f, -0.14f, -0.02f); var th = V(2.42f, -0.4f, -0.09f);
-        metas.Add(Fields.Capsule(tb, th, 0.032f, 0.026f));
+        metas.Add(Fields.Smooth(0.02f, Fields.Capsule(tb, th, 0.04f, 0.034f), Fields.Sphere(th, 0.046f)));
         var tdir = Vector3.Normalize(th - tb);
         var t0 = th + tdir * 0.04f;
-        phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.026f, 0.021f));
-        phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.022f, 0.016f));
+        phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f));
+        phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.024f));
         b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), Cell(0.016f));
         b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), Cell(0.016f));
     }
