@@ -7,39 +7,9 @@ namespace Corvalis.Tests;
 
 /// <summary>The progress sync carries the finished exams: the learner's own up once, the other devices' down.</summary>
 [Collection("AppState")]
-public sealed class ExamSyncClientTests : IDisposable
+public sealed class ExamSyncClientTests : FakeServiceTests
 {
-    readonly AppTestHost _app;
-    readonly FakeSyncServer _server;
-
-    public ExamSyncClientTests()
-    {
-        _app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
-        _app.Start("SceneMain");
-        _app.Advance(0.1f);
-        _server = FakeSyncServer.Install();
-        BuildSettings.Current = new BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
-        OnlineModule.Instance.strUserID = "u-1";
-    }
-
-    public void Dispose()
-    {
-        BuildSettings.Current = null;
-        _app.Dispose();
-    }
-
-    void Sync()
-    {
-        bool done = false;
-        void Finished(bool _) => done = true;
-        ExamSync.Finished += Finished;
-        try
-        {
-            OnlineModule.Instance.CallVeskServer();
-            _app.Until(() => done && !OnlineModule.Instance.IsSyncing, "the sync with the exams");
-        }
-        finally { ExamSync.Finished -= Finished; }
-    }
+    void Sync() => SyncUntil(f => ExamSync.Finished += f, f => ExamSync.Finished -= f, "the sync with the exams");
 
     static void Finish(string account, long started, long finished)
     {
