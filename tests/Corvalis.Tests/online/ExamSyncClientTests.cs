@@ -60,4 +60,21 @@ public sealed class ExamSyncClientTests : FakeServiceTests
         Sync();
         Assert.Single(_server.Exams);
     }
+
+    [Theory]
+    [InlineData("[1]")]
+    [InlineData("{\"questions\":\"ten\",\"secondsPerQuestion\":[60],\"pictures\":1}")]
+    [InlineData("not json")]
+    [InlineData("{\"questions\":1,\"secondsPerQuestion\":-5}")]
+    public void An_exam_from_another_device_with_odd_settings_still_opens_for_its_review(string settings)
+    {
+        Corvalis.Content.SyncAccount.Set("u-1");
+        using (var sync = Corvalis.Content.ExamSyncStore.Open())
+            sync.Add(new[] { new Corvalis.Content.SyncedExam(new string('a', 32), 1000, 61000, settings, 1,
+                new() { new(QHumerus, "Humerus", 1, 0, 2000) }) }, "u-1");
+        using var store = new ExamStore();
+        var exam = store.History().Single();
+        var sitting = store.Load(exam.Id);
+        Assert.Equal(("Humerus", true), (sitting.Items.Single().AnswerText, sitting.Items.Single().Correct));
+    }
 }

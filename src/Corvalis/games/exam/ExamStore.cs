@@ -118,8 +118,10 @@ public sealed class ExamStore : IDisposable
         {
             using var doc = JsonDocument.Parse(json.Length == 0 ? "{}" : json);
             var root = doc.RootElement;
-            if (root.TryGetProperty("questions", out var q) && q.TryGetInt32(out var n)) s.Questions = n;
-            if (root.TryGetProperty("secondsPerQuestion", out var t) && t.TryGetInt32(out var sec)) s.SecondsPerQuestion = sec;
+            // settings may come from another device: a value of another kind is left at its default
+            if (root.ValueKind != JsonValueKind.Object) { Log.Warning("exam settings unreadable: not an object"); return; }
+            if (root.TryGetProperty("questions", out var q) && q.ValueKind == JsonValueKind.Number && q.TryGetInt32(out var n)) s.Questions = n;
+            if (root.TryGetProperty("secondsPerQuestion", out var t) && t.ValueKind == JsonValueKind.Number && t.TryGetInt32(out var sec)) s.SecondsPerQuestion = sec;
             if (root.TryGetProperty("pictures", out var p) && p.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Pictures = p.GetBoolean();
         }
         catch (JsonException e) { Log.Warning("exam settings unreadable: " + e.Message); }
