@@ -131,6 +131,7 @@ public abstract class ExamTests : BackendTests
         List(Exam(1, items: Item(elapsed: -5))),
         List(Exam(1, items: Item(answer: "nul\u0000here"))),
         List(Exam(1, items: "7")),
+        List(Exam(1, items: Enumerable.Range(1, 10_001).Select(q => Item(qid: q)).ToArray())),
         List(Exam(1), Exam(2, items: Item(correct: 9))),
     };
 

@@ -65,8 +65,9 @@ public static class Json
         return answers;
     }
 
-    /// <summary>Longest exam settings text, longest chosen answer, most items in one exam and most exams in one upload.</summary>
-    public const int MaxExamSettingsChars = 2000, MaxExamAnswerChars = 2000, MaxExamItems = 500, MaxExamsPerUpload = 200;
+    /// <summary>Longest exam settings text, longest chosen answer, most items in one exam (an exam of every question
+    /// takes a few thousand) and most exams in one upload.</summary>
+    public const int MaxExamSettingsChars = 2000, MaxExamAnswerChars = 2000, MaxExamItems = 10_000, MaxExamsPerUpload = 200;
 
     /// <summary>
     /// {"examList":[exam objects with "items"]}: uid is required; an exam's question given twice, or an exam uid

@@ -21,7 +21,9 @@ public static class ExamSync
     /// <summary>Pages one sync goes through at most before it leaves the rest for the next.</summary>
     public const int MaxPages = 100;
     // what the server takes: longer texts are cut, longer exams keep their first items
-    const int MaxSettings = 2000, MaxAnswer = 2000, MaxItems = 500;
+    const int MaxSettings = 2000, MaxAnswer = 2000, MaxItems = 10_000;
+    /// <summary>Items per upload, so an upload of long exams stays well inside the server's body limit; a longer exam goes alone.</summary>
+    public const int UploadItems = 5000;
 
     sealed class Run : SyncRun;
     static Run State => AppServices.Current.Of<Run>();
@@ -59,6 +61,9 @@ public static class ExamSync
     {
         var exams = Store(s => s.Unsent(userid, UploadPage), null);
         if (exams == null) { Done(false); return; }
+        int items = 0, take = 0;
+        while (take < exams.Count && (take == 0 || items + exams[take].Items.Count <= UploadItems)) items += exams[take++].Items.Count;
+        exams = exams.Take(take).ToList();
         if (exams.Count == 0 || page >= MaxPages) { Fetch(userid, bearer, 0, uploaded: true); return; }
         var form = new Dictionary<string, string> { ["userid"] = userid, ["jsondata"] = UploadDocument(exams) };
         ControllerGetVeskUserInfo.Post(ControllerGetVeskUserInfo.UserDataUrl(UploadFile), form, (ok, body) =>

@@ -11,10 +11,11 @@ public sealed class ExamSyncClientTests : FakeServiceTests
 {
     void Sync() => SyncUntil(f => ExamSync.Finished += f, f => ExamSync.Finished -= f, "the sync with the exams");
 
-    static void Finish(string account, long started, long finished)
+    static void Finish(string account, long started, long finished, int items = 1)
     {
-        var s = new ExamSitting { Account = account, StartedMs = started, Questions = 1 };
-        s.Items.Add(new ExamItem { Question = QHumerus, Options = new[] { "Humerus", "Femur", "Tibia" }, Key = "Humerus", Answer = 0, ElapsedMs = 2000 });
+        var s = new ExamSitting { Account = account, StartedMs = started, Questions = items };
+        for (int q = 0; q < items; q++)
+            s.Items.Add(new ExamItem { Question = QHumerus + q, Options = new[] { "Humerus", "Femur", "Tibia" }, Key = "Humerus", Answer = 0, ElapsedMs = 2000 });
         using var store = new ExamStore();
         store.Record(s, finished);
     }
@@ -59,6 +60,17 @@ public sealed class ExamSyncClientTests : FakeServiceTests
         _server.Instead = _ => null;
         Sync();
         Assert.Single(_server.Exams);
+    }
+
+    [Fact]
+    public void Long_exams_go_up_in_as_many_uploads_as_their_items_need()
+    {
+        Finish("u-1", 1000, 61000, items: 3000);
+        Finish("u-1", 2000, 62000, items: 3000);
+        Finish("u-1", 3000, 63000, items: 10);
+        Sync();
+        Assert.Equal(2, _server.Posts.Count(p => p.File == "uploadexams.php"));
+        Assert.Equal(3, _server.Exams.Count);
     }
 
     [Theory]
