@@ -71,10 +71,13 @@ public sealed class ExamSyncTests
         }
     }
 
-    [Fact]
-    public async Task After_both_devices_sync_they_list_the_same_exams()
+    [SkippableTheory]
+    [InlineData(Backend.Sqlite)]
+    [InlineData(Backend.Postgres)]
+    public async Task After_both_devices_sync_they_list_the_same_exams(Backend backend)
     {
-        using var server = new ServerHost(Backend.Sqlite);
+        ServerHost.SkipUnlessAvailable(backend);
+        using var server = new ServerHost(backend);
         server.UseKestrel(k => k.Listen(IPAddress.Loopback, 0));
         server.StartServer();
         var address = server.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
