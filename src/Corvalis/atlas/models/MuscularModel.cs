@@ -43,8 +43,8 @@ public static class MuscularModel
     {
         // every muscle is laid on the body: sample its field once instead of evaluating it for every muscle
         var body = Fields.Sampled(Body(), HumanFigure.Bounds, 0.05f);
-        // the deep layer, a hair inside the muscles so that their thin edges never fight with it
-        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.012f), HumanFigure.Bounds, 0.16f, labelled: false);
+        // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
+        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), HumanFigure.Bounds, 0.16f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f)
         {
@@ -59,7 +59,8 @@ public static class MuscularModel
                 if (inside < -0.2f) return MathF.Max(-inside - 0.1f, 0.05f);
                 float s = Smoothstep(0, width, inside);
                 float h = 0.018f + thick * MathF.Sqrt(s);
-                if (fibres != null) h += 0.03f * s * (MathF.Sin(fibres(q)) - 1);
+                // grooves no deeper than a thin muscle can take, so thin sheets never wear through
+                if (fibres != null) h += MathF.Min(0.03f, 0.35f * thick) * s * (MathF.Sin(fibres(q)) - 1);
                 return MathF.Max(MathF.Max(d - h, -(d + 0.07f)), -inside);
             };
             // a little coarser than drawn: the figure has many muscles and must stay light to draw
@@ -125,10 +126,12 @@ public static class MuscularModel
         Muscle("TeresMajor", light, Fields.Capsule(V(0.78f, 3.32f, 0.62f), V(1.35f, 3.78f, 0.35f), 0.13f, 0.09f), Box(0.6f, 3.1f, 0.15f, 1.5f, 4.0f, 0.85f), 0.07f,
             Along(V(-0.6f, 1, 0), 0.08f), 0.06f, 0.1f);
         var latApex = V(1.4f, 3.85f, 0.15f);
-        Muscle("LatissimusDorsi", light, Back(0.15f, 0.03f, 2.78f, 0.42f, 3.28f, 0.85f, 3.32f, 1.2f, 3.62f, 1.44f, 3.92f, 1.36f, 3.6f, 1.16f, 2.6f, 1.02f, 1.45f, 0.55f, 1.12f, 0.03f, 1.05f),
-            Box(0.02f, 0.9f, -0.3f, 1.55f, 4.05f, 1.0f), 0.05f, FanFrom(latApex, -Vector3.UnitX, -Vector3.UnitY, 11), 0.08f, 0.25f);
-        Muscle("ErectorSpinae", dark, Fields.Capsule(V(0.2f, 0.75f, 0.65f), V(0.2f, 1.45f, 0.7f), 0.15f), Box(0.03f, 0.55f, 0.3f, 0.4f, 1.65f, 0.95f), 0.05f,
-            Along(V(1, 0, 0), 0.07f), 0.06f, 0.1f);
+        // the lat sweeps up from the low back to the armpit; medially it is aponeurosis over the erector spinae
+        Muscle("LatissimusDorsi", light, Back(0.15f, 0.08f, 2.86f, 0.42f, 3.28f, 0.85f, 3.32f, 1.2f, 3.62f, 1.44f, 3.92f, 1.36f, 3.6f, 1.16f, 2.6f, 1.02f, 1.45f, 0.72f, 1.1f, 0.46f, 1.2f, 0.42f, 2.4f),
+            Box(0.02f, 0.9f, -0.3f, 1.55f, 4.05f, 1.0f), 0.08f, FanFrom(latApex, -Vector3.UnitX, -Vector3.UnitY, 11), 0.08f, 0.25f);
+        // two columns either side of the spine, from the sacrum up under the trapezius
+        Muscle("ErectorSpinae", dark, Back(0.2f, 0.07f, 0.62f, 0.3f, 0.66f, 0.4f, 1.5f, 0.38f, 2.5f, 0.3f, 3.1f, 0.2f, 3.05f, 0.1f, 2.5f, 0.07f, 1.5f), Box(0.03f, 0.55f, 0.3f, 0.45f, 3.2f, 0.95f), 0.08f,
+            Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
 
         // ---- shoulder and arm ----
         Muscle("Deltoid", light, Fields.Smooth(0.2f, Fields.Ellipsoid(V(1.6f, 4.32f, 0.1f), V(0.42f, 0.34f, 0.55f)), Fields.Capsule(V(1.65f, 4.1f, 0.1f), V(1.76f, 3.45f, 0.08f), 0.34f, 0.07f)),
