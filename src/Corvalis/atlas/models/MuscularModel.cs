@@ -121,7 +121,8 @@ public static class MuscularModel
         var trapApex = V(1.15f, 4.5f, 0.35f);
         Muscle("Trapezius", red, Back(0.02f, 0.03f, 5.9f, 0.22f, 5.82f, 0.42f, 5.2f, 0.9f, 4.78f, 1.32f, 4.58f, 1.15f, 4.36f, 0.58f, 4.12f, 0.36f, 3.5f, 0.03f, 2.4f),
             Box(0.02f, 2.3f, -0.1f, 1.4f, 6.0f, 1.0f), 0.06f, FanFrom(trapApex, -Vector3.UnitX, Vector3.UnitY, 9), 0.075f, 0.25f);
-        Muscle("Infraspinatus", dark, Fields.Ellipsoid(V(0.85f, 3.78f, 0.62f), V(0.34f, 0.32f, 0.3f)), Box(0.45f, 3.35f, 0.25f, 1.25f, 4.15f, 1.0f), 0.06f,
+        // infraspinatus fills the fossa below the scapular spine, narrowing to the humeral head
+        Muscle("Infraspinatus", dark, Back(0.2f, 0.6f, 3.98f, 0.85f, 4.04f, 1.2f, 4.1f, 1.36f, 4.0f, 1.25f, 3.82f, 0.92f, 3.52f, 0.7f, 3.52f, 0.52f, 3.78f), Box(0.45f, 3.35f, 0.25f, 1.25f, 4.15f, 1.0f), 0.06f,
             FanFrom(V(1.35f, 4.15f, 0.3f), -Vector3.UnitX, Vector3.UnitY, 8), 0.06f, 0.12f);
         Muscle("TeresMajor", light, Fields.Capsule(V(0.78f, 3.32f, 0.62f), V(1.35f, 3.78f, 0.35f), 0.13f, 0.09f), Box(0.6f, 3.1f, 0.15f, 1.5f, 4.0f, 0.85f), 0.07f,
             Along(V(-0.6f, 1, 0), 0.08f), 0.06f, 0.1f);
@@ -134,13 +135,17 @@ public static class MuscularModel
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
 
         // ---- shoulder and arm ----
-        Muscle("Deltoid", light, Fields.Smooth(0.2f, Fields.Ellipsoid(V(1.6f, 4.32f, 0.1f), V(0.42f, 0.34f, 0.55f)), Fields.Capsule(V(1.65f, 4.1f, 0.1f), V(1.76f, 3.45f, 0.08f), 0.34f, 0.07f)),
-            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.75f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.06f, 0.2f);
-        Muscle("BicepsBrachii", light, Fields.Ellipsoid(V(1.76f, 3.1f, -0.22f), V(0.22f, 0.72f, 0.26f)), Box(1.45f, 2.3f, -0.55f, 2.05f, 3.9f, 0.1f), 0.1f,
+        // the deltoid caps the shoulder front to back and narrows down the arm to its insertion: a triangle seen
+        // from the side, laid over the shoulder from the acromion outwards
+        var deltoidSide = Fields.Outline(Points(new[] { -0.44f, 4.55f, 0.1f, 4.98f, 0.62f, 4.5f, 0.08f, 3.42f }), 1.3f, 3);
+        Muscle("Deltoid", light, p => deltoidSide(new Vector3(p.Z, p.Y, p.X)),
+            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.06f, 0.2f);
+        // biceps and triceps: bellies swelling in the middle of the arm, narrowing into their tendons
+        Muscle("BicepsBrachii", light, Fields.Rod(new[] { V(1.66f, 3.95f, -0.12f), V(1.74f, 3.2f, -0.26f), V(1.84f, 2.4f, -0.2f) }, t => 0.06f + 0.2f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.15f))), Box(1.45f, 2.3f, -0.55f, 2.05f, 3.9f, 0.1f), 0.1f,
             Along(V(1, 0, 0.3f), 0.07f), 0.055f, 0.2f);
         Muscle("Brachialis", dark, Fields.Ellipsoid(V(1.83f, 2.62f, -0.02f), V(0.27f, 0.38f, 0.27f)), Box(1.5f, 2.15f, -0.35f, 2.15f, 3.05f, 0.3f), 0.04f,
             Along(V(1, 0, 0), 0.07f), 0.055f, 0.1f);
-        Muscle("TricepsBrachii", red, Fields.Smooth(0.1f, Fields.Ellipsoid(V(1.72f, 3.35f, 0.36f), V(0.3f, 0.8f, 0.26f)), Fields.Capsule(V(1.75f, 2.7f, 0.4f), V(1.8f, 2.3f, 0.35f), 0.16f, 0.1f)),
+        Muscle("TricepsBrachii", red, Fields.Rod(new[] { V(1.6f, 4.1f, 0.3f), V(1.72f, 3.3f, 0.4f), V(1.8f, 2.55f, 0.38f), V(1.84f, 2.2f, 0.32f) }, t => 0.08f + 0.22f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.1f))),
             Box(1.35f, 2.15f, 0.0f, 2.1f, 4.2f, 0.75f), 0.08f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.2f);
         Muscle("Brachioradialis", light, Fields.Rod(new[] { V(2.02f, 2.65f, 0.0f), V(2.1f, 1.9f, -0.08f), V(2.18f, 0.9f, -0.06f), V(2.2f, 0.35f, -0.04f) }, t => 0.13f - 0.09f * t),
             Box(1.85f, 0.2f, -0.3f, 2.45f, 2.8f, 0.25f), 0.07f, Along(V(0, 0, 1), 0.06f), 0.05f, 0.1f);
@@ -153,7 +158,7 @@ public static class MuscularModel
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
             FanFrom(V(1.05f, 0.3f, 0.1f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.15f);
         Muscle("GluteusMaximus", red, Back(0.1f, 0.05f, 0.72f, 0.42f, 0.78f, 0.86f, 0.46f, 1.06f, -0.05f, 1.02f, -0.52f, 0.62f, -0.52f, 0.26f, -0.36f, 0.05f, -0.1f),
-            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.1f), 0.07f, 0.25f);
+            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.16f), 0.07f, 0.25f);
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", red, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
@@ -186,7 +191,8 @@ public static class MuscularModel
         var tendons = new (Vector3[] pts, float r)[]
         {
             (new[] { V(0.62f, -3.12f, -0.4f), V(0.62f, -3.35f, -0.38f), V(0.62f, -3.55f, -0.3f) }, 0.06f),   // patellar ligament
-            (new[] { V(1.85f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f) }, 0.045f),                            // biceps tendon
+            (new[] { V(1.84f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f), V(1.92f, 1.95f, -0.06f) }, 0.045f),   // biceps tendon
+            (new[] { V(1.82f, 2.45f, 0.36f), V(1.84f, 2.2f, 0.33f), V(1.86f, 2.08f, 0.3f) }, 0.06f),        // triceps tendon
             (new[] { V(0.66f, -5.55f, -0.24f), V(0.58f, -6.3f, -0.3f), V(0.5f, -6.7f, -0.55f) }, 0.035f),     // tibialis anterior
             (new[] { V(2.02f, 0.4f, -0.1f), V(2.06f, 0.05f, -0.1f), V(2.1f, -0.3f, -0.12f) }, 0.035f),        // wrist flexors
             (new[] { V(2.08f, 0.4f, 0.08f), V(2.12f, 0.05f, 0.08f), V(2.16f, -0.3f, 0.06f) }, 0.035f),        // wrist extensors
