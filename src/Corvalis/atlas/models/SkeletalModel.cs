@@ -201,7 +201,7 @@ public static class SkeletalModel
         }
         b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), Cell(0.028f));
         DiscBelow(prev, 0.78f, 0.21f, 0.16f);
-        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), Cell(0.025f));
+        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), Cell(0.028f));
 
         // the sacrum: five fused vertebrae as a wedge between the hip bones, tipped back, holes for the sacral nerves
         var top = V(0, 0.74f, 0.24f);
@@ -269,7 +269,8 @@ public static class SkeletalModel
 
     static void UpperLimb(ModelBuilder b)
     {
-        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.5f, 4.56f, -0.68f), V(0.95f, 4.64f, -0.42f), V(1.3f, 4.66f, -0.06f) };
+        // the clavicle's S seen from above: bowed forward along its inner two thirds, hollowed in front at its outer end
+        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.45f, 4.53f, -0.74f), V(0.8f, 4.6f, -0.64f), V(1.0f, 4.64f, -0.46f), V(1.15f, 4.67f, -0.22f), V(1.3f, 4.66f, -0.08f) };
         b.Tube("Clavicle", BoneB, clavicle, t => 0.06f - 0.012f * t, 10, bothSides: true);
 
         // the scapula: a triangular blade on the back, its spine running out to the acromion, the coracoid forward
@@ -286,8 +287,11 @@ public static class SkeletalModel
             Fields.Sphere(V(1.42f, 4.25f, 0.1f), 0.17f),
             Fields.Ellipsoid(V(1.52f, 4.22f, 0.02f), V(0.1f, 0.12f, 0.1f)),
             Fields.Capsule(V(1.5f, 4.1f, 0.08f), V(1.78f, 2.35f, 0.1f), 0.08f, 0.07f),
-            Fields.Ellipsoid(V(1.79f, 2.22f, 0.08f), V(0.2f, 0.07f, 0.09f)));
-        b.Pair("Humerus", BoneA, humerus, new Bounds(V(1.2f, 2.05f, -0.15f), V(2.05f, 4.5f, 0.32f)), Cell(0.035f));
+            Fields.Ellipsoid(V(1.79f, 2.22f, 0.08f), V(0.2f, 0.07f, 0.09f)),
+            // the shaft flares into the epicondyles, the medial one the more prominent
+            Fields.Capsule(V(1.74f, 2.7f, 0.1f), V(1.57f, 2.26f, 0.12f), 0.035f, 0.07f),
+            Fields.Capsule(V(1.8f, 2.7f, 0.1f), V(1.98f, 2.28f, 0.08f), 0.035f, 0.055f));
+        b.Pair("Humerus", BoneA, humerus, new Bounds(V(1.2f, 2.05f, -0.15f), V(2.12f, 4.5f, 0.32f)), Cell(0.035f));
         var ulna = Fields.Smooth(0.04f,
             Fields.Capsule(V(1.71f, 2.32f, 0.2f), V(1.73f, 2.12f, 0.16f), 0.06f),
             Fields.Capsule(V(1.73f, 2.12f, 0.12f), V(1.95f, 0.16f, 0.04f), 0.055f, 0.042f),
