@@ -65,7 +65,7 @@ public static class NervousModel
         for (int i = 0; i < 8; i++)
         {
             float y = 4.15f - i * 0.26f, w = 0.78f + 0.05f * MathF.Sin(i * 0.45f);
-            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { V(0.05f, y, 0.44f), V(0.7f * w, y - 0.08f, 0.55f), V(1.12f * w, y - 0.3f, 0.05f), V(0.9f * w, y - 0.55f, -0.5f), V(0.45f, y - 0.72f, -0.66f), V(0.16f, y - 0.8f, -0.66f) }, t => 0.058f - 0.025f * t, 6, bothSides: true);
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { V(0.05f, y, 0.44f), V(0.7f * w, y - 0.08f, 0.55f), V(1.12f * w, y - 0.3f, 0.05f), V(0.9f * w, y - 0.5f, -0.5f), V(0.55f, y - 0.72f, -0.66f), V(0.18f, y - 0.98f - 0.03f * i, -0.62f) }, t => 0.058f - 0.025f * t, 6, bothSides: true);
         }
         // the lumbosacral plexus: roots L1–S3 leave the cauda equina and gather into the femoral and sciatic nerves
         var femoralStart = V(0.42f, 1.05f, 0.15f);
