@@ -177,7 +177,7 @@ public static class SkeletalModel
             DiscBelow(prev, y, 0.11f, 0.09f);
             prev = y;
         }
-        b.Solid("CervicalVertebrae", BoneA, Fields.Union(cervical.ToArray()), new Bounds(V(-0.3f, 4.75f, -0.2f), V(0.3f, 5.6f, 0.75f)), Cell(0.02f));
+        b.Solid("CervicalVertebrae", BoneA, Fields.Union(cervical.ToArray()), new Bounds(V(-0.3f, 4.75f, -0.2f), V(0.3f, 5.6f, 0.75f)), Cell(0.022f));
         var thoracicY = new float[12];
         var thoracic = new List<DistanceField>();
         for (int i = 0; i < 12; i++)
@@ -189,7 +189,7 @@ public static class SkeletalModel
             DiscBelow(prev, y, 0.11f * s, 0.1f * s);
             prev = y;
         }
-        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.15f)), Cell(0.026f));
+        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.15f)), Cell(0.029f));
         var lumbar = new List<DistanceField>();
         for (int i = 0; i < 5; i++)
         {
