@@ -190,7 +190,6 @@ public static class MuscularModel
         b.Tube("CalcanealTendon", Tissue.Tendon, new[] { V(0.6f, -4.75f, 0.52f), V(0.6f, -5.6f, 0.36f), V(0.6f, -6.35f, 0.33f), V(0.6f, -6.62f, 0.42f) }, t => 0.075f - 0.025f * t * (1 - t) * 4, 10, bothSides: true);
         var tendons = new (Vector3[] pts, float r)[]
         {
-            (new[] { V(0.62f, -3.12f, -0.4f), V(0.62f, -3.35f, -0.38f), V(0.62f, -3.55f, -0.3f) }, 0.06f),   // patellar ligament
             (new[] { V(1.84f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f), V(1.92f, 1.95f, -0.06f) }, 0.045f),   // biceps tendon
             (new[] { V(1.82f, 2.45f, 0.36f), V(1.84f, 2.2f, 0.33f), V(1.86f, 2.08f, 0.3f) }, 0.06f),        // triceps tendon
             (new[] { V(0.66f, -5.55f, -0.24f), V(0.58f, -6.3f, -0.3f), V(0.5f, -6.7f, -0.55f) }, 0.035f),     // tibialis anterior
@@ -213,7 +212,11 @@ public static class MuscularModel
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
-        b.Solid("Patella", Tissue.Tendon, Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.95f, -0.36f), V(0.13f, 0.17f, 0.09f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.04f, labelled: false);
+        // the patellar ligament: a broad flat band from the patella to the tibial tuberosity, not a cord
+        var ligament = Fields.Rod(new[] { V(0.62f, -3.05f, -0.4f), V(0.62f, -3.35f, -0.37f), V(0.62f, -3.58f, -0.29f) }, t => 0.1f - 0.02f * t);
+        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 0.8f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
+            Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.04f, labelled: false);
+        b.Solid("Patella", new Color(226, 212, 190), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.95f, -0.36f), V(0.13f, 0.17f, 0.09f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.04f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
         b.Solid("Galea", new Color(220, 206, 186), p => MathF.Max(MathF.Max(body(p) - 0.025f, -(body(p) + 0.08f)), 6.62f - p.Y), Box(-0.65f, 6.55f, -0.8f, 0.65f, 7.05f, 0.8f), 0.05f,
             labelled: false, keep: p => body(p) > -0.02f);
