@@ -83,9 +83,13 @@ public static class MuscularModel
         // ---- head and neck ----
         Muscle("Occipitofrontalis", light, Fields.Smooth(0.1f, Fields.Ellipsoid(V(0.2f, 6.6f, -0.55f), V(0.32f, 0.26f, 0.35f)), Fields.Ellipsoid(V(0.2f, 6.45f, 0.6f), V(0.3f, 0.22f, 0.3f))),
             Box(0, 6.2f, -0.9f, 0.62f, 7.0f, 0.9f), 0.035f, Along(V(1, 0, 0), 0.1f), 0.05f, 0.12f);
-        Muscle("Temporalis", dark, Fields.Ellipsoid(V(0.6f, 6.4f, -0.05f), V(0.2f, 0.32f, 0.34f)), Box(0.3f, 6.0f, -0.45f, 0.7f, 6.8f, 0.35f), 0.04f,
+        // temporalis fans over the side of the skull down to the coronoid; masseter is a quadrilateral from the arch
+        // to the angle of the jaw (both outlined as seen from the side)
+        var temporalisSide = Fields.Outline(Points(new[] { -0.2f, 5.9f, -0.46f, 6.15f, -0.44f, 6.5f, -0.15f, 6.75f, 0.22f, 6.68f, 0.42f, 6.4f, 0.34f, 6.08f, 0.0f, 5.98f }), 0.3f, 3);
+        Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.85f, -0.5f, 0.7f, 6.8f, 0.45f), 0.04f,
             FanFrom(V(0.55f, 5.85f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 7), 0.05f, 0.12f);
-        Muscle("Masseter", red, Fields.Capsule(V(0.45f, 5.95f, -0.28f), V(0.42f, 5.55f, -0.18f), 0.13f), Box(0.25f, 5.35f, -0.5f, 0.62f, 6.1f, 0.05f), 0.05f,
+        var masseterSide = Fields.Outline(Points(new[] { -0.42f, 5.97f, -0.04f, 5.97f, 0.04f, 5.5f, -0.28f, 5.46f }), 0.25f, 3);
+        Muscle("Masseter", red, p => masseterSide(new Vector3(p.Z, p.Y, p.X)), Box(0.25f, 5.4f, -0.5f, 0.62f, 6.05f, 0.1f), 0.05f,
             Along(V(0, 0, 1), 0.07f), 0.05f, 0.1f);
         // the eyelids closed: orbicularis oculi covers the eye, orbicularis oris rings the closed lips
         Muscle("OrbicularisOculi", light, Fields.Ellipsoid(V(0.22f, 6.22f, -0.6f), V(0.19f, 0.15f, 0.3f)), Box(0.02f, 6.0f, -0.8f, 0.42f, 6.45f, -0.4f), 0.03f,
