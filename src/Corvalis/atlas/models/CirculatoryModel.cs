@@ -65,15 +65,35 @@ public static class CirculatoryModel
         b.Tube("RenalArteries", Tissue.Artery, new[] { V(0.1f, 1.84f, 0.3f), V(0.45f, 1.82f, 0.34f), V(0.8f, 1.78f, 0.38f) }, 0.085f, 8, bothSides: true);
         b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.14f), V(-0.5f, 1.93f, 0.3f), V(-0.85f, 1.9f, 0.38f) }, 0.085f, 8);
         b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.12f), V(0.15f, 1.98f, 0.0f), V(0.5f, 1.95f, 0.3f), V(0.85f, 1.9f, 0.38f) }, 0.085f, 8);
-        b.Tube("BrachialArtery", Tissue.Artery, new[] { V(1.45f, 4.05f, 0.05f), V(1.6f, 3.2f, -0.14f), V(1.86f, 2.15f, -0.16f) }, 0.085f, 10, bothSides: true);
-        b.Tube("RadialArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(2.06f, 1.1f, -0.12f), V(2.2f, 0.08f, -0.1f), V(2.24f, -0.35f, -0.08f) }, 0.085f, 8, bothSides: true);
-        b.Tube("UlnarArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(1.9f, 1.1f, -0.08f), V(1.97f, 0.08f, -0.08f), V(2.05f, -0.45f, -0.1f), V(2.2f, -0.42f, -0.1f) }, 0.085f, 8, bothSides: true, labelled: false);
+        // the arm: arteries taper to the wrist, radial lateral and ulnar medial, and end in the palmar arches and
+        // digital arteries of the hand; the veins start in the back of the hand and climb as cephalic and basilic
+        b.Tube("BrachialArtery", Tissue.Artery, new[] { V(1.45f, 4.05f, 0.05f), V(1.6f, 3.2f, -0.14f), V(1.86f, 2.15f, -0.16f) }, t => 0.085f - 0.01f * t, 10, bothSides: true);
+        b.Tube("RadialArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(2.06f, 1.1f, -0.12f), V(2.22f, 0.08f, -0.1f), V(2.3f, -0.3f, -0.06f), V(2.34f, -0.46f, 0.0f) }, t => 0.07f - 0.022f * t, 8, bothSides: true);
+        b.Tube("UlnarArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(1.88f, 1.1f, -0.1f), V(1.94f, 0.08f, -0.1f), V(1.97f, -0.32f, -0.11f) }, t => 0.07f - 0.02f * t, 8, bothSides: true, labelled: false);
+        b.Tube("HandArteries", Tissue.Artery, new[] { V(1.97f, -0.32f, -0.11f), V(1.99f, -0.6f, -0.13f), V(2.14f, -0.7f, -0.13f), V(2.3f, -0.64f, -0.11f), V(2.36f, -0.52f, -0.08f) }, 0.036f, 6, bothSides: true, labelled: false);
+        b.Tube("HandArteries", Tissue.Artery, new[] { V(2.34f, -0.46f, 0.0f), V(2.28f, -0.54f, -0.04f), V(2.12f, -0.58f, -0.05f), V(1.98f, -0.54f, -0.06f) }, 0.032f, 6, bothSides: true, labelled: false);
+        foreach (var (x, len) in new[] { (1.99f, 0.36f), (2.1f, 0.44f), (2.21f, 0.47f), (2.32f, 0.42f) })
+            b.Tube("HandArteries", Tissue.Artery, new[] { V(x + 0.01f, -0.68f, -0.13f), V(x, -0.68f - len * 0.5f, -0.12f), V(x - 0.01f, -0.68f - len, -0.09f) }, t => 0.026f - 0.01f * t, 5, bothSides: true, labelled: false);
+        b.Tube("HandArteries", Tissue.Artery, new[] { V(2.36f, -0.52f, -0.08f), V(2.44f, -0.66f, -0.1f), V(2.52f, -0.86f, -0.08f) }, t => 0.026f - 0.01f * t, 5, bothSides: true, labelled: false);
+        b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(2.08f, -0.64f, 0.11f), V(2.24f, -0.6f, 0.1f), V(2.36f, -0.34f, 0.06f) }, 0.03f, 6, bothSides: true, labelled: false);
+        b.Tube("ArmVeins", Tissue.Vein, new[] { V(2.36f, -0.34f, 0.06f), V(2.28f, 0.6f, -0.02f), V(2.14f, 1.6f, -0.12f), V(2.06f, 2.3f, -0.2f), V(1.96f, 3.3f, -0.24f), V(1.72f, 4.05f, -0.2f), V(1.3f, 4.14f, -0.06f) }, t => 0.035f + 0.025f * t, 6, bothSides: true, labelled: false);
+        b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(1.9f, -0.3f, 0.08f), V(1.78f, 0.6f, 0.04f), V(1.74f, 1.6f, 0.0f), V(1.84f, 2.15f, -0.04f) }, t => 0.035f + 0.03f * t, 6, bothSides: true, labelled: false);
         b.Tube("CommonIliacArteries", Tissue.Artery, new[] { V(0.02f, 0.95f, 0.22f), V(0.35f, 0.62f, 0.1f), V(0.62f, 0.2f, -0.2f), V(0.72f, 0.05f, -0.36f) }, 0.11f, 10, bothSides: true);
-        b.Tube("FemoralArtery", Tissue.Artery, new[] { V(0.72f, 0.05f, -0.36f), V(0.68f, -1.1f, -0.42f), V(0.52f, -2.4f, -0.14f), V(0.5f, -2.95f, 0.12f) }, 0.1f, 10, bothSides: true);
-        b.Tube("LegArteries", Tissue.Artery, new[] { V(0.5f, -2.95f, 0.12f), V(0.58f, -3.4f, 0.28f), V(0.62f, -4.4f, 0.1f), V(0.66f, -5.8f, -0.05f), V(0.6f, -6.6f, -0.3f), V(0.56f, -6.8f, -0.7f) }, 0.085f, 8, bothSides: true, labelled: false);
+        // the leg: the popliteal divides below the knee into the anterior tibial, which becomes the dorsalis pedis,
+        // and the posterior tibial behind the medial malleolus into the sole; the great saphenous starts at the medial
+        // end of the dorsal venous arch and the small saphenous at its lateral end, behind the lateral malleolus
+        b.Tube("FemoralArtery", Tissue.Artery, new[] { V(0.72f, 0.05f, -0.36f), V(0.68f, -1.1f, -0.42f), V(0.52f, -2.4f, -0.14f), V(0.5f, -2.95f, 0.12f) }, t => 0.1f - 0.012f * t, 10, bothSides: true);
+        b.Tube("LegArteries", Tissue.Artery, new[] { V(0.5f, -2.95f, 0.12f), V(0.56f, -3.35f, 0.26f), V(0.6f, -3.6f, 0.26f) }, 0.085f, 8, bothSides: true, labelled: false);
+        b.Tube("LegArteries", Tissue.Artery, new[] { V(0.6f, -3.6f, 0.26f), V(0.7f, -3.8f, 0.02f), V(0.68f, -4.6f, -0.1f), V(0.62f, -6.05f, -0.2f), V(0.58f, -6.56f, -0.42f), V(0.54f, -6.66f, -0.76f) }, t => 0.065f - 0.025f * t, 8, bothSides: true, labelled: false);
+        b.Tube("LegArteries", Tissue.Artery, new[] { V(0.6f, -3.6f, 0.26f), V(0.56f, -4.4f, 0.24f), V(0.46f, -5.8f, 0.14f), V(0.38f, -6.52f, 0.06f), V(0.42f, -6.9f, -0.2f), V(0.58f, -6.93f, -0.5f), V(0.68f, -6.93f, -0.7f) }, t => 0.065f - 0.03f * t, 8, bothSides: true, labelled: false);
+        b.Tube("FootArteries", Tissue.Artery, new[] { V(0.4f, -6.7f, -0.8f), V(0.54f, -6.66f, -0.76f), V(0.76f, -6.74f, -0.72f) }, 0.03f, 6, bothSides: true, labelled: false);
+        foreach (float x in new[] { 0.42f, 0.53f, 0.64f, 0.74f })
+            b.Tube("FootArteries", Tissue.Artery, new[] { V(x, -6.7f, -0.78f), V(x - 0.01f, -6.76f, -0.9f), V(x - 0.02f, -6.86f, -1.0f) }, t => 0.024f - 0.008f * t, 5, bothSides: true, labelled: false);
         b.Tube("IliacVeins", Tissue.Vein, new[] { V(-0.06f, 0.95f, 0.22f), V(0.25f, 0.55f, 0.14f), V(0.5f, 0.15f, -0.2f), V(0.58f, 0.02f, -0.34f) }, 0.12f, 10, bothSides: true, labelled: false);
         b.Tube("FemoralVein", Tissue.Vein, new[] { V(0.58f, 0.02f, -0.34f), V(0.56f, -1.1f, -0.38f), V(0.42f, -2.4f, -0.1f), V(0.42f, -2.95f, 0.14f) }, 0.1f, 10, bothSides: true);
-        b.Tube("LegVeins", Tissue.Vein, new[] { V(0.42f, -2.95f, 0.14f), V(0.5f, -3.4f, 0.34f), V(0.54f, -4.4f, 0.2f), V(0.56f, -5.8f, 0.06f), V(0.5f, -6.6f, 0.0f) }, 0.085f, 8, bothSides: true, labelled: false);
-        b.Tube("GreatSaphenousVein", Tissue.Vein, new[] { V(0.45f, -6.85f, -0.55f), V(0.4f, -6.45f, -0.16f), V(0.3f, -5.0f, -0.08f), V(0.26f, -3.3f, 0.06f), V(0.32f, -2.2f, -0.22f), V(0.42f, -0.8f, -0.48f), V(0.52f, -0.05f, -0.42f) }, 0.085f, 8, bothSides: true);
+        b.Tube("LegVeins", Tissue.Vein, new[] { V(0.42f, -2.95f, 0.14f), V(0.48f, -3.4f, 0.36f), V(0.5f, -4.4f, 0.34f), V(0.4f, -5.8f, 0.24f), V(0.3f, -6.5f, 0.16f), V(0.3f, -6.86f, -0.08f) }, t => 0.085f - 0.045f * t, 8, bothSides: true, labelled: false);
+        b.Tube("LegVeins", Tissue.Vein, new[] { V(0.8f, -6.64f, -0.42f), V(0.82f, -6.5f, 0.1f), V(0.7f, -5.6f, 0.46f), V(0.58f, -4.2f, 0.5f), V(0.5f, -3.5f, 0.4f) }, t => 0.035f + 0.02f * t, 6, bothSides: true, labelled: false);
+        b.Tube("LegVeins", Tissue.Vein, new[] { V(0.36f, -6.62f, -0.5f), V(0.56f, -6.56f, -0.62f), V(0.8f, -6.64f, -0.42f) }, 0.032f, 6, bothSides: true, labelled: false);
+        b.Tube("GreatSaphenousVein", Tissue.Vein, new[] { V(0.36f, -6.62f, -0.5f), V(0.33f, -6.42f, -0.2f), V(0.3f, -5.0f, -0.08f), V(0.26f, -3.3f, 0.06f), V(0.32f, -2.2f, -0.22f), V(0.42f, -0.8f, -0.48f), V(0.52f, -0.05f, -0.42f) }, t => 0.05f + 0.035f * t, 8, bothSides: true);
     }
 }
