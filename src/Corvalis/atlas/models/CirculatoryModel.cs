@@ -30,8 +30,9 @@ public static class CirculatoryModel
         b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(-0.02f, 3.64f, -0.5f), V(-0.3f, 3.5f, -0.56f), V(-0.5f, 3.15f, -0.42f), V(-0.38f, 2.9f, -0.15f) }, 0.055f, 8);
         b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(0.12f, 3.66f, -0.48f), V(0.5f, 3.55f, -0.42f), V(0.72f, 3.35f, -0.05f), V(0.6f, 3.2f, 0.25f) }, 0.055f, 8);
         // the great vessels
-        b.Tube("AorticArch", Tissue.Artery, new[] { V(0.08f, 3.55f, -0.25f), V(0.06f, 4.05f, -0.2f), V(0.2f, 4.34f, 0.02f), V(0.3f, 4.12f, 0.3f), V(0.3f, 3.85f, 0.36f) }, 0.17f, 14);
-        b.Tube("DescendingAorta", Tissue.Artery, new[] { V(0.3f, 3.85f, 0.36f), V(0.2f, 2.6f, 0.36f), V(0.08f, 1.5f, 0.28f), V(0.02f, 0.95f, 0.22f) }, t => 0.16f - 0.04f * t, 12);
+        // the arch rises to the right of the trunk, then runs backward and to the left over the left main bronchus
+        b.Tube("AorticArch", Tissue.Artery, new[] { V(0.08f, 3.55f, -0.25f), V(0.02f, 4.0f, -0.24f), V(0.08f, 4.36f, -0.1f), V(0.28f, 4.46f, 0.14f), V(0.46f, 4.26f, 0.4f), V(0.44f, 3.9f, 0.46f) }, 0.17f, 14);
+        b.Tube("DescendingAorta", Tissue.Artery, new[] { V(0.44f, 3.9f, 0.46f), V(0.3f, 3.2f, 0.42f), V(0.2f, 2.6f, 0.36f), V(0.08f, 1.5f, 0.28f), V(0.02f, 0.95f, 0.22f) }, t => 0.16f - 0.04f * t, 12);
         b.Tube("PulmonaryTrunk", Tissue.Vein, new[] { V(0.22f, 3.48f, -0.62f), V(0.24f, 3.85f, -0.48f), V(0.2f, 4.02f, -0.2f) }, 0.15f, 12);
         b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(0.85f, 3.98f, -0.05f), V(0.2f, 4.02f, -0.2f), V(-0.6f, 3.92f, -0.05f), V(-0.95f, 3.85f, 0.0f) }, 0.1f, 10, labelled: false);
         // four pulmonary veins bring oxygenated blood from the lungs into the left atrium: red, though they are veins
@@ -43,14 +44,14 @@ public static class CirculatoryModel
         b.Tube("BrachiocephalicVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(0.1f, 4.5f, -0.12f), V(-0.28f, 4.42f, -0.1f), V(-0.62f, 4.55f, -0.05f) }, 0.11f, 10, labelled: false);
         // from the arch: the brachiocephalic trunk on the right, the left common carotid and left subclavian
         var bct = V(-0.28f, 4.66f, -0.08f);
-        b.Tube("BrachiocephalicTrunk", Tissue.Artery, new[] { V(0.04f, 4.3f, -0.1f), V(-0.12f, 4.5f, -0.1f), bct }, 0.12f, 12);
+        b.Tube("BrachiocephalicTrunk", Tissue.Artery, new[] { V(0.06f, 4.36f, -0.1f), V(-0.12f, 4.54f, -0.1f), bct }, 0.12f, 12);
         var carotidTop = V(0.33f, 5.35f, 0.0f);
-        b.Tube("CommonCarotidArtery", Tissue.Artery, new[] { V(0.17f, 4.36f, 0.0f), V(0.26f, 4.7f, -0.04f), V(0.31f, 5.0f, -0.04f), carotidTop }, 0.09f, 10);
+        b.Tube("CommonCarotidArtery", Tissue.Artery, new[] { V(0.2f, 4.44f, 0.04f), V(0.27f, 4.72f, -0.02f), V(0.31f, 5.0f, -0.04f), carotidTop }, 0.09f, 10);
         b.Tube("CommonCarotidArtery", Tissue.Artery, new[] { bct, V(-0.31f, 5.0f, -0.04f), Tube.Mirror(new[] { carotidTop })[0] }, 0.09f, 10);
         b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.35f, 5.8f, 0.1f), V(0.3f, 6.2f, 0.05f) }, 0.085f, 8, bothSides: true, labelled: false);
         b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.37f, 5.7f, -0.14f), V(0.46f, 6.2f, -0.1f), V(0.42f, 6.6f, -0.05f) }, 0.085f, 8, bothSides: true, labelled: false);
         b.Tube("InternalJugularVein", Tissue.Vein, new[] { V(0.46f, 5.9f, 0.1f), V(0.45f, 5.3f, 0.02f), V(0.44f, 4.8f, -0.04f), V(0.58f, 4.52f, -0.05f) }, 0.1f, 10, bothSides: true);
-        b.Tube("SubclavianArtery", Tissue.Artery, new[] { V(0.24f, 4.3f, 0.08f), V(0.6f, 4.58f, 0.02f), V(1.15f, 4.38f, 0.06f), V(1.45f, 4.05f, 0.05f) }, 0.09f, 10);
+        b.Tube("SubclavianArtery", Tissue.Artery, new[] { V(0.36f, 4.4f, 0.24f), V(0.62f, 4.6f, 0.1f), V(1.15f, 4.38f, 0.06f), V(1.45f, 4.05f, 0.05f) }, 0.09f, 10);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { bct, V(-0.6f, 4.6f, 0.02f), V(-1.15f, 4.38f, 0.06f), V(-1.45f, 4.05f, 0.05f) }, 0.09f, 10);
         b.Tube("SubclavianVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(1.1f, 4.28f, -0.04f), V(1.4f, 3.98f, -0.05f), V(1.58f, 3.2f, -0.05f), V(1.84f, 2.15f, -0.02f) }, 0.085f, 8, bothSides: true, labelled: false);
         // the abdominal aorta's branches: celiac trunk, superior mesenteric and renal arteries; the renal veins to the cava
