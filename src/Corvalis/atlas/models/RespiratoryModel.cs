@@ -82,8 +82,17 @@ public static class RespiratoryModel
         b.Solid("RightInferiorLobe", Tissue.LungDeep, Below(right, oblique, gap), rightBounds, cell);
         b.Solid("LeftSuperiorLobe", Tissue.Lung, Above(left, oblique, gap), leftBounds, cell);
         b.Solid("LeftInferiorLobe", Tissue.LungDeep, Below(left, oblique, gap), leftBounds, cell);
-        // a sheet on the domes' surface, its rim on the lower ribs; none of it in front of the lungs' lower edges
-        DistanceField sheet = p => MathF.Max(MathF.Max(SheetDistance(p), MathF.Sqrt(p.X * p.X / 13.7f + (p.Z - 0.3f) * (p.Z - 0.3f) / 3.2f) - 1), -1.05f - p.Z);
-        b.Solid("Diaphragm", Tissue.Muscle, sheet, new Bounds(V(-3.9f, -1.9f, -1.3f), V(3.9f, 0.45f, 2.2f)), 0.11f);
+        // a sheet on the domes' surface, its rim on the lower ribs: high at the front by the xiphoid, low at the back;
+        // the rim is cut across the steep sheet so its edge stays clean
+        DistanceField sheet = p => MathF.Max(SheetDistance(p), -1.15f - 0.3f * (p.Z - 0.3f) - p.Y);
+        // the central tendon: a pale trefoil in the flat middle, where a vertical cut meets the sheet square on
+        DistanceField trefoil = p => Fields.SmoothMin(MathF.Sqrt(p.X * p.X / 0.7f + (p.Z - 0.15f) * (p.Z - 0.15f) / 0.3f) - 1,
+            MathF.Sqrt((MathF.Abs(p.X) - 0.75f) * (MathF.Abs(p.X) - 0.75f) / 0.3f + (p.Z - 0.45f) * (p.Z - 0.45f) / 0.45f) - 1, 0.3f) * 0.5f;
+        var dome = new Bounds(V(-3.9f, -2.0f, -1.3f), V(3.9f, 0.45f, 2.4f));
+        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.1f);
+        b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.8f, -0.8f), V(1.6f, 0.45f, 1.4f)), 0.08f, labelled: false);
+        // the crura: the right the larger, down the front of the upper lumbar spine behind the domes
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.35f, 1.6f), V(-0.3f, -1.9f, 1.55f), V(-0.14f, -2.8f, 1.45f) }, t => 0.17f - 0.07f * t, 10);
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.35f, 1.6f), V(0.3f, -1.9f, 1.55f), V(0.14f, -2.6f, 1.45f) }, t => 0.14f - 0.06f * t, 10);
     }
 }
