@@ -65,7 +65,8 @@ public static class RespiratoryModel
 
             // the medial faces stand off the midline, leaving room for the heart and great vessels
             DistanceField lung = p => MathF.Max(MathF.Max(shape(p), side > 0 ? 0.75f - p.X : p.X + 0.75f), Height(p.X, p.Z) + 0.1f - p.Y);
-            if (side > 0) lung = Fields.Subtract(lung, Fields.Sphere(V(0.95f, 0.5f, -1.05f), 1.05f)); // the heart's notch
+            // the cardiac notch: the anterior border cut back over the heart, leaving the lingula as a tongue below it
+            if (side > 0) lung = Fields.Subtract(lung, Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.72f, 1.05f, -1.0f), V(0.66f, 0.6f, 1.2f)), Fields.Ellipsoid(V(0.72f, 1.5f, -0.8f), V(0.32f, 0.55f, 1.0f))));
             return lung;
         }
         // the oblique fissure runs from high at the back to low at the front; the horizontal one splits the right upper part
