@@ -14,18 +14,22 @@ public static class DigestiveModel
     {
         b.Tube("Esophagus", new Color(214, 128, 116), new[] { V(0, 6.8f, 0.6f), V(0.02f, 5.0f, 0.75f), V(0.1f, 3.3f, 0.78f), V(0.45f, 2.3f, 0.6f), V(0.95f, 1.95f, 0.35f) }, 0.2f, 12);
         // the liver: a thick right lobe and a thin left lobe tapering over the stomach, parted in front by the
-        // falciform ligament and the notch for the ligamentum teres, its lower border sharp
+        // falciform ligament and the notch for the ligamentum teres; its visceral face looks down and back, so it
+        // meets the domed top in a sharp inferior border in front, and carries the porta and the gallbladder's bed
+        var fundus = V(-1.05f, 0.62f, -0.98f); var neck = V(-0.72f, 1.34f, -0.12f);
         var liver = Fields.Subtract(Fields.Intersect(
             Fields.Smooth(0.55f,
-                Fields.Ellipsoid(V(-1.5f, 1.75f, 0.25f), V(2.0f, 1.25f, 1.45f)),
-                Fields.Capsule(V(-0.2f, 2.0f, -0.25f), V(2.1f, 2.25f, -0.3f), 0.75f, 0.22f)),
-            Fields.HalfSpace(V(0, 0.75f, 0), V(0.29f, -1, 0))),
-            Fields.Capsule(V(0.02f, 0.55f, -1.45f), V(0.02f, 2.4f, -1.1f), 0.13f));
-        b.Solid("Liver", Tissue.Liver, liver, new Bounds(V(-3.7f, -0.3f, -1.4f), V(2.6f, 3.1f, 1.8f)), 0.11f);
+                Fields.Ellipsoid(V(-1.5f, 1.65f, 0.25f), V(2.0f, 1.45f, 1.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f)),
+                Fields.Capsule(V(-0.2f, 2.05f, -0.25f), V(2.1f, 2.3f, -0.3f), 0.75f, 0.22f)),
+            Fields.HalfSpace(V(-1.5f, 0.4f, -1.15f), V(0.29f, -1, 0.32f))),
+            Fields.Union(Fields.Capsule(V(0.02f, 0.55f, -1.45f), V(0.02f, 2.4f, -1.1f), 0.13f),
+                Fields.Capsule(fundus, neck, 0.27f, 0.17f),
+                Fields.Capsule(V(-0.95f, 1.72f, 0.3f), V(-0.15f, 1.95f, 0.35f), 0.16f)));
+        b.Solid("Liver", Tissue.Liver, liver, new Bounds(V(-3.7f, -0.3f, -1.4f), V(2.6f, 3.2f, 1.8f)), 0.1f);
         b.Solid("FalciformLigament", new Color(236, 214, 190), p => MathF.Max(MathF.Max(MathF.Abs(p.X - 0.02f) - 0.025f, liver(p) - 0.2f), MathF.Max(0.95f - p.Y, -liver(p) - 0.25f)),
             new Bounds(V(-0.15f, 0.7f, -1.8f), V(0.2f, 3.2f, 0.2f)), 0.055f);
-        b.Solid("Gallbladder", Tissue.Gallbladder, Fields.Ellipsoid(V(-1.05f, 0.45f, -0.75f), V(0.3f, 0.58f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f)),
-            ModelBuilder.Around(V(-1.05f, 0.45f, -0.75f), V(0.55f, 0.7f, 0.4f)), 0.05f);
+        // the gallbladder lies in its bed on the liver's underside, its fundus just showing below the inferior border
+        b.Solid("Gallbladder", Tissue.Gallbladder, Fields.Capsule(fundus, neck, 0.24f, 0.14f), ModelBuilder.Enclosing(0.35f, fundus, neck), 0.05f);
         var stomach = Fields.Smooth(0.35f,
             Fields.Sphere(V(1.6f, 2.15f, 0.3f), 0.72f),
             Fields.Capsule(V(1.65f, 1.8f, 0.1f), V(1.35f, 0.4f, -0.35f), 0.78f, 0.58f),
