@@ -39,12 +39,16 @@ public static class DigestiveModel
         b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.42f, -0.55f, 0.22f), V(-0.2f, -0.2f, 0.35f), V(0.5f, -0.08f, 0.45f), V(1.5f, 0.3f, 0.6f), V(2.25f, 0.72f, 0.68f) }, t => 0.36f - 0.17f * t, 12);
         var haustra = (Func<float, float, Func<float, float>>)((r, n) => t => r + 0.05f * MathF.Sin(t * n * 2 * MathF.PI));
         b.Solid("Cecum", Tissue.Colon, Fields.Sphere(V(-1.92f, -3.35f, 0.0f), 0.56f), ModelBuilder.Around(V(-1.92f, -3.35f, 0), new Vector3(0.65f)), 0.07f);
-        b.Tube("Appendix", new Color(214, 140, 110), new[] { V(-1.7f, -3.8f, 0.0f), V(-1.55f, -4.35f, -0.12f), V(-1.35f, -4.8f, -0.2f) }, t => 0.1f - 0.02f * t, 8);
+        // the appendix: a short worm from the cecum's base below the ileum, curling medially
+        b.Tube("Appendix", new Color(214, 140, 110), new[] { V(-1.72f, -3.78f, -0.05f), V(-1.55f, -4.1f, -0.12f), V(-1.28f, -4.2f, -0.15f), V(-1.08f, -4.02f, -0.12f) }, t => 0.1f - 0.025f * t, 8);
         b.Tube("AscendingColon", Tissue.Colon, new[] { V(-1.95f, -3.0f, 0.0f), V(-2.05f, -1.6f, 0.1f), V(-1.98f, -0.45f, 0.05f), V(-1.7f, -0.1f, -0.2f) }, haustra(0.45f, 6), 14, perSpan: 16);
         b.Tube("TransverseColon", new Color(212, 158, 116), new[] { V(-1.7f, -0.1f, -0.2f), V(-0.9f, -1.3f, -0.75f), V(0.8f, -1.2f, -0.75f), V(1.85f, -0.1f, -0.3f), V(2.05f, 0.2f, -0.05f) }, haustra(0.4f, 9), 14, perSpan: 16);
         b.Tube("DescendingColon", Tissue.Colon, new[] { V(2.05f, 0.2f, -0.05f), V(2.15f, -1.4f, 0.1f), V(2.1f, -2.8f, 0.1f) }, haustra(0.36f, 6), 14, perSpan: 16);
         b.Tube("SigmoidColon", new Color(212, 158, 116), new[] { V(2.1f, -2.8f, 0.1f), V(1.5f, -3.85f, -0.3f), V(0.6f, -3.55f, -0.25f), V(0.12f, -4.2f, 0.2f) }, 0.32f, 12);
-        b.Tube("Rectum", new Color(196, 130, 100), new[] { V(0.12f, -4.2f, 0.25f), V(0.02f, -4.9f, 0.45f), V(0, -5.55f, 0.35f), V(0, -5.95f, 0.1f) }, t => 0.38f + 0.1f * MathF.Sin(t * MathF.PI) - 0.15f * t, 12);
+        // the rectum follows the sacral curve back and down to its ampulla; at the anorectal flexure the narrow anal
+        // canal turns down and back to the anus
+        b.Tube("Rectum", new Color(196, 130, 100), new[] { V(0.12f, -4.2f, 0.22f), V(0.04f, -4.75f, 0.52f), V(0, -5.3f, 0.48f), V(0, -5.68f, 0.12f) }, t => 0.3f + 0.1f * MathF.Sin(t * MathF.PI * 0.9f) - 0.08f * t, 12);
+        b.Tube("AnalCanal", new Color(176, 108, 92), new[] { V(0, -5.6f, 0.08f), V(0, -5.85f, 0.14f), V(0, -6.15f, 0.3f) }, t => 0.14f - 0.02f * t, 10, labelled: false);
         // the small intestine: loops packed in the frame of the colon, drawn as a smooth curve whose three
         // directions swing at unrelated rates, from the duodenojejunal flexure to the ileocaecal junction
         var coil = new List<Vector3> { V(0.62f, -0.72f, 0.1f), V(0.95f, -1.2f, -0.1f) };
