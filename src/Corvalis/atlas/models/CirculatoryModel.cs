@@ -55,14 +55,23 @@ public static class CirculatoryModel
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { bct, V(-0.6f, 4.6f, 0.02f), V(-1.15f, 4.38f, 0.06f), V(-1.45f, 4.05f, 0.05f) }, 0.09f, 10);
         b.Tube("SubclavianVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(1.1f, 4.28f, -0.04f), V(1.4f, 3.98f, -0.05f), V(1.58f, 3.2f, -0.05f), V(1.84f, 2.15f, -0.02f) }, 0.085f, 8, bothSides: true, labelled: false);
         // the abdominal aorta's branches: celiac trunk, superior mesenteric and renal arteries; the renal veins to the cava
-        var celiac = V(0.14f, 2.22f, -0.08f);
-        b.Tube("CeliacTrunk", Tissue.Artery, new[] { V(0.15f, 2.28f, 0.25f), V(0.15f, 2.24f, 0.05f), celiac }, 0.075f, 8);
-        b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(-0.3f, 2.15f, -0.12f), V(-0.75f, 2.2f, -0.05f) }, 0.06f, 8);
-        b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.5f, 2.3f, 0.0f), V(0.95f, 2.4f, 0.2f) }, 0.065f, 8);
-        b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.3f, 2.45f, -0.12f), V(0.45f, 2.6f, -0.1f) }, 0.05f, 8);
-        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.12f, 2.05f, 0.25f), V(0.1f, 1.9f, -0.1f), V(0.02f, 1.4f, -0.32f), V(-0.15f, 0.7f, -0.38f) }, t => 0.08f - 0.02f * t, 8);
-        for (int k = 0; k < 3; k++)
-            b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.06f - 0.06f * k, 1.7f - 0.3f * k, -0.25f), V(0.4f, 1.45f - 0.3f * k, -0.35f), V(0.6f, 1.3f - 0.3f * k, -0.3f) }, 0.045f, 6);
+        // the celiac trunk and the superior mesenteric leave the front of the aorta and run forward before they branch:
+        // common hepatic to the right, a winding splenic back to the left, left gastric up; the mesenteric's intestinal
+        // branches fan out in arcs to the left, its colic branches to the right
+        var celiac = V(0.14f, 2.14f, -0.34f);
+        b.Tube("CeliacTrunk", Tissue.Artery, new[] { V(0.15f, 2.3f, 0.22f), V(0.15f, 2.24f, -0.06f), celiac }, 0.075f, 8);
+        b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(-0.22f, 2.1f, -0.4f), V(-0.55f, 2.18f, -0.34f), V(-0.82f, 2.34f, -0.22f) }, t => 0.06f - 0.015f * t, 8);
+        b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.42f, 2.22f, -0.26f), V(0.66f, 2.1f, -0.06f), V(0.9f, 2.28f, 0.14f), V(1.12f, 2.4f, 0.32f) }, t => 0.065f - 0.015f * t, 8);
+        b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.26f, 2.38f, -0.38f), V(0.42f, 2.64f, -0.32f) }, t => 0.05f - 0.012f * t, 8);
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.12f, 2.1f, 0.22f), V(0.12f, 2.1f, -0.12f), V(0.08f, 1.78f, -0.4f), V(0.0f, 1.2f, -0.48f), V(-0.15f, 0.65f, -0.44f) }, t => 0.075f - 0.025f * t, 8);
+        for (int k = 0; k < 4; k++)
+        {
+            var from = V(0.07f - 0.045f * k, 1.7f - 0.26f * k, -0.42f - 0.015f * k);
+            float drop = 0.12f + 0.1f * k;
+            b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { from, from + V(0.26f, 0.02f - drop * 0.3f, -0.12f), from + V(0.5f, -drop, -0.08f), from + V(0.62f, -drop * 1.9f, 0.02f) }, t => 0.045f - 0.02f * t, 6);
+        }
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.08f, 1.62f, -0.43f), V(-0.2f, 1.58f, -0.55f), V(-0.5f, 1.7f, -0.5f) }, t => 0.045f - 0.015f * t, 6);
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(-0.02f, 1.05f, -0.48f), V(-0.35f, 0.9f, -0.5f), V(-0.65f, 0.6f, -0.42f) }, t => 0.045f - 0.015f * t, 6);
         b.Tube("RenalArteries", Tissue.Artery, new[] { V(0.1f, 1.84f, 0.3f), V(0.45f, 1.82f, 0.34f), V(0.8f, 1.78f, 0.38f) }, 0.085f, 8, bothSides: true);
         b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.14f), V(-0.5f, 1.93f, 0.3f), V(-0.85f, 1.9f, 0.38f) }, 0.085f, 8);
         b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.12f), V(0.15f, 1.98f, 0.0f), V(0.5f, 1.95f, 0.3f), V(0.85f, 1.9f, 0.38f) }, 0.085f, 8);
