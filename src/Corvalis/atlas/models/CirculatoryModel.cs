@@ -48,8 +48,14 @@ public static class CirculatoryModel
         var carotidTop = V(0.33f, 5.35f, 0.0f);
         b.Tube("CommonCarotidArtery", Tissue.Artery, new[] { V(0.2f, 4.44f, 0.04f), V(0.27f, 4.72f, -0.02f), V(0.31f, 5.0f, -0.04f), carotidTop }, 0.09f, 10);
         b.Tube("CommonCarotidArtery", Tissue.Artery, new[] { bct, V(-0.31f, 5.0f, -0.04f), Tube.Mirror(new[] { carotidTop })[0] }, 0.09f, 10);
-        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.35f, 5.8f, 0.1f), V(0.3f, 6.2f, 0.05f) }, 0.085f, 8, bothSides: true, labelled: false);
-        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.37f, 5.7f, -0.14f), V(0.46f, 6.2f, -0.1f), V(0.42f, 6.6f, -0.05f) }, 0.085f, 8, bothSides: true, labelled: false);
+        // the carotid divides at the top of the neck: the internal climbs behind to the skull base, bends in its
+        // siphon and gives the middle cerebral artery; the external sends the facial artery forward over the jaw and
+        // ends as the superficial temporal in front of the ear
+        var skullBase = V(0.3f, 6.1f, 0.14f); var external = V(0.4f, 5.72f, -0.12f);
+        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, V(0.36f, 5.7f, 0.1f), skullBase, V(0.22f, 6.3f, -0.02f), V(0.2f, 6.42f, 0.06f) }, t => 0.075f - 0.015f * t, 8, bothSides: true, labelled: false);
+        b.Tube("HeadVessels", Tissue.Artery, new[] { V(0.2f, 6.42f, 0.06f), V(0.38f, 6.5f, 0.02f), V(0.56f, 6.62f, 0.06f), V(0.62f, 6.85f, 0.12f) }, t => 0.05f - 0.02f * t, 6, bothSides: true, labelled: false);
+        b.Tube("HeadVessels", Tissue.Artery, new[] { carotidTop, external, V(0.5f, 6.05f, -0.02f), V(0.56f, 6.5f, 0.0f), V(0.5f, 6.9f, -0.12f) }, t => 0.065f - 0.03f * t, 8, bothSides: true, labelled: false);
+        b.Tube("HeadVessels", Tissue.Artery, new[] { external, V(0.46f, 5.62f, -0.36f), V(0.36f, 5.8f, -0.58f), V(0.26f, 6.1f, -0.68f), V(0.14f, 6.35f, -0.66f) }, t => 0.045f - 0.02f * t, 6, bothSides: true, labelled: false);
         b.Tube("InternalJugularVein", Tissue.Vein, new[] { V(0.46f, 5.9f, 0.1f), V(0.45f, 5.3f, 0.02f), V(0.44f, 4.8f, -0.04f), V(0.58f, 4.52f, -0.05f) }, 0.1f, 10, bothSides: true);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { V(0.36f, 4.4f, 0.24f), V(0.62f, 4.6f, 0.1f), V(1.15f, 4.38f, 0.06f), V(1.45f, 4.05f, 0.05f) }, 0.09f, 10);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { bct, V(-0.6f, 4.6f, 0.02f), V(-1.15f, 4.38f, 0.06f), V(-1.45f, 4.05f, 0.05f) }, 0.09f, 10);
