@@ -24,8 +24,16 @@ public static class RespiratoryModel
         b.Solid("NasalCavity", new Color(236, 150, 150), Fields.Smooth(0.08f, chamber, conchae, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)),
             ModelBuilder.Around(V(0, 8.0f, -0.5f), V(0.45f, 0.65f, 0.95f)), 0.055f);
         b.Tube("Pharynx", new Color(214, 120, 120), new[] { V(0, 8.15f, 0.35f), V(0, 7.3f, 0.42f), V(0, 6.5f, 0.32f), V(0, 6.0f, 0.22f) }, t => 0.32f - 0.06f * t, 14);
-        b.Solid("Larynx", Tissue.Cartilage, Fields.Smooth(0.15f, Fields.Superellipsoid(V(0, 5.55f, 0.0f), V(0.45f, 0.5f, 0.38f), 3f), Fields.Sphere(V(0, 5.75f, -0.3f), 0.16f)),
-            ModelBuilder.Around(V(0, 5.55f, -0.05f), V(0.55f, 0.6f, 0.5f)), 0.06f);
+        // the larynx: the thyroid cartilage's two laminae meet in front in the laryngeal prominence, with the notch
+        // above it; the cricoid ring below, taller at the back; the leaf of the epiglottis rises behind the tongue
+        var laminae = Fields.Intersect(Fields.Superellipsoid(V(0, 5.66f, 0.0f), V(0.45f, 0.38f, 0.4f), 3f),
+            Fields.HalfSpace(V(0, 5.6f, -0.5f), V(0.75f, 0, -0.66f)), Fields.HalfSpace(V(0, 5.6f, -0.5f), V(-0.75f, 0, -0.66f)));
+        var notch = Fields.Sphere(V(0, 6.06f, -0.42f), 0.13f);
+        var cricoid = Fields.Union(Fields.Torus(V(0, 5.1f, 0.02f), Vector3.UnitY, 0.28f, 0.07f),
+            Fields.Superellipsoid(V(0, 5.2f, 0.26f), V(0.2f, 0.16f, 0.06f), 3f));
+        var epiglottis = Fields.Ellipsoid(V(0, 6.2f, 0.0f), V(0.26f, 0.34f, 0.07f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f));
+        b.Solid("Larynx", Tissue.Cartilage, Fields.Union(Fields.Subtract(laminae, notch), cricoid, epiglottis),
+            ModelBuilder.Around(V(0, 5.6f, -0.05f), V(0.55f, 0.85f, 0.55f)), 0.05f);
         // cartilage rings give the windpipe its look
         var rings = new List<DistanceField> { Fields.Capsule(V(0, 5.1f, 0.02f), V(0, 3.15f, 0.1f), 0.26f) };
         for (float y = 4.95f; y > 3.2f; y -= 0.24f) rings.Add(Fields.Torus(V(0, y, 0.02f + (5.1f - y) * 0.04f), Vector3.UnitY, 0.26f, 0.055f));
