@@ -32,9 +32,13 @@ public static class DigestiveModel
         b.Solid("Gallbladder", Tissue.Gallbladder, Fields.Capsule(fundus, neck, 0.24f, 0.14f), ModelBuilder.Enclosing(0.35f, fundus, neck), 0.05f);
         var stomach = Fields.Smooth(0.35f,
             Fields.Sphere(V(1.6f, 2.15f, 0.3f), 0.72f),
-            Fields.Capsule(V(1.65f, 1.8f, 0.1f), V(1.35f, 0.4f, -0.35f), 0.78f, 0.58f),
-            Fields.Capsule(V(1.35f, 0.4f, -0.35f), V(0.2f, 0.3f, -0.55f), 0.55f, 0.27f));
-        b.Solid("Stomach", Tissue.Stomach, stomach, new Bounds(V(-0.2f, -0.4f, -1.3f), V(2.6f, 3.0f, 1.2f)), 0.095f);
+            Fields.Capsule(V(1.65f, 1.8f, 0.1f), V(1.35f, 0.4f, -0.35f), 0.82f, 0.62f),
+            Fields.Ellipsoid(V(1.85f, 0.85f, -0.2f), V(0.6f, 0.72f, 0.55f)),
+            Fields.Capsule(V(1.35f, 0.4f, -0.35f), V(0.5f, 0.32f, -0.52f), 0.58f, 0.3f),
+            Fields.Capsule(V(0.5f, 0.32f, -0.52f), V(0.18f, 0.3f, -0.55f), 0.2f),
+            // the pyloric sphincter: a firm ring where the stomach narrows into the duodenum
+            Fields.Torus(V(0.3f, 0.31f, -0.54f), Vector3.UnitX, 0.2f, 0.07f));
+        b.Solid("Stomach", Tissue.Stomach, stomach, new Bounds(V(-0.2f, -0.5f, -1.3f), V(2.7f, 3.0f, 1.2f)), 0.095f);
         b.Tube("Duodenum", new Color(226, 160, 128), new[] { V(0.15f, 0.3f, -0.55f), V(-0.45f, 0.32f, -0.25f), V(-0.78f, -0.3f, 0.05f), V(-0.62f, -1.0f, 0.1f), V(0.1f, -1.12f, 0.12f), V(0.62f, -0.72f, 0.1f) }, 0.24f, 12);
         b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.42f, -0.55f, 0.22f), V(-0.2f, -0.2f, 0.35f), V(0.5f, -0.08f, 0.45f), V(1.5f, 0.3f, 0.6f), V(2.25f, 0.72f, 0.68f) }, t => 0.36f - 0.17f * t, 12);
         var haustra = (Func<float, float, Func<float, float>>)((r, n) => t => r + 0.05f * MathF.Sin(t * n * 2 * MathF.PI));
