@@ -219,6 +219,7 @@ public static class AtlasLayout
         var hint = UiKit.Label(view, "TxtPointHint", "Click a part, or point and press V, to name it", Theme.Type.Label, new Color(235, 238, 242));
         hint.rect.TopBand(112, 26, 120, 120);
         hint.shrinkToFit = true;
+        title.GetComponent<ModelTitle>().hint = hint;
 
         var ui = view.AddComponent<UserInterface3D>();
         p.Ui = ui;
