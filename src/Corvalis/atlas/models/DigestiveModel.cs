@@ -61,7 +61,7 @@ public static class DigestiveModel
         for (int i = 1; i < loops; i++)
         {
             float t = i * 0.55f;
-            var q = centre + V(1.25f * MathF.Sin(0.83f * t + 1.2f), 0.95f * MathF.Sin(1.31f * t + 0.4f) - 0.25f * (i / (float)loops), 0.42f * MathF.Sin(2.17f * t));
+            var q = centre + V(1.15f * MathF.Sin(0.83f * t + 1.2f) + 0.18f * MathF.Sin(3.1f * t), 0.85f * MathF.Sin(1.93f * t + 0.4f) + 0.15f * MathF.Cos(2.9f * t) - 0.25f * (i / (float)loops), 0.42f * MathF.Sin(2.17f * t));
             coil.Add(q);
         }
         coil.Add(V(-1.3f, -3.3f, -0.1f));
