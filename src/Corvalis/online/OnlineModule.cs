@@ -204,6 +204,7 @@ public sealed class OnlineModule : Behaviour
         _syncing = true;
         _syncUser = strUserID;
         AnswerSync.Sync(strUserID, Bearer); // the answer history goes in the same sync, beside the progress
+        ExamSync.Sync(strUserID, Bearer); // and the finished exams with it
         _conflicts = 0;
         Log.Info("Calling Vesk Server and Syncing ID: " + strUserID);
         FetchServerState();

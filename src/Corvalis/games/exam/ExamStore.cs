@@ -17,11 +17,7 @@ public sealed class ExamStore : IDisposable
     public ExamStore()
     {
         _me = SyncAccount.Current ?? "";
-        var path = Path.Combine(Storage.PersistentDataPath, DataService.DatabaseFileName);
-        ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DataService.DatabaseFileName), path);
-        _con = new SqliteConnection(DataService.ConnectionStringFor(path));
-        _con.Open();
-        Exec(ExamTables.Schema);
+        _con = ExamSyncStore.OpenTables();
     }
 
     public void Dispose() => _con.Dispose();
@@ -47,8 +43,8 @@ public sealed class ExamStore : IDisposable
         using var tx = _con.BeginTransaction();
         var settings = JsonSerializer.Serialize(new { questions = s.Questions, secondsPerQuestion = s.SecondsPerQuestion, pictures = s.Pictures, count = s.Count });
         long id;
-        using (var cmd = Command("INSERT INTO tb_exams (started, finished, settings, score, account) VALUES ($s, $f, $set, $score, $acc); SELECT last_insert_rowid();", tx,
-                   ("$s", s.StartedMs), ("$f", finishedMs), ("$set", settings), ("$score", s.Score), ("$acc", s.Account ?? "")))
+        using (var cmd = Command("INSERT INTO tb_exams (started, finished, settings, score, account, uid, synced) VALUES ($s, $f, $set, $score, $acc, $uid, 0); SELECT last_insert_rowid();", tx,
+                   ("$s", s.StartedMs), ("$f", finishedMs), ("$set", settings), ("$score", s.Score), ("$acc", s.Account ?? ""), ("$uid", ExamTables.NewUid())))
             id = Convert.ToInt64(cmd.ExecuteScalar());
         using (var cmd = Command("INSERT OR REPLACE INTO tb_examitems (exam, question, answer, correct, flagged, elapsed_ms) VALUES ($e, $q, $a, $c, $fl, $ms)", tx))
         {
@@ -122,8 +118,10 @@ public sealed class ExamStore : IDisposable
         {
             using var doc = JsonDocument.Parse(json.Length == 0 ? "{}" : json);
             var root = doc.RootElement;
-            if (root.TryGetProperty("questions", out var q) && q.TryGetInt32(out var n)) s.Questions = n;
-            if (root.TryGetProperty("secondsPerQuestion", out var t) && t.TryGetInt32(out var sec)) s.SecondsPerQuestion = sec;
+            // settings may come from another device: a value of another kind is left at its default
+            if (root.ValueKind != JsonValueKind.Object) { Log.Warning("exam settings unreadable: not an object"); return; }
+            if (root.TryGetProperty("questions", out var q) && q.ValueKind == JsonValueKind.Number && q.TryGetInt32(out var n)) s.Questions = n;
+            if (root.TryGetProperty("secondsPerQuestion", out var t) && t.ValueKind == JsonValueKind.Number && t.TryGetInt32(out var sec)) s.SecondsPerQuestion = sec;
             if (root.TryGetProperty("pictures", out var p) && p.ValueKind is JsonValueKind.True or JsonValueKind.False) s.Pictures = p.GetBoolean();
         }
         catch (JsonException e) { Log.Warning("exam settings unreadable: " + e.Message); }
