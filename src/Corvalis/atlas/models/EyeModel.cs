@@ -14,33 +14,35 @@ public static class EyeModel
 {
     /// <summary>The labelled regions, each with a label row in the content.</summary>
     public static readonly string[] Regions = { "Cornea", "Sclera", "Iris", "Pupil", "Lens", "CiliaryBody", "Choroid", "Retina", "VitreousBody", "OpticNerve", "SuperiorRectus", "LateralRectus", "AqueousHumour",
-        "ZonularFibres", "MedialRectus", "InferiorRectus", "CommonTendinousRing" };
+        "ZonularFibres", "MedialRectus", "InferiorRectus", "CommonTendinousRing", "OpticDisc" };
 
     public static void Draw(ModelBuilder b)
     {
-        // the cut: everything nearer the viewer than the middle and above the equator is taken away
-        DistanceField Cut(DistanceField f) => p => MathF.Max(f(p), MathF.Min(-p.Z, p.Y));
+        // the cut: everything nearer the viewer than the middle and above the equator is taken away, back to a cap
+        // at the back of the globe, so that from the front one looks through the gap at the inside of the cap
+        const float cap = 1.8f;
+        DistanceField Cut(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(-p.Z, p.Y), cap - p.X));
         var globe = new Bounds(V(-3.5f, -3.2f, -3.2f), V(3.2f, 3.2f, 3.2f));
         var o = Vector3.Zero;
         // only the faces that can be seen: the cut faces, and the outside of the outer coat
-        bool OnCut(Vector3 p) => MathF.Abs(p.Z) < 0.1f && p.Y > -0.1f || MathF.Abs(p.Y) < 0.1f && p.Z < 0.1f;
+        bool NearCut(Vector3 p, float d) => p.X < cap + d && (MathF.Abs(p.Z) < d && p.Y > -d || MathF.Abs(p.Y) < d && p.Z < d) || MathF.Abs(p.X - cap) < d && p.Y > -d && p.Z < d;
+        bool OnCut(Vector3 p) => NearCut(p, 0.1f);
         Func<Vector3, bool> CutOnly = OnCut;
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
-        DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), MathF.Min(0.02f - p.Z, p.Y + 0.02f));
+        DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X));
         // the coats are shells, so the chambers between them show in the cut instead of solid white
         // its outside from the whole ball (a thin shell on a coarse grid would leave faces facing the wrong way),
         // its cut faces from the shell on a finer one
         // the outer coat from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is
         // clean; its front face shows round the iris through the clear cornea
-        bool NearCut(Vector3 p, float d) => MathF.Abs(p.Z) < d && p.Y > -d || MathF.Abs(p.Y) < d && p.Z < d;
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.19f, keep: p => p.Length() > 2.88f && p.X > -2.3f);
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.25f) || p.X < -2.3f);
+        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.19f, keep: p => p.Length() > 2.88f);
+        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
         // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it
         b.Solid("Cornea", new Color(208, 228, 238), Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
             new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.07f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
         b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.06f, keep: CutOnly);
         // the retina ends at the ora serrata, where the ciliary body begins
-        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.06f, keep: CutOnly);
+        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.06f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Y > -0.05f && p.Z < 0.05f && p.Length() < 2.56f);
         var front = new Bounds(V(-2.45f, -2.3f, -2.3f), V(-1.55f, 2.3f, 2.3f));
         // the ciliary body, wedge-shaped in section: its base along the sclera from the ora serrata to the scleral
         // spur, its processes pointing at the lens equator
@@ -51,7 +53,7 @@ public static class EyeModel
         b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.04f, keep: CutOnly);
         b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.07f, keep: p => !OnCut(p) && iris(p + V(0.02f, 0, 0)) < iris(p) - 0.01f);
         var pupil = Ring(-2.27f, -1f, 0.56f, 0.025f);
-        b.Solid("Pupil", Tissue.Pupil, Cut(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.05f);
+        b.Solid("Pupil", Tissue.Pupil, Cut(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.05f, keep: p => OnCut(p) || p.X < -2.27f);
         // the lens: biconvex, flatter in front than behind
         var lens = Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.5f), Fields.Sphere(V(-2.7f, 0, 0), 1.5f));
         b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.35f, -1.35f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
@@ -62,19 +64,23 @@ public static class EyeModel
             Fields.Capsule(V(-1.9f, 1.62f, 0), V(-1.77f, 1.2f, 0), 0.018f),
             Fields.Capsule(V(-2.12f, 1.4f, 0), V(-1.8f, 1.22f, 0), 0.014f),
             Fields.Capsule(V(-1.85f, 1.8f, 0), V(-1.95f, 1.22f, 0), 0.014f)));
-        b.Solid("ZonularFibres", new Color(246, 240, 214), Cut(zonule), new Bounds(V(-2.2f, -1.9f, -1.9f), V(-1.7f, 1.9f, 1.9f)), 0.026f, keep: CutOnly);
+        b.Solid("ZonularFibres", new Color(246, 240, 214), Cut(zonule), new Bounds(V(-2.2f, -1.9f, -1.9f), V(-1.7f, 1.9f, 1.9f)), 0.03f, keep: CutOnly);
         // the aqueous humour fills the anterior chamber (cornea to iris) and the posterior chamber (iris to lens)
         var others = Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(iris, -0.01f), Fields.Grow(ciliary, -0.01f), pupil);
         DistanceField aqueous = p => MathF.Max(MathF.Max(MathF.Min(Vector3.Distance(p, V(-0.99f, 0, 0)) - 2.14f, MathF.Max(Vector3.Distance(p, o) - 2.6f, -2.35f - p.X)), p.X + 1.87f), -others(p));
         b.Solid("AqueousHumour", new Color(156, 210, 228), Cut(aqueous), new Bounds(V(-3.2f, -2.1f, -2.1f), V(-1.7f, 2.1f, 2.1f)), 0.05f, keep: OnCut);
         var vitreous = Fields.Subtract(Fields.Intersect(Fields.Sphere(o, 2.54f), Fields.HalfSpace(V(-1.87f, 0, 0), -Vector3.UnitX)), Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(ciliary, -0.01f), zonule));
-        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.1f, keep: CutOnly);
+        // clear: its face on the cap's cut is left out, so the retina shows through it
+        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.1f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Y > 0.02f && p.Z < -0.02f));
 
         // behind the globe: the optic nerve leaves a little to the nasal side of the back pole and runs back and
         // medially to the apex, with a little slack; the recti run from their ring there to the globe
-        var disc = Vector3.Normalize(V(1, 0, -0.2f));
+        var disc = Vector3.Normalize(V(1, 0.1f, -0.2f));
         var apex = V(6.3f, 0.02f, -1.36f);
-        b.Tube("OpticNerve", Tissue.Nerve, new[] { disc * 2.62f, disc * 3.5f, V(4.4f, 0.1f, -0.78f), V(5.4f, -0.04f, -1.08f), apex + V(0.5f, 0, -0.12f) }, t => 0.42f - 0.06f * t, 16);
+        b.Tube("OpticNerve", Tissue.Nerve, new[] { disc * 3.0f, disc * 3.6f, V(4.4f, 0.1f, -0.78f), V(5.4f, -0.04f, -1.08f), apex + V(0.5f, 0, -0.12f) }, t => 0.42f - 0.06f * t, 16);
+        // where it leaves, a pale disc on the retina, seen through the gap from the front
+        DistanceField discField = p => MathF.Max(MathF.Abs(p.Length() - 2.515f) - 0.02f, (MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p), disc), -1, 1)) - 0.085f) * 2.5f);
+        b.Solid("OpticDisc", new Color(246, 226, 170), discField, ModelBuilder.Around(disc * 2.5f, new Vector3(0.3f)), 0.025f, keep: p => p.Length() < 2.515f);
         var axis = Vector3.Normalize(V(1, 0, -0.27f));
         var side = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY));
         var ringCentre = apex - axis * 0.1f;
