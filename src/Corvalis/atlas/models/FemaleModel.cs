@@ -26,9 +26,9 @@ public static class FemaleModel
         // the cavity is a flat triangular slit from the openings of the tubes to the internal os
         var cavity = Fields.Triangle(V(-0.78f, 2.12f, 0), V(0.78f, 2.12f, 0), V(0, 0.05f, 0), 0.045f);
         const float lining = 0.1f;
-        // a window is cut in the front wall, the width of the cavity, from the isthmus through the fundus; meshed
-        // upright so the cut's edges follow the grid, then tipped into place
-        var window = Fields.Box(V(0, 1.5f, -1.0f), V(0.95f, 1.55f, 1.0f));
+        // a window is cut in the front wall over the cavity, wide under the fundus and narrowing to the isthmus, so
+        // the wall stays whole below and at the sides; meshed upright, then tipped into place
+        var window = Fields.Outline(new Vector2[] { new(-1.0f, 3.2f), new(1.0f, 3.2f), new(1.0f, 2.25f), new(0.22f, -0.1f), new(-0.22f, -0.1f), new(-1.0f, 2.25f) }, -2f, 0f);
         DistanceField Open(DistanceField f) => p => MathF.Max(f(p), -window(p));
         var bounds = new Bounds(V(-1.5f, -0.8f, -1.0f), V(1.5f, 2.9f, 1.0f));
         var place = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(tip) * Matrix4x4.CreateTranslation(pivot);
@@ -37,15 +37,15 @@ public static class FemaleModel
         // the outer surface, and the thick wall round the cavity in the cut
         // the outer coat whole, its cut faces set a hair behind the wall's so that no crack shows at their edges
         var wall = Fields.Subtract(body, Fields.Grow(cavity, lining));
-        b.Solid("Uterus", new Color(214, 138, 134), p => MathF.Max(wall(p), 0.02f - window(p)), bounds, 0.07f, keep: p => window(p) > -0.01f || body(p) > -0.03f, place: place);
+        b.Solid("Uterus", new Color(214, 138, 134), p => MathF.Max(wall(p), 0.02f - window(p)), bounds, 0.07f, keep: p => body(p) > -0.03f || window(p) < 0.05f && body(p) > -0.2f, place: place);
         b.Solid("Myometrium", new Color(192, 96, 100), Open(wall), bounds, 0.05f, keep: p => OnCut(p) && body(p) < -0.03f, place: place);
-        b.Solid("Endometrium", new Color(168, 62, 80), Open(Fields.Subtract(Fields.Grow(cavity, lining), cavity)), bounds, 0.035f, keep: p => OnCut(p) || cavity(p) < 0.03f, place: place);
+        b.Solid("Endometrium", new Color(168, 62, 80), Open(Fields.Subtract(Fields.Grow(cavity, lining), cavity)), bounds, 0.04f, keep: p => OnCut(p) || cavity(p) < 0.03f, place: place);
         // the cervix points down and back into the top of the vagina, which wraps round its end (the fornices)
         var cervixTop = V(0, -0.2f, 0.05f); var os = V(0, -1.2f, 0.36f);
-        b.Solid("Cervix", new Color(222, 150, 146), Fields.Capsule(cervixTop, os, 0.48f, 0.38f), ModelBuilder.Enclosing(0.6f, cervixTop, os), 0.055f);
+        b.Solid("Cervix", new Color(222, 150, 146), Fields.Capsule(cervixTop, os, 0.48f, 0.38f), ModelBuilder.Enclosing(0.6f, cervixTop, os), 0.07f);
         // the vagina: a flattened canal, wide from side to side, running down and forward from the vault
-        var vault = V(0, -0.95f, 0.62f); var introitus = V(0, -3.5f, -0.5f);
-        b.Solid("Vagina", new Color(226, 160, 156), Flat(vault, introitus, t => 0.72f - 0.24f * t, t => 0.42f - 0.18f * t), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.07f);
+        var vault = V(0, -0.95f, 0.62f); var introitus = V(0, -3.25f, -0.4f);
+        b.Solid("Vagina", new Color(226, 160, 156), Flat(vault, introitus, t => 0.72f - 0.24f * t, t => 0.42f - 0.18f * t), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.08f);
         // the adnexa lie in the body's own frame: the tubes leave the tipped uterus at its corners and run out to
         // the side wall, arching back and down over the ovaries, which hang behind the broad ligament
         var cornu = World(V(1.12f, 2.2f, 0.02f));
@@ -60,7 +60,7 @@ public static class FemaleModel
         {
             float a = i * 2 * MathF.PI / 10;
             var ring = (r1 * MathF.Cos(a) + r2 * MathF.Sin(a)) * 0.16f;
-            b.Tube("Fimbriae", new Color(236, 172, 166), new[] { mouth + ring * 0.6f, mouth + ring * 1.3f + toOvary * 0.22f, mouth + ring * 1.5f + toOvary * (0.42f + 0.08f * (i % 3)) }, t => 0.045f - 0.02f * t, 6, bothSides: true);
+            b.Tube("Fimbriae", new Color(236, 172, 166), new[] { mouth + ring * 0.6f, mouth + ring * 1.3f + toOvary * 0.22f, mouth + ring * 1.5f + toOvary * (0.42f + 0.08f * (i % 3)) }, t => 0.045f - 0.02f * t, 5, bothSides: true);
         }
         var ovary = Fields.Ellipsoid(ovaryAt, V(0.58f, 0.34f, 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f));
         b.Solid("Ovary", new Color(236, 206, 190), Fields.Bilateral(ovary), ModelBuilder.BothSides(ovaryAt, V(0.7f, 0.55f, 0.42f)), 0.06f);
@@ -85,15 +85,16 @@ public static class FemaleModel
                 q.Z += 0.3f * MathF.Exp(-d2 / 0.3f) * MathF.Sin(MathF.PI * v);
                 return q * m;
             }
-            b.Add("BroadLigament", new Color(238, 200, 186), Sheet(P, 24, 18, 0.022f, p => p, Quaternion.Identity));
+            // on the right its front layer is opened over the ovary, as a dissection would show it
+            b.Add("BroadLigament", new Color(238, 200, 186), Sheet(P, 30, 24, 0.022f, s < 0 ? new Vector4(-ovaryAt.X, ovaryAt.Y, 0.85f, 0.55f) : null));
         }
         // the bladder lies under the tipped body of the uterus and against the cervix, draining through the urethra
         // in the front wall of the vagina
-        b.Solid("UrinaryBladder", new Color(222, 176, 120), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.6f, -1.12f), V(0.98f, 0.5f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.05f, -0.88f), 0.2f)),
-            ModelBuilder.Around(V(0, -0.7f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
+        b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.72f, -1.12f), V(0.98f, 0.48f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
+            ModelBuilder.Around(V(0, -0.8f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
         var along = Vector3.Normalize(introitus - vault); var front = -Vector3.Normalize(Vector3.Cross(along, Vector3.UnitX));
         Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) + front * (0.42f - 0.18f * t + 0.09f);
-        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.15f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + along * 0.2f }, 0.11f, 10, labelled: false);
+        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + along * 0.2f }, 0.11f, 10, labelled: false);
     }
 
     /// <summary>
@@ -116,12 +117,24 @@ public static class FemaleModel
 
     /// <summary>
     /// A thin sheet over the surface P(u, v) for u, v in 0..1, <paramref name="half"/> thick on each side, both faces
-    /// drawn, its points moved by <paramref name="move"/> and its normals turned by <paramref name="turn"/>.
+    /// drawn, with an elliptical opening (centre x, y and half sizes in x, y) where <paramref name="hole"/> is given.
     /// </summary>
-    static Mesh Sheet(Func<float, float, Vector3> surface, int nu, int nv, float half, Func<Vector3, Vector3> move, Quaternion turn)
+    static Mesh Sheet(Func<float, float, Vector3> surface, int nu, int nv, float half, Vector4? hole = null)
     {
         var grid = new Vector3[nu + 1, nv + 1];
-        for (int i = 0; i <= nu; i++) for (int j = 0; j <= nv; j++) grid[i, j] = surface((float)i / nu, (float)j / nv);
+        var inside = new bool[nu + 1, nv + 1];
+        for (int i = 0; i <= nu; i++)
+            for (int j = 0; j <= nv; j++)
+            {
+                var q = surface((float)i / nu, (float)j / nv);
+                // points inside the opening move out onto its rim, so the rim is a smooth ellipse
+                if (hole is { } h)
+                {
+                    float ex = (q.X - h.X) / h.Z, ey = (q.Y - h.Y) / h.W, e = MathF.Sqrt(ex * ex + ey * ey);
+                    if (e < 1) { inside[i, j] = true; if (e > 1e-4f) { q.X = h.X + h.Z * ex / e; q.Y = h.Y + h.W * ey / e; } }
+                }
+                grid[i, j] = q;
+            }
         var pos = new List<Vector3>(); var nor = new List<Vector3>(); var idx = new List<int>();
         int w = nv + 1;
         foreach (float side in new[] { 1f, -1f })
@@ -133,13 +146,14 @@ public static class FemaleModel
                     var du = grid[Math.Min(nu, i + 1), j] - grid[Math.Max(0, i - 1), j];
                     var dv = grid[i, Math.Min(nv, j + 1)] - grid[i, Math.Max(0, j - 1)];
                     var n = Vector3.Normalize(Vector3.Cross(du, dv)) * side;
-                    pos.Add(move(grid[i, j] + n * half));
-                    nor.Add(Vector3.Normalize(Vector3.Transform(n, turn)));
+                    pos.Add(grid[i, j] + n * half);
+                    nor.Add(n);
                 }
             for (int i = 0; i < nu; i++)
                 for (int j = 0; j < nv; j++)
                 {
                     int a = start + i * w + j, c = a + w;
+                    if (inside[i, j] && inside[i + 1, j] && inside[i, j + 1] && inside[i + 1, j + 1]) continue;
                     idx.AddRange(new[] { a, c, a + 1, a + 1, c, c + 1 });
                 }
         }
