@@ -53,7 +53,7 @@ public static class MaleModel
         // the ductus deferens: from the tail of the epididymis up the back of the testis, in the cord to the
         // inguinal canal, over the ureter and down medial to the vesicle, widening into its ampulla
         var ductus = new[] { V(0.86f, -2.58f, 0.55f), V(0.76f, -2.25f, 0.7f), V(0.7f, -1.6f, 0.7f), V(0.62f, -0.9f, 0.3f), V(0.95f, 0.2f, -0.45f), V(1.55f, 1.3f, -0.4f),
-            V(2.0f, 2.35f, 0.0f), V(2.0f, 3.0f, 0.75f), V(1.25f, 3.06f, 1.42f), V(0.72f, 2.55f, 1.36f), V(0.42f, 2.05f, 1.24f), V(0.2f, 1.62f, 1.0f) };
+            V(2.0f, 2.35f, 0.0f), V(2.0f, 3.0f, 0.75f), V(1.2f, 3.06f, 1.44f), V(0.6f, 2.62f, 1.42f), V(0.3f, 2.1f, 1.32f), V(0.14f, 1.65f, 1.02f) };
         b.Tube("DuctusDeferens", new Color(240, 226, 196), ductus, t => 0.075f + 0.065f * Smooth(0.82f, 0.9f, t) - 0.06f * Smooth(0.96f, 1f, t), 10, bothSides: true);
         // the urethra through the prostate, the membranous part between the bulbourethral glands, then the bulb
         var urethra = new[] { V(0, 1.85f, 0.5f), V(0, 1.0f, 0.5f), V(0, 0.35f, 0.45f), V(0, -0.1f, 0.18f), V(0, -0.42f, -0.35f), V(0, -0.9f, -0.9f), V(0, -1.7f, -1.32f), V(0, -3.0f, -1.5f), V(0, -3.5f, -1.48f) };
@@ -77,7 +77,7 @@ public static class MaleModel
         var sac = Fields.Smooth(0.4f, Fields.Ellipsoid(V(0, -1.95f, 0.3f), V(1.5f, 1.0f, 0.85f)), Fields.Ellipsoid(V(0, -0.9f, 0.35f), V(0.8f, 0.5f, 0.5f)));
         var windows = Fields.Bilateral(Fields.Union(Fields.Ellipsoid(V(0.95f, -1.95f, -0.45f), V(0.62f, 0.78f, 0.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f)), Fields.Ellipsoid(V(1.5f, -1.95f, 0.25f), V(0.6f, 0.72f, 0.72f))));
         var septum = Fields.Intersect(sac, Fields.Box(V(0, -1.95f, 0.3f), V(0.04f, 1.2f, 1.2f)));
-        b.Solid("Scrotum", new Color(198, 136, 122), Fields.Union(Fields.SmoothSubtract(Fields.Shell(sac, 0.14f), windows, 0.05f), Fields.Subtract(septum, Fields.Grow(Fields.Bilateral(testis), 0.1f))),
+        b.Solid("Scrotum", new Color(198, 136, 122), Fields.Union(Fields.SmoothSubtract(Fields.Shell(sac, 0.2f), windows, 0.05f), Fields.Subtract(septum, Fields.Grow(Fields.Bilateral(testis), 0.1f))),
             ModelBuilder.Around(V(0, -1.75f, 0.3f), V(1.6f, 1.35f, 0.95f)), 0.1f);
     }
 
