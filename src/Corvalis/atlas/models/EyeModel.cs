@@ -88,15 +88,25 @@ public static class EyeModel
         // the recti insert at their own distances behind the limbus: medial nearest, superior furthest
         void Rectus(string id, Color c, Vector3 across, float insertAngle, Vector3 atRing, bool cut = false)
         {
-            var path = WrapToward(across, insertAngle, ringCentre + atRing * 0.62f, 3.06f);
-            var band = Band(path, o, ringCentre, t => 0.95f - 0.8f * t * t, t => 0.1f + 0.04f * MathF.Sin(MathF.PI * t), 14);
+            var path = WrapToward(across, insertAngle, ringCentre + atRing * 0.62f, 3.05f);
+            // a flat tendon into the sclera, then the belly, narrowing to its origin on the ring
+            var tendon = Band(path.Take(3).ToArray(), o, ringCentre, _ => 0.82f, _ => 0.055f, 12, 3);
+            var belly = Band(path.Skip(1).ToArray(), o, ringCentre, t => 0.15f + 0.72f * (1 - SmoothStep(0.1f, 1, t)), t => 0.07f + 0.09f * MathF.Sin(MathF.PI * MathF.Sqrt(t)), 14);
             // the muscle nearest the viewer is cut with the globe, so that it hides none of the section
-            b.Add(id, c, cut ? Clipped(band, p => p.Y > 0.01f) : band);
+            Func<Vector3, bool> away = p => p.Y > 0.01f;
+            b.Add(id, c, cut ? Clipped(belly, away) : belly);
+            b.Add("RectusTendons", Tissue.Tendon, cut ? Clipped(tendon, away) : tendon, labelled: false);
         }
         Rectus("SuperiorRectus", Tissue.Muscle, Vector3.UnitY, 1.29f, Vector3.UnitY);
         Rectus("InferiorRectus", Tissue.Muscle, -Vector3.UnitY, 1.2f, -Vector3.UnitY);
         Rectus("LateralRectus", new Color(160, 58, 50), Vector3.UnitZ, 1.24f, side);
         Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, cut: true);
+    }
+
+    static float SmoothStep(float from, float to, float t)
+    {
+        float x = Math.Clamp((t - from) / (to - from), 0, 1);
+        return x * x * (3 - 2 * x);
     }
 
     /// <summary>The mesh without the faces that have a corner where <paramref name="away"/> holds.</summary>
@@ -172,9 +182,12 @@ public static class EyeModel
             up = up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : (i > 0 ? frames[i - 1].up : Vector3.UnitY);
             frames[i] = (t, up, Vector3.Normalize(Vector3.Cross(t, up)));
         }
+        // the widths go by length along the curve, however unevenly its points are spaced
+        var along = new float[n];
+        for (int i = 1; i < n; i++) along[i] = along[i - 1] + Vector3.Distance(path[i], path[i - 1]);
         for (int i = 0; i < n; i++)
         {
-            float s = (float)i / (n - 1), hw = halfWidth(s), ht = halfThick(s);
+            float s = along[i] / along[n - 1], hw = halfWidth(s), ht = halfThick(s);
             var (_, up, across) = frames[i];
             for (int k = 0; k <= sides; k++)
             {
