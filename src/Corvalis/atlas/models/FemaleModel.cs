@@ -42,14 +42,21 @@ public static class FemaleModel
         b.Solid("Endometrium", new Color(168, 62, 80), Open(Fields.Subtract(Fields.Grow(cavity, lining), cavity)), bounds, 0.04f, keep: p => OnCut(p) || cavity(p) < 0.03f, place: place);
         // the cervix points down and back into the top of the vagina, which wraps round its end (the fornices)
         var cervixTop = V(0, -0.2f, 0.05f); var os = V(0, -1.2f, 0.36f);
-        b.Solid("Cervix", new Color(222, 150, 146), Fields.Capsule(cervixTop, os, 0.48f, 0.38f), ModelBuilder.Enclosing(0.6f, cervixTop, os), 0.07f);
+        // its end in the vagina carries the external os, a small dimple
+        var osTip = os + Vector3.Normalize(os - cervixTop) * 0.38f;
+        b.Solid("Cervix", new Color(204, 118, 126), Fields.SmoothSubtract(Fields.Capsule(cervixTop, os, 0.48f, 0.38f), Fields.Sphere(osTip, 0.1f), 0.04f), ModelBuilder.Enclosing(0.6f, cervixTop, os), 0.06f);
         // the vagina: a flattened canal, wide from side to side, running down and forward from the vault
         var vault = V(0, -0.95f, 0.62f); var introitus = V(0, -3.25f, -0.4f);
-        b.Solid("Vagina", new Color(226, 160, 156), Flat(vault, introitus, t => 0.72f - 0.24f * t, t => 0.42f - 0.18f * t), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.08f);
+        // its back wall is opened over the upper part, showing the cervix in the vault with the fornices round it
+        var down = Vector3.Normalize(introitus - vault); var back = Vector3.Normalize(Vector3.Cross(down, Vector3.UnitX));
+        float length = Vector3.Distance(vault, introitus);
+        var backWindow = Fields.Ellipsoid(vault + down * (0.3f * length) + back * 0.5f, V(0.64f, 0.95f, 0.42f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-down.Z, -down.Y)));
+        var vagina = Fields.Shell(Flat(vault, introitus, t => 0.72f - 0.24f * t, t => 0.42f - 0.18f * t), 0.12f);
+        b.Solid("Vagina", new Color(226, 160, 156), Fields.SmoothSubtract(vagina, backWindow, 0.04f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.07f);
         // the adnexa lie in the body's own frame: the tubes leave the tipped uterus at its corners and run out to
         // the side wall, arching back and down over the ovaries, which hang behind the broad ligament
         var cornu = World(V(1.12f, 2.2f, 0.02f));
-        var ovaryAt = V(2.75f, 0.1f, 0.2f);
+        var ovaryAt = V(2.75f, 0.1f, 0.27f);
         var tube = new[] { cornu, V(1.9f, 1.3f, -1.78f), V(2.8f, 1.25f, -1.15f), V(3.5f, 0.9f, -0.45f), V(3.72f, 0.35f, 0.08f), V(3.5f, -0.05f, 0.38f) };
         b.Tube("UterineTube", new Color(226, 150, 148), tube, t => 0.075f + 0.1f * t * t, 12, bothSides: true);
         // the fimbriae fringe the open funnel of the tube and reach over the ovary
@@ -92,9 +99,8 @@ public static class FemaleModel
         // in the front wall of the vagina
         b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.72f, -1.12f), V(0.98f, 0.48f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
             ModelBuilder.Around(V(0, -0.8f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
-        var along = Vector3.Normalize(introitus - vault); var front = -Vector3.Normalize(Vector3.Cross(along, Vector3.UnitX));
-        Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) + front * (0.42f - 0.18f * t + 0.09f);
-        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + along * 0.2f }, 0.11f, 10, labelled: false);
+        Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.09f);
+        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.2f }, 0.11f, 10, labelled: false);
     }
 
     /// <summary>
