@@ -39,7 +39,7 @@ public static class FemaleModel
         var wall = Fields.Subtract(body, Fields.Grow(cavity, lining));
         b.Solid("Uterus", new Color(214, 138, 134), p => MathF.Max(wall(p), 0.02f - window(p)), bounds, 0.07f, keep: p => body(p) > -0.03f || window(p) < 0.05f && body(p) > -0.2f, place: place);
         b.Solid("Myometrium", new Color(192, 96, 100), Open(wall), bounds, 0.05f, keep: p => OnCut(p) && body(p) < -0.03f, place: place);
-        b.Solid("Endometrium", new Color(168, 62, 80), Open(Fields.Subtract(Fields.Grow(cavity, lining), cavity)), bounds, 0.04f, keep: p => OnCut(p) || cavity(p) < 0.03f, place: place);
+        b.Solid("Endometrium", new Color(168, 62, 80), Open(Fields.Subtract(Fields.Grow(cavity, lining), cavity)), bounds, 0.045f, keep: p => OnCut(p) || cavity(p) < 0.03f, place: place);
         // the cervix points down and back into the top of the vagina, which wraps round its end (the fornices)
         var cervixTop = V(0, -0.2f, 0.05f); var os = V(0, -1.2f, 0.36f);
         // its end in the vagina carries the external os, a small dimple
@@ -52,7 +52,7 @@ public static class FemaleModel
         float length = Vector3.Distance(vault, introitus);
         var backWindow = Fields.Ellipsoid(vault + down * (0.3f * length) + back * 0.5f, V(0.64f, 0.95f, 0.42f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-down.Z, -down.Y)));
         var vagina = Fields.Shell(Flat(vault, introitus, t => 0.72f - 0.24f * t, t => 0.42f - 0.18f * t), 0.12f);
-        b.Solid("Vagina", new Color(226, 160, 156), Fields.SmoothSubtract(vagina, backWindow, 0.04f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.07f);
+        b.Solid("Vagina", new Color(226, 160, 156), Fields.SmoothSubtract(vagina, backWindow, 0.04f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.075f);
         // the adnexa lie in the body's own frame: the tubes leave the tipped uterus at its corners and run out to
         // the side wall, arching back and down over the ovaries, which hang behind the broad ligament
         var cornu = World(V(1.12f, 2.2f, 0.02f));
@@ -92,9 +92,20 @@ public static class FemaleModel
                 q.Z += 0.3f * MathF.Exp(-d2 / 0.3f) * MathF.Sin(MathF.PI * v);
                 return q * m;
             }
-            // on the right its front layer is opened over the ovary, as a dissection would show it
+            // on the right a window is cut through it over the ovary, as a dissection would show it
             b.Add("BroadLigament", new Color(238, 200, 186), Sheet(P, 30, 24, 0.022f, s < 0 ? new Vector4(-ovaryAt.X, ovaryAt.Y, 0.85f, 0.55f) : null));
+            // the round ligament runs on the fold's front face from the uterus below the tube out and forward to
+            // the deep inguinal ring
+            Vector3 OnFront(float u, float v)
+            {
+                var n = Vector3.Normalize(Vector3.Cross(P(u + 0.01f, v) - P(u - 0.01f, v), P(u, v + 0.01f) - P(u, v - 0.01f)));
+                return P(u, v) + (n.Z > 0 ? -n : n) * 0.07f;
+            }
+            var roundLigament = new[] { OnFront(0.03f, 0.2f), OnFront(0.3f, 0.3f), OnFront(0.55f, 0.36f), OnFront(0.72f, 0.38f) + V(0, 0.05f, -0.45f) };
+            b.Tube("RoundLigament", Tissue.Ligament, roundLigament, t => 0.07f - 0.025f * t, 8, labelled: false);
         }
+        // the suspensory ligament carries the ovarian vessels from the ovary's upper pole to the pelvic wall
+        b.Tube("SuspensoryLigament", Tissue.Ligament, new[] { ovaryAt + V(0.5f, 0.2f, 0.05f), V(3.65f, 0.55f, 0.48f), V(4.0f, 0.72f, 0.58f) }, t => 0.07f - 0.02f * t, 8, bothSides: true, labelled: false);
         // the bladder lies under the tipped body of the uterus and against the cervix, draining through the urethra
         // in the front wall of the vagina
         b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.72f, -1.12f), V(0.98f, 0.48f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
