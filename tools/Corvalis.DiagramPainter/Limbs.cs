@@ -21,47 +21,90 @@ public static class Limbs
 
     static SKPath Tendon(Painter p, string key, SKPath line, float w)
     {
-        using (p.Part(key)) p.Tube(line, w, K.Tendon, 1f, false);
+        using (p.Part(key)) p.Tube(line, w, K.Tendon, 1f, false, flat: true);
         return Band(line, w);
     }
 
+    static SKPath Capsule(float x0, float y0, float x1, float y1, float w) => Band(P($"M{x0},{y0} L{x1},{y1}"), w).Op(Union(Circle(x0, y0, w / 2), Circle(x1, y1, w / 2)), SKPathOp.Union);
+
     static void Upper(Painter p)
     {
-        var limb = P("M396,60 C430,30 540,30 566,70 C580,120 566,200 556,330 C570,420 566,520 560,600 C576,640 578,700 570,720 L428,720 C420,690 424,640 436,600 C420,520 404,420 410,330 C400,220 384,120 396,60 Z");
-        p.Fill(limb, Hex("#EED3C0"), 2f, 0.4f, Hex("#C9A58C"));
-        // Arm.
-        var triceps = Muscle(p, "triceps", P("M526,168 C548,200 558,262 554,334 L536,338 C534,272 528,222 516,182 Z"), 84, Hex("#B24A44"));
-        var brachialis = Muscle(p, "brachialis", P("M438,238 C452,252 462,292 472,334 L456,346 C440,312 428,282 426,250 Z"), 80, Hex("#B8504A"));
-        var biceps = Muscle(p, "biceps", Smooth(462, 172, 498, 160, 526, 188, 530, 258, 512, 318, 490, 338, 468, 316, 454, 250), 88);
-        var bicepsTendon = Tendon(p, "biceps", Curve(490, 334, 484, 360, 472, 384), 9);
-        var deltoid = Muscle(p, "deltoid", Smooth(404, 96, 440, 58, 516, 54, 552, 84, 546, 136, 522, 182, 496, 208, 466, 186, 424, 146), 76);
-        // Forearm.
-        var br = Muscle(p, "brachioradialis", P("M430,262 C448,302 458,342 454,402 C450,470 446,540 450,600 L432,600 C424,540 416,462 414,402 C410,342 414,302 430,262 Z"), 86, Hex("#B8504A"));
-        var pt = Muscle(p, "pronator_teres", P("M550,338 C532,362 500,402 462,444 L450,428 C480,392 514,352 536,328 Z"), 40, Hex("#BE524A"));
-        var fcr = Muscle(p, "fcr", P("M540,352 C520,402 494,470 476,536 L470,560 L458,558 C466,470 498,400 526,348 Z"), 70);
-        var fcrT = Tendon(p, "fcr", P("M466,556 L458,604"), 8);
-        var pl = Muscle(p, "palmaris", P("M548,358 C540,420 524,480 512,530 L500,534 C508,480 524,420 538,354 Z"), 78, Hex("#C65A50"));
-        var plT = Tendon(p, "palmaris", P("M506,530 L500,614"), 6);
-        var fcu = Muscle(p, "fcu", P("M558,350 C564,420 560,500 546,560 L530,562 C540,500 546,420 546,352 Z"), 88, Hex("#B8504A"));
-        var fcuT = Tendon(p, "fcu", P("M538,560 L536,606"), 8);
-        // Wrist and hand.
-        var retinaculum = P("M440,600 L562,600 L558,620 L444,620 Z");
-        using (p.Part("retinaculum")) p.Fill(retinaculum, Hex("#E7DDCB"), 1.4f, 0.4f);
-        var thenar = Muscle(p, "thenar", Smooth(440, 624, 472, 630, 488, 664, 476, 706, 446, 702, 428, 664), 40, Hex("#C65A50"));
-        var hypothenar = Muscle(p, "hypothenar", Smooth(524, 628, 552, 622, 566, 652, 560, 704, 532, 704, 516, 662), 96, Hex("#C65A50"));
+        var skin = Hex("#EED3C0");
+        var deep = Hex("#94433E");
+        SKColor m1 = Hex("#C4544C"), m2 = Hex("#B84E47"), m3 = Hex("#CB5E54"), m4 = Hex("#B24A44"), m5 = Hex("#BF584F");
+        // The right limb from the front, palm forward, lateral to the left; cut at the clavicle and the chest wall.
+        var arm = Smooth(430, 38, 500, 40, 572, 40, 572, 150, 550, 162, 548, 220, 552, 280, 561, 322, 562, 362, 556, 410, 546, 466, 534, 516,
+            526, 552, 528, 578, 538, 604, 538, 640, 520, 652, 470, 652, 446, 640, 436, 614, 442, 578, 442, 550, 432, 512, 416, 466,
+            405, 420, 404, 370, 410, 332, 414, 290, 412, 236, 396, 170, 384, 124, 382, 90, 390, 62, 406, 46);
+        arm = Union(Minus(arm, Rect(300, 0, 700, 40)), Rect(431, 40, 571, 50));
+        var thumb = Capsule(446, 618, 404, 690, 24);
+        var fingers = new[] { Capsule(457, 648, 451, 704, 20), Capsule(480, 650, 480, 712, 21), Capsule(503, 650, 507, 706, 20), Capsule(524, 644, 532, 692, 17) };
+        var limb = Union(new[] { arm, thumb }.Concat(fingers).ToArray());
+        p.Shadow(limb, 6, 8, 36, 12);
+        p.Fill(limb, skin, 2f, 0.4f, Hex("#C9A58C"));
+        foreach (var f in fingers) p.Stroke(f, A(Hex("#C9A58C"), 160), 1.2f);
+        p.Stroke(thumb, A(Hex("#C9A58C"), 160), 1.2f);
+        // Deep muscle between the superficial ones.
+        p.Inside(arm, () =>
+        {
+            p.Fill(Smooth(416, 150, 550, 150, 556, 320, 414, 330), deep, 0, 0.5f);
+            p.Fill(Smooth(412, 330, 560, 330, 540, 500, 528, 556, 444, 556, 420, 470), deep, 0, 0.5f);
+        });
+        // Clavicle along the top, the chest wall cut beside the axilla.
+        var clav = Curve(424, 40, 480, 44, 540, 42, 572, 44);
+        p.Tube(clav, 9, Mix(K.Bone, skin, 0.2f), 1.2f, false);
 
-        p.MarkIn("deltoid", "Deltoid", deltoid, 470, 110, "shoulder", Side.Left, 100);
-        p.MarkIn("biceps", "Biceps brachii", biceps, 494, 250, "arm", Side.Left, 230);
-        p.MarkIn("triceps", "Triceps brachii", triceps, 540, 260, "arm", Side.Right, 250);
-        p.MarkIn("brachialis", "Brachialis", brachialis, 448, 300, "arm", Side.Left, 310);
-        p.MarkIn("brachioradialis", "Brachioradialis", Minus(br, pt), 432, 470, "forearm", Side.Left, 470);
-        p.MarkIn("pronator_teres", "Pronator teres", Minus(Minus(Minus(pt, fcr), pl), fcu), 488, 404, "forearm", Side.Left, 380);
-        p.MarkIn("fcr", "Flexor carpi radialis", Minus(Minus(fcr, pl), fcu), 492, 480, "forearm", Side.Left, 540);
-        p.MarkIn("palmaris", "Palmaris longus", Union(Minus(pl, fcu), plT), 522, 470, "forearm", Side.Right, 430);
-        p.MarkIn("fcu", "Flexor carpi ulnaris", fcu, 552, 420, "forearm", Side.Right, 370);
-        p.MarkIn("retinaculum", "Flexor retinaculum", Minus(Minus(Minus(retinaculum, fcrT), plT), fcuT), 480, 610, "hand", Side.Right, 610);
-        p.MarkIn("thenar", "Thenar eminence", thenar, 456, 670, "hand", Side.Left, 680);
-        p.MarkIn("hypothenar", "Hypothenar eminence", hypothenar, 542, 668, "hand", Side.Right, 680);
+        // Arm: brachialis deep on both sides of biceps, triceps showing medially, pectoralis into the humerus under the deltoid.
+        var brachialis = Belly(p, "brachialis", new[] { 414f, 200, 420, 260, 434, 310, 468, 338 }, new[] { 548f, 210, 540, 262, 532, 306, 490, 340 }, m4, 5);
+        var triceps = Belly(p, "triceps", new[] { 534f, 158, 532, 210, 534, 262, 544, 306, 556, 324 }, new[] { 552f, 160, 550, 220, 553, 280, 561, 322, 556, 324 }, m2);
+        Belly(p, null, new[] { 512f, 150, 516, 190, 524, 232 }, new[] { 534f, 152, 534, 190, 530, 232 }, m1);            // coracobrachialis
+        var biceps = Belly(p, "biceps", new[] { 452f, 146, 440, 200, 442, 260, 456, 304, 472, 328 }, new[] { 504f, 146, 526, 200, 528, 258, 508, 304, 482, 330 }, m5);
+        using (p.Part("biceps"))
+        {
+            p.Stroke(Curve(478, 146, 480, 180, 484, 214), A(K.MuscleDark, 140), 1.2f);         // the long and short heads
+            p.Tube(Curve(477, 324, 474, 346, 470, 372), 6, K.Tendon, 0.8f, false);
+        }
+        // Bicipital aponeurosis from the tendon over the flexors to the deep fascia of the forearm.
+        var apo = P("M478,326 C500,330 526,336 550,342 L546,372 C522,362 500,350 480,340 Z");
+        p.Fill(apo, A(K.Tendon, 215), 1f, 0.3f, Hex("#B9AC94"));
+        p.Hatch(apo, 14, 4, A(Hex("#CFC3AD"), 200), 0.8f);
+        var pec = Belly(p, null, new[] { 572f, 52, 534, 54, 504, 80, 470, 128 }, new[] { 572f, 150, 540, 160, 504, 152, 472, 136 }, m3);
+        var deltoid = Belly(p, "deltoid", new[] { 436f, 42, 404, 52, 388, 84, 388, 128, 398, 176, 416, 210 }, new[] { 502f, 46, 498, 90, 480, 136, 448, 180, 416, 210 }, m1, 5);
+
+        // Forearm: the flexors fan out from the medial epicondyle, brachioradialis runs down the thumb side.
+        Belly(p, null, new[] { 498f, 400, 476, 460, 472, 520, 482, 556 }, new[] { 540f, 410, 540, 470, 528, 530, 512, 556 }, m2);       // flexor digitorum superficialis
+        Belly(p, null, new[] { 446f, 430, 442, 480, 448, 530, 458, 554 }, new[] { 466f, 440, 470, 490, 466, 530, 460, 554 }, m5);       // flexor pollicis longus
+        var pt = Belly(p, "pronator_teres", new[] { 556f, 322, 520, 340, 474, 372, 434, 402 }, new[] { 552f, 350, 522, 370, 486, 400, 442, 426 }, m3);
+        var fcrT = Tendon(p, "fcr", Curve(467, 506, 466, 540, 464, 566), 7);
+        var fcr = Belly(p, "fcr", new[] { 550f, 348, 520, 374, 488, 410, 470, 450, 464, 490, 466, 518 }, new[] { 556f, 358, 536, 388, 510, 420, 496, 460, 484, 500, 470, 520 }, m5);
+        var fcuT = Tendon(p, "fcu", Curve(524, 540, 526, 560, 528, 572), 8);
+        var fcu = Belly(p, "fcu", new[] { 556f, 370, 540, 420, 528, 470, 520, 520, 522, 552 }, new[] { 560f, 332, 566, 380, 558, 440, 546, 500, 534, 540, 524, 556 }, m4);
+        var plLine = Curve(498, 488, 497, 540, 496, 578);
+        var plT = Tendon(p, "palmaris", plLine, 5);
+        var pl = Belly(p, "palmaris", new[] { 552f, 354, 532, 396, 512, 436, 500, 476, 497, 500 }, new[] { 558f, 362, 544, 402, 524, 444, 508, 484, 499, 500 }, m3);
+        Tendon(p, "brachioradialis", Curve(431, 476, 436, 520, 442, 552), 8);
+        var br = Belly(p, "brachioradialis", new[] { 413f, 236, 411, 290, 406, 340, 404, 390, 410, 440, 424, 490 }, new[] { 426f, 232, 434, 290, 442, 340, 448, 390, 446, 440, 438, 490 }, m1);
+        // Wrist and hand: the flexor retinaculum over the carpal tunnel; palmaris longus passes over it into the palmar aponeurosis.
+        var retinaculum = P("M444,558 C470,554 506,554 534,560 L532,578 C506,572 470,572 446,576 Z");
+        using (p.Part("retinaculum")) { p.Fill(retinaculum, Hex("#E7DDCB"), 1.4f, 0.4f, Hex("#B9AC94")); p.Hatch(retinaculum, 2, 4, A(Hex("#CFC3AD"), 200), 0.8f); }
+        var thenar = Belly(p, "thenar", new[] { 448f, 578, 436, 600, 436, 626, 448, 648 }, new[] { 448f, 578, 472, 592, 476, 620, 448, 648 }, m3);
+        var hypothenar = Belly(p, "hypothenar", new[] { 528f, 580, 538, 604, 538, 632, 528, 654 }, new[] { 528f, 580, 510, 598, 508, 628, 528, 654 }, m3);
+        var palmar = P("M494,572 L499,572 C508,596 522,620 528,646 L458,648 C466,620 482,596 494,572 Z");
+        Sheet(p, null, palmar, 90);
+        Tendon(p, "palmaris", Curve(497, 552, 496, 566, 496, 578), 5);
+
+        p.MarkIn("deltoid", "Deltoid", deltoid, 430, 110, "shoulder", Side.Left, 100);
+        p.MarkIn("biceps", "Biceps brachii", biceps, 486, 236, "arm", Side.Left, 180);
+        p.MarkIn("triceps", "Triceps brachii", triceps, 544, 240, "arm", Side.Right, 240);
+        p.MarkIn("brachialis", "Brachialis", Minus(Minus(brachialis, biceps), Curve(413, 236, 411, 290, 406, 340, 404, 390, 448, 390, 442, 340, 434, 290, 426, 232)), 446, 296, "arm", Side.Left, 300);
+        p.MarkIn("brachioradialis", "Brachioradialis", br, 424, 400, "forearm", Side.Left, 400);
+        p.MarkIn("pronator_teres", "Pronator teres", Minus(Minus(pt, br), Band(apo, 4)), 480, 386, "forearm", Side.Right, 330);
+        p.MarkIn("fcr", "Flexor carpi radialis", fcr, 484, 446, "forearm", Side.Left, 470);
+        p.MarkIn("palmaris", "Palmaris longus", pl, 514, 436, "forearm", Side.Right, 430);
+        p.MarkIn("fcu", "Flexor carpi ulnaris", fcu, 546, 450, "forearm", Side.Right, 490);
+        p.MarkIn("retinaculum", "Flexor retinaculum", Minus(Minus(retinaculum, Band(plLine, 14)), fcuT), 518, 566, "hand", Side.Right, 560);
+        p.MarkIn("thenar", "Thenar eminence", thenar, 452, 620, "hand", Side.Left, 620);
+        p.MarkIn("hypothenar", "Hypothenar eminence", hypothenar, 524, 622, "hand", Side.Right, 630);
     }
 
     /// <summary>Points along a smooth curve through the given points.</summary>
