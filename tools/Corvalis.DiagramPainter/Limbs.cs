@@ -25,7 +25,7 @@ public static class Limbs
         return Band(line, w);
     }
 
-    static SKPath Capsule(float x0, float y0, float x1, float y1, float w) => Band(P($"M{x0},{y0} L{x1},{y1}"), w).Op(Union(Circle(x0, y0, w / 2), Circle(x1, y1, w / 2)), SKPathOp.Union);
+    internal static SKPath Capsule(float x0, float y0, float x1, float y1, float w) => Band(P($"M{x0},{y0} L{x1},{y1}"), w).Op(Union(Circle(x0, y0, w / 2), Circle(x1, y1, w / 2)), SKPathOp.Union);
 
     static void Upper(Painter p)
     {
@@ -117,7 +117,7 @@ public static class Limbs
     }
 
     /// <summary>A belly between two edges, both running from origin to insertion, its fibres following them.</summary>
-    static SKPath Belly(Painter p, string key, float[] a, float[] b, SKColor? col = null, float spacing = 4.5f)
+    internal static SKPath Belly(Painter p, string key, float[] a, float[] b, SKColor? col = null, float spacing = 4.5f)
     {
         var ca = Curve(a); var cb = Curve(b);
         var pa = Sample(ca); var pb = Sample(cb);
@@ -137,7 +137,7 @@ public static class Limbs
         return shape;
     }
 
-    static SKPath Sheet(Painter p, string key, SKPath shape, float fibreAngle)
+    internal static SKPath Sheet(Painter p, string key, SKPath shape, float fibreAngle)
     {
         using (key != null ? p.Part(key) : null)
         {
