@@ -34,8 +34,8 @@ public static class Limbs
         SKColor m1 = Hex("#C4544C"), m2 = Hex("#B84E47"), m3 = Hex("#CB5E54"), m4 = Hex("#B24A44"), m5 = Hex("#BF584F");
         // The right limb from the front, palm forward, lateral to the left; cut at the clavicle and the chest wall.
         var arm = Smooth(430, 38, 500, 40, 572, 40, 572, 150, 550, 162, 548, 220, 552, 280, 561, 322, 562, 362, 556, 410, 546, 466, 534, 516,
-            526, 552, 528, 578, 538, 604, 538, 640, 520, 652, 470, 652, 446, 640, 436, 614, 442, 578, 442, 550, 432, 512, 416, 466,
-            405, 420, 404, 370, 410, 332, 414, 290, 412, 236, 396, 170, 384, 124, 382, 90, 390, 62, 406, 46);
+            526, 552, 528, 578, 538, 604, 538, 640, 520, 652, 470, 652, 446, 640, 436, 614, 442, 578, 442, 550, 430, 512, 410, 466,
+            398, 420, 398, 370, 408, 330, 414, 290, 412, 236, 396, 170, 384, 124, 382, 90, 390, 62, 406, 46);
         arm = Union(Minus(arm, Rect(300, 0, 700, 40)), Rect(431, 40, 571, 50));
         var thumb = Capsule(446, 618, 404, 690, 24);
         var fingers = new[] { Capsule(457, 648, 451, 704, 20), Capsule(480, 650, 480, 712, 21), Capsule(503, 650, 507, 706, 20), Capsule(524, 644, 532, 692, 17) };
@@ -82,8 +82,9 @@ public static class Limbs
         var plLine = Curve(498, 488, 497, 540, 496, 578);
         var plT = Tendon(p, "palmaris", plLine, 5);
         var pl = Belly(p, "palmaris", new[] { 552f, 354, 532, 396, 512, 436, 500, 476, 497, 500 }, new[] { 558f, 362, 544, 402, 524, 444, 508, 484, 499, 500 }, m3);
+        Belly(p, null, new[] { 410f, 300, 399, 360, 398, 420, 410, 480, 430, 530 }, new[] { 418f, 300, 412, 360, 412, 420, 424, 480, 434, 528 }, m2);     // extensor carpi radialis longus
         Tendon(p, "brachioradialis", Curve(431, 476, 436, 520, 442, 552), 8);
-        var br = Belly(p, "brachioradialis", new[] { 413f, 236, 411, 290, 406, 340, 404, 390, 410, 440, 424, 490 }, new[] { 426f, 232, 434, 290, 442, 340, 448, 390, 446, 440, 438, 490 }, m1);
+        var br = Belly(p, "brachioradialis", new[] { 413f, 236, 412, 290, 404, 340, 398, 390, 404, 440, 422, 490 }, new[] { 426f, 232, 434, 290, 442, 340, 448, 390, 446, 440, 438, 490 }, m1);
         // Wrist and hand: the flexor retinaculum over the carpal tunnel; palmaris longus passes over it into the palmar aponeurosis.
         var retinaculum = P("M444,558 C470,554 506,554 534,560 L532,578 C506,572 470,572 446,576 Z");
         using (p.Part("retinaculum")) { p.Fill(retinaculum, Hex("#E7DDCB"), 1.4f, 0.4f, Hex("#B9AC94")); p.Hatch(retinaculum, 2, 4, A(Hex("#CFC3AD"), 200), 0.8f); }
@@ -212,7 +213,6 @@ public static class Limbs
 
         // Upper end of the tibia and the head of the fibula, under the skin below the knee.
         using (p.Part("tibia")) p.Fill(Smooth(442, 408, 500, 398, 558, 402, 560, 428, 530, 442, 470, 442, 444, 430), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);
-        p.Fill(Circle(430, 424, 10), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);
         // Knee: patella on the quadriceps tendon, the ligament to the tibial tuberosity, the retinacula beside them.
         p.Fill(Smooth(452, 360, 508, 360, 514, 404, 502, 432, 462, 432, 450, 400), A(K.Tendon, 200), 1f, 0.3f, Hex("#C8BCA8"));
         var patella = Smooth(462, 356, 482, 350, 502, 356, 506, 378, 494, 398, 482, 404, 470, 398, 458, 378);
@@ -224,14 +224,15 @@ public static class Limbs
         var soleus = Belly(p, null, new[] { 522f, 470, 530, 520, 528, 580, 526, 626 }, new[] { 552f, 480, 560, 530, 550, 590, 530, 630 }, m2);
         var gastro = Belly(p, "gastrocnemius", new[] { 536f, 398, 524, 420, 530, 460, 538, 510, 544, 556 }, new[] { 536f, 398, 558, 406, 572, 452, 571, 504, 558, 546, 544, 556 }, m4);
         // The subcutaneous medial surface of the tibia, ending in the medial malleolus.
-        var tibia = Smooth(494, 444, 506, 432, 520, 428, 524, 480, 522, 540, 524, 600, 534, 636, 536, 652, 526, 660, 514, 650, 512, 620, 506, 560, 500, 500);
+        var tibia = Smooth(486, 444, 506, 432, 520, 428, 524, 480, 522, 540, 524, 600, 534, 636, 536, 652, 526, 660, 514, 650, 512, 620, 506, 560, 500, 500, 490, 468);
         using (p.Part("tibia")) p.Fill(tibia, Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);
-        using (p.Part("sartorius")) p.Tube(Curve(524, 438, 516, 454, 504, 462), 6, K.Tendon, 1f, false);
-        var fib = Belly(p, "fibularis", new[] { 422f, 414, 416, 460, 418, 510, 426, 556, 436, 592 }, new[] { 444f, 418, 442, 470, 442, 520, 440, 560, 436, 592 }, m1);
+        p.Fill(Smooth(500, 456, 514, 446, 530, 436, 536, 444, 520, 458, 504, 466), K.Tendon, 1f, 0.4f, Hex("#B9AC94"));     // pes anserinus
+        var fib = Belly(p, "fibularis", new[] { 432f, 414, 418, 436, 416, 470, 418, 510, 426, 556, 436, 592 }, new[] { 432f, 414, 444, 430, 442, 470, 442, 520, 440, 560, 436, 592 }, m1);
         Belly(p, null, new[] { 426f, 540, 430, 590, 436, 640 }, new[] { 442f, 548, 446, 600, 438, 640 }, m2);
-        var edl = Belly(p, "edl", new[] { 444f, 420, 443, 470, 446, 530, 452, 590, 458, 622 }, new[] { 462f, 422, 466, 480, 466, 540, 462, 600, 458, 622 }, m5);
+        var edl = Belly(p, "edl", new[] { 454f, 416, 443, 440, 443, 470, 446, 530, 452, 590, 458, 622 }, new[] { 454f, 416, 464, 440, 466, 480, 466, 540, 462, 600, 458, 622 }, m5);
         Belly(p, null, new[] { 464f, 520, 466, 580, 470, 624 }, new[] { 478f, 536, 480, 590, 470, 624 }, m3);
-        var ta = Belly(p, "tibialis_anterior", new[] { 470f, 418, 462, 440, 466, 480, 468, 540, 476, 590, 482, 606 }, new[] { 496f, 430, 500, 456, 502, 500, 498, 556, 488, 596, 482, 606 }, m3);
+        var ta = Belly(p, "tibialis_anterior", new[] { 468f, 418, 462, 440, 466, 480, 468, 540, 476, 590, 482, 606 }, new[] { 468f, 418, 476, 440, 494, 464, 500, 500, 498, 556, 488, 596, 482, 606 }, m3);
+        p.Fill(Circle(432, 416, 10), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);      // head of the fibula
         // Tendons over the ankle to the foot, held down by the extensor retinacula.
         using (p.Part("tibialis_anterior")) p.Tube(Curve(482, 604, 498, 636, 516, 662, 532, 684), 7, K.Tendon, 1f, false);
         p.Tube(Curve(436, 590, 438, 626, 436, 652), 6, K.Tendon, 1f, false);
