@@ -152,31 +152,56 @@ public static class Reproductive
         p.MarkIn("rectum", "Rectum", Minus(rectum, rectalLumen), 694, 200, "organ", Side.Right, 180);
     }
 
-    /// <summary>Uterus, tubes and ovaries from the front, the uterus and vagina opened.</summary>
+    /// <summary>Uterus, tubes and ovaries from behind in the broad ligament, the uterus, cervix and vagina opened.</summary>
     static void Female(Painter p)
     {
         float c = 480;
-        // Uterine tubes arching out to the fimbriae over the ovaries.
-        SKPath Tube(int s) => Curve(c + s * 70, 250, c + s * 130, 226, c + s * 200, 220, c + s * 250, 250, c + s * 262, 300);
-        foreach (int s in new[] { -1, 1 })
+        int[] sides = { -1, 1 };
+        SKPath M(int s, SKPath left) => s < 0 ? left : MirrorX(left, c);
+        // Broad ligament: the peritoneal sheet hanging from each tube to the pelvic wall, holding the ovary and the round ligament.
+        foreach (int s in sides)
         {
-            using (p.Part("uterine_tube")) p.Tube(Tube(s), 14, Hex("#E7A99A"), 1.4f);
-            var amp = P($"M{c + s * 200},212 C{c + s * 236},210 {c + s * 262},236 {c + s * 268},274 L{c + s * 250},282 C{c + s * 244},252 {c + s * 226},234 {c + s * 198},230 Z");
+            var sheet = M(s, P($"M{c - 80},232 C{c - 140},222 {c - 200},212 {c - 252},226 C{c - 280},250 {c - 298},290 {c - 300},340 C{c - 296},380 {c - 286},410 {c - 270},428 C{c - 200},424 {c - 120},420 {c - 50},420 C{c - 60},380 {c - 76},320 {c - 80},232 Z"));
+            p.Fill(sheet, A(Hex("#E9C9BE"), 120), 1.2f, 0.2f, A(Hex("#C79A8C"), 160));
+            // Suspensory ligament of the ovary, with the ovarian vessels, to the pelvic wall.
+            p.Stroke(M(s, Curve(c - 236, 316, c - 270, 300, c - 304, 276)), A(Hex("#C99A8A"), 200), 5);
+            // Round ligament from the horn of the uterus, below the tube, out and down towards the inguinal canal.
+            p.Tube(M(s, Curve(c - 84, 252, c - 116, 320, c - 160, 380, c - 214, 418)), 7, Hex("#E2C7B6"), 1f, false);
+        }
+        // Uterine tubes: the narrow isthmus from the horn, the ampulla arching over the ovary, the fimbriae draped on it.
+        SKPath Tube(int s) => Curve(c + s * 82, 234, c + s * 120, 226, c + s * 156, 222);
+        foreach (int s in sides)
+        {
+            var ovary = Rot(Ellipse(c + s * 194, 314, 42, 25), s * -16, c + s * 194, 314);
+            p.Organ("ovary", ovary, Hex("#F0D2C0"));
+            using (p.Part("ovary")) for (int k = 0; k < 4; k++) p.Dot(c + s * (172 + k * 14), 310 + (k % 2) * 12, 5, Hex("#F8E8DA"));
+            using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 82, 274, c + s * 116, 290, c + s * 154, 306), 10, Hex("#EBD9C6"), 1.2f);
+            using (p.Part("uterine_tube")) p.Tube(Tube(s), 12, Hex("#E7A99A"), 1.4f);
+            var amp = M(s, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z"));
             p.Organ("ampulla", amp, Hex("#E39A8C"), 1.4f);
+            using (p.Part("ampulla")) p.Inside(amp, () => { for (int k = 0; k < 5; k++) p.Stroke(M(s, Curve(c - 170 - k * 18, 214 - (k < 3 ? k * 2 : 4), c - 172 - k * 18, 224 - k, c - 170 - k * 18, 232)), A(Hex("#B86C60"), 110), 1f); });
+            // Fimbriae: the fringed mouth of the infundibulum turned down onto the lateral pole of the ovary.
             using (p.Part("fimbriae"))
                 for (int k = 0; k < 7; k++)
                 {
-                    float a = (-40 + k * 18) * MathF.PI / 180;
-                    float x0 = c + s * 262, y0 = 296;
-                    p.Tube(Curve(x0, y0, x0 + s * 14 * MathF.Cos(a), y0 + 16 + 10 * MathF.Sin(a), x0 + s * 26 * MathF.Cos(a), y0 + 30 + 14 * MathF.Sin(a)), 7, Hex("#E8A496"), 1f);
+                    float x0 = c + s * (248 + k * 3.4f), y0 = 282;
+                    float x1 = c + s * (222 + k * 7f), y1 = 300 + (k % 2) * 6 + (k == 0 ? 8 : 0);
+                    p.Tube(Curve(x0, y0, (x0 + x1) / 2 + s * 8, (y0 + y1) / 2 + 2, x1, y1), 6, Hex("#E8A496"), 1f);
                 }
-            var ovary = Rot(Ellipse(c + s * 186, 330, 44, 26), s * -18, c + s * 186, 330);
-            p.Organ("ovary", ovary, Hex("#F0D2C0"));
-            using (p.Part("ovary")) for (int k = 0; k < 4; k++) p.Dot(c + s * (166 + k * 14), 324 + (k % 2) * 12, 5, Hex("#F8E8DA"));
-            using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 80, 290, c + s * 110, 310, c + s * 146, 322), 11, Hex("#EBD9C6"), 1.2f);
         }
-        // Uterus opened in the coronal plane: wall, lining, cavity, the cervix and its canal, the vagina.
-        var uterus = P($"M{c - 90},250 C{c - 92},200 {c + 92},200 {c + 90},250 C{c + 88},320 {c + 64},380 {c + 40},410 L{c + 38},470 L{c - 38},470 L{c - 40},410 C{c - 64},380 {c - 88},320 {c - 90},250 Z");
+        // Vagina, opened: its wall with transverse rugae, the fornices round the cervix at its top.
+        var vagina = P($"M{c - 64},440 C{c - 60},500 {c - 48},560 {c - 44},650 L{c + 44},650 C{c + 48},560 {c + 60},500 {c + 64},440 C{c + 40},428 {c - 40},428 {c - 64},440 Z");
+        p.Organ("vagina", vagina, Hex("#E3A294"));
+        var vLumen = P($"M{c - 52},448 C{c - 46},500 {c - 22},540 {c - 18},650 L{c + 18},650 C{c + 22},540 {c + 46},500 {c + 52},448 C{c + 30},440 {c - 30},440 {c - 52},448 Z");
+        p.Fill(vLumen, Hex("#F3CFC3"), 1f, 0.3f);
+        foreach (int s in sides)
+            for (int k = 0; k < 6; k++)
+            {
+                float y = 520 + k * 22, xi = c + s * (k < 1 ? 30 : 20);
+                p.Stroke(Curve(xi, y, (xi + c + s * 40) / 2, y - 4, c + s * 42, y), A(Hex("#B96A5E"), 150), 1.2f);
+            }
+        // Uterus opened in the coronal plane: wall, lining, cavity; the cervix with its canal projects into the vagina.
+        var uterus = P($"M{c - 90},250 C{c - 92},196 {c + 92},196 {c + 90},250 C{c + 88},320 {c + 66},370 {c + 42},396 L{c + 40},456 C{c + 40},476 {c + 24},486 {c},486 C{c - 24},486 {c - 40},476 {c - 40},456 L{c - 42},396 C{c - 66},370 {c - 88},320 {c - 90},250 Z");
         p.Fill(uterus, Hex("#D98373"), 2.2f);
         var lining = P($"M{c - 52},254 C{c - 40},262 {c + 40},262 {c + 52},254 C{c + 46},300 {c + 24},350 {c + 12},392 L{c - 12},392 C{c - 24},350 {c - 46},300 {c - 52},254 Z");
         var cavity = P($"M{c - 34},266 C{c - 20},272 {c + 20},272 {c + 34},266 C{c + 28},302 {c + 12},340 {c + 4},380 L{c - 4},380 C{c - 12},340 {c - 28},302 {c - 34},266 Z");
@@ -186,26 +211,24 @@ public static class Reproductive
         var fundusCut = P($"M{c - 100},180 L{c + 100},180 L{c + 100},244 L{c - 100},244 Z");
         var wall = Minus(uterus, lining);
         p.Region("fundus", Minus(Intersect(wall, fundusCut), lining));
-        var cervix = Intersect(uterus, P($"M{c - 60},404 L{c + 60},404 L{c + 60},470 L{c - 60},470 Z"));
+        var cervix = Intersect(uterus, P($"M{c - 60},400 L{c + 60},400 L{c + 60},490 L{c - 60},490 Z"));
         p.Region("cervix", cervix);
         p.Region("myometrium", Minus(Minus(wall, fundusCut), cervix));
-        var canal = P($"M{c - 5},392 L{c + 5},392 L{c + 6},470 L{c - 6},470 Z");
+        var canal = P($"M{c - 5},392 L{c + 5},392 C{c + 8},420 {c + 8},450 {c + 4},486 L{c - 4},486 C{c - 8},450 {c - 8},420 {c - 5},392 Z");
         p.Organ("cervical_canal", canal, Hex("#F6DCD3"), 0.8f);
+        p.Inside(canal, () => { for (int k = 0; k < 5; k++) p.Stroke(P($"M{c - 8},{402 + k * 16} L{c},{396 + k * 16} L{c + 8},{402 + k * 16}"), A(Hex("#C98A7C"), 150), 1f); });   // folds of the canal
         p.Stroke(P($"M{c - 96},244 L{c + 96},244"), A(Hex("#8F4A40"), 90), 1.2f, false, new[] { 6f, 5f });
-        var vagina = P($"M{c - 46},470 L{c + 46},470 C{c + 50},530 {c + 52},590 {c + 56},640 L{c - 56},640 C{c - 52},590 {c - 50},530 {c - 46},470 Z");
-        p.Organ("vagina", vagina, Hex("#E3A294"));
-        p.Fill(P($"M{c - 22},472 L{c + 22},472 C{c + 24},540 {c + 26},600 {c + 28},640 L{c - 28},640 C{c - 26},600 {c - 24},540 {c - 22},472 Z"), Hex("#F3CFC3"), 1f, 0.3f);
 
         p.MarkIn("fundus", "Fundus of uterus", Minus(Intersect(wall, fundusCut), lining), c + 10, 216, "uterus");
         p.MarkIn("myometrium", "Myometrium", Minus(Minus(wall, fundusCut), cervix), c - 70, 300, "uterus");
         p.MarkIn("endometrium", "Endometrium", endometrium, c + 40, 272, "uterus", Side.Right, 250);
         p.MarkIn("uterine_cavity", "Uterine cavity", cavity, c, 300, "uterus", Side.Right, 380);
-        p.MarkIn("cervix", "Cervix", Minus(cervix, Band(canal, 14)), c + 26, 440, "uterus", Side.Right);
-        p.MarkIn("vagina", "Vagina", Minus(vagina, P($"M{c - 30},470 L{c + 30},470 L{c + 32},640 L{c - 32},640 Z")), c - 40, 580, "canal");
-        p.MarkIn("uterine_tube", "Uterine tube", Band(Tube(1), 12), c + 130, 228, "tube", Side.Right, 150);
-        p.MarkIn("ampulla", "Ampulla of uterine tube", P($"M{c - 200},212 C{c - 236},210 {c - 262},236 {c - 268},274 L{c - 250},282 C{c - 244},252 {c - 226},234 {c - 198},230 Z"), c - 232, 232, "tube", Side.Left, 180);
-        p.MarkIn("fimbriae", "Fimbriae", Circle(c + 280, 318, 10), c + 282, 318, "tube", Side.Right);
-        p.MarkIn("ovary", "Ovary", Rot(Ellipse(c - 186, 330, 44, 26), 18, c - 186, 330), c - 200, 344, "gonad", Side.Left);
-        p.MarkIn("ovarian_ligament", "Ovarian ligament", Band(Curve(c + 80, 290, c + 110, 310, c + 146, 322), 11), c + 112, 310, "ligament", Side.Right, 400);
+        p.MarkIn("cervix", "Cervix", Minus(cervix, Band(canal, 14)), c + 26, 436, "uterus", Side.Right);
+        p.MarkIn("vagina", "Vagina", Minus(vagina, vLumen), c - 36, 590, "canal");
+        p.MarkIn("uterine_tube", "Uterine tube", Band(Tube(1), 10), c + 124, 226, "tube", Side.Right, 150);
+        p.MarkIn("ampulla", "Ampulla of uterine tube", M(-1, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z")), c - 214, 214, "tube", Side.Left, 180);
+        p.MarkIn("fimbriae", "Fimbriae", Circle(c + 254, 292, 10), c + 254, 292, "tube", Side.Right);
+        p.MarkIn("ovary", "Ovary", Rot(Ellipse(c - 194, 314, 42, 25), 16, c - 194, 314), c - 184, 326, "gonad", Side.Left);
+        p.MarkIn("ovarian_ligament", "Ovarian ligament", Band(Curve(c + 82, 274, c + 116, 290, c + 154, 306), 10), c + 116, 290, "ligament", Side.Right, 400);
     }
 }
