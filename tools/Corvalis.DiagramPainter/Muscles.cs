@@ -102,7 +102,7 @@ public static class Muscles
             Limbs.Belly(p, null, D(s, 186, 300, 194, 350, 196, 400, 186, 422), D(s, 176, 300, 180, 350, 180, 400, 178, 418), m2);    // brachialis
             using (p.Part("biceps"))
             {
-                Limbs.Belly(p, null, D(s, 178, 232, 186, 280, 188, 330, 182, 380, 174, 410), D(s, 160, 240, 156, 290, 156, 340, 162, 384, 168, 410), m3);
+                Limbs.Belly(p, null, D(s, 178, 232, 189, 280, 191, 330, 184, 380, 174, 410), D(s, 160, 240, 155, 290, 155, 340, 162, 384, 168, 410), m3);
                 p.Tube(Curve(c + s * 171, 406, c + s * 172, 424, c + s * 174, 440), 6, tendon, 0.8f, false);
             }
             p.Fill(Q(s, 170, 410, 160, 428, 150, 438, 156, 426), A(tendon, 220), 0.8f, 0.3f, Hex("#B9AC94"));      // bicipital aponeurosis
@@ -112,14 +112,14 @@ public static class Muscles
             var clav = Curve(c + s * 12, 180, c + s * 50, 186, c + s * 96, 180, c + s * 128, 170, c + s * 150, 166);
             p.Stroke(clav, K.BoneEdge, 9); p.Stroke(clav, K.Bone, 6.4f);
             // Forearm: brachioradialis on the thumb side, the flexor mass from the medial epicondyle.
-            var flexors = Limbs.Belly(p, null, D(s, 180, 424, 190, 470, 196, 530, 198, 596), D(s, 150, 424, 156, 470, 164, 540, 176, 598), m1);
+            var flexors = Limbs.Belly(p, null, D(s, 152, 418, 176, 436, 190, 470, 196, 530, 198, 596), D(s, 152, 418, 152, 450, 158, 490, 164, 540, 176, 598), m1);
             p.Inside(flexors, () =>
             {
                 p.Stroke(Curve(c + s * 152, 430, c + s * 176, 452, c + s * 194, 480), A(K.MuscleDark, 150), 1.4f);    // pronator teres
                 p.Stroke(Curve(c + s * 160, 440, c + s * 176, 520, c + s * 186, 590), A(K.MuscleDark, 130), 1.2f);
                 p.Stroke(Curve(c + s * 154, 450, c + s * 166, 530, c + s * 180, 592), A(K.MuscleDark, 130), 1.2f);
             });
-            Limbs.Belly(p, null, D(s, 198, 360, 206, 420, 214, 470, 214, 530, 210, 560), D(s, 186, 380, 188, 430, 192, 480, 198, 530, 208, 560), m2);   // brachioradialis
+            Limbs.Belly(p, null, D(s, 194, 350, 204, 400, 212, 450, 214, 500, 212, 540, 210, 560), D(s, 194, 350, 186, 400, 188, 440, 192, 480, 198, 530, 208, 560), m2);   // brachioradialis
             p.Tube(Curve(c + s * 209, 556, c + s * 210, 580, c + s * 210, 598), 6, tendon, 0.8f, false);
             foreach (float d in new[] { 178f, 186f, 194f }) p.Tube(Curve(c + s * d, 570, c + s * (d + 1), 584, c + s * (d + 2), 600), 3, tendon, 0.6f, false);
         }

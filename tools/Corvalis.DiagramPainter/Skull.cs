@@ -308,8 +308,8 @@ public static class Skull
                 p.Fill(M(Poly(c - 30, 334, c - 39, 330, c - 41, 362, c - 31, 366)), Hex("#C4B090"), 0, 0.4f);                             // lacrimal bone
                 p.Stroke(M(Curve(c - 35, 338, c - 36, 350, c - 35, 362)), A(Hex("#6A5646"), 160), 3);                                   // lacrimal groove
                 p.Glow(Ellipse(c + s * 68, 342, 22, 18), A(Hex("#2A1E18"), 150), 12);
-                p.Fill(M(Smooth(c - 64, 332, c - 74, 324, c - 88, 316, c - 100, 314, c - 90, 320, c - 78, 330, c - 68, 340)), A(Hex("#2A1E18"), 190), 0, 0);  // superior orbital fissure
-                p.Fill(M(Smooth(c - 78, 361, c - 96, 364, c - 114, 370, c - 96, 367)), A(Hex("#2A1E18"), 170), 0, 0);                     // inferior orbital fissure
+                p.Fill(M(Smooth(c - 64, 332, c - 74, 324, c - 88, 316, c - 100, 314, c - 90, 320, c - 78, 330, c - 68, 340)), A(Hex("#3A2C22"), 130), 0, 0);  // superior orbital fissure
+                p.Fill(M(Smooth(c - 78, 361, c - 96, 364, c - 114, 370, c - 96, 367)), A(Hex("#3A2C22"), 120), 0, 0);                     // inferior orbital fissure
                 p.Fill(Circle(c + s * 60, 334, 4), A(Hex("#1E1612"), 230), 0, 0);                                                          // optic canal
                 p.InnerShade(orbit, A(Hex("#2A201A"), 80), 7);
             });
