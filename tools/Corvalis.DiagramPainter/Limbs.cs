@@ -88,10 +88,21 @@ public static class Limbs
         // Wrist and hand: the flexor retinaculum over the carpal tunnel; palmaris longus passes over it into the palmar aponeurosis.
         var retinaculum = P("M444,558 C470,554 506,554 534,560 L532,578 C506,572 470,572 446,576 Z");
         using (p.Part("retinaculum")) { p.Fill(retinaculum, Hex("#E7DDCB"), 1.4f, 0.4f, Hex("#B9AC94")); p.Hatch(retinaculum, 2, 4, A(Hex("#CFC3AD"), 200), 0.8f); }
-        var thenar = Belly(p, "thenar", new[] { 448f, 578, 436, 600, 436, 626, 448, 648 }, new[] { 448f, 578, 472, 592, 476, 620, 448, 648 }, m3);
+        var thenar = Belly(p, "thenar", new[] { 450f, 578, 434, 598, 428, 624, 436, 648 }, new[] { 450f, 578, 472, 592, 474, 620, 436, 648 }, m3);
         var hypothenar = Belly(p, "hypothenar", new[] { 528f, 580, 538, 604, 538, 632, 528, 654 }, new[] { 528f, 580, 510, 598, 508, 628, 528, 654 }, m3);
-        var palmar = P("M494,572 L499,572 C508,596 522,620 528,646 L458,648 C466,620 482,596 494,572 Z");
+        // Palmar aponeurosis: a fan from the palmaris tendon, splitting into slips for the four fingers.
+        var palmar = P("M494,572 L499,572 C508,592 516,610 520,626 L462,626 C470,610 482,592 494,572 Z");
+        foreach (var (x, y) in new[] { (459f, 648f), (480f, 650f), (502f, 650f), (521f, 645f) })
+            palmar = Union(palmar, Band(Curve(496 + (x - 490) * 0.45f, 620, (496 + x) / 2, 634, x, y), 9));
         Sheet(p, null, palmar, 90);
+        // Flexion creases of the fingers.
+        foreach (var (x0, y0, x1, y1) in new[] { (457f, 648f, 451f, 704f), (480f, 650f, 480f, 712f), (503f, 650f, 507f, 706f), (524f, 644f, 532f, 692f) })
+            foreach (float t in new[] { 0.42f, 0.72f })
+            {
+                float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
+                p.Stroke(P($"M{x - 6},{y} Q{x},{y + 2} {x + 6},{y}"), A(Hex("#C9A58C"), 200), 1.2f);
+            }
+        p.Stroke(P("M414,668 Q420,672 426,668"), A(Hex("#C9A58C"), 200), 1.2f);
         Tendon(p, "palmaris", Curve(497, 552, 496, 566, 496, 578), 5);
 
         p.MarkIn("deltoid", "Deltoid", deltoid, 430, 110, "shoulder", Side.Left, 100);
@@ -245,9 +256,14 @@ public static class Limbs
         Sheet(p, null, sup, 4);
         var inf = P("M446,656 C460,660 476,660 488,656 C500,648 512,640 524,636 L528,646 C516,652 506,658 496,664 C508,670 520,674 532,676 L530,686 C514,684 498,678 486,670 C472,672 458,672 448,668 Z");
         Sheet(p, null, inf, -6);
-        // Toes.
-        foreach (var (x0, x1) in new[] { (428f, 444f), (446f, 464f), (466f, 486f), (488f, 510f), (516f, 564f) })
-            p.Stroke(P($"M{x0 + 2},714 C{x0 + 2},702 {x1 - 2},702 {x1 - 2},714"), Hex("#C9A58C"), 1.4f);
+        // Toes with their nails, the great toe medial.
+        foreach (var (x0, x1) in new[] { (428f, 444f), (446f, 465f), (467f, 487f), (489f, 511f), (516f, 562f) })
+        {
+            float mx = (x0 + x1) / 2, w = x1 - x0;
+            var toe = Smooth(x0 + 1, 716, x0 + 1, 702, mx, 694, x1 - 1, 702, x1 - 1, 716);
+            p.Fill(toe, Hex("#EED3C0"), 1.3f, 0.4f, Hex("#C9A58C"));
+            p.Fill(Ellipse(mx, 709, w * 0.28f, 4.5f), Hex("#F6E6DC"), 1f, 0.3f, Hex("#C9A58C"));
+        }
 
         p.MarkIn("iliopsoas", "Iliopsoas", Minus(Minus(iliopsoas, sartorius), Band(lig, 10)), 488, 150, "hip", Side.Right, 90);
         p.MarkIn("tfl", "Tensor fasciae latae", tfl, 382, 140, "hip", Side.Left, 130);
