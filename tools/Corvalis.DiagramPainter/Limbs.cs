@@ -196,14 +196,14 @@ public static class Limbs
         var gracT = Curve(555, 398, 550, 428, 526, 452, 508, 466);
         using (p.Part("gracilis")) p.Tube(gracT, 6, K.Tendon, 1f, false);
         // Quadriceps: the vasti either side of rectus femoris, meeting in the common tendon on the patella.
-        var vl = Belly(p, "vastus_lateralis", new[] { 386f, 124, 376, 200, 382, 270, 402, 330, 434, 362, 466, 360 }, new[] { 424f, 116, 440, 190, 452, 260, 458, 320, 468, 350 }, m1);
+        var vl = Belly(p, "vastus_lateralis", new[] { 386f, 124, 374, 200, 380, 270, 400, 330, 434, 364, 466, 360 }, new[] { 428f, 116, 446, 190, 458, 260, 464, 320, 470, 350 }, m1);
         var vm = Belly(p, "vastus_medialis", new[] { 498f, 226, 494, 290, 496, 340, 504, 372, 520, 380 }, new[] { 520f, 222, 544, 270, 556, 330, 548, 366, 524, 382 }, m3);
-        var rf = Belly(p, "rectus_femoris", new[] { 424f, 106, 442, 150, 454, 220, 460, 290, 472, 342 }, new[] { 436f, 104, 470, 150, 494, 220, 498, 290, 486, 342 }, m5, 100);
+        var rf = Belly(p, "rectus_femoris", new[] { 428f, 106, 448, 150, 460, 220, 465, 290, 474, 342 }, new[] { 436f, 104, 470, 150, 494, 220, 498, 290, 486, 342 }, m5, 100);
         using (p.Part("rectus_femoris"))
         {
             p.Inside(rf, () =>
             {
-                var mid = Curve(430, 106, 456, 150, 474, 220, 479, 290, 479, 342);
+                var mid = Curve(432, 106, 459, 150, 477, 220, 481, 290, 480, 342);
                 foreach (var q in Sample(mid, 30).Skip(2))
                     p.Stroke(P($"M{q.X},{q.Y} L{q.X - 22},{q.Y - 16} M{q.X},{q.Y} L{q.X + 22},{q.Y - 16}"), A(K.MuscleDark, 85), 1f);
                 p.Stroke(mid, A(K.Tendon, 200), 2.4f);
