@@ -120,6 +120,9 @@ public static class Heart
         p.Mark("brachiocephalic", "Brachiocephalic trunk", 503, 166, "vessel", Side.Left, 110);
     }
 
+    /// <summary>The heart in frontal section: base up and to the right, apex down and to the left (viewer's right).</summary>
+    internal static SKPath Outline() => P("M376,242 C330,250 300,300 298,362 C296,428 312,486 348,524 C392,570 474,608 556,634 C602,648 642,658 664,652 C698,644 722,600 732,536 C744,460 744,380 728,320 C716,282 690,258 654,248 C610,238 570,242 540,246 C486,252 424,234 376,242 Z");
+
     static void Section(Painter p)
     {
         // A frontal section seen from the front: the right atrium forms the right border, the right ventricle
@@ -130,7 +133,7 @@ public static class Heart
         var wall = K.Myocardium;
         var cavEdge = Dark(wall, 0.35f);
 
-        var heart = P("M376,242 C330,250 300,300 298,362 C296,428 312,486 348,524 C392,570 474,608 556,634 C602,648 642,658 664,652 C698,644 722,600 732,536 C744,460 744,380 728,320 C716,282 690,258 654,248 C610,238 570,242 540,246 C486,252 424,234 376,242 Z");
+        var heart = Outline();
         p.Shadow(heart, 10, 12, 45, 14);
 
         // Behind the heart: the descending aorta and the left pulmonary veins.
