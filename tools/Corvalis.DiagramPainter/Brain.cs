@@ -96,104 +96,131 @@ public static class Brain
         }
     }
 
+    /// <summary>Points along a path, for building a region whose border follows a drawn sulcus.</summary>
+    static IEnumerable<SKPoint> Along(SKPath path, bool reverse = false)
+    {
+        using var m = new SKPathMeasure(path);
+        var pts = new List<SKPoint>();
+        for (float d = 0; d <= m.Length; d += 3) { m.GetPosition(d, out var q); pts.Add(q); }
+        if (reverse) pts.Reverse();
+        return pts;
+    }
+
+    static SKPath Polygon(IEnumerable<SKPoint> pts) => P("M" + string.Join(" L", pts.Select(q => $"{q.X:0.#},{q.Y:0.#}")) + " Z");
+
     static void Lateral(Painter p)
     {
-        var cerebrum = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,502 480,518 420,510 C370,504 332,482 318,452 C300,442 270,442 250,432 C224,420 214,402 210,380 Z");
-        var cerebellum = P("M574,470 C600,430 680,420 752,432 C790,442 804,478 784,512 C760,548 680,560 620,540 C590,530 568,500 574,470 Z");
-        var stem = P("M548,452 C570,448 596,456 604,474 C610,500 606,530 594,552 C590,584 588,630 588,700 L556,700 C556,630 552,590 548,560 C524,550 512,526 514,500 C516,478 530,458 548,452 Z");
+        // Left hemisphere from the side, frontal pole to the left. The temporal pole juts forward under the
+        // frontal lobe; the occipital pole is the hindmost point, with the cerebellum tucked in under it.
+        var cerebrum = P("M200,330 C196,250 260,172 360,146 C460,120 580,128 660,168 C740,208 792,280 796,346 C798,380 776,402 740,410 C716,414 706,420 700,426 C690,420 650,440 600,458 C560,478 500,494 440,488 C390,480 346,460 328,436 C316,416 326,398 346,392 C320,396 290,396 262,388 C226,376 204,356 200,330 Z");
+        var cerebellum = Smooth(598, 452, 650, 424, 720, 414, 772, 426, 790, 456, 778, 504, 732, 536, 670, 544, 622, 530, 596, 496);
+        // The brainstem runs down and back along the clivus to the foramen magnum.
+        var stem = P("M556,446 C584,440 610,450 616,470 C624,498 622,528 612,548 C618,580 624,612 632,640 C638,668 642,694 646,720 L612,720 C606,690 600,664 592,640 C584,616 574,590 566,562 C538,554 522,530 522,502 C522,474 534,452 556,446 Z");
         p.Shadow(Union(cerebrum, cerebellum, stem), 8, 10, 40, 14);
-        // Brainstem: the pons bulges forward, the medulla tapers into the spinal cord.
         p.Fill(stem, Hex("#E6B8A6"), 1.8f);
-        var pons = P("M546,466 C566,464 590,470 598,484 C604,506 600,528 590,544 C570,552 540,552 524,538 C512,520 514,490 526,474 C532,468 538,466 546,466 Z");
+        var pons = Smooth(530, 466, 560, 456, 600, 462, 616, 490, 612, 530, 590, 552, 552, 552, 528, 530, 522, 496);
         p.Fill(pons, Hex("#EABFAE"), 1.4f, 0.6f, Hex("#A87060"));
-        p.Inside(pons, () => { for (int i = 0; i < 7; i++) p.Stroke(P($"M510,{474 + i * 11} C540,{470 + i * 11} 580,{474 + i * 11} 606,{482 + i * 11}"), A(Hex("#B07866"), 90), 1.1f); });
-        p.Stroke(P("M560,560 C560,590 564,610 570,630 M548,566 C552,600 558,616 566,636"), A(Hex("#A87060"), 110), 1.3f);   // olive and the pyramid beside it
-        p.Stroke(P("M572,640 L572,700"), A(Hex("#A87060"), 80), 1.2f);
-        // The medulla runs from the pons down to the foramen magnum, where the spinal cord begins.
+        p.Inside(pons, () => { for (int i = 0; i < 8; i++) p.Stroke(P($"M510,{468 + i * 11} C540,{462 + i * 11} 584,{466 + i * 11} 620,{476 + i * 11}"), A(Hex("#B07866"), 90), 1.1f); });
+        p.Fill(Rot(Ellipse(592, 592, 7, 20), -18, 592, 592), Hex("#E2B09E"), 1.2f, 0.5f, Hex("#A87060"));                   // olive
+        p.Stroke(P("M574,566 C582,592 590,614 598,638"), A(Hex("#A87060"), 110), 1.3f);                                  // pyramid
+        p.Stroke(P("M612,644 C618,670 622,694 628,720"), A(Hex("#A87060"), 80), 1.2f);
         p.Region("medulla", Minus(Intersect(stem, Rect(0, 540, Painter.W, 640)), pons));
         p.Region("spinal_cord", Intersect(stem, Rect(0, 640, Painter.W, Painter.H)));
 
-        // Cerebellum: thin parallel folia with the horizontal fissure, tucked under the occipital lobe.
+        // Cerebellum: fine parallel folia and the horizontal fissure, under the occipital and temporal lobes.
         var cbCol = Hex("#E4B1A6");
-        p.Fill(cerebellum, cbCol, 2f);
-        p.Inside(cerebellum, () =>
+        using (p.Part("cerebellum"))
         {
-            for (int i = 0; i < 22; i++)
+            p.Fill(cerebellum, cbCol, 2f);
+            p.Inside(cerebellum, () =>
             {
-                float y = 432 + i * 6.2f, bow = 10 + i * 1.6f;
-                var f = P($"M566,{y + 8} C620,{y - bow * 0.6f} 700,{y - bow * 0.2f} 812,{y + 14 - i * 0.6f}");
-                p.C.Save(); p.C.Translate(0, 1.6f); p.Stroke(f, A(Light(cbCol, 0.5f), 170), 1.6f); p.C.Restore();
-                p.Stroke(f, A(Dark(cbCol, 0.4f), (byte)(i == 9 ? 255 : 170)), i == 9 ? 2.6f : 1.3f);
-            }
-            p.InnerShade(cerebellum, A(Hex("#8A5048"), 70), 12);
-        });
+                for (int i = 0; i < 22; i++)
+                {
+                    float y = 420 + i * 6.2f, bow = 8 + i * 1.2f;
+                    var f = P($"M590,{y + 12} C640,{y - bow * 0.5f} 720,{y - bow * 0.3f} 800,{y + 10 - i * 0.4f}");
+                    p.C.Save(); p.C.Translate(0, 1.6f); p.Stroke(f, A(Light(cbCol, 0.5f), 170), 1.6f); p.C.Restore();
+                    p.Stroke(f, A(Dark(cbCol, 0.4f), (byte)(i == 10 ? 255 : 170)), i == 10 ? 2.6f : 1.3f);
+                }
+                p.InnerShade(cerebellum, A(Hex("#8A5048"), 70), 12);
+            });
+        }
 
-        // Lobes split by the central and lateral sulci and the parieto-occipital line.
-        var central = Wavy(P("M524,136 C510,190 496,240 486,280 C478,306 468,328 460,354"), 4, 52);
-        var lateralS = P("M318,430 C370,410 440,388 500,370 C540,358 570,340 586,318");
-        var frontalClip = P("M150,100 L530,100 C510,190 496,240 486,280 C476,316 462,340 452,372 C420,396 360,414 318,430 L150,470 Z");
-        var temporalClip = P("M300,436 C370,412 440,390 500,372 C560,360 620,380 690,430 L700,560 L300,560 Z");
-        var occipitalClip = P("M700,150 C676,230 696,330 680,440 L820,440 L820,150 Z");
-        var frontal = Intersect(cerebrum, frontalClip);
-        var temporal = Minus(Intersect(cerebrum, temporalClip), occipitalClip);
-        var occipital = Intersect(cerebrum, occipitalClip);
-        var parietal = Minus(Minus(Minus(cerebrum, frontal), temporal), occipital);
-        var cols = new[] { Hex("#EEC0B2"), Hex("#EECDB9"), Hex("#E6B9B6"), Hex("#E8C0C4") };
+        // The named sulci and the two imaginary lines that bound the occipital and temporal lobes.
+        var central = Wavy(Curve(506, 128, 494, 190, 476, 250, 458, 310, 446, 364), 4, 52);
+        var lateralS = Curve(344, 394, 400, 380, 470, 364, 540, 344, 590, 326);
+        var lateralEnd = Curve(590, 326, 606, 312, 612, 294);
+        var occLine = Curve(690, 178, 714, 300, 700, 426);       // parieto-occipital sulcus to the preoccipital notch
+        var tpLine = Curve(590, 326, 650, 312, 712, 304);        // end of the lateral sulcus to the occipital line
+        var frontal = Intersect(cerebrum, Polygon(new[] { new SKPoint(150, 60), new SKPoint(510, 60) }.Concat(Along(central))
+            .Concat(new[] { new SKPoint(448, 372) }).Concat(Along(lateralS, true).Where(q => q.X < 448)).Concat(new[] { new SKPoint(300, 420), new SKPoint(150, 420) })));
+        var occipital = Intersect(cerebrum, Polygon(new[] { new SKPoint(690, 60) }.Concat(Along(occLine)).Concat(new[] { new SKPoint(700, 600), new SKPoint(900, 600), new SKPoint(900, 60) })));
+        var parietal = Minus(Intersect(cerebrum, Polygon(new[] { new SKPoint(510, 60) }.Concat(Along(central)).Concat(new[] { new SKPoint(448, 372) })
+            .Concat(Along(lateralS).Where(q => q.X >= 448)).Concat(Along(tpLine)).Concat(new[] { new SKPoint(740, 300), new SKPoint(740, 60) }))), occipital);
+        var temporal = Minus(Minus(Minus(cerebrum, frontal), parietal), occipital);
+        var cols = new[] { Hex("#F0C3B4"), Hex("#EFD1B6"), Hex("#E8BBBE"), Hex("#E2C3D2") };
         var lobes = new[] { frontal, parietal, temporal, occipital };
         var lobeKeys = new[] { "frontal", "parietal", "temporal", "occipital" };
         for (int i = 0; i < 4; i++) using (p.Part(lobeKeys[i])) p.Fill(lobes[i], cols[i], 0, 0.7f);
-        // Gyri catch the light on their crowns.
         p.Glow(Ellipse(420, 250, 170, 90), A(SKColors.White, 40), 40);
 
-        // Secondary sulci where they run in a textbook brain, each with short tertiary branches.
+        // Secondary sulci: three frontal gyri, the rami of the lateral sulcus cutting the inferior frontal gyrus
+        // into its three parts, three temporal gyri, the parietal lobules and the occipital sulci.
+        var precentralUp = Wavy(Curve(466, 140, 454, 190, 440, 240, 430, 270), 3, 46);
+        var postcentralS = Wavy(Curve(560, 140, 546, 200, 530, 260, 516, 316, 508, 340), 3, 46);
         var fold = new (SKPath path, int lobe, float w, bool branch)[]
         {
-            (Wavy(P("M470,196 C420,192 360,198 310,214 C284,224 266,236 252,252"), 3, 40), 0, 2.6f, true),   // superior frontal
-            (Wavy(P("M452,292 C400,284 340,290 296,302 C270,310 252,320 236,334"), 3, 40), 0, 2.6f, true),   // inferior frontal
-            (Wavy(P("M494,146 C482,190 470,236 460,276"), 3, 46), 0, 2.8f, false),                           // precentral, upper part
-            (Wavy(P("M452,300 C446,320 440,338 434,356"), 3, 40), 0, 2.8f, false),                           // precentral, lower part
-            (P("M376,410 C380,396 384,384 392,370"), 0, 2.8f, false),                                         // ascending ramus
-            (P("M358,418 C346,414 334,412 320,412"), 0, 2.6f, false),                                         // anterior ramus
-            (Wavy(P("M260,370 C280,380 300,396 312,414"), 2, 30), 0, 2f, true),                                // orbital sulcus
-            (Wavy(P("M558,150 C544,196 532,240 522,280 C514,306 508,324 504,346"), 3, 46), 1, 2.8f, false),  // postcentral
-            (Wavy(P("M528,262 C570,252 620,256 660,276 C690,292 706,310 716,330"), 3, 44), 1, 2.6f, true),   // intraparietal
-            (P("M586,318 C600,304 610,292 624,290"), 1, 2.4f, false),                                          // end of the lateral sulcus in the supramarginal gyrus
-            (Wavy(P("M350,464 C400,446 460,430 530,414 C570,404 600,396 622,376 C634,364 640,350 644,336"), 3, 44), 2, 2.8f, true),   // superior temporal
-            (Wavy(P("M392,498 C440,486 500,474 560,462 C600,452 640,444 672,440"), 3, 40), 2, 2.4f, true),   // inferior temporal
-            (Wavy(P("M706,180 C696,210 692,236 688,256"), 2, 30), 3, 3.2f, false),                           // parieto-occipital
-            (Wavy(P("M712,340 C730,344 748,352 766,364"), 2, 30), 3, 2.4f, true),                            // lateral occipital
-            (Wavy(P("M746,262 C756,290 762,318 764,340"), 2, 30), 3, 2.2f, false),                           // lunate
+            (precentralUp, 0, 2.8f, false),                                                                                  // precentral sulcus, upper part
+            (Wavy(Curve(424, 292, 414, 326, 406, 356), 3, 40), 0, 2.8f, false),                                              // precentral sulcus, lower part
+            (Wavy(Curve(446, 200, 400, 194, 340, 198, 282, 214, 240, 240), 3, 44), 0, 2.6f, true),                           // superior frontal sulcus
+            (Wavy(Curve(428, 292, 372, 286, 312, 294, 262, 308, 230, 322), 3, 44), 0, 2.6f, true),                           // inferior frontal sulcus
+            (Curve(388, 384, 366, 378, 340, 376), 0, 2.8f, false),                                                           // anterior ramus
+            (Curve(396, 382, 398, 362, 404, 340), 0, 2.8f, false),                                                           // ascending ramus
+            (postcentralS, 1, 2.8f, false),                                                                                  // postcentral sulcus
+            (Wavy(Curve(528, 268, 580, 260, 632, 262, 680, 276, 722, 300), 3, 44), 1, 2.6f, true),                           // intraparietal sulcus
+            (Wavy(Curve(356, 432, 420, 418, 500, 402, 570, 384, 624, 364, 650, 338, 660, 316), 3, 44), 2, 2.8f, true),       // superior temporal sulcus
+            (Wavy(Curve(398, 466, 470, 456, 550, 444, 620, 428, 690, 414), 3, 40), 2, 2.4f, true),                           // inferior temporal sulcus
+            (Wavy(Curve(724, 300, 746, 316, 770, 338, 784, 362), 2, 30), 3, 2.4f, true),                                     // lateral occipital sulcus
+            (Wavy(Curve(756, 250, 764, 276, 770, 304), 2, 30), 3, 2.2f, false),                                              // lunate sulcus
+            (Wavy(Curve(722, 224, 734, 244, 742, 262), 2, 30), 3, 2.2f, false),                                              // transverse occipital sulcus
         };
-        // Tertiary creases fill the lobes; the strip of the pre- and postcentral gyri stays clear so both read as whole gyri.
-        var strip = P("M490,120 L566,128 L508,352 L428,360 Z");
-        // Frontal and temporal gyri run lengthwise, so their wave fields are biased across that direction.
-        var bias = new[] { (90f, 100f), (0f, 180f), (100f, 60f), (0f, 180f) };
-        for (int i = 0; i < 4; i++)
-        {
-            var m = Meander(lobes[i].Bounds, 60 + i, 72, bias[i].Item1, bias[i].Item2);
-            using (p.Part(lobeKeys[i])) p.Inside(Minus(lobes[i], strip), () => Fold(p, m, Light(cols[i], 0.15f), 1.4f));
-        }
         foreach (var (path, lobe, w, branch) in fold)
-            using (p.Part(lobeKeys[lobe])) p.Inside(lobes[lobe], () => Fold(p, path, cols[lobe], w + 0.4f));
+            using (p.Part(lobeKeys[lobe]))
+                p.Inside(lobes[lobe], () => { Fold(p, path, cols[lobe], w + 0.9f); if (branch) Branches(p, path, 70 + lobe, cols[lobe], 30, 17); });
+        // A few short tertiary creases on the gyral crowns, kept off the pre- and postcentral gyri.
+        var tertiary = new (float x1, float y1, float x2, float y2, float x3, float y3, int lobe)[]
+        {
+            (300, 168, 320, 180, 344, 178, 0), (250, 270, 276, 262, 300, 268, 0), (268, 350, 290, 340, 316, 346, 0), (350, 240, 370, 248, 394, 244, 0),
+            (600, 170, 620, 190, 626, 214, 1), (572, 310, 560, 300, 548, 294, 1), (660, 220, 676, 236, 684, 252, 1), (688, 296, 700, 322, 696, 350, 1),
+            (430, 446, 460, 440, 490, 440, 2), (560, 420, 590, 414, 612, 404, 2), (470, 474, 500, 470, 530, 468, 2),
+            (748, 390, 766, 386, 780, 378, 3), (230, 300, 246, 292, 262, 296, 0), (300, 226, 322, 236, 346, 232, 0), (410, 170, 428, 178, 440, 172, 0),
+            (214, 340, 230, 330, 250, 334, 0), (420, 240, 410, 256, 412, 274, 0), (330, 322, 352, 328, 374, 322, 0), (346, 362, 360, 354, 376, 356, 0),
+            (620, 230, 640, 224, 658, 230, 1), (600, 300, 610, 286, 626, 282, 1), (380, 452, 400, 448, 420, 452, 2), (520, 430, 540, 424, 560, 426, 2),
+            (620, 444, 640, 436, 660, 434, 2), (740, 220, 752, 236, 748, 254, 3), (776, 300, 784, 318, 786, 334, 3),
+        };
+        foreach (var t in tertiary)
+            using (p.Part(lobeKeys[t.lobe])) p.Inside(lobes[t.lobe], () => Fold(p, Curve(t.x1, t.y1, t.x2, t.y2, t.x3, t.y3), cols[t.lobe], 2.4f));
         p.Inside(cerebrum, () =>
         {
             Fold(p, central, cols[0], 5.4f);
             Fold(p, lateralS, cols[2], 6.6f);
+            Fold(p, lateralEnd, cols[1], 4f);
+            Fold(p, Curve(684, 176, 694, 190, 700, 204), cols[3], 4f);                       // parieto-occipital sulcus notching the border
+            Fold(p, Curve(696, 428, 704, 416, 708, 404), cols[3], 3.4f);                     // preoccipital notch
+            foreach (var line in new[] { occLine, tpLine }) p.Stroke(line, A(Dark(cols[3], 0.4f), 150), 1.6f, true, new[] { 6f, 5f });
         });
         p.Region("central_sulcus", Intersect(cerebrum, Band(central, 10)));
         p.Region("lateral_sulcus", Intersect(cerebrum, Band(lateralS, 11)));
-        // Slight darkening towards the edges for roundness; the outline last so folds end cleanly.
         p.InnerShade(cerebrum, A(Hex("#8A5048"), 60), 16);
         p.Stroke(cerebrum, Dark(Grey, 0.45f), 2.2f);
 
         p.Mark("frontal", "Frontal lobe", 330, 250, "lobe");
-        p.Mark("parietal", "Parietal lobe", 610, 220, "lobe", Side.Right);
-        p.Mark("temporal", "Temporal lobe", 440, 454, "lobe");
-        p.Mark("occipital", "Occipital lobe", 740, 300, "lobe", Side.Right);
+        p.Mark("parietal", "Parietal lobe", 624, 210, "lobe", Side.Right);
+        p.Mark("temporal", "Temporal lobe", 470, 436, "lobe");
+        p.Mark("occipital", "Occipital lobe", 752, 316, "lobe", Side.Right);
         SKPoint csp; using (var cm = new SKPathMeasure(central)) cm.GetPosition(cm.Length * 0.62f, out csp);
         p.Mark("central_sulcus", "Central sulcus", csp.X, csp.Y, "landmark");
-        p.Mark("lateral_sulcus", "Lateral sulcus", 420, 398, "landmark");
-        // Gyrus tips midway between the sulci that bound them at that height.
+        SKPoint lsp; using (var lm = new SKPathMeasure(lateralS)) lm.GetPosition(lm.Length * 0.45f, out lsp);
+        p.Mark("lateral_sulcus", "Lateral sulcus", lsp.X, lsp.Y, "landmark");
         float XAt(SKPath path, float y)
         {
             using var m = new SKPathMeasure(path);
@@ -201,24 +228,23 @@ public static class Brain
             for (float d = 0; d <= m.Length; d += 1) { m.GetPosition(d, out var q); if (Math.Abs(q.Y - y) < best) { best = Math.Abs(q.Y - y); bx = q.X; } }
             return bx;
         }
-        float pre = XAt(fold[2].path, 232), cen = XAt(central, 232), post = XAt(fold[7].path, 236), cen2 = XAt(central, 236);
         // Each gyrus owns the strip between the sulci that bound it, clear of their creases.
         SKPath Between(SKPath front, SKPath back, SKPath lobe)
         {
             var l = new List<SKPoint>(); var r = new List<SKPoint>();
-            for (float y = 150; y <= 276; y += 6) { l.Add(new SKPoint(XAt(front, y) + 4, y)); r.Add(new SKPoint(XAt(back, y) - 4, y)); }
+            for (float y = 150; y <= 266; y += 6) { l.Add(new SKPoint(XAt(front, y) + 4, y)); r.Add(new SKPoint(XAt(back, y) - 4, y)); }
             r.Reverse();
-            var d = "M" + string.Join(" L", l.Concat(r).Select(q => $"{q.X},{q.Y}")) + " Z";
-            return Intersect(P(d), lobe);
+            return Intersect(Polygon(l.Concat(r)), lobe);
         }
-        p.Region("precentral", Between(fold[2].path, central, frontal));
-        p.Region("postcentral", Between(central, fold[7].path, parietal));
-        p.Mark("precentral", "Precentral gyrus", (pre + cen) / 2, 232, "landmark", Side.Left);
-        p.Mark("postcentral", "Postcentral gyrus", (cen2 + post) / 2, 236, "landmark", Side.Right);
+        float pre = XAt(precentralUp, 220), cen = XAt(central, 220), post = XAt(postcentralS, 226), cen2 = XAt(central, 226);
+        p.Region("precentral", Between(precentralUp, central, frontal));
+        p.Region("postcentral", Between(central, postcentralS, parietal));
+        p.Mark("precentral", "Precentral gyrus", (pre + cen) / 2, 220, "landmark", Side.Left);
+        p.Mark("postcentral", "Postcentral gyrus", (cen2 + post) / 2, 226, "landmark", Side.Right);
         p.Mark("cerebellum", "Cerebellum", 700, 500, "part", Side.Right);
-        p.Mark("pons", "Pons", 550, 530, "part", Side.Left, 534);
-        p.Mark("medulla", "Medulla oblongata", 572, 590, "part");
-        p.Mark("spinal_cord", "Spinal cord", 572, 670, "part");
+        p.Mark("pons", "Pons", 552, 520, "part", Side.Left, 534);
+        p.Mark("medulla", "Medulla oblongata", 588, 600, "part");
+        p.Mark("spinal_cord", "Spinal cord", 620, 680, "part");
     }
 
     static void Sagittal(Painter p)
