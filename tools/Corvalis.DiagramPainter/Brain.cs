@@ -249,102 +249,154 @@ public static class Brain
 
     static void Sagittal(Painter p)
     {
-        var hemi = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,490 500,470 460,450 C420,470 360,470 318,452 C290,442 262,440 246,430 C222,418 214,402 210,380 Z");
-        var cerebellum = P("M604,474 C620,430 690,420 756,432 C794,442 810,480 790,516 C766,556 696,572 640,554 C614,544 600,524 604,474 Z");
-        var stem = P("M474,428 C510,420 556,414 586,420 C596,440 594,462 584,476 C572,520 570,560 568,628 L564,700 L530,700 L528,628 C522,590 500,560 470,536 C458,512 468,480 484,466 C478,452 474,440 474,428 Z");
+        // Right half of the brain cut in the midline, seen from the cut face, front to the left.
+        var hemi = P("M200,330 C196,250 260,172 360,146 C460,120 580,128 660,168 C740,208 792,280 796,346 C798,380 776,402 740,410 C716,414 690,424 660,440 C630,452 600,466 570,474 C540,480 500,478 470,470 C440,462 410,460 380,452 C340,440 300,420 262,400 C226,380 204,356 200,330 Z");
+        // The cerebellum sits under the occipital lobe, behind the brainstem.
+        var cerebellum = Smooth(612, 470, 650, 440, 716, 424, 772, 432, 794, 462, 782, 512, 740, 548, 680, 560, 636, 548, 614, 518);
+        var stem = P("M496,420 C540,412 590,414 612,436 C620,460 612,484 606,500 C612,540 608,570 604,596 C612,622 622,648 632,672 C638,690 644,706 648,720 L616,720 C608,700 600,682 592,664 C580,640 566,616 556,592 C530,576 500,556 492,526 C484,496 488,464 496,420 Z");
         p.Shadow(Union(hemi, cerebellum, stem), 8, 10, 40, 14);
         var c = Hex("#EDC4B8");
-        p.Fill(hemi, c, 2.2f, 0.7f);
-        // Medial surface: folds as continuous creases, with the cingulate, parieto-occipital and calcarine sulci named by their course.
-        var medial = Minus(hemi, P("M320,352 C320,250 420,204 500,204 C600,204 676,246 680,330 L680,470 L320,470 Z"));
-        var m = Meander(hemi.Bounds, 93, 62, 0, 120);
-        p.Inside(medial, () =>
+
+        // Cerebellum first, so the hemisphere overlaps its upper surface; folia and the white arbor vitae.
+        var cbCol = Hex("#E4B1A6");
+        using (p.Part("cerebellum"))
         {
-            Fold(p, m, Light(c, 0.15f), 1.4f);
-            Fold(p, Wavy(P("M300,380 C290,290 380,196 500,190 C600,186 676,224 700,300 C704,316 700,330 690,340"), 3, 44), c, 3.2f);   // cingulate sulcus
-            Fold(p, Wavy(P("M716,218 C706,262 690,300 672,334"), 2, 30), c, 3.6f);      // parieto-occipital
-            Fold(p, Wavy(P("M780,350 C748,350 716,344 680,340"), 2, 30), c, 3.6f);      // calcarine
+            p.Fill(cerebellum, cbCol, 2f);
+            p.Inside(cerebellum, () =>
+            {
+                foreach (var k in new[] { 0.9f, 0.8f, 0.7f, 0.6f })
+                {
+                    var f = new SKPath(cerebellum); f.Transform(SKMatrix.CreateScale(k, k, 700, 496));
+                    p.Stroke(f, A(Hex("#A06458"), 80), 1.3f);
+                }
+                for (int i = 0; i < 14; i++)
+                {
+                    double a = -2.6 + i * 0.42;
+                    p.Stroke(P($"M{700 + 40 * (float)Math.Cos(a)},{496 + 32 * (float)Math.Sin(a)} L{700 + 130 * (float)Math.Cos(a)},{496 + 90 * (float)Math.Sin(a)}"), A(Hex("#A06458"), 70), 1.1f);
+                }
+            });
+            void Twig(float x, float y, float ang, float len, float w, int depth)
+            {
+                float ex = x + len * (float)Math.Cos(ang), ey = y + len * (float)Math.Sin(ang);
+                p.Stroke(Curve(x, y, (x + ex) / 2 + 3, (y + ey) / 2 - 2, ex, ey), Hex("#F7EEDC"), w);
+                if (depth == 0) return;
+                Twig(ex, ey, ang - 0.45f, len * 0.62f, w * 0.66f, depth - 1);
+                Twig(ex, ey, ang + 0.45f, len * 0.62f, w * 0.66f, depth - 1);
+            }
+            p.Inside(cerebellum, () =>
+            {
+                foreach (var ang in new[] { -1.3f, -0.7f, -0.15f, 0.4f, 0.95f }) Twig(662, 506, ang, 58, 9, 2);
+                p.Fill(Ellipse(668, 506, 20, 14), Hex("#F7EEDC"), 0, 0);
+            });
+        }
+
+        p.Fill(hemi, c, 2.2f, 0.7f);
+        // Medial surface sulci: the cingulate sulcus over the callosum turning up as its marginal ramus, the
+        // paracentral and subparietal sulci, the parieto-occipital sulcus meeting the calcarine sulcus.
+        var cingulateS = Wavy(Curve(404, 392, 352, 356, 338, 292, 376, 232, 450, 206, 540, 202, 596, 210), 2.5f, 44);
+        var marginal = Curve(594, 210, 606, 180, 616, 146);
+        var parietoOcc = Wavy(Curve(694, 184, 680, 240, 664, 300, 648, 352), 2, 36);
+        var calcarine = Wavy(Curve(792, 356, 750, 352, 700, 352, 660, 356, 630, 374), 2, 36);
+        p.Inside(hemi, () =>
+        {
+            foreach (var (path, w) in new[] { (cingulateS, 4f), (marginal, 3.6f), (parietoOcc, 4.2f), (calcarine, 4.2f) }) Fold(p, path, c, w);
+            foreach (var (path, w) in new[]
+            {
+                (Curve(470, 204, 464, 178, 470, 150), 2.8f),                                           // paracentral sulcus
+                (Curve(528, 132, 534, 146, 532, 162), 3f),                                             // end of the central sulcus
+                (Curve(604, 222, 634, 236, 664, 238), 2.8f),                                           // subparietal sulcus
+                (Curve(250, 356, 290, 372, 340, 380), 2.6f),                                           // rostral sulcus
+                // Creases of the medial frontal gyrus, running with the border as the gyrus does.
+                (Wavy(Curve(236, 318, 244, 280, 268, 240, 306, 206, 352, 184), 2, 34), 2.6f), (Curve(372, 168, 404, 160, 440, 158), 2.2f),
+                (Curve(290, 300, 300, 268, 322, 240), 2f), (Curve(330, 214, 340, 222, 344, 234), 1.8f), (Curve(404, 186, 412, 196, 414, 204), 1.8f),
+                (Curve(290, 340, 300, 356, 316, 362), 1.8f),
+                (Curve(636, 180, 646, 200, 648, 222), 2.2f), (Curve(620, 262, 640, 272, 656, 276), 2f),   // precuneus
+                (Curve(712, 262, 724, 290, 730, 320), 2.2f), (Curve(752, 290, 760, 310, 766, 334), 2f),   // cuneus
+                (Curve(670, 392, 714, 384, 760, 380), 2.6f),                                           // lingual gyrus above the collateral sulcus
+                (Curve(520, 176, 540, 180, 560, 176), 2f),                                             // paracentral lobule
+            }) Fold(p, path, c, w);
         });
         p.InnerShade(hemi, A(Hex("#8A5048"), 50), 14);
-        // Deep grey/white parts.
-        var cingulate = P("M330,344 C320,260 420,214 500,214 C590,214 660,250 670,320 C640,300 600,270 500,268 C420,268 360,300 350,350 Z");
-        p.Fill(cingulate, Light(c, 0.1f), 1.4f, 0.5f);
-        var cc = P("M356,352 C340,300 400,262 500,262 C590,262 648,290 650,330 C652,356 630,366 612,354 C600,330 560,306 500,304 C430,304 396,326 392,350 C392,370 404,380 400,392 C376,394 360,376 356,352 Z");
-        p.Fill(cc, Hex("#F6EEDC"), 1.6f, 0.6f, Hex("#B7A68A"));
-        p.Hatch(cc, 90, 6, A(Hex("#D8C9A8"), 120), 1f);
-        var ventricle = P("M394,346 C400,322 440,306 500,306 C556,306 596,326 608,350 C570,340 530,340 500,344 C460,348 420,356 394,346 Z");
-        p.Fill(ventricle, Hex("#CFE0EE"), 1.2f, 0.4f);
-        var fornix = P("M600,352 C580,360 540,354 500,356 C460,358 430,372 420,404 L410,404 C414,366 450,344 500,344 C550,342 590,344 604,350 Z");
-        p.Fill(fornix, Hex("#F3E8D4"), 1.2f, 0.4f, Hex("#B7A68A"));
-        var thalamus = Ellipse(500, 384, 62, 30);
-        p.Fill(thalamus, Hex("#D9A7A0"), 1.6f);
-        var hypothal = P("M420,404 C444,400 470,408 480,420 C478,440 460,452 440,450 C424,440 414,424 420,404 Z");
-        p.Fill(hypothal, Hex("#D29A94"), 1.4f);
-        // Optic chiasm and pituitary on its stalk.
-        p.Fill(Ellipse(404, 446, 18, 9), K.Nerve, 1.4f);
-        p.Tube(Curve(446, 450, 444, 466, 440, 478), 7, Hex("#D8A090"), 1f, false);
-        p.Fill(Smooth(420, 484, 440, 474, 462, 480, 462, 500, 440, 508, 422, 500), Hex("#D58A86"), 1.6f);
-        // Pineal gland.
-        p.Fill(Smooth(562, 392, 578, 384, 594, 396, 578, 406), Hex("#C98A7A"), 1.2f);
-        // Brainstem: midbrain with the tectum and aqueduct, pons bulging forwards, medulla into the spinal cord.
-        var midbrain = P("M474,428 C510,420 556,414 586,420 C596,440 594,462 584,476 L500,480 C486,466 476,448 474,428 Z");
-        var pons = P("M500,470 C468,480 458,512 470,536 C482,554 520,558 556,550 L568,542 C572,520 572,494 584,474 Z");
-        var medulla = P("M522,548 L568,540 C574,570 572,600 568,628 L564,700 L530,700 L528,628 C522,600 518,574 522,548 Z");
-        p.Fill(medulla, Hex("#E6B8A6"), 1.8f);
-        p.Fill(midbrain, Hex("#E8BCAA"), 1.8f);
-        p.Fill(pons, Hex("#E2AE9C"), 1.8f);
-        p.Inside(pons, () => { for (int i = 0; i < 7; i++) p.Stroke(P($"M460,{482 + i * 10} C500,{478 + i * 10} 540,{482 + i * 10} 580,{480 + i * 8}"), A(Hex("#B47C6C"), 90), 1.2f); });
-        foreach (var y in new[] { 430f, 456f }) p.Fill(Ellipse(589, y, 8, 11), Hex("#E4B2A2"), 1.4f);       // colliculi of the tectum
-        // Cerebral aqueduct from the third ventricle to the fourth.
-        p.Stroke(P("M560,414 C568,436 574,456 582,476"), Hex("#A9C4DC"), 4.4f);
-        var v4 = P("M580,472 C602,488 624,504 630,512 C616,530 592,548 568,560 C570,530 572,500 580,472 Z");
-        p.Fill(v4, Hex("#CFE0EE"), 1.4f, 0.4f, Hex("#8AA6BE"));
-        // Cerebellum with folia and the branching white matter (arbor vitae).
-        p.Fill(cerebellum, Hex("#E4B1A6"), 2f);
-        p.Inside(cerebellum, () =>
-        {
-            foreach (var k in new[] { 0.9f, 0.8f, 0.7f, 0.6f })
-            {
-                var f = new SKPath(cerebellum); f.Transform(SKMatrix.CreateScale(k, k, 700, 496));
-                p.Stroke(f, A(Hex("#A06458"), 80), 1.3f);
-            }
-            for (int i = 0; i < 14; i++)
-            {
-                double a = -2.6 + i * 0.42;
-                p.Stroke(P($"M{700 + 40 * (float)Math.Cos(a)},{496 + 32 * (float)Math.Sin(a)} L{700 + 130 * (float)Math.Cos(a)},{496 + 90 * (float)Math.Sin(a)}"), A(Hex("#A06458"), 70), 1.1f);
-            }
-        });
-        var tree = new List<SKPath>();
-        void Twig(float x, float y, float ang, float len, float w, int depth)
-        {
-            float ex = x + len * (float)Math.Cos(ang), ey = y + len * (float)Math.Sin(ang);
-            var path = Curve(x, y, (x + ex) / 2 + 3, (y + ey) / 2 - 2, ex, ey);
-            tree.Add(path);
-            p.Stroke(path, Hex("#F7EEDC"), w);
-            if (depth == 0) return;
-            Twig(ex, ey, ang - 0.45f, len * 0.62f, w * 0.66f, depth - 1);
-            Twig(ex, ey, ang + 0.45f, len * 0.62f, w * 0.66f, depth - 1);
-        }
-        p.Inside(cerebellum, () =>
-        {
-            foreach (var ang in new[] { -1.5f, -0.85f, -0.25f, 0.35f, 0.95f })
-                Twig(640, 504, ang, 62, 9, 2);
-            p.Fill(Ellipse(646, 504, 20, 14), Hex("#F7EEDC"), 0, 0);
-        });
 
-        p.Mark("corpus_callosum", "Corpus callosum", 470, 284, "white");
-        p.Mark("cingulate", "Cingulate gyrus", 600, 250, "grey", Side.Right);
-        p.Mark("lateral_ventricle", "Lateral ventricle", 540, 326, "space", Side.Right);
-        p.Mark("fornix", "Fornix", 560, 351, "white", Side.Right);
-        p.Mark("thalamus", "Thalamus", 500, 384, "grey");
-        p.Mark("hypothalamus", "Hypothalamus", 440, 424, "grey");
-        p.Mark("pituitary", "Pituitary gland", 440, 494, "gland");
-        p.Mark("optic_chiasm", "Optic chiasm", 398, 446, "grey");
-        p.Mark("pineal", "Pineal gland", 578, 396, "gland", Side.Right);
-        p.Mark("pons", "Pons", 494, 516, "stem", Side.Left, 546);
-        p.Mark("medulla", "Medulla oblongata", 546, 590, "stem");
-        p.Mark("fourth_ventricle", "Fourth ventricle", 590, 520, "space", Side.Right, 560);
-        p.Mark("cerebellum", "Cerebellum", 760, 480, "stem", Side.Right);
-        p.Mark("midbrain", "Midbrain", 540, 446, "stem", Side.Right, 416);
+        // Cingulate gyrus between its sulcus and the callosum, from under the genu round to behind the splenium.
+        var ccTop = Curve(424, 356, 380, 344, 364, 300, 390, 262, 450, 250, 540, 248, 614, 264, 650, 292, 660, 326, 646, 352);
+        var cingulate = Intersect(Polygon(Along(cingulateS).Concat(new[] { new SKPoint(614, 222), new SKPoint(640, 248), new SKPoint(656, 286), new SKPoint(662, 326), new SKPoint(654, 358), new SKPoint(640, 370) })
+            .Concat(Along(ccTop, true)).Concat(new[] { new SKPoint(414, 370) })), hemi);
+        using (p.Part("cingulate")) p.Fill(cingulate, Light(c, 0.12f), 0, 0.4f);
+
+        // Corpus callosum: thin rostrum, bent genu, arched body and the thick splenium at the back.
+        var cc = P("M424,354 C404,352 378,340 370,316 C362,290 382,262 430,254 C490,244 570,246 614,264 C646,278 662,304 656,330 C650,352 624,356 604,348 C590,340 590,312 566,292 C530,276 470,276 432,284 C404,292 396,316 406,332 C412,342 418,346 424,354 Z");
+        using (p.Part("corpus_callosum"))
+        {
+            p.Fill(cc, Hex("#F6EEDC"), 1.6f, 0.6f, Hex("#B7A68A"));
+            p.Hatch(cc, 90, 6, A(Hex("#D8C9A8"), 120), 1f);
+        }
+        // Lateral ventricle showing under the body of the callosum, above the fornix.
+        var ventricle = Smooth(418, 306, 440, 290, 520, 284, 566, 296, 592, 326, 582, 330, 540, 320, 480, 318, 442, 328, 420, 340, 412, 322);
+        using (p.Part("lateral_ventricle")) p.Fill(ventricle, Hex("#CFE0EE"), 1.2f, 0.4f, Hex("#8AA6BE"));
+
+        // Third ventricle: the midline cleft walled by the thalamus and hypothalamus, with its recesses.
+        var v3Col = Hex("#CFE0EE");
+        var third = Smooth(432, 372, 456, 350, 520, 344, 572, 356, 596, 394, 582, 414, 548, 418, 506, 422, 490, 446, 460, 466, 440, 470, 420, 456, 412, 440, 420, 412);
+        p.Fill(third, v3Col, 1.2f, 0.4f, Hex("#8AA6BE"));
+        var thalamus = Ellipse(508, 376, 58, 28);
+        using (p.Part("thalamus"))
+        {
+            p.Fill(thalamus, Hex("#D9A7A0"), 1.6f);
+            p.Fill(Ellipse(516, 376, 13, 10), Hex("#CB968F"), 1f, 0.4f);                      // interthalamic adhesion
+        }
+        p.Stroke(P("M452,396 C478,404 520,404 560,408"), A(Hex("#8AA6BE"), 200), 1.6f);           // hypothalamic sulcus
+        var hypothal = Smooth(428, 404, 456, 402, 486, 408, 500, 424, 488, 444, 468, 456, 446, 456, 428, 440);
+        p.Organ("hypothalamus", hypothal, Hex("#D29A94"), 1.4f);
+        // Fornix arching from under the splenium forward and down, as its column, to just behind the anterior commissure.
+        var fornix = P("M600,338 C580,326 540,318 480,320 C452,322 432,334 424,360 C420,376 424,388 432,396 L442,392 C438,380 438,366 446,352 C458,340 480,336 520,336 C556,336 580,342 596,350 Z");
+        using (p.Part("fornix")) p.Fill(fornix, Hex("#F3E8D4"), 1.2f, 0.4f, Hex("#B7A68A"));
+        p.Fill(Ellipse(426, 402, 7, 6), Hex("#F6EEDC"), 1.2f, 0.4f, Hex("#B7A68A"));          // anterior commissure
+        p.Stroke(P("M420,408 C414,420 410,432 410,442"), Hex("#C99A90"), 2.4f);                // lamina terminalis
+        // Optic chiasm on the floor in front of the stalk, its nerve running forward.
+        p.Tube(Curve(400, 456, 380, 460, 356, 466), 8, K.Nerve, 1f, false);
+        var chiasm = Rot(Ellipse(412, 452, 16, 8), -12, 412, 452);
+        p.Organ("optic_chiasm", chiasm, K.Nerve, 1.4f);
+        // Stalk from the tuber cinereum to the pituitary; mammillary body behind it.
+        p.Tube(Curve(450, 456, 448, 470, 446, 484), 7, Hex("#D8A090"), 1f, false);
+        p.Fill(Circle(482, 458, 7), Hex("#D29A94"), 1.2f);
+        var pituitary = Smooth(424, 490, 446, 480, 470, 488, 472, 506, 448, 516, 426, 508);
+        p.Organ("pituitary", pituitary, Hex("#D58A86"), 1.6f);
+        p.Fill(Smooth(454, 486, 470, 490, 470, 504, 456, 508), Hex("#E2A8A0"), 0.8f, 0.3f);   // posterior lobe
+
+        // Brainstem sloping down and back: midbrain with its tectum and aqueduct, pons, medulla into the cord.
+        var midbrain = Smooth(498, 420, 556, 414, 592, 420, 614, 438, 618, 466, 604, 484, 560, 474, 504, 474, 492, 448);
+        var pons = Smooth(496, 470, 556, 468, 598, 482, 608, 520, 600, 556, 566, 574, 526, 566, 498, 540, 488, 504);
+        var medulla = P("M540,566 L602,560 C606,590 612,620 626,652 C632,668 640,690 648,720 L616,720 C606,692 594,670 584,650 C570,624 556,596 540,566 Z");
+        using (p.Part("medulla")) p.Fill(medulla, Hex("#E6B8A6"), 1.8f);
+        using (p.Part("midbrain")) p.Fill(midbrain, Hex("#E8BCAA"), 1.8f);
+        using (p.Part("pons"))
+        {
+            p.Fill(pons, Hex("#E2AE9C"), 1.8f);
+            p.Inside(pons, () => { for (int i = 0; i < 8; i++) p.Stroke(P($"M470,{478 + i * 12} C510,{474 + i * 12} 560,{478 + i * 12} 620,{478 + i * 10}"), A(Hex("#B47C6C"), 90), 1.2f); });
+        }
+        foreach (var (x, y) in new[] { (612f, 432f), (616f, 458f) }) p.Fill(Ellipse(x, y, 8, 11), Hex("#E4B2A2"), 1.4f);   // colliculi of the tectum
+        var pineal = Smooth(580, 396, 600, 388, 622, 398, 600, 408);
+        p.Organ("pineal", pineal, Hex("#C98A7A"), 1.2f);
+        // Cerebral aqueduct from the back of the third ventricle down to the fourth.
+        p.Stroke(P("M570,414 C582,436 592,458 604,482"), Hex("#8AA6BE"), 6.4f);
+        p.Stroke(P("M570,414 C582,436 592,458 604,482"), v3Col, 3.6f);
+        var v4 = P("M600,478 C620,494 640,510 654,522 C634,548 618,572 606,598 C604,560 606,520 600,478 Z");
+        using (p.Part("fourth_ventricle")) p.Fill(v4, v3Col, 1.4f, 0.4f, Hex("#8AA6BE"));
+
+        p.Mark("corpus_callosum", "Corpus callosum", 480, 264, "white");
+        p.Mark("cingulate", "Cingulate gyrus", 560, 230, "grey", Side.Right);
+        p.Mark("lateral_ventricle", "Lateral ventricle", 520, 300, "space", Side.Right);
+        p.Mark("fornix", "Fornix", 540, 328, "white", Side.Right);
+        p.Mark("thalamus", "Thalamus", 472, 372, "grey");
+        p.Mark("hypothalamus", "Hypothalamus", 462, 428, "grey");
+        p.Mark("pituitary", "Pituitary gland", 440, 500, "gland");
+        p.Mark("optic_chiasm", "Optic chiasm", 410, 452, "grey");
+        p.Mark("pineal", "Pineal gland", 600, 398, "gland", Side.Right);
+        p.Mark("pons", "Pons", 534, 524, "stem", Side.Left, 546);
+        p.Mark("medulla", "Medulla oblongata", 580, 606, "stem");
+        p.Mark("fourth_ventricle", "Fourth ventricle", 620, 530, "space", Side.Right, 560);
+        p.Mark("cerebellum", "Cerebellum", 750, 470, "stem", Side.Right);
+        p.Mark("midbrain", "Midbrain", 556, 448, "stem", Side.Right, 416);
     }
 }
