@@ -36,8 +36,8 @@ public static class Conduction
         var rv = Smooth(404, 514, 440, 494, 478, 478, 508, 480, 528, 520, 546, 572, 564, 606, 538, 606, 492, 588, 444, 562, 414, 538);
         var lv = Smooth(572, 438, 620, 424, 672, 416, 704, 416, 708, 462, 700, 516, 686, 566, 662, 606, 640, 620, 622, 604, 604, 556, 588, 500, 574, 462);
         // Each atrium opens into its ventricle; the ring shows in the walls on either side and at the crux.
-        var rightSide = Union(ra, Smooth(398, 500, 440, 480, 470, 464, 480, 482, 444, 500, 410, 514), rv);
-        var leftSide = Union(la, Smooth(606, 406, 660, 398, 704, 396, 706, 420, 660, 424, 610, 432), lv);
+        var rightSide = Union(ra, Smooth(396, 492, 430, 470, 462, 452, 484, 470, 448, 500, 410, 518), rv);
+        var leftSide = Union(la, Smooth(606, 396, 660, 390, 706, 386, 708, 422, 660, 428, 610, 436), lv);
         foreach (var c in new[] { rightSide, leftSide })
         {
             p.Fill(c, cavity, 1.6f, 0.4f, cavEdge);
