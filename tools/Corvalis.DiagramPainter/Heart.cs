@@ -167,9 +167,17 @@ public static class Heart
         p.Region("right_ventricle", rv);
         p.Region("left_atrium", la);
         p.Region("left_ventricle", lv);
-        // Trabeculae along the ventricular walls.
-        p.Inside(rv, () => { foreach (var (x, y) in new[] { (430f, 540f), (470f, 572f), (520f, 594f) }) p.Stroke(P($"M{x},{y + 14} q6,-10 16,-6"), A(Dark(wall, 0.1f), 120), 3); });
-        p.Inside(lv, () => { foreach (var (x, y) in new[] { (694f, 470f), (690f, 520f), (660f, 590f) }) p.Stroke(P($"M{x + 12},{y} q-10,4 -8,14"), A(Dark(wall, 0.1f), 110), 3); });
+        // Right atrium: the crista terminalis down its lateral wall, pectinate muscles combing out from it.
+        p.Inside(ra, () =>
+        {
+            var crista = Curve(366, 282, 340, 340, 334, 410, 344, 476);
+            p.Stroke(crista, A(Dark(wall, 0.05f), 150), 5);
+            for (int k = 0; k < 7; k++)
+            {
+                var q = On(crista, 0.08f + k * 0.13f);
+                p.Stroke(P($"M{q.X},{q.Y} q-12,3 -24,{-2 + k % 2 * 4}"), A(Dark(wall, 0.05f), 120), 3);
+            }
+        });
 
         // Interatrial septum with the fossa ovalis, and the muscular interventricular septum.
         var ias = Smooth(478, 292, 502, 296, 502, 346, 500, 392, 484, 396, 478, 344);
@@ -217,6 +225,8 @@ public static class Heart
         using (p.Part("tricuspid")) { p.Fill(tri1, cusp, 1.3f, 0.4f, cuspEdge); p.Fill(tri2, cusp, 1.3f, 0.4f, cuspEdge); }
         using (p.Part("mitral")) { p.Fill(mit1, cusp, 1.3f, 0.4f, cuspEdge); p.Fill(mit2, cusp, 1.3f, 0.4f, cuspEdge); }
         // Papillary muscles and chordae.
+        // Moderator band: from the septum across the right ventricle to its anterior papillary muscle.
+        p.Tube(Curve(560, 556, 524, 560, 484, 568), 8, Hex("#B8544C"), 1f, false);
         var pap1 = Smooth(458, 578, 464, 552, 480, 556, 484, 584);
         var pap2 = Smooth(650, 590, 652, 556, 668, 556, 672, 590);
         var pap3 = Smooth(606, 560, 612, 536, 626, 540, 624, 568);
