@@ -52,13 +52,15 @@ public static class Eye
         }
         // Optic nerve in its sheath, leaving just off the back of the globe.
         var nerve = P("M690,318 C760,322 840,332 934,340 L934,386 C840,392 760,400 690,404 Z");
+        // Its dural sheath runs on from the sclera.
+        p.Fill(P("M680,308 C760,312 840,324 934,332 L934,394 C840,400 760,410 680,414 Z"), Hex("#ECE6DA"), 1.6f, 0.5f, Hex("#A89F90"));
         using (p.Part("optic_nerve"))
         {
             p.Fill(nerve, K.Nerve, 1.8f);
             p.Hatch(nerve, 2, 7, A(Dark(K.Nerve, 0.3f), 60), 1);
         }
-        p.Stroke(P("M686,356 C730,356 770,358 800,360 C820,362 836,376 846,392"), K.Artery, 4);        // central artery and vein of the retina
-        p.Stroke(P("M686,366 C730,366 766,368 792,370 C810,372 822,386 830,396"), K.Vein, 4);
+        p.Stroke(P("M664,356 C730,356 770,358 800,360 C820,362 836,376 846,392"), K.Artery, 4);        // central artery and vein of the retina
+        p.Stroke(P("M664,366 C730,366 766,368 792,370 C810,372 822,386 830,396"), K.Vein, 4);
 
         // Sclera, then the clear cornea in front of the limbus.
         using (p.Part("sclera")) p.Fill(globe, Hex("#F4F1EA"), 2.2f, 0.6f, Hex("#A89F90"));
@@ -128,15 +130,20 @@ public static class Eye
         p.Region("pupil", Minus(Minus(Rect(330, 334, 352, 386), lens), Union(irisTop, irisBot)));
 
         // Optic disc: the retina's fibres gather and leave through the sclera; vessels fan out from its centre.
-        var disc = Ellipse(689, 361, 8, 26);
+        var head = Intersect(Minus(Circle(cx, cy, r + 2), Circle(cx, cy, r - 37)), Rect(640, 337, 712, 385));
+        p.Fill(head, Light(K.Nerve, 0.15f), 1f, 0.4f, Dark(K.Nerve, 0.3f));
+        p.Inside(head, () => { for (int k = 0; k < 4; k++) p.Stroke(P($"M{672 + k * 8},334 L{672 + k * 8},388"), A(Hex("#C8B890"), 150), 1.4f); });   // lamina cribrosa
+        p.Stroke(P("M664,356 L712,356"), K.Artery, 3.4f);
+        p.Stroke(P("M664,366 L712,366"), K.Vein, 3.4f);
+        var disc = Ellipse(666, 361, 7, 26);
         using (p.Part("optic_disc"))
         {
             p.Fill(disc, Hex("#F5D48A"), 1.2f);
-            p.Fill(Ellipse(690, 361, 3, 9), Hex("#FBEAC0"), 0, 0);
+            p.Fill(Ellipse(667, 361, 3, 9), Hex("#FBEAC0"), 0, 0);
         }
         foreach (var s in new[] { -1f, 1f })
         {
-            using var v = new SKPathBuilder(); v.MoveTo(684, 361 + s * 8);
+            using var v = new SKPathBuilder(); v.MoveTo(664, 361 + s * 8);
             for (int k = 1; k <= 12; k++)
             {
                 var (x, y) = At(r - 40, s * k * 8f);
@@ -157,7 +164,7 @@ public static class Eye
         var (chx, chy) = At(r - 18, -50); p.Mark("choroid", "Choroid", chx, chy, "uvea");
         var (sx, sy) = At(r - 6, -40); p.Mark("sclera", "Sclera", sx, sy, "coat");
         p.Mark("optic_nerve", "Optic nerve", 810, 340, "nerve", Side.Right);
-        p.MarkIn("optic_disc", "Optic disc", disc, 689, 380, "retina", Side.Right, 540);
+        p.MarkIn("optic_disc", "Optic disc", disc, 666, 378, "retina", Side.Right, 540);
         p.MarkIn("superior_rectus", "Superior rectus", sr, 760, 246, "muscle", Side.Right);
     }
 
