@@ -32,11 +32,11 @@ public static class Brain
     static void Fold(Painter p, SKPath s, SKColor baseCol, float w)
     {
         // Wide soft shadow rounds the gyri either side, a narrower one deepens the groove.
-        foreach (var (k, alpha, blur) in new[] { (6f, (byte)120, 2.0f), (2.6f, (byte)150, 0.8f) })
+        foreach (var (k, alpha, blur) in new[] { (7f, (byte)110, 2.4f), (2.8f, (byte)160, 0.9f) })
             using (var sp = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * k, StrokeCap = SKStrokeCap.Round, Color = A(Dark(baseCol, 0.35f), alpha),
                        MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * blur) })
                 p.C.DrawPath(s, sp);
-        p.C.Save(); p.C.Translate(1.2f, 1.8f); p.Stroke(s, A(Light(baseCol, 0.6f), 200), w * 0.9f); p.C.Restore();
+        p.C.Save(); p.C.Translate(1.2f, 1.8f); p.Stroke(s, A(Light(baseCol, 0.5f), 130), w * 0.9f); p.C.Restore();
         p.Stroke(s, Dark(baseCol, 0.5f), w);
     }
 
