@@ -47,7 +47,7 @@ public static class Conduction
         foreach (var (x, y) in new[] { (400f, 506f), (474f, 470f), (608f, 418f), (704f, 408f) }) p.Fill(Ellipse(x, y, 6, 4), Hex("#E9DCC8"), 1f, 0.3f, Hex("#B09584"));
         // Venous openings into the right atrium.
         p.Fill(Ellipse(392, 270, 20, 6), Dark(cavity, 0.15f), 1f, 0.3f);
-        p.Fill(Ellipse(354, 490, 20, 6), Dark(cavity, 0.15f), 1f, 0.3f);
+        p.Fill(Ellipse(352, 474, 18, 6), Dark(cavity, 0.15f), 1f, 0.3f);
 
         // Valve cusps hanging from the ring into each ventricle.
         var cusp = Hex("#F7EDE2"); var cuspEdge = Hex("#B09584");
