@@ -183,8 +183,8 @@ public static class Ear
         var ear = P("M440,330 C420,250 440,130 520,92 C590,62 660,110 672,200 C684,290 660,370 626,440 C604,486 590,520 586,560 C582,610 556,648 518,650 C484,652 462,626 460,590 C458,560 448,538 432,520 C412,506 398,484 398,456 C396,428 400,404 410,392 C420,382 428,372 426,360 C426,350 432,340 440,330 Z");
         p.Shadow(ear, 8, 10, 40, 14);
         p.Fill(ear, skin, 2.2f, 1f, edge);
-        var hollow = Dark(skin, 0.16f);
-        var deep = Dark(skin, 0.26f);
+        var hollow = Dark(skin, 0.12f);
+        var deep = Dark(skin, 0.22f);
         var ridge = Light(skin, 0.1f);
 
         // Everything inside the rolled rim of the helix.
@@ -194,7 +194,7 @@ public static class Ear
         var bodyLine = Curve(518, 500, 556, 430, 580, 340, 588, 254);
         var supLine = Curve(588, 254, 584, 200, 570, 150, 552, 110);
         var infLine = Curve(588, 254, 550, 252, 500, 256, 444, 266);
-        var antihelix = Intersect(Union(Band(bodyLine, 56), Band(supLine, 40), Band(infLine, 30), Circle(588, 254, 28), Circle(566, 270, 18)), inner);
+        var antihelix = Intersect(Union(Band(bodyLine, 64), Band(supLine, 48), Band(infLine, 36), Circle(588, 254, 32), Circle(562, 274, 22)), inner);
         // The hollows it leaves: scapha behind it, triangular fossa between its crura, concha in front of it.
         var scapha = Minus(Intersect(inner, Poly(560, 100, 700, 100, 700, 560, 560, 560, 588, 254)), antihelix);
         var fossa = Minus(Intersect(inner, Poly(588, 254, 552, 100, 430, 100, 430, 262)), antihelix);
@@ -257,8 +257,8 @@ public static class Ear
         }
         // Intertragic notch: the concha opens downward between the two.
         var notch = Curve(424, 498, 440, 526, 466, 532, 490, 512);
-        p.Stroke(notch, A(Dark(skin, 0.45f), 210), 3);
-        p.Stroke(Move(notch, 0, 4), A(Light(skin, 0.4f), 200), 2);
+        p.Inside(ear, () => p.Glow(Band(Move(notch, 0, -4), 8), A(Dark(skin, 0.45f), 150), 4));
+        p.Stroke(notch, A(Dark(skin, 0.4f), 200), 2.4f);
         // Lobule: soft, without cartilage.
         p.Glow(Ellipse(520, 600, 36, 26), A(Hex("#E7A28C"), 110), 16);
 
