@@ -140,6 +140,9 @@ public static class Heart
         p.Tube(Curve(684, 160, 706, 220, 716, 290), 46, Dark(K.Artery, 0.1f));
         p.Tube(Curve(716, 312, 770, 306, 814, 300), 20, K.Artery, cutEnd: true);
         p.Tube(Curve(718, 362, 772, 366, 816, 372), 20, K.Artery, cutEnd: true);
+        // The right pulmonary veins reach the left atrium behind the right atrium.
+        p.Tube(Curve(500, 318, 380, 312, 300, 306, 248, 302), 20, K.Artery, cutEnd: true);
+        p.Tube(Curve(500, 360, 380, 356, 300, 352, 248, 352), 20, K.Artery, cutEnd: true);
         p.Tube(Curve(610, 232, 520, 226, 420, 222, 262, 230), 26, VeinBlue, cutEnd: true);           // right pulmonary artery, behind the aorta and SVC
 
         using (p.Part("myocardium")) p.Fill(heart, wall, 2.2f);
@@ -187,6 +190,8 @@ public static class Heart
         var ivs = P("M524,482 C540,534 556,580 570,612 C596,626 616,614 624,602 C606,556 592,500 576,452 C560,446 536,456 524,482 Z");
         p.Region("septum", ivs);
 
+        // Opening of the coronary sinus, between the caval opening and the tricuspid orifice.
+        p.Fill(Ellipse(384, 478, 8, 5), Dark(blueBlood, 0.35f), 1f, 0.3f);
         // Fibrous rings at the two atrioventricular orifices.
         foreach (var (x, y) in new[] { (400f, 492f), (472f, 456f), (610f, 404f), (704f, 398f) }) p.Fill(Ellipse(x, y, 6, 4), Hex("#E9DCC8"), 1f, 0.3f, Hex("#B09584"));
         // Venae cavae opening into the right atrium.
