@@ -148,7 +148,7 @@ public static class Brain
         // The named sulci and the two imaginary lines that bound the occipital and temporal lobes.
         var central = Wavy(Curve(506, 128, 494, 190, 476, 250, 458, 310, 446, 364), 4, 52);
         var lateralS = Curve(344, 394, 400, 380, 470, 364, 540, 344, 590, 326);
-        var lateralEnd = Curve(590, 326, 606, 312, 612, 294);
+        var lateralEnd = Curve(588, 327, 606, 314, 616, 296, 618, 280);
         var occLine = Curve(690, 178, 714, 300, 700, 426);       // parieto-occipital sulcus to the preoccipital notch
         var tpLine = Curve(590, 326, 650, 312, 712, 304);        // end of the lateral sulcus to the occipital line
         var frontal = Intersect(cerebrum, Polygon(new[] { new SKPoint(150, 60), new SKPoint(510, 60) }.Concat(Along(central))
@@ -203,7 +203,7 @@ public static class Brain
         {
             Fold(p, central, cols[0], 5.4f);
             Fold(p, lateralS, cols[2], 6.6f);
-            Fold(p, lateralEnd, cols[1], 4f);
+            Fold(p, lateralEnd, cols[1], 5f);
             Fold(p, Curve(684, 176, 694, 190, 700, 204), cols[3], 4f);                       // parieto-occipital sulcus notching the border
             Fold(p, Curve(696, 428, 704, 416, 708, 404), cols[3], 3.4f);                     // preoccipital notch
             foreach (var line in new[] { occLine, tpLine }) p.Stroke(line, A(Dark(cols[3], 0.4f), 150), 1.6f, true, new[] { 6f, 5f });
