@@ -53,22 +53,24 @@ public static class MuscularModel
                 // far from the skin layer the footprint does not matter (and is the costly part)
                 float d = body(p);
                 if (d > thick + 0.12f) return d - thick - 0.05f;
-                if (d < -0.2f) return -d - 0.1f;
+                if (d < -0.3f) return -d - 0.2f;
                 var q = Left(p);
                 float inside = -footprint(q);
                 if (inside < -0.2f) return MathF.Max(-inside - 0.1f, 0.05f);
+                // the belly sinks under the deep layer at its rim instead of ending in a cut wall: the rim is
+                // where two smooth surfaces cross, which stays clean on any grid
                 float s = Smoothstep(0, width, inside);
-                float h = 0.018f + thick * MathF.Sqrt(s);
+                float h = inside < 0 ? -0.06f + 2.5f * inside : -0.06f + (thick + 0.06f) * MathF.Sqrt(s);
                 // grooves no deeper than a thin muscle can take, so thin sheets never wear through
-                if (fibres != null) h += MathF.Min(0.03f, 0.35f * thick) * s * (MathF.Sin(fibres(q)) - 1);
-                return MathF.Max(MathF.Max(d - h, -(d + 0.07f)), -inside);
+                if (fibres != null) h += MathF.Min(0.03f, 0.35f * thick) * Smoothstep(0.4f * width, width, inside) * (MathF.Sin(fibres(q)) - 1);
+                return MathF.Max(d - h, -(d + 0.16f));
             };
             // a little coarser than drawn: the figure has many muscles and must stay light to draw
             cell *= 1.2f;
             var pad = new Vector3(thick + cell * 2);
             var lo = leftSide.min - pad; var hi = leftSide.max + pad;
             // buried faces never show
-            Func<Vector3, bool> keep = p => body(p) > -0.02f;
+            Func<Vector3, bool> keep = p => body(p) > -0.08f;
             if (lo.X >= 0.02f)
             {
                 b.Solid(id, c, f, new Bounds(lo, hi), cell, keep: keep);
