@@ -67,7 +67,7 @@ public static class SkeletalModel
             Fields.Capsule(c + V(0, -0.2f, -0.74f), c + V(0, -0.42f, -0.78f), 0.085f),
             alveolar);
         var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.21f, -0.34f, -0.82f), V(0.16f, 0.145f, 0.3f)));
-        var aperture = Fields.Ellipsoid(c + V(0, -0.57f, -0.84f), V(0.09f, 0.14f, 0.2f));
+        var aperture = Fields.Smooth(0.05f, Fields.Ellipsoid(c + V(0, -0.6f, -0.84f), V(0.1f, 0.11f, 0.2f)), Fields.Ellipsoid(c + V(0, -0.5f, -0.84f), V(0.06f, 0.1f, 0.2f)));
         DistanceField skull = p => MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p));
         // the sutures, in the skull's own frame (z grows to the back); each bone is where its tests are all negative
         float Coronal(Vector3 q) => q.Z - (-0.2f - 0.2f * Math.Clamp((0.6f - q.Y) / 0.9f, 0, 1));
@@ -85,10 +85,9 @@ public static class SkeletalModel
         const float cell = 0.035f;
         // the face's bones on a finer grid than the vault's, so the orbits, the nasal opening and the rims keep their shape
         var faceBounds = new Bounds(c + V(-0.6f, -1.0f, -1.0f), c + V(0.6f, -0.02f, 0.35f));
-        const float faceCell = 0.04f;
+        const float faceCell = 0.044f;
         DistanceField frontal = Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q)));
-        b.Solid("FrontalBone", BoneA, frontal, faceBounds, faceCell, keep: p => p.Y < c.Y - 0.1f);
-        b.Solid("FrontalBone", BoneA, frontal, bounds, Cell(cell), keep: p => p.Y >= c.Y - 0.1f);
+        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.046f);
         b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, Cell(cell));
         b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, Cell(cell));
         b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, Cell(cell));
@@ -104,6 +103,8 @@ public static class SkeletalModel
             new Bounds(c + V(-0.4f, -0.75f, -0.75f), c + V(0.4f, -0.12f, -0.42f)), Cell(0.025f), labelled: false);
         // seen through the nasal opening: the septum, ethmoid above and vomer below
         b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), 0.03f);
+        // its orbital plates make the inner wall of each orbit
+        b.Pair("EthmoidBone", BoneB, Fields.Ellipsoid(c + V(0.09f, -0.35f, -0.68f), V(0.022f, 0.065f, 0.07f)), new Bounds(c + V(0.03f, -0.45f, -0.78f), c + V(0.15f, -0.25f, -0.58f)), 0.022f);
         b.Solid("Vomer", BoneD, Fields.Box(c + V(0, -0.66f, -0.72f), V(0.016f, 0.06f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.78f, -0.9f), c + V(0.08f, -0.54f, -0.56f)), 0.03f);
         // the zygomatic arch: the cheek bone's process meets the temporal bone's in front of the ear
         var arch0 = c + V(0.44f, -0.5f, -0.42f); var arch1 = c + V(0.51f, -0.46f, -0.2f); var arch2 = c + V(0.55f, -0.42f, 0.02f);
@@ -121,7 +122,7 @@ public static class SkeletalModel
             float ridge = MathF.Abs(r - 0.3f) - 0.04f + 0.01f * MathF.Cos(ang * 24);
             float rows = MathF.Min(MathF.Abs(q.Y + 0.815f) - 0.035f, MathF.Abs(q.Y + 0.885f) - 0.033f);
             return MathF.Max(MathF.Max(ridge, rows), MathF.Abs(ang) - 1.35f);
-        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.026f, labelled: false);
+        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.029f, labelled: false);
 
         // the lower jaw: body from chin to angle, ramus up to the joint in front of the ear, coronoid in front of it
         var chin = c + V(0, -0.97f, -0.68f);
@@ -149,7 +150,7 @@ public static class SkeletalModel
     static float SpineZ(float y)
     {
         ReadOnlySpan<float> ys = stackalloc float[] { 5.8f, 5.3f, 4.9f, 4.4f, 3.6f, 2.9f, 2.3f, 1.6f, 0.95f };
-        ReadOnlySpan<float> zs = stackalloc float[] { 0.22f, 0.04f, 0.1f, 0.3f, 0.52f, 0.48f, 0.3f, 0.04f, 0.16f };
+        ReadOnlySpan<float> zs = stackalloc float[] { 0.24f, 0.02f, 0.08f, 0.32f, 0.58f, 0.54f, 0.32f, 0.0f, 0.14f };
         if (y >= ys[0]) return zs[0];
         for (int i = 1; i < ys.Length; i++)
             if (y >= ys[i]) { float t = (y - ys[i]) / (ys[i - 1] - ys[i]); return zs[i] + (zs[i - 1] - zs[i]) * t; }
@@ -204,7 +205,7 @@ public static class SkeletalModel
             float y = 4.74f - i * 0.216f;
             thoracicY[i] = y;
             float s = 1 + i * 0.045f;
-            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.2f, 0.34f + 0.008f * i), 0.24f, 0.04f));
+            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.3f + 0.01f * i, 0.38f + 0.008f * i), 0.24f, 0.04f));
             DiscBelow(prev, y, 0.11f * s, 0.1f * s);
             prev = y;
         }
@@ -214,7 +215,7 @@ public static class SkeletalModel
         {
             float y = 2.1f - i * 0.28f;
             float s = 1 + i * 0.05f;
-            lumbar.Add(Vertebra(y, 0.18f * s, 0.1f, 0.14f * s, V(0, -0.05f, 0.44f), 0.34f, 0.042f));
+            lumbar.Add(Vertebra(y, 0.18f * s, 0.1f, 0.14f * s, V(0, -0.05f, 0.44f), 0.34f, 0.052f));
             DiscBelow(prev, y, 0.18f * s, 0.14f * s);
             prev = y;
         }
@@ -336,7 +337,7 @@ public static class SkeletalModel
             carpals.Add(Fields.Superellipsoid(V(row1[k], 0.0f, k == 3 ? -0.05f : 0.0f), V(0.045f, 0.045f, 0.045f), 2.4f));
             carpals.Add(Fields.Superellipsoid(V(row2[k], -0.11f, 0.0f), V(0.045f, 0.05f, 0.045f), 2.4f));
         }
-        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), Cell(0.016f));
+        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.035f);
         var metas = new List<DistanceField>(); var phal = new List<DistanceField>();
         float[] baseX = { 2.21f, 2.13f, 2.05f, 1.97f }, headX = { 2.24f, 2.14f, 2.04f, 1.95f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
         for (int f = 0; f < 4; f++)
@@ -354,14 +355,14 @@ public static class SkeletalModel
                 p0 = p1 + dir * 0.022f;
             }
         }
-        var tb = V(2.3f, -0.14f, -0.02f); var th = V(2.42f, -0.4f, -0.09f);
+        var tb = V(2.3f, -0.14f, -0.02f); var th = V(2.38f, -0.42f, -0.1f);
         metas.Add(Fields.Smooth(0.02f, Fields.Capsule(tb, th, 0.04f, 0.034f), Fields.Sphere(th, 0.046f)));
         var tdir = Vector3.Normalize(th - tb);
         var t0 = th + tdir * 0.04f;
         phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f));
         phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.024f));
-        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), Cell(0.016f));
-        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), Cell(0.016f));
+        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.035f);
+        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.035f);
     }
 
     // ---- the pelvis: each hip bone drawn as its three parts, meeting in the acetabulum ----
@@ -384,16 +385,16 @@ public static class SkeletalModel
             Fields.Capsule(V(0.62f, 0.55f, 0.05f), V(0.58f, 0.3f, 0.0f), 0.1f, 0.12f),
             Fields.Capsule(V(0.4f, 0.7f, 0.42f), V(0.32f, 0.55f, 0.42f), 0.08f));
         // which third of the hip bone a point of the cup belongs to: ilium above, ischium behind, pubis in front
-        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.05f);
+        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.057f);
         var ischium = Fields.Smooth(0.05f,
             Fields.Capsule(Acetabulum + V(0.0f, -0.12f, 0.08f), V(0.52f, -0.32f, 0.18f), 0.09f, 0.08f),
             Fields.Ellipsoid(V(0.5f, -0.38f, 0.18f), V(0.08f, 0.1f, 0.09f)),
-            Fields.Capsule(V(0.5f, -0.38f, 0.16f), V(0.33f, -0.38f, -0.14f), 0.045f));
+            Fields.Capsule(V(0.5f, -0.38f, 0.16f), V(0.33f, -0.38f, -0.14f), 0.055f));
         b.Pair("Ischium", BoneD, p => MathF.Min(ischium(p), MathF.Max(cup(p), MathF.Max(p.Y - Acetabulum.Y + 0.02f, Acetabulum.Z - p.Z + 0.0f))), new Bounds(V(0.25f, -0.55f, -0.3f), V(0.9f, 0.15f, 0.35f)), Cell(0.028f));
         var pubis = Fields.Smooth(0.04f,
             Fields.Capsule(Acetabulum + V(-0.08f, -0.05f, -0.12f), V(0.12f, -0.06f, -0.38f), 0.065f, 0.055f),
             Fields.Superellipsoid(V(0.1f, -0.12f, -0.4f), V(0.07f, 0.12f, 0.06f), 2.4f),
-            Fields.Capsule(V(0.11f, -0.2f, -0.38f), V(0.33f, -0.38f, -0.14f), 0.045f));
+            Fields.Capsule(V(0.11f, -0.2f, -0.38f), V(0.33f, -0.38f, -0.14f), 0.055f));
         b.Pair("Pubis", BoneC, p => MathF.Min(pubis(p), MathF.Max(cup(p), MathF.Max(p.Y - Acetabulum.Y + 0.02f, p.Z - Acetabulum.Z))), new Bounds(V(0.0f, -0.5f, -0.55f), V(0.9f, 0.15f, 0.1f)), Cell(0.028f));
     }
 
@@ -411,7 +412,7 @@ public static class SkeletalModel
             Fields.Ellipsoid(V(0.63f, -2.98f, 0.06f), V(0.19f, 0.14f, 0.14f)),
             Fields.Ellipsoid(V(0.52f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)),
             Fields.Ellipsoid(V(0.75f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)));
-        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.065f);
+        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.074f);
         b.Pair("Patella", BoneC, Fields.Ellipsoid(V(0.64f, -3.0f, -0.14f), V(0.12f, 0.15f, 0.055f)), new Bounds(V(0.45f, -3.2f, -0.3f), V(0.82f, -2.75f, -0.02f)), Cell(0.02f));
         var tibia = Fields.Smooth(0.06f,
             Fields.Superellipsoid(V(0.62f, -3.36f, 0.06f), V(0.24f, 0.08f, 0.19f), 2.4f),
@@ -419,7 +420,7 @@ public static class SkeletalModel
             Fields.Capsule(V(0.61f, -3.42f, 0.04f), V(0.56f, -6.36f, 0.1f), 0.1f, 0.065f),
             Fields.Ellipsoid(V(0.55f, -6.38f, 0.1f), V(0.1f, 0.07f, 0.1f)),
             Fields.Sphere(V(0.47f, -6.44f, 0.1f), 0.055f));
-        b.Pair("Tibia", BoneB, tibia, new Bounds(V(0.3f, -6.55f, -0.22f), V(0.9f, -3.22f, 0.32f)), 0.06f);
+        b.Pair("Tibia", BoneB, tibia, new Bounds(V(0.3f, -6.55f, -0.22f), V(0.9f, -3.22f, 0.32f)), 0.068f);
         var fibula = Fields.Smooth(0.04f,
             Fields.Sphere(V(0.85f, -3.5f, 0.14f), 0.075f),
             Fields.Capsule(V(0.85f, -3.5f, 0.14f), V(0.8f, -6.4f, 0.14f), 0.05f, 0.045f),
@@ -464,7 +465,7 @@ public static class SkeletalModel
             }
         }
         meta.Add(Fields.Sphere(V(0.81f, -6.84f, -0.27f), 0.042f));
-        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.32f, -6.98f, -1.1f), V(0.86f, -6.66f, -0.22f)), 0.032f);
+        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.32f, -6.98f, -1.1f), V(0.86f, -6.66f, -0.22f)), 0.035f);
         b.Pair("PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.32f, -7.0f, -1.4f), V(0.86f, -6.84f, -0.9f)), cellF);
     }
 }
