@@ -13,7 +13,8 @@ public static class HumanFigure
     /// <summary>The outer form of the body.</summary>
     public static DistanceField Body() => Compose(
         new[] { Fields.Ellipsoid(V(2.14f, -0.5f, 0.0f), V(0.27f, 0.52f, 0.11f)), Fields.Capsule(V(1.98f, -0.25f, -0.05f), V(1.86f, -0.6f, -0.12f), 0.08f) },
-        new[] { Fields.Ellipsoid(V(0.55f, -6.8f, -0.3f), V(0.26f, 0.19f, 0.66f)) });
+        new[] { Fields.Ellipsoid(V(0.55f, -6.8f, -0.3f), V(0.26f, 0.19f, 0.66f)) },
+        Fields.Capsule(V(-1.4f, 4.45f, 0.1f), V(1.4f, 4.45f, 0.1f), 0.4f));
 
     /// <summary>
     /// The body with a palm where <see cref="Body"/> has a mitten and feet of full adult length (about 15 % of the
@@ -27,7 +28,9 @@ public static class HumanFigure
             Fields.Ellipsoid(V(0.56f, -6.79f, 0.16f), V(0.17f, 0.21f, 0.24f)),
             Fields.Ellipsoid(V(0.57f, -6.78f, -0.42f), V(0.22f, 0.2f, 0.6f)),
             Fields.Ellipsoid(V(0.6f, -6.9f, -0.95f), V(0.27f, 0.1f, 0.34f)),
-        });
+        },
+        // the shoulders slope from the neck, as the trapezius makes them
+        Fields.Bilateral(Fields.Capsule(V(0, 4.6f, 0.1f), V(1.4f, 4.4f, 0.1f), 0.4f)));
 
     /// <summary>The left hand's fingers and thumb (palm forward, thumb to the side); mirror for the right.</summary>
     public static DistanceField Fingers()
@@ -57,14 +60,14 @@ public static class HumanFigure
         return Fields.Union(parts.ToArray());
     }
 
-    static DistanceField Compose(DistanceField[] hand, DistanceField[] foot)
+    static DistanceField Compose(DistanceField[] hand, DistanceField[] foot, DistanceField shoulders)
     {
         var trunk = Fields.Smooth(0.35f,
             Fields.Ellipsoid(V(0, 3.55f, 0.02f), V(1.28f, 1.3f, 0.7f)),
             Fields.Ellipsoid(V(0, 1.95f, 0.02f), V(1.0f, 1.25f, 0.6f)),
             Fields.Ellipsoid(V(0, 0.55f, 0.05f), V(1.15f, 0.8f, 0.66f)),
             Fields.Bilateral(Fields.Ellipsoid(V(0.52f, 0.3f, 0.32f), V(0.55f, 0.6f, 0.45f))),
-            Fields.Capsule(V(-1.4f, 4.45f, 0.1f), V(1.4f, 4.45f, 0.1f), 0.4f));
+            shoulders);
         var neck = Fields.Capsule(V(0, 4.9f, 0.12f), V(0, 5.75f, 0.05f), 0.36f, 0.32f);
         var head = Fields.Smooth(0.2f,
             Fields.Ellipsoid(V(0, 6.2f, 0.05f), V(0.62f, 0.8f, 0.74f)),

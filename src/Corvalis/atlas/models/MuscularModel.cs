@@ -43,12 +43,20 @@ public static class MuscularModel
     {
         // every muscle is laid on the body: sample its field once instead of evaluating it for every muscle
         var body = Fields.Sampled(BodyWithoutDigits(), BoundsWithDigits, 0.05f);
-        // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
-        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), BoundsWithDigits, 0.13f, labelled: false);
+        // where a muscle lies well inside its rim, the deep layer under it never shows
+        var covers = new List<(DistanceField footprint, Bounds box, float depth)>();
+        bool Covered(Vector3 p)
+        {
+            var q = Left(p);
+            foreach (var (footprint, box, depth) in covers)
+                if (q.X >= box.min.X && q.Y >= box.min.Y && q.Z >= box.min.Z && q.X <= box.max.X && q.Y <= box.max.Y && q.Z <= box.max.Z && -footprint(q) > depth)
+                    return true;
+            return false;
+        }
         // fingers and toes are too slender for the body's grids: their own solids, finer
         var digit = new Color(146, 60, 54);
-        b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.036f, labelled: false);
-        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.036f, labelled: false);
+        b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.041f, labelled: false);
+        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.041f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
         {
@@ -75,6 +83,7 @@ public static class MuscularModel
             var lo = leftSide.min - pad; var hi = leftSide.max + pad;
             // buried faces never show
             Func<Vector3, bool> keep = p => body(p) > -0.08f;
+            if (thick >= 0.04f) covers.Add((footprint, leftSide, 0.25f * width + 0.09f));
             if (lo.X >= 0.02f)
             {
                 b.Solid(id, c, f, new Bounds(lo, hi), cell, labelled, keep);
@@ -93,7 +102,7 @@ public static class MuscularModel
         // to the angle of the jaw (both outlined as seen from the side)
         var temporalisSide = Fields.Outline(Points(new[] { -0.3f, 5.92f, -0.5f, 6.2f, -0.46f, 6.55f, -0.15f, 6.8f, 0.25f, 6.76f, 0.5f, 6.46f, 0.44f, 6.1f, 0.05f, 5.95f }), 0.3f, 3);
         Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.85f, -0.6f, 0.72f, 6.85f, 0.6f), 0.05f,
-            FanFrom(V(0.55f, 5.8f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 8), 0.05f, 0.1f);
+            FanFrom(V(0.55f, 5.8f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 8), 0.058f, 0.1f);
         var masseterSide = Fields.Outline(Points(new[] { -0.42f, 5.97f, -0.04f, 5.97f, 0.04f, 5.5f, -0.28f, 5.46f }), 0.25f, 3);
         Muscle("Masseter", red, p => masseterSide(new Vector3(p.Z, p.Y, p.X)), Box(0.25f, 5.4f, -0.5f, 0.62f, 6.05f, 0.1f), 0.05f,
             Along(V(0, 0, 1), 0.07f), 0.05f, 0.1f);
@@ -127,12 +136,12 @@ public static class MuscularModel
             },
             Box(0.05f, 0.45f, -0.9f, 0.5f, 3.25f, -0.2f), 0.07f, Along(V(1, 0, 0), 0.08f), 0.06f, 0.12f);
         Muscle("ExternalOblique", red, Fields.Subtract(Fields.Outline(Points(new[] { 0.55f, 3.0f, 0.85f, 3.28f, 1.1f, 2.8f, 1.12f, 1.8f, 1.05f, 1.08f, 0.72f, 0.62f, 0.52f, 0.55f, 0.56f, 1.5f, 0.58f, 2.5f }), -3, 0.3f), Fields.Grow(rectus, 0.04f)),
-            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.065f, 0.15f);
+            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.074f, 0.15f);
 
         // ---- trunk, back ----
         var trapApex = V(1.15f, 4.5f, 0.35f);
-        Muscle("Trapezius", red, Back(0.02f, 0.03f, 5.9f, 0.22f, 5.82f, 0.42f, 5.2f, 0.9f, 4.78f, 1.32f, 4.58f, 1.15f, 4.36f, 0.58f, 4.12f, 0.36f, 3.5f, 0.03f, 2.4f),
-            Box(0.02f, 2.3f, -0.1f, 1.4f, 6.0f, 1.0f), 0.06f, FanFrom(trapApex, -Vector3.UnitX, Vector3.UnitY, 9), 0.075f, 0.25f);
+        Muscle("Trapezius", red, Back(-0.15f, 0.03f, 5.9f, 0.22f, 5.82f, 0.42f, 5.2f, 0.9f, 4.78f, 1.32f, 4.58f, 1.15f, 4.36f, 0.58f, 4.12f, 0.36f, 3.5f, 0.03f, 2.4f),
+            Box(0.02f, 2.3f, -0.25f, 1.4f, 6.0f, 1.0f), 0.06f, FanFrom(trapApex, -Vector3.UnitX, Vector3.UnitY, 9), 0.075f, 0.25f);
         // infraspinatus fills the fossa below the scapular spine, narrowing to the humeral head
         Muscle("Infraspinatus", dark, Back(0.2f, 0.56f, 4.0f, 0.9f, 4.08f, 1.22f, 4.12f, 1.38f, 4.02f, 1.22f, 3.8f, 0.9f, 3.42f, 0.72f, 3.3f, 0.6f, 3.55f), Box(0.45f, 3.2f, 0.25f, 1.45f, 4.2f, 1.0f), 0.07f,
             FanFrom(V(1.4f, 4.05f, 0.3f), -Vector3.UnitX, Vector3.UnitY, 9), 0.06f, 0.12f);
@@ -149,9 +158,9 @@ public static class MuscularModel
         // ---- shoulder and arm ----
         // the deltoid caps the shoulder front to back and narrows down the arm to its insertion: a triangle seen
         // from the side, laid over the shoulder from the acromion outwards
-        var deltoidSide = Fields.Outline(Points(new[] { -0.44f, 4.55f, 0.1f, 4.98f, 0.62f, 4.5f, 0.08f, 3.42f }), 1.3f, 3);
+        var deltoidSide = Fields.Outline(Points(new[] { -0.46f, 4.5f, -0.2f, 4.86f, 0.15f, 4.98f, 0.5f, 4.8f, 0.62f, 4.45f, 0.34f, 3.95f, 0.1f, 3.45f, -0.12f, 3.85f, -0.36f, 4.2f }), 1.3f, 3);
         Muscle("Deltoid", light, p => deltoidSide(new Vector3(p.Z, p.Y, p.X)),
-            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.06f, 0.2f);
+            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.068f, 0.2f);
         // biceps and triceps: bellies swelling in the middle of the arm, narrowing into their tendons
         Muscle("BicepsBrachii", light, Fields.Rod(new[] { V(1.66f, 3.95f, -0.12f), V(1.74f, 3.2f, -0.26f), V(1.84f, 2.4f, -0.2f) }, t => 0.06f + 0.2f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.15f))), Box(1.45f, 2.3f, -0.55f, 2.05f, 3.9f, 0.1f), 0.1f,
             Along(V(1, 0, 0.3f), 0.07f), 0.055f, 0.2f);
@@ -170,7 +179,7 @@ public static class MuscularModel
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
             FanFrom(V(1.05f, 0.3f, 0.1f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.15f);
         Muscle("GluteusMaximus", red, Back(0.1f, 0.05f, 0.72f, 0.42f, 0.78f, 0.86f, 0.46f, 1.06f, -0.05f, 1.02f, -0.52f, 0.62f, -0.52f, 0.26f, -0.36f, 0.05f, -0.1f),
-            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.12f), 0.05f, 0.25f);
+            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.12f), 0.058f, 0.25f);
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", red, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
@@ -186,7 +195,7 @@ public static class MuscularModel
         })
             Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.07f, 0.18f);
         // the quadriceps tendon from the bellies to the patella
-        Muscle("Tendons", Tissue.Tendon, Front(0.5f, -2.55f, 0.76f, -2.6f, 0.73f, -2.9f, 0.53f, -2.9f), Box(0.4f, -3.0f, -0.6f, 0.85f, -2.45f, -0.1f), 0.07f, null, 0.04f, 0.06f, labelled: false);
+        Muscle("Tendons", Tissue.Tendon, Front(0.5f, -2.55f, 0.76f, -2.6f, 0.73f, -2.9f, 0.53f, -2.9f), Box(0.4f, -3.0f, -0.6f, 0.85f, -2.45f, -0.1f), 0.07f, null, 0.05f, 0.06f, labelled: false);
         // in the femoral triangle, under sartorius and adductor longus: iliopsoas and pectineus
         Muscle("HipFlexors", dark, Front(0.3f, 0.25f, 0.9f, 0.6f, 0.75f, -0.3f, 0.48f, -0.75f, 0.28f, -0.35f), Box(0.2f, -0.85f, -0.8f, 1.0f, 0.7f, 0.1f), 0.04f,
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
@@ -201,16 +210,19 @@ public static class MuscularModel
         Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.47f, -4.0f, 0.48f), V(0.19f, 0.78f, 0.28f)), Fields.Ellipsoid(V(0.74f, -3.92f, 0.46f), V(0.17f, 0.66f, 0.27f))),
             Box(0.25f, -4.85f, 0.1f, 0.95f, -3.1f, 0.85f), 0.16f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.22f);
         Muscle("Soleus", dark, Fields.Ellipsoid(V(0.6f, -4.75f, 0.3f), V(0.38f, 0.9f, 0.34f)), Box(0.2f, -5.7f, -0.1f, 1.02f, -3.8f, 0.75f), 0.08f,
-            Along(V(1, 0, 0), 0.07f), 0.06f, 0.15f);
+            Along(V(1, 0, 0), 0.07f), 0.07f, 0.15f);
         // the calcaneal tendon: a flat band from where the calf muscles end down the back of the ankle to the heel
         Muscle("CalcanealTendon", Tissue.Tendon, Back(0.15f, 0.46f, -4.75f, 0.74f, -4.75f, 0.64f, -5.5f, 0.65f, -6.6f, 0.47f, -6.6f, 0.52f, -5.5f), Box(0.35f, -6.8f, 0.1f, 0.85f, -4.6f, 0.85f), 0.11f,
-            Along(V(1, 0, 0), 0.04f), 0.045f, 0.05f);
+            Along(V(1, 0, 0), 0.04f), 0.054f, 0.05f);
         Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.55f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.09f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.12f);
         Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.6f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.4f, 0.2f), 0.07f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.1f, labelled: false);
         Muscle("FibularisLongus", light, Fields.Capsule(V(0.98f, -3.5f, 0.08f), V(0.86f, -5.4f, 0.16f), 0.12f, 0.05f), Box(0.65f, -5.7f, -0.2f, 1.15f, -3.35f, 0.45f), 0.06f,
             Along(V(0, 0, 1), 0.06f), 0.055f, 0.1f);
+
+        // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
+        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p));
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
@@ -237,26 +249,26 @@ public static class MuscularModel
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.05f, labelled: false);
         // the palmar aponeurosis fanning from the wrist to the fingers
         Muscle("Tendons", Tissue.Tendon, Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
-            null, 0.03f, 0.05f, labelled: false);
+            null, 0.035f, 0.05f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.72f, -6.7f, -0.5f), V(0.1f, 0.12f, 0.22f)), Box(0.55f, -6.9f, -0.8f, 0.9f, -6.5f, -0.2f), 0.04f,
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.36f, -6.85f, -0.3f), V(0.12f, 0.1f, 0.4f)), Box(0.15f, -7.0f, -0.8f, 0.55f, -6.6f, 0.25f), 0.04f,
             Along(V(0, 1, 0), 0.05f), 0.04f, 0.08f, labelled: false);
-        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false);
+        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 3);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
         // the patellar ligament: a broad flat band from the patella to the tibial tuberosity, not a cord
         var ligament = Fields.Rod(new[] { V(0.62f, -3.05f, -0.4f), V(0.62f, -3.35f, -0.37f), V(0.62f, -3.58f, -0.29f) }, t => 0.1f - 0.02f * t);
         b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 0.8f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
-            Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.04f, labelled: false);
+            Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
         b.Solid("Patella", new Color(226, 212, 190), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.34f), V(0.12f, 0.15f, 0.07f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
-        Muscle("Galea", new Color(196, 174, 160), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.05f, 0.08f, labelled: false);
+        Muscle("Galea", new Color(196, 174, 160), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.06f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
         b.Solid("Nose", new Color(222, 180, 172), Fields.Smooth(0.05f, Fields.Capsule(V(0, 6.12f, -0.72f), V(0, 5.9f, -0.84f), 0.06f), Fields.Ellipsoid(V(0, 5.88f, -0.78f), V(0.1f, 0.06f, 0.08f))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
         b.Solid("Ears", Tissue.SkinDeep, Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),
-            Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.035f, labelled: false);
+            Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.042f, labelled: false);
     }
 }
