@@ -45,6 +45,7 @@ public static class MuscularModel
         var body = Fields.Sampled(BodyWithoutDigits(), BoundsWithDigits, 0.05f);
         // where a muscle lies well inside its rim, the deep layer under it never shows
         var covers = new List<(DistanceField footprint, Bounds box, float depth)>();
+        static bool InHand(Vector3 p) => MathF.Abs(p.X) > 1.82f && p.Y < -0.05f;
         bool Covered(Vector3 p)
         {
             var q = Left(p);
@@ -149,7 +150,7 @@ public static class MuscularModel
             Along(V(-0.6f, 1, 0), 0.08f), 0.06f, 0.1f);
         var latApex = V(1.4f, 3.85f, 0.15f);
         // the lat sweeps up from the low back to the armpit; medially it is aponeurosis over the erector spinae
-        Muscle("LatissimusDorsi", light, Back(0.15f, 0.08f, 2.86f, 0.42f, 3.28f, 0.85f, 3.32f, 1.2f, 3.62f, 1.44f, 3.92f, 1.36f, 3.6f, 1.16f, 2.6f, 1.02f, 1.45f, 0.72f, 1.1f, 0.46f, 1.2f, 0.42f, 2.4f),
+        Muscle("LatissimusDorsi", light, Back(-0.25f, 0.08f, 2.86f, 0.42f, 3.28f, 0.85f, 3.32f, 1.2f, 3.62f, 1.44f, 3.92f, 1.36f, 3.6f, 1.16f, 2.6f, 1.02f, 1.45f, 0.72f, 1.1f, 0.46f, 1.2f, 0.42f, 2.4f),
             Box(0.02f, 0.9f, -0.3f, 1.55f, 4.05f, 1.0f), 0.08f, FanFrom(latApex, -Vector3.UnitX, -Vector3.UnitY, 11), 0.08f, 0.25f);
         // two columns either side of the spine, from the sacrum up under the trapezius
         Muscle("ErectorSpinae", dark, Back(0.2f, 0.07f, 0.62f, 0.3f, 0.66f, 0.4f, 1.5f, 0.38f, 2.5f, 0.3f, 3.1f, 0.2f, 3.05f, 0.1f, 2.5f, 0.07f, 1.5f), Box(0.03f, 0.55f, 0.3f, 0.45f, 3.2f, 0.95f), 0.08f,
@@ -179,7 +180,7 @@ public static class MuscularModel
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
             FanFrom(V(1.05f, 0.3f, 0.1f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.15f);
         Muscle("GluteusMaximus", red, Back(0.1f, 0.05f, 0.72f, 0.42f, 0.78f, 0.86f, 0.46f, 1.06f, -0.05f, 1.02f, -0.52f, 0.62f, -0.52f, 0.26f, -0.36f, 0.05f, -0.1f),
-            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.12f), 0.058f, 0.25f);
+            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.2f), 0.058f, 0.25f);
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", red, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
@@ -194,8 +195,6 @@ public static class MuscularModel
             (Fields.Ellipsoid(V(0.44f, -2.45f, -0.32f), V(0.2f, 0.55f, 0.32f)), V(1, -0.8f, 0)),
         })
             Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.07f, 0.18f);
-        // the quadriceps tendon from the bellies to the patella
-        Muscle("Tendons", Tissue.Tendon, Front(0.5f, -2.55f, 0.76f, -2.6f, 0.73f, -2.9f, 0.53f, -2.9f), Box(0.4f, -3.0f, -0.6f, 0.85f, -2.45f, -0.1f), 0.07f, null, 0.05f, 0.06f, labelled: false);
         // in the femoral triangle, under sartorius and adductor longus: iliopsoas and pectineus
         Muscle("HipFlexors", dark, Front(0.3f, 0.25f, 0.9f, 0.6f, 0.75f, -0.3f, 0.48f, -0.75f, 0.28f, -0.35f), Box(0.2f, -0.85f, -0.8f, 1.0f, 0.7f, 0.1f), 0.04f,
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
@@ -222,7 +221,9 @@ public static class MuscularModel
             Along(V(0, 0, 1), 0.06f), 0.055f, 0.1f);
 
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
-        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p));
+        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p) && !InHand(p));
+        // the palm is too thin for that grid
+        b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.04f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
@@ -248,7 +249,7 @@ public static class MuscularModel
         Muscle("HandMuscles", red, Fields.Capsule(V(1.97f, -0.16f, -0.1f), V(1.97f, -0.55f, -0.1f), 0.075f, 0.06f), Box(1.8f, -0.65f, -0.3f, 2.12f, -0.05f, 0.05f), 0.04f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.05f, labelled: false);
         // the palmar aponeurosis fanning from the wrist to the fingers
-        Muscle("Tendons", Tissue.Tendon, Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
+        Muscle("Tendons", new Color(204, 186, 164), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
             null, 0.035f, 0.05f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.72f, -6.7f, -0.5f), V(0.1f, 0.12f, 0.22f)), Box(0.55f, -6.9f, -0.8f, 0.9f, -6.5f, -0.2f), 0.04f,
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
@@ -260,9 +261,9 @@ public static class MuscularModel
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
         // the patellar ligament: a broad flat band from the patella to the tibial tuberosity, not a cord
         var ligament = Fields.Rod(new[] { V(0.62f, -3.05f, -0.4f), V(0.62f, -3.35f, -0.37f), V(0.62f, -3.58f, -0.29f) }, t => 0.1f - 0.02f * t);
-        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 0.8f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
+        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 1.05f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
             Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
-        b.Solid("Patella", new Color(226, 212, 190), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.34f), V(0.12f, 0.15f, 0.07f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
+        b.Solid("Patella", new Color(214, 198, 176), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.33f), V(0.12f, 0.15f, 0.055f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
         Muscle("Galea", new Color(196, 174, 160), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.06f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
