@@ -249,7 +249,7 @@ public static class MuscularModel
         Muscle("HandMuscles", red, Fields.Capsule(V(1.97f, -0.16f, -0.1f), V(1.97f, -0.55f, -0.1f), 0.075f, 0.06f), Box(1.8f, -0.65f, -0.3f, 2.12f, -0.05f, 0.05f), 0.04f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.05f, labelled: false);
         // the palmar aponeurosis fanning from the wrist to the fingers
-        Muscle("Tendons", new Color(204, 186, 164), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
+        Muscle("Aponeurosis", new Color(204, 186, 164), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
             null, 0.035f, 0.05f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.72f, -6.7f, -0.5f), V(0.1f, 0.12f, 0.22f)), Box(0.55f, -6.9f, -0.8f, 0.9f, -6.5f, -0.2f), 0.04f,
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
