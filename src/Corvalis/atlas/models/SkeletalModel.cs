@@ -376,9 +376,16 @@ public static class SkeletalModel
         DistanceField cup = p => MathF.Max(MathF.Max(cupOuter(p), MathF.Max(p.X - Acetabulum.X + 0.02f, Acetabulum.Z - 0.1f - p.Z)), -(Vector3.Distance(p, Acetabulum) - 0.2f));
         // the wing: the lower half of a curved blade under the iliac crest, its hollow (the iliac fossa) facing in;
         // the front of the bowl is open, as the pelvis is
+        // seen from the side the wing narrows from the crest to the acetabulum: its front border runs down from the
+        // anterior superior spine, its back border from the posterior superior spine into the greater sciatic notch
+        static float Borders(Vector3 p)
+        {
+            float below = MathF.Max(0, 0.84f - p.Y);
+            return MathF.Max(-0.42f + below * 0.5f - p.Z, p.Z - (0.56f - below * 0.8f));
+        }
         var bowl = Fields.Shell(Fields.Ellipsoid(V(0.25f, 1.05f, 0.05f), V(0.85f, 0.9f, 0.6f)), 0.09f);
         DistanceField blade = p => MathF.Max(MathF.Max(bowl(p), 0.3f - p.X), MathF.Max(MathF.Max(p.Y - (1.12f - 1.6f * p.Z * p.Z), 0.3f - p.Y),
-            MathF.Atan2(0.05f - p.Z, p.X - 0.25f) - 0.75f));
+            MathF.Max(MathF.Atan2(0.05f - p.Z, p.X - 0.25f) - 0.75f, Borders(p))));
         var wing = Fields.Smooth(0.08f,
             blade,
             Fields.Rod(new[] { V(0.8f, 0.84f, -0.42f), V(1.03f, 1.06f, -0.15f), V(1.04f, 1.1f, 0.18f), V(0.84f, 0.99f, 0.45f), V(0.42f, 0.84f, 0.56f) }, t => 0.045f + 0.012f * MathF.Sin(t * MathF.PI)),
