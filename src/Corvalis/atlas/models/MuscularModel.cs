@@ -198,6 +198,10 @@ public static class MuscularModel
         // in the femoral triangle, under sartorius and adductor longus: iliopsoas and pectineus
         Muscle("HipFlexors", dark, Front(0.3f, 0.25f, 0.9f, 0.6f, 0.75f, -0.3f, 0.48f, -0.75f, 0.28f, -0.35f), Box(0.2f, -0.85f, -0.8f, 1.0f, 0.7f, 0.1f), 0.04f,
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
+        // the iliotibial tract: the flat tendon band down the outside of the thigh from tensor fasciae latae and
+        // gluteus maximus to the lateral condyle of the tibia, lying on vastus lateralis
+        Muscle("IliotibialTract", new Color(206, 184, 164), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.115f,
+            Along(V(0, 0, 1), 0.04f), 0.06f, 0.04f, labelled: false);
         Muscle("AdductorLongus", dark, Fields.Capsule(V(0.22f, -0.05f, -0.35f), V(0.42f, -1.6f, -0.2f), 0.2f, 0.07f), Box(0.05f, -1.8f, -0.6f, 0.7f, 0.2f, 0.1f), 0.06f,
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
@@ -265,7 +269,7 @@ public static class MuscularModel
             Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
         b.Solid("Patella", new Color(214, 198, 176), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.33f), V(0.12f, 0.15f, 0.055f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
-        Muscle("Galea", new Color(196, 174, 160), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.06f, 0.08f, labelled: false);
+        Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.06f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
         b.Solid("Nose", new Color(222, 180, 172), Fields.Smooth(0.05f, Fields.Capsule(V(0, 6.12f, -0.72f), V(0, 5.9f, -0.84f), 0.06f), Fields.Ellipsoid(V(0, 5.88f, -0.78f), V(0.1f, 0.06f, 0.08f))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
