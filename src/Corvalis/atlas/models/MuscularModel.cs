@@ -56,7 +56,7 @@ public static class MuscularModel
         }
         // fingers and toes are too slender for the body's grids: their own solids, finer
         var digit = new Color(146, 60, 54);
-        b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.041f, labelled: false);
+        b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
         b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.041f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
@@ -83,7 +83,7 @@ public static class MuscularModel
             var pad = new Vector3(thick + cell * 2);
             var lo = leftSide.min - pad; var hi = leftSide.max + pad;
             // buried faces never show
-            Func<Vector3, bool> keep = p => body(p) > -0.08f;
+            Func<Vector3, bool> keep = p => body(p) > -0.065f;
             if (thick >= 0.04f) covers.Add((footprint, leftSide, 0.25f * width + 0.09f));
             if (lo.X >= 0.02f)
             {
@@ -141,7 +141,7 @@ public static class MuscularModel
 
         // ---- trunk, back ----
         var trapApex = V(1.15f, 4.5f, 0.35f);
-        Muscle("Trapezius", red, Back(-0.15f, 0.03f, 5.9f, 0.22f, 5.82f, 0.42f, 5.2f, 0.9f, 4.78f, 1.32f, 4.58f, 1.15f, 4.36f, 0.58f, 4.12f, 0.36f, 3.5f, 0.03f, 2.4f),
+        Muscle("Trapezius", red, Back(-0.15f, -0.01f, 5.9f, 0.22f, 5.82f, 0.42f, 5.2f, 0.9f, 4.78f, 1.32f, 4.58f, 1.15f, 4.36f, 0.58f, 4.12f, 0.36f, 3.5f, -0.01f, 2.4f),
             Box(0.02f, 2.3f, -0.25f, 1.4f, 6.0f, 1.0f), 0.06f, FanFrom(trapApex, -Vector3.UnitX, Vector3.UnitY, 9), 0.075f, 0.25f);
         // infraspinatus fills the fossa below the scapular spine, narrowing to the humeral head
         Muscle("Infraspinatus", dark, Back(0.2f, 0.56f, 4.0f, 0.9f, 4.08f, 1.22f, 4.12f, 1.38f, 4.02f, 1.22f, 3.8f, 0.9f, 3.42f, 0.72f, 3.3f, 0.6f, 3.55f), Box(0.45f, 3.2f, 0.25f, 1.45f, 4.2f, 1.0f), 0.07f,
@@ -200,7 +200,7 @@ public static class MuscularModel
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
         // the iliotibial tract: the flat tendon band down the outside of the thigh from tensor fasciae latae and
         // gluteus maximus to the lateral condyle of the tibia, lying on vastus lateralis
-        Muscle("IliotibialTract", new Color(206, 184, 164), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.115f,
+        Muscle("IliotibialTract", new Color(206, 184, 164), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.105f,
             Along(V(0, 0, 1), 0.04f), 0.06f, 0.04f, labelled: false);
         Muscle("AdductorLongus", dark, Fields.Capsule(V(0.22f, -0.05f, -0.35f), V(0.42f, -1.6f, -0.2f), 0.2f, 0.07f), Box(0.05f, -1.8f, -0.6f, 0.7f, 0.2f, 0.1f), 0.06f,
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
@@ -227,7 +227,7 @@ public static class MuscularModel
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
         b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
-        b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.04f, labelled: false);
+        b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.045f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface

@@ -122,7 +122,7 @@ public static class SkeletalModel
             float ridge = MathF.Abs(r - 0.3f) - 0.04f + 0.01f * MathF.Cos(ang * 24);
             float rows = MathF.Min(MathF.Abs(q.Y + 0.815f) - 0.035f, MathF.Abs(q.Y + 0.885f) - 0.033f);
             return MathF.Max(MathF.Max(ridge, rows), MathF.Abs(ang) - 1.35f);
-        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.029f, labelled: false);
+        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.032f, labelled: false);
 
         // the lower jaw: body from chin to angle, ramus up to the joint in front of the ear, coronoid in front of it
         var chin = c + V(0, -0.97f, -0.68f);
@@ -209,7 +209,7 @@ public static class SkeletalModel
             DiscBelow(prev, y, 0.11f * s, 0.1f * s);
             prev = y;
         }
-        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.15f)), Cell(0.029f));
+        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.15f)), 0.06f);
         var lumbar = new List<DistanceField>();
         for (int i = 0; i < 5; i++)
         {
@@ -219,9 +219,9 @@ public static class SkeletalModel
             DiscBelow(prev, y, 0.18f * s, 0.14f * s);
             prev = y;
         }
-        b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), Cell(0.028f));
+        b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), 0.062f);
         DiscBelow(prev, 0.78f, 0.21f, 0.16f);
-        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), Cell(0.028f));
+        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), 0.062f);
 
         // the sacrum: five fused vertebrae as a wedge between the hip bones, tipped back, holes for the sacral nerves
         var top = V(0, 0.74f, 0.24f);
@@ -337,7 +337,7 @@ public static class SkeletalModel
             carpals.Add(Fields.Superellipsoid(V(row1[k], 0.0f, k == 3 ? -0.05f : 0.0f), V(0.045f, 0.045f, 0.045f), 2.4f));
             carpals.Add(Fields.Superellipsoid(V(row2[k], -0.11f, 0.0f), V(0.045f, 0.05f, 0.045f), 2.4f));
         }
-        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.035f);
+        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.038f);
         var metas = new List<DistanceField>(); var phal = new List<DistanceField>();
         float[] baseX = { 2.21f, 2.13f, 2.05f, 1.97f }, headX = { 2.24f, 2.14f, 2.04f, 1.95f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
         for (int f = 0; f < 4; f++)
@@ -361,8 +361,8 @@ public static class SkeletalModel
         var t0 = th + tdir * 0.04f;
         phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f));
         phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.024f));
-        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.035f);
-        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.035f);
+        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.038f);
+        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.038f);
     }
 
     // ---- the pelvis: each hip bone drawn as its three parts, meeting in the acetabulum ----
@@ -472,7 +472,7 @@ public static class SkeletalModel
             }
         }
         meta.Add(Fields.Sphere(V(0.81f, -6.84f, -0.27f), 0.042f));
-        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.32f, -6.98f, -1.1f), V(0.86f, -6.66f, -0.22f)), 0.035f);
+        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.32f, -6.98f, -1.1f), V(0.86f, -6.66f, -0.22f)), 0.038f);
         b.Pair("PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.32f, -7.0f, -1.4f), V(0.86f, -6.84f, -0.9f)), cellF);
     }
 }
