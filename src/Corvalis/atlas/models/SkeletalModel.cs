@@ -290,7 +290,7 @@ public static class SkeletalModel
     static void UpperLimb(ModelBuilder b)
     {
         // the clavicle's S seen from above: bowed forward along its inner two thirds, hollowed in front at its outer end
-        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.45f, 4.53f, -0.74f), V(0.8f, 4.6f, -0.64f), V(1.0f, 4.64f, -0.46f), V(1.15f, 4.67f, -0.22f), V(1.3f, 4.66f, -0.08f) };
+        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.45f, 4.53f, -0.74f), V(0.8f, 4.6f, -0.64f), V(1.0f, 4.62f, -0.46f), V(1.15f, 4.6f, -0.22f), V(1.3f, 4.56f, -0.07f) };
         b.Tube("Clavicle", BoneB, clavicle, t => 0.06f - 0.012f * t, 10, bothSides: true);
 
         // the scapula: a thin triangular blade lying on the back of the ribs from T2 to T7, its borders thickened, the
@@ -302,8 +302,8 @@ public static class SkeletalModel
             Fields.Capsule(superior, inferior, 0.03f),
             Fields.Capsule(inferior, lateral + V(0.02f, -0.05f, 0), 0.035f, 0.05f),
             Fields.Capsule(superior, lateral + V(0, 0.1f, 0), 0.022f),
-            Fields.Rod(new[] { V(0.54f, 4.24f, 0.8f), V(0.9f, 4.38f, 0.7f), V(1.24f, 4.56f, 0.4f), V(1.34f, 4.6f, 0.2f) }, t => 0.03f + 0.025f * t),
-            Fields.Ellipsoid(V(1.38f, 4.6f, 0.08f), V(0.11f, 0.04f, 0.15f)),
+            Fields.Rod(new[] { V(0.54f, 4.24f, 0.8f), V(0.9f, 4.36f, 0.7f), V(1.24f, 4.5f, 0.4f), V(1.34f, 4.53f, 0.2f) }, t => 0.03f + 0.025f * t),
+            Fields.Ellipsoid(V(1.38f, 4.52f, 0.06f), V(0.11f, 0.04f, 0.15f)),
             Fields.Rod(new[] { V(1.14f, 4.34f, 0.26f), V(1.2f, 4.44f, 0.02f), V(1.14f, 4.38f, -0.2f) }, t => 0.042f - 0.014f * t),
             Fields.Ellipsoid(V(1.2f, 4.22f, 0.16f), V(0.05f, 0.13f, 0.09f)),
             Fields.Capsule(V(1.1f, 4.16f, 0.36f), V(1.18f, 4.22f, 0.2f), 0.07f));
