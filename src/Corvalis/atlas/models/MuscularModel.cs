@@ -200,7 +200,7 @@ public static class MuscularModel
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
         // the iliotibial tract: the flat tendon band down the outside of the thigh from tensor fasciae latae and
         // gluteus maximus to the lateral condyle of the tibia, lying on vastus lateralis
-        Muscle("IliotibialTract", new Color(206, 184, 164), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.105f,
+        Muscle("IliotibialTract", new Color(196, 164, 146), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.105f,
             Along(V(0, 0, 1), 0.04f), 0.06f, 0.04f, labelled: false);
         Muscle("AdductorLongus", dark, Fields.Capsule(V(0.22f, -0.05f, -0.35f), V(0.42f, -1.6f, -0.2f), 0.2f, 0.07f), Box(0.05f, -1.8f, -0.6f, 0.7f, 0.2f, 0.1f), 0.06f,
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
@@ -225,7 +225,7 @@ public static class MuscularModel
             Along(V(0, 0, 1), 0.06f), 0.055f, 0.1f);
 
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
-        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p) && !InHand(p));
+        b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
         b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.045f, labelled: false);
 

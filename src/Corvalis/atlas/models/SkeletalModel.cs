@@ -125,9 +125,10 @@ public static class SkeletalModel
         }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.032f, labelled: false);
 
         // the lower jaw: body from chin to angle, ramus up to the joint in front of the ear, coronoid in front of it
-        var chin = c + V(0, -0.97f, -0.68f);
+        var chin = c + V(0, -0.99f, -0.68f);
         // the body is a tall plate (its rod drawn squashed and stretched back), the ramus a broad upright plate
-        var body = Fields.Rod(new[] { c + V(-0.44f, -0.99f, -0.06f), c + V(-0.32f, -0.97f, -0.5f), chin, c + V(0.32f, -0.97f, -0.5f), c + V(0.44f, -0.99f, -0.06f) }, _ => 0.058f);
+        // its lower border rises from the chin to the angle
+        var body = Fields.Rod(new[] { c + V(-0.44f, -0.92f, -0.06f), c + V(-0.32f, -0.95f, -0.5f), chin, c + V(0.32f, -0.95f, -0.5f), c + V(0.44f, -0.92f, -0.06f) }, _ => 0.058f);
         DistanceField tallBody = p => body(new Vector3(p.X, c.Y - 0.97f + (p.Y - c.Y + 0.97f) * 0.45f, p.Z)) * 0.45f;
         var ramus = Fields.Capsule(c + V(0.44f, -1.06f, -0.04f), c + V(0.47f, -0.6f, 0.06f), 0.05f);
         float ramusZ = -0.04f;
@@ -337,7 +338,7 @@ public static class SkeletalModel
             carpals.Add(Fields.Superellipsoid(V(row1[k], 0.0f, k == 3 ? -0.05f : 0.0f), V(0.045f, 0.045f, 0.045f), 2.4f));
             carpals.Add(Fields.Superellipsoid(V(row2[k], -0.11f, 0.0f), V(0.045f, 0.05f, 0.045f), 2.4f));
         }
-        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.038f);
+        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.03f);
         var metas = new List<DistanceField>(); var phal = new List<DistanceField>();
         float[] baseX = { 2.21f, 2.13f, 2.05f, 1.97f }, headX = { 2.24f, 2.14f, 2.04f, 1.95f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
         for (int f = 0; f < 4; f++)
@@ -350,6 +351,8 @@ public static class SkeletalModel
             float[] lens = { 0.22f * lenScale[f], 0.14f * lenScale[f], 0.1f * lenScale[f] };
             foreach (var len in lens)
             {
+                // the fingers curl a little towards the palm, joint by joint
+                dir = Vector3.Normalize(dir + V(0, 0, -0.12f));
                 var p1 = p0 + dir * len;
                 phal.Add(Fields.Smooth(0.015f, Fields.Capsule(p0, p1, 0.031f, 0.025f), Fields.Sphere(p0 + dir * 0.02f, 0.038f)));
                 p0 = p1 + dir * 0.022f;
@@ -359,10 +362,10 @@ public static class SkeletalModel
         metas.Add(Fields.Smooth(0.02f, Fields.Capsule(tb, th, 0.04f, 0.034f), Fields.Sphere(th, 0.046f)));
         var tdir = Vector3.Normalize(th - tb);
         var t0 = th + tdir * 0.04f;
-        phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f));
-        phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.024f));
-        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.038f);
-        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.038f);
+        phal.Add(Fields.Smooth(0.015f, Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f), Fields.Sphere(t0 + tdir * 0.02f, 0.04f)));
+        phal.Add(Fields.Smooth(0.015f, Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.026f), Fields.Sphere(t0 + tdir * 0.21f, 0.034f)));
+        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.033f);
+        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.033f);
     }
 
     // ---- the pelvis: each hip bone drawn as its three parts, meeting in the acetabulum ----
