@@ -8,7 +8,7 @@ namespace Corvalis.Atlas;
 /// Model 8: the heart with its chambers and coronary arteries, the great vessels with their branches as they really
 /// leave the arch and the abdominal aorta, and the limb vessels of a standing figure; arteries red and veins blue.
 /// </summary>
-public static class CirculatoryModel
+public static partial class CirculatoryModel
 {
     /// <summary>The labelled regions, each with a label row in the content.</summary>
     public static readonly string[] Regions = { "Heart", "AorticArch", "DescendingAorta", "SuperiorVenaCava", "InferiorVenaCava", "PulmonaryTrunk", "CommonCarotidArtery", "InternalJugularVein", "SubclavianArtery", "BrachialArtery", "RadialArtery", "FemoralArtery", "FemoralVein", "GreatSaphenousVein",
@@ -16,31 +16,24 @@ public static class CirculatoryModel
 
     public static void Draw(ModelBuilder b)
     {
-        // the heart: the ventricles as one cone pointing down, forward and left, the anterior interventricular groove
-        // between right and left, the atria behind and to the right with their auricles, coronary arteries in the grooves
-        var baseC = V(0.12f, 3.5f, -0.2f); var apex = V(0.8f, 2.72f, -0.55f);
-        var groove = Fields.Capsule(V(0.22f, 3.55f, -0.66f), V(0.72f, 2.78f, -0.66f), 0.055f);
-        var ventricles = Fields.Subtract(Fields.Smooth(0.3f, Fields.Capsule(baseC, apex, 0.52f, 0.14f), Fields.Ellipsoid(V(0.2f, 3.2f, -0.35f), V(0.55f, 0.42f, 0.42f))), groove);
-        b.Solid("Heart", Tissue.Heart, ventricles, ModelBuilder.Around(V(0.35f, 3.15f, -0.35f), V(0.85f, 0.8f, 0.75f)), 0.05f);
-        b.Solid("RightAtrium", new Color(150, 60, 96), Fields.Smooth(0.12f, Fields.Ellipsoid(V(-0.36f, 3.45f, -0.18f), V(0.3f, 0.4f, 0.32f)), Fields.Ellipsoid(V(-0.2f, 3.78f, -0.5f), V(0.2f, 0.1f, 0.13f))),
-            ModelBuilder.Around(V(-0.3f, 3.5f, -0.3f), V(0.45f, 0.5f, 0.45f)), 0.045f);
-        b.Solid("LeftAtrium", new Color(196, 74, 70), Fields.Smooth(0.12f, Fields.Ellipsoid(V(0.18f, 3.62f, 0.26f), V(0.4f, 0.24f, 0.26f)), Fields.Ellipsoid(V(0.55f, 3.72f, -0.22f), V(0.16f, 0.09f, 0.16f))),
-            ModelBuilder.Around(V(0.25f, 3.62f, 0.0f), V(0.6f, 0.35f, 0.55f)), 0.045f);
-        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(0.12f, 3.66f, -0.48f), V(0.22f, 3.55f, -0.66f), V(0.72f, 2.78f, -0.66f), V(0.82f, 2.68f, -0.5f) }, 0.055f, 8);
-        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(-0.02f, 3.64f, -0.5f), V(-0.3f, 3.5f, -0.56f), V(-0.5f, 3.15f, -0.42f), V(-0.38f, 2.9f, -0.15f) }, 0.055f, 8);
-        b.Tube("CoronaryArteries", Tissue.Artery, new[] { V(0.12f, 3.66f, -0.48f), V(0.5f, 3.55f, -0.42f), V(0.72f, 3.35f, -0.05f), V(0.6f, 3.2f, 0.25f) }, 0.055f, 8);
-        // the great vessels
-        // the arch rises to the right of the trunk, then runs backward and to the left over the left main bronchus
-        b.Tube("AorticArch", Tissue.Artery, new[] { V(0.08f, 3.55f, -0.25f), V(0.02f, 4.0f, -0.24f), V(0.08f, 4.36f, -0.1f), V(0.28f, 4.46f, 0.14f), V(0.46f, 4.26f, 0.4f), V(0.44f, 3.9f, 0.46f) }, 0.17f, 14);
-        b.Tube("DescendingAorta", Tissue.Artery, new[] { V(0.44f, 3.9f, 0.46f), V(0.3f, 3.2f, 0.42f), V(0.2f, 2.6f, 0.36f), V(0.08f, 1.5f, 0.28f), V(0.02f, 0.95f, 0.22f) }, t => 0.16f - 0.04f * t, 12);
-        b.Tube("PulmonaryTrunk", Tissue.Vein, new[] { V(0.22f, 3.48f, -0.62f), V(0.24f, 3.85f, -0.48f), V(0.2f, 4.02f, -0.2f) }, 0.15f, 12);
-        b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(0.85f, 3.98f, -0.05f), V(0.2f, 4.02f, -0.2f), V(-0.6f, 3.92f, -0.05f), V(-0.95f, 3.85f, 0.0f) }, 0.1f, 10, labelled: false);
-        // four pulmonary veins bring oxygenated blood from the lungs into the left atrium: red, though they are veins
-        foreach (float y in new[] { 3.72f, 3.5f })
-            foreach (float side in new[] { -1f, 1f })
-                b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(0.18f + side * 0.3f, y, 0.3f), V(0.18f + side * 0.62f, y + 0.02f, 0.32f), V(0.18f + side * 0.95f, y + (y > 3.6f ? 0.1f : -0.08f), 0.3f) }, 0.075f, 8);
-        b.Tube("SuperiorVenaCava", Tissue.Vein, new[] { V(-0.28f, 4.42f, -0.1f), V(-0.3f, 3.95f, -0.14f), V(-0.34f, 3.6f, -0.18f) }, 0.15f, 12);
-        b.Tube("InferiorVenaCava", Tissue.Vein, new[] { V(-0.3f, 3.12f, -0.1f), V(-0.22f, 2.3f, 0.12f), V(-0.14f, 1.5f, 0.2f), V(-0.06f, 0.95f, 0.22f) }, 0.16f, 12);
+        DrawHeart(b);
+        // the aorta: up from the aortic valve behind the pulmonary trunk, the arch running back and to the left over
+        // the pulmonary bifurcation, then down the left of the spine to the midline at the diaphragm
+        b.Tube("AorticArch", Tissue.Artery, new[] { V(0.04f, 3.56f, -0.2f), V(-0.05f, 3.9f, -0.26f), V(-0.03f, 4.18f, -0.2f), V(0.1f, 4.36f, -0.04f), V(0.26f, 4.38f, 0.18f), V(0.4f, 4.2f, 0.42f), V(0.43f, 3.9f, 0.5f) }, _ => 0.16f, 14);
+        b.Tube("DescendingAorta", Tissue.Artery, new[] { V(0.43f, 3.9f, 0.5f), V(0.36f, 3.0f, 0.48f), V(0.18f, 2.2f, 0.38f), V(0.07f, 1.5f, 0.27f), V(0.02f, 0.95f, 0.22f) }, t => 0.155f - 0.045f * t, 12);
+        // the pulmonary trunk: up and back from the outflow cone, left of the ascending aorta, dividing under the arch;
+        // the right pulmonary artery behind the ascending aorta and the cava, each side fanning into lobar branches
+        var bifurcation = V(0.26f, 4.04f, -0.12f);
+        b.Tube("PulmonaryTrunk", Tissue.Vein, new[] { V(0.22f, 3.6f, -0.5f), V(0.28f, 3.86f, -0.4f), bifurcation }, t => 0.14f - 0.02f * t, 12);
+        var rightHilum = V(-0.8f, 3.9f, 0.1f); var leftHilum = V(0.86f, 3.96f, 0.1f);
+        b.Tube("PulmonaryArteries", Tissue.Vein, new[] { bifurcation, V(0.05f, 4.03f, 0.06f), V(-0.3f, 3.99f, 0.15f), V(-0.62f, 3.94f, 0.13f), rightHilum }, t => 0.1f - 0.02f * t, 10, labelled: false);
+        b.Tube("PulmonaryArteries", Tissue.Vein, new[] { bifurcation, V(0.5f, 4.07f, 0.0f), V(0.72f, 4.01f, 0.07f), leftHilum }, t => 0.1f - 0.02f * t, 10, labelled: false);
+        foreach (var (hilum, side, lobes) in new[] { (rightHilum, -1f, new[] { 0.22f, -0.02f, -0.26f }), (leftHilum, 1f, new[] { 0.2f, -0.22f }) })
+            foreach (float rise in lobes)
+                b.Tube("PulmonaryArteries", Tissue.Vein, new[] { hilum, hilum + V(side * 0.14f, rise * 0.5f, -0.03f), hilum + V(side * 0.26f, rise, 0.0f) }, t => 0.06f - 0.025f * t, 7, labelled: false);
+        // the cavae open into the top and the bottom of the right atrium
+        b.Tube("SuperiorVenaCava", Tissue.Vein, new[] { V(-0.28f, 4.42f, -0.1f), V(-0.32f, 4.02f, -0.11f), V(-0.35f, 3.76f, -0.1f) }, _ => 0.13f, 12);
+        b.Tube("InferiorVenaCava", Tissue.Vein, new[] { V(-0.06f, 0.95f, 0.22f), V(-0.16f, 1.6f, 0.2f), V(-0.24f, 2.4f, 0.1f), V(-0.31f, 2.95f, 0.0f), V(-0.36f, 3.2f, -0.06f) }, t => 0.14f + 0.01f * t, 12);
         b.Tube("BrachiocephalicVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(0.1f, 4.5f, -0.12f), V(-0.28f, 4.42f, -0.1f), V(-0.62f, 4.55f, -0.05f) }, 0.11f, 10, labelled: false);
         // from the arch: the brachiocephalic trunk on the right, the left common carotid and left subclavian
         var bct = V(-0.28f, 4.66f, -0.08f);
