@@ -13,25 +13,25 @@ public static partial class NervousModel
     /// </summary>
     static void DrawBrain(ModelBuilder b)
     {
-        b.Solid("Cerebrum", Tissue.Brain, Fields.Bilateral(Hemisphere()), ModelBuilder.BothSides(V(0.33f, 6.3f, 0.05f), V(0.36f, 0.52f, 0.8f)), 0.036f);
+        b.Solid("Cerebrum", Tissue.Brain, Fields.Bilateral(Hemisphere()), ModelBuilder.BothSides(V(0.33f, 6.3f, 0.05f), V(0.36f, 0.52f, 0.8f)), 0.04f);
 
         // two lobes and the vermis between them, folia in arcs round the peduncles, a notch at the back
         // its upper face flat under the tentorium and the occipital lobes
         var lobes = Fields.Intersect(Fields.Smooth(0.08f,
-            Fields.Bilateral(Fields.Ellipsoid(V(0.21f, 5.76f, 0.4f), V(0.28f, 0.22f, 0.3f))),
-            Fields.Ellipsoid(V(0, 5.77f, 0.4f), V(0.12f, 0.2f, 0.29f))),
+            Fields.Bilateral(Fields.Ellipsoid(V(0.22f, 5.74f, 0.4f), V(0.27f, 0.25f, 0.3f))),
+            Fields.Ellipsoid(V(0, 5.76f, 0.38f), V(0.1f, 0.21f, 0.26f))),
             Fields.HalfSpace(V(0, 5.9f, 0.4f), V(0, 1, -0.15f)));
-        var notch = Fields.Capsule(V(0, 5.6f, 0.72f), V(0, 5.9f, 0.7f), 0.05f);
+        var notch = Fields.Capsule(V(0, 5.5f, 0.7f), V(0, 5.9f, 0.68f), 0.07f);
         var folia = V(0, 5.78f, 0.18f);
         DistanceField cerebellum = p =>
         {
             float d = MathF.Max(lobes(p), -notch(p));
             float r = Vector3.Distance(p, folia);
             // the horizontal fissure, deeper than the rest, and fine folia
-            float fissure = MathF.Abs(p.Y - 5.75f + 0.1f * (p.Z - 0.4f)) < 0.012f ? 0.02f : 0;
+            float h = (p.Y - 5.73f + 0.1f * (p.Z - 0.4f)) / 0.016f, fissure = 0.02f * MathF.Exp(-h * h);
             return d + 0.011f * MathF.Sin(62 * r) + fissure;
         };
-        b.Solid("Cerebellum", Tissue.BrainDeep, cerebellum, ModelBuilder.Around(V(0, 5.74f, 0.4f), V(0.5f, 0.24f, 0.34f)), 0.034f);
+        b.Solid("Cerebellum", Tissue.BrainDeep, cerebellum, ModelBuilder.Around(V(0, 5.72f, 0.4f), V(0.5f, 0.28f, 0.34f)), 0.034f);
 
         // midbrain under the cerebrum, the pons bulging forward, the medulla tapering into the cord
         var stem = Fields.Smooth(0.06f,
@@ -106,7 +106,7 @@ public static partial class NervousModel
     {
         var q = 19f * p + 0.7f * new Vector3(MathF.Sin(6 * p.Y), MathF.Sin(6 * p.Z), MathF.Sin(6 * p.X));
         float g = MathF.Sin(q.X) * MathF.Cos(q.Y) + MathF.Sin(q.Y) * MathF.Cos(q.Z) + MathF.Sin(q.Z) * MathF.Cos(q.X);
-        float t = g / 0.5f;
-        return 0.028f * MathF.Exp(-t * t);
+        float t = g / 0.62f;
+        return 0.026f * MathF.Exp(-t * t);
     }
 }
