@@ -30,22 +30,41 @@ public static partial class NervousModel
         // the vagus: from the medulla down the neck beside the carotid, into the chest and on to the stomach
         b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.1f, 5.72f, 0.14f), V(0.3f, 5.4f, 0.05f), V(0.34f, 4.8f, -0.05f), V(0.3f, 4.2f, 0.05f), V(0.18f, 3.4f, 0.22f), V(0.12f, 2.5f, 0.1f), V(0.2f, 2.0f, -0.2f) }, _ => 0.058f, 7, bothSides: true, perSpan: 4);
 
-        // the brachial plexus: roots C5–T1 from the neck gathering into trunks and cords towards the armpit
+        // the brachial plexus: roots C5–T1 between the scalenes, joining into upper, middle and lower trunks; each
+        // trunk splits behind the clavicle, and the parts gather round the axillary artery as the lateral, posterior
+        // and medial cords; the musculocutaneous and axillary nerves leave the lateral and posterior cords
+        var trunks = new[] { V(0.55f, 4.8f, 0.18f), V(0.55f, 4.66f, 0.19f), V(0.55f, 4.5f, 0.2f) };
+        var lateralCord = V(1.12f, 4.3f, 0.0f); var posteriorCord = V(1.12f, 4.24f, 0.2f); var medialCord = V(1.1f, 4.16f, 0.05f);
+        void Plexus(params Vector3[] path) => b.Tube("BrachialPlexus", Tissue.NerveDeep, path, _ => 0.05f, 6, bothSides: true, perSpan: 4);
         for (int i = 0; i < 5; i++)
         {
             float y = 5.1f - i * 0.16f;
-            b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.3f), V(0.45f, y - 0.2f, 0.22f), V(0.9f, 4.4f - i * 0.06f, 0.14f), V(1.2f, 4.2f - i * 0.03f, 0.08f), V(1.42f, 4.0f, 0.05f) }, _ => 0.058f, 7, bothSides: true, perSpan: 4);
+            Plexus(V(0.05f, y, 0.3f + 0.01f * i), V(0.3f, y - 0.08f + 0.02f * i, 0.24f + 0.01f * i), trunks[i < 2 ? 0 : i == 2 ? 1 : 2]);
         }
+        for (int t = 0; t < 3; t++)
+        {
+            var front = t < 2 ? lateralCord : medialCord;
+            Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.22f, 0.08f), front);
+            Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.24f, 0.22f), posteriorCord);
+        }
+        Plexus(lateralCord, V(1.4f, 3.95f, -0.1f), V(1.62f, 3.2f, -0.24f), V(1.84f, 2.3f, -0.2f), V(2.02f, 1.4f, -0.1f), V(2.16f, 0.4f, -0.04f));
+        var axillary = V(1.78f, 3.9f, 0.22f);
+        Plexus(posteriorCord, V(1.42f, 4.0f, 0.28f), V(1.62f, 3.9f, 0.34f), axillary);
+        foreach (var end in new[] { V(1.86f, 3.68f, 0.1f), V(1.86f, 3.84f, -0.06f) })
+            b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { axillary, (axillary + end) / 2 + V(0.02f, 0, 0), end }, t => 0.04f - 0.015f * t, 5, bothSides: true, perSpan: 3);
         // radial: behind the humerus in the spiral groove, round to the front of the lateral epicondyle, on down the
         // thumb side of the forearm to the back of the hand
-        b.Tube("RadialNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.28f, -0.62f, 0.1f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
+        b.Tube("RadialNerve", Tissue.Nerve, new[] { posteriorCord, V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.28f, -0.62f, 0.1f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
         // median: down the front of the arm, through the cubital fossa and the carpal tunnel, fanning to the fingers
         var tunnel = V(2.12f, -0.3f, -0.13f);
-        b.Tube("MedianNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.58f, 3.3f, -0.14f), V(1.8f, 2.15f, -0.2f), V(1.98f, 1.1f, -0.14f), V(2.08f, 0.05f, -0.12f), tunnel }, t => 0.065f - 0.01f * t, 7, bothSides: true, perSpan: 4);
+        var medianStart = V(1.38f, 3.92f, -0.04f);
+        foreach (var cord in new[] { lateralCord, medialCord })
+            b.Tube("MedianNerve", Tissue.Nerve, new[] { cord, (cord + medianStart) / 2 + V(0, 0, -0.03f), medianStart }, _ => 0.05f, 6, bothSides: true, perSpan: 3);
+        b.Tube("MedianNerve", Tissue.Nerve, new[] { medianStart, V(1.58f, 3.3f, -0.14f), V(1.8f, 2.15f, -0.2f), V(1.98f, 1.1f, -0.14f), V(2.08f, 0.05f, -0.12f), tunnel }, t => 0.065f - 0.01f * t, 7, bothSides: true, perSpan: 4);
         foreach (var tip in new[] { V(2.06f, -0.9f, -0.13f), V(2.18f, -0.95f, -0.13f), V(2.3f, -0.88f, -0.12f) })
             b.Tube("MedianNerve", Tissue.Nerve, new[] { tunnel, (tunnel + tip) / 2 + V(0, 0, -0.01f), tip }, t => 0.05f - 0.025f * t, 6, bothSides: true, perSpan: 3);
         // ulnar: behind the medial epicondyle, down the little-finger side of the forearm into the hand
-        b.Tube("UlnarNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.35f, -0.12f), V(1.94f, -0.9f, -0.12f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
+        b.Tube("UlnarNerve", Tissue.Nerve, new[] { medialCord, V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.35f, -0.12f), V(1.94f, -0.9f, -0.12f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
         // intercostals: out of the foramina beside the cord, back to the angles of the ribs, then down and forward
         // along them round the chest to end beside the sternum; the lower ones run on into the abdominal wall
         for (int i = 0; i < 11; i++)
