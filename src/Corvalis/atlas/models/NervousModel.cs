@@ -29,6 +29,10 @@ public static partial class NervousModel
         DrawCranialNerves(b);
         // the vagus: from the medulla down the neck beside the carotid, into the chest and on to the stomach
         b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.1f, 5.72f, 0.14f), V(0.3f, 5.4f, 0.05f), V(0.34f, 4.8f, -0.05f), V(0.3f, 4.2f, 0.05f), V(0.18f, 3.4f, 0.22f), V(0.12f, 2.5f, 0.1f), V(0.2f, 2.0f, -0.2f) }, _ => 0.058f, 7, bothSides: true, perSpan: 4);
+        // the recurrent laryngeal nerves hook back up to the larynx: the left under the aortic arch, the right under
+        // the subclavian artery, both climbing in the groove between trachea and oesophagus
+        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.31f, 4.36f, 0.02f), V(0.33f, 4.12f, 0.08f), V(0.25f, 4.05f, 0.2f), V(0.13f, 4.3f, 0.18f), V(0.08f, 4.8f, 0.06f), V(0.1f, 5.15f, -0.06f) }, _ => 0.032f, 6, perSpan: 4);
+        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(-0.33f, 4.7f, -0.04f), V(-0.41f, 4.5f, -0.02f), V(-0.37f, 4.42f, 0.1f), V(-0.2f, 4.6f, 0.12f), V(-0.1f, 4.85f, 0.06f), V(-0.1f, 5.15f, -0.06f) }, _ => 0.032f, 6, perSpan: 4);
 
         // the brachial plexus: roots C5–T1 between the scalenes, joining into upper, middle and lower trunks; each
         // trunk splits behind the clavicle, and the parts gather round the axillary artery as the lateral, posterior
