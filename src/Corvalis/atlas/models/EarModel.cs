@@ -30,7 +30,7 @@ public static class EarModel
         DistanceField Opened(DistanceField f) => p => MathF.Max(f(p), MathF.Min(Section - 0.24f * MathF.Min(0, p.X + 2.05f) - p.Z, p.X + 4.3f));
         var canalBounds = new Bounds(V(-5.0f, -0.6f, -0.3f), V(-1.95f, 0.65f, 1.0f));
         b.Solid("ExternalAcousticMeatus", Tissue.SkinDeep, Opened(p => MathF.Max(Sleeve(0, 0.075f)(p), -4.56f - p.X)), canalBounds, 0.042f);
-        b.Solid("MeatalCartilage", Tissue.Cartilage, Opened(p => MathF.Max(Sleeve(0.07f, 0.16f)(p), MathF.Max(p.X + 3.75f, -4.62f - p.X))), canalBounds, 0.055f, labelled: false);
+        b.Solid("MeatalCartilage", Tissue.Cartilage, Opened(p => MathF.Max(Sleeve(0.07f, 0.16f)(p), MathF.Max(p.X + 3.75f, -4.45f - p.X))), canalBounds, 0.055f, labelled: false);
         b.Solid("TympanicBone", Tissue.Bone, Opened(p => MathF.Max(Sleeve(0.07f, 0.3f)(p), MathF.Max(-3.75f - p.X, p.X + 2.12f))), canalBounds, 0.05f, labelled: false);
 
         Auricle(b, canal);
@@ -58,8 +58,8 @@ public static class EarModel
         var tragus = Fields.Ellipsoid(P(0.55f, -0.1f, 0.2f), V(0.16f, 0.26f, 0.18f));
         var antitragus = Fields.Ellipsoid(P(-0.32f, -0.64f, 0.16f), V(0.14f, 0.16f, 0.17f));
         var lobule = Fields.Ellipsoid(P(-0.45f, -1.3f, 0.02f), V(0.2f, 0.45f, 0.48f));
-        var cup = Fields.Subtract(Fields.Ellipsoid(P(-0.05f, 0, -0.05f), V(0.5f, 0.62f, 0.62f)), Fields.Sphere(P(0, 0, 0.32f), 0.56f));
-        var shape = Fields.Subtract(Fields.Smooth(0.1f, plate, helix, antihelix, tragus, antitragus, lobule, cup), Fields.Sphere(P(0, 0, 0.32f), 0.52f));
+        var cup = Fields.SmoothSubtract(Fields.Ellipsoid(P(-0.05f, 0, -0.05f), V(0.5f, 0.62f, 0.62f)), Fields.Sphere(P(0, 0, 0.32f), 0.56f), 0.06f);
+        var shape = Fields.SmoothSubtract(Fields.Smooth(0.1f, plate, helix, antihelix, tragus, antitragus, lobule, cup), Fields.Sphere(P(0, 0, 0.32f), 0.52f), 0.08f);
         // the scapha and the rim curl outward a little away from the concha, as the living ear's plate does
         DistanceField local = q => shape(q - new Vector3(0.05f * ((q.Z + 0.3f) * (q.Z + 0.3f) + 0.3f * (q.Y - 0.3f) * (q.Y - 0.3f)), 0, 0));
         DistanceField auricle = p => MathF.Max(local(Vector3.Transform(p - concha, inv)), -canal(p));
@@ -98,16 +98,16 @@ public static class EarModel
             Fields.Capsule(OnDrum(0.82f, 0.05f), head - V(0, 0.12f, 0), 0.07f, 0.1f),
             Fields.Sphere(OnDrum(0.8f, 0.0f), 0.055f),
             Fields.Capsule(head - V(0, 0.16f, 0), head - V(0.02f, 0.2f, 0.26f), 0.04f, 0.015f),
-            Fields.Ellipsoid(head, V(0.15f, 0.18f, 0.16f)));
+            Fields.Ellipsoid(head, V(0.16f, 0.2f, 0.17f)));
         b.Solid("Malleus", Tissue.Bone, malleus, ModelBuilder.Around(V(-2.1f, 0.3f, 0.04f), V(0.35f, 0.65f, 0.25f)), 0.034f);
         // the incus: its body against the malleus head, the short process back, the long process down beside the handle
-        var body = V(-1.82f, 0.72f, 0.12f);
-        var incus = Fields.Smooth(0.06f, Fields.Superellipsoid(body, V(0.14f, 0.18f, 0.17f), 2.6f),
+        var body = V(-1.88f, 0.72f, 0.14f);
+        var incus = Fields.Smooth(0.06f, Fields.Superellipsoid(body, V(0.15f, 0.2f, 0.18f), 2.6f),
             Fields.Capsule(body, V(-1.5f, 0.74f, 0.45f), 0.1f, 0.035f),
             Fields.Capsule(body - V(0, 0.1f, 0), V(-1.86f, 0.1f, 0.06f), 0.065f, 0.035f),
             Fields.Capsule(V(-1.86f, 0.1f, 0.06f), V(-1.76f, 0.0f, 0.03f), 0.035f),
             Fields.Sphere(V(-1.74f, 0.0f, 0.03f), 0.045f));
-        b.Solid("Incus", new Color(230, 218, 188), incus, ModelBuilder.Around(V(-1.76f, 0.42f, 0.2f), V(0.3f, 0.55f, 0.4f)), 0.034f);
+        b.Solid("Incus", new Color(220, 200, 164), incus, ModelBuilder.Around(V(-1.76f, 0.42f, 0.2f), V(0.3f, 0.55f, 0.4f)), 0.034f);
         // the stapes: head on the incus, two crura, the footplate in the oval window
         // (its crura turned a little out of the level plane so the arch shows from the front)
         var stapes = Fields.Smooth(0.025f, Fields.Sphere(V(-1.66f, -0.01f, 0.03f), 0.055f),
