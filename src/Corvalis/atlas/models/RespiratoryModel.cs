@@ -22,13 +22,17 @@ public static class RespiratoryModel
             return MathF.Max(profile(new Vector3(p.Z, p.Y, 0)), MathF.Max(0.035f - q, q - w));
         };
         // (each concha a scroll thickest in front, its free edge hanging over the meatus below it)
-        var conchae = Fields.Union(
-            Fields.Bilateral(Fields.Capsule(V(0.27f, 8.3f, -0.32f), V(0.24f, 8.2f, 0.14f), 0.07f, 0.04f)),
-            Fields.Bilateral(Fields.Capsule(V(0.31f, 8.02f, -0.72f), V(0.28f, 7.9f, 0.18f), 0.09f, 0.05f)),
-            Fields.Bilateral(Fields.Capsule(V(0.34f, 7.7f, -0.98f), V(0.33f, 7.62f, 0.2f), 0.1f, 0.06f)));
+        var conchae = Fields.Bilateral(Fields.Union(
+            Fields.Rod(new[] { V(0.27f, 8.28f, -0.3f), V(0.27f, 8.3f, -0.05f), V(0.24f, 8.2f, 0.14f) }, t => 0.07f - 0.03f * t),
+            Fields.Rod(new[] { V(0.31f, 7.96f, -0.74f), V(0.32f, 8.05f, -0.35f), V(0.3f, 7.98f, 0.0f), V(0.28f, 7.88f, 0.18f) }, t => 0.09f - 0.04f * t),
+            Fields.Rod(new[] { V(0.34f, 7.66f, -1.0f), V(0.36f, 7.74f, -0.55f), V(0.35f, 7.7f, -0.05f), V(0.32f, 7.6f, 0.2f) }, t => 0.1f - 0.04f * t)));
+        // the meatuses: the grooves under the conchae
+        var meatuses = Fields.Bilateral(Fields.Union(
+            Fields.Capsule(V(0.38f, 7.86f, -0.6f), V(0.36f, 7.8f, 0.15f), 0.055f),
+            Fields.Capsule(V(0.4f, 7.56f, -0.85f), V(0.38f, 7.5f, 0.18f), 0.055f)));
         // the nostrils open below the tip of the nose; the choanae open behind into the nasopharynx
         var nares = Fields.Bilateral(Fields.Ellipsoid(V(0.14f, 7.62f, -1.18f), V(0.13f, 0.14f, 0.2f)));
-        var cavity = Fields.Smooth(0.06f, chamber, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f));
+        var cavity = Fields.SmoothSubtract(Fields.Smooth(0.06f, chamber, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)), meatuses, 0.04f);
         var nose = ModelBuilder.Around(V(0, 8.05f, -0.5f), V(0.5f, 0.65f, 0.9f));
         b.Solid("NasalCavity", new Color(236, 150, 150), cavity, nose, 0.06f);
         b.Solid("NasalConchae", new Color(204, 110, 116), p => MathF.Max(conchae(p), -cavity(p) - 0.03f), nose, 0.05f, labelled: false);
@@ -63,7 +67,13 @@ public static class RespiratoryModel
         b.Tube("HyoidBone", Tissue.Bone, new[] { V(-0.46f, 6.5f, 0.18f), V(-0.34f, 6.42f, -0.3f), V(0, 6.4f, -0.46f), V(0.34f, 6.42f, -0.3f), V(0.46f, 6.5f, 0.18f) }, t => 0.05f + 0.02f * MathF.Sin(t * MathF.PI), 8, labelled: false);
         // cartilage rings give the windpipe its look
         var rings = new List<DistanceField> { Fields.Capsule(V(0, 5.1f, 0.02f), V(0, 3.15f, 0.1f), 0.26f) };
-        for (float y = 4.95f; y > 3.2f; y -= 0.24f) rings.Add(Fields.Torus(V(0, y, 0.02f + (5.1f - y) * 0.04f), Vector3.UnitY, 0.26f, 0.055f));
+        // (each ring a C, open behind where the trachealis closes the wall)
+        for (float y = 4.95f; y > 3.2f; y -= 0.24f)
+        {
+            float z = 0.02f + (5.1f - y) * 0.04f;
+            var ring = Fields.Torus(V(0, y, z), Vector3.UnitY, 0.26f, 0.055f);
+            rings.Add(p => MathF.Max(ring(p), p.Z - z - 0.14f));
+        }
         b.Solid("Trachea", Tissue.Airway, Fields.Union(rings.ToArray()), ModelBuilder.Around(V(0, 4.15f, 0.06f), V(0.36f, 1.05f, 0.36f)), 0.06f);
         // the right main bronchus is shorter, wider and steeper than the left, which passes under the aortic arch
         b.Tube("RightMainBronchus", Tissue.Airway, new[] { V(0, 3.2f, 0.1f), V(-0.3f, 2.78f, 0.14f), V(-0.55f, 2.4f, 0.2f) }, t => 0.25f - 0.03f * t, 12);
