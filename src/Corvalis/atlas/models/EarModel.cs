@@ -29,9 +29,9 @@ public static class EarModel
         // (the cut follows the canal, which runs forward as it goes in)
         DistanceField Opened(DistanceField f) => p => MathF.Max(f(p), MathF.Min(Section - 0.24f * MathF.Min(0, p.X + 2.05f) - p.Z, p.X + 4.3f));
         var canalBounds = new Bounds(V(-5.0f, -0.6f, -0.3f), V(-1.95f, 0.65f, 1.0f));
-        b.Solid("ExternalAcousticMeatus", Tissue.SkinDeep, Opened(p => MathF.Max(Sleeve(0, 0.075f)(p), -4.56f - p.X)), canalBounds, 0.042f);
-        b.Solid("MeatalCartilage", Tissue.Cartilage, Opened(p => MathF.Max(Sleeve(0.07f, 0.16f)(p), MathF.Max(p.X + 3.75f, -4.45f - p.X))), canalBounds, 0.055f, labelled: false);
-        b.Solid("TympanicBone", Tissue.Bone, Opened(p => MathF.Max(Sleeve(0.07f, 0.3f)(p), MathF.Max(-3.75f - p.X, p.X + 2.12f))), canalBounds, 0.05f, labelled: false);
+        b.Solid("ExternalAcousticMeatus", Tissue.SkinDeep, Opened(p => MathF.Max(Sleeve(0, 0.09f)(p), -4.56f - p.X)), canalBounds, 0.05f);
+        b.Solid("MeatalCartilage", Tissue.Cartilage, Opened(p => MathF.Max(Sleeve(0.085f, 0.17f)(p), MathF.Max(p.X + 3.75f, -4.45f - p.X))), canalBounds, 0.055f, labelled: false);
+        b.Solid("TympanicBone", Tissue.Bone, Opened(p => MathF.Max(Sleeve(0.085f, 0.3f)(p), MathF.Max(-3.75f - p.X, p.X + 2.12f))), canalBounds, 0.05f, labelled: false);
 
         Auricle(b, canal);
         MiddleEar(b);
@@ -63,7 +63,7 @@ public static class EarModel
         // the scapha and the rim curl outward a little away from the concha, as the living ear's plate does
         DistanceField local = q => shape(q - new Vector3(0.05f * ((q.Z + 0.3f) * (q.Z + 0.3f) + 0.3f * (q.Y - 0.3f) * (q.Y - 0.3f)), 0, 0));
         DistanceField auricle = p => MathF.Max(local(Vector3.Transform(p - concha, inv)), -canal(p));
-        b.Solid("Auricle", Tissue.Skin, auricle, new Bounds(V(-6.4f, -1.95f, -0.85f), V(-3.8f, 2.75f, 2.25f)), 0.075f);
+        b.Solid("Auricle", Tissue.Skin, auricle, new Bounds(V(-6.4f, -1.95f, -0.85f), V(-3.8f, 2.75f, 2.25f)), 0.082f);
     }
 
     static void MiddleEar(ModelBuilder b)
@@ -113,7 +113,7 @@ public static class EarModel
         var stapes = Fields.Smooth(0.025f, Fields.Sphere(V(-1.66f, -0.01f, 0.03f), 0.055f),
             Fields.Capsule(V(-1.62f, -0.01f, 0.03f), V(-1.13f, 0.1f, 0.14f), 0.028f), Fields.Capsule(V(-1.62f, -0.01f, 0.03f), V(-1.13f, -0.12f, -0.08f), 0.028f),
             Fields.Ellipsoid(V(-1.1f, -0.01f, 0.03f), V(0.035f, 0.15f, 0.17f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f)));
-        b.Solid("Stapes", new Color(240, 232, 206), stapes, ModelBuilder.Around(V(-1.38f, -0.02f, 0.03f), V(0.35f, 0.16f, 0.28f)), 0.024f);
+        b.Solid("Stapes", new Color(240, 232, 206), stapes, ModelBuilder.Around(V(-1.38f, -0.02f, 0.03f), V(0.35f, 0.16f, 0.28f)), 0.027f);
 
         // the auditory tube: a narrow bony part from the front of the cavity to the isthmus, then the wider
         // cartilaginous part, hooked over by its cartilage, flaring to its opening in the nasopharynx
