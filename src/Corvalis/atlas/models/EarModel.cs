@@ -87,7 +87,9 @@ public static class EarModel
         var oval = Fields.Ellipsoid(V(-1.05f, -0.02f, 0.02f), V(0.2f, 0.13f, 0.24f));
         var promontory = Fields.Ellipsoid(V(-1.02f, -0.45f, 0.05f), V(0.12f, 0.28f, 0.34f));
         DistanceField walls = Fields.Union(Fields.Shell(space, 0.08f), p => MathF.Max(promontory(p), space(p) - 0.02f));
-        DistanceField cavity = p => MathF.Max(MathF.Max(walls(p), -oval(p)), MathF.Max(Section - p.Z, -Vector3.Dot(p - drum, normal) - 0.01f));
+        // (the aditus opens back from the attic towards the mastoid antrum, where the incus's short process points)
+        var aditus = Fields.Capsule(V(-1.72f, 0.8f, 0.35f), V(-1.68f, 0.82f, 0.8f), 0.16f);
+        DistanceField cavity = p => MathF.Max(MathF.Max(walls(p), -MathF.Min(oval(p), aditus(p))), MathF.Max(Section - p.Z, -Vector3.Dot(p - drum, normal) - 0.01f));
         b.Solid("TympanicCavity", new Color(224, 156, 146), cavity, new Bounds(V(-2.35f, -0.75f, -0.1f), V(-0.95f, 1.35f, 0.7f)), 0.06f);
 
         // the malleus: its handle along the drum's inner face to the umbo, its head up in the attic
