@@ -49,9 +49,14 @@ public static class DigestiveModel
         b.Tube("BileDucts", new Color(120, 150, 70), new[] { neck, V(-0.52f, 0.9f, 0.2f), join }, 0.045f, 8, labelled: false);
         b.Tube("BileDucts", new Color(120, 150, 70), new[] { V(-0.25f, 1.3f, 0.45f), V(-0.35f, 1.05f, 0.38f), join, V(-0.48f, 0.35f, 0.16f), V(-0.6f, -0.15f, 0.24f), V(-0.62f, -0.45f, 0.14f) }, 0.055f, 8, labelled: false);
         b.Tube("Duodenum", new Color(226, 160, 128), new[] { V(0.15f, 0.3f, -0.55f), V(-0.45f, 0.32f, -0.25f), V(-0.78f, -0.3f, 0.05f), V(-0.62f, -1.0f, 0.1f), V(0.1f, -1.12f, 0.12f), V(0.62f, -0.72f, 0.1f) }, 0.24f, 12);
-        b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.42f, -0.55f, 0.22f), V(-0.2f, -0.2f, 0.35f), V(0.5f, -0.08f, 0.45f), V(1.5f, 0.3f, 0.6f), V(2.25f, 0.72f, 0.68f) }, t => 0.36f - 0.17f * t, 12);
+        // the pancreas: its head in the duodenal C with the uncinate process hooked under it, the neck, the body across
+        // the spine behind the stomach and the tail up to the spleen, its surface lobulated
+        b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.42f, -0.55f, 0.22f), V(-0.2f, -0.2f, 0.35f), V(0.5f, -0.08f, 0.45f), V(1.5f, 0.3f, 0.6f), V(2.25f, 0.72f, 0.68f) },
+            t => 0.36f - 0.17f * t + 0.022f * MathF.Sin(t * 70), 12, perSpan: 12);
+        b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.45f, -0.6f, 0.25f), V(-0.3f, -0.85f, 0.3f), V(-0.02f, -0.8f, 0.32f) }, t => 0.2f - 0.1f * t, 10);
+        b.Solid("Spleen", new Color(126, 56, 72), Fields.Ellipsoid(V(2.62f, 1.1f, 0.9f), V(0.3f, 0.72f, 0.48f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f)), ModelBuilder.Around(V(2.62f, 1.1f, 0.9f), V(0.6f, 0.85f, 0.6f)), 0.09f, labelled: false);
         var haustra = (Func<float, float, Func<float, float>>)((r, n) => t => r + 0.065f * MathF.Sin(t * n * 2 * MathF.PI));
-        b.Solid("Cecum", Tissue.Colon, Fields.Sphere(V(-1.92f, -3.35f, 0.3f), 0.54f), ModelBuilder.Around(V(-1.92f, -3.35f, 0.3f), new Vector3(0.62f)), 0.07f);
+        b.Solid("Cecum", Tissue.Colon, Fields.Ellipsoid(V(-1.92f, -3.4f, 0.3f), V(0.55f, 0.62f, 0.52f)), ModelBuilder.Around(V(-1.92f, -3.4f, 0.3f), new Vector3(0.7f)), 0.07f);
         // the appendix: a short worm from the cecum's base below the ileum, curling medially
         b.Tube("Appendix", new Color(214, 140, 110), new[] { V(-1.72f, -3.78f, 0.2f), V(-1.55f, -4.1f, 0.12f), V(-1.28f, -4.2f, 0.1f), V(-1.08f, -4.02f, 0.12f) }, t => 0.1f - 0.025f * t, 8);
         b.Tube("AscendingColon", Tissue.Colon, new[] { V(-1.95f, -3.0f, 0.3f), V(-2.05f, -1.6f, 0.45f), V(-1.98f, -0.45f, 0.4f), V(-1.7f, -0.1f, -0.15f) }, haustra(0.4f, 6), 14, perSpan: 16);
