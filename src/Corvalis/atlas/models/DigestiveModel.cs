@@ -35,14 +35,14 @@ public static class DigestiveModel
             Fields.Ellipsoid(V(0.95f, 2.2f, -0.3f), V(1.5f, 0.55f, 0.9f)));
         var notch = Fields.Capsule(V(0.08f, 0.7f, -1.35f), V(0.08f, 1.25f, -1.0f), 0.12f);
         DistanceField liver = p => MathF.Max(MathF.Max(body(p), (Border(p) - p.Y) * 0.85f), -MathF.Min(MathF.Min(stomach(p) - 0.06f, gallbladder(p) - 0.03f), notch(p)));
-        b.Solid("Liver", Tissue.Liver, liver, new Bounds(V(-3.6f, -0.3f, -1.4f), V(2.6f, 3.2f, 1.9f)), 0.1f);
+        b.Solid("Liver", Tissue.Liver, liver, new Bounds(V(-3.6f, -0.3f, -1.4f), V(2.6f, 3.2f, 1.9f)), 0.11f);
         DistanceField fold = p =>
         {
             float h = 0.17f * Math.Clamp((0.3f - p.Z) / 1.0f, 0, 1);
             return MathF.Max(MathF.Max(MathF.Abs(p.X - 0.08f) - 0.036f, liver(p) - h), MathF.Max(-liver(p) - 0.06f, p.Z - 0.3f));
         };
-        b.Solid("FalciformLigament", new Color(236, 214, 190), fold, new Bounds(V(-0.1f, 0.4f, -1.8f), V(0.25f, 3.3f, 0.9f)), 0.05f);
-        b.Solid("Gallbladder", Tissue.Gallbladder, gallbladder, ModelBuilder.Enclosing(0.33f, fundus, neck), 0.05f);
+        b.Solid("FalciformLigament", new Color(236, 214, 190), fold, new Bounds(V(-0.1f, 0.4f, -1.8f), V(0.25f, 3.3f, 0.9f)), 0.055f);
+        b.Solid("Gallbladder", Tissue.Gallbladder, gallbladder, ModelBuilder.Enclosing(0.33f, fundus, neck), 0.06f);
         // the bile ducts: cystic and common hepatic ducts join in the bile duct, which runs down behind the first part
         // of the duodenum and through the head of the pancreas to the descending duodenum
         var join = V(-0.42f, 0.82f, 0.3f);
@@ -56,7 +56,7 @@ public static class DigestiveModel
         b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.45f, -0.6f, 0.25f), V(-0.3f, -0.85f, 0.3f), V(-0.02f, -0.8f, 0.32f) }, t => 0.2f - 0.1f * t, 10);
         b.Solid("Spleen", new Color(126, 56, 72), Fields.Ellipsoid(V(2.62f, 1.1f, 0.9f), V(0.3f, 0.72f, 0.48f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f)), ModelBuilder.Around(V(2.62f, 1.1f, 0.9f), V(0.6f, 0.85f, 0.6f)), 0.09f, labelled: false);
         var haustra = (Func<float, float, Func<float, float>>)((r, n) => t => r + 0.065f * MathF.Sin(t * n * 2 * MathF.PI));
-        b.Solid("Cecum", Tissue.Colon, Fields.Ellipsoid(V(-1.92f, -3.4f, 0.3f), V(0.55f, 0.62f, 0.52f)), ModelBuilder.Around(V(-1.92f, -3.4f, 0.3f), new Vector3(0.7f)), 0.07f);
+        b.Solid("Cecum", Tissue.Colon, Fields.Ellipsoid(V(-1.92f, -3.4f, 0.3f), V(0.55f, 0.62f, 0.52f)), ModelBuilder.Around(V(-1.92f, -3.4f, 0.3f), new Vector3(0.7f)), 0.08f);
         // the appendix: a short worm from the cecum's base below the ileum, curling medially
         b.Tube("Appendix", new Color(214, 140, 110), new[] { V(-1.72f, -3.78f, 0.2f), V(-1.55f, -4.1f, 0.12f), V(-1.28f, -4.2f, 0.1f), V(-1.08f, -4.02f, 0.12f) }, t => 0.1f - 0.025f * t, 8);
         b.Tube("AscendingColon", Tissue.Colon, new[] { V(-1.95f, -3.0f, 0.3f), V(-2.05f, -1.6f, 0.45f), V(-1.98f, -0.45f, 0.4f), V(-1.7f, -0.1f, -0.15f) }, haustra(0.4f, 6), 14, perSpan: 16);
