@@ -39,9 +39,8 @@ public static class MaleModel
         b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.0f, 5.3f, 1.55f), V(1.35f, 4.3f, 1.65f), V(1.42f, 3.35f, 1.62f), V(1.15f, 2.72f, 1.38f), V(0.68f, 2.42f, 1.05f) }, 0.085f, 10, bothSides: true);
         // the prostate: broad base under the bladder, narrowing to its apex
         var prostate = Fields.Smooth(0.25f, Fields.Ellipsoid(V(0, 1.38f, 0.52f), V(0.74f, 0.4f, 0.56f)), Fields.Ellipsoid(V(0, 0.98f, 0.5f), V(0.42f, 0.34f, 0.4f)));
-        // its front half taken away, to show the urethra running through it and the ejaculatory ducts joining it
+        // its front half taken away, to show the urethra running through it
         b.Solid("Prostate", new Color(190, 112, 94), p => MathF.Max(prostate(p), 0.47f - p.Z), ModelBuilder.Around(V(0, 1.2f, 0.5f), V(0.85f, 0.7f, 0.7f)), 0.06f);
-        b.Tube("EjaculatoryDuct", new Color(236, 214, 170), new[] { V(0.14f, 1.68f, 1.02f), V(0.12f, 1.48f, 0.72f), V(0.07f, 1.22f, 0.5f), V(0.02f, 1.05f, 0.47f) }, 0.045f, 8, bothSides: true, labelled: false);
         // the seminal vesicles: lobulated pouches lying flat on the back of the bladder above the prostate, lateral
         // to the ampullae, their upper ends just below the ureters
         var vesicle = Fields.Rod(new[] { V(0.26f, 1.72f, 1.1f), V(0.48f, 1.95f, 1.3f), V(0.62f, 2.04f, 1.24f), V(0.8f, 2.22f, 1.34f), V(0.9f, 2.38f, 1.24f) }, t => 0.17f + 0.05f * MathF.Abs(MathF.Sin(t * 14f)), 8);
