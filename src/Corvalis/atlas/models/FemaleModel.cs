@@ -101,16 +101,16 @@ public static class FemaleModel
                 var n = Vector3.Normalize(Vector3.Cross(P(u + 0.01f, v) - P(u - 0.01f, v), P(u, v + 0.01f) - P(u, v - 0.01f)));
                 return P(u, v) + (n.Z > 0 ? -n : n) * 0.07f;
             }
-            var roundLigament = new[] { OnFront(0.03f, 0.2f), OnFront(0.3f, 0.3f), OnFront(0.55f, 0.36f), OnFront(0.72f, 0.38f) + V(0, 0.05f, -0.45f) };
+            var roundLigament = new[] { OnFront(0.03f, 0.2f), OnFront(0.3f, 0.3f), OnFront(0.55f, 0.36f), OnFront(0.78f, 0.4f) + V(0.1f, -0.05f, -0.25f) };
             b.Tube("RoundLigament", Tissue.Ligament, roundLigament, t => 0.07f - 0.025f * t, 8, labelled: false);
         }
         // the suspensory ligament carries the ovarian vessels from the ovary's upper pole to the pelvic wall
-        b.Tube("SuspensoryLigament", Tissue.Ligament, new[] { ovaryAt + V(0.5f, 0.2f, 0.05f), V(3.65f, 0.55f, 0.48f), V(4.0f, 0.72f, 0.58f) }, t => 0.07f - 0.02f * t, 8, bothSides: true, labelled: false);
+        b.Tube("SuspensoryLigament", Tissue.Ligament, new[] { ovaryAt + V(0.5f, 0.2f, 0.05f), V(3.62f, 0.5f, 0.42f), V(3.92f, 0.6f, 0.45f) }, t => 0.075f - 0.015f * t, 8, bothSides: true, labelled: false);
         // the bladder lies under the tipped body of the uterus and against the cervix, draining through the urethra
         // in the front wall of the vagina
         b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.72f, -1.12f), V(0.98f, 0.48f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
             ModelBuilder.Around(V(0, -0.8f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
-        Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.09f);
+        Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.06f);
         b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.2f }, 0.11f, 10, labelled: false);
     }
 
