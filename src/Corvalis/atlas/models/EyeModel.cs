@@ -54,8 +54,8 @@ public static class EyeModel
         b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.07f, keep: p => !OnCut(p) && iris(p + V(0.02f, 0, 0)) < iris(p) - 0.01f);
         var pupil = Ring(-2.27f, -1f, 0.56f, 0.025f);
         b.Solid("Pupil", Tissue.Pupil, Cut(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.05f, keep: p => OnCut(p) || p.X < -2.27f);
-        // the lens: biconvex, flatter in front than behind
-        var lens = Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.5f), Fields.Sphere(V(-2.7f, 0, 0), 1.5f));
+        // the lens: biconvex, flatter in front than behind, its equator rounded
+        var lens = Fields.Grow(Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.36f), Fields.Sphere(V(-2.7f, 0, 0), 1.36f)), 0.14f);
         b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.35f, -1.35f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
         // the zonule: fine fibres from the ciliary processes to the capsule in front of, at and behind the equator
         var zonule = Revolved2(Fields.Union(
