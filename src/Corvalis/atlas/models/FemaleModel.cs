@@ -52,7 +52,9 @@ public static class FemaleModel
         float length = Vector3.Distance(vault, introitus);
         var backWindow = Fields.Ellipsoid(vault + down * (0.3f * length) + back * 0.5f, V(0.64f, 0.95f, 0.42f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-down.Z, -down.Y)));
         var vagina = Fields.Shell(Flat(vault, introitus, t => 0.72f - 0.24f * t, t => 0.42f - 0.18f * t), 0.12f);
-        b.Solid("Vagina", new Color(226, 160, 156), Fields.SmoothSubtract(vagina, backWindow, 0.04f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.075f);
+        // open below at the introitus
+        var opened = Fields.SmoothSubtract(vagina, backWindow, 0.04f);
+        b.Solid("Vagina", new Color(226, 160, 156), p => MathF.Max(opened(p), Vector3.Dot(p - introitus, down) - 0.05f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.075f);
         // the adnexa lie in the body's own frame: the tubes leave the tipped uterus at its corners and run out to
         // the side wall, arching back and down over the ovaries, which hang behind the broad ligament
         var cornu = World(V(1.12f, 2.2f, 0.02f));
@@ -111,7 +113,7 @@ public static class FemaleModel
         b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.72f, -1.12f), V(0.98f, 0.48f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
             ModelBuilder.Around(V(0, -0.8f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
         Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.06f);
-        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.2f }, 0.11f, 10, labelled: false);
+        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.04f }, 0.11f, 10, labelled: false);
     }
 
     /// <summary>
