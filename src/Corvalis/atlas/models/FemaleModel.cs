@@ -101,7 +101,7 @@ public static class FemaleModel
             Vector3 OnFront(float u, float v)
             {
                 var n = Vector3.Normalize(Vector3.Cross(P(u + 0.01f, v) - P(u - 0.01f, v), P(u, v + 0.01f) - P(u, v - 0.01f)));
-                return P(u, v) + (n.Z > 0 ? -n : n) * 0.07f;
+                return P(u, v) + (n.Z > 0 ? -n : n) * 0.1f;
             }
             var roundLigament = new[] { OnFront(0.03f, 0.2f), OnFront(0.3f, 0.3f), OnFront(0.55f, 0.36f), OnFront(0.78f, 0.4f) + V(0.1f, -0.05f, -0.25f) };
             b.Tube("RoundLigament", Tissue.Ligament, roundLigament, t => 0.07f - 0.025f * t, 8, labelled: false);
