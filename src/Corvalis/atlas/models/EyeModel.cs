@@ -30,11 +30,9 @@ public static class EyeModel
         Func<Vector3, bool> CutOnly = OnCut;
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
         DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X));
-        // the coats are shells, so the chambers between them show in the cut instead of solid white
-        // its outside from the whole ball (a thin shell on a coarse grid would leave faces facing the wrong way),
-        // its cut faces from the shell on a finer one
-        // the outer coat from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is
-        // clean; its front face shows round the iris through the clear cornea
+        // the coats are shells, so the chambers between them show in the cut instead of solid white; the outer coat
+        // from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is clean; its front
+        // face shows round the iris through the clear cornea
         b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.19f, keep: p => p.Length() > 2.88f);
         b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
         // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it
@@ -104,7 +102,7 @@ public static class EyeModel
         Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, cut: true);
     }
 
-    static float SmoothStep(float from, float to, float t)
+    internal static float SmoothStep(float from, float to, float t)
     {
         float x = Math.Clamp((t - from) / (to - from), 0, 1);
         return x * x * (3 - 2 * x);

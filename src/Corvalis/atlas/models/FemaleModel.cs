@@ -17,7 +17,7 @@ public static class FemaleModel
     public static void Draw(ModelBuilder b)
     {
         // the uterus is drawn upright in its own frame, then tipped forward about the isthmus onto the bladder
-        // (anteverted), with its tubes, ovaries and broad ligament; cervix and vagina keep their own line
+        // (anteverted); cervix, vagina and adnexa keep their own line
         var pivot = V(0, -0.3f, 0.05f);
         var tip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.0f);
         Vector3 World(Vector3 p) => Vector3.Transform(p - pivot, tip) + pivot;
@@ -34,8 +34,8 @@ public static class FemaleModel
         var place = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(tip) * Matrix4x4.CreateTranslation(pivot);
         // faces buried between the layers are never seen
         bool OnCut(Vector3 p) => MathF.Abs(window(p)) < 0.05f;
-        // the outer surface, and the thick wall round the cavity in the cut
-        // the outer coat whole, its cut faces set a hair behind the wall's so that no crack shows at their edges
+        // the outer coat whole, its cut faces set a hair behind the wall's so that no crack shows at their edges; the
+        // thick wall round the cavity in the cut
         var wall = Fields.Subtract(body, Fields.Grow(cavity, lining));
         b.Solid("Uterus", new Color(214, 138, 134), p => MathF.Max(wall(p), 0.02f - window(p)), bounds, 0.07f, keep: p => body(p) > -0.03f || window(p) < 0.05f && body(p) > -0.2f, place: place);
         b.Solid("Myometrium", new Color(192, 96, 100), Open(wall), bounds, 0.05f, keep: p => OnCut(p) && body(p) < -0.03f, place: place);
@@ -55,7 +55,7 @@ public static class FemaleModel
         // open below at the introitus
         var opened = Fields.SmoothSubtract(vagina, backWindow, 0.04f);
         b.Solid("Vagina", new Color(226, 160, 156), p => MathF.Max(opened(p), Vector3.Dot(p - introitus, down) - 0.05f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.075f);
-        // the adnexa lie in the body's own frame: the tubes leave the tipped uterus at its corners and run out to
+        // the adnexa are placed in the body's frame, not the uterus's: the tubes leave the tipped uterus at its corners and run out to
         // the side wall, arching back and down over the ovaries, which hang behind the broad ligament
         var cornu = World(V(1.12f, 2.2f, 0.02f));
         var ovaryAt = V(2.75f, 0.1f, 0.27f);

@@ -55,7 +55,7 @@ public static class MaleModel
         // inguinal canal, over the ureter and down medial to the vesicle, widening into its ampulla
         var ductus = new[] { V(0.86f, -2.58f, 0.55f), V(0.76f, -2.25f, 0.7f), V(0.7f, -1.6f, 0.7f), V(0.62f, -0.9f, 0.3f), V(0.95f, 0.2f, -0.45f), V(1.55f, 1.3f, -0.4f),
             V(2.0f, 2.35f, 0.0f), V(2.0f, 3.0f, 0.75f), V(1.2f, 3.06f, 1.44f), V(0.6f, 2.62f, 1.42f), V(0.3f, 2.1f, 1.32f), V(0.14f, 1.65f, 1.02f) };
-        b.Tube("DuctusDeferens", new Color(240, 226, 196), ductus, t => 0.075f + 0.065f * Smooth(0.82f, 0.9f, t) - 0.06f * Smooth(0.96f, 1f, t), 10, bothSides: true);
+        b.Tube("DuctusDeferens", new Color(240, 226, 196), ductus, t => 0.075f + 0.065f * EyeModel.SmoothStep(0.82f, 0.9f, t) - 0.06f * EyeModel.SmoothStep(0.96f, 1f, t), 10, bothSides: true);
         // the urethra through the prostate, the membranous part between the bulbourethral glands, then the bulb
         var urethra = new[] { V(0, 1.85f, 0.5f), V(0, 1.0f, 0.5f), V(0, 0.35f, 0.45f), V(0, -0.1f, 0.18f), V(0, -0.42f, -0.35f), V(0, -0.9f, -0.9f), V(0, -1.7f, -1.32f), V(0, -3.0f, -1.5f), V(0, -3.5f, -1.48f) };
         b.Tube("Urethra", Tissue.Mucosa, urethra, 0.12f, 10);
@@ -80,11 +80,5 @@ public static class MaleModel
         var septum = Fields.Intersect(sac, Fields.Box(V(0, -1.95f, 0.3f), V(0.04f, 1.2f, 1.2f)));
         b.Solid("Scrotum", new Color(198, 136, 122), Fields.Union(Fields.SmoothSubtract(Fields.Shell(sac, 0.2f), windows, 0.05f), Fields.Subtract(septum, Fields.Grow(Fields.Bilateral(testis), 0.1f))),
             ModelBuilder.Around(V(0, -1.75f, 0.3f), V(1.6f, 1.35f, 0.95f)), 0.1f);
-    }
-
-    static float Smooth(float from, float to, float t)
-    {
-        float x = Math.Clamp((t - from) / (to - from), 0, 1);
-        return x * x * (3 - 2 * x);
     }
 }
