@@ -69,7 +69,7 @@ public static class FemaleModel
         {
             float a = i * 2 * MathF.PI / 10;
             var ring = (r1 * MathF.Cos(a) + r2 * MathF.Sin(a)) * 0.16f;
-            b.Tube("Fimbriae", new Color(236, 172, 166), new[] { mouth + ring * 0.6f, mouth + ring * 1.3f + toOvary * 0.22f, mouth + ring * 1.5f + toOvary * (0.42f + 0.08f * (i % 3)) }, t => 0.045f - 0.02f * t, 5, bothSides: true);
+            b.Tube("Fimbriae", new Color(236, 172, 166), new[] { mouth + ring * 0.6f, mouth + ring * 1.3f + toOvary * 0.22f, mouth + ring * 1.5f + toOvary * (0.42f + 0.08f * (i % 3)) }, t => 0.045f - 0.02f * t, 5, bothSides: true, perSpan: 3);
         }
         var ovary = Fields.Ellipsoid(ovaryAt, V(0.58f, 0.34f, 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f));
         b.Solid("Ovary", new Color(236, 206, 190), Fields.Bilateral(ovary), ModelBuilder.BothSides(ovaryAt, V(0.7f, 0.55f, 0.42f)), 0.06f);
@@ -95,7 +95,7 @@ public static class FemaleModel
                 return q * m;
             }
             // on the right a window is cut through it over the ovary, as a dissection would show it
-            b.Add("BroadLigament", new Color(238, 200, 186), Sheet(P, 30, 24, 0.022f, s < 0 ? new Vector4(-ovaryAt.X, ovaryAt.Y, 0.85f, 0.55f) : null));
+            b.Add("BroadLigament", new Color(238, 200, 186), Sheet(P, 26, 20, 0.022f, s < 0 ? new Vector4(-ovaryAt.X, ovaryAt.Y, 0.85f, 0.55f) : null));
             // the round ligament runs on the fold's front face from the uterus below the tube out and forward to
             // the deep inguinal ring
             Vector3 OnFront(float u, float v)
@@ -114,6 +114,13 @@ public static class FemaleModel
             ModelBuilder.Around(V(0, -0.8f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
         Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.06f);
         b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.04f }, 0.11f, 10, labelled: false);
+        // the ureters come down the pelvic wall behind the broad ligament and pass beside the cervix, under the
+        // uterine arteries, to the base of the bladder
+        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.85f, 1.2f, 1.35f), V(1.6f, 0.0f, 0.95f), V(1.05f, -0.72f, 0.5f), V(0.72f, -0.98f, -0.2f), V(0.5f, -0.98f, -0.55f) }, 0.075f, 10, bothSides: true, labelled: false);
+        // each uterine artery runs in from the side wall over the ureter to the cervix, then winds up the side of
+        // the uterus to the tube
+        var climb = new[] { V(0.62f, 0.0f, 0.2f), V(0.92f, 0.5f, 0.3f), V(1.02f, 1.0f, 0.24f), V(1.2f, 1.45f, 0.3f), V(1.2f, 1.95f, 0.2f) }.Select(World);
+        b.Tube("UterineArtery", Tissue.Artery, new[] { V(2.3f, 0.05f, 1.05f), V(1.6f, -0.3f, 0.75f), V(1.05f, -0.45f, 0.5f), V(0.62f, -0.38f, 0.38f) }.Concat(climb).ToArray(), 0.055f, 8, bothSides: true, labelled: false);
     }
 
     /// <summary>
