@@ -36,7 +36,7 @@ public static class MaleModel
         b.Solid("Trigone", new Color(206, 128, 124), Fields.Subtract(Fields.Triangle(orificeL, orificeR, internalOs, 0.035f), Fields.Union(Fields.Sphere(orificeL, 0.06f), Fields.Sphere(orificeR, 0.06f))),
             ModelBuilder.Enclosing(0.12f, orificeL, orificeR, internalOs), 0.04f);
         // the ureters come down the side walls behind and enter the back of the bladder low down, at the trigone
-        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.0f, 5.3f, 1.55f), V(1.35f, 4.3f, 1.65f), V(1.42f, 3.35f, 1.62f), V(1.15f, 2.72f, 1.38f), V(0.68f, 2.42f, 1.05f) }, 0.085f, 10, bothSides: true);
+        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.3f, 4.3f, 1.68f), V(1.45f, 3.4f, 1.62f), V(1.15f, 2.72f, 1.38f), V(0.68f, 2.42f, 1.05f) }, 0.085f, 10, bothSides: true);
         // the prostate: broad base under the bladder, narrowing to its apex
         var prostate = Fields.Smooth(0.25f, Fields.Ellipsoid(V(0, 1.38f, 0.52f), V(0.74f, 0.4f, 0.56f)), Fields.Ellipsoid(V(0, 0.98f, 0.5f), V(0.42f, 0.34f, 0.4f)));
         // its front half taken away, to show the urethra running through it
