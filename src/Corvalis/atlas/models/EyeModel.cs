@@ -19,17 +19,21 @@ public static class EyeModel
     public static void Draw(ModelBuilder b)
     {
         // the cut: everything nearer the viewer than the middle and above the equator is taken away, back to a cap
-        // at the back of the globe, so that from the front one looks through the gap at the inside of the cap
-        const float cap = 1.8f;
-        DistanceField Cut(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(-p.Z, p.Y), cap - p.X));
+        // at the back of the globe, so that from the front one looks through the gap at the inside of the cap; below
+        // the equator the front of the globe is cut too, back to just behind the lens, so the whole lens and both
+        // sides of the ciliary body show in section, but the iris is left whole there so it still reads as a ring
+        const float cap = 1.8f, segment = -1.0f;
+        DistanceField Upper(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(-p.Z, p.Y), cap - p.X));
+        DistanceField Cut(DistanceField f) => p => MathF.Max(Upper(f)(p), MathF.Min(MathF.Min(-p.Z, -p.Y), segment - p.X));
         var globe = new Bounds(V(-3.5f, -3.2f, -3.2f), V(3.2f, 3.2f, 3.2f));
         var o = Vector3.Zero;
         // only the faces that can be seen: the cut faces, and the outside of the outer coat
-        bool NearCut(Vector3 p, float d) => p.X < cap + d && (MathF.Abs(p.Z) < d && p.Y > -d || MathF.Abs(p.Y) < d && p.Z < d) || MathF.Abs(p.X - cap) < d && p.Y > -d && p.Z < d;
+        bool NearCut(Vector3 p, float d) => p.X < cap + d && (MathF.Abs(p.Z) < d && p.Y > -d || MathF.Abs(p.Y) < d && p.Z < d) || MathF.Abs(p.X - cap) < d && p.Y > -d && p.Z < d
+            || p.X < segment + d && MathF.Abs(p.Z) < d && p.Y < d || MathF.Abs(p.X - segment) < d && p.Y < d && p.Z < d;
         bool OnCut(Vector3 p) => NearCut(p, 0.1f);
         Func<Vector3, bool> CutOnly = OnCut;
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
-        DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X));
+        DistanceField Behind(DistanceField f) => p => MathF.Max(MathF.Max(f(p), MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X)), MathF.Min(MathF.Min(0.02f - p.Z, 0.02f - p.Y), segment + 0.02f - p.X));
         // the coats are shells, so the chambers between them show in the cut instead of solid white; the outer coat
         // from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is clean; its front
         // face shows round the iris through the clear cornea
@@ -38,9 +42,9 @@ public static class EyeModel
         // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it
         b.Solid("Cornea", new Color(208, 228, 238), Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
             new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.07f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
-        b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.06f, keep: CutOnly);
+        b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: CutOnly);
         // the retina ends at the ora serrata, where the ciliary body begins
-        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.06f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Y > -0.05f && p.Z < 0.05f && p.Length() < 2.56f);
+        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Y > -0.05f && p.Z < 0.05f && p.Length() < 2.56f);
         var front = new Bounds(V(-2.45f, -2.3f, -2.3f), V(-1.55f, 2.3f, 2.3f));
         // the ciliary body, wedge-shaped in section: its base along the sclera from the ora serrata to the scleral
         // spur, its processes pointing at the lens equator
@@ -48,10 +52,11 @@ public static class EyeModel
         b.Solid("CiliaryBody", new Color(120, 62, 56), Cut(ciliary), front, 0.04f, keep: CutOnly);
         // the iris: a thin diaphragm, thickest at the collarette, its pupillary margin resting on the lens
         var iris = Revolved(new Vector2[] { new(-2.29f, 1.62f), new(-2.32f, 1.2f), new(-2.35f, 0.86f), new(-2.31f, 0.62f), new(-2.26f, 0.54f), new(-2.2f, 0.6f), new(-2.21f, 0.95f), new(-2.22f, 1.3f), new(-2.2f, 1.6f) });
-        b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.04f, keep: CutOnly);
-        b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.07f, keep: p => !OnCut(p) && iris(p + V(0.02f, 0, 0)) < iris(p) - 0.01f);
-        var pupil = Ring(-2.27f, -1f, 0.56f, 0.025f);
-        b.Solid("Pupil", Tissue.Pupil, Cut(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.05f, keep: p => OnCut(p) || p.X < -2.27f);
+        b.Solid("Iris", new Color(70, 96, 146), Upper(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.04f, keep: CutOnly);
+        b.Solid("Iris", new Color(70, 96, 146), Upper(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.07f, keep: p => !OnCut(p) && iris(p + V(0.02f, 0, 0)) < iris(p) - 0.01f);
+        var pupil = Ring(-2.27f, -1f, 0.56f, 0.035f);
+        // seen from the front only: in section the pupil is the gap between the iris margins
+        b.Solid("Pupil", Tissue.Pupil, Upper(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.04f, keep: p => pupil(p + V(0.02f, 0, 0)) < pupil(p) - 0.01f);
         // the lens: biconvex, flatter in front than behind, its equator rounded
         var lens = Fields.Grow(Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.36f), Fields.Sphere(V(-2.7f, 0, 0), 1.36f)), 0.14f);
         b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.35f, -1.35f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
@@ -69,7 +74,7 @@ public static class EyeModel
         b.Solid("AqueousHumour", new Color(156, 210, 228), Cut(aqueous), new Bounds(V(-3.2f, -2.1f, -2.1f), V(-1.7f, 2.1f, 2.1f)), 0.05f, keep: OnCut);
         var vitreous = Fields.Subtract(Fields.Intersect(Fields.Sphere(o, 2.54f), Fields.HalfSpace(V(-1.87f, 0, 0), -Vector3.UnitX)), Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(ciliary, -0.01f), zonule));
         // clear: its face on the cap's cut is left out, so the retina shows through it
-        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.1f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Y > 0.02f && p.Z < -0.02f));
+        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.11f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Y > 0.02f && p.Z < -0.02f));
 
         // behind the globe: the optic nerve leaves a little to the nasal side of the back pole and runs back and
         // medially to the apex, with a little slack; the recti run from their ring there to the globe
@@ -83,7 +88,7 @@ public static class EyeModel
         var axis = Vector3.Normalize(V(1, 0, -0.27f));
         var side = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY));
         var ringCentre = apex - axis * 0.1f;
-        b.Solid("CommonTendinousRing", Tissue.Tendon, Fields.Torus(ringCentre, axis, 0.62f, 0.13f), ModelBuilder.Around(ringCentre, V(0.5f, 0.85f, 0.85f)), 0.065f);
+        b.Solid("CommonTendinousRing", Tissue.Tendon, Fields.Torus(ringCentre, axis, 0.62f, 0.13f), ModelBuilder.Around(ringCentre, V(0.5f, 0.85f, 0.85f)), 0.08f);
         // the recti insert at their own distances behind the limbus: medial nearest, superior furthest
         void Rectus(string id, Color c, Vector3 across, float insertAngle, Vector3 atRing, bool cut = false)
         {
@@ -92,9 +97,9 @@ public static class EyeModel
             var tendon = Band(path.Take(3).ToArray(), o, ringCentre, _ => 0.82f, _ => 0.055f, 12, 3);
             var belly = Band(path.Skip(1).ToArray(), o, ringCentre, t => 0.15f + 0.72f * (1 - SmoothStep(0.1f, 1, t)), t => 0.07f + 0.09f * MathF.Sin(MathF.PI * MathF.Sqrt(t)), 14);
             // the muscle nearest the viewer is cut with the globe, so that it hides none of the section
-            Func<Vector3, bool> away = p => p.Y > 0.01f;
+            Func<Vector3, bool> away = p => p.Y > 0.01f || p.X < segment && p.Z < 0;
             b.Add(id, c, cut ? Clipped(belly, away) : belly);
-            b.Add("RectusTendons", Tissue.Tendon, cut ? Clipped(tendon, away) : tendon, labelled: false);
+            if (!cut) b.Add("RectusTendons", Tissue.Tendon, tendon, labelled: false);
         }
         Rectus("SuperiorRectus", Tissue.Muscle, Vector3.UnitY, 1.29f, Vector3.UnitY);
         Rectus("InferiorRectus", Tissue.Muscle, -Vector3.UnitY, 1.2f, -Vector3.UnitY);
