@@ -37,10 +37,11 @@ public static class EyeModel
         // the coats are shells, so the chambers between them show in the cut instead of solid white; the outer coat
         // from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is clean; its front
         // face shows round the iris through the clear cornea
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.19f, keep: p => p.Length() > 2.88f);
+        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.2f, keep: p => p.Length() > 2.88f);
         b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
-        // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it
-        b.Solid("Cornea", new Color(208, 228, 238), Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
+        // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it;
+        // below the equator it is left whole, so that from the side its far half still shows the dome
+        b.Solid("Cornea", new Color(208, 228, 238), Upper(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
             new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.07f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
         b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: CutOnly);
         // the retina ends at the ora serrata, where the ciliary body begins
@@ -67,11 +68,11 @@ public static class EyeModel
             Fields.Capsule(V(-1.9f, 1.62f, 0), V(-1.77f, 1.2f, 0), 0.018f),
             Fields.Capsule(V(-2.12f, 1.4f, 0), V(-1.8f, 1.22f, 0), 0.014f),
             Fields.Capsule(V(-1.85f, 1.8f, 0), V(-1.95f, 1.22f, 0), 0.014f)));
-        b.Solid("ZonularFibres", new Color(246, 240, 214), Cut(zonule), new Bounds(V(-2.2f, -1.9f, -1.9f), V(-1.7f, 1.9f, 1.9f)), 0.03f, keep: CutOnly);
+        b.Solid("ZonularFibres", new Color(246, 240, 214), Cut(zonule), new Bounds(V(-2.2f, -1.9f, -1.9f), V(-1.7f, 1.9f, 1.9f)), 0.034f, keep: CutOnly);
         // the aqueous humour fills the anterior chamber (cornea to iris) and the posterior chamber (iris to lens)
         var others = Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(iris, -0.01f), Fields.Grow(ciliary, -0.01f), pupil);
         DistanceField aqueous = p => MathF.Max(MathF.Max(MathF.Min(Vector3.Distance(p, V(-0.99f, 0, 0)) - 2.14f, MathF.Max(Vector3.Distance(p, o) - 2.6f, -2.35f - p.X)), p.X + 1.87f), -others(p));
-        b.Solid("AqueousHumour", new Color(156, 210, 228), Cut(aqueous), new Bounds(V(-3.2f, -2.1f, -2.1f), V(-1.7f, 2.1f, 2.1f)), 0.05f, keep: OnCut);
+        b.Solid("AqueousHumour", new Color(156, 210, 228), Cut(aqueous), new Bounds(V(-3.2f, -2.1f, -2.1f), V(-1.7f, 2.1f, 2.1f)), 0.055f, keep: OnCut);
         var vitreous = Fields.Subtract(Fields.Intersect(Fields.Sphere(o, 2.54f), Fields.HalfSpace(V(-1.87f, 0, 0), -Vector3.UnitX)), Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(ciliary, -0.01f), zonule));
         // clear: its face on the cap's cut is left out, so the retina shows through it
         b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.11f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Y > 0.02f && p.Z < -0.02f));
