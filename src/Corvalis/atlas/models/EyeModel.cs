@@ -22,7 +22,8 @@ public static class EyeModel
         // at the back of the globe, so that from the front one looks through the gap at the inside of the cap; below
         // the equator the front of the globe is cut too, back to just behind the lens, so the whole lens and both
         // sides of the ciliary body show in section, but the iris is left whole there so it still reads as a ring
-        const float cap = 1.8f, segment = -1.0f;
+        // (the cut planes lie between grid planes: a cut along one meshes as a saw-tooth)
+        const float cap = 1.835f, segment = -1.0f;
         DistanceField Upper(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(-p.Z, p.Y), cap - p.X));
         DistanceField Cut(DistanceField f) => p => MathF.Max(Upper(f)(p), MathF.Min(MathF.Min(-p.Z, -p.Y), segment - p.X));
         var globe = new Bounds(V(-3.5f, -3.2f, -3.2f), V(3.2f, 3.2f, 3.2f));
@@ -33,16 +34,22 @@ public static class EyeModel
         bool OnCut(Vector3 p) => NearCut(p, 0.1f);
         Func<Vector3, bool> CutOnly = OnCut;
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
-        DistanceField Behind(DistanceField f) => p => MathF.Max(MathF.Max(f(p), MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X)), MathF.Min(MathF.Min(0.02f - p.Z, 0.02f - p.Y), segment + 0.02f - p.X));
+        float BehindCut(Vector3 p) => MathF.Max(MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X), MathF.Min(MathF.Min(0.02f - p.Z, 0.02f - p.Y), segment + 0.02f - p.X));
+        DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), BehindCut(p));
+        // the rim where the cut meets the outside is rounded a little, so the mesher draws it as a clean curve
+        // instead of a saw-tooth
+        DistanceField BehindRounded(DistanceField f) => p => -Fields.SmoothMin(-f(p), -BehindCut(p), 0.06f);
         // the coats are shells, so the chambers between them show in the cut instead of solid white; the outer coat
         // from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is clean; its front
         // face shows round the iris through the clear cornea
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.2f, keep: p => p.Length() > 2.88f);
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
+        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.2f, keep: p => p.Length() > 2.88f && !NearCut(p, 0.06f));
+        b.Solid("Sclera", Tissue.Eye, BehindRounded(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
         // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it;
-        // below the equator it is left whole, so that from the side its far half still shows the dome
-        b.Solid("Cornea", new Color(208, 228, 238), Upper(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
-            new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.07f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
+        // its inner face is left whole below the equator, so that from the side its far half still shows the dome
+        var cornea = Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX));
+        var corneaBounds = new Bounds(V(-3.5f, -2.13f, -2.13f), V(-2.1f, 2.1f, 2.1f));
+        b.Solid("Cornea", new Color(208, 228, 238), Cut(cornea), corneaBounds, 0.07f, keep: CutOnly);
+        b.Solid("Cornea", new Color(208, 228, 238), Upper(cornea), corneaBounds, 0.07f, keep: p => !OnCut(p) && Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
         b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: CutOnly);
         // the retina ends at the ora serrata, where the ciliary body begins
         b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Y > -0.05f && p.Z < 0.05f && p.Length() < 2.56f);
@@ -60,7 +67,7 @@ public static class EyeModel
         b.Solid("Pupil", Tissue.Pupil, Upper(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.04f, keep: p => pupil(p + V(0.02f, 0, 0)) < pupil(p) - 0.01f);
         // the lens: biconvex, flatter in front than behind, its equator rounded
         var lens = Fields.Grow(Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.36f), Fields.Sphere(V(-2.7f, 0, 0), 1.36f)), 0.14f);
-        b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.35f, -1.35f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
+        b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.37f, -1.37f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
         // the zonule: fine fibres from the ciliary processes to the capsule in front of, at and behind the equator
         var zonule = Revolved2(Fields.Union(
             Fields.Capsule(V(-2.08f, 1.42f, 0), V(-1.98f, 1.2f, 0), 0.018f),
