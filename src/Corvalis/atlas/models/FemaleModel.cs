@@ -30,7 +30,7 @@ public static class FemaleModel
         // the wall stays whole below and at the sides; meshed upright, then tipped into place
         var window = Fields.Outline(new Vector2[] { new(-1.0f, 3.2f), new(1.0f, 3.2f), new(1.0f, 2.25f), new(0.22f, -0.1f), new(-0.22f, -0.1f), new(-1.0f, 2.25f) }, -2f, 0f);
         DistanceField Open(DistanceField f) => p => MathF.Max(f(p), -window(p));
-        var bounds = new Bounds(V(-1.5f, -0.8f, -1.0f), V(1.5f, 2.9f, 1.0f));
+        var bounds = new Bounds(V(-1.5f, -0.8f, -1.02f), V(1.5f, 2.9f, 1.0f));
         var place = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(tip) * Matrix4x4.CreateTranslation(pivot);
         // faces buried between the layers are never seen
         bool OnCut(Vector3 p) => MathF.Abs(window(p)) < 0.05f;
