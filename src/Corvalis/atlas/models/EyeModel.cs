@@ -98,21 +98,20 @@ public static class EyeModel
         var ringCentre = apex - axis * 0.1f;
         b.Solid("CommonTendinousRing", Tissue.Tendon, Fields.Torus(ringCentre, axis, 0.62f, 0.13f), ModelBuilder.Around(ringCentre, V(0.5f, 0.85f, 0.85f)), 0.08f);
         // the recti insert at their own distances behind the limbus: medial nearest, superior furthest
-        void Rectus(string id, Color c, Vector3 across, float insertAngle, Vector3 atRing, bool cut = false)
+        // those lying over the cut are cut with the globe, so that they hide none of the section
+        void Rectus(string id, Color c, Vector3 across, float insertAngle, Vector3 atRing, Vector3? keep = null, Func<Vector3, bool> away = null)
         {
             var path = WrapToward(across, insertAngle, ringCentre + atRing * 0.62f, 3.05f);
             // a flat tendon into the sclera, then the belly, narrowing to its origin on the ring
-            var tendon = Band(path.Take(3).ToArray(), o, ringCentre, _ => 0.82f, _ => 0.055f, 12, 3);
-            var belly = Band(path.Skip(1).ToArray(), o, ringCentre, t => 0.15f + 0.72f * (1 - SmoothStep(0.1f, 1, t)), t => 0.07f + 0.09f * MathF.Sin(MathF.PI * MathF.Sqrt(t)), 14);
-            // the muscle nearest the viewer is cut with the globe, so that it hides none of the section
-            Func<Vector3, bool> away = p => p.Y > 0.01f || p.X < segment && p.Z < 0;
-            b.Add(id, c, cut ? Clipped(belly, away) : belly);
-            if (!cut) b.Add("RectusTendons", Tissue.Tendon, tendon, labelled: false);
+            var tendon = Band(path.Take(3).ToArray(), o, ringCentre, _ => 0.82f, _ => 0.055f, 12, 3, keep);
+            var belly = Band(path.Skip(1).ToArray(), o, ringCentre, t => 0.15f + 0.72f * (1 - SmoothStep(0.1f, 1, t)), t => 0.07f + 0.09f * MathF.Sin(MathF.PI * MathF.Sqrt(t)), 14, 4, keep);
+            b.Add(id, c, away != null ? Clipped(belly, away) : belly);
+            if (away == null) b.Add("RectusTendons", Tissue.Tendon, tendon, labelled: false);
         }
-        Rectus("SuperiorRectus", Tissue.Muscle, Vector3.UnitY, 1.29f, Vector3.UnitY);
+        Rectus("SuperiorRectus", Tissue.Muscle, Vector3.UnitY, 1.29f, Vector3.UnitY, keep: Vector3.UnitZ);
         Rectus("InferiorRectus", Tissue.Muscle, -Vector3.UnitY, 1.2f, -Vector3.UnitY);
         Rectus("LateralRectus", new Color(160, 58, 50), Vector3.UnitZ, 1.24f, side);
-        Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, cut: true);
+        Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, keep: -Vector3.UnitY, away: p => p.X < segment && p.Z < 0);
     }
 
     internal static float SmoothStep(float from, float to, float t)
@@ -175,9 +174,10 @@ public static class EyeModel
 
     /// <summary>
     /// A flat band along a curve, its thickness measured away from the line a–b (the axis it lies round) and its
-    /// width across: the sheet of a muscle or a ligament. Ends closed flat.
+    /// width across: the sheet of a muscle or a ligament. Ends closed flat. With <paramref name="keep"/> (a unit
+    /// direction) only the half on that side of the curve is kept, closed by a flat face.
     /// </summary>
-    internal static Mesh Band(IReadOnlyList<Vector3> points, Vector3 a, Vector3 b, Func<float, float> halfWidth, Func<float, float> halfThick, int sides = 12, int perSpan = 4)
+    internal static Mesh Band(IReadOnlyList<Vector3> points, Vector3 a, Vector3 b, Func<float, float> halfWidth, Func<float, float> halfThick, int sides = 12, int perSpan = 4, Vector3? keep = null)
     {
         var path = Spline.Sample(points, perSpan);
         for (int i = path.Count - 1; i > 0; i--) if (Vector3.DistanceSquared(path[i], path[i - 1]) < 1e-10f) path.RemoveAt(i);
@@ -207,8 +207,12 @@ public static class EyeModel
                 // a squashed superellipse, flat on both faces with rounded edges
                 float c = MathF.Cos(ang), sn = MathF.Sin(ang);
                 float cx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.6f), sy = MathF.Sign(sn) * MathF.Pow(MathF.Abs(sn), 0.6f);
-                pos.Add(path[i] + across * cx * hw + up * sy * ht);
-                nor.Add(Vector3.Normalize(across * c / hw + up * sn / ht));
+                var offset = across * cx * hw + up * sy * ht;
+                var normal = Vector3.Normalize(across * c / hw + up * sn / ht);
+                // cut lengthwise: the half away from the kept side is pressed flat onto the cut
+                if (keep is { } side && Vector3.Dot(offset, side) < 0) { offset -= side * Vector3.Dot(offset, side); normal = -side; }
+                pos.Add(path[i] + offset);
+                nor.Add(normal);
             }
         }
         for (int i = 0; i < n - 1; i++)
