@@ -77,6 +77,23 @@ public sealed partial class DataService : IDisposable
         catch (SqliteException e) when (Told(e)) { throw; }
     }
 
+    SqliteDataReader Reader(SqliteCommand cmd)
+    {
+        try { return cmd.ExecuteReader(); }
+        catch (SqliteException e) when (Told(e)) { throw; }
+    }
+
+    /// <summary>Whether a <c>SELECT EXISTS (...)</c> statement found a row; no rows are built for it.</summary>
+    bool Exists(string sql, params (string, object)[] args)
+    {
+        using var cmd = Command(sql, args);
+        try { return Convert.ToInt64(cmd.ExecuteScalar() ?? 0L) != 0; }
+        catch (SqliteException e) when (Told(e)) { throw; }
+    }
+
+    /// <summary>An integer column as the row mapper reads it: NULL is 0.</summary>
+    static int IntAt(SqliteDataReader r, int i) => r.IsDBNull(i) ? 0 : Convert.ToInt32(r.GetValue(i));
+
     int Execute(string sql, params (string, object)[] args)
     {
         using var cmd = Command(sql, args);
@@ -355,26 +372,30 @@ public sealed partial class DataService : IDisposable
     {
         InTransaction(() =>
         {
-            var rows = Query<TB_Questions>("SELECT topic_no,subtopic_no,boolfavorite  FROM tb_questions WHERE id = $qid", ("$qid", qid));
-            if (rows.Count == 0)
+            int topic, subtopic, before;
+            using (var cmd = Command("SELECT topic_no,subtopic_no,boolfavorite  FROM tb_questions WHERE id = $qid", new (string, object)[] { ("$qid", qid) }))
+            using (var r = Reader(cmd))
             {
-                Log.Warning("SetQuestionFavorite: no question with id " + qid);
-                return;
+                if (!r.Read())
+                {
+                    Log.Warning("SetQuestionFavorite: no question with id " + qid);
+                    return;
+                }
+                (topic, subtopic, before) = (IntAt(r, 0), IntAt(r, 1), IntAt(r, 2));
             }
             Execute("UPDATE tb_questions SET boolfavorite = $flag WHERE id = $qid", ("$flag", flag), ("$qid", qid));
-            int topic = rows[0].topic_no, subtopic = rows[0].subtopic_no;
             if (flag == 1)
             {
                 Execute("UPDATE tb_topic SET boolfavorite = 1 WHERE id = $topic", ("$topic", topic));
                 Execute("UPDATE tb_subtopic SET boolfavorite = 1 WHERE id_subtopic = $subtopic", ("$subtopic", subtopic));
             }
-            else if (Query<TB_Questions>("SELECT subtopic_no FROM tb_questions WHERE boolfavorite = 1 AND  subtopic_no = $subtopic", ("$subtopic", subtopic)).Count == 0)
+            else if (!Exists("SELECT EXISTS (SELECT 1 FROM tb_questions WHERE boolfavorite = 1 AND subtopic_no = $subtopic)", ("$subtopic", subtopic)))
             {
                 Execute("UPDATE tb_subtopic SET boolfavorite = 0 WHERE id_subtopic = $subtopic", ("$subtopic", subtopic));
-                if (Query<TB_Questions>("SELECT topic_no FROM tb_questions WHERE boolfavorite = 1 AND topic_no = $topic", ("$topic", topic)).Count == 0)
+                if (!Exists("SELECT EXISTS (SELECT 1 FROM tb_questions WHERE boolfavorite = 1 AND topic_no = $topic)", ("$topic", topic)))
                     Execute("UPDATE tb_topic SET boolfavorite = 0 WHERE id = $topic", ("$topic", topic));
             }
-            QueueForSync(qid, SyncSchema.Favorite, rows[0].boolfavorite);
+            QueueForSync(qid, SyncSchema.Favorite, before);
         });
     }
 
@@ -408,6 +429,7 @@ public sealed partial class DataService : IDisposable
 
     public const string SqlLevels = "SELECT ai1,ai2,ai3,ai4  FROM tb_questions WHERE id = $qid";
     public const string SqlPendingRow = "SELECT qid FROM  tb_tempupdateserverquestions WHERE  qid = $qid AND account = $acc";
+    public const string SqlPendingExists = "SELECT EXISTS (SELECT 1 FROM  tb_tempupdateserverquestions WHERE  qid = $qid AND account = $acc)";
     public const string SqlPendingSource = "SELECT id,boolfavorite,ai1,ai2,ai3,ai4 FROM  tb_questions WHERE  id = $qid";
     public const string SqlPendingUpdate = "UPDATE tb_tempupdateserverquestions SET boolfavorite = $bf,ai1 = $a1,ai2 = $a2,ai3 = $a3,ai4 = $a4, changed = changed | $field WHERE qid = $qid AND account = $acc";
     public const string SqlPendingInsert = "INSERT INTO tb_tempupdateserverquestions (qid, boolfavorite, ai1, ai2, ai3, ai4, account, changed, sync_boolfavorite, sync_ai1, sync_ai2, sync_ai3, sync_ai4) " +
@@ -439,14 +461,17 @@ public sealed partial class DataService : IDisposable
     {
         InTransaction(() =>
         {
-            var rows = Query<TB_Questions>(SqlLevels, ("$qid", qid));
-            if (rows.Count == 0)
+            int level;
+            using (var cmd = Command(SqlLevels, new (string, object)[] { ("$qid", qid) }))
+            using (var r = Reader(cmd))
             {
-                Log.Warning("AISaveScore: no question with id " + qid);
-                return;
+                if (!r.Read())
+                {
+                    Log.Warning("AISaveScore: no question with id " + qid);
+                    return;
+                }
+                level = IntAt(r, column switch { "ai1" => 0, "ai2" => 1, "ai3" => 2, _ => 3 });
             }
-            var r = rows[0];
-            int level = column switch { "ai1" => r.ai1, "ai2" => r.ai2, "ai3" => r.ai3, _ => r.ai4 };
             int next = NextLevel(level, right, column);
             if (next != level)
                 Execute("UPDATE tb_questions SET " + column + " = $level WHERE id = $qid", ("$level", next), ("$qid", qid));
@@ -469,27 +494,31 @@ public sealed partial class DataService : IDisposable
     public void QueueForSync(int qid, int field, int before) => InTransaction(() =>
     {
         string account = SyncAccount.Current;
-        var pending = Query<tb_tempupdateserverquestions>(SqlPendingRow, ("$qid", qid), ("$acc", account));
+        bool pending = Exists(SqlPendingExists, ("$qid", qid), ("$acc", account));
         _pendingRowsWritten = true;
-        var rows = Query<TB_Questions>(SqlPendingSource, ("$qid", qid));
-        if (rows.Count == 0)
+        // favourite flag and the four levels, in the pending row's field order
+        int[] now = new int[5];
+        using (var cmd = Command(SqlPendingSource, new (string, object)[] { ("$qid", qid) }))
+        using (var r = Reader(cmd))
         {
-            Log.Warning("UpdateTableForServerSyncWithQID: no question with id " + qid);
-            return;
+            if (!r.Read())
+            {
+                Log.Warning("UpdateTableForServerSyncWithQID: no question with id " + qid);
+                return;
+            }
+            for (int i = 0; i < 5; i++) now[i] = IntAt(r, i + 1);
         }
-        var q = rows[0];
-        if (pending.Count > 0)
+        if (pending)
         {
-            Execute(SqlPendingUpdate, ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid),
+            Execute(SqlPendingUpdate, ("$bf", now[0]), ("$a1", now[1]), ("$a2", now[2]), ("$a3", now[3]), ("$a4", now[4]), ("$qid", qid),
                 ("$acc", account), ("$field", field));
             return;
         }
         // before the change the question held its values of the last sync; the changed field held the value given
-        int[] now = { q.boolfavorite, q.ai1, q.ai2, q.ai3, q.ai4 };
         var synced = new object[5];
         for (int i = 0; i < 5; i++)
             synced[i] = (field & (1 << i)) == 0 ? now[i] : before == tb_tempupdateserverquestions.Unknown || field != 1 << i ? DBNull.Value : before;
-        Execute(SqlPendingInsert, ("$bf", q.boolfavorite), ("$a1", q.ai1), ("$a2", q.ai2), ("$a3", q.ai3), ("$a4", q.ai4), ("$qid", qid),
+        Execute(SqlPendingInsert, ("$bf", now[0]), ("$a1", now[1]), ("$a2", now[2]), ("$a3", now[3]), ("$a4", now[4]), ("$qid", qid),
             ("$acc", account), ("$field", field), ("$s0", synced[0]), ("$s1", synced[1]), ("$s2", synced[2]), ("$s3", synced[3]), ("$s4", synced[4]));
     });
 
