@@ -77,7 +77,8 @@ public sealed class BareStatements : IDisposable
     void Pending(int qid, SqliteTransaction tx)
     {
         bool exists;
-        using (var cmd = Cmd(DataService.SqlPendingRow, tx, ("$qid", qid)))
+        string account = SyncAccount.Current;
+        using (var cmd = Cmd(DataService.SqlPendingRow, tx, ("$qid", qid), ("$acc", account)))
         using (var r = cmd.ExecuteReader()) exists = r.Read();
         DataService.MarkLocalChanges();
         int bf, a1, a2, a3, a4;
@@ -88,7 +89,8 @@ public sealed class BareStatements : IDisposable
             (bf, a1, a2, a3, a4) = (r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5));
         }
         using (var cmd = Cmd(exists ? DataService.SqlPendingUpdate : DataService.SqlPendingInsert, tx,
-                   ("$bf", bf), ("$a1", a1), ("$a2", a2), ("$a3", a3), ("$a4", a4), ("$qid", qid)))
+                   ("$bf", bf), ("$a1", a1), ("$a2", a2), ("$a3", a3), ("$a4", a4), ("$qid", qid), ("$acc", account), ("$field", SyncSchema.AllFields),
+                   ("$s0", bf), ("$s1", a1), ("$s2", a2), ("$s3", a3), ("$s4", a4)))
             cmd.ExecuteNonQuery();
     }
 
