@@ -7,7 +7,16 @@ namespace Corvalis.Platform;
 /// <summary>Uploads engine textures to the GPU on first draw: premultiplied alpha, mipmaps, trilinear filtering.</summary>
 public sealed unsafe class RaylibTextures : IDisposable
 {
-    sealed class Handle { public Texture2D Gpu; public int Context; public bool Failed; }
+    sealed class Handle { public Texture2D Gpu; public int Context; public bool Failed; public Texture Owner; public long Bytes, DrawnAt; }
+
+    /// <summary>
+    /// Bytes of packaged pictures kept on the GPU. Beyond it the pictures drawn longest ago are dropped and loaded again
+    /// (ahead of their draw, as at their first load) when a screen asks for them, so a long session does not keep every
+    /// picture it ever showed.
+    /// </summary>
+    public static long PictureBudget = 24L << 20;
+
+    long _pictureBytes, _frame;
 
     // each window is a new GL context; handles from an earlier one must be loaded again
     static int _context;
@@ -20,6 +29,7 @@ public sealed unsafe class RaylibTextures : IDisposable
     {
         if (t.HostHandle is Handle h && h.Context == _myContext)
         {
+            h.DrawnAt = _frame;
             gpu = h.Gpu;
             return !h.Failed;
         }
@@ -36,6 +46,7 @@ public sealed unsafe class RaylibTextures : IDisposable
     /// </summary>
     public void UploadOneFresh()
     {
+        _frame++;
         while (Resources.TryTakeFresh(out var t))
         {
             if (t.HostHandle is Handle h && h.Context == _myContext) continue;
@@ -96,8 +107,30 @@ public sealed unsafe class RaylibTextures : IDisposable
         Raylib.GenTextureMipmaps(ref h.Gpu);
         Raylib.SetTextureFilter(h.Gpu, h.Gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(h.Gpu, TextureWrap.Clamp);
+        h.DrawnAt = _frame;
+        if (t.Path != null && t.Pixels == null)
+        {
+            // a packaged picture can be read again from its file; pictures made in code stay
+            h.Owner = t;
+            h.Bytes = (long)h.Gpu.Width * h.Gpu.Height * 4 * (h.Gpu.Mipmaps > 1 ? 4 : 3) / 3;
+            _pictureBytes += h.Bytes;
+        }
         _loaded.Add(h);
+        if (_pictureBytes > PictureBudget) DropOldPictures();
         return h;
+    }
+
+    /// <summary>Unloads the pictures drawn longest ago, never one drawn in the last few frames, until within the budget.</summary>
+    void DropOldPictures()
+    {
+        foreach (var h in _loaded.Where(x => x.Owner != null && x.DrawnAt < _frame - 2).OrderBy(x => x.DrawnAt).ToList())
+        {
+            if (_pictureBytes <= PictureBudget) break;
+            Raylib.UnloadTexture(h.Gpu);
+            _pictureBytes -= h.Bytes;
+            if (ReferenceEquals(h.Owner.HostHandle, h)) h.Owner.HostHandle = Texture.Dropped;
+            _loaded.Remove(h);
+        }
     }
 
     public void Dispose()

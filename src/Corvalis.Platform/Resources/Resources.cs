@@ -13,7 +13,16 @@ public static class Resources
     /// <summary>The texture at assets/PATH.png, or null when there is none.</summary>
     public static Texture LoadTexture(string path)
     {
-        if (Textures.TryGetValue(path, out var t)) return t;
+        if (Textures.TryGetValue(path, out var t))
+        {
+            // a picture the host dropped to save memory is uploaded again ahead of its draw, as the first time
+            if (t != null && ReferenceEquals(t.HostHandle, Texture.Dropped))
+            {
+                t.HostHandle = null;
+                Fresh.Enqueue(t);
+            }
+            return t;
+        }
         var file = System.IO.Path.Combine(Storage.AssetsPath, path + ".png");
         t = Texture.TryReadPngSize(file, out var w, out var h) ? new Texture(file, w, h) : null;
         if (t == null) Log.Warning("missing picture " + path);

@@ -11,6 +11,9 @@ public sealed class Texture
     /// <summary>The host's own handle, set when it has uploaded the texture.</summary>
     public object HostHandle;
 
+    /// <summary>The handle a host leaves when it has dropped the upload to save memory: the next load asks for it again.</summary>
+    public static readonly object Dropped = new();
+
     public Texture(string path, int width, int height) { Path = path; Width = width; Height = height; }
     public Texture(int width, int height, byte[] rgba, string name = "generated")
     {

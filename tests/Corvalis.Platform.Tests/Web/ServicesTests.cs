@@ -146,6 +146,14 @@ public sealed class ServicesTests : EngineTest
             Assert.True(Resources.TryTakeFresh(out var fresh));
             Assert.Same(t, fresh);
             Assert.False(Resources.TryTakeFresh(out _));
+            // one the host dropped to save memory is offered again when a screen asks for it, and only once
+            t.HostHandle = Texture.Dropped;
+            Assert.Same(t, Resources.LoadTexture("Pictures/heart"));
+            Assert.Same(t, Resources.LoadTexture("Pictures/heart"));
+            Assert.True(Resources.TryTakeFresh(out fresh));
+            Assert.Same(t, fresh);
+            Assert.Null(t.HostHandle);
+            Assert.False(Resources.TryTakeFresh(out _));
             Assert.Equal("chime", Resources.LoadAudio("chime").Path);
             Assert.Null(Resources.LoadAudio("silence"));
         }
