@@ -10,13 +10,14 @@ namespace Corvalis.AtlasBench;
 /// Frame times of the atlas: opens each model in the real scene at 1280×720, turns it a little every frame and
 /// prints p50/p99 of the time a frame takes to update and draw. Run under a display (xvfb-run on a server).
 /// --shots DIR also saves each model from the front and the side; --frames N sets the frames per model;
-/// --no-msaa opens the window without multisampling (the app itself uses 4x); --close adds close-ups to the shots.
+/// --no-msaa (or CORVALIS_MSAA=0, as for the app) opens the window without multisampling; --close adds close-ups
+/// to the shots. After the models, a find-it round and the ghost look are timed on the muscular model.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = 300; string shots = null; int only = -1; bool msaa = true, close = false;
+        int frames = 300; string shots = null; int only = -1; bool msaa = DesktopHost.Multisample, close = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -86,6 +87,8 @@ public static class Program
             main.BackToMainScene();
             host.Advance(0.2f);
         }
+        if (only < 0) StudyModes(host, main, frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average {LoadAverage()}; multisampling {(msaa ? "on" : "off")}"));
         try { Directory.Delete(data, true); } catch (IOException) { }
         return 0;
     }
@@ -106,6 +109,42 @@ public static class Program
             }
         rig.localEulerAngles = Vector3.Zero; rig.localPosition = Vector3.Zero; cam.orthographicSize = size;
         host.Frame();
+    }
+
+    /// <summary>A find-it round waiting for an answer and then showing one, and the rest of the model as ghosts.</summary>
+    static void StudyModes(DesktopHost host, MainController3D main, int frames)
+    {
+        var find = SceneObject.FindObjectsOfType<FindItRound>().First();
+        var looks = SceneObject.FindObjectsOfType<RegionVisibility>().First();
+        main.btnClickedModelType(0);
+        host.Advance(0.6f);
+        find.StartRound();
+        host.Advance(0.2f);
+        Report("find-it", AtlasModels.Get(0).Mesh.triangleCount, Measure(host, main, frames));
+        find.Stop();
+        looks.GhostOthers("Deltoid");
+        host.Advance(0.2f);
+        Report("ghost", AtlasModels.Get(0).Mesh.triangleCount, Measure(host, main, frames));
+        looks.ShowAll();
+        // what a search's choice costs once: finding the side from which the region is seen best
+        var sw = new Stopwatch(); double total = 0, worst = 0; int n = 0;
+        foreach (var region in Engine.Current.Spatial.Regions.Where(r => r.isActiveAndEnabled && r.GetComponent<Label3D>() != null).ToList())
+        {
+            sw.Restart();
+            main.camControl.FaceRegion(region, 0.01f);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            total += ms; worst = Math.Max(worst, ms); n++;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"turning a searched region to the viewer: mean {total / Math.Max(1, n):F1} ms, worst {worst:F1} ms over {n} regions"));
+        main.BackToMainScene();
+        host.Advance(0.2f);
+    }
+
+    static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
     }
 
     static Models3DHolder Holder(this MainController3D main) => main.GOModelHolder.GetComponent<Models3DHolder>();

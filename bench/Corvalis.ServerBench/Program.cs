@@ -71,7 +71,7 @@ static async Task<Result> OnSqlite(string name, Func<Servers, Task<Result>> run)
     try
     {
         using var s = await ServerProcess.StartAsync(Common(dir));
-        return await run(new Servers(name, [s.Url]));
+        return await run(new Servers(name, [s.Url], Path.Combine(dir, "mail")));
     }
     finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
 }
@@ -91,7 +91,7 @@ async Task<Result> OnPostgres(string name, int processes, Func<Servers, Task<Res
         {
             // one after another: the first applies the schema
             for (int i = 0; i < processes; i++) procs.Add(await ServerProcess.StartAsync(pgArgs));
-            return await run(new Servers($"{name} (pool {pool} each)", procs.Select(p => p.Url).ToArray()));
+            return await run(new Servers($"{name} (pool {pool} each)", procs.Select(p => p.Url).ToArray(), Path.Combine(dir, "mail")));
         }
         finally { foreach (var p in procs) p.Dispose(); }
     }
@@ -143,6 +143,10 @@ static async Task<Result> Run(Servers servers, int n, Options opts, bool open)
         });
         Console.WriteLine($"  {n} sign-ups in {signSw.Elapsed.TotalSeconds:F1} s ({signErrors} errors)");
         if (signErrors > 0) return new Result(name + ": sign-up", n, n, 0, 0, 0, 0, signErrors, 0, Load());
+        // each sign-up queued a confirmation mail: let them go out first, so the measurement is of sync alone
+        var mailSw = Stopwatch.StartNew();
+        while (MailCount(servers.MailDir) < n && mailSw.Elapsed < TimeSpan.FromSeconds(120)) await Task.Delay(100);
+        Console.WriteLine($"  {MailCount(servers.MailDir)} confirmation mails written in {mailSw.Elapsed.TotalSeconds:F1} s more");
 
         var stats = new Stats(open ? ["read state", "upload", "upload answers", "read answers"] : ["read state", "upload", "read progress", "upload answers", "read answers"]);
         int errors = 0;
@@ -161,7 +165,11 @@ static async Task<Result> Run(Servers servers, int n, Options opts, bool open)
                 if (wait > 1) await Task.Delay(TimeSpan.FromMilliseconds(wait));
                 bool ok;
                 try { ok = await Cycle(me, clients[(i + k) % clients.Length], stats, opts, readProgress: !open, due, clock); }
-                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or KeyNotFoundException or InvalidOperationException) { ok = false; }
+                catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException or KeyNotFoundException or InvalidOperationException)
+                {
+                    stats.Fail(e.GetType().Name + ": " + e.Message);
+                    ok = false;
+                }
                 if (!ok) Interlocked.Increment(ref errors);
             }
         })));
@@ -197,7 +205,7 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
 
     var (s1, b1) = await Post(http, "/userdata/getuserdetails.php", me.Token, ("userid", me.UserId));
     Lap(s++);
-    ok &= s1 == 200 && b1.Contains($"\"updated\":\"{me.Uploads}\"", StringComparison.Ordinal);
+    ok &= stats.Check(s1 == 200 && b1.Contains($"\"updated\":\"{me.Uploads}\"", StringComparison.Ordinal), "read state", s1, b1);
 
     var r = Random.Shared;
     var rows = new List<int[]>();
@@ -214,7 +222,7 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
         ("updatedcode", me.Uploads.ToString(CultureInfo.InvariantCulture)), ("updateddate", ""));
     Lap(s++);
     bool stored = s2 == 200 && b2.Contains($"\"updated\":\"{me.Uploads + 1}\"", StringComparison.Ordinal);
-    ok &= stored;
+    ok &= stats.Check(stored, "upload", s2, b2);
     if (stored)
     {
         // a learner's cycles run one after another: its code is its count of stored uploads, and its last upload of a question is the one to find stored
@@ -227,7 +235,7 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
         // only its start is looked at here: the whole answer is checked once at the end
         var (s3, b3) = await PostSkim(http, "/userdata/getuserprogress.php", me.Token, ("userid", me.UserId));
         Lap(s++);
-        ok &= s3 == 200 && b3.StartsWith('[');
+        ok &= stats.Check(s3 == 200 && b3.StartsWith('['), "read progress", s3, b3);
     }
 
     var answers = new StringBuilder("{\"answerList\":[");
@@ -241,12 +249,12 @@ static async Task<bool> Cycle(Learner me, HttpClient http, Stats stats, Options 
     var (s4, b4) = await Post(http, "/userdata/uploadanswers.php", me.Token, ("userid", me.UserId), ("jsondata", answers.ToString()));
     Lap(s++);
     bool sent = s4 == 200 && b4.StartsWith($"{{\"stored\":{opts.Answers},", StringComparison.Ordinal);
-    ok &= sent;
+    ok &= stats.Check(sent, "upload answers", s4, b4);
     if (sent) me.AnswersSent += opts.Answers;
 
     var (s5, b5) = await Post(http, "/userdata/getanswers.php", me.Token, ("userid", me.UserId), ("after", me.Cursor));
     Lap(s++);
-    ok &= s5 == 200;
+    ok &= stats.Check(s5 == 200, "read answers", s5, b5);
     if (s5 == 200)
     {
         using var d = JsonDocument.Parse(b5);
@@ -278,6 +286,8 @@ static async Task<int> Lost(Learner[] learners, HttpClient http)
     return lost;
 }
 
+static int MailCount(string dir) => Directory.Exists(dir) ? Directory.GetFiles(dir, "*.eml").Length : 0;
+
 static async Task<(int, string)> Post(HttpClient http, string path, string? bearer, params (string, string)[] fields)
 {
     using var req = new HttpRequestMessage(HttpMethod.Post, path) { Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2))) };
@@ -299,7 +309,7 @@ static async Task<(int, string)> PostSkim(HttpClient http, string path, string? 
     return ((int)resp.StatusCode, Encoding.UTF8.GetString(head, 0, n));
 }
 
-sealed record Servers(string Name, string[] Urls);
+sealed record Servers(string Name, string[] Urls, string MailDir);
 
 sealed class Learner(int index, string userId, string token)
 {
@@ -317,7 +327,18 @@ sealed class Stats(string[] steps)
 {
     readonly ConcurrentBag<double>[] _lat = steps.Select(_ => new ConcurrentBag<double>()).ToArray();
 
+    readonly ConcurrentDictionary<string, int> _failures = new();
+
     public void Add(int step, double ms) => _lat[step].Add(ms);
+
+    /// <summary>Counts a failed step by what came back, so a run with errors says which.</summary>
+    public bool Check(bool ok, string step, int status, string body)
+    {
+        if (!ok) Fail($"{step}: {status} {(body.Length > 40 ? body[..40] : body)}");
+        return ok;
+    }
+
+    public void Fail(string what) => _failures.AddOrUpdate(what, 1, (_, n) => n + 1);
 
     public double[] All() => _lat.SelectMany(b => b).Order().ToArray();
 
@@ -329,6 +350,7 @@ sealed class Stats(string[] steps)
             if (sorted.Length > 0)
                 Console.WriteLine($"    {steps[i],-15} p50 {sorted[sorted.Length / 2]:F1} ms, p99 {sorted[Math.Min(sorted.Length - 1, (int)(0.99 * sorted.Length))]:F1} ms");
         }
+        foreach (var (what, n) in _failures.OrderByDescending(kv => kv.Value).Take(5)) Console.WriteLine($"    failed {n}x: {what}");
     }
 }
 

@@ -57,6 +57,7 @@ public static class ServerApp
         services.AddSingleton<Database>();
         services.AddSingleton<ProgressStore>();
         services.AddSingleton<AnswerStore>();
+        services.AddSingleton<ExamStore>();
         services.AddSingleton<InboxStore>();
         services.AddSingleton<AccountStore>();
         services.AddSingleton<Passwords>();

@@ -60,6 +60,8 @@ public sealed class ServerSettings
     public int MaxProgressRows { get; set; } = 20_000;
     /// <summary>Stored answers per learner; an upload that would go over is refused whole.</summary>
     public int MaxAnswerRows { get; set; } = 200_000;
+    /// <summary>Stored finished exams per learner; an upload that would go over is refused whole.</summary>
+    public int MaxExamRows { get; set; } = 5_000;
 
     public bool IsPostgres => Provider.Equals("PostgreSQL", StringComparison.OrdinalIgnoreCase)
         || Provider.Equals("Postgres", StringComparison.OrdinalIgnoreCase) || Provider.Equals("Npgsql", StringComparison.OrdinalIgnoreCase);

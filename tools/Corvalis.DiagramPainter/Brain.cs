@@ -259,7 +259,7 @@ public static class Brain
         p.Tube(Curve(446, 450, 444, 466, 440, 478), 7, Hex("#D8A090"), 1f, false);
         p.Fill(Smooth(420, 484, 440, 474, 462, 480, 462, 500, 440, 508, 422, 500), Hex("#D58A86"), 1.6f);
         // Pineal gland.
-        p.Fill(Smooth(564, 392, 578, 386, 590, 396, 578, 404), Hex("#C98A7A"), 1.2f);
+        p.Fill(Smooth(562, 392, 578, 384, 594, 396, 578, 406), Hex("#C98A7A"), 1.2f);
         // Brainstem: midbrain with the tectum and aqueduct, pons bulging forwards, medulla into the spinal cord.
         var midbrain = P("M474,428 C510,420 556,414 586,420 C596,440 594,462 584,476 L500,480 C486,466 476,448 474,428 Z");
         var pons = P("M500,470 C468,480 458,512 470,536 C482,554 520,558 556,550 L568,542 C572,520 572,494 584,474 Z");

@@ -4,8 +4,9 @@ using System.Text.RegularExpressions;
 
 namespace Corvalis.DiagramPainter;
 
-/// <summary>One written picture question, with where it was written.</summary>
-public sealed record Question(Picture Pic, Structure Key, string[] Wrong, string At);
+/// <summary>One written picture question, with where it was written; Nearby when a wrong answer is among the three
+/// structures that could be offered nearest the tip.</summary>
+public sealed record Question(Picture Pic, Structure Key, string[] Wrong, string At, bool Nearby = false);
 
 /// <summary>Writes the class 6 picture questions from the painter's structure model.</summary>
 public static class Content
@@ -16,11 +17,20 @@ public static class Content
 
     public static List<Question> Write(string dir, List<(Picture pic, List<Structure> marks, List<Shape> shapes)> results, PartOf partOf, bool write = true)
     {
+        var (questions, files) = Compose(dir, results, partOf);
+        if (write) foreach (var (file, text) in files) File.WriteAllText(Path.Combine(dir, file), text);
+        return questions;
+    }
+
+    /// <summary>The class 6 questions and the text of each file (by file name), as a run would write them.</summary>
+    public static (List<Question> questions, Dictionary<string, string> files) Compose(string dir, List<(Picture pic, List<Structure> marks, List<Shape> shapes)> results, PartOf partOf)
+    {
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
         var head = new StringBuilder();
         head.Append("# Class 6 and class 7 titles. Written by tools/Corvalis.DiagramPainter; change the painter, not this file.\n");
         head.Append("class 7 | 3D Atlas | Explore the body in three dimensions\n");
         head.Append("class 6 | Diagrams | Pictures of the body to label\n");
-        if (write) File.WriteAllText(Path.Combine(dir, "00-classes.txt"), head.ToString());
+        files["00-classes.txt"] = head.ToString();
 
         var ids = Ids.Read(dir);
         var written = new List<Question>();
@@ -28,7 +38,7 @@ public static class Content
         {
             var lines = new List<string>
             {
-                "# Picture questions for the " + d.Title.ToLowerInvariant() + " diagrams. Written by tools/Corvalis.DiagramPainter; change the painter, not this file.",
+                "# Picture questions for the " + d.Title.ToLowerInvariant() + " diagrams. Written by tools/Corvalis.DiagramPainter, which keeps each question's flags and explanation as written here; change the rest in the painter.",
                 "class 6",
                 $"topic {50 + d.No} | {d.No} | {d.Title} | {d.Description}",
                 $"subtopic {ids.Subtopic(50 + d.No)} | 1 | {d.Title} | {d.Description}",
@@ -40,33 +50,40 @@ public static class Content
                 lines.Add("# " + pic.Name);
                 foreach (var m in marks)
                 {
-                    var wrong = Distractors(pic, m, marks, shapes, partOf);
+                    // Too small to make out at the default window: drawn, offered as a wrong answer, never asked.
+                    if (TipCheck.TooSmall(shapes, m, out _)) continue;
+                    var (wrong, nearby) = Distractors(pic, m, marks, shapes, partOf);
                     string image = pic.Name + "#" + m.Key;
-                    lines.Add($"pic {ids.Question(image)} | {d.No} | {image} | {Prompt} | {m.Name} | {wrong[0]} | {wrong[1]}");
-                    written.Add(new Question(pic, m, wrong, $"content/class6/{file}:{lines.Count}"));
+                    int id = ids.Question(image);
+                    // Flags and explanation are written by hand; they stay with the question id.
+                    string kept = ids.Kept(id);
+                    lines.Add($"pic {id} | {d.No} | {image} | {Prompt} | {m.Name} | {wrong[0]} | {wrong[1]}" + (kept.Length > 0 ? " | " + kept : ""));
+                    written.Add(new Question(pic, m, wrong, $"content/class6/{file}:{lines.Count}", nearby));
                 }
             }
-            if (write) File.WriteAllText(Path.Combine(dir, file), string.Join("\n", lines) + "\n");
+            files[file] = string.Join("\n", lines) + "\n";
         }
-        return written;
+        return (written, files);
     }
 
-    /// <summary>Two other structures of the same picture, same kind first, nearest first; never one that contains
-    /// or lies within the answer or the other wrong answer, nor one the tip also shows.</summary>
-    static string[] Distractors(Picture pic, Structure s, List<Structure> all, List<Shape> shapes, PartOf partOf)
+    /// <summary>Two other structures of the same picture, the nearest to the tip first, one of the same kind counted
+    /// as nearer; never one that contains or lies within the answer or the other wrong answer, nor one the tip also
+    /// shows or lies close to.</summary>
+    static (string[] wrong, bool nearby) Distractors(Picture pic, Structure s, List<Structure> all, List<Shape> shapes, PartOf partOf)
     {
-        float D(Structure o) => (o.X - s.X) * (o.X - s.X) + (o.Y - s.Y) * (o.Y - s.Y);
+        float D(Structure o) => MathF.Sqrt((o.X - s.X) * (o.X - s.X) + (o.Y - s.Y) * (o.Y - s.Y));
         string tip = TipCheck.Identity(shapes, s);
-        var others = all.Where(o => o.Key != s.Key && o.Name != s.Name && !partOf.Related(pic.Name, o.Name, s.Name)
-                                    && TipCheck.Identity(shapes, o) != tip).ToList();
-        var order = others.Where(o => o.Group == s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal)
-            .Concat(others.Where(o => o.Group != s.Group).OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal))
-            .Select(o => o.Name).ToList();
+        var others = all.Where(o => o.Key != s.Key && o.Name != s.Name && !partOf.Related(pic.Name, o.Name, s.Name))
+            .Where(o => TipCheck.Identity(shapes, o) is var id && id != tip && !TipCheck.Reaches(shapes, id, s.X, s.Y, TipCheck.Apart)).ToList();
+        var order = others.OrderBy(o => D(o) * (o.Group == s.Group ? 1f : 1.6f)).ThenBy(o => o.Key, StringComparer.Ordinal)
+            .Select(o => o.Name).Distinct().ToList();
+        var nearest = others.OrderBy(D).ThenBy(o => o.Key, StringComparer.Ordinal).Select(o => o.Name).Distinct().Take(3).ToHashSet();
         // The first pair in that order that are not part and whole of each other; when the best first choice
         // contains every other candidate, the next one leads instead.
         for (int i = 0; i < order.Count; i++)
             for (int j = i + 1; j < order.Count; j++)
-                if (order[j] != order[i] && !partOf.Related(pic.Name, order[i], order[j])) return new[] { order[i], order[j] };
+                if (!partOf.Related(pic.Name, order[i], order[j]))
+                    return (new[] { order[i], order[j] }, nearest.Contains(order[i]) || nearest.Contains(order[j]));
         throw new InvalidOperationException($"{s.Source}: not enough distractors for {pic.Name}#{s.Key}");
     }
 
@@ -75,6 +92,7 @@ public static class Content
     {
         readonly Dictionary<string, int> questions = new(StringComparer.Ordinal);
         readonly Dictionary<int, int> subtopics = new();
+        readonly Dictionary<int, string> kept = new();
         int nextQuestion = FirstQuestionId, nextSubtopic = FirstSubtopicId;
 
         public static Ids Read(string dir)
@@ -93,7 +111,15 @@ public static class Content
                     Match m;
                     if ((m = topic.Match(line)).Success) current = int.Parse(m.Groups[1].Value);
                     else if ((m = sub.Match(line)).Success) { int id = int.Parse(m.Groups[1].Value); ids.subtopics.TryAdd(current, id); ids.nextSubtopic = Math.Max(ids.nextSubtopic, id >= FirstSubtopicId && id <= LastSubtopicId ? id + 1 : 0); }
-                    else if ((m = pic.Match(line)).Success) { int id = int.Parse(m.Groups[1].Value); ids.questions[m.Groups[2].Value] = id; used.Add(id); }
+                    else if ((m = pic.Match(line)).Success)
+                    {
+                        int id = int.Parse(m.Groups[1].Value);
+                        ids.questions[m.Groups[2].Value] = id;
+                        used.Add(id);
+                        // Everything after the second wrong answer: the flags field and the explanation.
+                        var fields = line.Split('|').Select(x => x.Trim()).ToArray();
+                        if (fields.Length > 7) ids.kept[id] = string.Join(" | ", fields.Skip(7));
+                    }
                 }
             }
             // Removed questions keep their ids reserved in the record of released ids.
@@ -108,6 +134,8 @@ public static class Content
             foreach (var id in used) if (id >= FirstQuestionId && id <= LastQuestionId) ids.nextQuestion = Math.Max(ids.nextQuestion, id + 1);
             return ids;
         }
+
+        public string Kept(int id) => kept.TryGetValue(id, out var k) ? k : "";
 
         public int Question(string image)
         {

@@ -235,7 +235,7 @@ public static class Kidney
         // Vessels at the vascular pole: afferent in from below, efferent out above and over to the tubules.
         p.Tube(Curve(40, 420, 100, 396, 150, 330, 178, 290), 14, K.Artery, 1.3f, true, true, false);
         p.Tube(Curve(176, 196, 140, 150, 160, 100, 240, 76, 330, 90, 390, 140), 11, K.Artery, 1.3f);
-        // Renal corpuscle: Bowman's capsule round the glomerular tuft.
+        // Renal corpuscle: Bowman capsule round the glomerular tuft.
         float gx = 240, gy = 240;
         var capsule = Circle(gx, gy, 80);
         p.Fill(capsule, Hex("#F4D9B4"), 2f, 0.5f, Hex("#B48A5A"));
@@ -255,7 +255,7 @@ public static class Kidney
 
         static SKPoint PeriNode(List<SKPoint> n) => n.OrderBy(q => (q.X - 450) * (q.X - 450) + (q.Y - 336) * (q.Y - 336)).First();
         p.Mark("glomerulus", "Glomerulus", 252, 238, "vascular", Side.Left, 200);
-        p.Mark("capsule", "Bowman's capsule", 226, 314, "tubule", Side.Left, 300);
+        p.Mark("capsule", "Bowman capsule", 226, 314, "tubule", Side.Left, 300);
         p.Mark("afferent", "Afferent arteriole", 150, 330, "vascular", Side.Left, 262);
         p.Mark("efferent", "Efferent arteriole", 200, 84, "vascular", Side.Left, 60);
         p.Mark("pct", "Proximal convoluted tubule", 418, 272, "tubule", Side.Left, 560);

@@ -7,57 +7,76 @@ public static class Knee
 {
     public static void Add(List<Picture> all) => all.Add(new Picture(18, "knee_joint", Draw));
 
-    /// <summary>Left knee from the front (lateral to the picture's right), bent a little with the patella turned down, to show the cruciates and menisci.</summary>
+    /// <summary>Right knee: from the front, extended (lateral to the picture's left), and the top of the tibia seen
+    /// from above with the femur lifted away (front up, lateral to the right), to show the menisci and cruciates.</summary>
     static void Draw(Painter p)
     {
-        float c = 480;
-        var femur = P($"M{c - 50},40 L{c + 50},40 L{c + 56},230 C{c + 120},250 {c + 140},300 {c + 126},340 C{c + 100},362 {c + 40},352 {c + 20},336 C{c + 8},330 {c - 8},330 {c - 20},336 C{c - 40},352 {c - 100},362 {c - 126},340 C{c - 140},300 {c - 120},250 {c - 56},230 Z");
-        p.Organ("femur", femur, K.Bone, 2f);
-        var notch = P($"M{c - 22},336 C{c - 22},300 {c + 22},300 {c + 22},336 Z");
-        p.Fill(notch, Dark(K.Bone, 0.25f), 1f, 0.3f);
-        var medCondyle = Intersect(femur, P($"M{c - 150},270 L{c - 24},270 L{c - 24},370 L{c - 150},370 Z"));
-        var latCondyle = Intersect(femur, P($"M{c + 24},270 L{c + 150},270 L{c + 150},370 L{c + 24},370 Z"));
-        p.Region("medial_condyle", medCondyle); p.Region("lateral_condyle", latCondyle);
-        using (p.Part("cartilage")) { p.Fill(Band(P($"M{c - 124},338 C{c - 96},360 {c - 44},352 {c - 22},338"), 8), K.Cartilage, 1f, 0.3f); p.Fill(Band(P($"M{c + 124},338 C{c + 96},360 {c + 44},352 {c + 22},338"), 8), K.Cartilage, 1f, 0.3f); }
-        var tibia = P($"M{c - 130},410 C{c - 130},396 {c + 130},396 {c + 130},410 L{c + 120},440 C{c + 80},460 {c + 54},480 {c + 44},520 L{c + 40},700 L{c - 40},700 L{c - 44},520 C{c - 54},480 {c - 80},460 {c - 120},440 Z");
-        p.Organ("tibia", tibia, K.Bone, 2f);
-        var fibula = P($"M{c + 108},450 C{c + 128},446 {c + 140},460 {c + 134},480 L{c + 118},700 L{c + 100},700 L{c + 106},480 C{c + 100},466 {c + 100},454 {c + 108},450 Z");
+        var liga = Hex("#EFE6D6");
+        var fibre = A(Hex("#B8A888"), 150);
+        // ---- front view ----
+        var fibula = Union(Circle(196, 456, 17), P("M188,460 L206,460 L222,710 L200,710 Z"));
         p.Organ("fibula", fibula, Dark(K.Bone, 0.06f), 1.8f);
-        // Menisci on the tibial plateau: the medial a wide C, the lateral a near ring.
-        var medMen = P($"M{c - 20},392 C{c - 40},370 {c - 126},372 {c - 130},398 C{c - 126},416 {c - 40},418 {c - 24},404 L{c - 34},398 C{c - 56},404 {c - 104},404 {c - 108},396 C{c - 104},386 {c - 56},384 {c - 30},394 Z");
-        var latMen = P($"M{c + 20},392 C{c + 40},372 {c + 122},374 {c + 126},398 C{c + 122},416 {c + 40},416 {c + 22},402 L{c + 32},396 C{c + 54},402 {c + 100},402 {c + 104},396 C{c + 100},388 {c + 54},386 {c + 32},392 Z");
-        p.Organ("medial_meniscus", medMen, Hex("#DCE7EC"), 1.6f, 0.5f);
-        p.Organ("lateral_meniscus", latMen, Hex("#DCE7EC"), 1.6f, 0.5f);
-        // Cruciate ligaments crossing in the notch; collateral ligaments at the sides.
-        var acl = P($"M{c + 14},318 L{c + 26},326 L{c - 6},400 L{c - 22},396 Z");
-        var pcl = P($"M{c - 14},312 L{c - 2},306 L{c + 20},396 L{c + 6},400 Z");
-        p.Organ("pcl", pcl, Hex("#E8DDC6"), 1.4f);
-        using (p.Part("pcl")) p.Hatch(pcl, 70, 4, A(Hex("#B8A888"), 150), 1);
-        p.Organ("acl", acl, Hex("#F2EADA"), 1.4f);
-        using (p.Part("acl")) p.Hatch(acl, -60, 4, A(Hex("#B8A888"), 150), 1);
-        var mcl = P($"M{c - 134},250 L{c - 118},250 L{c - 114},500 L{c - 130},500 Z");
-        var lcl = P($"M{c + 132},260 L{c + 146},262 L{c + 132},460 L{c + 118},458 Z");
-        p.Organ("mcl", mcl, Hex("#EFE6D6"), 1.4f);
-        p.Organ("lcl", lcl, Hex("#EFE6D6"), 1.4f);
-        // Patella turned down on the patellar ligament over the tibia.
-        var ligament = P($"M{c - 22},470 L{c + 22},470 L{c + 18},560 L{c - 18},560 Z");
-        p.Organ("patellar_ligament", ligament, Hex("#EEE4D0"), 1.4f);
+        var tibia = P("M196,398 C196,388 404,388 404,398 L400,428 C394,452 368,470 350,486 L338,540 L334,710 L270,710 L268,540 L258,484 C236,466 206,450 202,428 Z");
+        p.Organ("tibia", tibia, K.Bone, 2f);
+        using (p.Part("tibia")) p.Fill(Ellipse(302, 492, 20, 13), Dark(K.Bone, 0.08f), 1f, 0.4f);
+        var femur = P("M262,20 L338,20 L336,190 C350,240 400,262 412,300 C420,336 410,372 388,384 C366,392 336,388 318,380 C312,360 306,350 300,350 C294,350 288,360 282,380 C264,388 232,390 214,380 C194,368 188,332 196,300 C206,262 250,240 264,190 Z");
+        p.Organ("femur", femur, K.Bone, 2f);
+        var medCondyle = Intersect(femur, Rect(318, 300, 430, 400));
+        var latCondyle = Intersect(femur, Rect(170, 300, 282, 400));
+        p.Region("medial_condyle", medCondyle); p.Region("lateral_condyle", latCondyle);
+        // The rims of the menisci show in the joint space at the sides.
+        p.Fill(P("M202,386 C220,394 250,392 276,386 L276,392 C250,398 222,398 200,394 Z"), K.Cartilage, 1f, 0.3f);
+        p.Fill(P("M326,386 C352,394 384,392 398,386 L400,394 C380,398 352,398 326,392 Z"), K.Cartilage, 1f, 0.3f);
+        var ligament = P("M280,336 L320,336 L314,494 L290,494 Z");
+        p.Organ("patellar_ligament", ligament, liga, 1.4f);
         using (p.Part("patellar_ligament")) p.Hatch(ligament, 90, 5, A(Hex("#C4B498"), 150), 1);
-        var patella = Smooth(c - 46, 600, c, 572, c + 46, 600, c + 40, 650, c, 676, c - 40, 650);
+        var patella = Smooth(254, 246, 300, 228, 346, 246, 342, 300, 318, 338, 300, 356, 282, 338, 258, 300);
         p.Organ("patella", patella, Hex("#E9DCC0"), 1.8f);
+        var mcl = P("M396,268 L414,272 L412,330 L408,394 L398,440 L372,505 L356,500 L382,440 L392,394 L396,330 Z");
+        p.Organ("mcl", mcl, liga, 1.4f);
+        using (p.Part("mcl")) p.Hatch(mcl, 84, 5, fibre, 1);
+        var lcl = P("M191,296 L204,298 L198,446 L184,444 Z");
+        p.Organ("lcl", lcl, liga, 1.4f);
 
-        p.MarkIn("femur", "Femur", Minus(femur, P($"M{c - 150},226 L{c + 150},226 L{c + 150},380 L{c - 150},380 Z")), c - 20, 140, "bone", Side.Left, 120);
-        p.MarkIn("medial_condyle", "Medial condyle of femur", Minus(medCondyle, Band(P($"M{c - 124},338 C{c - 96},360 {c - 44},352 {c - 22},338"), 12)), c - 90, 300, "bone", Side.Left, 260);
-        p.MarkIn("lateral_condyle", "Lateral condyle of femur", Minus(Minus(latCondyle, Band(P($"M{c + 124},338 C{c + 96},360 {c + 44},352 {c + 22},338"), 12)), lcl), c + 80, 300, "bone", Side.Right, 250);
-        p.MarkIn("tibia", "Tibia", Minus(Minus(Minus(tibia, patella), ligament), mcl), c - 70, 446, "bone", Side.Left, 520);
-        p.MarkIn("fibula", "Fibula", fibula, c + 116, 620, "bone", Side.Right);
-        p.MarkIn("patella", "Patella", patella, c + 10, 630, "bone", Side.Right, 680);
-        p.MarkIn("medial_meniscus", "Medial meniscus", medMen, c - 110, 410, "cartilage", Side.Left, 420);
-        p.MarkIn("lateral_meniscus", "Lateral meniscus", latMen, c + 100, 408, "cartilage", Side.Right, 410);
-        p.MarkIn("acl", "Anterior cruciate ligament", acl, c + 2, 374, "ligament", Side.Right, 360);
-        p.MarkIn("pcl", "Posterior cruciate ligament", Minus(pcl, acl), c - 4, 322, "ligament", Side.Left, 330);
-        p.MarkIn("mcl", "Tibial collateral ligament", mcl, c - 126, 450, "ligament", Side.Left, 470);
-        p.MarkIn("lcl", "Fibular collateral ligament", lcl, c + 134, 360, "ligament", Side.Right, 340);
-        p.MarkIn("patellar_ligament", "Patellar ligament", ligament, c, 520, "ligament", Side.Left, 540);
+        // ---- top of the tibia from above ----
+        const float dx = -40;
+        SKPath M(SKPath q) => Move(q, dx, 0);
+        var plateau = M(Smooth(560, 540, 580, 482, 640, 458, 720, 452, 800, 458, 860, 482, 885, 545, 870, 610, 820, 650, 760, 654, 732, 630, 708, 630, 680, 656, 610, 652, 570, 612));
+        p.Shadow(plateau);
+        using (p.Part("tibia")) p.Fill(plateau, Dark(K.Bone, 0.04f), 2f, 0.5f);
+        using (p.Part("tibia"))
+        {
+            p.Fill(M(Ellipse(648, 556, 64, 82)), Hex("#B7D0DC"), 1f, 0.3f);
+            p.Fill(M(Ellipse(800, 552, 60, 66)), Hex("#B7D0DC"), 1f, 0.3f);
+            p.Fill(M(Ellipse(712, 556, 7, 10)), Dark(K.Bone, 0.1f), 1f, 0.3f);
+            p.Fill(M(Ellipse(734, 554, 7, 10)), Dark(K.Bone, 0.1f), 1f, 0.3f);
+        }
+        // The medial meniscus an open C, its horns far apart; the lateral a near ring, its horns close together.
+        var medMen = M(Smooth(692, 468, 640, 458, 598, 478, 574, 540, 584, 604, 622, 640, 694, 640,
+                              694, 610, 642, 606, 612, 586, 602, 546, 614, 502, 646, 486, 692, 492));
+        var latMen = M(Band(Curve(754, 516, 770, 488, 810, 478, 846, 498, 860, 552, 846, 604, 806, 624, 770, 614, 754, 590), 24));
+        p.Organ("medial_meniscus", medMen, Hex("#F3F1EB"), 1.6f, 0.5f);
+        p.Organ("lateral_meniscus", latMen, Hex("#F3F1EB"), 1.6f, 0.5f);
+        // The cruciates cut just above their tibial attachments: the anterior in front, the posterior at the back.
+        var acl = M(Rot(Ellipse(708, 500, 12, 17), -30, 708, 500));
+        var pcl = M(Ellipse(722, 628, 16, 12));
+        p.Organ("acl", acl, Hex("#F2EADA"), 1.4f);
+        using (p.Part("acl")) p.Hatch(acl, -60, 3, fibre, 1);
+        p.Organ("pcl", pcl, Hex("#E8DDC6"), 1.4f);
+        using (p.Part("pcl")) p.Hatch(pcl, 60, 3, fibre, 1);
+
+        p.MarkIn("femur", "Femur", Minus(femur, Rect(150, 226, 450, 400)), 276, 150, "bone", Side.Left, 120);
+        p.MarkIn("medial_condyle", "Medial condyle of femur", Minus(Minus(medCondyle, mcl), patella), 370, 350, "bone", Side.Right, 330);
+        p.MarkIn("lateral_condyle", "Lateral condyle of femur", Minus(Minus(latCondyle, lcl), patella), 230, 350, "bone", Side.Left, 300);
+        p.MarkIn("tibia", "Tibia", Minus(tibia, ligament), 300, 600, "bone", Side.Left, 600);
+        p.MarkIn("fibula", "Fibula", fibula, 206, 640, "bone", Side.Left, 660);
+        p.MarkIn("patella", "Patella", patella, 304, 286, "bone", Side.Right, 240);
+        p.MarkIn("medial_meniscus", "Medial meniscus", medMen, 640 + dx, 640, "cartilage", Side.Right, 690);
+        p.MarkIn("lateral_meniscus", "Lateral meniscus", latMen, 852 + dx, 560, "cartilage", Side.Right, 560);
+        p.MarkIn("acl", "Anterior cruciate ligament", acl, 708 + dx, 500, "ligament", Side.Right, 480);
+        p.MarkIn("pcl", "Posterior cruciate ligament", pcl, 722 + dx, 628, "ligament", Side.Right, 630);
+        p.MarkIn("mcl", "Tibial collateral ligament", mcl, 394, 420, "ligament", Side.Right, 410);
+        p.MarkIn("lcl", "Fibular collateral ligament", lcl, 195, 380, "ligament", Side.Left, 380);
+        p.MarkIn("patellar_ligament", "Patellar ligament", ligament, 301, 430, "ligament", Side.Left, 470);
     }
 }

@@ -91,18 +91,18 @@ public static class Lungs
             Bronchi(p, right, 444, 348, 1.85f, 40, 14, 0, rng2, 1);        // intermediate bronchus
             Bronchi(p, right, 440, 386, 1.75f, 46, 10, 2, rng2, 1);        // middle lobar
             Bronchi(p, right, 440, 386, 2.15f, 64, 12, 3, rng2, 1);        // right inferior lobar
-            Bronchi(p, left, 552, 342, -0.7f, 50, 11, 3, rng2, -1);        // left superior lobar
-            Bronchi(p, left, 556, 350, 1.35f, 54, 9, 2, rng2, -1);         // lingular
-            Bronchi(p, left, 558, 348, 0.85f, 70, 11, 3, rng2, -1);        // left inferior lobar
+            Bronchi(p, left, 566, 356, -0.7f, 50, 11, 3, rng2, -1);        // left superior lobar
+            Bronchi(p, left, 570, 364, 1.35f, 54, 9, 2, rng2, -1);         // lingular
+            Bronchi(p, left, 572, 362, 0.85f, 70, 11, 3, rng2, -1);        // left inferior lobar
         }
-        // Trachea and main bronchi: the right main bronchus is shorter, wider and more vertical than the left.
+        // Trachea and main bronchi: the right main bronchus is about half as long as the left, wider and steeper.
         var trach = Union(P("M462,130 L498,130 L498,284 C498,292 502,296 506,298 L481,312 L455,300 C459,296 462,292 462,284 Z"),
-                          Band(P("M474,286 C468,300 456,324 446,346"), 30), Band(P("M486,286 C500,300 530,326 558,348"), 23));
+                          Band(P("M472,286 C466,298 458,318 450,338"), 34), Band(P("M488,286 C506,302 540,334 572,364"), 21));
         p.Fill(trach, Ring, 1.8f, 0.6f, Hex("#A89C80"));
         p.Region("trachea", Intersect(trach, P("M440,128 L520,128 L520,290 L440,290 Z")));
         p.Region("right_bronchus", Intersect(trach, P("M380,300 L478,300 L478,380 L380,380 Z")));
         p.Region("left_bronchus", Intersect(trach, P("M484,300 L600,300 L600,380 L484,380 Z")));
-        var carina = Intersect(trach, Circle(481, 306, 8));
+        var carina = Intersect(trach, Circle(481, 310, 14));
         p.Region("carina", carina);
         p.Stroke(P("M474,310 Q481,300 488,310"), Hex("#A89C80"), 1.6f);
         using (p.Part("trachea")) for (float y = 140; y < 286; y += 11) p.Stroke(P($"M464,{y} Q480,{y + 4} 496,{y}"), Hex("#B7AC90"), 2.4f);
@@ -121,7 +121,7 @@ public static class Lungs
         p.Mark("trachea", "Trachea", 480, 220, "airway");
         p.MarkIn("right_bronchus", "Right main bronchus", Intersect(trach, P("M380,300 L478,300 L478,380 L380,380 Z")), 458, 326, "airway");
         p.MarkIn("left_bronchus", "Left main bronchus", Intersect(trach, P("M484,300 L600,300 L600,380 L484,380 Z")), 528, 322, "airway", Side.Right);
-        p.MarkIn("carina", "Carina", carina, 481, 306, "airway");
+        p.MarkIn("carina", "Carina", carina, 481, 312, "airway");
         p.MarkIn("right_superior", "Superior lobe of right lung", Clear(rUpper), 310, 300, "lobe");
         p.MarkIn("middle_lobe", "Middle lobe of right lung", Clear(rMiddle), 370, 470, "lobe");
         p.MarkIn("right_inferior", "Inferior lobe of right lung", Clear(rLower), 280, 540, "lobe");

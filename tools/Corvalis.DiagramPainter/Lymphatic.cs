@@ -15,17 +15,31 @@ public static class Lymphatic
         p.Fill(body, Hex("#F4E6DA"), 2f, 0.4f, Hex("#D3B59E"));
         var green = Hex("#7DB86A");
         var vessel = Hex("#9ACB86");
-        // Lymphatic vessels draining up the limbs and trunk.
+        // Faint landmarks for the levels: the spine with its twelfth rib, the costal margins and the hip bones.
+        var faint = A(Hex("#C9A88E"), 150);
+        var spine = A(Hex("#EAD6C6"), 150);
+        for (int i = 0; i < 12; i++) p.Flat(Rect(c - 9 - i * 0.4f, 172 + i * 14.9f, c + 9 + i * 0.4f, 184 + i * 14.9f), spine);        // thoracic
+        for (int i = 0; i < 5; i++) p.Flat(Rect(c - 15, 352 + i * 17, c + 15, 366 + i * 17), spine);                                   // lumbar
+        p.Flat(P($"M{c - 20},438 L{c + 20},438 L{c},484 Z"), spine);                                                                  // sacrum
+        foreach (int s in new[] { -1, 1 })
+        {
+            p.Stroke(P($"M{c + s * 16},{336} C{c + s * 50},{348} {c + s * 80},{362} {c + s * 96},{372}"), faint, 1.6f);                 // twelfth rib
+            p.Stroke(P($"M{c + s * 12},{300} C{c + s * 50},{316} {c + s * 90},{340} {c + s * 112},{352}"), faint, 1.6f);                // costal margin
+            p.Stroke(P($"M{c + s * 24},{420} C{c + s * 60},{398} {c + s * 100},{404} {c + s * 112},{430} C{c + s * 110},{470} {c + s * 80},{500} {c + s * 40},{510}"), faint, 1.6f);   // hip bone
+        }
+        // Lymphatic vessels draining up the limbs, then the lumbar trunks from the groins up to the cisterna.
         var vessels = new[]
         {
-            Curve(c - 90, 700, c - 80, 600, c - 70, 540, c - 60, 500), Curve(c + 90, 700, c + 80, 600, c + 70, 540, c + 60, 500),
+            Curve(c - 104, 700, c - 100, 620, c - 94, 556, c - 68, 504), Curve(c + 90, 700, c + 80, 600, c + 70, 540, c + 60, 500),
             Curve(c - 140, 460, c - 130, 360, c - 118, 260, c - 96, 224), Curve(c + 140, 460, c + 130, 360, c + 118, 260, c + 96, 224),
+            Curve(c - 62, 498, c - 40, 450, c - 18, 410, c - 8, 384), Curve(c + 62, 498, c + 40, 450, c + 18, 410, c + 2, 384),
         };
         using (p.Part("vessel")) foreach (var v in vessels) p.Tube(v, 10, vessel, 1f);
-        // Thoracic duct from the cisterna chyli up the left side of the chest to the left venous angle.
-        var thoracic = Curve(c + 2, 420, c + 4, 340, c + 10, 260, c + 20, 200, c + 34, 180);
+        // The cisterna chyli lies in front of the first and second lumbar vertebrae; the thoracic duct rises from it
+        // up the front of the spine, bends to the left and ends at the left venous angle.
+        var thoracic = Curve(c - 2, 350, c - 2, 300, c + 2, 250, c + 16, 204, c + 34, 180);
         using (p.Part("thoracic_duct")) p.Tube(thoracic, 11, green, 1.2f);
-        var cisterna = Ellipse(c + 2, 440, 14, 24);
+        var cisterna = Ellipse(c - 3, 368, 13, 22);
         p.Organ("cisterna", cisterna, green, 1.4f);
         var rightDuct = Curve(c - 8, 200, c - 22, 188, c - 34, 180);
         using (p.Part("right_duct")) p.Tube(rightDuct, 10, green, 1.2f);
@@ -41,33 +55,49 @@ public static class Lymphatic
         var cervical = Nodes("cervical", (c - 40, 130), (c - 34, 146), (c - 44, 114), (c + 40, 130), (c + 34, 146), (c + 44, 114));
         var axillary = Nodes("axillary", (c - 104, 236), (c - 94, 250), (c - 110, 254), (c + 104, 236), (c + 94, 250), (c + 110, 254));
         var inguinal = Nodes("inguinal", (c - 70, 500), (c - 56, 510), (c - 84, 512), (c + 70, 500), (c + 56, 510), (c + 84, 512));
-        // Lymphoid organs.
-        p.Fill(Ellipse(c, 122, 24, 14), Hex("#9A5050"), 1.2f, 0.3f);      // the open mouth, tonsils at its back
-        var tonsils = Union(Ellipse(c - 10, 122, 6, 8), Ellipse(c + 10, 122, 6, 8));
-        p.Organ("tonsil", tonsils, Hex("#D67E7A"), 1.2f);
+        // Face with the mouth open: the palatine tonsils sit in the side walls of the throat, either side of the
+        // uvula and behind the tongue.
+        foreach (int s in new[] { -1, 1 }) p.Stroke(P($"M{c + s * 26},62 C{c + s * 20},58 {c + s * 12},58 {c + s * 8},62"), faint, 2f);
+        p.Stroke(P($"M{c},64 L{c - 4},84 L{c + 4},86"), faint, 1.6f);
+        var mouth = Ellipse(c, 110, 30, 19);
+        p.Fill(mouth, Hex("#D98C86"), 1.6f, 0.3f, Hex("#B56A64"));
+        p.Inside(mouth, () =>
+        {
+            p.Fill(Ellipse(c, 106, 16, 13), Hex("#8A3C3C"), 0, 0.4f);                                  // the throat behind
+            p.Fill(P($"M{c - 4},92 L{c + 4},92 C{c + 5},100 {c + 4},106 {c},108 C{c - 4},106 {c - 5},100 {c - 4},92 Z"), Hex("#E59A94"), 0.8f, 0.3f);   // uvula
+            p.Fill(Ellipse(c, 128, 26, 11), Hex("#E7948C"), 1f, 0.4f);                                 // tongue
+        });
+        var tonsils = Union(Rot(Ellipse(c - 19, 108, 8, 14), -8, c - 19, 108), Rot(Ellipse(c + 19, 108, 8, 14), 8, c + 19, 108));
+        p.Organ("tonsil", tonsils, Hex("#C96A66"), 1.2f, 0.5f);
+        using (p.Part("tonsil")) foreach (int s in new[] { -1, 1 }) foreach (float dy in new[] { -5f, 3f }) p.Dot(c + s * 19, 108 + dy, 1.4f, Hex("#8E4040"));
         var thymus = Union(Smooth(c - 4, 196, c - 22, 206, c - 30, 240, c - 18, 262, c - 2, 250), Smooth(c + 4, 196, c + 22, 206, c + 30, 240, c + 18, 262, c + 2, 250));
         p.Organ("thymus", thymus, Hex("#E9B4A8"), 1.4f);
         var spleen = Rot(Ellipse(c + 86, 330, 26, 40), 30, c + 86, 330);
         p.Organ("spleen", spleen, Hex("#8E4E6A"), 1.6f);
-        // In the adult, red marrow stays in the upper end of the femur; the shaft below holds yellow marrow.
-        var marrow = Band(P($"M{c - 40},548 L{c - 42},600"), 16);
+        // The right femur cut open: in the adult, red marrow fills the spongy bone of its upper end; the shaft's
+        // cavity holds yellow marrow.
+        var femur = Union(Circle(c - 32, 526, 13), Band(P($"M{c - 36},530 L{c - 60},544"), 18), Ellipse(c - 66, 540, 11, 14), Band(P($"M{c - 64},544 L{c - 50},716"), 22));
+        var red = Union(Circle(c - 32, 526, 9), Band(P($"M{c - 36},530 L{c - 60},544"), 11), Ellipse(c - 66, 541, 7, 10), Band(P($"M{c - 63},546 L{c - 61},572"), 13));
+        var yellow = Band(P($"M{c - 61},574 L{c - 51},706"), 11);
         using (p.Part("femur"))
         {
-            p.Fill(Band(P($"M{c - 40},534 L{c - 46},710"), 28), K.Bone, 1.6f, 0.4f);
-            p.Fill(Band(P($"M{c - 42},604 L{c - 46},700"), 16), Hex("#F2D98A"), 1f, 0.4f);
+            p.Fill(femur, K.Bone, 1.6f, 0.4f);
+            p.Fill(yellow, Hex("#F2D98A"), 1f, 0.4f);
         }
-        p.Organ("marrow", marrow, Hex("#D9685E"), 1f, 0.4f);
+        p.Organ("marrow", red, Hex("#D9685E"), 1f, 0.4f);
+        var rng = Rng(19);
+        using (p.Part("marrow")) p.Inside(red, () => { for (int i = 0; i < 40; i++) p.Stroke(Circle(c - 70 + rng.Next(44), 516 + rng.Next(56), 2 + rng.Next(2)), A(Hex("#A8443C"), 120), 0.8f); });
 
         p.MarkIn("cervical", "Cervical lymph nodes", cervical, c - 40, 130, "nodes", Side.Left, 140);
         p.MarkIn("axillary", "Axillary lymph nodes", axillary, c + 104, 240, "nodes", Side.Right, 250);
         p.MarkIn("inguinal", "Inguinal lymph nodes", inguinal, c - 70, 502, "nodes", Side.Left, 500);
-        p.MarkIn("tonsil", "Palatine tonsil", Ellipse(c + 10, 122, 6, 8), c + 10, 122, "organ", Side.Right, 90);
+        p.MarkIn("tonsil", "Palatine tonsil", Rot(Ellipse(c + 19, 108, 8, 14), 8, c + 19, 108), c + 19, 110, "organ", Side.Right, 90);
         p.MarkIn("thymus", "Thymus", thymus, c - 16, 234, "organ", Side.Left, 240);
         p.MarkIn("spleen", "Spleen", spleen, c + 90, 330, "organ", Side.Right, 340);
-        p.MarkIn("thoracic_duct", "Thoracic duct", Band(thoracic, 10), c + 6, 310, "duct", Side.Right, 300);
+        p.MarkIn("thoracic_duct", "Thoracic duct", Band(thoracic, 10), c, 290, "duct", Side.Right, 290);
         p.MarkIn("right_duct", "Right lymphatic duct", Band(rightDuct, 9), c - 22, 188, "duct", Side.Left, 190);
-        p.MarkIn("cisterna", "Cisterna chyli", cisterna, c + 2, 446, "duct", Side.Right, 430);
+        p.MarkIn("cisterna", "Cisterna chyli", cisterna, c - 3, 372, "duct", Side.Right, 400);
         p.MarkIn("vessel", "Lymphatic vessel", Band(vessels[1], 10), c + 80, 610, "duct", Side.Right, 620);
-        p.MarkIn("marrow", "Red bone marrow", marrow, c - 41, 574, "organ", Side.Left, 590);
+        p.MarkIn("marrow", "Red bone marrow", red, c - 66, 541, "organ", Side.Left, 560);
     }
 }

@@ -65,7 +65,7 @@ public static class Neuron
         }
         p.Fill(Circle(246, 336, 38), Hex("#C89ACB"), 1.8f, 0.8f, Hex("#8A5A96"));
         p.Inside(Circle(246, 336, 38), () => { var cr = Rng(4); for (int i = 0; i < 30; i++) p.Fill(Circle(214 + cr.Next(64), 304 + cr.Next(64), 1.6f), A(Hex("#8A5A96"), 140), 0, 0); });
-        p.Fill(Circle(236, 326, 11), Hex("#5E3370"), 1f);
+        p.Fill(Circle(236, 326, 14), Hex("#5E3370"), 1f);
         // Myelin sheath: Schwann cells wrapped round the axon, with nodes of Ranvier between them.
         float[] starts = { 404, 480, 556, 632 };
         foreach (var x0 in starts)
@@ -84,7 +84,7 @@ public static class Neuron
             float ex = 744 + l * (float)Math.Cos(a), ey = 500 + l * (float)Math.Sin(a);
             var b = Curve(744, 500, 744 + l * 0.45f * (float)Math.Cos(a) + 4, 500 + l * 0.45f * (float)Math.Sin(a), ex, ey);
             p.Stroke(b, Dark(Cell, 0.4f), 8); p.Stroke(b, Cell, 5);
-            p.Fill(Ellipse(ex + 6 * (float)Math.Cos(a), ey + 6 * (float)Math.Sin(a), 11, 9), Hex("#D98FAE"), 1.6f);
+            p.Fill(Ellipse(ex + 6 * (float)Math.Cos(a), ey + 6 * (float)Math.Sin(a), 15, 12), Hex("#D98FAE"), 1.6f);
             boutons.Add(new SKPoint(ex + 6 * (float)Math.Cos(a), ey + 6 * (float)Math.Sin(a)));
         }
 

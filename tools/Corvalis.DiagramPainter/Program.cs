@@ -64,6 +64,9 @@ if (only == null)
     Console.WriteLine($"{untagged.Count} structures known only by the shape under their tip: {string.Join(", ", untagged)}");
 }
 problems.AddRange(Run.Questions(contentDir, painted, partOf, write: only == null));
+var small = painted.SelectMany(r => r.Marks.Where(m => TipCheck.TooSmall(r.Shapes, m, out _)).Select(m => r.Pic.Name + "#" + m.Key)).ToList();
+Console.WriteLine($"{Run.Asked} questions; {Run.NearbyShare:P1} offer a wrong answer among the three structures nearest the tip");
+Console.WriteLine($"{small.Count} structures too small to ask at the default window: {string.Join(", ", small)}");
 foreach (var p in problems) Console.Error.WriteLine("refused: " + p);
 if (problems.Count > 0) { Console.Error.WriteLine($"{problems.Count} pointer problems"); return 1; }
 return 0;

@@ -12,23 +12,45 @@ public static class Reproductive
     static void Male(Painter p)
     {
         var duct = Hex("#E8D7A8");
-        // Rectum behind, pubic symphysis in front.
-        var rectum = P("M620,120 C650,220 660,320 640,420 C628,480 600,520 560,560 L520,540 C556,500 580,466 592,414 C610,330 602,230 578,120 Z");
-        p.Organ("rectum", rectum, Hex("#D9A486"));
-        var pubis = Smooth(330, 300, 362, 292, 376, 330, 366, 380, 334, 386, 318, 344);
-        p.Organ("pubic_symphysis", pubis, K.Bone, 2f);
-        // Bladder and the prostate below it; seminal vesicle behind the bladder.
-        var bladder = Smooth(400, 200, 470, 170, 540, 200, 560, 270, 530, 330, 460, 346, 400, 320, 384, 260);
+        // Sacrum and coccyx at the back, for the curve the rectum follows.
+        var sacrumLine = Curve(752, 70, 760, 190, 746, 310, 710, 410, 672, 470);
+        p.Fill(Band(sacrumLine, 40), Light(K.Bone, 0.1f), 1.6f, 0.4f, K.BoneEdge);
+        using (var m = new SKPathMeasure(sacrumLine))
+            for (int k = 1; k < 9; k++)
+            {
+                m.GetPositionAndTangent(m.Length * k / 9f, out var at, out var t);
+                p.Stroke(P($"M{at.X - t.Y * 19},{at.Y + t.X * 19} L{at.X + t.Y * 19},{at.Y - t.X * 19}"), A(K.BoneEdge, 120), 1.2f);
+            }
+        // Rectum down the front of the sacrum, widening into its ampulla, then the anal canal turning down and
+        // back through its sphincter to the anus.
+        var canalLine = Curve(614, 436, 624, 478, 640, 512, 658, 548);
+        p.Fill(Band(Curve(620, 462, 630, 490, 644, 516, 660, 550), 46), K.Muscle, 1.4f, 0.5f);          // anal sphincters
+        p.Hatch(Band(Curve(620, 462, 630, 490, 644, 516, 660, 550), 46), 30, 6, A(K.MuscleDark, 80), 1);
+        var rectum = Smooth(640, 84, 658, 190, 652, 290, 628, 350, 604, 410, 606, 444, 628, 456, 668, 430, 700, 380, 712, 300, 710, 190, 688, 84);
+        var rectalLumen = Smooth(656, 84, 674, 190, 670, 290, 650, 350, 628, 404, 624, 436, 644, 436, 674, 392, 690, 300, 692, 190, 674, 84);
+        p.Organ("rectum", rectum, K.Colon, 2f);
+        p.Fill(rectalLumen, Hex("#B9785E"), 1f, 0.4f);
+        p.Fill(Band(canalLine, 22), K.Colon, 1.6f, 0.5f);
+        p.Fill(Band(Curve(624, 440, 630, 480, 644, 514, 658, 546), 5), Hex("#9C5A46"), 0, 0);
+        // Pubic bone behind the plane of section, cut through the symphysis; the fibrocartilage disc joins the two.
+        var pubicBone = Union(Rot(Ellipse(394, 384, 34, 58), -22, 394, 384), Rot(Ellipse(428, 350, 34, 16), -24, 428, 350));
+        p.Fill(pubicBone, K.Bone, 1.8f, 0.6f, K.BoneEdge);
+        var pubis = Rot(Ellipse(386, 386, 15, 46), -22, 386, 386);
+        p.Organ("pubic_symphysis", pubis, K.Cartilage, 1.6f, 0.5f);
+        // Bladder behind the symphysis, the prostate below its neck, the seminal vesicle behind its base.
+        var bladder = Smooth(424, 256, 470, 218, 540, 224, 580, 270, 572, 330, 530, 366, 480, 372, 440, 346, 420, 300);
         p.Organ("bladder", bladder, Hex("#E6B7A3"));
-        p.Fill(Smooth(420, 226, 470, 206, 520, 226, 530, 276, 500, 312, 452, 318, 416, 292, 408, 252), Hex("#F7E6D8"), 1.2f, 0.4f);
-        var vesicle = Smooth(540, 300, 570, 286, 590, 300, 584, 330, 560, 352, 540, 346, 534, 322);
+        var lumen = Smooth(446, 270, 480, 244, 534, 248, 558, 284, 550, 326, 520, 346, 482, 350, 452, 330, 440, 300);
+        p.Fill(lumen, Hex("#F7E6D8"), 1.2f, 0.4f);
+        var vesicle = Smooth(560, 348, 590, 334, 612, 348, 606, 374, 580, 392, 558, 384);
         p.Organ("seminal_vesicle", vesicle, Hex("#E9C98F"));
-        var prostate = Smooth(430, 350, 480, 338, 528, 352, 534, 392, 504, 420, 456, 420, 428, 396);
+        var prostate = Smooth(444, 384, 484, 370, 526, 386, 534, 422, 510, 452, 472, 458, 444, 432);
         p.Organ("prostate", prostate, Hex("#D7A07A"));
-        // Penis: the paired erectile bodies above, the spongy body below carrying the urethra, capped by the glans.
-        var shaftTop = Curve(414, 384, 360, 400, 300, 426, 250, 448);
-        var shaftMid = Curve(424, 410, 370, 426, 310, 450, 256, 470);
-        var shaftBot = Curve(436, 434, 380, 450, 320, 474, 262, 494);
+        // Penis: its root in the perineum, the crus of the cavernous body under the pubic arch and the bulb of the
+        // spongy body below the prostate; the body runs forward and down to the glans.
+        var shaftTop = Curve(432, 452, 380, 472, 322, 500, 266, 534);
+        var shaftMid = Curve(440, 476, 388, 494, 332, 520, 276, 552);
+        var shaftBot = Curve(452, 500, 398, 516, 342, 542, 286, 572);
         SKPath Between(SKPath a, SKPath b)
         {
             using var bld = new SKPathBuilder(a);
@@ -37,39 +59,41 @@ public static class Reproductive
             bld.Close();
             return bld.Detach();
         }
-        var cavernosum = Between(shaftTop, shaftMid);
+        var cavernosum = Union(Between(shaftTop, shaftMid), Rot(Ellipse(438, 464, 20, 12), 20, 438, 464));
         p.Organ("corpus_cavernosum", cavernosum, Hex("#D98F86"));
-        var spongiosum = Between(shaftMid, shaftBot);
+        var spongiosum = Union(Between(shaftMid, shaftBot), Rot(Ellipse(472, 500, 34, 20), 20, 472, 500));
         p.Organ("corpus_spongiosum", spongiosum, Hex("#E8B0A2"));
-        var glans = Smooth(262, 440, 232, 442, 204, 458, 196, 478, 212, 500, 244, 504, 270, 494, 262, 468);
+        var glans = Smooth(268, 528, 246, 534, 226, 552, 220, 578, 234, 598, 260, 596, 290, 574, 282, 550);
         p.Organ("glans", glans, Hex("#E7A59A"));
-        // Urethra from the bladder neck through the prostate and the spongy body to the tip of the glans.
-        var urethra = Curve(462, 334, 470, 380, 452, 420, 404, 438, 344, 458, 284, 482, 200, 482);
-        using (p.Part("urethra")) p.Tube(urethra, 10, Hex("#F0D9C8"), 1.2f, false);
-        // Scrotum with the testis and the epididymis on its back.
-        var scrotum = Smooth(330, 500, 390, 486, 450, 502, 470, 560, 446, 620, 390, 640, 336, 622, 312, 564);
+        // Urethra from the bladder neck through the prostate and the pelvic floor into the bulb, then along the
+        // spongy body to the tip of the glans.
+        var urethra = Curve(482, 366, 484, 410, 478, 452, 470, 486, 438, 496, 388, 508, 334, 534, 282, 564, 228, 584);
+        using (p.Part("urethra")) p.Tube(urethra, 9, Hex("#F0D9C8"), 1.2f, false);
+        // Scrotum below the root of the penis with the testis and the epididymis on its back.
+        var scrotum = Smooth(330, 604, 384, 582, 442, 594, 466, 640, 446, 690, 388, 708, 334, 692, 312, 648);
         p.Organ("scrotum", scrotum, Hex("#E9BFA6"));
-        var testis = Rot(Ellipse(384, 566, 44, 32), -20, 384, 566);
+        var testis = Rot(Ellipse(382, 646, 42, 30), -20, 382, 646);
         p.Organ("testis", testis, Hex("#F1E2CF"));
-        var epididymis = P("M424,530 C446,536 456,560 448,590 C442,608 428,616 412,612 C426,600 434,584 432,562 C430,548 424,540 414,534 Z");
+        var epididymis = P("M422,610 C444,616 454,640 446,670 C440,688 426,696 410,692 C424,680 432,664 430,642 C428,628 422,620 412,614 Z");
         p.Organ("epididymis", epididymis, Hex("#D4A46E"));
-        // Ductus deferens from the tail of the epididymis up in front of the pubis, over and behind the bladder.
-        var vas = Curve(430, 604, 470, 560, 480, 500, 420, 470, 380, 420, 370, 290, 400, 180, 480, 150, 570, 190, 586, 260, 560, 318, 520, 360);
-        using (p.Part("vas_deferens")) p.Tube(vas, 10, duct, 1.2f, false);
+        // Ductus deferens from the tail of the epididymis up the spermatic cord in front of the pubis, over the
+        // bladder and down behind it to the prostate.
+        var vas = Curve(428, 684, 462, 640, 470, 590, 380, 560, 330, 470, 330, 360, 368, 236, 450, 192, 560, 200, 600, 260, 590, 320, 540, 372, 506, 396);
+        using (p.Part("vas_deferens")) p.Tube(vas, 9, duct, 1.2f, false);
 
-        p.MarkIn("bladder", "Urinary bladder", Minus(bladder, P("M408,252 L530,252 L530,318 L408,318 Z")), 470, 196, "organ");
-        p.MarkIn("prostate", "Prostate gland", prostate, 506, 392, "gland", Side.Right);
-        p.MarkIn("seminal_vesicle", "Seminal vesicle", Minus(vesicle, Band(vas, 18)), 548, 334, "gland", Side.Right);
-        p.MarkIn("vas_deferens", "Ductus deferens", Band(vas, 10), 372, 350, "duct", Side.Left);
-        p.MarkIn("epididymis", "Epididymis", epididymis, 440, 572, "duct", Side.Right);
-        p.MarkIn("testis", "Testis", testis, 372, 570, "gland", Side.Left, 600);
-        p.MarkIn("scrotum", "Scrotum", scrotum, 360, 616, "organ", Side.Left, 660);
-        p.MarkIn("urethra", "Urethra", Band(urethra, 10), 300, 476, "duct", Side.Left, 560);
-        p.MarkIn("corpus_cavernosum", "Corpus cavernosum", cavernosum, 330, 424, "erectile", Side.Left, 390);
-        p.MarkIn("corpus_spongiosum", "Corpus spongiosum", Minus(spongiosum, Band(urethra, 16)), 330, 470, "erectile", Side.Left, 520);
-        p.MarkIn("glans", "Glans penis", Minus(glans, Band(urethra, 16)), 224, 460, "erectile", Side.Left, 440);
-        p.MarkIn("pubic_symphysis", "Pubic symphysis", pubis, 346, 340, "bone", Side.Left);
-        p.MarkIn("rectum", "Rectum", rectum, 620, 300, "organ", Side.Right);
+        p.MarkIn("bladder", "Urinary bladder", Minus(bladder, lumen), 470, 232, "organ");
+        p.MarkIn("prostate", "Prostate gland", Minus(prostate, Band(urethra, 16)), 514, 420, "gland", Side.Right);
+        p.MarkIn("seminal_vesicle", "Seminal vesicle", Minus(vesicle, Band(vas, 18)), 590, 368, "gland", Side.Right, 420);
+        p.MarkIn("vas_deferens", "Ductus deferens", Band(vas, 9), 332, 400, "duct", Side.Left, 380);
+        p.MarkIn("epididymis", "Epididymis", epididymis, 438, 652, "duct", Side.Right);
+        p.MarkIn("testis", "Testis", testis, 370, 650, "gland", Side.Left, 650);
+        p.MarkIn("scrotum", "Scrotum", scrotum, 350, 690, "organ", Side.Left, 696);
+        p.MarkIn("urethra", "Urethra", Band(urethra, 9), 310, 546, "duct", Side.Left, 590);
+        p.MarkIn("corpus_cavernosum", "Corpus cavernosum", Minus(cavernosum, Band(vas, 20)), 392, 480, "erectile", Side.Left, 470);
+        p.MarkIn("corpus_spongiosum", "Corpus spongiosum", Minus(spongiosum, Band(urethra, 16)), 476, 508, "erectile", Side.Right, 520);
+        p.MarkIn("glans", "Glans penis", Minus(glans, Band(urethra, 16)), 240, 560, "erectile", Side.Left, 530);
+        p.MarkIn("pubic_symphysis", "Pubic symphysis", pubis, 386, 386, "bone", Side.Left, 330);
+        p.MarkIn("rectum", "Rectum", Minus(rectum, rectalLumen), 700, 320, "organ", Side.Right);
     }
 
     /// <summary>Uterus, tubes and ovaries from the front, the uterus and vagina opened.</summary>

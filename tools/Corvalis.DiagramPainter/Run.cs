@@ -108,13 +108,20 @@ public static class Run
     {
         var problems = new List<string>();
         var results = painted.Select(p => (p.Pic, p.Marks, p.Shapes)).ToList();
-        foreach (var q in Content.Write(contentDir, results, partOf, write))
+        var questions = Content.Write(contentDir, results, partOf, write);
+        NearbyShare = questions.Count == 0 ? 0 : questions.Count(q => q.Nearby) / (double)questions.Count;
+        Asked = questions.Count;
+        foreach (var q in questions)
         {
             var p = painted.First(r => r.Pic == q.Pic);
-            foreach (var s in TipCheck.Problems(p.Shapes, p.Marks, q.Key, q.Wrong)) problems.Add($"{q.Key.Source}: {q.At}: {q.Pic.Name}#{q.Key.Key}: {s}");
+            foreach (var s in TipCheck.Problems(p.Shapes, p.Marks, q.Key, q.Wrong, partOf, q.Pic.Name)) problems.Add($"{q.Key.Source}: {q.At}: {q.Pic.Name}#{q.Key.Key}: {s}");
         }
         return problems;
     }
+
+    /// <summary>Of the last questions written: the share with a wrong answer among the three nearest structures, and how many.</summary>
+    public static double NearbyShare;
+    public static int Asked;
 
     public static List<string> TableProblems(PartOf partOf) =>
         partOf.Problems.Select(p => $"content/{PartOf.RelativePath}:{p.Line}: {p.Message}").ToList();

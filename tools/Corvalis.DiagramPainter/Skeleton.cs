@@ -141,6 +141,8 @@ public static class Skeleton
             Bone(p, tibia);
             p.Stroke(P($"M{X(13)},522 C{X(20)},525 {X(30)},525 {X(37)},522"), A(K.BoneEdge, 110), 1);
             var patella = P($"M{X(25.5f)},494 C{X(30.5f)},494 {X(32)},499 {X(31.5f)},504 C{X(31)},509 {X(28)},513 {X(25.5f)},513 C{X(23)},513 {X(20)},509 {X(19.5f)},504 C{X(19)},499 {X(20.5f)},494 {X(25.5f)},494 Z");
+            // Drawn a little large, so it can be made out at the default window.
+            patella.Transform(SKMatrix.CreateScale(1.45f, 1.45f, X(25.5f), 503.5f));
             p.Shadow(patella, 1.5f, 1.5f, 50, 2);
             Bone(p, patella, Light(B, 0.2f));
             // Foot, foreshortened from the front: talus under the tibia, calcaneus behind, the tarsal row,

@@ -155,13 +155,17 @@ public static class Skin
         var epi = Extend(basement, (R, 160), (L, 160));
         p.Flat(epi, Hex("#F6DCCB"));
         // Stratum basale: columnar cells on the basement membrane.
+        var basalCells = new List<SKPath>();
         for (float x = L; x < R; x += 24)
         {
             float y = B(x + 12);
             var cell = Rot(Ellipse(x + 12, y - 24, 11, 22), 0, x + 12, y - 24);
             p.Fill(cell, Hex("#E8A98E"), 1.1f, 0.5f);
             p.Fill(Ellipse(x + 12, y - 26, 6, 10), Hex("#7A4A5E"), 0, 0.5f);
+            basalCells.Add(cell);
         }
+        // The layer is the row of cells as a whole, not one cell or its nucleus.
+        p.Region("basale", Union(basalCells.ToArray()));
         // Melanocyte with dendrites between basal cells.
         float mx = 300, my = B(300) - 20;
         foreach (var (dx, dy) in new[] { (-40f, -40f), (30f, -48f), (-60f, -10f), (56f, -14f) })

@@ -63,7 +63,8 @@ public static class Skull
         var cranium = P("M245,332 C236,322 232,312 234,298 C232,262 240,220 262,185 C300,135 370,108 450,104 C560,100 650,140 700,205 C728,248 736,300 730,350 C726,395 716,430 700,452 C684,476 660,492 636,498 L600,478 C570,462 520,452 470,448 L380,440 C330,420 280,380 245,332 Z");
         var mastoidP = P("M590,440 C604,438 620,446 626,462 C630,478 622,496 610,508 C602,506 596,494 592,480 C588,466 586,452 590,440 Z");
         var maxilla = P("M258,334 L274,340 C266,356 262,380 266,404 L300,408 C312,424 330,440 352,452 C366,452 378,448 386,444 L390,500 C388,508 380,512 372,512 L214,512 C208,500 206,488 208,478 L196,470 C204,462 212,458 218,452 C222,440 224,428 220,414 C218,408 216,402 214,398 L236,364 Z");
-        var mandible = P("M540,440 C548,430 562,430 566,440 C568,448 562,456 558,462 C556,500 556,540 554,570 C552,592 540,604 520,610 C440,624 340,640 262,650 C238,652 224,640 222,622 C220,604 224,588 228,576 C230,566 232,558 234,552 L404,552 C418,520 438,480 462,436 L474,438 C480,456 492,470 506,474 C520,470 530,458 536,448 Z");
+        // Mandible: rounded angle, the lower border rising a little towards it, the chin jutting at its base.
+        var mandible = P("M540,440 C548,430 562,430 566,440 C568,448 562,456 558,462 C558,500 556,548 552,578 C550,600 540,612 522,616 C466,624 380,630 300,640 C268,644 240,650 226,642 C212,632 216,608 224,592 C228,580 232,566 234,552 L404,552 C418,520 438,480 462,436 L474,438 C480,456 492,470 506,474 C520,470 530,458 536,448 Z");
         p.Shadow(Union(cranium, maxilla, mandible, mastoidP), 8, 10, 40, 14);
 
         // Bone regions cut from the braincase along their sutures.
@@ -193,7 +194,8 @@ public static class Skull
         int[] sides = { -1, 1 };
         // Braincase seen from the front, widest over the parietal eminences.
         var cranium = P($"M{c},84 C{c + 100},84 {c + 162},150 {c + 168},250 C{c + 171},310 {c + 166},370 {c + 160},420 L{c + 150},470 L{c - 150},470 L{c - 160},420 C{c - 166},370 {c - 171},310 {c - 168},250 C{c - 162},150 {c - 100},84 {c},84 Z");
-        var mandible = P($"M{c - 146},430 C{c - 150},470 {c - 146},530 {c - 128},572 C{c - 110},600 {c - 60},620 {c},624 C{c + 60},620 {c + 110},600 {c + 128},572 C{c + 146},530 {c + 150},470 {c + 146},430 L{c + 126},430 C{c + 126},470 {c + 120},510 {c + 100},536 C{c + 70},552 {c - 70},552 {c - 100},536 C{c - 120},510 {c - 126},470 {c - 126},430 Z");
+        // Mandible: rami down to rounded angles, the body narrowing forwards to the chin, its alveolar part under the teeth.
+        var mandible = P($"M{c - 144},430 C{c - 146},480 {c - 146},540 {c - 140},576 C{c - 136},596 {c - 124},604 {c - 110},610 C{c - 76},628 {c - 46},644 {c},645 C{c + 46},644 {c + 76},628 {c + 110},610 C{c + 124},604 {c + 136},596 {c + 140},576 C{c + 146},540 {c + 146},480 {c + 144},430 L{c + 124},430 C{c + 122},470 {c + 120},510 {c + 112},530 C{c + 104},546 {c + 84},552 {c + 60},553 L{c - 60},553 C{c - 84},552 {c - 104},546 {c - 112},530 C{c - 120},510 {c - 122},470 {c - 124},430 Z");
         var face = P($"M{c - 140},400 C{c - 120},384 {c - 50},384 {c - 34},330 L{c + 34},330 C{c + 50},384 {c + 120},384 {c + 140},400 C{c + 134},440 {c + 120},480 {c + 96},506 L{c - 96},506 C{c - 120},480 {c - 134},440 {c - 140},400 Z");
         p.Shadow(Union(cranium, mandible), 8, 10, 40, 14);
         p.Fill(cranium, Hex("#EFE5CE"), 2.2f, 0.8f, K.BoneEdge);
@@ -294,10 +296,13 @@ public static class Skull
         p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, K.BoneEdge);
         ToothRow(p, c, 549, new[] { 10f, 10, 12, 13, 14, 15 }, 20, false, 1);
         ToothRow(p, c, 549, new[] { 10f, 10, 12, 13, 14, 15 }, 20, false, -1);
-        p.Stroke(P($"M{c - 30},604 C{c - 16},590 {c + 16},590 {c + 30},604"), A(K.BoneEdge, 80), 1.4f);
-        p.Stroke(P($"M{c},560 L{c},592"), A(K.BoneEdge, 60), 1.2f);
-        foreach (int s in sides) p.Fill(Ellipse(c + s * 66, 576, 6, 5), Hole, 0, 0);
-        foreach (int s in sides) p.Stroke(P($"M{c + s * 130},446 C{c + s * 132},480 {c + s * 130},520 {c + s * 120},556"), A(K.BoneEdge, 90), 1.4f);   // oblique line
+        // Mental protuberance: a raised triangle on the chin with a tubercle at each lower corner.
+        p.Stroke(P($"M{c - 36},630 L{c},600 L{c + 36},630"), A(K.BoneEdge, 80), 1.4f);
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 34, 628, 5, 3), A(K.BoneEdge, 50), 0, 0);
+        p.Stroke(P($"M{c},560 L{c},598"), A(K.BoneEdge, 60), 1.2f);
+        // Mental foramina halfway down the body, below the second premolars.
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 52, 590, 6, 5), Hole, 0, 0);
+        foreach (int s in sides) p.Stroke(P($"M{c + s * 130},446 C{c + s * 132},480 {c + s * 128},530 {c + s * 116},568"), A(K.BoneEdge, 90), 1.4f);   // oblique line
 
         p.Mark("frontal", "Frontal bone", c + 10, 200, "bone");
         p.Mark("parietal", "Parietal bone", c - 150, 190, "bone");
@@ -309,8 +314,8 @@ public static class Skull
         p.Mark("concha", "Inferior nasal concha", c - 30, 456, "cavity");
         p.Mark("zygomatic", "Zygomatic bone", c - 132, 428, "bone");
         p.Mark("maxilla", "Maxilla", c + 66, 468, "bone", Side.Right);
-        p.Mark("mandible", "Mandible", c + 96, 580, "bone", Side.Right);
-        p.Mark("mental_foramen", "Mental foramen", c - 66, 576, "foramen");
+        p.Mark("mandible", "Mandible", c + 100, 584, "bone", Side.Right);
+        p.Mark("mental_foramen", "Mental foramen", c - 52, 590, "foramen");
         p.Mark("infraorbital_foramen", "Infraorbital foramen", c + 70, 414, "foramen", Side.Right);
         p.Mark("supraorbital_foramen", "Supraorbital foramen", c - 56, 290, "foramen");
     }

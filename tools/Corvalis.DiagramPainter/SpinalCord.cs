@@ -48,8 +48,8 @@ public static class SpinalCord
             p.Organ("anterior_horn", Horn(s, "anterior"), grey, 1.4f);
             using (p.Part("anterior_horn")) for (int k = 0; k < 5; k++) p.Dot(cx + s * (50 + k * 9), cy + 50 + (k % 2) * 14, 4, Hex("#8E5A50"));
         }
-        using (p.Part("commissure")) p.Fill(P($"M{cx - 16},{cy - 14} L{cx + 16},{cy - 14} L{cx + 16},{cy + 12} L{cx - 16},{cy + 12} Z"), grey, 0);
-        var canal = Circle(cx, cy - 1, 6);
+        using (p.Part("commissure")) p.Fill(P($"M{cx - 24},{cy - 20} L{cx + 24},{cy - 20} L{cx + 24},{cy + 18} L{cx - 24},{cy + 18} Z"), grey, 0);
+        var canal = Circle(cx, cy - 1, 14);
         p.Organ("central_canal", canal, Hex("#EAF3F8"), 1.2f, 0.3f);
         // Funiculi of the white matter, for the pointers.
         var posteriorF = Minus(Intersect(white, P($"M{cx - 62},{cy - 140} L{cx + 62},{cy - 140} L{cx + 16},{cy - 20} L{cx - 16},{cy - 20} Z")), Union(Horn(-1, "posterior"), Horn(1, "posterior")));

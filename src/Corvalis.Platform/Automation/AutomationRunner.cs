@@ -268,6 +268,7 @@ public sealed class AutomationRunner
 
     public void Click(SceneObject o)
     {
+        ScrollRect.Reveal(o);
         var hit = _host.Engine.Ui.Raycast(o.rect.WorldCenter);
         bool inside = false;
         for (var x = hit?.gameObject; x != null; x = x.Parent) if (x == o) { inside = true; break; }
@@ -326,6 +327,12 @@ public sealed class AutomationRunner
         var byName = all.FirstOrDefault(o => o.name == target && Shown(o));
         if (byName == null && target.Contains('/'))
             byName = all.FirstOrDefault(o => ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal) && Shown(o));
+        if (byName == null)
+        {
+            // one scrolled out of its list is brought into view, as a person scrolls to it
+            var scrolled = !clickable ? null : all.FirstOrDefault(o => o.activeInHierarchy && (o.name == target || ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal)));
+            if (scrolled != null) { ScrollRect.Reveal(scrolled); if (Shown(scrolled)) return scrolled; }
+        }
         if (byName == null)
         {
             bool exists = all.Any(o => o.name == target || ("/" + o.Path).EndsWith("/" + target, StringComparison.Ordinal));

@@ -72,6 +72,7 @@ public sealed class HeadlessHost : IAppHost, IPlatformServices
 
     public void Click(SceneObject o)
     {
+        ScrollRect.Reveal(o);
         var p = Engine.Ui.ToScreen(o.rect.WorldCenter);
         Scripted.Pointer = p; Frame();
         Scripted.Held = true; Frame();

@@ -37,7 +37,7 @@ void main()
     vec3 n = normalize(fragNormal);
     // wrapped light: faces turned away keep some modelling instead of a flat ambient
     float lit = clamp(dot(n, -lightDir) * 0.5 + 0.5, 0.0, 1.0);
-    finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * lit), 1.0);
+    finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * lit), colDiffuse.a);
 }";
 
     sealed class Entry
@@ -92,10 +92,14 @@ void main()
     {
         var e = Upload(mesh);
         if (subMesh < 0 || subMesh >= e.parts.Length || e.parts[subMesh].VertexCount == 0) return;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.r, color.g, color.b, (byte)255);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(color.r, color.g, color.b, color.a);
         // a mesh whose winding is known draws only the faces turned to the viewer: half the filling
         if (mesh.outwardWinding) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        // a see-through part blends over what is drawn and hides nothing drawn after it
+        bool clear = color.a < 255;
+        if (clear) Rlgl.DisableDepthMask();
         Raylib.DrawMesh(e.parts[subMesh], _material, Matrix4x4.Transpose(localToWorld));
+        if (clear) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }
     }
 
     public void End()

@@ -18,6 +18,6 @@ public static class Input
     public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
     public static float GetAxis(string name) => S.GetAxis(name);
-    /// <summary>True when a text field has the keyboard, so screens leave letter keys alone.</summary>
-    public static bool TextFieldFocused => Engine.Current.Ui.Focused is InputField;
+    /// <summary>True when a text field has the keyboard, or took this frame's keys, so screens leave the keys alone.</summary>
+    public static bool TextFieldFocused => Engine.Current.Ui.Focused is InputField || Engine.Current.Ui.KeysTakenFrame == Time.frameCount;
 }

@@ -17,6 +17,12 @@ public sealed class MeshRenderer : Behaviour
         set { if (materials.Length > 0) materials[0] = value; else materials = new[] { value }; }
     }
 
+    /// <summary>How opaque each sub-mesh is drawn (0 hidden, below 1 see-through); null draws every one opaque.</summary>
+    public float[] opacity;
+
+    /// <summary>Sub-mesh i's opacity, 1 when none is set.</summary>
+    public float OpacityOf(int subMesh) => opacity != null && subMesh >= 0 && subMesh < opacity.Length ? Math.Clamp(opacity[subMesh], 0, 1) : 1;
+
     public Matrix4x4 localToWorldMatrix => Transform3D.WorldMatrixOf(gameObject);
 
     public Material MaterialFor(int subMesh) => materials != null && subMesh >= 0 && subMesh < materials.Length ? materials[subMesh] : null;

@@ -226,20 +226,35 @@ public sealed class SpatialSystem
             // a copy, since a draw call may add or remove renderers; kept, since an idle frame walks this too
             _drawing.Clear();
             _drawing.AddRange(_renderers);
-            foreach (var mr in _drawing)
-            {
-                if (!mr.isActiveAndEnabled || mr.mesh == null || mr.mesh.triangleCount == 0) continue;
-                var world = mr.localToWorldMatrix;
-                for (int i = 0; i < mr.mesh.subMeshCount; i++)
-                {
-                    if (mr.mesh.subMeshes[i].count == 0) continue;
-                    var color = mr.MaterialFor(i)?.color ?? MeshRenderer.DefaultColor;
-                    try { r.DrawMesh(mr.mesh, i, world, color); }
-                    catch (Exception e) { Log.Exception(e, "drawing " + mr); }
-                }
-            }
+            // opaque first; see-through sub-meshes after, so what lies behind them is already drawn
+            bool anyClear = DrawPass(r, clear: false);
+            if (anyClear) DrawPass(r, clear: true);
         }
         finally { r.End(); }
         return true;
+    }
+
+    /// <summary>Draws the opaque sub-meshes, or the see-through ones (their alpha is the opacity); says whether a
+    /// see-through one was passed over.</summary>
+    bool DrawPass(IWorldRenderer r, bool clear)
+    {
+        bool skipped = false;
+        foreach (var mr in _drawing)
+        {
+            if (!mr.isActiveAndEnabled || mr.mesh == null || mr.mesh.triangleCount == 0) continue;
+            var world = mr.localToWorldMatrix;
+            for (int i = 0; i < mr.mesh.subMeshCount; i++)
+            {
+                if (mr.mesh.subMeshes[i].count == 0) continue;
+                float o = mr.OpacityOf(i);
+                if (o <= 0) continue;
+                if (o < 1 != clear) { skipped |= o < 1; continue; }
+                var color = mr.MaterialFor(i)?.color ?? MeshRenderer.DefaultColor;
+                if (clear) color = new Color(color.r, color.g, color.b, (byte)MathF.Round(o * 255));
+                try { r.DrawMesh(mr.mesh, i, world, color); }
+                catch (Exception e) { Log.Exception(e, "drawing " + mr); }
+            }
+        }
+        return skipped;
     }
 }

@@ -40,6 +40,14 @@ public sealed class ScrollRect : Behaviour, IScrollHandler, IBeginDragHandler, I
         Apply();
     }
 
+    /// <summary>Scrolls every list that holds <paramref name="o"/> so that it is in view, as a person would before
+    /// pressing it (scripted clicks).</summary>
+    public static void Reveal(SceneObject o)
+    {
+        for (var x = o?.Parent; x != null; x = x.Parent)
+            if (x.GetComponent<ScrollRect>() is { } sr && sr.isActiveAndEnabled) { sr.ScrollIntoView(o.rect); UiSystem.LayoutNow(x); }
+    }
+
     public void OnScroll(PointerEventData e) { _offset -= e.scrollDelta.Y * wheelStep; _velocity = 0; Apply(); }
     public void OnBeginDrag(PointerEventData e) { _dragging = true; _velocity = 0; }
     public void OnDrag(PointerEventData e)

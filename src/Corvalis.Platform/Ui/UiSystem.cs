@@ -248,8 +248,16 @@ public sealed class UiSystem
         }
 
         if (Focused is Behaviour fb && (fb.IsDestroyed || !fb.isActiveAndEnabled)) Focused = null;
-        if (Focused != null && (input.KeysPressed.Count > 0 || input.inputString.Length > 0)) try { Focused.OnKeyboard(input); } catch (Exception e) { Failed(e); }
+        if (Focused != null && (input.KeysPressed.Count > 0 || input.inputString.Length > 0))
+        {
+            // remembered, so a key that ends the typing (Escape, Enter) does not also act on the screen behind
+            KeysTakenFrame = Time.frameCount;
+            try { Focused.OnKeyboard(input); } catch (Exception e) { Failed(e); }
+        }
     }
+
+    /// <summary>The frame in which a focused field last took keys.</summary>
+    public int KeysTakenFrame { get; private set; } = -1;
 
     // events are called in place, not through a delegate: a lambda over the handlers would cost an allocation every frame
     static void Failed(Exception e) => Log.Exception(e, "pointer event of ui");

@@ -117,6 +117,24 @@ public static class Migrations
                 node TEXT PRIMARY KEY,
                 probed_at TEXT NOT NULL);
             """),
+        (4, """
+            CREATE TABLE exam_state (
+                userid TEXT PRIMARY KEY,
+                last_seq BIGINT NOT NULL,
+                exam_rows BIGINT NOT NULL);
+            CREATE TABLE exams (
+                userid TEXT NOT NULL,
+                seq BIGINT NOT NULL,
+                uid TEXT NOT NULL,
+                started BIGINT NOT NULL,
+                finished BIGINT NOT NULL,
+                settings TEXT NOT NULL,
+                score INTEGER NOT NULL,
+                items TEXT NOT NULL,
+                received_at TEXT NOT NULL,
+                PRIMARY KEY (userid, seq)){clustered};
+            CREATE UNIQUE INDEX exams_uid ON exams(userid, uid);
+            """),
     };
 
     public static int Latest => Steps[^1].Version;

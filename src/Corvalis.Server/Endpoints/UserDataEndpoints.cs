@@ -23,10 +23,14 @@ internal static class UserDataEndpoints
         g.MapPost("/questionfeedbacklazy.php", FeedbackIn);
         g.MapPost("/uploadanswers.php", UploadAnswers);
         g.MapPost("/getanswers.php", GetAnswers);
+        g.MapPost("/uploadexams.php", UploadExams);
+        g.MapPost("/getexams.php", GetExams);
     }
 
     /// <summary>Most answers one read hands back, and how many when the form asks for no number.</summary>
     public const int AnswerPageMax = 5000;
+    /// <summary>Most finished exams one read hands back, and how many when the form asks for no number.</summary>
+    public const int ExamPageMax = 200;
 
     static async Task<IResult> ConfigSettings(HttpRequest req, IOptions<ServerSettings> options, InboxStore inbox)
     {
@@ -79,18 +83,51 @@ internal static class UserDataEndpoints
         return Results.Json(new { stored = done.Stored, cursor = done.Cursor.ToString(CultureInfo.InvariantCulture) });
     }
 
-    static async Task<IResult> GetAnswers(HttpRequest req, AnswerStore store)
+    /// <summary>A read after a cursor: the learner, the cursor, and how many rows (at most <paramref name="max"/>); null when the form is bad.</summary>
+    static async Task<(string User, long After, int Limit)?> CursorForm(HttpRequest req, int max)
     {
         var form = await Forms.ReadAsync(req);
         string userid = form?.Field("userid") ?? "";
         var after = Count(form?.Field("after") ?? "");
         string limitText = form?.Field("limit") ?? "";
-        var limit = limitText.Length == 0 ? AnswerPageMax : Count(limitText);
-        if (userid.Length == 0 || after == null || limit is null or < 1) return Forms.Error(400);
-        var page = await store.GetAsync(SessionHash(req), after.Value, (int)Math.Min(limit.Value, AnswerPageMax));
+        var limit = limitText.Length == 0 ? max : Count(limitText);
+        if (userid.Length == 0 || after == null || limit is null or < 1) return null;
+        return (userid, after.Value, (int)Math.Min(limit.Value, max));
+    }
+
+    static async Task<IResult> GetAnswers(HttpRequest req, AnswerStore store)
+    {
+        if (await CursorForm(req, AnswerPageMax) is not var (userid, after, limit)) return Forms.Error(400);
+        var page = await store.GetAsync(SessionHash(req), after, limit);
         return Refusal(page.Owner, userid) ?? Results.Json(new
         {
             answerList = page.Value!.Answers,
+            cursor = page.Value.Cursor.ToString(CultureInfo.InvariantCulture),
+            more = page.Value.More ? 1 : 0,
+        }, Json.Write);
+    }
+
+    static async Task<IResult> UploadExams(HttpRequest req, AccountStore accounts, ExamStore store, IOptions<ServerSettings> options)
+    {
+        var s = options.Value;
+        var form = await Forms.ReadAsync(req);
+        string userid = form?.Field("userid") ?? "";
+        var exams = form == null ? null : Json.ReadExams(form.Field("jsondata"), s.MinQuestionId, s.MaxQuestionId);
+        if (userid.Length == 0 || exams == null) return Forms.Error(400);
+        ExamsStored? done;
+        try { done = await store.UploadAsync(userid, SessionHash(req), exams); }
+        catch (OverCapException) { return Forms.Error(400); }
+        if (done == null) return Refusal(await accounts.SessionUserAsync(Tokens.Bearer(req)), userid) ?? Forms.Error(401);
+        return Results.Json(new { stored = done.Stored, cursor = done.Cursor.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    static async Task<IResult> GetExams(HttpRequest req, ExamStore store)
+    {
+        if (await CursorForm(req, ExamPageMax) is not var (userid, after, limit)) return Forms.Error(400);
+        var page = await store.GetAsync(SessionHash(req), after, limit);
+        return Refusal(page.Owner, userid) ?? Results.Json(new
+        {
+            examList = page.Value!.Exams,
             cursor = page.Value.Cursor.ToString(CultureInfo.InvariantCulture),
             more = page.Value.More ? 1 : 0,
         }, Json.Write);

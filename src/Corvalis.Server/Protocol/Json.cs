@@ -65,6 +65,48 @@ public static class Json
         return answers;
     }
 
+    /// <summary>Longest exam settings text, longest chosen answer, most items in one exam (an exam of every question
+    /// takes a few thousand) and most exams in one upload.</summary>
+    public const int MaxExamSettingsChars = 2000, MaxExamAnswerChars = 2000, MaxExamItems = 10_000, MaxExamsPerUpload = 200;
+
+    /// <summary>
+    /// {"examList":[exam objects with "items"]}: uid is required; an exam's question given twice, or an exam uid
+    /// given twice, counts once (the first). Null when anything is out of range.
+    /// </summary>
+    public static List<ExamRecord>? ReadExams(string? text, int minQid, int maxQid)
+    {
+        using var doc = Parse(text);
+        if (doc == null || doc.RootElement.ValueKind != JsonValueKind.Object) return null;
+        if (!doc.RootElement.TryGetProperty("examList", out var list) || list.ValueKind != JsonValueKind.Array) return null;
+        if (list.GetArrayLength() > MaxExamsPerUpload) return null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var exams = new List<ExamRecord>();
+        foreach (var e in list.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Object) return null;
+            string? uid = Str(e, "uid"), settings = Str(e, "settings");
+            long? started = Long(e, "started"), finished = Long(e, "finished");
+            int? score = Int(e, "score", 0, MaxExamItems);
+            if (uid == null || !IsUid(uid) || settings == null || settings.Length > MaxExamSettingsChars) return null;
+            if (started == null || finished == null || finished < started || score == null) return null;
+            if (!e.TryGetProperty("items", out var itemList) || itemList.ValueKind != JsonValueKind.Array || itemList.GetArrayLength() > MaxExamItems) return null;
+            var items = new List<ExamItemRecord>();
+            var qids = new HashSet<int>();
+            foreach (var i in itemList.EnumerateArray())
+            {
+                if (i.ValueKind != JsonValueKind.Object) return null;
+                int? qid = Int(i, "qid", Math.Max(1, minQid), maxQid, required: true);
+                string? answer = Str(i, "answer");
+                int? correct = Int(i, "correct", 0, 1), flagged = Int(i, "flagged", 0, 1);
+                long? elapsed = Long(i, "elapsed_ms");
+                if (qid == null || answer == null || answer.Length > MaxExamAnswerChars || correct == null || flagged == null || elapsed == null) return null;
+                if (qids.Add(qid.Value)) items.Add(new ExamItemRecord(qid.Value, answer, correct.Value, flagged.Value, elapsed.Value));
+            }
+            if (seen.Add(uid)) exams.Add(new ExamRecord(uid, started.Value, finished.Value, settings, score.Value, items));
+        }
+        return exams;
+    }
+
     static bool IsUid(string s) => s.Length == 32 && s.All(ch => ch is >= '0' and <= '9' or >= 'a' and <= 'f');
 
     /// <summary>

@@ -22,3 +22,9 @@ public sealed record StoredImageLayout(int id, int qid, string imageDetails, str
 
 /// <summary>One answer a learner gave, made on the device: uid is its 32 lowercase hex id, times in UTC milliseconds.</summary>
 public sealed record AnswerRecord(string uid, int qid, string game, int correct, int rating, long answered_at, long elapsed_ms, string device);
+
+/// <summary>One item of a finished exam: the option text chosen ('' when left open), whether it was right, flagged, and time spent.</summary>
+public sealed record ExamItemRecord(int qid, string answer, int correct, int flagged, long elapsed_ms);
+
+/// <summary>One finished mock exam with its items, made on the device: uid is its 32 lowercase hex id, times in UTC milliseconds.</summary>
+public sealed record ExamRecord(string uid, long started, long finished, string settings, int score, List<ExamItemRecord> items);

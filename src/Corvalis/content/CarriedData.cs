@@ -31,6 +31,8 @@ public sealed class CarriedData
         (SyncSchema.KeptProgressTable, new[] { "account", "qid", "boolfavorite", "ai1", "ai2", "ai3", "ai4" }),
         (SyncSchema.KeptAccountsTable, new[] { "account", "localcode", "doupdate" }),
         (SyncSchema.OwnerTable, new[] { "id", "account", "localcode", "doupdate" }),
+        (ExamTables.Exams, ExamTables.ExamColumns),
+        (ExamTables.Items, ExamTables.ItemColumns),
     };
 
     public readonly List<(string Majorpart, string Partid, string Name, string Description)> EditedLabels = new();
@@ -73,7 +75,7 @@ public sealed class CarriedData
                 if (withSync) d.PendingSync.Add(row[PendingColumns.Length..]);
             }
             foreach (var (table, kept) in KeptTables)
-                if (schema.ContainsKey(table)) d.Kept[table] = d.ReadTable(con, schema, table, kept, textColumns: AccountText);
+                if (schema.ContainsKey(table)) d.Kept[table] = d.ReadTable(con, schema, table, kept, textColumns: KeptText);
             d.ReadEditedLabels(con, schema);
             // a copy from before the history existed simply has none
             if (schema.ContainsKey(AnswerLogTable.Name))
@@ -111,6 +113,7 @@ public sealed class CarriedData
     /// When a damaged page stops the scan, the table is read again from its end, so only the damaged stretch is lost.
     /// </summary>
     static readonly ISet<string> AccountText = new HashSet<string> { "account" };
+    static readonly ISet<string> KeptText = new HashSet<string>(ExamTables.TextColumns.Append("account"));
 
     List<object[]> ReadTable(SqliteConnection con, Dictionary<string, HashSet<string>> schema, string table, string[] columns, bool text = false,
         ISet<string> textColumns = null)

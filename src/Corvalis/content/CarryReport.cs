@@ -53,9 +53,12 @@ public sealed class CarryReport
                 else report.PendingDropped++;
             }
         }
+        ExamTables.Ensure(con, tx);
         foreach (var (table, columns) in CarriedData.KeptTables)
         {
             if (!old.Kept.TryGetValue(table, out var rows)) continue;
+            // exams from before the uid get one here, so none is left behind for lacking it
+            if (table == ExamTables.Exams) rows = rows.Select(ExamTables.Completed).ToList();
             var names = string.Join(", ", columns);
             var values = string.Join(", ", columns.Select((_, i) => "$v" + i));
             using var cmd = Command(con, tx, "INSERT OR REPLACE INTO " + table + " (" + names + ") VALUES (" + values + ")", columns.Length);

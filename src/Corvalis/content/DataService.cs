@@ -112,8 +112,9 @@ public sealed partial class DataService : IDisposable
 
     // ---- progress a full disk could not take ----
 
-    static readonly object UnwrittenGate = new();
-    static readonly List<(string What, Action<DataService> Write)> Unwritten = new();
+    // kept with the run's services: a new run of the app starts with none waiting
+    static object UnwrittenGate => AppServices.Current.Data.Gate;
+    static List<(string What, Action<DataService> Write)> Unwritten => AppServices.Current.Data.Unwritten;
 
     /// <summary>Writes of the learner's progress that wait for room on the disk, oldest first.</summary>
     public static int UnwrittenCount { get { lock (UnwrittenGate) return Unwritten.Count; } }
@@ -322,7 +323,8 @@ public sealed partial class DataService : IDisposable
 
     /// <summary>Selections the file could not take (a full disk, a file this user may not write), by table: the games read them from a table of the same name in
     /// memory, which SQLite finds before the one in the file, so play goes on.</summary>
-    static readonly Dictionary<string, (string InsertSql, int[] Values)> HeldSelections = new(StringComparer.Ordinal);
+    static Dictionary<string, (string InsertSql, int[] Values)> HeldSelections => AppServices.Current.Data.HeldSelections;
+    // pooled connections outlive a run, so whether any of them got a stand-in table is the process's
     static volatile bool _shadowed;
 
     /// <summary>Fills the in-memory table that stands in for <paramref name="lower"/> on this connection.</summary>
@@ -412,6 +414,9 @@ public sealed partial class DataService : IDisposable
 
     public List<TB_Labels> GetLabelsForMajorPart(string strMajorPart, string partID) =>
         Query<TB_Labels>("SELECT * FROM tb_Labels WHERE  partid = $part AND  majorpart = $major", ("$part", partID ?? ""), ("$major", strMajorPart ?? ""));
+
+    /// <summary>Every label row, by id.</summary>
+    public List<TB_Labels> GetLabels() => Query<TB_Labels>("SELECT * FROM tb_Labels ORDER BY id");
 
     /// <summary>Stores the learner's title and text of a label exactly as typed.</summary>
     public void updateLabels(int id, string name, string Description) =>

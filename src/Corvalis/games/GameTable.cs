@@ -1,5 +1,6 @@
 using Corvalis.Games.Anagram;
 using Corvalis.Games.Cards;
+using Corvalis.Games.Exam;
 using Corvalis.Games.Match;
 using Corvalis.Games.Quiz;
 using Corvalis.Games.TestDeck;
@@ -14,7 +15,7 @@ public static class GameTable
 {
     public static readonly IReadOnlyList<GameDescription> All = new[]
     {
-        CardsModule.Game, QuizModule.Game, AnagramModule.Game, MatchModule.Game, TestDeckModule.Game,
+        CardsModule.Game, QuizModule.Game, AnagramModule.Game, MatchModule.Game, TestDeckModule.Game, ExamModule.Game,
     };
 
     public static int Count => All.Count;

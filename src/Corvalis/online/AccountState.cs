@@ -5,4 +5,7 @@ public sealed class AccountState
 {
     public LearnerSession Session { get; set; }
     public bool Resumed { get; set; }
+    /// <summary>Who listens to this run's sign-ins and changes of the signed-in state.</summary>
+    public Action<bool> SignInAction = delegate { };
+    public EventHandler AuthStateChanged = delegate { };
 }

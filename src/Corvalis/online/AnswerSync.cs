@@ -22,17 +22,11 @@ public static class AnswerSync
     /// <summary>Pages one sync goes through at most before it leaves the rest for the next.</summary>
     public const int MaxPages = 200;
 
-    /// <summary>This run's sync state.</summary>
-    sealed class Run
-    {
-        public bool Running, Again;
-        public (string User, string Bearer) Next;
-    }
-
+    sealed class Run : SyncRun;
     static Run State => AppServices.Current.Of<Run>();
 
     /// <summary>Raised when a history sync ends, with whether both steps got through.</summary>
-    public static event Action<bool> Finished;
+    public static event Action<bool> Finished { add => State.Finished += value; remove => State.Finished -= value; }
 
     public static bool IsRunning => State.Running;
 
@@ -40,9 +34,7 @@ public static class AnswerSync
     public static void Sync(string userid, string bearer)
     {
         if (string.IsNullOrEmpty(userid)) return;
-        var run = State;
-        if (run.Running) { run.Again = true; run.Next = (userid, bearer); return; }
-        run.Running = true;
+        if (!State.Begin(userid, bearer)) return;
         int claimed = Store(s => s.ClaimUnowned(userid));
         if (claimed > 0) Log.Info("answer history: " + claimed + " answers made before signing in are now this learner's");
         Upload(userid, bearer, 0);
@@ -114,18 +106,7 @@ public static class AnswerSync
         }, bearer);
     }
 
-    static void Done(bool ok)
-    {
-        var run = State;
-        run.Running = false;
-        try { Finished?.Invoke(ok); }
-        catch (Exception e) { Log.Exception(e, "answer sync listener"); }
-        if (run.Again)
-        {
-            run.Again = false;
-            Sync(run.Next.User, run.Next.Bearer);
-        }
-    }
+    static void Done(bool ok) => State.End(ok, "answer sync", Sync);
 
     /// <summary>The upload's <c>jsondata</c>: <c>{"answerList":[{uid, qid, game, correct, rating, answered_at, elapsed_ms, device}…]}</c>.</summary>
     public static string UploadDocument(IEnumerable<AnswerRow> rows)
@@ -192,7 +173,7 @@ public static class AnswerSync
         };
     }
 
-    static bool TryRead(string body, out JsonDocument doc, string required)
+    internal static bool TryRead(string body, out JsonDocument doc, string required)
     {
         doc = null;
         try { doc = JsonDocument.Parse(body ?? ""); }
@@ -203,7 +184,7 @@ public static class AnswerSync
         return false;
     }
 
-    static bool IsDecimal(string s) => !string.IsNullOrEmpty(s) && s.Length <= 20 && s.All(char.IsAsciiDigit);
+    internal static bool IsDecimal(string s) => !string.IsNullOrEmpty(s) && s.Length <= 20 && s.All(char.IsAsciiDigit);
 
-    static string Short(string body) => body == null ? "" : body.Length > 80 ? body[..80] : body;
+    internal static string Short(string body) => body == null ? "" : body.Length > 80 ? body[..80] : body;
 }

@@ -15,9 +15,9 @@ public sealed class LogInManager : Behaviour
     static LogInManager _instance;
 
     /// <summary>Sign-in result notification.</summary>
-    public static event Action<bool> SignInAction = delegate { };
+    public static event Action<bool> SignInAction { add => Account.SignInAction += value; remove => Account.SignInAction -= value; }
     /// <summary>Authentication state notification.</summary>
-    public static event EventHandler AuthStateChanged = delegate { };
+    public static event EventHandler AuthStateChanged { add => Account.AuthStateChanged += value; remove => Account.AuthStateChanged -= value; }
 
     /// <summary>The e-mail of the Facebook account; none can be linked on this installation.</summary>
     public string FBEmail = "";
@@ -255,7 +255,7 @@ public sealed class LogInManager : Behaviour
         var a = body == null ? null : Answer.Read(body);
         // whatever the server's reason, the learner hears what they can do
         string message = body == null ? NoConnection : a == null ? Unreadable : FacebookUnavailable;
-        if (onRefused != null) { onRefused(message); SafeRaise(() => SignInAction(false)); }
+        if (onRefused != null) { onRefused(message); SafeRaise(() => Account.SignInAction(false)); }
         else Fail(message);
     }
 
@@ -323,14 +323,14 @@ public sealed class LogInManager : Behaviour
     void Fail(string message)
     {
         EventManager.TriggerEvent(EventNames.ErrorMsgAlertPopUp, Payload.Str(message));
-        SafeRaise(() => SignInAction(false));
+        SafeRaise(() => Account.SignInAction(false));
     }
 
     void Notify(bool signedIn)
     {
         EventManager.TriggerEvent(EventNames.UserStatus, Payload.Bool(signedIn));
-        SafeRaise(() => SignInAction(signedIn));
-        SafeRaise(() => AuthStateChanged(this, EventArgs.Empty));
+        SafeRaise(() => Account.SignInAction(signedIn));
+        SafeRaise(() => Account.AuthStateChanged(this, EventArgs.Empty));
     }
 
     static void SafeRaise(Action a)

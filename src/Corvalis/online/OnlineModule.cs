@@ -41,7 +41,12 @@ public sealed class OnlineModule : Behaviour
     public bool IsSyncing => _syncing;
 
     /// <summary>Raised after every sync with whether it ended with both sides in step.</summary>
-    public static event Action<bool> SyncFinished;
+    public static event Action<bool> SyncFinished { add => Listeners.SyncFinished += value; remove => Listeners.SyncFinished -= value; }
+
+    /// <summary>Who listens to this run's syncs.</summary>
+    public sealed class SyncListeners { public Action<bool> SyncFinished; }
+
+    static SyncListeners Listeners => AppServices.Current.Of<SyncListeners>();
 
     /// <summary>The single instance; made on first use on an object named "OnlineModule" that outlives scene loads.</summary>
     public static OnlineModule Instance
@@ -199,6 +204,7 @@ public sealed class OnlineModule : Behaviour
         _syncing = true;
         _syncUser = strUserID;
         AnswerSync.Sync(strUserID, Bearer); // the answer history goes in the same sync, beside the progress
+        ExamSync.Sync(strUserID, Bearer); // and the finished exams with it
         _conflicts = 0;
         Log.Info("Calling Vesk Server and Syncing ID: " + strUserID);
         FetchServerState();
@@ -253,7 +259,7 @@ public sealed class OnlineModule : Behaviour
             s.lastsynced = AppServices.Current.Clock.UtcNow;
             s.Save();
         }
-        try { SyncFinished?.Invoke(inStep); }
+        try { Listeners.SyncFinished?.Invoke(inStep); }
         catch (Exception e) { Log.Exception(e, "sync listener"); }
         var waiters = _waiters.ToList();
         _waiters.Clear();

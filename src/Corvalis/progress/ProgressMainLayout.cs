@@ -14,6 +14,7 @@ public static class ProgressMainLayout
     public const string Name = "ProgressMain";
     const float RingTop = 26, AreasTop = 226, RowHeight = 64;
     const float HistoryTop = AreasTop + 6 * RowHeight + 22 + 70;
+    const float ExamsTop = HistoryTop + ProgressHistoryLayout.Height + Theme.Space.Lg;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -58,6 +59,8 @@ public static class ProgressMainLayout
         UiKit.Label(column, "TxtOverviewNote", "Mastery from your quiz answers in the six areas of Medical Terminology", Theme.Type.Caption, Theme.TextMuted)
             .TopBand(top: AreasTop + areasHeight + Theme.Space.Sm, height: 40, margin: 30);
         ProgressHistoryLayout.Build(column, HistoryTop);
+        // shown, and the panel made longer for it, once there is an exam
+        Games.Exam.ExamHistoryLayout.Build(column, ExamsTop, content.rect);
         return panel;
     }
 }

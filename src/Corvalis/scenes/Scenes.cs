@@ -19,6 +19,7 @@ public static class AppScenes
         ReviewModule.Build,
         SettingsModule.Build,
         ContentNoticeModule.Build,
+        Games.Exam.ExamResumeModule.Build,
     };
 
     public static void RegisterAll()

@@ -50,12 +50,21 @@ public static class ShotTour
         return p.ExitCode;
     }
 
-    /// <summary>Start options a script asks for on a line "# options: --sample-history"; only these are accepted.</summary>
+    /// <summary>Start options a script asks for on a line "# options: --sample-history --size 405x720"; only these are accepted.</summary>
     static IEnumerable<string> ScriptOptions(string script)
     {
         const string prefix = "# options:";
         var line = File.ReadLines(script).FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
-        return line == null ? Array.Empty<string>() : line[prefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(a => a == "--sample-history");
+        if (line == null) return Array.Empty<string>();
+        var words = line[prefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var kept = new List<string>();
+        for (int i = 0; i < words.Length; i++)
+        {
+            if (words[i] == "--sample-history") kept.Add(words[i]);
+            // a window size of its own (for the small-window pictures); checked as the command line checks it
+            else if (words[i] == "--size" && i + 1 < words.Length) { kept.Add(words[i]); kept.Add(words[++i]); }
+        }
+        return kept;
     }
 
     /// <summary>This program again, whether started as an app host or through dotnet.</summary>

@@ -19,6 +19,7 @@ public static class EventNames
     public const string PassSelectedAnagram = "PassSelectedAnagram";
     public const string PassSelectedMatch = "PassSelectedMatch";
     public const string PassSelectedTest = "PassSelectedTest";
+    public const string PassSelectedExam = "PassSelectedExam";
     public const string ExitToScoreScene = "ExitToScoreScene";
     public const string QuestionFavoriteChanged = "QuestionFavoriteChanged";
     public const string playSoundGame = "playSoundGame";

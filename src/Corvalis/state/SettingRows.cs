@@ -65,6 +65,10 @@ public static class SettingRows
             Caption = "Stop to read why", Detail = "The quiz waits after each answer's explanation", PanelSlot = 5,
             PanelName = "RowExplanationPause", SwitchName = "toggleExplanationPause",
         },
+        // the exam's set-up card, remembered from one exam to the next; 0 questions means all the selection holds
+        new SettingRow("intExamQuestions", typeof(int), @default: 20),
+        new SettingRow("intExamSecondsPerQuestion", typeof(int), @default: 0),
+        new SettingRow("boolExamPictures", typeof(bool), @default: true),
     };
 
     public const string ExplanationPause = "boolExplanationPause";

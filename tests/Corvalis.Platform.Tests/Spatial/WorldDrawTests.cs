@@ -9,7 +9,8 @@ public sealed class WorldDrawTests : SpatialTest
         public readonly List<string> Calls = new();
         public Vector3 Light;
         public void Begin(Camera camera, Vector3 lightDirection, float ambient) { Calls.Add("Begin " + camera.name); Light = lightDirection; }
-        public void DrawMesh(Mesh mesh, int subMesh, Matrix4x4 localToWorld, Color color) => Calls.Add($"{mesh.name}[{subMesh}] {color.r},{color.g},{color.b}");
+        public void DrawMesh(Mesh mesh, int subMesh, Matrix4x4 localToWorld, Color color) =>
+            Calls.Add($"{mesh.name}[{subMesh}] {color.r},{color.g},{color.b}" + (color.a < 255 ? " a" + color.a : ""));
         public void End() => Calls.Add("End");
     }
 
@@ -36,5 +37,16 @@ public sealed class WorldDrawTests : SpatialTest
         World.Camera.gameObject.SetActive(false);
         Assert.False(Engine.Spatial.Draw(r));
         Assert.Empty(r.Calls);
+    }
+
+    [Fact]
+    public void A_sub_mesh_of_no_opacity_is_not_drawn_and_see_through_ones_come_after_the_opaque_with_their_alpha()
+    {
+        var r = new Recording();
+        World.Model.materials = World.Model.materials.Take(2).ToArray();
+        World.Model.opacity = new[] { 0.5f, 0f, 1f };
+        Engine.Spatial.Draw(r);
+        var d = MeshRenderer.DefaultColor;
+        Assert.Equal(new[] { "Begin Main Camera", $"Organs[2] {d.r},{d.g},{d.b}", "Organs[0] 220,40,40 a128", "End" }, r.Calls);
     }
 }

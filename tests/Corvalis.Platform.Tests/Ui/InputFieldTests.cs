@@ -222,4 +222,22 @@ public sealed class InputFieldTests : EngineTest
         Host.Frame();
         Assert.Equal(0, _field.Scroll);
     }
+
+    sealed class EscapeProbe : Behaviour
+    {
+        public readonly List<bool> SeenWhileTyping = new();
+        protected override void Update() { if (Input.GetKeyDown(KeyCode.Escape)) SeenWhileTyping.Add(Input.TextFieldFocused); }
+    }
+
+    [Fact]
+    public void The_key_that_ends_the_typing_still_counts_as_the_fields_in_that_frame()
+    {
+        var probe = _field.gameObject.AddComponent<EscapeProbe>();
+        FocusByClick();
+        Keys(KeyCode.Escape);
+        Assert.False(_field.isFocused);
+        Keys(KeyCode.Escape);
+        // the first Escape went to the field; only the second is the screen's
+        Assert.Equal(new[] { true, false }, probe.SeenWhileTyping);
+    }
 }

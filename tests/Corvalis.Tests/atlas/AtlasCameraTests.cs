@@ -48,9 +48,70 @@ public class AtlasCameraTests
         for (int i = 0; i < 60; i++) { s.Pointer += new Vector2(-40, 40); k.Host.Frame(); }
         s.Held = false; s.RightHeld = false; s.HeldKeys.Clear(); k.Host.Frame();
         var p = k.Cam.rig.localPosition;
-        Assert.Equal(7, p.X, 3);
-        Assert.Equal(7, p.Y, 3);
+        Assert.InRange(p.X, 0.5f, 7);
+        Assert.InRange(p.Y, 0.5f, 7);
         Assert.Equal(0, p.Z, 3);
+        AssertModelInSight(k);
+    }
+
+    /// <summary>At least part of the model is inside the view: its bounds and the camera's view overlap well.</summary>
+    internal static void AssertModelInSight(AtlasKit k)
+    {
+        var b = k.Holder.Models.First(m => m.gameObject.activeSelf).GetComponent<MeshRenderer>().WorldBounds();
+        var cam = k.Cam.cam; var rig = k.Cam.rig;
+        var d = rig.localPosition - b.center;
+        float viewH = cam.orthographicSize, viewW = viewH * cam.aspect;
+        float halfX = MathF.Abs(rig.right.X) * b.extents.X + MathF.Abs(rig.right.Y) * b.extents.Y + MathF.Abs(rig.right.Z) * b.extents.Z;
+        float halfY = MathF.Abs(rig.up.X) * b.extents.X + MathF.Abs(rig.up.Y) * b.extents.Y + MathF.Abs(rig.up.Z) * b.extents.Z;
+        float seenX = MathF.Min(viewW, halfX + viewW - MathF.Abs(Vector3.Dot(d, rig.right)));
+        float seenY = MathF.Min(viewH, halfY + viewH - MathF.Abs(Vector3.Dot(d, rig.up)));
+        Assert.True(seenX >= 0.35f * 2 * MathF.Min(viewW, halfX), $"across: {seenX} of the model in sight");
+        Assert.True(seenY >= 0.35f * 2 * MathF.Min(viewH, halfY), $"up: {seenY} of the model in sight");
+    }
+
+    [Theory]
+    [InlineData(600, 960, 8f)]
+    [InlineData(600, 960, 2f)]
+    [InlineData(1280, 720, 1f)]
+    public void Panning_far_keeps_the_model_in_sight_at_any_zoom(int w, int h, float size)
+    {
+        using var k = new AtlasKit();
+        k.Host.Engine.Ui.ScreenSize = new Vector2(w, h);
+        k.Host.Frame();
+        k.Open(0);
+        k.Cam.UpdateOrthographicCameraSize(size);
+        var s = k.Host.Scripted;
+        // three long right-drags
+        for (int drag = 0; drag < 3; drag++)
+        {
+            s.Pointer = new Vector2(w / 2f - 180, h / 2f); k.Host.Frame();
+            s.RightHeld = true; k.Host.Frame();
+            for (int i = 1; i <= 12; i++) { s.Pointer += new Vector2(30, 0); k.Host.Frame(); }
+            s.RightHeld = false; k.Host.Frame();
+        }
+        AssertModelInSight(k);
+        k.Cam.zoom(-20);
+        AssertModelInSight(k);
+    }
+
+    [Fact]
+    public void Circling_drags_leave_the_figure_upright()
+    {
+        using var k = new AtlasKit();
+        k.Open(0);
+        var s = k.Host.Scripted;
+        s.Pointer = new Vector2(300, 400); k.Host.Frame();
+        s.Held = true; k.Host.Frame();
+        for (int lap = 0; lap < 6; lap++)
+            for (int a = 0; a < 36; a++)
+            {
+                float t = a * MathF.PI * 2 / 36;
+                s.Pointer = new Vector2(300 + 120 * MathF.Cos(t), 400 + 120 * MathF.Sin(t));
+                k.Host.Frame();
+            }
+        s.Held = false; k.Host.Frame();
+        // no roll: the camera's right axis stays level
+        Assert.Equal(0, k.Cam.rig.right.Y, 3);
     }
 
     [Fact]

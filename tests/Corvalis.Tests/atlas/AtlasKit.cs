@@ -34,7 +34,7 @@ public sealed class AtlasKit : IDisposable
 
     public void Open(int model)
     {
-        Click("GOPanelMenu/Column/Grid/BtnModel" + model);
+        Click("Grid/BtnModel" + model);
         App.Advance(0.8f); // the camera's reset tweens
     }
 

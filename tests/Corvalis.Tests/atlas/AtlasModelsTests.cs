@@ -168,3 +168,19 @@ public class AtlasPictureCacheTests
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 }
+
+public class SampledFieldTests
+{
+    [Theory]
+    [InlineData(0.3f, 0.2f, -0.1f)]
+    [InlineData(0.95f, 0f, 0f)]
+    [InlineData(-0.4f, 0.7f, 0.5f)]
+    [InlineData(3f, 0f, 0f)]
+    public void A_sampled_field_reads_close_to_the_field_inside_its_bounds_and_is_the_field_outside(float x, float y, float z)
+    {
+        var sphere = Fields.Sphere(Vector3.Zero, 1);
+        var sampled = Fields.Sampled(sphere, new Bounds(new Vector3(-1.2f), new Vector3(1.2f)), 0.05f);
+        var p = new Vector3(x, y, z);
+        Assert.InRange(sampled(p) - sphere(p), -0.005f, 0.005f);
+    }
+}

@@ -169,20 +169,62 @@ public class AtlasSceneTests
     }
 
     [Fact]
-    public void Stepping_walks_a_cursor_that_passes_through_no_model()
+    public void Stepping_opens_the_next_or_previous_model_as_the_menu_would_and_wraps_round()
     {
-        using var k = new AtlasKit();
+        using var k = new AtlasKit(Labels);
         int Shown() => Array.FindIndex(k.Holder.Models, m => m.gameObject.activeSelf);
+        k.Open(3);
         var seen = new List<int>();
-        for (int i = 0; i < 12; i++) { k.Holder.ChangeModelNext(); seen.Add(Shown()); }
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, -1, 0 }, seen);
-        // back from the start: the cursor goes below 0, the press after that shows the last model
-        k.Holder.intModelNumber = 0;
-        k.Holder.ChangeModelPrevious(); int a = Shown();
-        k.Holder.ChangeModelPrevious(); int b = Shown();
-        k.Holder.ChangeModelPrevious(); int c = Shown();
-        Assert.Equal((-1, 9, 8), (a, b, c));
+        for (int i = 0; i < 7; i++) { k.Click("ChangeModelNext"); seen.Add(Shown()); }
+        Assert.Equal(new[] { 4, 5, 6, 7, 8, 9, 0 }, seen);
+        k.Click("ChangeModelPrevious"); Assert.Equal(9, Shown());
+        k.Click("ChangeModelNext"); Assert.Equal(0, Shown());
         Assert.Equal(0, k.Holder.intModelNo);
+        Assert.Single(k.Holder.Models, m => m.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void After_stepping_the_labels_are_those_of_the_model_on_view()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(6);
+        k.Click("ChangeModelNext");
+        k.App.Advance(0.8f);
+        Assert.Equal((7, "Female"), (k.Holder.intModelNo, k.Holder.majorPart()));
+        k.PointAndPressV("UrinaryBladder");
+        k.App.Advance(0.2f);
+        Assert.True(k.Holder.GOLabelHolder.activeSelf);
+        Assert.Equal("Urinary bladder", k.Holder.txtLabel.text);
+        int lookups = k.Holder.lookups;
+        k.App.Advance(0.5f);
+        Assert.Equal(lookups, k.Holder.lookups);
+    }
+
+    [Fact]
+    public void Stepping_resets_the_camera_and_empties_the_label_box_as_opening_from_the_menu_does()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Open(0);
+        k.PointAndPressV("Deltoid");
+        k.Cam.zoom(5);
+        k.Cam.rig.localEulerAngles = new Vector3(20, 40, 0);
+        k.Click("ChangeModelNext");
+        k.App.Advance(0.8f);
+        Assert.False(k.Holder.GOLabelHolder.activeSelf);
+        Assert.Equal(("", 0), (Models3DHolder.strLable, k.Holder.intID));
+        Assert.Equal(8, k.Cam.cam.orthographicSize, 2);
+        Assert.Equal(Vector3.Zero, k.Cam.rig.localPosition);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, k.Cam.rig.localRotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void The_click_that_opens_a_model_does_not_point_at_it()
+    {
+        using var k = new AtlasKit(Labels);
+        k.Click("Grid/BtnModel0");
+        k.App.Advance(0.3f);
+        Assert.Equal("", Models3DHolder.strLable);
+        Assert.False(k.Holder.GOLabelHolder.activeSelf);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public class PointerCheckTests
     [InlineData("body", 40, 40, "Core", "the tip is on the background")]
     [InlineData("left", 660, 300, "Right part", "the tip also shows Right part, offered as a wrong answer")]
     [InlineData("left", 660, 300, "Core", null)]
+    [InlineData("body", 250, 300, "Core", "within 16 px of Core, offered as a wrong answer")]   // on the border with an option
     public void A_tip_must_show_its_own_structure_and_no_wrong_answer(string key, float x, float y, string wrong, string problem)
     {
         var (p, bmp) = Scene(All);
@@ -45,6 +46,22 @@ public class PointerCheckTests
         var problems = TipCheck.Problems(p.Shapes, p.Marks, mark, new[] { wrong });
         if (problem == null) Assert.Empty(problems);
         else Assert.True(problems.Any(s => s.Contains(problem)), string.Join(" / ", problems));
+    }
+
+    [Fact]
+    public void Options_that_are_part_and_whole_and_structures_too_small_to_see_are_refused()
+    {
+        var (p, bmp) = Scene(All);
+        using var _ = bmp;
+        var partOf = new Corvalis.ContentBuilder.PartOf();
+        partOf.Add("scene", "Left part", "Right part");
+        var body = p.Marks.First(m => m.Key == "body");
+        Assert.Contains(TipCheck.Problems(p.Shapes, p.Marks, body, new[] { "Left part", "Right part" }, partOf, "scene"),
+            s => s.Contains("Left part and Right part are offered together"));
+        Assert.Empty(TipCheck.Problems(p.Shapes, p.Marks, body, new[] { "Core", "Right part" }, partOf, "scene"));
+        p.Fill(Painter.Circle(500, 600, 9), K.Bone);
+        p.Mark("dot", "Dot", 500, 600, "g");
+        Assert.Contains(TipCheck.Problems(p.Shapes, p.Marks, p.Marks.Last(), new[] { "Core" }), s => s.Contains("Dot is only 7 px across"));
     }
 
     [Fact]
@@ -103,9 +120,15 @@ public class PointerCheckTests
             var problems = Run.TableProblems(partOf).Concat(painted.SelectMany(p => p.Problems))
                 .Concat(Run.Questions(Path.Combine(root, "content", "class6"), painted, partOf, write: false)).ToList();
             Assert.True(problems.Count == 0, string.Join("\n", problems));
+            // A re-run writes the shipped class 6 files back unchanged, hand-written flags and explanations included.
+            var (_, files) = Corvalis.DiagramPainter.Content.Compose(Path.Combine(root, "content", "class6"), painted.Select(p => (p.Pic, p.Marks, p.Shapes)).ToList(), partOf);
+            foreach (var (file, text) in files)
+                Assert.Equal(text, File.ReadAllText(Path.Combine(root, "content", "class6", file)));
             foreach (var p in painted)
                 Assert.Equal(p.LayoutJson(), File.ReadAllText(Path.Combine(root, "content", "diagrams", "layouts", p.Pic.Name + ".json")));
             Assert.True(painted.Count >= 36 && painted.Sum(p => p.Marks.Count) >= 400, $"{painted.Count} pictures, {painted.Sum(p => p.Marks.Count)} questions");
+            // Position alone must not give the answer away: nearly every question offers a structure near the tip.
+            Assert.True(Run.NearbyShare >= 0.95, $"{Run.NearbyShare:P1} of the questions offer a wrong answer among the three structures nearest the tip");
         }
         finally { foreach (var p in painted) p.Dispose(); }
     }

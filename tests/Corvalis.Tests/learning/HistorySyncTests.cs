@@ -9,39 +9,9 @@ namespace Corvalis.Tests;
 
 /// <summary>The progress sync carries the answer history: own rows up, the other devices' down, the union kept.</summary>
 [Collection("AppState")]
-public sealed class HistorySyncTests : IDisposable
+public sealed class HistorySyncTests : FakeServiceTests
 {
-    readonly AppTestHost _app;
-    readonly FakeSyncServer _server;
-
-    public HistorySyncTests()
-    {
-        _app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
-        _app.Start("SceneMain");
-        _app.Advance(0.1f);
-        _server = FakeSyncServer.Install();
-        BuildSettings.Current = new BuildSettings { UserDataBaseUrl = "http://127.0.0.1:9/userdata/" };
-        OnlineModule.Instance.strUserID = "u-1";
-    }
-
-    public void Dispose()
-    {
-        BuildSettings.Current = null;
-        _app.Dispose();
-    }
-
-    void Sync()
-    {
-        bool done = false;
-        void Finished(bool _) => done = true;
-        AnswerSync.Finished += Finished;
-        try
-        {
-            OnlineModule.Instance.CallVeskServer();
-            _app.Until(() => done && !OnlineModule.Instance.IsSyncing, "the sync with the history");
-        }
-        finally { AnswerSync.Finished -= Finished; }
-    }
+    void Sync() => SyncUntil(f => AnswerSync.Finished += f, f => AnswerSync.Finished -= f, "the sync with the history");
 
     [Fact]
     public void A_sync_sends_the_learners_rows_once_and_adds_the_other_devices_rows()

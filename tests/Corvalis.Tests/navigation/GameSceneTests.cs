@@ -137,6 +137,6 @@ public sealed class GameSceneTests
         }
         var host = parts.Game;
         Assert.Equal(new[] { host.SlidesControllerOJ, host.QuizControllerOJ, host.AnagramControllerOJ, host.MatchControllerOJ, host.TestControllerOJ },
-            GameTable.All.Select(g => parts.Panels[g.Task]));
+            GameTable.All.Where(g => g.Task <= 5).Select(g => parts.Panels[g.Task]));
     }
 }

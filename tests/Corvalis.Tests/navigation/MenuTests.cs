@@ -353,8 +353,9 @@ public sealed class MenuTests
     [InlineData(3, "PassSelectedAnagram")]
     [InlineData(4, "PassSelectedMatch")]
     [InlineData(5, "PassSelectedTest")]
+    [InlineData(6, "PassSelectedExam")]
     [InlineData(0, "")]
-    [InlineData(6, "")]
+    [InlineData(7, "")]
     public void Task_numbers_name_their_start_events(int task, string startEvent) =>
         Assert.Equal(startEvent, MenuController.SelectGameFromTaskNo(task));
 

@@ -32,11 +32,13 @@ public sealed class FakeSyncServer
 
     public IEnumerable<string> Files => Posts.Select(p => p.File);
 
-    /// <summary>The posts of the progress exchange, without the answer history's that go beside it.</summary>
-    public IEnumerable<string> ProgressFiles => Files.Where(f => f is not ("uploadanswers.php" or "getanswers.php"));
+    /// <summary>The posts of the progress exchange, without the answer history's and the exams' that go beside it.</summary>
+    public IEnumerable<string> ProgressFiles => Files.Where(f => f is not ("uploadanswers.php" or "getanswers.php" or "uploadexams.php" or "getexams.php"));
 
     /// <summary>The learner's answer history as the service holds it, in its order (the cursor is the position).</summary>
     public readonly List<string> Answers = new();
+    /// <summary>The learner's finished exams as the service holds them, likewise.</summary>
+    public readonly List<string> Exams = new();
 
     Task<(int, string)> Handle(string url, IReadOnlyDictionary<string, string> form, string bearer)
     {
@@ -57,8 +59,10 @@ public sealed class FakeSyncServer
                 "getuserprogress.php" => "[" + string.Join(",", Rows.Select(r =>
                     $"{{\"userid\":\"{form["userid"]}\",\"qid\":{r.Key},\"boolfavorite\":{r.Value[0]},\"ai1\":{r.Value[1]},\"ai2\":{r.Value[2]},\"ai3\":{r.Value[3]},\"ai4\":{r.Value[4]}}}")) + "]",
                 "updateinsertprogress.php" => Store(form),
-                "uploadanswers.php" => StoreAnswers(form),
-                "getanswers.php" => AnswersAfter(form),
+                "uploadanswers.php" => StoreAnswers(form, Answers, "answerList"),
+                "getanswers.php" => AnswersAfter(form, Answers, "answerList"),
+                "uploadexams.php" => StoreAnswers(form, Exams, "examList"),
+                "getexams.php" => AnswersAfter(form, Exams, "examList"),
                 "signup" or "login" => $"{{\"userid\":\"{UserId}\",\"token\":\"{Token}\",\"displayname\":\"Ada\",\"email\":\"ada@example.org\"}}",
                 "logout" or "reset" => "{\"ok\":true}",
                 "facebook" => "{\"error\":\"Facebook sign-in is not set up on this server.\"}",
@@ -67,24 +71,24 @@ public sealed class FakeSyncServer
         }
     }
 
-    string StoreAnswers(IReadOnlyDictionary<string, string> form)
+    static string StoreAnswers(IReadOnlyDictionary<string, string> form, List<string> held, string key)
     {
         using var doc = JsonDocument.Parse(form["jsondata"]);
         int stored = 0;
-        foreach (var e in doc.RootElement.GetProperty("answerList").EnumerateArray())
+        foreach (var e in doc.RootElement.GetProperty(key).EnumerateArray())
         {
             var uid = e.GetProperty("uid").GetString();
-            if (Answers.Any(a => a.Contains(uid!))) continue;
-            Answers.Add(e.GetRawText());
+            if (held.Any(a => a.Contains(uid!))) continue;
+            held.Add(e.GetRawText());
             stored++;
         }
-        return $"{{\"stored\":{stored},\"cursor\":\"{Answers.Count}\"}}";
+        return $"{{\"stored\":{stored},\"cursor\":\"{held.Count}\"}}";
     }
 
-    string AnswersAfter(IReadOnlyDictionary<string, string> form)
+    static string AnswersAfter(IReadOnlyDictionary<string, string> form, List<string> held, string key)
     {
         int after = int.Parse(form["after"]);
-        return $"{{\"answerList\":[{string.Join(",", Answers.Skip(after))}],\"cursor\":\"{Answers.Count}\",\"more\":0}}";
+        return $"{{\"{key}\":[{string.Join(",", held.Skip(after))}],\"cursor\":\"{held.Count}\",\"more\":0}}";
     }
 
     string State(string user) => $"[{{\"userid\":\"{user}\",\"updated\":\"{Code}\",\"updateddate\":\"{Date}\"}}]";

@@ -16,6 +16,13 @@ public sealed class AtlasPointer : Behaviour
     Vector2 _down;
     bool _moved, _pressed, _clicked;
 
+    /// <summary>True while a popup covers the view: the model then takes no pointing and no keys.</summary>
+    public Func<bool> blocked;
+    public bool Blocked => blocked?.Invoke() ?? false;
+
+    // read every frame, so a press is seen where it began even when nobody asks in that frame
+    protected override void Update() => Refresh();
+
     /// <summary>The left button came up this frame without the pointer having travelled since it went down.</summary>
     public bool Clicked { get { Refresh(); return _clicked; } }
 

@@ -30,6 +30,8 @@ public sealed class CamController3D : Behaviour
     public float w, h, dept;
 
     public const float PanLimit = 7;
+    /// <summary>True while a popup covers the view: the keys then belong to it, not to the camera.</summary>
+    public Func<bool> keysBlocked;
     /// <summary>Degrees per pixel for a plain left drag, and per frame for a held arrow key.</summary>
     public const float DragDegreesPerPixel = 0.45f, KeyDegreesPerFrame = 2f;
 
@@ -86,11 +88,78 @@ public sealed class CamController3D : Behaviour
         TweenSize();
     }
 
+    /// <summary>
+    /// Turns the camera so that the region faces the viewer (of the directions tried, the one from which most of it
+    /// is seen first, the outward side winning ties), moves it to the middle and zooms so that it fills part of the view.
+    /// </summary>
+    public void FaceRegion(Region3D region, float seconds = 0.6f)
+    {
+        var c = Cam;
+        if (rig == null || c == null || region?.renderer == null) return;
+        var b = region.renderer.WorldBounds(region.subMesh);
+        var model = region.renderer.WorldBounds();
+        var outward = b.center - model.center;
+        outward = outward.LengthSquared() > 1e-6f ? Vector3.Normalize(outward) : -Vector3.UnitZ;
+        var samples = SamplePoints(region, 12);
+        var keepRot = rig.localRotation; var keepPos = rig.localPosition;
+        Vector3 best = Vector3.Zero; float bestScore = float.MinValue;
+        int bestSeen = 0;
+        foreach (var pitch in new[] { 0f, 35f, -35f })
+        {
+            // a level view that shows all of the region is the one to take: no need to look from above or below
+            if (pitch != 0 && bestSeen == samples.Count && samples.Count > 0) break;
+            for (int yaw = 0; yaw < 360; yaw += 45)
+            {
+                var euler = new Vector3(pitch, yaw > 180 ? yaw - 360 : yaw, 0);
+                rig.localEulerAngles = euler;
+                rig.localPosition = b.center;
+                var toViewer = -rig.forward;
+                int seen = 0;
+                foreach (var p in samples)
+                {
+                    var ray = new Ray(p - rig.forward * CameraReach, rig.forward);
+                    if (Engine.Current.Spatial.Raycast(ray, out var hit) && hit.region == region) seen++;
+                }
+                float score = seen + 0.9f * Vector3.Dot(outward, toViewer) - (pitch != 0 ? 0.2f : 0);
+                if (score > bestScore) { bestScore = score; best = euler; }
+                bestSeen = Math.Max(bestSeen, seen);
+            }
+        }
+        rig.localRotation = keepRot; rig.localPosition = keepPos;
+        Tween3D.Rotate(rig, best, seconds);
+        Tween3D.Move(rig, b.center, seconds);
+        float size = Math.Clamp(MathF.Max(b.extents.Y, MathF.Max(b.extents.X, b.extents.Z) / MathF.Max(c.aspect, 0.1f)) * 2.6f, 2.5f, zoomOutMax);
+        Tween.Value(_sizeSlot, c.orthographicSize, size, seconds, UpdateOrthographicCameraSize).SetEase(Ease.OutCubic);
+    }
+
+    /// <summary>How far in front of a point the rays of <see cref="FaceRegion"/> start: outside every model.</summary>
+    const float CameraReach = 30;
+
+    static List<Vector3> SamplePoints(Region3D region, int count)
+    {
+        var list = new List<Vector3>();
+        var mesh = region.renderer.mesh;
+        if (mesh == null || region.subMesh < 0 || region.subMesh >= mesh.subMeshCount) return list;
+        var part = mesh.subMeshes[region.subMesh];
+        int tris = part.count / 3;
+        if (tris == 0) return list;
+        var world = region.renderer.localToWorldMatrix;
+        int step = Math.Max(1, tris / count);
+        for (int t = 0; t < tris && list.Count < count; t += step)
+        {
+            int k = part.start + t * 3;
+            var p = (mesh.positions[mesh.indices[k]] + mesh.positions[mesh.indices[k + 1]] + mesh.positions[mesh.indices[k + 2]]) / 3;
+            list.Add(Vector3.Transform(p, world));
+        }
+        return list;
+    }
+
     public void zoom(float increment)
     {
         var c = Cam;
         if (c == null) return;
         c.orthographicSize = Math.Clamp(c.orthographicSize - 0.35f * increment, zoomOutMin, zoomOutMax);
+        if (rig != null) rig.localPosition = KeepOnScreen(rig.localPosition);
     }
 
     public void UpdateOrthographicCameraSize(float size)
@@ -164,19 +233,50 @@ public sealed class CamController3D : Behaviour
     void Turn(Vector2 m, float factor)
     {
         f_difX = MathF.Abs(f_lastX - m.X);
-        if (f_lastX < m.X) { rig.Rotate(Vector3.UnitY, factor * f_difX); i_direction = -1; }
-        else if (f_lastX > m.X) { rig.Rotate(Vector3.UnitY, -factor * f_difX); i_direction = 1; }
+        if (f_lastX < m.X) { Yaw(factor * f_difX); i_direction = -1; }
+        else if (f_lastX > m.X) { Yaw(-factor * f_difX); i_direction = 1; }
         f_difY = MathF.Abs(f_lastY - m.Y);
-        if (f_lastY < m.Y) rig.Rotate(Left, factor * f_difY);
-        else if (f_lastY > m.Y) rig.Rotate(Left, -factor * f_difY);
+        if (f_lastY < m.Y) Pitch(factor * f_difY);
+        else if (f_lastY > m.Y) Pitch(-factor * f_difY);
         f_lastX = -m.X;
         f_lastY = -m.Y;
     }
 
+    // turning about the world's up axis and the rig's own left axis keeps the figure upright: circles of the
+    // pointer never add up to a roll
+    void Yaw(float degrees) => rig.Rotate(Vector3.UnitY, degrees, worldSpace: true);
+    void Pitch(float degrees) => rig.Rotate(Left, degrees);
+
+    /// <summary>The half size, across and up the view, of what is shown (the active model's bounds); null when nothing is.</summary>
+    public Func<Bounds?> shownBounds;
+
+    /// <summary>Share of the model (or of the view, when the model is larger) that panning always leaves in sight.</summary>
+    public const float KeepInView = 0.4f;
+
     void PanBy(Vector3 shift)
     {
-        var p = rig.localPosition;
-        rig.localPosition = new Vector3(Math.Clamp(p.X + shift.X, -PanLimit, PanLimit), Math.Clamp(p.Y + shift.Y, -PanLimit, PanLimit), p.Z);
+        var p = rig.localPosition + shift;
+        p = new Vector3(Math.Clamp(p.X, -PanLimit, PanLimit), Math.Clamp(p.Y, -PanLimit, PanLimit), p.Z);
+        rig.localPosition = KeepOnScreen(p);
+    }
+
+    /// <summary>
+    /// The rig position nearest <paramref name="p"/> at which the shown model still fills part of the view: its
+    /// centre may move off the middle only so far that <see cref="KeepInView"/> of it (or of the view) stays in sight.
+    /// </summary>
+    public Vector3 KeepOnScreen(Vector3 p)
+    {
+        var c = Cam;
+        if (c == null || shownBounds?.Invoke() is not { } b) return p;
+        var right = rig.right; var up = rig.up; var ahead = rig.forward;
+        var e = b.extents;
+        float Half(Vector3 axis) => MathF.Abs(axis.X) * e.X + MathF.Abs(axis.Y) * e.Y + MathF.Abs(axis.Z) * e.Z;
+        float viewH = c.orthographicSize, viewW = viewH * c.aspect;
+        float Limit(float view, float model) => MathF.Max(0, view + model - KeepInView * 2 * MathF.Min(view, model));
+        var d = p - b.center;
+        float x = Math.Clamp(Vector3.Dot(d, right), -Limit(viewW, Half(right)), Limit(viewW, Half(right)));
+        float y = Math.Clamp(Vector3.Dot(d, up), -Limit(viewH, Half(up)), Limit(viewH, Half(up)));
+        return b.center + right * x + up * y + ahead * Vector3.Dot(d, ahead);
     }
 
     bool PointerOverUi()
@@ -210,8 +310,8 @@ public sealed class CamController3D : Behaviour
         // the desktop's usual gestures: a left drag turns, a right drag pans
         if (_leftOnView && !boolLetterMDown && !boolLetterRDown && (pointer?.Dragging ?? false))
         {
-            rig.Rotate(Vector3.UnitY, -Input.GetAxis("Mouse X") * DragDegreesPerPixel);
-            rig.Rotate(Left, -Input.GetAxis("Mouse Y") * DragDegreesPerPixel);
+            Yaw(-Input.GetAxis("Mouse X") * DragDegreesPerPixel);
+            Pitch(-Input.GetAxis("Mouse Y") * DragDegreesPerPixel);
         }
         if (Input.GetMouseButtonDown(1) && !PointerOverUi()) { _rightPanning = true; touchStart = WorldUnder(Input.mousePosition); }
         if (!Input.GetMouseButton(1)) _rightPanning = false;
@@ -222,11 +322,11 @@ public sealed class CamController3D : Behaviour
 
     void KeyHandling()
     {
-        if (Input.TextFieldFocused) return;
-        if (Input.GetKey(KeyCode.Left)) rig.Rotate(Vector3.UnitY, KeyDegreesPerFrame);
-        if (Input.GetKey(KeyCode.Right)) rig.Rotate(Vector3.UnitY, -KeyDegreesPerFrame);
-        if (Input.GetKey(KeyCode.Up)) rig.Rotate(Left, KeyDegreesPerFrame);
-        if (Input.GetKey(KeyCode.Down)) rig.Rotate(Left, -KeyDegreesPerFrame);
+        if (Input.TextFieldFocused || (keysBlocked?.Invoke() ?? false)) return;
+        if (Input.GetKey(KeyCode.Left)) Yaw(KeyDegreesPerFrame);
+        if (Input.GetKey(KeyCode.Right)) Yaw(-KeyDegreesPerFrame);
+        if (Input.GetKey(KeyCode.Up)) Pitch(KeyDegreesPerFrame);
+        if (Input.GetKey(KeyCode.Down)) Pitch(-KeyDegreesPerFrame);
         foreach (var ch in Input.inputString)
         {
             if (ch is '+' or '=') zoom(1);

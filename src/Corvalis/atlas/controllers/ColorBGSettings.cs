@@ -19,7 +19,8 @@ public sealed class ColorBGSettings : Behaviour
     {
         var data = HelperData.EnsureInstance();
         data.Load();
-        intSelectedColor = data.int3DcolorSelected;
+        // a fresh record (0) shows the black it starts with, ticked
+        intSelectedColor = Models3DHolder.ColourNumber(data.int3DcolorSelected);
         ShowMark(intSelectedColor, clearOthers: true);
         Log.Info(intSelectedColor.ToString());
         Paint();

@@ -31,8 +31,9 @@ public sealed class Label3D : Behaviour, IPointerStay3DHandler, IPointerExit3DHa
     /// <summary>Whether the pointing counts this frame.</summary>
     bool Points()
     {
-        if (Input.GetKeyDown(KeyCode.V) && !Input.TextFieldFocused) return true;
         if (_pointer == null || _pointer.IsDestroyed) _pointer = AtlasPointer.Find();
+        if (_pointer != null && _pointer.Blocked) return false;
+        if (Input.GetKeyDown(KeyCode.V) && !Input.TextFieldFocused) return true;
         return _pointer != null && (_pointer.TouchDevice || _pointer.Clicked);
     }
 
@@ -41,11 +42,20 @@ public sealed class Label3D : Behaviour, IPointerStay3DHandler, IPointerExit3DHa
     public void OnPointerStay3D(RaycastHit3D hit)
     {
         if (!Points()) return;
+        bool again = startedFlashing;
+        PointAt();
+        // every press counts as an answer in a find-it round, also a second one on the same region
+        if (!again || Input.GetKeyDown(KeyCode.V) || (_pointer?.Clicked ?? false)) Models3DHolder.NotePointed(gameObject.name);
+    }
+
+    /// <summary>Points at this region as the learner does: it flashes and its label shows (search and find-it use it too).</summary>
+    public void PointAt()
+    {
         lookingAtObject = true;
+        Models3DHolder.strLable = gameObject.name;
         if (startedFlashing) return;
         startedFlashing = true;
         _flash = StartCoroutine(FlashColor());
-        Models3DHolder.strLable = gameObject.name;
     }
 
     protected override void Update()
@@ -56,19 +66,28 @@ public sealed class Label3D : Behaviour, IPointerStay3DHandler, IPointerExit3DHa
             _keptForUi = false;
             if (Models3DHolder.strLable == gameObject.name && Engine.Current?.Spatial.Hovered?.gameObject != gameObject) Models3DHolder.strLable = "";
         }
+        // pointed at from code and then another region took the label: this one stops flashing
+        if (lookingAtObject && Models3DHolder.strLable != gameObject.name) Release();
         if (lookingAtObject && material != null)
             material.color = new Color((byte)(RedCol & 0xFF), (byte)(greenCol & 0xFF), (byte)(blueCol & 0xFF), 255);
     }
 
-    public void OnPointerExit3D()
+    void Release()
     {
         lookingAtObject = false;
         startedFlashing = false;
         if (_flash != null) { StopCoroutine(_flash); _flash = null; }
         if (material != null) material.color = OrigianlColor;
+    }
+
+    public void OnPointerExit3D()
+    {
+        Release();
         bool onUi = Engine.Current?.Spatial.PointerOverUi ?? false;
         if (onUi && Models3DHolder.strLable == gameObject.name) { _keptForUi = true; return; }
-        Models3DHolder.strLable = "";
+        // only the region whose label shows takes it away: the pointer crossing others (as a search turns the
+        // model under it) leaves a label shown from code in place
+        if (Models3DHolder.strLable == gameObject.name) Models3DHolder.strLable = "";
     }
 
     IEnumerator FlashColor()

@@ -29,7 +29,31 @@ public sealed class Models3DHolder : Behaviour
     {
         public string Label = "";
         public bool AutoRotate;
+        /// <summary>Told of each press that points at a region (a click, V or a touch), with the region's name.</summary>
+        public Action<string> Pointed;
     }
+
+    /// <summary>A region was pointed at by the learner.</summary>
+    public static void NotePointed(string partId) => Run.Pointed?.Invoke(partId);
+
+    /// <summary>Listens to the learner's pointing for this run (a find-it round); null stops.</summary>
+    public static Action<string> OnPointed { get => Run.Pointed; set => Run.Pointed = value; }
+
+    /// <summary>The scene host that opens models; Next and Previous go through it, as the menu does.</summary>
+    public MainController3D main;
+    /// <summary>"Saved" or what went wrong, shown in the label box after Save.</summary>
+    public Text txtSaved;
+    /// <summary>Puts the row's texts back; shown only while there is an edit to undo.</summary>
+    public SceneObject btnRevert;
+    /// <summary>Puts the label box where it leaves the region it names in sight.</summary>
+    public LabelBoxPlacer placer;
+
+    string _shownName = "", _shownDescription = "";
+    float _savedAt = -10;
+
+    /// <summary>The label box holds text the learner typed and has not saved.</summary>
+    public bool Dirty => intID != 0 && GOLabelHolder != null && GOLabelHolder.activeSelf &&
+                         ((inputName?.text ?? "") != _shownName || (inputDescrition?.text ?? "") != _shownDescription);
 
     static RunState Run => AppServices.Current.Of<RunState>();
 
@@ -58,7 +82,14 @@ public sealed class Models3DHolder : Behaviour
         BGColorChanged3D(null);
     }
 
-    protected override void Update() => SetLabel();
+    protected override void Update()
+    {
+        SetLabel();
+        if (btnRevert != null && btnRevert.activeSelf != Dirty) btnRevert.SetActive(Dirty);
+        if (txtSaved != null && txtSaved.gameObject.activeSelf && Time.time - _savedAt > SavedShownSeconds) txtSaved.gameObject.SetActive(false);
+    }
+
+    public const float SavedShownSeconds = 2.5f;
 
     public static string majorPart(int modelNo) => AtlasModels.MajorPart(modelNo);
 
@@ -69,6 +100,7 @@ public sealed class Models3DHolder : Behaviour
         if (Payload.Get(v, 0) is not int n) { Log.Warning("ShowModel without a model number"); return; }
         intModelNo = n;
         if (n >= 0 && n < Models.Length) Models[n].Show(true);
+        strPreviousLable = "";
         Log.Info("Model Number: " + n + " No of Models: " + Models.Length);
     }
 
@@ -80,7 +112,11 @@ public sealed class Models3DHolder : Behaviour
         if (inputName != null) inputName.text = "";
         if (inputDescrition != null) inputDescrition.text = "";
         intID = 0;
+        _shownName = _shownDescription = "";
+        strLable = "";
+        strPreviousLable = "";
         GOLabelHolder?.SetActive(false);
+        txtSaved?.gameObject.SetActive(false);
     }
 
     void BGColorChanged3D(object _)
@@ -88,11 +124,19 @@ public sealed class Models3DHolder : Behaviour
         var data = HelperData.EnsureInstance();
         data.Load();
         var cam = mainCamera ?? Camera.main;
-        if (cam != null) cam.backgroundColor = Constants.EnsureInstance().Get3DBgColors(data.int3DcolorSelected);
+        if (cam != null) cam.backgroundColor = Constants.EnsureInstance().Get3DBgColors(ColourNumber(data.int3DcolorSelected));
     }
+
+    /// <summary>The black the atlas starts with before any choice (0 in a fresh settings record), as colour number 2.</summary>
+    public const int FirstColour = 2;
+
+    /// <summary>The stored colour number, with "none chosen yet" read as the first-start black.</summary>
+    public static int ColourNumber(int stored) => stored == 0 ? FirstColour : stored;
 
     void SetLabel()
     {
+        // an edit not saved yet stays in the box, whatever is pointed at next
+        if (Dirty) return;
         if (strLable == "")
         {
             if (txtLabel != null) txtLabel.text = "";
@@ -122,8 +166,11 @@ public sealed class Models3DHolder : Behaviour
         if (inputName != null) inputName.text = row.name;
         if (inputDescrition != null) inputDescrition.text = row.description;
         intID = row.id;
+        _shownName = row.name ?? ""; _shownDescription = row.description ?? "";
         strPreviousLable = strLable;
+        txtSaved?.gameObject.SetActive(false);
         GOLabelHolder?.SetActive(true);
+        placer?.PlaceFor(strLable);
     }
 
     /// <summary>The longest label name and description kept: a name stays one line of the label's title.</summary>
@@ -131,40 +178,75 @@ public sealed class Models3DHolder : Behaviour
 
     public void SaveChanges()
     {
+        if (intID == 0) return;
         var name = (inputName?.text ?? "").Trim();
         var description = (inputDescrition?.text ?? "").Trim();
         if (name.Length == 0)
         {
             Log.Info("label " + intID + " not saved: a label needs a name");
             if (inputName != null && txtLabel != null) inputName.text = txtLabel.text;
+            ShowSaved(false, "A label needs a name");
             return;
         }
         // text pasted past the fields' limits is cut to them
         if (name.Length > MaxLabelName) name = name[..MaxLabelName].TrimEnd();
         if (description.Length > MaxLabelDescription) description = description[..MaxLabelDescription].TrimEnd();
+        bool ok;
         try
         {
             using var ds = new DataService(DataService.DatabaseFileName);
             ds.updateLabels(intID, name, description);
+            ok = true;
         }
-        catch (Exception e) { Log.Exception(e, "saving label " + intID); return; }
-        if (txtLabel != null) txtLabel.text = name;
-        if (inputName != null) inputName.text = name;
-        if (inputDescrition != null) inputDescrition.text = description;
+        catch (Exception e) { Log.Exception(e, "saving label " + intID); ok = false; }
+        if (ok)
+        {
+            // the box shows the new name at once (as stored, trimmed and cut to the limits)
+            _shownName = name; _shownDescription = description;
+            if (txtLabel != null) txtLabel.text = name;
+            if (inputName != null) inputName.text = name;
+            if (inputDescrition != null) inputDescrition.text = description;
+        }
+        ShowSaved(ok, ok ? "✓ Saved" : "Not saved — see the log");
     }
 
-    public void ChangeModelNext()
+    void ShowSaved(bool ok, string text)
     {
-        for (int i = 0; i < Models.Length; i++) Models[i].Show(i == intModelNumber);
-        intModelNumber++;
-        if (intModelNumber > Models.Length) intModelNumber = 0;
+        if (txtSaved == null) return;
+        txtSaved.text = text;
+        txtSaved.color = ok ? FindItRound.RightText : FindItRound.WrongText;
+        txtSaved.gameObject.SetActive(true);
+        _savedAt = Time.time;
     }
 
-    public void ChangeModelPrevious()
+    /// <summary>Puts the shown row's texts back into the fields.</summary>
+    public void RevertChanges()
     {
-        intModelNumber--;
-        for (int i = 0; i < Models.Length; i++) Models[i].Show(i == intModelNumber);
-        if (intModelNumber < 0) intModelNumber = Models.Length;
+        if (inputName != null) inputName.text = _shownName;
+        if (inputDescrition != null) inputDescrition.text = _shownDescription;
+        Engine.Current?.Ui.SetFocus(null);
+    }
+
+    /// <summary>The edit is dropped and the box follows the pointing again.</summary>
+    public void DiscardChanges()
+    {
+        RevertChanges();
+        strPreviousLable = "";
+    }
+
+    // both step from the model on view and open the next one exactly as the menu would
+    public void ChangeModelNext() => Step(+1);
+
+    public void ChangeModelPrevious() => Step(-1);
+
+    void Step(int by)
+    {
+        if (Models.Length == 0) return;
+        int from = Models.Any(m => m.gameObject.activeSelf) ? intModelNo : by > 0 ? -1 : 0;
+        int n = ((from + by) % Models.Length + Models.Length) % Models.Length;
+        intModelNumber = n;
+        if (main != null) main.OpenModel(n);
+        else for (int i = 0; i < Models.Length; i++) Models[i].Show(i == n);
     }
 
     public void BtnClickedAutoRotate() => AutoRotate = true;

@@ -179,6 +179,35 @@ public static class Fields
         return MathF.Abs(d + thickness / 2) - thickness / 2;
     };
 
+    /// <summary>
+    /// The field sampled once on a grid over the bounds and read back by trilinear interpolation (the field itself
+    /// outside them): for a costly field that many others are built on, such as a body that muscles lie on.
+    /// </summary>
+    public static DistanceField Sampled(DistanceField f, Platform.Bounds bounds, float spacing)
+    {
+        var min = bounds.min;
+        int nx = (int)MathF.Ceiling(bounds.size.X / spacing) + 1, ny = (int)MathF.Ceiling(bounds.size.Y / spacing) + 1, nz = (int)MathF.Ceiling(bounds.size.Z / spacing) + 1;
+        var v = new float[nx * ny * nz];
+        Parallel.For(0, nz, k =>
+        {
+            for (int j = 0; j < ny; j++)
+                for (int i = 0; i < nx; i++)
+                    v[i + nx * (j + ny * k)] = f(min + new Vector3(i, j, k) * spacing);
+        });
+        return p =>
+        {
+            var g = (p - min) / spacing;
+            int i = (int)MathF.Floor(g.X), j = (int)MathF.Floor(g.Y), k = (int)MathF.Floor(g.Z);
+            if (i < 0 || j < 0 || k < 0 || i >= nx - 1 || j >= ny - 1 || k >= nz - 1) return f(p);
+            float tx = g.X - i, ty = g.Y - j, tz = g.Z - k;
+            int o = i + nx * (j + ny * k), sy = nx, sz = nx * ny;
+            float c00 = v[o] + (v[o + 1] - v[o]) * tx, c10 = v[o + sy] + (v[o + sy + 1] - v[o + sy]) * tx;
+            float c01 = v[o + sz] + (v[o + sz + 1] - v[o + sz]) * tx, c11 = v[o + sz + sy] + (v[o + sz + sy + 1] - v[o + sz + sy]) * tx;
+            float c0 = c00 + (c10 - c00) * ty, c1 = c01 + (c11 - c01) * ty;
+            return c0 + (c1 - c0) * tz;
+        };
+    }
+
     /// <summary>The solid grown (positive) or shrunk (negative) by a distance.</summary>
     public static DistanceField Grow(DistanceField f, float by) => p => f(p) - by;
 

@@ -23,6 +23,10 @@ public static class AtlasLayout
         public ColorBGSettings Colors;
         public Panel3D Panel;
         public SceneObject Canvas;
+        public RegionVisibility Visibility;
+        public FindItRound FindIt;
+        public AtlasSearchBox MenuSearch, ViewSearch;
+        public AtlasShortcuts Shortcuts;
     }
 
     /// <summary>Camera distance from the rig: well beyond any model's radius, so no part is clipped as it turns.</summary>
@@ -48,22 +52,36 @@ public static class AtlasLayout
         var models = new Model3D[AtlasModels.Count];
         for (int i = 0; i < models.Length; i++) models[i] = ModelFactory.Create(i, holderObj);
         p.Holder.Models = models;
+        p.Visibility = holderObj.AddComponent<RegionVisibility>();
+        p.Visibility.holder = p.Holder;
         p.Cam = rig.gameObject.AddComponent<CamController3D>();
         p.Pointer = rig.gameObject.AddComponent<AtlasPointer>();
         p.Cam.rig = rig; p.Cam.cam = p.Camera; p.Cam.pointer = p.Pointer;
         p.Cam.enabled = false;
+        p.Cam.shownBounds = () => p.Holder.Models.FirstOrDefault(m => m.gameObject.activeSelf && m.model != null)?.GetComponent<MeshRenderer>()?.WorldBounds();
 
         // the screens
         p.Canvas = UiKit.Canvas("Canvas3D");
+        p.Main = p.Canvas.AddComponent<MainController3D>();
         var panel3D = UiKit.Node(p.Canvas, "GOPanel3D");
         BuildModelView(p, panel3D);
         var menu = UiKit.Node(p.Canvas, "GOPanelMenu");
-        p.Main = p.Canvas.AddComponent<MainController3D>();
         p.Main.GOPanelMenu = menu; p.Main.GOPanel3D = panel3D; p.Main.GOModelHolder = holderObj; p.Main.camControl = p.Cam;
         p.Main.popups.Add((p.Panel.GOTutorialPopUp, () => p.Panel.GOTutorialPopUp.SetActive(false)));
         p.Main.popups.Add((p.Panel.GOChangeColorPopup, p.Colors.ClickExit));
+        p.Main.popups.Add((p.FindIt.GOFindScore, p.FindIt.Stop));
+        p.Main.popups.Add((p.Main.GOUnsavedPopup, p.Main.StayHere));
+        // the views panel is no popup for the keys: 1–6 and the arrows still turn the model while it shows
         p.Main.popups.Add((p.Views.gameObject, p.Views.ClickExit));
+        p.Holder.main = p.Main;
+        var modal = new[] { p.Panel.GOTutorialPopUp, p.Panel.GOChangeColorPopup, p.FindIt.GOFindScore, p.Main.GOUnsavedPopup };
+        p.Pointer.blocked = p.Main.Covered = () => p.Main.InModelView && modal.Any(m => m.activeInHierarchy);
+        p.Cam.keysBlocked = p.Pointer.blocked;
         BuildMenu(p, menu);
+        p.ViewSearch.main = p.Main;
+        p.Shortcuts = p.Canvas.AddComponent<AtlasShortcuts>();
+        (p.Shortcuts.main, p.Shortcuts.findIt, p.Shortcuts.visibility, p.Shortcuts.menuSearch, p.Shortcuts.viewSearch) =
+            (p.Main, p.FindIt, p.Visibility, p.MenuSearch, p.ViewSearch);
         p.Canvas.AddComponent<FadeInOnStart>();
         return p;
     }
@@ -83,11 +101,22 @@ public static class AtlasLayout
         back.rect.At(0, 0.5f, 12, 0, 56, 56);
         back.AddListener(p.Main.BackToMainScene);
 
-        UiKit.Label(column, "TxtMenuHint", "Choose a body system to explore", Theme.Type.Control, Theme.TextMuted).rect.TopBand(Theme.HeaderHeight + 14, 34);
-        var grid = new SceneObject("Grid", column);
-        grid.rect.Stretch(16, Theme.HeaderHeight + 60, 16, 16);
+        UiKit.Label(column, "TxtMenuHint", "Choose a body system to explore, or search for a part", Theme.Type.Label, Theme.TextMuted).rect.TopBand(Theme.HeaderHeight + 8, 28, 16, 16);
+        // the cards scroll when the window is too short for them all
+        var scroll = new SceneObject("ScrollModels", column);
+        scroll.rect.Stretch(0, Theme.HeaderHeight + 100, 0, 0);
+        scroll.AddComponent<Image>().color = new Color(0, 0, 0, 0);
+        scroll.AddComponent<RectMask>();
+        var sr = scroll.AddComponent<ScrollRect>();
+        var grid = new SceneObject("Grid", scroll);
+        grid.rect.TopBand(0, 0, 16, 16);
         var g = grid.AddComponent<GridLayoutGroup>();
         g.cellSize = new Vector2(180, 214); g.spacingX = 16; g.spacingY = 16; g.fitColumns = true;
+        g.paddingTop = 4; g.paddingBottom = 20; g.fitHeight = true;
+        sr.content = grid.rect;
+        var thumb = UiKit.Panel(scroll, "Scrollbar", new Color(0, 0, 0, 50), Theme.Radii.Pill);
+        thumb.raycastTarget = false;
+        sr.scrollbar = thumb;
         for (int i = 0; i < AtlasModels.Count; i++)
         {
             int n = i;
@@ -111,6 +140,47 @@ public static class AtlasLayout
             name.rect.BottomBand(8, 38, 6, 6);
             b.AddListener(() => p.Main.btnClickedModelType(n));
         }
+        // after the cards, so its list of matches lies over them
+        p.MenuSearch = SearchBox(column, "MenuSearch", Theme.HeaderHeight + 42, 16, 16);
+        p.MenuSearch.main = p.Main;
+    }
+
+    // ---- search ----
+
+    static AtlasSearchBox SearchBox(SceneObject parent, string name, float top, float left, float right, float maxWidth = 0)
+    {
+        var root = new SceneObject(name, parent);
+        root.rect.TopBand(top, 48, left, right);
+        if (maxWidth > 0) root.rect.maxWidth = maxWidth;
+        var box = root.AddComponent<AtlasSearchBox>();
+        var field = UiKit.Field(root, "inputSearch", "Search parts, e.g. deltoid");
+        field.textComponent.fontSize = Theme.Type.Label;
+        field.placeholder.fontSize = Theme.Type.Label;
+        UiKit.Label(field.gameObject, "Glass", "⌕", Theme.Type.Heading, Theme.TextMuted, false, TextAnchor.MiddleRight).rect.Stretch(0, 0, 14, 0);
+        box.field = field;
+        var list = UiKit.Card(root, "GOResults", 12);
+        list.rect.TopBand(54, 100);
+        box.GOResults = list.gameObject;
+        int n = AtlasSearch.MaxResults;
+        box.rows = new Button[n]; box.rowNames = new Text[n]; box.rowModels = new Text[n];
+        for (int i = 0; i < n; i++)
+        {
+            int k = i;
+            var row = UiKit.Button(list.gameObject, "BtnSearchResult" + i, null, UiKit.ButtonStyle.Flat, Theme.Type.Label, 10);
+            row.GetComponent<Image>().color = new Color(255, 255, 255, 0);
+            row.hoverShade = 0.06f;
+            row.rect.TopBand(6 + i * AtlasSearchBox.RowHeight, AtlasSearchBox.RowHeight, 6, 6);
+            box.rowNames[i] = UiKit.Label(row.gameObject, "TxtName", "", Theme.Type.Label, Theme.Text, true, TextAnchor.MiddleLeft);
+            box.rowNames[i].rect.Stretch(14, 0, 130, 0);
+            box.rowModels[i] = UiKit.Label(row.gameObject, "TxtModel", "", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleRight);
+            box.rowModels[i].rect.Stretch(0, 0, 14, 0);
+            row.AddListener(() => box.Choose(k));
+            box.rows[i] = row;
+        }
+        box.txtNone = UiKit.Label(list.gameObject, "TxtNoMatch", "No part of that name", Theme.Type.Label, Theme.TextMuted);
+        box.txtNone.rect.TopBand(6, AtlasSearchBox.RowHeight, 14, 14);
+        list.gameObject.SetActive(false);
+        return box;
     }
 
     // ---- the model view ----
@@ -147,16 +217,27 @@ public static class AtlasLayout
         title.rect.TopBand(18, 40, 140, 140);
         title.gameObject.AddComponent<ModelTitle>().holder = p.Holder;
         var hint = UiKit.Label(view, "TxtPointHint", "Click a part, or point and press V, to name it", Theme.Type.Label, new Color(235, 238, 242));
-        hint.rect.TopBand(60, 26, 140, 140);
+        hint.rect.TopBand(112, 26, 120, 120);
+        hint.shrinkToFit = true;
+        title.GetComponent<ModelTitle>().hint = hint;
 
         var ui = view.AddComponent<UserInterface3D>();
         p.Ui = ui;
-        var left = SidePanel(view, "GOLeftPanel", true, 4);
+        p.FindIt = view.AddComponent<FindItRound>();
+        p.FindIt.holder = p.Holder; p.FindIt.visibility = p.Visibility; p.FindIt.camera = p.Cam;
+        var left = SidePanel(view, "GOLeftPanel", true, 5);
         Stack(left,
             ToolButton(left, "BackToMainScene", "←", "Models", () => p.Main.BackToMainScene()),
             ToolButton(left, "ChangeModelPrevious", "◀", "Previous", p.Holder.ChangeModelPrevious),
             ToolButton(left, "ChangeModelNext", "▶", "Next", p.Holder.ChangeModelNext),
-            ToolButton(left, "btnClickedNavPanel", "↻", "Views", ui.btnClickedNavPanel));
+            ToolButton(left, "btnClickedNavPanel", "↻", "Views", ui.btnClickedNavPanel),
+            ToolButton(left, "BtnFindIt", "◎", "Find it", () => p.FindIt.StartRound()));
+        var showAll = UiKit.Button(view, "BtnShowAll", "Show all", UiKit.ButtonStyle.Primary, Theme.Type.Label, 14);
+        // the top right corner is free at every window size (the panel toggle has the top left)
+        showAll.rect.At(1, 0, -16, 14, 108, 42);
+        showAll.AddListener(p.Visibility.ShowAll);
+        p.Visibility.GOShowAll = showAll.gameObject;
+        showAll.gameObject.SetActive(false);
         var right = SidePanel(view, "GORightPanel", false, 5);
         p.Panel = view.AddComponent<Panel3D>();
         Stack(right,
@@ -197,36 +278,124 @@ public static class AtlasLayout
         navExit.AddListener(p.Views.ClickExit);
         ui.GOLeftPanel = left; ui.GORightPanel = right; ui.GOViewNavPanel = nav.gameObject; ui.GOInterfaceToggle = toggle.gameObject; ui.imgInterfaceToggle = arrow;
 
+        BuildFindBar(p, view);
         BuildLabelBox(p, view);
+        p.ViewSearch = SearchBox(view, "ViewSearch", 60, 120, 120, 440);
         BuildColourPopup(p, view);
         BuildTutorial(p, view);
+        BuildFindScore(p, view);
+        BuildUnsavedPopup(p, view);
+        p.FindIt.hint = hint.gameObject;
+    }
+
+    static void BuildFindBar(Parts p, SceneObject view)
+    {
+        var bar = UiKit.Card(view, "GOFindBar", 16);
+        bar.rect.TopBand(108, 92, 120, 120);
+        bar.rect.maxWidth = 520;
+        var prompt = UiKit.Label(bar.gameObject, "TxtFindPrompt", "", Theme.Type.Heading, Theme.Text, true, TextAnchor.MiddleLeft);
+        prompt.rect.TopBand(8, 40, 18, 120);
+        prompt.shrinkToFit = true;
+        var count = UiKit.Label(bar.gameObject, "TxtFindCount", "", Theme.Type.Label, Theme.TextMuted, false, TextAnchor.MiddleRight);
+        count.rect.At(1, 0, -62, 8, 70, 40);
+        var stop = UiKit.IconButton(bar.gameObject, "FindStop", "✕", Theme.Type.Heading, Theme.TextMuted);
+        stop.rect.At(1, 0, -8, 6, 44, 44);
+        stop.AddListener(p.FindIt.Stop);
+        var feedback = UiKit.Label(bar.gameObject, "TxtFindFeedback", "", Theme.Type.Label, Theme.TextMuted, false, TextAnchor.MiddleLeft);
+        feedback.rect.TopBand(50, 34, 18, 120);
+        feedback.shrinkToFit = true;
+        var next = UiKit.Button(bar.gameObject, "FindNext", "Next", UiKit.ButtonStyle.Primary, Theme.Type.Label, 12);
+        next.rect.At(1, 0, -12, 48, 96, 38);
+        next.AddListener(p.FindIt.Next);
+        (p.FindIt.GOFindBar, p.FindIt.txtPrompt, p.FindIt.txtCount, p.FindIt.txtFeedback, p.FindIt.btnNext) = (bar.gameObject, prompt, count, feedback, next);
+    }
+
+    static void BuildFindScore(Parts p, SceneObject view)
+    {
+        var root = Popup(view, "GOFindScore", 520, 300, out var card);
+        UiKit.Label(card.gameObject, "TxtTitle", "Round complete", Theme.Type.Banner, Theme.Text, true).rect.TopBand(22, 40);
+        var score = UiKit.Label(card.gameObject, "TxtFindScore", "", Theme.Type.Title, Theme.Navy, true);
+        score.rect.TopBand(72, 50, 24, 24);
+        var missed = UiKit.Label(card.gameObject, "TxtFindMissed", "", Theme.Type.Label, Theme.TextMuted);
+        missed.rect.TopBand(128, 70, 28, 28);
+        missed.wrap = true; missed.shrinkToFit = true;
+        var again = UiKit.Button(card.gameObject, "FindAgain", "Play again", UiKit.ButtonStyle.Primary, Theme.Type.Control);
+        again.rect.At(0.5f, 1, -100, -22, 180, 50);
+        again.AddListener(p.FindIt.StartRound);
+        var done = UiKit.Button(card.gameObject, "FindDone", "Done", UiKit.ButtonStyle.Soft, Theme.Type.Control);
+        done.rect.At(0.5f, 1, 100, -22, 180, 50);
+        done.AddListener(p.FindIt.Stop);
+        (p.FindIt.GOFindScore, p.FindIt.txtScore, p.FindIt.txtMissed) = (root, score, missed);
+        root.SetActive(false);
+    }
+
+    static void BuildUnsavedPopup(Parts p, SceneObject view)
+    {
+        var root = Popup(view, "GOUnsavedPopup", 540, 250, out var card);
+        UiKit.Label(card.gameObject, "TxtTitle", "Unsaved changes", Theme.Type.Banner, Theme.Text, true).rect.TopBand(22, 40);
+        var text = UiKit.Label(card.gameObject, "TxtUnsaved", "", Theme.Type.Body, Theme.Text);
+        text.rect.TopBand(70, 70, 28, 28);
+        text.wrap = true;
+        var buttons = new (string name, string caption, UiKit.ButtonStyle style, Action run)[]
+        {
+            ("SaveAndLeave", "Save", UiKit.ButtonStyle.Primary, p.Main.SaveAndLeave),
+            ("DiscardAndLeave", "Discard", UiKit.ButtonStyle.Soft, p.Main.DiscardAndLeave),
+            ("StayHere", "Keep editing", UiKit.ButtonStyle.Soft, p.Main.StayHere),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = UiKit.Button(card.gameObject, buttons[i].name, buttons[i].caption, buttons[i].style, Theme.Type.Label);
+            b.rect.At(0.5f, 1, (i - 1) * 170, -22, 156, 50);
+            b.AddListener(buttons[i].run);
+        }
+        (p.Main.GOUnsavedPopup, p.Main.txtUnsaved) = (root, text);
+        root.SetActive(false);
     }
 
     static void BuildLabelBox(Parts p, SceneObject view)
     {
         var box = UiKit.Card(view, "GOLabelHolder", 18);
-        box.rect.At(0.5f, 1, 0, -20, 640, 284);
+        box.rect.At(0.5f, 1, 0, -20, LabelBoxPlacer.Width, LabelBoxPlacer.Height);
+        p.Holder.placer = box.gameObject.AddComponent<LabelBoxPlacer>();
         var title = UiKit.Label(box.gameObject, "txtLabel", "", Theme.Type.Title, Theme.Text, true, TextAnchor.MiddleLeft);
-        title.rect.TopBand(14, 44, 24, 150);
+        title.rect.TopBand(10, 44, 20, 250);
         title.shrinkToFit = true;
+        var saved = UiKit.Label(box.gameObject, "TxtSaved", "", Theme.Type.Label, FindItRound.RightText, true, TextAnchor.MiddleRight);
+        saved.rect.At(1, 0, -124, 12, 130, 42);
+        saved.shrinkToFit = true;
+        saved.gameObject.SetActive(false);
         var save = UiKit.Button(box.gameObject, "SaveChanges", "Save", UiKit.ButtonStyle.Primary, Theme.Type.Control);
-        save.rect.At(1, 0, -20, 14, 110, 46);
+        save.rect.At(1, 0, -16, 12, 100, 42);
         save.AddListener(p.Holder.SaveChanges);
-        UiKit.Label(box.gameObject, "TxtNameCaption", "Name", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(62, 20, 24, 24);
         var name = UiKit.Field(box.gameObject, "inputName", "Name");
-        name.rect.TopBand(84, 44, 24, 24);
+        name.rect.TopBand(62, 42, 20, 20);
+        name.textComponent.fontSize = Theme.Type.Label;
         name.characterLimit = Models3DHolder.MaxLabelName;
-        UiKit.Label(box.gameObject, "TxtDescriptionCaption", "Description", Theme.Type.Fine, Theme.TextMuted, false, TextAnchor.MiddleLeft).rect.TopBand(134, 20, 24, 24);
         var desc = UiKit.Field(box.gameObject, "inputDescrition", "Description");
-        desc.rect.TopBand(156, 112, 24, 24);
+        desc.rect.TopBand(110, 100, 20, 20);
         desc.characterLimit = Models3DHolder.MaxLabelDescription;
         // a description runs to a few sentences: wrapped, from the top
         desc.textComponent.fontSize = Theme.Type.Note;
         desc.textComponent.wrap = true;
         desc.textComponent.alignment = TextAnchor.UpperLeft;
         desc.textComponent.rect.Stretch(0, 8, 0, 8);
+        var looks = new (string name, string caption, Action run)[]
+        {
+            ("HideRegion", "Hide", p.Visibility.HidePointed),
+            ("IsolateRegion", "Alone", p.Visibility.IsolatePointed),
+            ("GhostRegion", "Ghost others", p.Visibility.GhostPointed),
+            ("RevertChanges", "Undo edit", p.Holder.RevertChanges),
+        };
+        for (int i = 0; i < looks.Length; i++)
+        {
+            var b = UiKit.Button(box.gameObject, looks[i].name, looks[i].caption, UiKit.ButtonStyle.Soft, Theme.Type.Small, 10);
+            b.rect.At(0, 1, 20 + i * 128, -12, 120, 38);
+            b.AddListener(looks[i].run);
+            if (looks[i].name == "RevertChanges") p.Holder.btnRevert = b.gameObject;
+        }
         p.Holder.GOLabelHolder = box.gameObject;
         p.Holder.txtLabel = title;
+        p.Holder.txtSaved = saved;
         p.Holder.inputName = name;
         p.Holder.inputDescrition = desc;
     }
@@ -281,12 +450,14 @@ public static class AtlasLayout
         "Turn the model: drag with the left mouse button, hold R while dragging, or use the arrow keys.\n" +
         "Move it: drag with the right mouse button, or hold M while dragging with the left.\n" +
         "Zoom: the mouse wheel, the + and − keys, or the zoom buttons. On a touch screen, pinch to zoom, drag one finger to turn and two to move.\n" +
-        "Name a part: click it, or point at it and press V. Its name and description appear below; you can edit and save them.\n" +
+        "Name a part: click it, or point at it and press V. Its name and description appear beside it; you can edit and save them.\n" +
+        "Hide it (H), show it alone (I) or fade the rest to a ghost (G); A or Show all brings everything back.\n" +
+        "Find it (F) names ten parts to find, one at a time. / goes to the search field.\n" +
         "Views: keys 1–6 or the Views button turn to the front, back, sides, top and bottom. Escape goes back to the models.";
 
     static void BuildTutorial(Parts p, SceneObject view)
     {
-        var root = Popup(view, "GOTutorialPopUp", 620, 470, out var card);
+        var root = Popup(view, "GOTutorialPopUp", 620, 580, out var card);
         var tut = root.AddComponent<Tut3DPopUp>();
         p.Panel.GOTutorialPopUp = root;
         UiKit.Label(card.gameObject, "TxtTitle", "How to explore a model", Theme.Type.Banner, Theme.Text, true).rect.TopBand(18, 36);

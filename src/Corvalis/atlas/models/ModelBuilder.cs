@@ -24,11 +24,14 @@ public sealed class ModelBuilder
     }
 
     /// <summary>A solid region polygonised from its field over the bounds.</summary>
-    public ModelBuilder Solid(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true, Func<Vector3, bool> keep = null)
+    /// <param name="place">where the solid, meshed in its own frame (its cuts along the grid, so their edges stay
+    /// clean), is put in the model</param>
+    public ModelBuilder Solid(string partId, Color color, DistanceField f, Bounds bounds, float cell = 0.08f, bool labelled = true, Func<Vector3, bool> keep = null, Matrix4x4? place = null)
     {
         var mesh = SurfaceNets.Build(f, bounds, cell, partId, keep);
         Orient(mesh, f);
-        return Add(partId, color, mesh, labelled);
+        _parts.Add(new MeshPart(mesh, place ?? Matrix4x4.Identity, Region(partId, color, labelled)));
+        return this;
     }
 
     /// <summary>A solid drawn on the body's left (+x) and mirrored to the right: two small grids, not one wide one.</summary>

@@ -50,8 +50,8 @@ public static class SkeletalModel
             Fields.Ellipsoid(c, V(0.58f, 0.64f, 0.76f)),
             Fields.Ellipsoid(c + V(0, -0.22f, -0.5f), V(0.5f, 0.36f, 0.3f)));
         var faceBlock = Fields.Smooth(0.1f,
-            Fields.Superellipsoid(c + V(0, -0.6f, -0.5f), V(0.42f, 0.34f, 0.26f), 2.6f),
-            Fields.Capsule(c + V(-0.33f, -0.47f, -0.55f), c + V(0.33f, -0.47f, -0.55f), 0.1f));
+            Fields.Ellipsoid(c + V(0, -0.62f, -0.48f), V(0.38f, 0.33f, 0.3f)),
+            Fields.Capsule(c + V(-0.3f, -0.47f, -0.56f), c + V(0.3f, -0.47f, -0.56f), 0.085f));
         var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.23f, -0.3f, -0.78f), V(0.17f, 0.15f, 0.22f)));
         var aperture = Fields.Ellipsoid(c + V(0, -0.58f, -0.8f), V(0.09f, 0.14f, 0.2f));
         DistanceField skull = p => MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p));
@@ -60,10 +60,11 @@ public static class SkeletalModel
         float Lambdoid(Vector3 q) => q.Z - (0.33f + (q.Y + 0.25f) * 0.5f);
         float Squamosal(Vector3 q) => q.Y + 0.9f * q.Z * q.Z;
         float Side(Vector3 q) => 0.3f - MathF.Abs(q.X);
-        float Face(Vector3 q) => MathF.Max(q.Y + 0.34f, q.Z + 0.2f);
+        // the face below the brow and in front of the temporal fossa, its edge sloping down to the back
+        float Face(Vector3 q) => MathF.Max(q.Y + 0.34f, q.Y + 0.34f + 0.9f * (q.Z + 0.3f));
         float Wing(Vector3 q) => MathF.Max(MathF.Max(Side(q), q.Y + 0.04f), MathF.Max(-0.5f - q.Z, q.Z + 0.26f));
         float SphenoidRegion(Vector3 q) => MathF.Max(-Face(q), MathF.Min(Wing(q), MathF.Max(MathF.Max(-Side(q), Squamosal(q)), MathF.Max(-Coronal(q), Lambdoid(q)))));
-        float Cheek(Vector3 q) => MathF.Max(0.27f - MathF.Abs(q.X), MathF.Max(-0.7f - q.Y, q.Y + 0.32f));
+        float Cheek(Vector3 q) => Vector3.Distance(new Vector3(MathF.Abs(q.X), q.Y, q.Z), V(0.36f, -0.46f, -0.55f)) - 0.17f;
         const float gap = 0.012f;
         DistanceField Bone(Func<Vector3, float> region) => p => MathF.Max(skull(p), region(p - c) + gap);
         var bounds = new Bounds(c + V(-0.7f, -1.05f, -1.0f), c + V(0.7f, 0.75f, 0.9f));
@@ -129,7 +130,7 @@ public static class SkeletalModel
     static float SpineZ(float y)
     {
         ReadOnlySpan<float> ys = stackalloc float[] { 5.8f, 5.3f, 4.9f, 4.4f, 3.6f, 2.9f, 2.3f, 1.6f, 0.95f };
-        ReadOnlySpan<float> zs = stackalloc float[] { 0.24f, 0.13f, 0.18f, 0.3f, 0.44f, 0.4f, 0.28f, 0.12f, 0.18f };
+        ReadOnlySpan<float> zs = stackalloc float[] { 0.22f, 0.04f, 0.1f, 0.3f, 0.52f, 0.48f, 0.3f, 0.04f, 0.16f };
         if (y >= ys[0]) return zs[0];
         for (int i = 1; i < ys.Length; i++)
             if (y >= ys[i]) { float t = (y - ys[i]) / (ys[i - 1] - ys[i]); return zs[i] + (zs[i - 1] - zs[i]) * t; }
@@ -172,11 +173,11 @@ public static class SkeletalModel
         {
             float y = 5.56f - (i - 2) * 0.135f;
             float tip = i == 7 ? 0.42f : 0.3f;
-            cervical.Add(Vertebra(y, 0.095f, 0.045f, 0.08f, V(0, -0.06f, tip), 0.18f, 0.03f));
-            DiscBelow(prev, y, 0.095f, 0.08f);
+            cervical.Add(Vertebra(y, 0.11f, 0.05f, 0.09f, V(0, -0.06f, tip), 0.19f, 0.034f));
+            DiscBelow(prev, y, 0.11f, 0.09f);
             prev = y;
         }
-        b.Solid("CervicalVertebrae", BoneA, Fields.Union(cervical.ToArray()), new Bounds(V(-0.3f, 4.75f, -0.1f), V(0.3f, 5.6f, 0.75f)), Cell(0.03f));
+        b.Solid("CervicalVertebrae", BoneA, Fields.Union(cervical.ToArray()), new Bounds(V(-0.3f, 4.75f, -0.2f), V(0.3f, 5.6f, 0.75f)), Cell(0.022f));
         var thoracicY = new float[12];
         var thoracic = new List<DistanceField>();
         for (int i = 0; i < 12; i++)
@@ -188,7 +189,7 @@ public static class SkeletalModel
             DiscBelow(prev, y, 0.11f * s, 0.1f * s);
             prev = y;
         }
-        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.05f)), Cell(0.035f));
+        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.15f)), Cell(0.029f));
         var lumbar = new List<DistanceField>();
         for (int i = 0; i < 5; i++)
         {
@@ -198,9 +199,9 @@ public static class SkeletalModel
             DiscBelow(prev, y, 0.18f * s, 0.14f * s);
             prev = y;
         }
-        b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.2f), V(0.45f, 2.3f, 0.8f)), Cell(0.035f));
+        b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), Cell(0.028f));
         DiscBelow(prev, 0.78f, 0.21f, 0.16f);
-        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.2f), V(0.3f, 5.6f, 0.7f)), Cell(0.03f));
+        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), Cell(0.028f));
 
         // the sacrum: five fused vertebrae as a wedge between the hip bones, tipped back, holes for the sacral nerves
         var top = V(0, 0.74f, 0.24f);
@@ -268,7 +269,8 @@ public static class SkeletalModel
 
     static void UpperLimb(ModelBuilder b)
     {
-        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.5f, 4.56f, -0.68f), V(0.95f, 4.64f, -0.42f), V(1.3f, 4.66f, -0.06f) };
+        // the clavicle's S seen from above: bowed forward along its inner two thirds, hollowed in front at its outer end
+        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.45f, 4.53f, -0.74f), V(0.8f, 4.6f, -0.64f), V(1.0f, 4.64f, -0.46f), V(1.15f, 4.67f, -0.22f), V(1.3f, 4.66f, -0.08f) };
         b.Tube("Clavicle", BoneB, clavicle, t => 0.06f - 0.012f * t, 10, bothSides: true);
 
         // the scapula: a triangular blade on the back, its spine running out to the acromion, the coracoid forward
@@ -285,8 +287,11 @@ public static class SkeletalModel
             Fields.Sphere(V(1.42f, 4.25f, 0.1f), 0.17f),
             Fields.Ellipsoid(V(1.52f, 4.22f, 0.02f), V(0.1f, 0.12f, 0.1f)),
             Fields.Capsule(V(1.5f, 4.1f, 0.08f), V(1.78f, 2.35f, 0.1f), 0.08f, 0.07f),
-            Fields.Ellipsoid(V(1.79f, 2.22f, 0.08f), V(0.2f, 0.07f, 0.09f)));
-        b.Pair("Humerus", BoneA, humerus, new Bounds(V(1.2f, 2.05f, -0.15f), V(2.05f, 4.5f, 0.32f)), Cell(0.035f));
+            Fields.Ellipsoid(V(1.79f, 2.22f, 0.08f), V(0.2f, 0.07f, 0.09f)),
+            // the shaft flares into the epicondyles, the medial one the more prominent
+            Fields.Capsule(V(1.74f, 2.7f, 0.1f), V(1.57f, 2.26f, 0.12f), 0.035f, 0.07f),
+            Fields.Capsule(V(1.8f, 2.7f, 0.1f), V(1.98f, 2.28f, 0.08f), 0.035f, 0.055f));
+        b.Pair("Humerus", BoneA, humerus, new Bounds(V(1.2f, 2.05f, -0.15f), V(2.12f, 4.5f, 0.32f)), Cell(0.035f));
         var ulna = Fields.Smooth(0.04f,
             Fields.Capsule(V(1.71f, 2.32f, 0.2f), V(1.73f, 2.12f, 0.16f), 0.06f),
             Fields.Capsule(V(1.73f, 2.12f, 0.12f), V(1.95f, 0.16f, 0.04f), 0.055f, 0.042f),
@@ -308,27 +313,28 @@ public static class SkeletalModel
         }
         b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), Cell(0.016f));
         var metas = new List<DistanceField>(); var phal = new List<DistanceField>();
-        float[] baseX = { 2.2f, 2.12f, 2.04f, 1.96f }, headX = { 2.25f, 2.15f, 2.04f, 1.93f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
+        float[] baseX = { 2.21f, 2.13f, 2.05f, 1.97f }, headX = { 2.24f, 2.14f, 2.04f, 1.95f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
         for (int f = 0; f < 4; f++)
         {
             var a = V(baseX[f], -0.17f, 0); var h = V(headX[f], headY[f], -0.01f);
-            metas.Add(Fields.Capsule(a, h, 0.036f, 0.03f));
+            // the heads of the metacarpals are the knuckles
+            metas.Add(Fields.Smooth(0.02f, Fields.Capsule(a, h, 0.04f, 0.032f), Fields.Sphere(h, 0.046f)));
             var dir = Vector3.Normalize(h - a);
             var p0 = h + dir * 0.04f;
             float[] lens = { 0.22f * lenScale[f], 0.14f * lenScale[f], 0.1f * lenScale[f] };
             foreach (var len in lens)
             {
                 var p1 = p0 + dir * len;
-                phal.Add(Fields.Capsule(p0, p1, 0.03f, 0.024f));
-                p0 = p1 + dir * 0.03f;
+                phal.Add(Fields.Smooth(0.015f, Fields.Capsule(p0, p1, 0.031f, 0.025f), Fields.Sphere(p0 + dir * 0.02f, 0.038f)));
+                p0 = p1 + dir * 0.022f;
             }
         }
         var tb = V(2.3f, -0.14f, -0.02f); var th = V(2.42f, -0.4f, -0.09f);
-        metas.Add(Fields.Capsule(tb, th, 0.032f, 0.026f));
+        metas.Add(Fields.Smooth(0.02f, Fields.Capsule(tb, th, 0.04f, 0.034f), Fields.Sphere(th, 0.046f)));
         var tdir = Vector3.Normalize(th - tb);
         var t0 = th + tdir * 0.04f;
-        phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.026f, 0.021f));
-        phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.022f, 0.016f));
+        phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f));
+        phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.024f));
         b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), Cell(0.016f));
         b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), Cell(0.016f));
     }
@@ -368,6 +374,22 @@ public static class SkeletalModel
 
     // ---- thigh, leg and foot ----
 
+    // the foot is drawn short and flat, then stretched forward of the ankle to its length and its middle raised into
+    // the longitudinal arch, so heel and metatarsal heads stay on the ground
+    const float AnkleZ = 0.1f, FootStretch = 1.42f, ArchLift = 0.09f, ArchZ = -0.35f;
+
+    static float Unstretch(float z) => z > AnkleZ ? z : AnkleZ + (z - AnkleZ) / FootStretch;
+    static float Stretch(float z) => z > AnkleZ ? z : AnkleZ + (z - AnkleZ) * FootStretch;
+
+    static float Arch(float z) { float u = (z - ArchZ) / 0.42f; return ArchLift * MathF.Exp(-u * u); }
+
+    static void FootPair(ModelBuilder b, string id, Color color, DistanceField f, Bounds bounds, float cell)
+    {
+        DistanceField shaped = p => f(new Vector3(p.X, p.Y - Arch(p.Z), Unstretch(p.Z)));
+        float z0 = Stretch(bounds.min.Z), z1 = Stretch(bounds.max.Z);
+        b.Pair(id, color, shaped, new Bounds(new Vector3(bounds.min.X, bounds.min.Y, z0), new Vector3(bounds.max.X, bounds.max.Y + ArchLift, z1)), cell);
+    }
+
     static void LowerLimb(ModelBuilder b)
     {
         var femur = Fields.Smooth(0.06f,
@@ -395,15 +417,15 @@ public static class SkeletalModel
 
         // the foot: talus under the tibia, calcaneus below and behind it, then the arch forward to the toes
         var cellF = 0.02f;
-        b.Pair("Talus", BoneA, Fields.Ellipsoid(V(0.58f, -6.6f, 0.08f), V(0.13f, 0.085f, 0.16f)), new Bounds(V(0.4f, -6.72f, -0.12f), V(0.76f, -6.48f, 0.28f)), Cell(cellF));
-        b.Pair("Calcaneus", BoneC, Fields.Smooth(0.05f, Fields.Ellipsoid(V(0.6f, -6.8f, 0.2f), V(0.11f, 0.1f, 0.2f)), Fields.Sphere(V(0.6f, -6.82f, 0.36f), 0.1f)),
+        FootPair(b, "Talus", BoneA, Fields.Ellipsoid(V(0.58f, -6.6f, 0.08f), V(0.13f, 0.085f, 0.16f)), new Bounds(V(0.4f, -6.72f, -0.12f), V(0.76f, -6.48f, 0.28f)), Cell(cellF));
+        FootPair(b, "Calcaneus", BoneC, Fields.Smooth(0.05f, Fields.Ellipsoid(V(0.6f, -6.8f, 0.2f), V(0.11f, 0.1f, 0.2f)), Fields.Sphere(V(0.6f, -6.82f, 0.36f), 0.1f)),
             new Bounds(V(0.45f, -6.95f, -0.05f), V(0.75f, -6.65f, 0.5f)), Cell(cellF));
-        b.Pair("Navicular", BoneD, Fields.Ellipsoid(V(0.49f, -6.66f, -0.11f), V(0.1f, 0.07f, 0.05f)), new Bounds(V(0.36f, -6.76f, -0.2f), V(0.62f, -6.56f, -0.03f)), Cell(cellF));
-        b.Pair("Cuboid", BoneB, Fields.Superellipsoid(V(0.7f, -6.8f, -0.08f), V(0.075f, 0.065f, 0.085f), 2.6f), new Bounds(V(0.6f, -6.9f, -0.2f), V(0.8f, -6.7f, 0.03f)), Cell(cellF));
+        FootPair(b, "Navicular", BoneD, Fields.Ellipsoid(V(0.49f, -6.66f, -0.11f), V(0.1f, 0.07f, 0.05f)), new Bounds(V(0.36f, -6.76f, -0.2f), V(0.62f, -6.56f, -0.03f)), Cell(cellF));
+        FootPair(b, "Cuboid", BoneB, Fields.Superellipsoid(V(0.7f, -6.8f, -0.08f), V(0.075f, 0.065f, 0.085f), 2.6f), new Bounds(V(0.6f, -6.9f, -0.2f), V(0.8f, -6.7f, 0.03f)), Cell(cellF));
         var cune = new List<DistanceField>();
         float[] cx = { 0.4f, 0.5f, 0.59f };
         for (int k = 0; k < 3; k++) cune.Add(Fields.Superellipsoid(V(cx[k], -6.72f - 0.02f * k, -0.23f), V(0.045f, 0.06f, 0.065f), 2.6f));
-        b.Pair("CuneiformBones", BoneA, Fields.Union(cune.ToArray()), new Bounds(V(0.32f, -6.82f, -0.32f), V(0.66f, -6.62f, -0.14f)), Cell(cellF));
+        FootPair(b, "CuneiformBones", BoneA, Fields.Union(cune.ToArray()), new Bounds(V(0.32f, -6.82f, -0.32f), V(0.66f, -6.62f, -0.14f)), Cell(cellF));
         var meta = new List<DistanceField>(); var toes = new List<DistanceField>();
         float[] mx = { 0.39f, 0.49f, 0.58f, 0.67f, 0.75f };
         for (int k = 0; k < 5; k++)
@@ -422,7 +444,7 @@ public static class SkeletalModel
                 p0 += dir * (len + 0.025f);
             }
         }
-        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.3f, -6.98f, -0.8f), V(0.84f, -6.68f, -0.1f)), Cell(cellF));
-        b.Pair("PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.3f, -7.0f, -1.08f), V(0.86f, -6.84f, -0.62f)), Cell(cellF));
+        FootPair(b, "MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.3f, -6.98f, -0.8f), V(0.84f, -6.68f, -0.1f)), Cell(cellF));
+        FootPair(b, "PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.3f, -7.0f, -1.08f), V(0.86f, -6.84f, -0.62f)), Cell(cellF));
     }
 }

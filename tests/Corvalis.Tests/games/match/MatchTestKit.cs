@@ -1,3 +1,4 @@
+using Corvalis.Games;
 using Corvalis.Games.Match;
 using Corvalis.Platform;
 using Corvalis.State;
@@ -18,7 +19,9 @@ public static class MatchTestKit
     public static MatchController OpenMatch(AppTestHost app, bool repeat)
     {
         GameTestKit.OpenTask(app, MatchModule.Task, settings: d => d.boolRepeatGame = repeat);
-        app.Advance(0.9f); // the panel slides in and the pairs are dealt
+        // the panel slides in and the pairs are dealt (an empty board deals none and says so)
+        app.AdvanceUntil(() => Match() is var m && (m.alertWindow is { IsShown: true } || (m.animMatch != null && m.animMatch.GetBool(GameRound.SlideParameter)
+            && !m.animMatch.IsPlaying(GameRound.SlideParameter + "In") && m.intNoOfPairs > 0 && Dealt(m).Count == 2 * m.intNoOfPairs)), "the match board dealt and at rest, or the empty board's alert");
         return Match();
     }
 
