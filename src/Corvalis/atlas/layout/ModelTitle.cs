@@ -21,10 +21,18 @@ public sealed class ModelTitle : Behaviour
         if (_text == null || holder == null) return;
         var shown = holder.Models.FirstOrDefault(m => m.gameObject.activeSelf);
         _text.text = shown?.model.Title ?? "";
-        bool light = Camera.main is { } cam && IsLight(cam.backgroundColor);
+        var bg = Camera.main?.backgroundColor ?? default;
+        if (_colouredFor == bg && _coloured) return;
+        // the background changes only when the learner picks another colour
+        _colouredFor = bg;
+        _coloured = true;
+        bool light = IsLight(bg);
         _text.color = light ? DarkTitle : LightTitle;
         if (hint != null) hint.color = light ? DarkHint : LightHint;
     }
+
+    Color _colouredFor;
+    bool _coloured;
 
     /// <summary>Whether dark text reads better than white on <paramref name="c"/> (relative luminance above 0.18).</summary>
     public static bool IsLight(Color c) => Luminance(c) > 0.18;
