@@ -10,6 +10,9 @@ namespace Corvalis.Tests;
 [Collection("AppState")]
 public class ProgressWritesTests
 {
+    readonly Xunit.Abstractions.ITestOutputHelper _out;
+    public ProgressWritesTests(Xunit.Abstractions.ITestOutputHelper output) { _out = output; MachineNotice.Reset(); DataService.ForgetUnwritten(); }
+
     /// <summary>Holds the writing thread until the returned gate is set, so the writes behind it are still waiting.</summary>
     static ManualResetEventSlim HoldWriter()
     {
@@ -117,5 +120,47 @@ public class ProgressWritesTests
         // the writing thread goes on after a failure
         DataService.AISaveScoreLater(QHumerus, true);
         Assert.Equal(1, db.Scalar($"SELECT ai2 FROM tb_questions WHERE id = {QHumerus}"));
+    }
+
+    [Fact]
+    public void On_a_full_disk_answers_written_later_wait_in_memory_are_counted_and_told_as_before()
+    {
+        using var db = TestDb.Create(copied: true);
+        db.Settings(d => d.intGameType = 2);
+        using var disk = SmallDisk.TryMount(1024 + (int)(new FileInfo(db.DbPath).Length / 1024));
+        if (disk == null) { _out.WriteLine("not run: mounting a small filesystem needs root on Linux"); return; }
+        File.Copy(db.DbPath, Path.Combine(disk.Path, DataService.DatabaseFileName));
+        Storage.PersistentDataPath = disk.Path;
+        ContentUpgrade.NewRun();
+        SyncAccount.Set("first@example.org");
+        using (new DataService(DataService.DatabaseFileName)) { }
+
+        disk.Fill();
+        DataService.AISaveScoreLater(QHumerus, true);
+        DataService.AISaveScoreLater(QHumerus, true);
+        // the account changes before the writes can be done: they stay the first one's
+        SyncAccount.Set("second@example.org");
+        ProgressWrites.Flush();
+        Assert.Equal(2, DataService.UnwrittenCount);
+        Assert.Equal(MachineNotice.DiskFullMessage, MachineNotice.Next());
+        Assert.Null(MachineNotice.Next());
+        Assert.Equal("2 answers could not be saved because the disk is full, and will be lost when the app closes. Free some space now to keep them.",
+            UnwrittenRetry.UnsavedOnClose());
+
+        disk.Free();
+        Assert.Null(UnwrittenRetry.UnsavedOnClose());
+        Assert.Equal(0, DataService.UnwrittenCount);
+        using (var ds = new DataService(DataService.DatabaseFileName))
+        {
+            Assert.Equal(QHumerus, ds.GetUpDatedQuestions("first@example.org").Single().qid);
+            Assert.Empty(ds.GetUpDatedQuestions("second@example.org"));
+        }
+        SqliteConnection.ClearAllPools();
+        using var con = new SqliteConnection("Data Source=" + Path.Combine(disk.Path, DataService.DatabaseFileName) + ";Pooling=False");
+        con.Open();
+        using var cmd = con.CreateCommand();
+        cmd.CommandText = $"SELECT ai2 FROM tb_questions WHERE id = {QHumerus}";
+        Assert.Equal(2L, Convert.ToInt64(cmd.ExecuteScalar()));
+        SqliteConnection.ClearAllPools();
     }
 }
