@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Corvalis.Atlas;
 using Corvalis.Platform;
+using Corvalis.State;
 
 namespace Corvalis.AtlasBench;
 
@@ -11,34 +12,45 @@ namespace Corvalis.AtlasBench;
 /// prints p50/p99 of the time a frame takes to update and draw. Run under a display (xvfb-run on a server).
 /// --shots DIR also saves each model from the front and the side; --frames N sets the frames per model;
 /// --no-msaa (or CORVALIS_MSAA=0, as for the app) opens the window without multisampling; --close adds close-ups
-/// to the shots. After the models, a find-it round and the ghost look are timed on the muscular model.
+/// to the shots; --size WxH sets the window. After the models, a find-it round and the ghost look are timed on the
+/// muscular model.
 /// </summary>
 public static class Program
 {
+    static bool TrySize(string s, out int w, out int h)
+    {
+        w = h = 0;
+        var p = s.Split('x');
+        return p.Length == 2 && int.TryParse(p[0], out w) && int.TryParse(p[1], out h) && w >= 200 && h >= 200;
+    }
+
     public static int Main(string[] args)
     {
-        int frames = 300; string shots = null; int only = -1; bool msaa = DesktopHost.Multisample, close = false;
+        int frames = 300; string shots = null; int only = -1; bool msaa = DesktopHost.Multisample, close = false; int width = 1280, height = 720;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--shots" && i + 1 < args.Length) shots = Path.GetFullPath(args[++i]);
             else if (args[i] == "--no-msaa") msaa = false;
             else if (args[i] == "--close") close = true;
+            else if (args[i] == "--size" && i + 1 < args.Length && TrySize(args[++i], out width, out height)) { }
             else if (args[i] == "--model" && i + 1 < args.Length) only = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            else { Console.Error.WriteLine("usage: Corvalis.AtlasBench [--frames N] [--shots DIR] [--model N] [--no-msaa] [--close]"); return 2; }
+            else { Console.Error.WriteLine("usage: Corvalis.AtlasBench [--frames N] [--shots DIR] [--model N] [--no-msaa] [--close] [--size WxH]"); return 2; }
         }
         if (!DesktopHost.DisplayAvailable()) { Console.Error.WriteLine("no display; run under xvfb-run"); return 2; }
         var data = Path.Combine(Path.GetTempPath(), "corvalis-atlasbench-" + Environment.ProcessId);
         Storage.PersistentDataPath = data;
         AppStart.Configure();
         DesktopHost.Multisample = msaa;
-        using var host = new DesktopHost(1280, 720, scripted: true);
-        // the menu opens before any model is built: the scene's load and its first frame
+        using var host = new DesktopHost(width, height, scripted: true);
+        // the learner opens the atlas from the main screen, before any model is built: the scene's load and its
+        // first frame, with the window and the content already warm
+        host.Start(SceneNames.Main);
+        host.Advance(1f);
         var open = Stopwatch.StartNew();
-        host.Start(Corvalis.Scenes.Scene3DBuilder.Name);
+        SceneManager.LoadScene(Corvalis.Scenes.Scene3DBuilder.Name);
         host.Frame();
-        Console.WriteLine($"menu open and drawn in {open.ElapsedMilliseconds} ms (models built then: {Enumerable.Range(0, AtlasModels.Count).Count(AtlasModels.IsBuilt)})");
-        // and once more with the window warm, as when the learner opens the atlas from the main screen
+        Console.WriteLine($"menu opened from the main screen and drawn in {open.ElapsedMilliseconds} ms (models built then: {Enumerable.Range(0, AtlasModels.Count).Count(AtlasModels.IsBuilt)})");
         open.Restart();
         SceneManager.LoadScene(Corvalis.Scenes.Scene3DBuilder.Name);
         host.Frame();

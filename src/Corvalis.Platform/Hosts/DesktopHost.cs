@@ -281,8 +281,23 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
 
     /// <summary>Set CORVALIS_REDRAW=always to draw every frame.</summary>
     public static bool RedrawAlways = Environment.GetEnvironmentVariable("CORVALIS_REDRAW") == "always";
-    /// <summary>An unchanged frame is drawn again at least this often, so a window the system lost the contents of heals.</summary>
-    public const int RefreshFrames = 120;
+    /// <summary>
+    /// An unchanged frame is drawn again at least this often, so a window the system lost the contents of heals; a
+    /// window that gains focus or comes back from being minimised is drawn at once, so the slow refresh only covers
+    /// what the window system does not tell (each refresh is a whole software-drawn frame: every 2 s it was half the
+    /// idle screen's CPU).
+    /// </summary>
+    public const int RefreshFrames = 600;
+    int _windowState = -1;
+
+    /// <summary>True when the window's focus or minimised state changed since the last frame.</summary>
+    bool WindowStateChanged()
+    {
+        int state = (Raylib.IsWindowFocused() ? 1 : 0) | (Raylib.IsWindowMinimized() ? 2 : 0);
+        bool changed = state != _windowState;
+        _windowState = state;
+        return changed;
+    }
     /// <summary>Frames left undrawn because they would have shown what was on screen.</summary>
     public int FramesSkipped { get; private set; }
 
@@ -302,7 +317,8 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         _hash.Begin((ulong)(uint)size.X << 32 | (uint)size.Y);
         Engine.Spatial.Draw(_hash);
         Engine.Ui.Draw(_hash);
-        if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames) return false;
+        bool windowChanged = WindowStateChanged();
+        if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames && !windowChanged) return false;
         _shownHash = _hash.Value;
         _shown = true;
         _sinceDrawn = 0;

@@ -119,26 +119,71 @@ void main()
         if (e != null) Unload(e);
         var subs = mesh.subMeshes;
         e = new Entry { version = mesh.version, parts = new RlMesh[subs.Count], lastFrame = _frame };
+        var local = new int[mesh.positions.Length];
+        Array.Fill(local, -1);
         for (int s = 0; s < subs.Count; s++)
         {
             int tris = subs[s].count / 3;
             if (tris == 0) continue;
-            var rm = new RlMesh(tris * 3, tris);
-            rm.AllocVertices();
-            rm.AllocNormals();
-            var v = rm.VerticesAs<Vector3>();
-            var n = rm.NormalsAs<Vector3>();
-            for (int k = 0; k < tris * 3; k++)
-            {
-                int i = mesh.indices[subs[s].start + k];
-                v[k] = mesh.positions[i];
-                n[k] = mesh.normals[i];
-            }
-            Raylib.UploadMesh(ref rm, false);
-            e.parts[s] = rm;
+            e.parts[s] = Indexed(mesh, subs[s].start, tris, local) ?? Unshared(mesh, subs[s].start, tris);
         }
         _cache[mesh] = e;
         return e;
+    }
+
+    /// <summary>
+    /// The sub-mesh with its shared corners kept shared through an index buffer, so the software GL shades each
+    /// vertex once instead of once per triangle corner; null when it has more vertices than 16-bit indices reach.
+    /// </summary>
+    static RlMesh? Indexed(Mesh mesh, int start, int tris, int[] local)
+    {
+        int count = 0;
+        for (int k = 0; k < tris * 3; k++)
+        {
+            int i = mesh.indices[start + k];
+            if (local[i] < 0) local[i] = count++;
+        }
+        if (count > ushort.MaxValue + 1) { Forget(mesh, start, tris, local); return null; }
+        var rm = new RlMesh(count, tris);
+        rm.AllocVertices();
+        rm.AllocNormals();
+        rm.AllocIndices();
+        var v = rm.VerticesAs<Vector3>();
+        var n = rm.NormalsAs<Vector3>();
+        var ix = rm.IndicesAs<ushort>();
+        for (int k = 0; k < tris * 3; k++)
+        {
+            int i = mesh.indices[start + k], j = local[i];
+            v[j] = mesh.positions[i];
+            n[j] = mesh.normals[i];
+            ix[k] = (ushort)j;
+        }
+        Forget(mesh, start, tris, local);
+        Raylib.UploadMesh(ref rm, false);
+        return rm;
+    }
+
+    // leaves the scratch map all -1 again for the next sub-mesh, touching only what this one used
+    static void Forget(Mesh mesh, int start, int tris, int[] local)
+    {
+        for (int k = 0; k < tris * 3; k++) local[mesh.indices[start + k]] = -1;
+    }
+
+    static RlMesh Unshared(Mesh mesh, int start, int tris)
+    {
+        var rm = new RlMesh(tris * 3, tris);
+        rm.AllocVertices();
+        rm.AllocNormals();
+        var v = rm.VerticesAs<Vector3>();
+        var n = rm.NormalsAs<Vector3>();
+        for (int k = 0; k < tris * 3; k++)
+        {
+            int i = mesh.indices[start + k];
+            v[k] = mesh.positions[i];
+            n[k] = mesh.normals[i];
+        }
+        Raylib.UploadMesh(ref rm, false);
+        return rm;
     }
 
     void Evict()

@@ -217,7 +217,8 @@ public static class AtlasLayout
         title.rect.TopBand(18, 40, 140, 140);
         title.gameObject.AddComponent<ModelTitle>().holder = p.Holder;
         var hint = UiKit.Label(view, "TxtPointHint", "Click a part, or point and press V, to name it", Theme.Type.Label, new Color(235, 238, 242));
-        hint.rect.TopBand(112, 26, 120, 120);
+        // the full width is free at this height, so a narrow window keeps the hint on one line
+        hint.rect.TopBand(112, 26, 16, 16);
         hint.shrinkToFit = true;
         title.GetComponent<ModelTitle>().hint = hint;
 
@@ -280,7 +281,8 @@ public static class AtlasLayout
 
         BuildFindBar(p, view);
         BuildLabelBox(p, view);
-        p.ViewSearch = SearchBox(view, "ViewSearch", 60, 120, 120, 440);
+        // clear of the back button and the Show all button beside it, so a narrow window keeps the placeholder on one line
+        p.ViewSearch = SearchBox(view, "ViewSearch", 60, 84, 84, 440);
         BuildColourPopup(p, view);
         BuildTutorial(p, view);
         BuildFindScore(p, view);
