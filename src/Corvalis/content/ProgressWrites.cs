@@ -43,6 +43,21 @@ public static class ProgressWrites
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="read"/> on the writing thread after every write handed in before it, so it sees them and
+    /// costs the frame nothing; the task ends with its result or its exception.
+    /// </summary>
+    public static Task<T> Read<T>(string what, Func<T> read)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(what, () =>
+        {
+            try { done.SetResult(read()); }
+            catch (Exception e) { done.SetException(e); }
+        });
+        return done.Task;
+    }
+
     /// <summary>Waits until every write handed in is done, then runs their main-thread follow-ups. Not on the writing thread.</summary>
     public static void Flush()
     {
