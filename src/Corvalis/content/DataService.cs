@@ -481,7 +481,8 @@ public sealed partial class DataService : IDisposable
             Log.Warning("AISaveScore: the current game type records no answers");
             return;
         }
-        string account = SyncAccount.Current;
+        // "" (nobody signed in) is kept as it is: a sign-in before the write does not take the answer
+        string account = SyncAccount.Current ?? "";
         string what = "answer to question " + qid;
         ProgressWrites.Post(what, () =>
         {
