@@ -130,11 +130,7 @@ public sealed class MenuController : Behaviour
             Panel_MenuList?.SetActive(true);
             d.Load();
             SetMatchOffered(!d.boolFavorite);
-            string title;
-            using (var ds = new DataService(DataService.DatabaseFileName)) title = ds.GetClassName(n);
-            // an unknown class still gets a title, so the header keeps its way back
-            if (string.IsNullOrWhiteSpace(title)) title = "Class " + n;
-            EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of(title));
+            // the header takes the class's title with its rows, a frame on
             StartCoroutine(Fill(n));
         }
         Constants.constants.intBackStack = 2;
@@ -204,7 +200,9 @@ public sealed class MenuController : Behaviour
         yield return null;
         if (run != _fillRun) yield break;
         // a failed read fails this fill as it did when it was read here
-        var (classId, topics) = read.GetAwaiter().GetResult();
+        var (classId, title, topics) = read.GetAwaiter().GetResult();
+        // an unknown class still gets a title, so the header keeps its way back
+        EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of(string.IsNullOrWhiteSpace(title) ? "Class " + n : title));
         bool none = topics.Count == 0;
         SetNoContentTexts(fav == 1);
         PopupNoFavorites?.SetActive(none);
@@ -226,14 +224,16 @@ public sealed class MenuController : Behaviour
         _filledRun = run;
     }
 
-    /// <summary>Class <paramref name="n"/>'s topics with their scores and subtopics (favourites only for 1); on the writing thread.</summary>
-    static (int ClassId, List<TopicRows> Topics) ReadClass(int n, int fav)
+    /// <summary>Class <paramref name="n"/>'s title and topics with their scores and subtopics (favourites only for 1); on the
+    /// writing thread.</summary>
+    static (int ClassId, string Title, List<TopicRows> Topics) ReadClass(int n, int fav)
     {
         using var ds = new DataService(DataService.DatabaseFileName);
         int classId = ds.GetClass(n);
+        string title = ds.GetClassName(n);
         var topics = new List<TopicRows>();
         foreach (var t in ds.GetTopics(classId, fav)) topics.Add(new TopicRows(t, ds.GetTopicScore(t.id), ds.GetSubtopics(t.id, fav)));
-        return (classId, topics);
+        return (classId, title, topics);
     }
 
     void AddTopic(TopicRows rows, int i, int classId, ref int k)

@@ -81,6 +81,7 @@ public sealed class MenuTests
         app.Advance(0.2f);
         Assert.Equal(new[] { "1 - Neck", "1.1 - Superficial neck" }, Rows(menu));
         Assert.Equal(new[] { SubNeck }, menu.DictSubTopicSelect.Values.Select(s => s.IntSubTopicID));
+        Assert.Equal("Muscles", SceneObject.FindByName("TxtHeader").GetComponent<Text>().text);
     }
 
     static string[] Rows(MenuController menu) => menu.ContentGrid.Children.Where(r => !r.IsDestroyed)
