@@ -72,6 +72,7 @@ public static class Limbs
         var deltoid = Belly(p, "deltoid", new[] { 436f, 42, 404, 52, 388, 84, 388, 128, 398, 176, 416, 210 }, new[] { 502f, 46, 498, 90, 480, 136, 448, 180, 416, 210 }, m1, 5);
 
         // Forearm: the flexors fan out from the medial epicondyle, brachioradialis runs down the thumb side.
+        p.Fill(Smooth(546, 314, 559, 316, 563, 330, 554, 340, 544, 332), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);     // medial epicondyle
         Belly(p, null, new[] { 498f, 400, 476, 460, 472, 520, 482, 556 }, new[] { 540f, 410, 540, 470, 528, 530, 512, 556 }, m2);       // flexor digitorum superficialis
         Belly(p, null, new[] { 446f, 430, 442, 480, 448, 530, 458, 554 }, new[] { 466f, 440, 470, 490, 466, 530, 460, 554 }, m5);       // flexor pollicis longus
         var pt = Belly(p, "pronator_teres", new[] { 556f, 322, 520, 340, 474, 372, 434, 402 }, new[] { 552f, 350, 522, 370, 486, 400, 442, 426 }, m3);
