@@ -165,11 +165,14 @@ public static class Limbs
         var deep = Hex("#94433E");
         SKColor m1 = Hex("#C4544C"), m2 = Hex("#B84E47"), m3 = Hex("#CB5E54"), m4 = Hex("#B24A44"), m5 = Hex("#BF584F");
         // The right limb from the front, lateral to the left, cut at the iliac crest and the midline.
+        // Drawn a little smaller than the canvas, so the foot has room below the ankle.
+        p.Frame(0.94f, 480, 40, 480, 16);
         var limb = Smooth(364, 24, 652, 24, 652, 112, 646, 136, 626, 156, 608, 200, 598, 260, 584, 320, 570, 365, 562, 398,
-            564, 428, 572, 470, 570, 520, 558, 566, 544, 606, 534, 634, 536, 652, 544, 676, 562, 694, 566, 712, 500, 716, 430, 712,
-            428, 692, 432, 674, 440, 660, 440, 640, 430, 600, 418, 540, 414, 480, 418, 440, 420, 410, 410, 362, 390, 322, 368, 262,
+            564, 428, 572, 470, 570, 520, 558, 566, 544, 606, 534, 634, 538, 654, 550, 680, 566, 710, 578, 740, 580, 766, 560, 778, 500, 780, 440, 778, 420, 770,
+            414, 740, 420, 704, 432, 674, 440, 656, 440, 640, 428, 600, 412, 540, 406, 480, 412, 440, 420, 410, 410, 362, 390, 322, 368, 262,
             356, 200, 356, 150, 364, 100, 366, 60);
-        limb = Union(Minus(limb, Rect(300, 0, 700, 24)), Rect(361, 24, 651, 40));
+        // Cut just above the inguinal ligament and along the midline.
+        limb = Minus(limb, P("M300,0 L700,0 L700,150 L652,150 C636,136 618,126 598,120 C530,110 450,92 394,70 L380,66 L300,66 Z"));
         p.Shadow(limb, 6, 8, 36, 12);
         p.Fill(limb, Hex("#EED3C0"), 2f, 0.4f, Hex("#C9A58C"));
         // Deep muscle between the superficial ones: the short adductors and magnus in the thigh, the deep calf below.
@@ -177,16 +180,6 @@ public static class Limbs
         {
             p.Fill(Smooth(380, 110, 600, 120, 604, 240, 570, 360, 470, 360, 400, 330, 370, 200), deep, 0, 0.5f);
             p.Fill(Smooth(424, 420, 560, 416, 566, 520, 540, 612, 450, 612, 420, 520), deep, 0, 0.5f);
-        });
-        // Lower belly wall above the inguinal ligament: the external oblique and its aponeurosis.
-        var wall = P("M361,24 L651,24 L651,112 L598,130 C530,120 450,102 394,80 C378,70 366,48 361,24 Z");
-        p.Inside(limb, () =>
-        {
-            p.Fill(wall, Light(K.Tendon, 0.1f), 0, 0.4f);
-            p.Hatch(wall, 28, 5, A(Hex("#CFC3AD"), 200), 0.8f);
-            var ext = P("M361,24 L452,24 C440,50 430,70 420,82 L394,76 C378,68 366,48 361,24 Z");
-            p.Fill(ext, m2, 1.2f, 0.8f, K.MuscleDark);
-            p.Hatch(ext, 58, 5, A(K.MuscleDark, 85), 1f);
         });
 
         // Femoral triangle floor: iliopsoas laterally, pectineus medially; then the adductors and gracilis.
@@ -239,6 +232,7 @@ public static class Limbs
         var tibia = Smooth(486, 444, 506, 432, 520, 428, 524, 480, 522, 540, 524, 600, 534, 636, 536, 652, 526, 660, 514, 650, 512, 620, 506, 560, 500, 500, 490, 468);
         using (p.Part("tibia")) p.Fill(tibia, Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);
         p.Fill(Smooth(500, 456, 514, 446, 530, 436, 536, 444, 520, 458, 504, 466), K.Tendon, 1f, 0.4f, Hex("#B9AC94"));     // pes anserinus
+        Belly(p, null, new[] { 414f, 450, 406, 490, 410, 540, 424, 590, 432, 612 }, new[] { 426f, 450, 422, 490, 424, 540, 432, 590, 434, 612 }, m2);    // soleus, laterally
         var fib = Belly(p, "fibularis", new[] { 432f, 414, 418, 436, 416, 470, 418, 510, 426, 556, 436, 592 }, new[] { 432f, 414, 444, 430, 442, 470, 442, 520, 440, 560, 436, 592 }, m1);
         Belly(p, null, new[] { 426f, 540, 430, 590, 436, 640 }, new[] { 442f, 548, 446, 600, 438, 640 }, m2);
         var edl = Belly(p, "edl", new[] { 454f, 416, 443, 440, 443, 470, 446, 530, 452, 590, 458, 622 }, new[] { 454f, 416, 464, 440, 466, 480, 466, 540, 462, 600, 458, 622 }, m5);
@@ -246,24 +240,25 @@ public static class Limbs
         var ta = Belly(p, "tibialis_anterior", new[] { 468f, 418, 462, 440, 466, 480, 468, 540, 476, 590, 482, 606 }, new[] { 468f, 418, 476, 440, 494, 464, 500, 500, 498, 556, 488, 596, 482, 606 }, m3);
         p.Fill(Circle(432, 416, 10), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);      // head of the fibula
         // Tendons over the ankle to the foot, held down by the extensor retinacula.
-        using (p.Part("tibialis_anterior")) p.Tube(Curve(482, 604, 498, 636, 516, 662, 532, 684), 7, K.Tendon, 1f, false);
+        using (p.Part("tibialis_anterior")) p.Tube(Curve(482, 604, 498, 636, 518, 666, 538, 700, 546, 712), 7, K.Tendon, 1f, false);
         p.Tube(Curve(436, 590, 438, 626, 436, 652), 6, K.Tendon, 1f, false);
-        p.Fill(Smooth(444, 676, 458, 672, 472, 680, 466, 690, 448, 690), Hex("#CD6A60"), 1.2f, 0.6f, K.MuscleDark);   // extensor digitorum brevis
-        p.Tube(Curve(470, 622, 486, 656, 512, 684, 540, 704), 5, K.Tendon, 1f, false);
+        p.Fill(Smooth(434, 690, 452, 682, 474, 690, 476, 712, 456, 720, 436, 712), Hex("#CD6A60"), 1.2f, 0.6f, K.MuscleDark);   // extensor digitorum brevis
+        p.Tube(Curve(438, 640, 430, 680, 424, 716), 4, K.Tendon, 0.8f, false);     // fibularis tertius to the fifth metatarsal
+        p.Tube(Curve(470, 622, 486, 656, 514, 700, 540, 736, 546, 762), 5, K.Tendon, 1f, false);
         p.Tube(Curve(458, 620, 460, 648, 462, 664), 7, K.Tendon, 1f, false);
-        foreach (var (x, y) in new[] { (438f, 702f), (456f, 705f), (476f, 706f), (498f, 706f) }) p.Tube(Curve(462, 662, (462 + x) / 2 + 2, 684, x, y), 3.4f, K.Tendon, 0.8f, false);
+        foreach (var (x, y) in new[] { (434f, 764f), (454f, 766f), (476f, 768f), (502f, 768f) }) p.Tube(Curve(462, 662, (462 + x) / 2 + 2, 712, x, y), 3.4f, K.Tendon, 0.8f, false);
         p.Fill(Circle(440, 662, 9), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);      // lateral malleolus
         var sup = P("M432,586 C460,592 490,596 516,596 L516,610 C490,610 460,606 434,600 Z");
         Sheet(p, null, sup, 4);
         var inf = P("M446,656 C460,660 476,660 488,656 C500,648 512,640 524,636 L528,646 C516,652 506,658 496,664 C508,670 520,674 532,676 L530,686 C514,684 498,678 486,670 C472,672 458,672 448,668 Z");
         Sheet(p, null, inf, -6);
         // Toes with their nails, the great toe medial.
-        foreach (var (x0, x1) in new[] { (428f, 444f), (446f, 465f), (467f, 487f), (489f, 511f), (516f, 562f) })
+        foreach (var (x0, x1) in new[] { (422f, 442f), (444f, 464f), (466f, 488f), (490f, 514f), (520f, 574f) })
         {
             float mx = (x0 + x1) / 2, w = x1 - x0;
-            var toe = Smooth(x0 + 1, 716, x0 + 1, 702, mx, 694, x1 - 1, 702, x1 - 1, 716);
+            var toe = Smooth(x0 + 1, 780, x0, 762, mx, 750, x1, 762, x1 - 1, 780);
             p.Fill(toe, Hex("#EED3C0"), 1.3f, 0.4f, Hex("#C9A58C"));
-            p.Fill(Ellipse(mx, 709, w * 0.28f, 4.5f), Hex("#F6E6DC"), 1f, 0.3f, Hex("#C9A58C"));
+            p.Fill(Ellipse(mx, 772, w * 0.28f, 5f), Hex("#F6E6DC"), 1f, 0.3f, Hex("#C9A58C"));
         }
 
         p.MarkIn("iliopsoas", "Iliopsoas", Minus(Minus(iliopsoas, sartorius), Band(lig, 10)), 488, 150, "hip", Side.Right, 90);
