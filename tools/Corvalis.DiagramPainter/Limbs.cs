@@ -29,6 +29,8 @@ public static class Limbs
 
     static void Upper(Painter p)
     {
+        // Drawn a little smaller than the canvas, so the fingers have their length below the palm.
+        p.Frame(0.92f, 480, 34, 480, 20);
         var skin = Hex("#EED3C0");
         var deep = Hex("#94433E");
         SKColor m1 = Hex("#C4544C"), m2 = Hex("#B84E47"), m3 = Hex("#CB5E54"), m4 = Hex("#B24A44"), m5 = Hex("#BF584F");
@@ -37,8 +39,8 @@ public static class Limbs
             526, 552, 528, 578, 538, 604, 538, 640, 520, 652, 470, 652, 446, 640, 436, 614, 442, 578, 442, 550, 430, 512, 410, 466,
             398, 420, 398, 370, 408, 330, 414, 290, 412, 236, 396, 170, 384, 124, 382, 90, 390, 62, 406, 46);
         arm = Union(Minus(arm, Rect(300, 0, 700, 40)), Rect(431, 40, 571, 50));
-        var thumb = Capsule(446, 618, 404, 690, 24);
-        var fingers = new[] { Capsule(457, 648, 451, 704, 20), Capsule(480, 650, 480, 712, 21), Capsule(503, 650, 507, 706, 20), Capsule(524, 644, 532, 692, 17) };
+        var thumb = Capsule(446, 618, 398, 708, 24);
+        var fingers = new[] { Capsule(457, 648, 449, 730, 20), Capsule(480, 650, 480, 744, 21), Capsule(503, 650, 509, 734, 20), Capsule(524, 644, 536, 712, 17) };
         var limb = Union(new[] { arm, thumb }.Concat(fingers).ToArray());
         p.Shadow(limb, 6, 8, 36, 12);
         p.Fill(limb, skin, 2f, 0.4f, Hex("#C9A58C"));
@@ -68,8 +70,10 @@ public static class Limbs
         var apo = P("M478,326 C500,330 526,336 550,342 L546,372 C522,362 500,350 480,340 Z");
         p.Fill(apo, A(K.Tendon, 215), 1f, 0.3f, Hex("#B9AC94"));
         p.Hatch(apo, 14, 4, A(Hex("#CFC3AD"), 200), 0.8f);
-        var pec = Belly(p, null, new[] { 572f, 52, 534, 54, 504, 80, 470, 128 }, new[] { 572f, 150, 540, 160, 504, 152, 472, 136 }, m3);
-        var deltoid = Belly(p, "deltoid", new[] { 436f, 42, 404, 52, 388, 84, 388, 128, 398, 176, 416, 210 }, new[] { 502f, 46, 498, 90, 480, 136, 448, 180, 416, 210 }, m1, 5);
+        var pec = Belly(p, null, new[] { 572f, 52, 536, 54, 508, 80, 486, 126 }, new[] { 572f, 150, 542, 160, 510, 152, 488, 136 }, m3);
+        // Its tendon passes under the deltoid into the lateral lip of the intertubercular groove.
+        p.Fill(Smooth(490, 124, 494, 134, 478, 150, 458, 164, 452, 156, 470, 138), K.Tendon, 1f, 0.4f, Hex("#B9AC94"));
+        var deltoid = Belly(p, "deltoid", new[] { 436f, 42, 404, 52, 388, 84, 388, 128, 398, 176, 416, 210 }, new[] { 500f, 46, 494, 90, 472, 136, 446, 180, 416, 210 }, m1, 5);
 
         // Forearm: the flexors fan out from the medial epicondyle, brachioradialis runs down the thumb side.
         p.Fill(Smooth(546, 314, 559, 316, 563, 330, 554, 340, 544, 332), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);     // medial epicondyle
@@ -89,21 +93,21 @@ public static class Limbs
         // Wrist and hand: the flexor retinaculum over the carpal tunnel; palmaris longus passes over it into the palmar aponeurosis.
         var retinaculum = P("M444,558 C470,554 506,554 534,560 L532,578 C506,572 470,572 446,576 Z");
         using (p.Part("retinaculum")) { p.Fill(retinaculum, Hex("#E7DDCB"), 1.4f, 0.4f, Hex("#B9AC94")); p.Hatch(retinaculum, 2, 4, A(Hex("#CFC3AD"), 200), 0.8f); }
-        var thenar = Belly(p, "thenar", new[] { 450f, 578, 434, 598, 428, 624, 436, 648 }, new[] { 450f, 578, 472, 592, 474, 620, 436, 648 }, m3);
-        var hypothenar = Belly(p, "hypothenar", new[] { 528f, 580, 538, 604, 538, 632, 528, 654 }, new[] { 528f, 580, 510, 598, 508, 628, 528, 654 }, m3);
+        // Flexion creases of the fingers.
+        foreach (var (x0, y0, x1, y1) in new[] { (457f, 640f, 449f, 730f), (480f, 642f, 480f, 744f), (503f, 642f, 509f, 734f), (524f, 638f, 536f, 712f) })
+            foreach (float t in new[] { 0.18f, 0.5f, 0.76f })
+            {
+                float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
+                p.Stroke(P($"M{x - 6},{y} Q{x},{y + 2} {x + 6},{y}"), A(Hex("#C9A58C"), 200), 1.2f);
+            }
+        p.Stroke(P("M406,678 Q413,683 420,680"), A(Hex("#C9A58C"), 200), 1.2f);
+        var thenar = Belly(p, "thenar", new[] { 452f, 578, 436, 596, 424, 624, 416, 652 }, new[] { 452f, 578, 472, 594, 468, 628, 430, 662 }, m3);
+        var hypothenar = Belly(p, "hypothenar", new[] { 530f, 580, 540, 604, 542, 634, 536, 660 }, new[] { 530f, 580, 514, 600, 512, 636, 526, 662 }, m3);
         // Palmar aponeurosis: a fan from the palmaris tendon, splitting into slips for the four fingers.
         var palmar = P("M494,572 L499,572 C508,592 516,610 520,626 L462,626 C470,610 482,592 494,572 Z");
         foreach (var (x, y) in new[] { (459f, 648f), (480f, 650f), (502f, 650f), (521f, 645f) })
             palmar = Union(palmar, Band(Curve(496 + (x - 490) * 0.45f, 620, (496 + x) / 2, 634, x, y), 9));
         Sheet(p, null, palmar, 90);
-        // Flexion creases of the fingers.
-        foreach (var (x0, y0, x1, y1) in new[] { (457f, 648f, 451f, 704f), (480f, 650f, 480f, 712f), (503f, 650f, 507f, 706f), (524f, 644f, 532f, 692f) })
-            foreach (float t in new[] { 0.42f, 0.72f })
-            {
-                float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
-                p.Stroke(P($"M{x - 6},{y} Q{x},{y + 2} {x + 6},{y}"), A(Hex("#C9A58C"), 200), 1.2f);
-            }
-        p.Stroke(P("M414,668 Q420,672 426,668"), A(Hex("#C9A58C"), 200), 1.2f);
         Tendon(p, "palmaris", Curve(497, 552, 496, 566, 496, 578), 5);
 
         p.MarkIn("deltoid", "Deltoid", deltoid, 430, 110, "shoulder", Side.Left, 100);
