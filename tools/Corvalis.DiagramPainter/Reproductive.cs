@@ -183,7 +183,14 @@ public static class Reproductive
         {
             var ovary = Rot(Ellipse(c + s * 194, 314, 42, 25), s * -16, c + s * 194, 314);
             p.Organ("ovary", ovary, Hex("#F0D2C0"));
-            using (p.Part("ovary")) for (int k = 0; k < 4; k++) p.Dot(c + s * (172 + k * 14), 310 + (k % 2) * 12, 5, Hex("#F8E8DA"));
+            using (p.Part("ovary"))
+            {
+                // Follicles of different sizes, a ripe one bulging at the surface, and on one side a corpus luteum.
+                foreach (var (dx, dy, r) in new[] { (-22f, -4f, 3f), (-10f, 8f, 4f), (4f, -8f, 3.5f), (16f, 6f, 2.6f), (-30f, 8f, 2.4f) })
+                    p.Fill(Circle(c + s * (194 + dx), 314 + dy, r), Hex("#F8EADF"), 0.8f, 0.3f, Hex("#C9A08A"));
+                p.Fill(Circle(c + s * 214, 322, 8), Hex("#FBEFE6"), 1f, 0.3f, Hex("#C9A08A"));
+                if (s > 0) p.Fill(Ellipse(c + 178, 320, 9, 7), Hex("#EDCB72"), 1f, 0.4f, Hex("#B8943C"));
+            }
             using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 82, 274, c + s * 116, 290, c + s * 154, 306), 10, Hex("#EBD9C6"), 1.2f);
             using (p.Part("uterine_tube")) p.Tube(Tube(s), 12, Hex("#E7A99A"), 1.4f);
             var amp = M(s, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z"));
@@ -213,7 +220,7 @@ public static class Reproductive
         var uterus = P($"M{c - 90},250 C{c - 92},196 {c + 92},196 {c + 90},250 C{c + 88},320 {c + 66},370 {c + 42},396 L{c + 40},456 C{c + 40},476 {c + 24},486 {c},486 C{c - 24},486 {c - 40},476 {c - 40},456 L{c - 42},396 C{c - 66},370 {c - 88},320 {c - 90},250 Z");
         p.Fill(uterus, Hex("#D98373"), 2.2f);
         var lining = P($"M{c - 52},254 C{c - 40},262 {c + 40},262 {c + 52},254 C{c + 46},300 {c + 24},350 {c + 12},392 L{c - 12},392 C{c - 24},350 {c - 46},300 {c - 52},254 Z");
-        var cavity = P($"M{c - 34},266 C{c - 20},272 {c + 20},272 {c + 34},266 C{c + 28},302 {c + 12},340 {c + 4},380 L{c - 4},380 C{c - 12},340 {c - 28},302 {c - 34},266 Z");
+        var cavity = P($"M{c - 28},272 C{c - 16},276 {c + 16},276 {c + 28},272 C{c + 22},304 {c + 10},340 {c + 3},378 L{c - 3},378 C{c - 10},340 {c - 22},304 {c - 28},272 Z");
         var endometrium = Minus(lining, cavity);
         p.Organ("endometrium", endometrium, Hex("#EDB3A5"), 1f);
         p.Organ("uterine_cavity", cavity, Hex("#FBEAE4"), 1f, 0.3f);
