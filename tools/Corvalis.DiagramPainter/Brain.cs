@@ -308,7 +308,8 @@ public static class Brain
         var calcarine = Wavy(Curve(792, 356, 750, 352, 700, 352, 660, 356, 630, 374), 2, 36);
         p.Inside(hemi, () =>
         {
-            foreach (var (path, w) in new[] { (cingulateS, 4f), (marginal, 3.6f), (parietoOcc, 4.2f), (calcarine, 4.2f) }) Fold(p, path, c, w);
+            foreach (var (path, w) in new[] { (parietoOcc, 4.4f), (calcarine, 4.4f) }) Fold(p, path, c, w);
+            Branches(p, calcarine, 91, c, 44, 14);
             foreach (var (path, w) in new[]
             {
                 (Curve(470, 204, 464, 178, 470, 150), 2.8f),                                           // paracentral sulcus
@@ -323,6 +324,9 @@ public static class Brain
                 (Curve(712, 262, 724, 290, 730, 320), 2.2f), (Curve(752, 290, 760, 310, 766, 334), 2f),   // cuneus
                 (Curve(670, 392, 714, 384, 760, 380), 2.6f),                                           // lingual gyrus above the collateral sulcus
                 (Curve(520, 176, 540, 180, 560, 176), 2f),                                             // paracentral lobule
+                (Wavy(Curve(640, 290, 668, 250, 688, 206), 2, 30), 2.4f),                              // precuneus, along the parieto-occipital sulcus
+                (Wavy(Curve(700, 300, 740, 290, 776, 300), 2, 30), 2.4f),                              // cuneus
+                (Wavy(Curve(600, 400, 660, 410, 730, 404, 786, 392), 2, 36), 2.8f),                    // collateral sulcus below the lingual gyrus
             }) Fold(p, path, c, w);
         });
         p.InnerShade(hemi, A(Hex("#8A5048"), 50), 14);
@@ -332,6 +336,13 @@ public static class Brain
         var cingulate = Intersect(Polygon(Along(cingulateS).Concat(new[] { new SKPoint(614, 222), new SKPoint(640, 248), new SKPoint(656, 286), new SKPoint(662, 326), new SKPoint(654, 358), new SKPoint(640, 370) })
             .Concat(Along(ccTop, true)).Concat(new[] { new SKPoint(414, 370) })), hemi);
         using (p.Part("cingulate")) p.Fill(cingulate, Light(c, 0.12f), 0, 0.4f);
+        // The cingulate sulcus runs unbroken over the callosum, from under the genu to its marginal ramus.
+        p.Inside(hemi, () =>
+        {
+            Fold(p, cingulateS, c, 4.4f);
+            Fold(p, marginal, c, 4f);
+            Branches(p, Curve(360, 260, 420, 214, 500, 204, 580, 206), 92, c, 50, 16);
+        });
 
         // Corpus callosum: thin rostrum, bent genu, arched body and the thick splenium at the back.
         var cc = P("M424,354 C404,352 378,340 370,316 C362,290 382,262 430,254 C490,244 570,246 614,264 C646,278 662,304 656,330 C650,352 624,356 604,348 C590,340 590,312 566,292 C530,276 470,276 432,284 C404,292 396,316 406,332 C412,342 418,346 424,354 Z");
@@ -359,7 +370,11 @@ public static class Brain
         p.Organ("hypothalamus", hypothal, Hex("#D29A94"), 1.4f);
         // Fornix arching from under the splenium forward and down, as its column, to just behind the anterior commissure.
         var fornix = P("M600,338 C580,326 540,318 480,320 C452,322 432,334 424,360 C420,376 424,388 432,396 L442,392 C438,380 438,366 446,352 C458,340 480,336 520,336 C556,336 580,342 596,350 Z");
-        using (p.Part("fornix")) p.Fill(fornix, Hex("#F3E8D4"), 1.2f, 0.4f, Hex("#B7A68A"));
+        using (p.Part("fornix"))
+        {
+            p.Fill(fornix, Hex("#EFE0C4"), 1.8f, 0.5f, Hex("#9C8866"));
+            p.Hatch(fornix, 8, 5, A(Hex("#C9B48E"), 120), 1f);
+        }
         p.Fill(Ellipse(426, 402, 7, 6), Hex("#F6EEDC"), 1.2f, 0.4f, Hex("#B7A68A"));          // anterior commissure
         p.Stroke(P("M420,408 C414,420 410,432 410,442"), Hex("#C99A90"), 2.4f);                // lamina terminalis
         // Optic chiasm on the floor in front of the stalk, its nerve running forward.
