@@ -205,7 +205,7 @@ public static class Ear
         var concha = Minus(Minus(Minus(Intersect(inner, Poly(400, 262, 620, 262, 600, 560, 400, 560)), antihelix), fossa), below);
         var cymba = Minus(Intersect(concha, Poly(400, 240, 640, 240, 640, 334, 540, 346, 470, 312, 400, 300)), crus);
         var cavum = Minus(Minus(concha, cymba), crus);
-        var tragus = P("M402,402 C418,392 436,402 440,426 C444,454 438,482 422,496 C408,490 400,464 400,440 C400,420 400,410 402,402 Z");
+        var tragus = P("M402,398 C424,390 446,406 450,432 C454,462 442,486 424,498 C410,492 400,466 400,440 C400,420 400,408 402,398 Z");
         var antitragus = Smooth(468, 494, 492, 478, 524, 474, 548, 488, 544, 512, 512, 522, 480, 516);
 
         using (p.Part("scapha")) { p.Fill(scapha, hollow, 0, 0.5f); p.InnerShade(scapha, A(Dark(skin, 0.45f), 150), 7); }
@@ -249,9 +249,9 @@ public static class Ear
         // Tragus over the front of the opening; antitragus behind the intertragic notch, at the foot of the antihelix.
         using (p.Part("tragus"))
         {
-            p.Glow(Move(tragus, 7, 3), A(Hex("#4A2A1E"), 150), 6);            // shadow it casts onto the cavum
+            p.Glow(Move(tragus, 5, 2), A(Hex("#4A2A1E"), 130), 5);            // shadow it casts onto the cavum
             p.Fill(tragus, Light(skin, 0.06f), 0, 1.1f);
-            p.Stroke(Curve(404, 400, 428, 402, 442, 428, 440, 466, 424, 494), edge, 1.8f);
+            p.Stroke(Curve(404, 398, 430, 396, 448, 424, 450, 462, 426, 496), edge, 1.8f);
             p.Stroke(Curve(408, 410, 422, 404, 434, 416), A(Light(skin, 0.5f), 220), 3);
         }
         using (p.Part("antitragus"))
