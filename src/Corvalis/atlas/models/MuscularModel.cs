@@ -57,7 +57,7 @@ public static class MuscularModel
         // fingers and toes are too slender for the body's grids: their own solids, finer
         var digit = new Color(146, 60, 54);
         b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
-        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.041f, labelled: false);
+        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.048f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
         {
@@ -161,7 +161,7 @@ public static class MuscularModel
         // from the side, laid over the shoulder from the acromion outwards
         var deltoidSide = Fields.Outline(Points(new[] { -0.46f, 4.5f, -0.2f, 4.86f, 0.15f, 4.98f, 0.5f, 4.8f, 0.62f, 4.45f, 0.34f, 3.95f, 0.1f, 3.45f, -0.12f, 3.85f, -0.36f, 4.2f }), 1.3f, 3);
         Muscle("Deltoid", light, p => deltoidSide(new Vector3(p.Z, p.Y, p.X)),
-            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.068f, 0.2f);
+            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.075f, 0.2f);
         // biceps and triceps: bellies swelling in the middle of the arm, narrowing into their tendons
         Muscle("BicepsBrachii", light, Fields.Rod(new[] { V(1.66f, 3.95f, -0.12f), V(1.74f, 3.2f, -0.26f), V(1.84f, 2.4f, -0.2f) }, t => 0.06f + 0.2f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.15f))), Box(1.45f, 2.3f, -0.55f, 2.05f, 3.9f, 0.1f), 0.1f,
             Along(V(1, 0, 0.3f), 0.07f), 0.055f, 0.2f);
@@ -194,7 +194,7 @@ public static class MuscularModel
             (Fields.Ellipsoid(V(1.0f, -1.55f, -0.1f), V(0.24f, 1.45f, 0.45f)), V(1, 0.3f, 0)),
             (Fields.Ellipsoid(V(0.44f, -2.45f, -0.32f), V(0.2f, 0.55f, 0.32f)), V(1, -0.8f, 0)),
         })
-            Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.07f, 0.18f);
+            Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.078f, 0.18f);
         // in the femoral triangle, under sartorius and adductor longus: iliopsoas and pectineus
         Muscle("HipFlexors", dark, Front(0.3f, 0.25f, 0.9f, 0.6f, 0.75f, -0.3f, 0.48f, -0.75f, 0.28f, -0.35f), Box(0.2f, -0.85f, -0.8f, 1.0f, 0.7f, 0.1f), 0.04f,
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
@@ -207,7 +207,7 @@ public static class MuscularModel
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
             Along(V(0, 0, 1), 0.06f), 0.06f, 0.08f);
         Muscle("Hamstrings", red, Fields.Smooth(0.15f, Fields.Ellipsoid(V(0.48f, -1.6f, 0.42f), V(0.24f, 1.45f, 0.3f)), Fields.Ellipsoid(V(0.8f, -1.6f, 0.4f), V(0.22f, 1.4f, 0.3f))),
-            Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.07f, 0.2f);
+            Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.078f, 0.2f);
 
         // ---- leg ----
         Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.47f, -4.0f, 0.48f), V(0.19f, 0.78f, 0.28f)), Fields.Ellipsoid(V(0.74f, -3.92f, 0.46f), V(0.17f, 0.66f, 0.27f))),
@@ -225,9 +225,9 @@ public static class MuscularModel
             Along(V(0, 0, 1), 0.06f), 0.055f, 0.1f);
 
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
-        b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p) && !InHand(p));
+        b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.15f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
-        b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.045f, labelled: false);
+        b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.05f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface

@@ -85,9 +85,9 @@ public static class SkeletalModel
         const float cell = 0.035f;
         // the face's bones on a finer grid than the vault's, so the orbits, the nasal opening and the rims keep their shape
         var faceBounds = new Bounds(c + V(-0.6f, -1.0f, -1.0f), c + V(0.6f, -0.02f, 0.35f));
-        const float faceCell = 0.044f;
+        const float faceCell = 0.047f;
         DistanceField frontal = Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q)));
-        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.046f);
+        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.05f);
         b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, Cell(cell));
         b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, Cell(cell));
         b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, Cell(cell));
@@ -308,7 +308,7 @@ public static class SkeletalModel
             Fields.Rod(new[] { V(1.14f, 4.34f, 0.26f), V(1.2f, 4.44f, 0.02f), V(1.14f, 4.38f, -0.2f) }, t => 0.042f - 0.014f * t),
             Fields.Ellipsoid(V(1.2f, 4.22f, 0.16f), V(0.05f, 0.13f, 0.09f)),
             Fields.Capsule(V(1.1f, 4.16f, 0.36f), V(1.18f, 4.22f, 0.2f), 0.07f));
-        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 3.1f, -0.3f), V(1.52f, 4.7f, 0.88f)), 0.044f);
+        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 3.1f, -0.3f), V(1.52f, 4.7f, 0.88f)), 0.048f);
 
         var humerus = Fields.Smooth(0.06f,
             Fields.Sphere(V(1.42f, 4.25f, 0.1f), 0.17f),
@@ -386,7 +386,7 @@ public static class SkeletalModel
             float below = MathF.Max(0, 0.84f - p.Y);
             return MathF.Max(-0.42f + below * 0.5f - p.Z, p.Z - (0.56f - below * 0.8f));
         }
-        var bowl = Fields.Shell(Fields.Ellipsoid(V(0.25f, 1.05f, 0.05f), V(0.85f, 0.9f, 0.6f)), 0.09f);
+        var bowl = Fields.Shell(Fields.Ellipsoid(V(0.25f, 1.05f, 0.05f), V(0.85f, 0.9f, 0.6f)), 0.12f);
         DistanceField blade = p => MathF.Max(MathF.Max(bowl(p), 0.3f - p.X), MathF.Max(MathF.Max(p.Y - (1.12f - 1.6f * p.Z * p.Z), 0.3f - p.Y),
             MathF.Max(MathF.Atan2(0.05f - p.Z, p.X - 0.25f) - 0.75f, Borders(p))));
         var wing = Fields.Smooth(0.08f,
@@ -395,7 +395,7 @@ public static class SkeletalModel
             Fields.Capsule(V(0.62f, 0.55f, 0.05f), V(0.58f, 0.3f, 0.0f), 0.1f, 0.12f),
             Fields.Capsule(V(0.4f, 0.7f, 0.42f), V(0.32f, 0.55f, 0.42f), 0.08f));
         // which third of the hip bone a point of the cup belongs to: ilium above, ischium behind, pubis in front
-        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.057f);
+        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.058f);
         var ischium = Fields.Smooth(0.05f,
             Fields.Capsule(Acetabulum + V(0.0f, -0.12f, 0.08f), V(0.52f, -0.32f, 0.18f), 0.09f, 0.08f),
             Fields.Ellipsoid(V(0.5f, -0.38f, 0.18f), V(0.08f, 0.1f, 0.09f)),
@@ -422,7 +422,7 @@ public static class SkeletalModel
             Fields.Ellipsoid(V(0.63f, -2.98f, 0.06f), V(0.19f, 0.14f, 0.14f)),
             Fields.Ellipsoid(V(0.52f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)),
             Fields.Ellipsoid(V(0.75f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)));
-        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.074f);
+        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.08f);
         b.Pair("Patella", BoneC, Fields.Ellipsoid(V(0.64f, -3.0f, -0.14f), V(0.12f, 0.15f, 0.055f)), new Bounds(V(0.45f, -3.2f, -0.3f), V(0.82f, -2.75f, -0.02f)), Cell(0.02f));
         var tibia = Fields.Smooth(0.06f,
             Fields.Superellipsoid(V(0.62f, -3.36f, 0.06f), V(0.24f, 0.08f, 0.19f), 2.4f),
@@ -435,7 +435,7 @@ public static class SkeletalModel
             Fields.Sphere(V(0.85f, -3.5f, 0.14f), 0.075f),
             Fields.Capsule(V(0.85f, -3.5f, 0.14f), V(0.8f, -6.4f, 0.14f), 0.05f, 0.045f),
             Fields.Ellipsoid(V(0.8f, -6.48f, 0.14f), V(0.06f, 0.1f, 0.07f)));
-        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.045f);
+        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.05f);
 
         // the foot, its bones laid along the arch: talus on the calcaneus under the tibia, the heel behind, navicular,
         // cuneiforms and cuboid in front, then the metatarsals sloping down to their heads on the ground, and the toes
