@@ -117,6 +117,10 @@ public static class MuscularModel
         Muscle("Sternocleidomastoid", light, Fields.Rod(new[] { V(0.45f, 5.8f, 0.12f), V(0.32f, 5.3f, -0.12f), V(0.14f, 4.72f, -0.3f) }, t => 0.13f - 0.04f * t),
             Box(0.05f, 4.6f, -0.45f, 0.6f, 5.95f, 0.3f), 0.07f, Along(V(1, 0, 0.4f), 0.08f), 0.055f, 0.1f);
 
+        // the strap muscles between the sternocleidomastoids
+        Muscle("NeckMuscles", dark, Front(0.02f, 5.42f, 0.16f, 5.42f, 0.16f, 4.75f, 0.02f, 4.75f), Box(0, 4.65f, -0.6f, 0.25f, 5.55f, -0.1f), 0.04f,
+            Along(V(1, 0, 0), 0.05f), 0.05f, 0.06f, labelled: false);
+
         // ---- trunk, front ----
         var pecApex = V(1.45f, 4.02f, -0.25f);
         Muscle("PectoralisMajor", red, Front(0.1f, 4.5f, 0.5f, 4.56f, 0.95f, 4.58f, 1.25f, 4.36f, 1.47f, 4.06f, 1.32f, 3.86f, 1.02f, 3.32f, 0.62f, 3.16f, 0.22f, 3.2f, 0.1f, 3.5f, 0.1f, 4.2f),
