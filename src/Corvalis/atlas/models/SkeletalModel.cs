@@ -46,9 +46,12 @@ public static class SkeletalModel
     static void Skull(ModelBuilder b)
     {
         var c = V(0, 6.35f, 0.1f);
-        var cranium = Fields.Smooth(0.12f,
+        var vault = Fields.Smooth(0.12f,
             Fields.Ellipsoid(c, V(0.58f, 0.64f, 0.76f)),
             Fields.Ellipsoid(c + V(0, -0.22f, -0.5f), V(0.5f, 0.36f, 0.3f)));
+        // the base of the skull is flat at the level of the ears, the occipital condyles standing on the atlas
+        var condyles = Fields.Bilateral(Fields.Ellipsoid(c + V(0.09f, -0.56f, 0.16f), V(0.045f, 0.04f, 0.07f)));
+        DistanceField cranium = p => MathF.Min(-Fields.SmoothMin(-vault(p), p.Y - (c.Y - 0.5f), 0.1f), condyles(p));
         // the face as its frame of bone: brow ridges, the rims of the orbits, the cheek bones, the body of the maxilla
         // under the orbits with the nasal opening in it, and the alveolar arch that carries the upper teeth
         DistanceField alveolar = p =>
