@@ -236,7 +236,9 @@ public static class MuscularModel
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
         var surface = Fields.Union(body, Fields.Bilateral(Fingers()), Fields.Bilateral(Toes()));
-        Vector3[] Laid(float r, params Vector3[] pts) => pts.Select(q => OnSurface(surface, q, r * 0.3f)).ToArray();
+        // (the curve densified first, so it hugs hollows such as the front of the ankle instead of bridging them)
+        Vector3[] Laid(float r, params Vector3[] pts) =>
+            Spline.Sample(pts, 3).Select(q => OnSurface(surface, q, r * 0.3f)).ToArray();
         var tendonList = new List<(Vector3[] pts, float r)>
         {
             (new[] { V(1.84f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f), V(1.92f, 1.95f, -0.06f) }, 0.045f),   // biceps tendon
@@ -263,7 +265,7 @@ public static class MuscularModel
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.36f, -6.85f, -0.3f), V(0.12f, 0.1f, 0.4f)), Box(0.15f, -7.0f, -0.8f, 0.55f, -6.6f, 0.25f), 0.04f,
             Along(V(0, 1, 0), 0.05f), 0.04f, 0.08f, labelled: false);
-        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 3);
+        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 2);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
