@@ -103,7 +103,7 @@ public static class MuscularModel
         // to the angle of the jaw (both outlined as seen from the side)
         var temporalisSide = Fields.Outline(Points(new[] { -0.3f, 5.92f, -0.5f, 6.2f, -0.46f, 6.55f, -0.15f, 6.8f, 0.25f, 6.76f, 0.5f, 6.46f, 0.44f, 6.1f, 0.05f, 5.95f }), 0.3f, 3);
         Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.85f, -0.6f, 0.72f, 6.85f, 0.6f), 0.05f,
-            FanFrom(V(0.55f, 5.8f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 8), 0.058f, 0.1f);
+            FanFrom(V(0.55f, 5.8f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.1f);
         var masseterSide = Fields.Outline(Points(new[] { -0.42f, 5.97f, -0.04f, 5.97f, 0.04f, 5.5f, -0.28f, 5.46f }), 0.25f, 3);
         Muscle("Masseter", red, p => masseterSide(new Vector3(p.Z, p.Y, p.X)), Box(0.25f, 5.4f, -0.5f, 0.62f, 6.05f, 0.1f), 0.05f,
             Along(V(0, 0, 1), 0.07f), 0.05f, 0.1f);
@@ -111,7 +111,7 @@ public static class MuscularModel
         var orbit = Fields.Ellipsoid(V(0.22f, 6.22f, -0.6f), V(0.2f, 0.16f, 0.3f));
         var fissure = Fields.Ellipsoid(V(0.22f, 6.21f, -0.6f), V(0.12f, 0.02f, 0.4f));
         Muscle("OrbicularisOculi", light, p => MathF.Max(orbit(p), -fissure(p)), Box(0.02f, 6.0f, -0.8f, 0.44f, 6.45f, -0.4f), 0.03f,
-            p => MathF.Sqrt((p.X - 0.22f) * (p.X - 0.22f) + 1.6f * (p.Y - 6.22f) * (p.Y - 6.22f)) * 110, 0.03f, 0.04f);
+            p => MathF.Sqrt((p.X - 0.22f) * (p.X - 0.22f) + 1.6f * (p.Y - 6.22f) * (p.Y - 6.22f)) * 110, 0.035f, 0.04f);
         Muscle("OrbicularisOris", light, p => MathF.Max(Fields.Ellipsoid(V(0, 5.72f, -0.6f), V(0.2f, 0.12f, 0.3f))(p), 0.012f - MathF.Abs(p.Y - 5.72f)), Box(0, 5.55f, -0.8f, 0.25f, 5.9f, -0.45f), 0.03f,
             null, 0.035f, 0.04f);
         Muscle("Sternocleidomastoid", light, Fields.Rod(new[] { V(0.45f, 5.8f, 0.12f), V(0.32f, 5.3f, -0.12f), V(0.14f, 4.72f, -0.3f) }, t => 0.13f - 0.04f * t),
@@ -123,8 +123,13 @@ public static class MuscularModel
 
         // ---- trunk, front ----
         var pecApex = V(1.45f, 4.02f, -0.25f);
-        Muscle("PectoralisMajor", red, Front(0.1f, 4.5f, 0.5f, 4.56f, 0.95f, 4.58f, 1.25f, 4.36f, 1.47f, 4.06f, 1.32f, 3.86f, 1.02f, 3.32f, 0.62f, 3.16f, 0.22f, 3.2f, 0.1f, 3.5f, 0.1f, 4.2f),
-            Box(0.05f, 3.0f, -0.9f, 1.6f, 4.7f, 0.1f), 0.11f, FanFrom(pecApex, -Vector3.UnitX, Vector3.UnitY, 13), 0.07f, 0.25f);
+        // its clavicular head parted from the sternocostal by a shallow groove
+        var pectoralis = Front(0.1f, 4.5f, 0.5f, 4.56f, 0.95f, 4.58f, 1.25f, 4.36f, 1.47f, 4.06f, 1.32f, 3.86f, 1.02f, 3.32f, 0.62f, 3.16f, 0.22f, 3.2f, 0.1f, 3.5f, 0.1f, 4.2f);
+        float HeadsParting(Vector3 p) => p.Y - (4.33f - 0.22f * (p.X - 0.1f));
+        Muscle("PectoralisMajor", red, p => MathF.Max(pectoralis(p), -HeadsParting(p)), Box(0.05f, 3.9f, -0.9f, 1.6f, 4.7f, 0.1f), 0.1f,
+            FanFrom(pecApex, -Vector3.UnitX, Vector3.UnitY, 13), 0.07f, 0.14f);
+        Muscle("PectoralisMajor", red, p => MathF.Max(pectoralis(p), HeadsParting(p) + 0.02f), Box(0.05f, 3.0f, -0.9f, 1.6f, 4.5f, 0.1f), 0.11f,
+            FanFrom(pecApex, -Vector3.UnitX, Vector3.UnitY, 13), 0.07f, 0.25f);
         var serratus = new List<DistanceField>();
         for (int k = 0; k < 5; k++)
         {
@@ -141,7 +146,7 @@ public static class MuscularModel
             },
             Box(0.05f, 0.45f, -0.9f, 0.5f, 3.25f, -0.2f), 0.07f, Along(V(1, 0, 0), 0.08f), 0.06f, 0.12f);
         Muscle("ExternalOblique", red, Fields.Subtract(Fields.Outline(Points(new[] { 0.55f, 3.0f, 0.85f, 3.28f, 1.1f, 2.8f, 1.12f, 1.8f, 1.05f, 1.08f, 0.72f, 0.62f, 0.52f, 0.55f, 0.56f, 1.5f, 0.58f, 2.5f }), -3, 0.3f), Fields.Grow(rectus, 0.04f)),
-            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.074f, 0.15f);
+            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.08f, 0.15f);
 
         // ---- trunk, back ----
         var trapApex = V(1.15f, 4.5f, 0.35f);
@@ -175,16 +180,30 @@ public static class MuscularModel
             Box(1.35f, 2.15f, 0.0f, 2.1f, 4.2f, 0.75f), 0.08f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.2f);
         Muscle("Brachioradialis", light, Fields.Rod(new[] { V(2.02f, 2.65f, 0.0f), V(2.1f, 1.9f, -0.08f), V(2.18f, 0.9f, -0.06f), V(2.2f, 0.35f, -0.04f) }, t => 0.13f - 0.09f * t),
             Box(1.85f, 0.2f, -0.3f, 2.45f, 2.8f, 0.25f), 0.07f, Along(V(0, 0, 1), 0.06f), 0.05f, 0.1f);
-        Muscle("ForearmFlexors", red, Fields.Capsule(V(1.84f, 2.0f, -0.12f), V(2.02f, 0.35f, -0.12f), 0.17f, 0.06f), Box(1.55f, 0.2f, -0.4f, 2.25f, 2.25f, 0.1f), 0.07f,
-            Along(V(1, 0, 0), 0.06f), 0.05f, 0.12f);
-        Muscle("ForearmExtensors", dark, Fields.Capsule(V(1.93f, 2.05f, 0.36f), V(2.08f, 0.35f, 0.2f), 0.19f, 0.07f), Box(1.6f, 0.2f, 0.0f, 2.35f, 2.3f, 0.55f), 0.06f,
-            Along(V(1, 0, 0), 0.06f), 0.05f, 0.12f);
+        // the forearm's bellies side by side, each with its own rim: from the medial epicondyle pronator teres
+        // slanting across, flexor carpi radialis, the superficial finger flexor and flexor carpi ulnaris; from the
+        // lateral epicondyle the radial wrist extensors, the finger extensor and extensor carpi ulnaris
+        foreach (var (a, z, rA, rZ) in new[]
+        {
+            (V(1.7f, 2.2f, -0.12f), V(2.12f, 1.3f, -0.17f), 0.08f, 0.06f),
+            (V(1.72f, 2.12f, -0.16f), V(2.1f, 0.45f, -0.17f), 0.08f, 0.04f),
+            (V(1.68f, 2.08f, -0.14f), V(1.99f, 0.45f, -0.18f), 0.09f, 0.05f),
+            (V(1.62f, 2.1f, -0.02f), V(1.86f, 0.45f, -0.08f), 0.09f, 0.05f),
+        })
+            Muscle("ForearmFlexors", red, Fields.Capsule(a, z, rA, rZ), Box(1.5f, 0.3f, -0.35f, 2.25f, 2.3f, 0.1f), 0.07f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
+        foreach (var (a, z, rA, rZ) in new[]
+        {
+            (V(2.18f, 2.3f, 0.1f), V(2.2f, 0.5f, 0.12f), 0.08f, 0.04f),
+            (V(2.12f, 2.2f, 0.22f), V(2.1f, 0.45f, 0.24f), 0.09f, 0.05f),
+            (V(2.06f, 2.15f, 0.3f), V(1.96f, 0.45f, 0.22f), 0.08f, 0.04f),
+        })
+            Muscle("ForearmExtensors", dark, Fields.Capsule(a, z, rA, rZ), Box(1.6f, 0.3f, 0.0f, 2.35f, 2.4f, 0.5f), 0.065f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
 
         // ---- hip and thigh ----
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
             FanFrom(V(1.05f, 0.3f, 0.1f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.15f);
         Muscle("GluteusMaximus", red, Back(0.1f, 0.05f, 0.72f, 0.42f, 0.78f, 0.86f, 0.46f, 1.06f, -0.05f, 1.02f, -0.52f, 0.62f, -0.52f, 0.26f, -0.36f, 0.05f, -0.1f),
-            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.2f), 0.058f, 0.25f);
+            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.2f), 0.066f, 0.25f);
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", red, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
@@ -198,7 +217,7 @@ public static class MuscularModel
             (Fields.Ellipsoid(V(1.0f, -1.55f, -0.1f), V(0.24f, 1.45f, 0.45f)), V(1, 0.3f, 0)),
             (Fields.Ellipsoid(V(0.44f, -2.45f, -0.32f), V(0.2f, 0.55f, 0.32f)), V(1, -0.8f, 0)),
         })
-            Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.078f, 0.18f);
+            Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.085f, 0.18f);
         // in the femoral triangle, under sartorius and adductor longus: iliopsoas and pectineus
         Muscle("HipFlexors", dark, Front(0.3f, 0.25f, 0.9f, 0.6f, 0.75f, -0.3f, 0.48f, -0.75f, 0.28f, -0.35f), Box(0.2f, -0.85f, -0.8f, 1.0f, 0.7f, 0.1f), 0.04f,
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
@@ -210,17 +229,18 @@ public static class MuscularModel
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
             Along(V(0, 0, 1), 0.06f), 0.06f, 0.08f);
-        Muscle("Hamstrings", red, Fields.Smooth(0.15f, Fields.Ellipsoid(V(0.48f, -1.6f, 0.42f), V(0.24f, 1.45f, 0.3f)), Fields.Ellipsoid(V(0.8f, -1.6f, 0.4f), V(0.22f, 1.4f, 0.3f))),
-            Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.078f, 0.2f);
+        // semitendinosus and semimembranosus inside, biceps femoris outside, parting above the knee
+        foreach (var belly in new[] { Fields.Ellipsoid(V(0.47f, -1.6f, 0.42f), V(0.23f, 1.45f, 0.3f)), Fields.Ellipsoid(V(0.8f, -1.6f, 0.4f), V(0.21f, 1.4f, 0.3f)) })
+            Muscle("Hamstrings", red, belly, Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.078f, 0.16f);
 
         // ---- leg ----
         Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.47f, -4.0f, 0.48f), V(0.19f, 0.78f, 0.28f)), Fields.Ellipsoid(V(0.74f, -3.92f, 0.46f), V(0.17f, 0.66f, 0.27f))),
             Box(0.25f, -4.85f, 0.1f, 0.95f, -3.1f, 0.85f), 0.16f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.22f);
         Muscle("Soleus", dark, Fields.Ellipsoid(V(0.6f, -4.75f, 0.3f), V(0.38f, 0.9f, 0.34f)), Box(0.2f, -5.7f, -0.1f, 1.02f, -3.8f, 0.75f), 0.08f,
-            Along(V(1, 0, 0), 0.07f), 0.07f, 0.15f);
+            Along(V(1, 0, 0), 0.07f), 0.08f, 0.15f);
         // the calcaneal tendon: a flat band from where the calf muscles end down the back of the ankle to the heel
         Muscle("CalcanealTendon", Tissue.Tendon, Back(0.15f, 0.46f, -4.75f, 0.74f, -4.75f, 0.64f, -5.5f, 0.65f, -6.6f, 0.47f, -6.6f, 0.52f, -5.5f), Box(0.35f, -6.8f, 0.1f, 0.85f, -4.6f, 0.85f), 0.11f,
-            Along(V(1, 0, 0), 0.04f), 0.054f, 0.05f);
+            Along(V(1, 0, 0), 0.04f), 0.06f, 0.05f);
         Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.55f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.09f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.12f);
         Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.6f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.4f, 0.2f), 0.07f,
@@ -275,11 +295,11 @@ public static class MuscularModel
             Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
         b.Solid("Patella", new Color(214, 198, 176), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.33f), V(0.12f, 0.15f, 0.055f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
-        Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.06f, 0.08f, labelled: false);
+        Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.07f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
         b.Solid("Nose", new Color(222, 180, 172), Fields.Smooth(0.05f, Fields.Capsule(V(0, 6.12f, -0.72f), V(0, 5.9f, -0.84f), 0.06f), Fields.Ellipsoid(V(0, 5.88f, -0.78f), V(0.1f, 0.06f, 0.08f))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
         b.Solid("Ears", Tissue.SkinDeep, Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),
-            Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.042f, labelled: false);
+            Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.05f, labelled: false);
     }
 }
