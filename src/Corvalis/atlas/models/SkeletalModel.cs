@@ -209,7 +209,7 @@ public static class SkeletalModel
             float y = 4.74f - i * 0.216f;
             thoracicY[i] = y;
             float s = 1 + i * 0.045f;
-            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.3f + 0.01f * i, 0.38f + 0.008f * i), 0.24f, 0.04f));
+            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.28f + 0.01f * i, 0.3f + 0.008f * i), 0.24f, 0.042f));
             DiscBelow(prev, y, 0.11f * s, 0.1f * s);
             prev = y;
         }
