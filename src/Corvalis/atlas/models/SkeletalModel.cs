@@ -251,7 +251,9 @@ public static class SkeletalModel
     static void Thorax(ModelBuilder b, float[] ty)
     {
         // sternum: manubrium with its jugular notch, body, and the small xiphoid below
-        b.Solid("Manubrium", BoneC, Fields.Subtract(Fields.Superellipsoid(V(0, 4.28f, -0.62f), V(0.19f, 0.2f, 0.05f), 2.4f), Fields.Sphere(V(0, 4.5f, -0.62f), 0.07f)),
+        // the manubrium broad above, where the clavicles and first ribs meet it, narrowing to the body
+        var manubrium = Fields.Outline(new[] { new Vector2(-0.19f, 4.46f), new Vector2(0.19f, 4.46f), new Vector2(0.12f, 4.1f), new Vector2(-0.12f, 4.1f) }, -0.67f, -0.57f);
+        b.Solid("Manubrium", BoneC, Fields.Subtract(p => manubrium(p) - 0.01f, Fields.Sphere(V(0, 4.5f, -0.62f), 0.07f)),
             new Bounds(V(-0.25f, 4.0f, -0.72f), V(0.25f, 4.55f, -0.52f)), Cell(0.022f));
         b.Solid("SternumBody", BoneA, Fields.Superellipsoid(V(0, 3.46f, -0.66f), V(0.12f, 0.54f, 0.05f), 2.4f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.08f)),
             new Bounds(V(-0.18f, 2.85f, -0.8f), V(0.18f, 4.08f, -0.52f)), Cell(0.022f));
@@ -302,7 +304,7 @@ public static class SkeletalModel
         // hooking forward, the glenoid facing the humeral head
         Vector3 superior = V(0.5f, 4.52f, 0.72f), inferior = V(0.64f, 3.22f, 0.76f), lateral = V(1.1f, 4.12f, 0.42f);
         var scapula = Fields.Smooth(0.04f,
-            Fields.Triangle(superior, inferior, lateral, 0.03f),
+            Fields.Triangle(superior, inferior, lateral, 0.036f),
             Fields.Capsule(superior, inferior, 0.03f),
             Fields.Capsule(inferior, lateral + V(0.02f, -0.05f, 0), 0.035f, 0.05f),
             Fields.Capsule(superior, lateral + V(0, 0.1f, 0), 0.022f),
