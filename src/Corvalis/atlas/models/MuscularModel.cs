@@ -101,9 +101,9 @@ public static class MuscularModel
             Box(0, 6.2f, -0.9f, 0.62f, 7.0f, 0.9f), 0.045f, Along(V(1, 0, 0), 0.1f), 0.05f, 0.16f);
         // temporalis fans over the side of the skull down to the coronoid; masseter is a quadrilateral from the arch
         // to the angle of the jaw (both outlined as seen from the side)
-        var temporalisSide = Fields.Outline(Points(new[] { -0.3f, 5.92f, -0.5f, 6.2f, -0.46f, 6.55f, -0.15f, 6.8f, 0.25f, 6.76f, 0.5f, 6.46f, 0.44f, 6.1f, 0.05f, 5.95f }), 0.3f, 3);
-        Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.85f, -0.6f, 0.72f, 6.85f, 0.6f), 0.05f,
-            FanFrom(V(0.55f, 5.8f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.1f);
+        var temporalisSide = Fields.Outline(Points(new[] { -0.2f, 5.86f, -0.48f, 6.18f, -0.44f, 6.55f, -0.15f, 6.78f, 0.25f, 6.74f, 0.5f, 6.46f, 0.4f, 6.12f, 0.02f, 5.86f }), 0.3f, 3);
+        Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.8f, -0.6f, 0.72f, 6.85f, 0.6f), 0.06f,
+            FanFrom(V(0.55f, 5.8f, -0.12f), Vector3.UnitZ, Vector3.UnitY, 11), 0.065f, 0.1f);
         var masseterSide = Fields.Outline(Points(new[] { -0.42f, 5.97f, -0.04f, 5.97f, 0.04f, 5.5f, -0.28f, 5.46f }), 0.25f, 3);
         Muscle("Masseter", red, p => masseterSide(new Vector3(p.Z, p.Y, p.X)), Box(0.25f, 5.4f, -0.5f, 0.62f, 6.05f, 0.1f), 0.05f,
             Along(V(0, 0, 1), 0.07f), 0.05f, 0.1f);
@@ -297,9 +297,10 @@ public static class MuscularModel
         // the scalp's tendon sheet between the bellies of occipitofrontalis
         Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.07f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
-        b.Solid("Nose", new Color(222, 180, 172), Fields.Smooth(0.05f, Fields.Capsule(V(0, 6.12f, -0.72f), V(0, 5.9f, -0.84f), 0.06f), Fields.Ellipsoid(V(0, 5.88f, -0.78f), V(0.1f, 0.06f, 0.08f))),
+        b.Solid("Nose", new Color(206, 160, 150), Fields.Smooth(0.06f, Fields.Capsule(V(0, 6.14f, -0.66f), V(0, 5.93f, -0.82f), 0.045f, 0.055f),
+                Fields.Ellipsoid(V(0, 5.9f, -0.82f), V(0.065f, 0.058f, 0.06f)), Fields.Bilateral(Fields.Ellipsoid(V(0.07f, 5.87f, -0.74f), V(0.05f, 0.045f, 0.06f)))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
-        b.Solid("Ears", Tissue.SkinDeep, Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),
+        b.Solid("Ears", new Color(198, 146, 128), Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),
             Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.05f, labelled: false);
     }
 }
