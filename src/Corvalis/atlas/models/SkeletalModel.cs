@@ -71,7 +71,9 @@ public static class SkeletalModel
             alveolar);
         var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.21f, -0.34f, -0.82f), V(0.16f, 0.145f, 0.3f)));
         var aperture = Fields.Smooth(0.05f, Fields.Ellipsoid(c + V(0, -0.6f, -0.84f), V(0.1f, 0.11f, 0.2f)), Fields.Ellipsoid(c + V(0, -0.5f, -0.84f), V(0.06f, 0.1f, 0.2f)));
-        DistanceField skull = p => MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p));
+        // the external acoustic meatus opens on each side between the root of the zygomatic arch and the mastoid
+        var meatus = Fields.Bilateral(Fields.Capsule(c + V(0.3f, -0.43f, 0.12f), c + V(0.7f, -0.43f, 0.12f), 0.045f));
+        DistanceField skull = p => MathF.Max(MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p)), -meatus(p));
         // the sutures, in the skull's own frame (z grows to the back); each bone is where its tests are all negative
         float Coronal(Vector3 q) => q.Z - (-0.2f - 0.2f * Math.Clamp((0.6f - q.Y) / 0.9f, 0, 1));
         float Lambdoid(Vector3 q) => q.Z - (0.33f + (q.Y + 0.25f) * 0.5f);
@@ -104,6 +106,7 @@ public static class SkeletalModel
         // the depths of the orbits and the nose are in shadow
         b.Solid("OrbitShadow", new Color(72, 62, 56), Fields.Union(Fields.Bilateral(Fields.Sphere(c + V(0.22f, -0.34f, -0.58f), 0.14f)), Fields.Sphere(c + V(0, -0.58f, -0.62f), 0.1f)),
             new Bounds(c + V(-0.4f, -0.75f, -0.75f), c + V(0.4f, -0.12f, -0.42f)), Cell(0.025f), labelled: false);
+        b.Pair("OrbitShadow", new Color(72, 62, 56), Fields.Sphere(c + V(0.33f, -0.43f, 0.12f), 0.065f), new Bounds(c + V(0.22f, -0.52f, 0.02f), c + V(0.44f, -0.34f, 0.22f)), 0.03f, labelled: false);
         // seen through the nasal opening: the septum, ethmoid above and vomer below
         b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), 0.03f);
         // its orbital plates make the inner wall of each orbit
