@@ -22,7 +22,7 @@ public static class HumanFigure
     /// finer solids.
     /// </summary>
     public static DistanceField BodyWithoutDigits() => Compose(
-        new[] { Fields.Superellipsoid(V(2.14f, -0.36f, -0.01f), V(0.2f, 0.3f, 0.085f), 2.6f) },
+        new[] { Palm() },
         new[]
         {
             Fields.Ellipsoid(V(0.56f, -6.79f, 0.16f), V(0.17f, 0.21f, 0.24f)),
@@ -31,6 +31,9 @@ public static class HumanFigure
         },
         // the shoulders slope from the neck, as the trapezius makes them
         Fields.Bilateral(Fields.Capsule(V(0, 4.6f, 0.1f), V(1.4f, 4.4f, 0.1f), 0.4f)));
+
+    /// <summary>The left palm of <see cref="BodyWithoutDigits"/>, on its own for a finer grid than the body's.</summary>
+    public static DistanceField Palm() => Fields.Superellipsoid(V(2.14f, -0.36f, -0.01f), V(0.2f, 0.3f, 0.085f), 2.6f);
 
     /// <summary>The left hand's fingers and thumb (palm forward, thumb to the side); mirror for the right.</summary>
     public static DistanceField Fingers()
