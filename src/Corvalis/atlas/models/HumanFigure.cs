@@ -26,7 +26,8 @@ public static class HumanFigure
         new[]
         {
             Fields.Ellipsoid(V(0.56f, -6.79f, 0.16f), V(0.17f, 0.21f, 0.24f)),
-            Fields.Ellipsoid(V(0.57f, -6.78f, -0.42f), V(0.22f, 0.2f, 0.6f)),
+            // the instep stands clear of the ground between heel and ball: the longitudinal arch
+            Fields.Ellipsoid(V(0.57f, -6.74f, -0.42f), V(0.22f, 0.19f, 0.6f)),
             Fields.Ellipsoid(V(0.6f, -6.9f, -0.95f), V(0.27f, 0.1f, 0.34f)),
         },
         // the shoulders slope from the neck, as the trapezius makes them
