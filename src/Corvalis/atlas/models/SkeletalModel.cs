@@ -128,7 +128,7 @@ public static class SkeletalModel
             float ridge = MathF.Abs(r - 0.3f) - 0.04f + 0.01f * MathF.Cos(ang * 24);
             float rows = MathF.Min(MathF.Abs(q.Y + 0.815f) - 0.035f, MathF.Abs(q.Y + 0.885f) - 0.033f);
             return MathF.Max(MathF.Max(ridge, rows), MathF.Abs(ang) - 1.35f);
-        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.032f, labelled: false);
+        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.035f, labelled: false);
 
         // the lower jaw: body from chin to angle, ramus up to the joint in front of the ear, coronoid in front of it
         var chin = c + V(0, -0.99f, -0.68f);
@@ -228,7 +228,7 @@ public static class SkeletalModel
         }
         b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), 0.062f);
         DiscBelow(prev, 0.78f, 0.21f, 0.16f);
-        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), 0.062f);
+        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), 0.07f);
 
         // the sacrum: five fused vertebrae as a wedge between the hip bones, tipped back, holes for the sacral nerves
         var top = V(0, 0.74f, 0.24f);
@@ -285,7 +285,7 @@ public static class SkeletalModel
             var front = V(a * 0.85f, y - 0.72f * d, -0.42f);
             var end2 = V(fx, y - d, -0.56f + 0.01f * i);
             if (i == 0) { front = V(0.45f, y - 0.2f, -0.3f); end2 = V(0.3f, y - d, -0.55f); }
-            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true, perSpan: 5);
+            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true, perSpan: 4);
             // the cartilage carries the rib on to the sternum (true ribs) or to the cartilage above (false ribs)
             Vector3[] cart = i < 7
                 ? new[] { end2, V((end2.X + 0.14f) / 2, (end2.Y + sternal[i]) / 2 - 0.04f * i / 7f, -0.63f), V(0.14f, sternal[i], -0.64f) }
@@ -452,12 +452,12 @@ public static class SkeletalModel
             Fields.Ellipsoid(V(0.6f, -6.57f, 0.1f), V(0.13f, 0.085f, 0.15f)),
             Fields.Capsule(V(0.59f, -6.6f, 0.0f), V(0.52f, -6.65f, -0.14f), 0.07f),
             Fields.Sphere(V(0.51f, -6.65f, -0.17f), 0.078f));
-        b.Pair("Talus", BoneA, talus, new Bounds(V(0.38f, -6.76f, -0.3f), V(0.76f, -6.46f, 0.28f)), 0.036f);
+        b.Pair("Talus", BoneA, talus, new Bounds(V(0.38f, -6.76f, -0.3f), V(0.76f, -6.46f, 0.28f)), 0.04f);
         var calcaneus = Fields.Smooth(0.06f,
             Fields.Capsule(V(0.63f, -6.78f, 0.3f), V(0.67f, -6.76f, -0.1f), 0.095f, 0.075f),
             Fields.Ellipsoid(V(0.62f, -6.82f, 0.36f), V(0.095f, 0.13f, 0.1f)),
             Fields.Capsule(V(0.53f, -6.7f, 0.06f), V(0.5f, -6.71f, -0.04f), 0.045f));
-        b.Pair("Calcaneus", BoneC, calcaneus, new Bounds(V(0.42f, -6.98f, -0.2f), V(0.78f, -6.62f, 0.5f)), 0.036f);
+        b.Pair("Calcaneus", BoneC, calcaneus, new Bounds(V(0.42f, -6.98f, -0.2f), V(0.78f, -6.62f, 0.5f)), 0.04f);
         b.Pair("Navicular", BoneD, Fields.Ellipsoid(V(0.5f, -6.67f, -0.29f), V(0.1f, 0.075f, 0.05f)), new Bounds(V(0.38f, -6.76f, -0.36f), V(0.62f, -6.58f, -0.22f)), cellF);
         b.Pair("Cuboid", BoneB, Fields.Superellipsoid(V(0.72f, -6.79f, -0.2f), V(0.07f, 0.065f, 0.09f), 2.6f), new Bounds(V(0.62f, -6.88f, -0.32f), V(0.82f, -6.7f, -0.08f)), cellF);
         var cune = new List<DistanceField>();
