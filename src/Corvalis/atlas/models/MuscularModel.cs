@@ -286,6 +286,8 @@ public static class MuscularModel
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.36f, -6.85f, -0.3f), V(0.12f, 0.1f, 0.4f)), Box(0.15f, -7.0f, -0.8f, 0.55f, -6.6f, 0.25f), 0.04f,
             Along(V(0, 1, 0), 0.05f), 0.04f, 0.08f, labelled: false);
         foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 2);
+        // the clavicle lies under the skin between the pectoralis, the deltoid and the trapezius
+        b.Tube("Clavicle", new Color(206, 184, 160), Laid(0.02f, V(0.14f, 4.58f, -0.52f), V(0.5f, 4.63f, -0.54f), V(0.9f, 4.69f, -0.42f), V(1.25f, 4.76f, -0.14f)), t => 0.055f - 0.01f * t, 8, bothSides: true, labelled: false, perSpan: 2);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
