@@ -241,9 +241,9 @@ public static class SkeletalModel
         {
             float t = k / 4f;
             var at = V(0.1f - 0.02f * t, 0.56f - 0.15f * k, 0.4f + 0.04f * k);
-            foramina.Add(Fields.Bilateral(Fields.Capsule(at + V(0, 0, -0.2f), at + V(0, 0, 0.25f), 0.035f - 0.004f * k)));
+            foramina.Add(Fields.Bilateral(Fields.Capsule(at + V(0, 0, -0.2f), at + V(0, 0, 0.25f), 0.04f - 0.005f * k)));
         }
-        b.Solid("Sacrum", BoneB, Fields.Subtract(sacrum, Fields.Union(foramina.ToArray())), new Bounds(V(-0.4f, -0.1f, 0.05f), V(0.4f, 0.85f, 0.75f)), Cell(0.03f));
+        b.Solid("Sacrum", BoneB, Fields.Subtract(sacrum, Fields.Union(foramina.ToArray())), new Bounds(V(-0.4f, -0.1f, 0.05f), V(0.4f, 0.85f, 0.75f)), 0.04f);
         b.Solid("Coccyx", BoneD, Fields.Rod(new[] { V(0, -0.05f, 0.56f), V(0, -0.17f, 0.55f), V(0, -0.28f, 0.48f) }, t => 0.045f - 0.02f * t),
             new Bounds(V(-0.1f, -0.38f, 0.38f), V(0.1f, 0.02f, 0.66f)), Cell(0.02f));
         return thoracicY;
