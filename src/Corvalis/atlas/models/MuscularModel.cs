@@ -33,7 +33,7 @@ public static class MuscularModel
     };
 
     /// <summary>Fibres running along a direction: the grooves are parallel to it.</summary>
-    static Func<Vector3, float> Along(Vector3 across, float spacing) => p => Vector3.Dot(p, Vector3.Normalize(across)) * 2 * MathF.PI / MathF.Max(spacing * 2, 0.14f);
+    static Func<Vector3, float> Along(Vector3 across, float spacing) => p => Vector3.Dot(p, Vector3.Normalize(across)) * 2 * MathF.PI / MathF.Max(spacing * 2, 0.22f);
 
     static DistanceField Front(params float[] xy) => Fields.Outline(Points(xy), -3, -0.02f);
     static DistanceField Back(float zFrom, params float[] xy) => Fields.Outline(Points(xy), zFrom, 3);
@@ -206,8 +206,8 @@ public static class MuscularModel
             Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.2f), 0.066f, 0.25f);
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
-        Muscle("Sartorius", red, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
-            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.07f, Along(V(1, 0.5f, 0), 0.06f), 0.06f, 0.08f);
+        Muscle("Sartorius", light, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
+            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.055f, 0.06f);
         // the quadriceps as its bellies: rectus femoris down the front, vastus lateralis outside, vastus medialis a
         // teardrop above the knee inside; the sartorius crosses over them
         var sartoriusCourse = Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.13f);
