@@ -311,7 +311,7 @@ public static class SkeletalModel
             Fields.Capsule(superior, inferior, 0.03f),
             Fields.Capsule(inferior, lateral + V(0.02f, -0.05f, 0), 0.035f, 0.05f),
             Fields.Capsule(superior, lateral + V(0, 0.1f, 0), 0.022f),
-            Fields.Rod(new[] { V(0.54f, 4.24f, 0.8f), V(0.9f, 4.36f, 0.7f), V(1.24f, 4.5f, 0.4f), V(1.34f, 4.53f, 0.2f) }, t => 0.03f + 0.025f * t),
+            Fields.Rod(new[] { V(0.54f, 4.24f, 0.8f), V(0.9f, 4.36f, 0.75f), V(1.24f, 4.5f, 0.44f), V(1.34f, 4.53f, 0.2f) }, t => 0.04f + 0.02f * t),
             Fields.Ellipsoid(V(1.38f, 4.52f, 0.06f), V(0.11f, 0.04f, 0.15f)),
             Fields.Rod(new[] { V(1.14f, 4.34f, 0.26f), V(1.2f, 4.44f, 0.02f), V(1.14f, 4.38f, -0.2f) }, t => 0.042f - 0.014f * t),
             Fields.Ellipsoid(V(1.2f, 4.22f, 0.16f), V(0.05f, 0.13f, 0.09f)),
