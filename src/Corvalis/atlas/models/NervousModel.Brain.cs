@@ -31,7 +31,7 @@ public static partial class NervousModel
             float h = (p.Y - 5.73f + 0.1f * (p.Z - 0.4f)) / 0.016f, fissure = 0.02f * MathF.Exp(-h * h);
             return d + 0.011f * MathF.Sin(62 * r) + fissure;
         };
-        b.Solid("Cerebellum", Tissue.BrainDeep, cerebellum, ModelBuilder.Around(V(0, 5.72f, 0.4f), V(0.5f, 0.28f, 0.34f)), 0.034f);
+        b.Solid("Cerebellum", Tissue.BrainDeep, cerebellum, ModelBuilder.Around(V(0, 5.72f, 0.4f), V(0.5f, 0.28f, 0.34f)), 0.037f);
 
         // midbrain under the cerebrum, the pons bulging forward, the medulla tapering into the cord
         var stem = Fields.Smooth(0.06f,

@@ -15,7 +15,7 @@ public static partial class NervousModel
     static void DrawLegNerves(ModelBuilder b)
     {
         void Nerve(string id, float r0, float r1, params Vector3[] path) =>
-            b.Tube(id, Tissue.Nerve, path, t => r0 + (r1 - r0) * t, 8, bothSides: true, perSpan: 4);
+            b.Tube(id, Tissue.Nerve, path, t => r0 + (r1 - r0) * t, 7, bothSides: true, perSpan: 3);
         void Branch(string id, float r0, params Vector3[] path) =>
             b.Tube(id, Tissue.NerveDeep, path, t => r0 * (1 - 0.5f * t), 6, bothSides: true, perSpan: 3);
 
