@@ -58,17 +58,26 @@ public static partial class NervousModel
             b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { axillary, (axillary + end) / 2 + V(0.02f, 0, 0), end }, t => 0.04f - 0.015f * t, 5, bothSides: true, perSpan: 3);
         // radial: behind the humerus in the spiral groove, round to the front of the lateral epicondyle, on down the
         // thumb side of the forearm to the back of the hand
-        b.Tube("RadialNerve", Tissue.Nerve, new[] { posteriorCord, V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.28f, -0.62f, 0.1f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
+        b.Tube("RadialNerve", Tissue.Nerve, new[] { posteriorCord, V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.3f, -0.5f, 0.1f) }, t => 0.065f - 0.025f * t * t, 7, bothSides: true, perSpan: 4);
+        // its superficial branch fans over the back of the hand to the thumb and the next fingers
+        var dorsum = V(2.3f, -0.5f, 0.1f);
+        foreach (var tip in new[] { V(2.4f, -0.78f, 0.06f), V(2.28f, -0.9f, 0.1f), V(2.16f, -0.92f, 0.1f) })
+            b.Tube("RadialNerve", Tissue.Nerve, new[] { dorsum, (dorsum + tip) / 2, tip }, t => 0.038f - 0.016f * t, 6, bothSides: true, perSpan: 3);
         // median: down the front of the arm, through the cubital fossa and the carpal tunnel, fanning to the fingers
         var tunnel = V(2.12f, -0.3f, -0.13f);
         var medianStart = V(1.38f, 3.92f, -0.04f);
         foreach (var cord in new[] { lateralCord, medialCord })
             b.Tube("MedianNerve", Tissue.Nerve, new[] { cord, (cord + medianStart) / 2 + V(0, 0, -0.03f), medianStart }, _ => 0.05f, 6, bothSides: true, perSpan: 3);
         b.Tube("MedianNerve", Tissue.Nerve, new[] { medianStart, V(1.58f, 3.3f, -0.14f), V(1.8f, 2.15f, -0.2f), V(1.98f, 1.1f, -0.14f), V(2.08f, 0.05f, -0.12f), tunnel }, t => 0.065f - 0.01f * t, 7, bothSides: true, perSpan: 4);
-        foreach (var tip in new[] { V(2.06f, -0.9f, -0.13f), V(2.18f, -0.95f, -0.13f), V(2.3f, -0.88f, -0.12f) })
+        foreach (var tip in new[] { V(2.05f, -0.94f, -0.13f), V(2.14f, -0.99f, -0.13f), V(2.24f, -0.97f, -0.13f), V(2.36f, -0.82f, -0.12f) })
             b.Tube("MedianNerve", Tissue.Nerve, new[] { tunnel, (tunnel + tip) / 2 + V(0, 0, -0.01f), tip }, t => 0.05f - 0.025f * t, 6, bothSides: true, perSpan: 3);
         // ulnar: behind the medial epicondyle, down the little-finger side of the forearm into the hand
-        b.Tube("UlnarNerve", Tissue.Nerve, new[] { medialCord, V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.35f, -0.12f), V(1.94f, -0.9f, -0.12f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
+        b.Tube("UlnarNerve", Tissue.Nerve, new[] { medialCord, V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.3f, -0.12f) }, t => 0.065f - 0.02f * t, 7, bothSides: true, perSpan: 4);
+        // in the hand: digital branches to the little and ring fingers, the deep branch arching across the palm
+        var guyon = V(1.94f, -0.3f, -0.12f);
+        foreach (var tip in new[] { V(1.86f, -0.86f, -0.12f), V(1.96f, -0.92f, -0.13f) })
+            b.Tube("UlnarNerve", Tissue.Nerve, new[] { guyon, (guyon + tip) / 2, tip }, t => 0.042f - 0.02f * t, 6, bothSides: true, perSpan: 3);
+        b.Tube("UlnarNerve", Tissue.Nerve, new[] { guyon, V(1.98f, -0.5f, -0.1f), V(2.12f, -0.56f, -0.1f), V(2.26f, -0.5f, -0.1f) }, t => 0.036f - 0.012f * t, 6, bothSides: true, perSpan: 3);
         // intercostals: out of the foramina beside the cord, back to the angles of the ribs, then down and forward
         // along them round the chest to end beside the sternum; the lower ones run on into the abdominal wall
         for (int i = 0; i < 11; i++)
