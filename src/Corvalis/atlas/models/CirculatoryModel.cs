@@ -12,7 +12,8 @@ public static partial class CirculatoryModel
 {
     /// <summary>The labelled regions, each with a label row in the content.</summary>
     public static readonly string[] Regions = { "Heart", "AorticArch", "DescendingAorta", "SuperiorVenaCava", "InferiorVenaCava", "PulmonaryTrunk", "CommonCarotidArtery", "InternalJugularVein", "SubclavianArtery", "BrachialArtery", "RadialArtery", "FemoralArtery", "FemoralVein", "GreatSaphenousVein",
-        "RightAtrium", "LeftAtrium", "CoronaryArteries", "PulmonaryVeins", "BrachiocephalicTrunk", "CeliacTrunk", "SuperiorMesentericArtery", "RenalArteries", "RenalVeins", "CommonIliacArteries" };
+        "RightAtrium", "LeftAtrium", "CoronaryArteries", "PulmonaryVeins", "BrachiocephalicTrunk", "CeliacTrunk", "SuperiorMesentericArtery", "RenalArteries", "RenalVeins", "CommonIliacArteries",
+        "InternalIliacArteries", "InferiorMesentericArtery", "AzygosVein", "VertebralArteries", "DeepFemoralArtery" };
 
     public static void Draw(ModelBuilder b)
     {
@@ -33,6 +34,9 @@ public static partial class CirculatoryModel
                 b.Tube("PulmonaryArteries", Tissue.Vein, new[] { hilum, hilum + V(side * 0.14f, rise * 0.5f, -0.03f), hilum + V(side * 0.26f, rise, 0.0f) }, t => 0.06f - 0.025f * t, 7, labelled: false, perSpan: 4);
         // the cavae open into the top and the bottom of the right atrium
         b.Tube("SuperiorVenaCava", Tissue.Vein, new[] { V(-0.28f, 4.42f, -0.1f), V(-0.32f, 4.02f, -0.11f), V(-0.35f, 3.76f, -0.1f) }, _ => 0.13f, 12, perSpan: 4);
+        // the azygos vein: up the right side of the vertebral bodies, arching forward over the root of the right lung
+        // into the back of the superior vena cava
+        b.Tube("AzygosVein", Tissue.Vein, new[] { V(-0.1f, 1.85f, 0.3f), V(-0.13f, 2.6f, 0.4f), V(-0.14f, 3.4f, 0.42f), V(-0.15f, 3.95f, 0.38f), V(-0.2f, 4.16f, 0.22f), V(-0.28f, 4.14f, 0.04f), V(-0.31f, 4.1f, -0.06f) }, t => 0.045f + 0.015f * t, 7, perSpan: 4);
         b.Tube("InferiorVenaCava", Tissue.Vein, new[] { V(-0.06f, 0.95f, 0.22f), V(-0.16f, 1.6f, 0.2f), V(-0.24f, 2.4f, 0.1f), V(-0.31f, 2.95f, 0.0f), V(-0.36f, 3.2f, -0.06f) }, t => 0.14f + 0.01f * t, 12, perSpan: 4);
         b.Tube("BrachiocephalicVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(0.1f, 4.5f, -0.12f), V(-0.28f, 4.42f, -0.1f), V(-0.62f, 4.55f, -0.05f) }, _ => 0.11f, 10, labelled: false, perSpan: 4);
         // from the arch: the brachiocephalic trunk on the right, the left common carotid and left subclavian
@@ -59,6 +63,12 @@ public static partial class CirculatoryModel
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { V(0.36f, 4.4f, 0.24f), V(0.62f, 4.6f, 0.1f), V(1.15f, 4.38f, 0.06f), V(1.45f, 4.05f, 0.05f) }, t => 0.085f - 0.01f * t, 10, perSpan: 4);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { bct, V(-0.6f, 4.6f, 0.02f), V(-1.15f, 4.38f, 0.06f), V(-1.45f, 4.05f, 0.05f) }, t => 0.085f - 0.01f * t, 10, perSpan: 4);
         b.Tube("SubclavianVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(1.1f, 4.28f, -0.04f), V(1.4f, 3.98f, -0.05f), V(1.58f, 3.2f, -0.05f), V(1.84f, 2.15f, -0.02f) }, _ => 0.085f, 8, bothSides: true, labelled: false, perSpan: 4);
+        // the vertebral arteries: up from the first part of each subclavian through the foramina of the neck
+        // vertebrae, into the skull through the foramen magnum, joining in the basilar artery on the pons
+        var basilar = V(0, 5.86f, 0.04f);
+        foreach (float side in new[] { -1f, 1f })
+            b.Tube("VertebralArteries", Tissue.Artery, new[] { V(side * 0.52f, 4.58f, side > 0 ? 0.13f : 0.02f), V(side * 0.3f, 4.8f, 0.2f), V(side * 0.2f, 5.2f, 0.22f), V(side * 0.18f, 5.55f, 0.2f), V(side * 0.1f, 5.72f, 0.12f), basilar }, t => 0.04f - 0.008f * t, 7, perSpan: 4);
+        b.Tube("VertebralArteries", Tissue.Artery, new[] { basilar, V(0, 5.98f, -0.01f), V(0, 6.04f, -0.04f) }, _ => 0.036f, 7, perSpan: 3);
         // the abdominal aorta's branches: celiac trunk, superior mesenteric and renal arteries; the renal veins to the cava
         // the celiac trunk and the superior mesenteric leave the front of the aorta and run forward before they branch:
         // common hepatic to the right, a winding splenic back to the left, left gastric up; the mesenteric's intestinal
@@ -97,6 +107,18 @@ public static partial class CirculatoryModel
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(2.36f, -0.34f, 0.06f), V(2.28f, 0.6f, -0.02f), V(2.14f, 1.6f, -0.12f), V(2.06f, 2.3f, -0.2f), V(1.96f, 3.3f, -0.24f), V(1.72f, 4.05f, -0.2f), V(1.3f, 4.14f, -0.06f) }, t => 0.035f + 0.025f * t, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(1.9f, -0.3f, 0.08f), V(1.78f, 0.6f, 0.04f), V(1.74f, 1.6f, 0.0f), V(1.84f, 2.15f, -0.04f) }, t => 0.035f + 0.03f * t, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("CommonIliacArteries", Tissue.Artery, new[] { V(0.02f, 0.95f, 0.22f), V(0.35f, 0.62f, 0.1f), V(0.62f, 0.2f, -0.2f), V(0.72f, 0.05f, -0.36f) }, t => 0.105f - 0.015f * t, 10, bothSides: true, perSpan: 4);
+        // the internal iliac at the sacroiliac joint, down into the pelvis: gluteal branches out through the sciatic
+        // notch, the obturator forward along the wall, visceral branches in to the bladder and rectum
+        var internalIliac = V(0.42f, 0.34f, 0.3f);
+        b.Tube("InternalIliacArteries", Tissue.Artery, new[] { V(0.35f, 0.62f, 0.1f), V(0.4f, 0.5f, 0.22f), internalIliac }, t => 0.06f - 0.01f * t, 8, bothSides: true, perSpan: 4);
+        foreach (var end in new[] { V(0.66f, 0.36f, 0.52f), V(0.56f, 0.08f, 0.5f), V(0.52f, 0.06f, -0.12f), V(0.16f, 0.1f, 0.1f), V(0.2f, 0.2f, 0.36f) })
+            b.Tube("InternalIliacArteries", Tissue.Artery, new[] { internalIliac, (internalIliac + end) / 2 + V(0, -0.03f, 0), end }, t => 0.038f - 0.014f * t, 6, bothSides: true, perSpan: 3);
+        // the inferior mesenteric from the front of the aorta at L3, to the left: left colic up, sigmoid branches, the
+        // superior rectal down into the pelvis
+        var ima = V(0.36f, 0.98f, -0.06f);
+        b.Tube("InferiorMesentericArtery", Tissue.Artery, new[] { V(0.05f, 1.26f, 0.14f), V(0.16f, 1.14f, 0.02f), ima }, t => 0.048f - 0.008f * t, 7, perSpan: 4);
+        foreach (var path in new[] { new[] { ima, V(0.56f, 1.14f, -0.04f), V(0.72f, 1.45f, 0.02f) }, new[] { ima, V(0.52f, 0.82f, -0.06f), V(0.56f, 0.62f, -0.02f) }, new[] { ima, V(0.26f, 0.74f, 0.06f), V(0.12f, 0.44f, 0.28f) } })
+            b.Tube("InferiorMesentericArtery", Tissue.Artery, path, t => 0.036f - 0.012f * t, 6, perSpan: 3);
         // the leg: the femoral through the adductor hiatus to the back of the knee as the popliteal, which divides
         // below it into the anterior tibial (through the membrane to the front of the leg, then the dorsalis pedis,
         // the arcuate artery and the dorsal metatarsals) and the posterior tibial, which gives the fibular artery and
@@ -106,6 +128,12 @@ public static partial class CirculatoryModel
         void Foot(float r0, params Vector3[] path) => b.Tube("FootArteries", Tissue.Artery, path, t => r0 * (1 - 0.4f * t), 5, bothSides: true, labelled: false, perSpan: 3);
         var hiatus = V(0.5f, -2.55f, 0.1f); var popliteal = V(0.6f, -3.55f, 0.3f); var tibioFibular = V(0.58f, -3.95f, 0.27f);
         b.Tube("FemoralArtery", Tissue.Artery, new[] { V(0.72f, 0.05f, -0.36f), V(0.68f, -1.1f, -0.42f), V(0.54f, -2.2f, -0.16f), hiatus }, t => 0.075f - 0.012f * t, 10, bothSides: true, perSpan: 4);
+        // the deep femoral: back and out from the femoral below the inguinal ligament, down behind it close to the femur,
+        // its perforating branches winding to the back of the thigh
+        var deep = new[] { V(0.71f, -0.32f, -0.41f), V(0.8f, -0.7f, -0.2f), V(0.8f, -1.4f, -0.02f), V(0.74f, -2.1f, 0.08f) };
+        b.Tube("DeepFemoralArtery", Tissue.Artery, deep, t => 0.055f - 0.02f * t, 8, bothSides: true, perSpan: 4);
+        foreach (var p in deep.Skip(1))
+            b.Tube("DeepFemoralArtery", Tissue.Artery, new[] { p, p + V(0.02f, -0.08f, 0.16f), p + V(-0.06f, -0.16f, 0.3f) }, t => 0.03f - 0.01f * t, 5, bothSides: true, perSpan: 3);
         Leg(0.072f, 0.064f, hiatus, V(0.55f, -2.95f, 0.3f), V(0.58f, -3.3f, 0.34f), popliteal);
         var dorsalisPedis = V(0.56f, -6.55f, -0.36f);
         Leg(0.05f, 0.04f, popliteal, V(0.7f, -3.72f, 0.14f), V(0.72f, -3.9f, -0.06f), V(0.68f, -4.8f, -0.14f), V(0.62f, -6.05f, -0.2f), dorsalisPedis);
