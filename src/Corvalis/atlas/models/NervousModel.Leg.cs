@@ -36,7 +36,10 @@ public static partial class NervousModel
             Branch("LumbosacralPlexus", 0.05f, V(0.05f, y, 0.36f + 0.035f * i), V(0.16f, (y + sacral.Y) / 2 + 0.04f, 0.4f + 0.01f * i), sacral);
         }
         // obturator: down the pelvic wall, through the obturator foramen to the medial thigh
-        Branch("LumbosacralPlexus", 0.045f, obturatorStart, V(0.36f, 0.5f, 0.05f), V(0.38f, 0.1f, -0.12f), V(0.44f, -0.5f, -0.18f), V(0.42f, -1.4f, -0.12f));
+        var obturatorExit = V(0.44f, -0.5f, -0.18f);
+        Nerve("ObturatorNerve", 0.046f, 0.036f, obturatorStart, V(0.36f, 0.5f, 0.05f), V(0.38f, 0.1f, -0.12f), obturatorExit);
+        foreach (var end in new[] { V(0.46f, -1.6f, -0.2f), V(0.4f, -1.2f, 0.02f) })
+            Branch("ObturatorNerve", 0.032f, obturatorExit, (obturatorExit + end) / 2, end);
 
         // femoral: under the inguinal ligament into the thigh, a spray of branches to the quadriceps, the saphenous on
         // down the inner side of the knee and leg to the front of the medial malleolus

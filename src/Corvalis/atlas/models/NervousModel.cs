@@ -11,7 +11,8 @@ namespace Corvalis.Atlas;
 public static partial class NervousModel
 {
     /// <summary>The labelled regions, each with a label row in the content.</summary>
-    public static readonly string[] Regions = { "Cerebrum", "Cerebellum", "Brainstem", "SpinalCord", "BrachialPlexus", "RadialNerve", "MedianNerve", "UlnarNerve", "IntercostalNerves", "SciaticNerve", "FemoralNerve", "TibialNerve", "CommonFibularNerve", "CaudaEquina", "LumbosacralPlexus", "CranialNerves", "VagusNerve" };
+    public static readonly string[] Regions = { "Cerebrum", "Cerebellum", "Brainstem", "SpinalCord", "BrachialPlexus", "RadialNerve", "MedianNerve", "UlnarNerve", "IntercostalNerves", "SciaticNerve", "FemoralNerve", "TibialNerve", "CommonFibularNerve", "CaudaEquina", "LumbosacralPlexus", "CranialNerves", "VagusNerve",
+        "PhrenicNerve", "AxillaryNerve", "MusculocutaneousNerve", "ObturatorNerve" };
 
     public static void Draw(ModelBuilder b)
     {
@@ -33,6 +34,18 @@ public static partial class NervousModel
         // the subclavian artery, both climbing in the groove between trachea and oesophagus
         b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.31f, 4.36f, 0.02f), V(0.33f, 4.12f, 0.08f), V(0.25f, 4.05f, 0.2f), V(0.13f, 4.3f, 0.18f), V(0.08f, 4.8f, 0.06f), V(0.1f, 5.15f, -0.06f) }, _ => 0.032f, 6, perSpan: 4);
         b.Tube("VagusNerve", Tissue.Nerve, new[] { V(-0.33f, 4.7f, -0.04f), V(-0.41f, 4.5f, -0.02f), V(-0.37f, 4.42f, 0.1f), V(-0.2f, 4.6f, 0.12f), V(-0.1f, 4.85f, 0.06f), V(-0.1f, 5.15f, -0.06f) }, _ => 0.032f, 6, perSpan: 4);
+        // the phrenic nerves from C3–C5, down on scalenus anterior into the chest, in front of the lung roots over the
+        // pericardium (the left over the heart's left border, the right beside the cava) to spread in the diaphragm
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var root = V(side * 0.3f, 4.98f, 0.06f);
+            foreach (float y in new[] { 5.26f, 5.1f, 4.94f })
+                b.Tube("PhrenicNerve", Tissue.Nerve, new[] { V(side * 0.05f, y, 0.2f), V(side * 0.2f, y - 0.03f, 0.14f), root }, _ => 0.03f, 5, perSpan: 3);
+            var dome = side > 0 ? V(0.66f, 2.78f, -0.3f) : V(-0.48f, 2.9f, -0.22f);
+            b.Tube("PhrenicNerve", Tissue.Nerve, new[] { root, V(side * 0.3f, 4.6f, -0.04f), V(side * 0.34f, 4.2f, -0.1f), side > 0 ? V(0.62f, 3.5f, -0.38f) : V(-0.48f, 3.6f, -0.22f), dome }, _ => 0.034f, 6, perSpan: 4);
+            foreach (var end in new[] { V(0.16f, -0.1f, -0.1f), V(-0.1f, -0.12f, 0.06f), V(0.04f, -0.14f, 0.22f) })
+                b.Tube("PhrenicNerve", Tissue.Nerve, new[] { dome, dome + end * new Vector3(side, 1, 1) * 0.5f, dome + end * new Vector3(side, 1, 1) }, t => 0.026f - 0.01f * t, 5, perSpan: 2);
+        }
 
         // the brachial plexus: roots C5–T1 between the scalenes, joining into upper, middle and lower trunks; each
         // trunk splits behind the clavicle, and the parts gather round the axillary artery as the lateral, posterior
@@ -51,11 +64,11 @@ public static partial class NervousModel
             Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.22f, 0.08f), front);
             Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.24f, 0.22f), posteriorCord);
         }
-        Plexus(lateralCord, V(1.4f, 3.95f, -0.1f), V(1.62f, 3.2f, -0.24f), V(1.84f, 2.3f, -0.2f), V(2.02f, 1.4f, -0.1f), V(2.16f, 0.4f, -0.04f));
+        b.Tube("MusculocutaneousNerve", Tissue.Nerve, new[] { lateralCord, V(1.4f, 3.95f, -0.1f), V(1.62f, 3.2f, -0.24f), V(1.84f, 2.3f, -0.2f), V(2.02f, 1.4f, -0.1f), V(2.16f, 0.4f, -0.04f) }, t => 0.052f - 0.022f * t, 6, bothSides: true, perSpan: 4);
         var axillary = V(1.78f, 3.9f, 0.22f);
-        Plexus(posteriorCord, V(1.42f, 4.0f, 0.28f), V(1.62f, 3.9f, 0.34f), axillary);
+        b.Tube("AxillaryNerve", Tissue.Nerve, new[] { posteriorCord, V(1.42f, 4.0f, 0.28f), V(1.62f, 3.9f, 0.34f), axillary }, _ => 0.05f, 6, bothSides: true, perSpan: 4);
         foreach (var end in new[] { V(1.86f, 3.68f, 0.1f), V(1.86f, 3.84f, -0.06f) })
-            b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { axillary, (axillary + end) / 2 + V(0.02f, 0, 0), end }, t => 0.04f - 0.015f * t, 5, bothSides: true, perSpan: 3);
+            b.Tube("AxillaryNerve", Tissue.Nerve, new[] { axillary, (axillary + end) / 2 + V(0.02f, 0, 0), end }, t => 0.04f - 0.015f * t, 5, bothSides: true, perSpan: 3);
         // radial: behind the humerus in the spiral groove, round to the front of the lateral epicondyle, on down the
         // thumb side of the forearm to the back of the hand
         b.Tube("RadialNerve", Tissue.Nerve, new[] { posteriorCord, V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.3f, -0.5f, 0.1f) }, t => 0.065f - 0.025f * t * t, 7, bothSides: true, perSpan: 4);
