@@ -17,7 +17,7 @@ public static partial class NervousModel
         void Nerve(string id, float r0, float r1, params Vector3[] path) =>
             b.Tube(id, Tissue.Nerve, path, t => r0 + (r1 - r0) * t, 7, bothSides: true, perSpan: 3);
         void Branch(string id, float r0, params Vector3[] path) =>
-            b.Tube(id, Tissue.NerveDeep, path, t => r0 * (1 - 0.5f * t), 6, bothSides: true, perSpan: 3);
+            b.Tube(id, Tissue.NerveDeep, path, t => r0 * (1 - 0.5f * t), 5, bothSides: true, perSpan: 3);
 
         // lumbar roots L1–L4 leave the cauda equina and gather in psoas
         var femoralStart = V(0.42f, 1.02f, 0.12f);

@@ -24,7 +24,7 @@ public static partial class NervousModel
         for (int i = 0; i < 9; i++)
         {
             float y = i < 4 ? 1.95f - i * 0.25f : 1.12f - (i - 4) * 0.15f, z = i < 4 ? 0.32f : 0.36f + 0.035f * (i - 4), x = 0.012f + 0.004f * (8 - i);
-            b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0.008f, 2.1f, 0.32f), V(x, (2.1f + y) / 2 + 0.1f, 0.3f + (z - 0.3f) * 0.3f), V(x + 0.01f, y + 0.08f, z - 0.01f), V(0.045f, y, z) }, _ => 0.024f, 5, bothSides: true, perSpan: 3);
+            b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0.008f, 2.1f, 0.32f), V(x, (2.1f + y) / 2 + 0.1f, 0.3f + (z - 0.3f) * 0.3f), V(x + 0.01f, y + 0.08f, z - 0.01f), V(0.045f, y, z) }, _ => 0.024f, 4, bothSides: true, perSpan: 3);
         }
         b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0, 2.05f, 0.32f), V(0, 1.2f, 0.32f), V(0, 0.55f, 0.44f), V(0, 0.2f, 0.52f) }, _ => 0.014f, 5, perSpan: 4);
         DrawCranialNerves(b);
@@ -52,7 +52,7 @@ public static partial class NervousModel
         // and medial cords; the musculocutaneous and axillary nerves leave the lateral and posterior cords
         var trunks = new[] { V(0.55f, 4.8f, 0.18f), V(0.55f, 4.66f, 0.19f), V(0.55f, 4.5f, 0.2f) };
         var lateralCord = V(1.12f, 4.3f, 0.0f); var posteriorCord = V(1.12f, 4.24f, 0.2f); var medialCord = V(1.1f, 4.16f, 0.05f);
-        void Plexus(params Vector3[] path) => b.Tube("BrachialPlexus", Tissue.NerveDeep, path, _ => 0.05f, 6, bothSides: true, perSpan: 4);
+        void Plexus(params Vector3[] path) => b.Tube("BrachialPlexus", Tissue.NerveDeep, path, _ => 0.05f, 6, bothSides: true, perSpan: 3);
         for (int i = 0; i < 5; i++)
         {
             float y = 5.1f - i * 0.16f;
