@@ -59,6 +59,14 @@ public static partial class CirculatoryModel
         Head(0.045f, facialRoot, V(0.37f, 5.36f, -0.22f), V(0.35f, 5.33f, -0.36f), V(0.28f, 5.44f, -0.47f), V(0.2f, 5.56f, -0.53f), V(0.17f, 5.7f, -0.55f));
         Head(0.025f, V(0.2f, 5.56f, -0.53f), V(0.12f, 5.54f, -0.58f), V(0.04f, 5.55f, -0.6f));
         Head(0.035f, V(0.4f, 5.6f, -0.04f), V(0.4f, 5.74f, 0.22f), V(0.32f, 5.95f, 0.5f));
+        // the arterial circle at the base of the brain: the anterior cerebrals forward from the internal carotids, joined
+        // by the anterior communicating artery; the posterior cerebrals from the top of the basilar, joined to the
+        // carotids by the posterior communicating arteries
+        var carotidEnd = V(0.2f, 6.2f, 0.05f);
+        Head(0.032f, carotidEnd, V(0.08f, 6.22f, -0.12f), V(0.05f, 6.3f, -0.3f), V(0.05f, 6.5f, -0.38f));
+        b.Tube("HeadVessels", Tissue.Artery, new[] { V(-0.075f, 6.22f, -0.13f), V(0, 6.22f, -0.14f), V(0.075f, 6.22f, -0.13f) }, _ => 0.02f, 5, labelled: false, perSpan: 2);
+        Head(0.032f, V(0, 6.04f, -0.04f), V(0.12f, 6.08f, 0.02f), V(0.24f, 6.1f, 0.2f), V(0.3f, 6.14f, 0.42f));
+        Head(0.02f, carotidEnd, V(0.17f, 6.15f, 0.04f), V(0.13f, 6.085f, 0.03f));
         b.Tube("InternalJugularVein", Tissue.Vein, new[] { V(0.46f, 5.9f, 0.1f), V(0.45f, 5.3f, 0.02f), V(0.44f, 4.8f, -0.04f), V(0.58f, 4.52f, -0.05f) }, _ => 0.1f, 8, bothSides: true, perSpan: 4);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { V(0.36f, 4.4f, 0.24f), V(0.62f, 4.6f, 0.1f), V(1.15f, 4.38f, 0.06f), V(1.45f, 4.05f, 0.05f) }, t => 0.085f - 0.01f * t, 8, perSpan: 4);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { bct, V(-0.6f, 4.6f, 0.02f), V(-1.15f, 4.38f, 0.06f), V(-1.45f, 4.05f, 0.05f) }, t => 0.085f - 0.01f * t, 8, perSpan: 4);
