@@ -100,7 +100,7 @@ public static partial class NervousModel
             var path = new List<Vector3> { V(0.05f, y0, 0.44f) };
             for (int k = 0; k <= 6; k++)
             {
-                float th = 0.45f + k / 6f * (2.35f + 0.3f * lower);
+                float th = 0.45f + k / 6f * (2.3f + 0.1f * lower);
                 path.Add(V(a * MathF.Sin(th) + 0.04f, y0 - drop * MathF.Pow(k / 6f, 1.5f), -0.04f + c * MathF.Cos(th)));
             }
             // the anterior cutaneous branch turns forward through the wall at the end
