@@ -70,7 +70,7 @@ public static partial class CirculatoryModel
         b.Tube("InternalJugularVein", Tissue.Vein, new[] { V(0.46f, 5.9f, 0.1f), V(0.45f, 5.3f, 0.02f), V(0.44f, 4.8f, -0.04f), V(0.58f, 4.52f, -0.05f) }, _ => 0.1f, 8, bothSides: true, perSpan: 4);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { V(0.36f, 4.4f, 0.24f), V(0.62f, 4.6f, 0.1f), V(1.15f, 4.38f, 0.06f), V(1.45f, 4.05f, 0.05f) }, t => 0.085f - 0.01f * t, 8, perSpan: 4);
         b.Tube("SubclavianArtery", Tissue.Artery, new[] { bct, V(-0.6f, 4.6f, 0.02f), V(-1.15f, 4.38f, 0.06f), V(-1.45f, 4.05f, 0.05f) }, t => 0.085f - 0.01f * t, 8, perSpan: 4);
-        b.Tube("SubclavianVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(1.1f, 4.28f, -0.04f), V(1.4f, 3.98f, -0.05f), V(1.58f, 3.2f, -0.05f), V(1.84f, 2.15f, -0.02f) }, _ => 0.085f, 8, bothSides: true, labelled: false, perSpan: 4);
+        b.Tube("SubclavianVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(1.1f, 4.28f, -0.04f), V(1.4f, 3.98f, -0.05f), V(1.58f, 3.2f, -0.05f), V(1.84f, 2.15f, -0.02f) }, t => 0.085f - 0.03f * t, 8, bothSides: true, labelled: false, perSpan: 4);
         // the vertebral arteries: up from the first part of each subclavian through the foramina of the neck
         // vertebrae, into the skull through the foramen magnum, joining in the basilar artery on the pons
         var basilar = V(0, 5.86f, 0.04f);
