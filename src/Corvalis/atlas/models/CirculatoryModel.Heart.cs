@@ -80,9 +80,9 @@ public static partial class CirculatoryModel
 
         // the right atrium, its auricle hooked over the root of the aorta
         var ra = Fields.Smooth(0.1f,
-            Fields.Ellipsoid(V(-0.4f, 3.47f, -0.16f), V(0.26f, 0.32f, 0.28f)),
+            Fields.Ellipsoid(V(-0.38f, 3.45f, -0.16f), V(0.25f, 0.37f, 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f)),
             Fields.Ellipsoid(V(-0.16f, 3.72f, -0.4f), V(0.18f, 0.08f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f)));
-        b.Solid("RightAtrium", new Color(150, 60, 96), ra, ModelBuilder.Around(V(-0.34f, 3.5f, -0.2f), V(0.34f, 0.38f, 0.4f)), 0.04f);
+        b.Solid("RightAtrium", new Color(150, 60, 96), ra, ModelBuilder.Around(V(-0.34f, 3.46f, -0.2f), V(0.34f, 0.44f, 0.4f)), 0.04f);
         // the left atrium, four pulmonary veins at its corners, its auricle round the left side of the pulmonary trunk
         var la = Fields.Smooth(0.08f,
             Fields.Superellipsoid(V(-0.04f, 3.6f, 0.26f), V(0.34f, 0.2f, 0.18f), 3),
