@@ -97,7 +97,7 @@ public static partial class CirculatoryModel
         b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(-0.02f, 1.05f, -0.48f), V(-0.35f, 0.9f, -0.5f), V(-0.65f, 0.6f, -0.42f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
         // the kidneys the renal vessels run to, for where they end: the hilum facing in and forward
         b.Pair("Kidneys", new Color(150, 92, 84), Fields.SmoothSubtract(Fields.Ellipsoid(V(0.98f, 1.86f, 0.42f), V(0.19f, 0.4f, 0.15f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f)), Fields.Sphere(V(0.78f, 1.86f, 0.36f), 0.09f), 0.04f),
-            ModelBuilder.Around(V(0.98f, 1.86f, 0.42f), V(0.3f, 0.5f, 0.24f)), 0.05f, labelled: false);
+            ModelBuilder.Around(V(0.98f, 1.86f, 0.42f), V(0.3f, 0.5f, 0.24f)), 0.06f, labelled: false);
         b.Tube("RenalArteries", Tissue.Artery, new[] { V(0.1f, 1.84f, 0.3f), V(0.45f, 1.82f, 0.34f), V(0.8f, 1.78f, 0.38f) }, _ => 0.085f, 8, bothSides: true, perSpan: 4);
         b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.14f), V(-0.5f, 1.93f, 0.3f), V(-0.85f, 1.9f, 0.38f) }, _ => 0.085f, 8, perSpan: 4);
         b.Tube("RenalVeins", Tissue.Vein, new[] { V(-0.18f, 1.95f, 0.12f), V(0.15f, 1.98f, 0.0f), V(0.5f, 1.95f, 0.3f), V(0.85f, 1.9f, 0.38f) }, _ => 0.085f, 8, perSpan: 4);
@@ -106,11 +106,11 @@ public static partial class CirculatoryModel
         b.Tube("BrachialArtery", Tissue.Artery, new[] { V(1.45f, 4.05f, 0.05f), V(1.6f, 3.2f, -0.14f), V(1.86f, 2.15f, -0.16f) }, t => 0.075f - 0.012f * t, 8, bothSides: true, perSpan: 4);
         b.Tube("RadialArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(2.06f, 1.1f, -0.12f), V(2.22f, 0.08f, -0.1f), V(2.3f, -0.3f, -0.06f), V(2.34f, -0.46f, 0.0f) }, t => 0.058f - 0.02f * t, 8, bothSides: true, perSpan: 4);
         b.Tube("UlnarArtery", Tissue.Artery, new[] { V(1.86f, 2.15f, -0.16f), V(1.88f, 1.1f, -0.1f), V(1.94f, 0.08f, -0.1f), V(1.97f, -0.32f, -0.11f) }, t => 0.058f - 0.018f * t, 8, bothSides: true, labelled: false, perSpan: 4);
-        b.Tube("HandArteries", Tissue.Artery, new[] { V(1.97f, -0.32f, -0.11f), V(1.99f, -0.6f, -0.13f), V(2.14f, -0.7f, -0.13f), V(2.3f, -0.64f, -0.11f), V(2.36f, -0.52f, -0.08f) }, _ => 0.036f, 6, bothSides: true, labelled: false, perSpan: 3);
-        b.Tube("HandArteries", Tissue.Artery, new[] { V(2.34f, -0.46f, 0.0f), V(2.28f, -0.54f, -0.04f), V(2.12f, -0.58f, -0.05f), V(1.98f, -0.54f, -0.06f) }, _ => 0.032f, 6, bothSides: true, labelled: false, perSpan: 3);
+        b.Tube("HandArteries", Tissue.Artery, new[] { V(1.97f, -0.32f, -0.11f), V(1.99f, -0.6f, -0.13f), V(2.14f, -0.7f, -0.13f), V(2.3f, -0.64f, -0.11f), V(2.36f, -0.52f, -0.08f) }, _ => 0.036f, 5, bothSides: true, labelled: false, perSpan: 2);
+        b.Tube("HandArteries", Tissue.Artery, new[] { V(2.34f, -0.46f, 0.0f), V(2.28f, -0.54f, -0.04f), V(2.12f, -0.58f, -0.05f), V(1.98f, -0.54f, -0.06f) }, _ => 0.032f, 5, bothSides: true, labelled: false, perSpan: 2);
         foreach (var (x, len) in new[] { (1.99f, 0.36f), (2.1f, 0.44f), (2.21f, 0.47f), (2.32f, 0.42f) })
-            b.Tube("HandArteries", Tissue.Artery, new[] { V(x + 0.01f, -0.68f, -0.13f), V(x, -0.68f - len * 0.5f, -0.12f), V(x - 0.01f, -0.68f - len, -0.09f) }, t => 0.026f - 0.01f * t, 5, bothSides: true, labelled: false, perSpan: 3);
-        b.Tube("HandArteries", Tissue.Artery, new[] { V(2.36f, -0.52f, -0.08f), V(2.44f, -0.66f, -0.1f), V(2.52f, -0.86f, -0.08f) }, t => 0.026f - 0.01f * t, 5, bothSides: true, labelled: false, perSpan: 3);
+            b.Tube("HandArteries", Tissue.Artery, new[] { V(x + 0.01f, -0.68f, -0.13f), V(x, -0.68f - len * 0.5f, -0.12f), V(x - 0.01f, -0.68f - len, -0.09f) }, t => 0.026f - 0.01f * t, 4, bothSides: true, labelled: false, perSpan: 2);
+        b.Tube("HandArteries", Tissue.Artery, new[] { V(2.36f, -0.52f, -0.08f), V(2.44f, -0.66f, -0.1f), V(2.52f, -0.86f, -0.08f) }, t => 0.026f - 0.01f * t, 4, bothSides: true, labelled: false, perSpan: 2);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(2.08f, -0.64f, 0.11f), V(2.24f, -0.6f, 0.1f), V(2.36f, -0.34f, 0.06f) }, _ => 0.03f, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(2.36f, -0.34f, 0.06f), V(2.28f, 0.6f, -0.02f), V(2.14f, 1.6f, -0.12f), V(2.06f, 2.3f, -0.2f), V(1.96f, 3.3f, -0.24f), V(1.72f, 4.05f, -0.2f), V(1.3f, 4.14f, -0.06f) }, t => 0.035f + 0.025f * t, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(1.9f, -0.3f, 0.08f), V(1.78f, 0.6f, 0.04f), V(1.74f, 1.6f, 0.0f), V(1.84f, 2.15f, -0.04f) }, t => 0.035f + 0.03f * t, 6, bothSides: true, labelled: false, perSpan: 3);
@@ -120,7 +120,7 @@ public static partial class CirculatoryModel
         var internalIliac = V(0.42f, 0.34f, 0.3f);
         b.Tube("InternalIliacArteries", Tissue.Artery, new[] { V(0.35f, 0.62f, 0.1f), V(0.4f, 0.5f, 0.22f), internalIliac }, t => 0.06f - 0.01f * t, 8, bothSides: true, perSpan: 4);
         foreach (var end in new[] { V(0.66f, 0.36f, 0.52f), V(0.56f, 0.08f, 0.5f), V(0.52f, 0.06f, -0.12f), V(0.16f, 0.1f, 0.1f), V(0.2f, 0.2f, 0.36f) })
-            b.Tube("InternalIliacArteries", Tissue.Artery, new[] { internalIliac, (internalIliac + end) / 2 + V(0, -0.03f, 0), end }, t => 0.038f - 0.014f * t, 6, bothSides: true, perSpan: 3);
+            b.Tube("InternalIliacArteries", Tissue.Artery, new[] { internalIliac, (internalIliac + end) / 2 + V(0, -0.03f, 0), end }, t => 0.038f - 0.014f * t, 5, bothSides: true, perSpan: 2);
         // the inferior mesenteric from the front of the aorta at L3, to the left: left colic up, sigmoid branches, the
         // superior rectal down into the pelvis
         var ima = V(0.36f, 0.98f, -0.06f);
@@ -132,8 +132,8 @@ public static partial class CirculatoryModel
         // the arcuate artery and the dorsal metatarsals) and the posterior tibial, which gives the fibular artery and
         // passes behind the medial malleolus into the plantar arteries; the veins shown are the femoral and popliteal
         // and the two saphenous veins from the dorsal venous arch
-        void Leg(float r0, float r1, params Vector3[] path) => b.Tube("LegArteries", Tissue.Artery, path, t => r0 + (r1 - r0) * t, 8, bothSides: true, labelled: false, perSpan: 4);
-        void Foot(float r0, params Vector3[] path) => b.Tube("FootArteries", Tissue.Artery, path, t => r0 * (1 - 0.4f * t), 5, bothSides: true, labelled: false, perSpan: 3);
+        void Leg(float r0, float r1, params Vector3[] path) => b.Tube("LegArteries", Tissue.Artery, path, t => r0 + (r1 - r0) * t, 7, bothSides: true, labelled: false, perSpan: 4);
+        void Foot(float r0, params Vector3[] path) => b.Tube("FootArteries", Tissue.Artery, path, t => r0 * (1 - 0.4f * t), 5, bothSides: true, labelled: false, perSpan: 2);
         var hiatus = V(0.5f, -2.55f, 0.1f); var popliteal = V(0.6f, -3.55f, 0.3f); var tibioFibular = V(0.58f, -3.95f, 0.27f);
         b.Tube("FemoralArtery", Tissue.Artery, new[] { V(0.72f, 0.05f, -0.36f), V(0.68f, -1.1f, -0.42f), V(0.54f, -2.2f, -0.16f), hiatus }, t => 0.075f - 0.012f * t, 8, bothSides: true, perSpan: 4);
         // the deep femoral: back and out from the femoral below the inguinal ligament, down behind it close to the femur,
