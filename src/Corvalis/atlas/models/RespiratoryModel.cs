@@ -157,10 +157,10 @@ public static class RespiratoryModel
         DistanceField trefoil = p => Fields.SmoothMin(MathF.Sqrt(p.X * p.X / 0.7f + (p.Z - 0.15f) * (p.Z - 0.15f) / 0.3f) - 1,
             MathF.Sqrt((MathF.Abs(p.X) - 0.75f) * (MathF.Abs(p.X) - 0.75f) / 0.3f + (p.Z - 0.45f) * (p.Z - 0.45f) / 0.45f) - 1, 0.3f) * 0.5f;
         var dome = new Bounds(V(-3.9f, -2.6f, -1.5f), V(3.9f, 0.6f, 2.3f));
-        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.145f);
+        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.13f);
         b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.9f, -0.8f), V(1.6f, 0.6f, 1.4f)), 0.08f, labelled: false);
         // the crura: the right the larger, down the front of the upper lumbar spine behind the domes
-        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.55f, 1.75f), V(-0.35f, -2.1f, 1.6f), V(-0.14f, -3.0f, 1.5f) }, t => 0.17f - 0.07f * t, 10);
-        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.55f, 1.75f), V(0.35f, -2.1f, 1.6f), V(0.14f, -2.8f, 1.5f) }, t => 0.14f - 0.06f * t, 10);
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.5f, 1.75f), V(-0.35f, -1.95f, 1.62f), V(-0.16f, -2.6f, 1.55f) }, t => 0.2f - 0.08f * t, 10);
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.5f, 1.75f), V(0.35f, -1.95f, 1.62f), V(0.16f, -2.45f, 1.55f) }, t => 0.17f - 0.07f * t, 10);
     }
 }
