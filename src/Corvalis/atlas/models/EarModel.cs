@@ -158,7 +158,7 @@ public static class EarModel
         var join = V(0.45f, -0.12f, 0.12f);
         b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { centre - axis * 0.05f, V(0.15f, -0.3f, 0.02f), join }, 0.07f, 8);
         b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { vestibule + V(0.2f, 0.08f, 0.05f), V(0.1f, 0.05f, 0.12f), join }, 0.065f, 8);
-        b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { join, V(1.2f, 0.0f, 0.2f), V(2.1f, 0.12f, 0.28f), V(2.8f, 0.2f, 0.3f) }, t => 0.1f + 0.04f * t, 10);
+        b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { join, V(1.05f, 0.0f, 0.2f), V(1.9f, 0.12f, 0.28f) }, t => 0.1f + 0.03f * t, 10);
     }
 
     /// <summary>A canal looping out of the vestibule round a centre in the plane of e1, e2 and back, swollen at its start.</summary>
