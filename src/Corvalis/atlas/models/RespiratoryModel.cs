@@ -23,9 +23,9 @@ public static class RespiratoryModel
         };
         // (each concha a scroll thickest in front, its free edge hanging over the meatus below it)
         var conchae = Fields.Bilateral(Fields.Union(
-            Fields.Rod(new[] { V(0.27f, 8.28f, -0.3f), V(0.27f, 8.3f, -0.05f), V(0.24f, 8.2f, 0.14f) }, t => 0.07f - 0.03f * t),
-            Fields.Rod(new[] { V(0.31f, 7.96f, -0.74f), V(0.32f, 8.05f, -0.35f), V(0.3f, 7.98f, 0.0f), V(0.28f, 7.88f, 0.18f) }, t => 0.09f - 0.04f * t),
-            Fields.Rod(new[] { V(0.34f, 7.66f, -1.0f), V(0.36f, 7.74f, -0.55f), V(0.35f, 7.7f, -0.05f), V(0.32f, 7.6f, 0.2f) }, t => 0.1f - 0.04f * t)));
+            Fields.Rod(new[] { V(0.26f, 8.28f, -0.22f), V(0.26f, 8.3f, -0.02f), V(0.24f, 8.2f, 0.14f) }, t => 0.06f - 0.025f * t),
+            Fields.Rod(new[] { V(0.3f, 7.97f, -0.62f), V(0.31f, 8.05f, -0.3f), V(0.3f, 7.98f, 0.0f), V(0.28f, 7.88f, 0.18f) }, t => 0.075f - 0.03f * t),
+            Fields.Rod(new[] { V(0.33f, 7.67f, -0.88f), V(0.35f, 7.74f, -0.5f), V(0.34f, 7.7f, -0.05f), V(0.32f, 7.6f, 0.2f) }, t => 0.085f - 0.03f * t)));
         // the meatuses: the grooves under the conchae
         var meatuses = Fields.Bilateral(Fields.Union(
             Fields.Capsule(V(0.38f, 7.86f, -0.6f), V(0.36f, 7.8f, 0.15f), 0.055f),
@@ -107,7 +107,8 @@ public static class RespiratoryModel
             float q = (x - at) * (x - at) / 1.21f + (z - 0.3f) * (z - 0.3f) / 0.72f;
             return peak - 0.33f * q - 0.03f * q * q;
         }
-        static float Height(float x, float z) => -Fields.SmoothMin(-Dome(x, z, 0.42f, -1.2f), -Dome(x, z, 0.15f, 1.2f), 0.5f);
+        // (the whole sheet tilted, high in front and low behind, so the lungs reach lowest at the back)
+        static float Height(float x, float z) => -Fields.SmoothMin(-Dome(x, z, 0.42f, -1.2f), -Dome(x, z, 0.15f, 1.2f), 0.5f) - 0.28f * (z - 0.3f);
         // distance to the dome surface, corrected for its slope so the sheet keeps its thickness on the steep rim
         static float SheetDistance(Vector3 p)
         {
