@@ -27,11 +27,11 @@ public static class DigestiveModel
         // rises to the left; the thin left lobe runs over the stomach, moulded on it; the falciform ligament stands on
         // its front and top between the lobes, over the notch for the round ligament; the gallbladder lies in its
         // fossa on the underside of the right lobe, only its fundus showing below the border
-        var fundus = V(-1.02f, 0.52f, -1.2f); var neck = V(-0.62f, 1.02f, 0.05f);
+        var fundus = V(-1.02f, 0.4f, -1.22f); var neck = V(-0.62f, 0.98f, 0.05f);
         var gallbladder = Fields.Capsule(fundus, neck, 0.25f, 0.13f);
-        static float Border(Vector3 p) => 0.34f + 0.1f * (p.Z + 1.2f) + 0.24f * (p.X + 2.0f);
+        static float Border(Vector3 p) => 0.22f + 0.1f * (p.Z + 1.2f) + 0.3f * (p.X + 2.0f);
         var body = Fields.Smooth(0.55f,
-            Fields.Ellipsoid(V(-1.1f, 1.35f, 0.3f), V(2.3f, 1.1f, 1.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.64f)),
+            Fields.Ellipsoid(V(-1.15f, 1.45f, 0.3f), V(2.3f, 1.25f, 1.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.64f)),
             Fields.Ellipsoid(V(0.95f, 2.2f, -0.3f), V(1.5f, 0.55f, 0.9f)));
         var notch = Fields.Capsule(V(0.08f, 0.7f, -1.35f), V(0.08f, 1.25f, -1.0f), 0.12f);
         DistanceField liver = p => MathF.Max(MathF.Max(body(p), (Border(p) - p.Y) * 0.85f), -MathF.Min(MathF.Min(stomach(p) - 0.06f, gallbladder(p) - 0.03f), notch(p)));
