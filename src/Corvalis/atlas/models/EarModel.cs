@@ -134,12 +134,12 @@ public static class EarModel
         b.Solid("Vestibule", new Color(198, 172, 214), chamber, ModelBuilder.Around(vestibule, new Vector3(0.45f)), 0.04f);
         // the semicircular canals, each a loop of about two-thirds of a circle from the vestibule and back, with its
         // ampulla at one end: the anterior and posterior upright and at right angles to each other, each 45 degrees
-        // off the section, the lateral nearly level and tilted up in front
+        // off the section, the lateral nearly level, tilted up in front and bulging back and out only as far as the cavity's inner wall
         var s = MathF.Sqrt(0.5f);
         var canalColour = new Color(170, 144, 204);
-        Loop(b, canalColour, vestibule, vestibule + V(-0.08f, 0.62f, -0.12f), V(s, 0, s), Vector3.UnitY, 0.46f);
-        Loop(b, canalColour, vestibule, vestibule + V(0.02f, 0.42f, 0.5f), V(s, 0, -s), Vector3.UnitY, 0.46f);
-        Loop(b, canalColour, vestibule, vestibule + V(-0.5f, 0.12f, 0.26f), Vector3.UnitX, Vector3.Normalize(V(0, -0.5f, 0.87f)), 0.38f);
+        Loop(b, canalColour, vestibule, vestibule + V(-0.07f, 0.52f, -0.1f), V(s, 0, s), Vector3.UnitY, 0.46f);
+        Loop(b, canalColour, vestibule, vestibule + V(0.02f, 0.35f, 0.42f), V(s, 0, -s), Vector3.UnitY, 0.46f);
+        Loop(b, canalColour, vestibule, vestibule + V(-0.02f, 0.18f, 0.4f), Vector3.UnitX, Vector3.Normalize(V(0, -0.5f, 0.87f)), 0.32f);
 
         // the cochlea: two and three-quarter turns narrowing to the apex, which points forward, out and a little down
         var axis = Vector3.Normalize(V(-0.35f, -0.2f, -1)); var u = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)); var w = Vector3.Cross(u, axis);
