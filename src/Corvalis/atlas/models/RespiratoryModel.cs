@@ -36,7 +36,10 @@ public static class RespiratoryModel
         var nose = ModelBuilder.Around(V(0, 8.05f, -0.5f), V(0.5f, 0.65f, 0.9f));
         b.Solid("NasalCavity", new Color(236, 150, 150), cavity, nose, 0.06f);
         b.Solid("NasalConchae", new Color(204, 110, 116), p => MathF.Max(conchae(p), -cavity(p) - 0.03f), nose, 0.05f, labelled: false);
-        b.Tube("Pharynx", new Color(214, 120, 120), new[] { V(0, 8.15f, 0.35f), V(0, 7.3f, 0.42f), V(0, 6.5f, 0.32f), V(0, 6.0f, 0.22f) }, t => 0.32f - 0.06f * t, 14);
+        // the pharynx: a funnel flattened front to back, wide behind the choanae and narrowing behind the larynx to the
+        // cricoid, where the esophagus begins
+        var throat = Fields.Rod(new[] { V(0, 8.2f, 0.42f), V(0, 7.4f, 0.5f), V(0, 6.5f, 0.5f), V(0, 5.8f, 0.52f), V(0, 5.05f, 0.54f) }, t => 0.25f - 0.1f * t);
+        b.Solid("Pharynx", new Color(214, 120, 120), p => throat(new Vector3(p.X * 0.62f, p.Y, p.Z)) * 0.8f, new Bounds(V(-0.5f, 4.8f, 0.1f), V(0.5f, 8.5f, 0.85f)), 0.075f);
         // the larynx: the thyroid cartilage's two laminae, plates that meet in front in the laryngeal prominence with
         // the notch above it, open behind, their horns at the back corners; the cricoid ring below, taller at the back;
         // the leaf of the epiglottis rising behind the hyoid
