@@ -149,7 +149,7 @@ public static class RespiratoryModel
         var right = Lung(-1); var left = Lung(1);
         var rightBounds = new Bounds(V(-3.9f, -2.0f, -1.5f), V(-0.2f, 4.95f, 2.1f));
         var leftBounds = new Bounds(V(0.2f, -2.0f, -1.5f), V(3.9f, 4.95f, 2.1f));
-        const float cell = 0.13f;
+        const float cell = 0.14f;
         b.Solid("RightSuperiorLobe", Tissue.Lung, Above(Above(right, oblique), horizontal), rightBounds, cell);
         b.Solid("RightMiddleLobe", new Color(222, 136, 146), Below(Above(right, oblique), horizontal), rightBounds, cell);
         b.Solid("RightInferiorLobe", Tissue.LungDeep, Below(right, oblique), rightBounds, cell);
