@@ -31,7 +31,7 @@ public static class EarModel
         var canalBounds = new Bounds(V(-5.0f, -0.6f, -0.3f), V(-1.95f, 0.65f, 1.0f));
         b.Solid("ExternalAcousticMeatus", Tissue.SkinDeep, Opened(p => MathF.Max(Sleeve(0, 0.09f)(p), -4.56f - p.X)), canalBounds, 0.05f);
         b.Solid("MeatalCartilage", Tissue.Cartilage, Opened(p => MathF.Max(Sleeve(0.085f, 0.17f)(p), MathF.Max(p.X + 3.75f, -4.45f - p.X))), canalBounds, 0.055f, labelled: false);
-        b.Solid("TympanicBone", Tissue.Bone, Opened(p => MathF.Max(Sleeve(0.085f, 0.3f)(p), MathF.Max(-3.75f - p.X, p.X + 2.12f))), canalBounds, 0.05f, labelled: false);
+        b.Solid("TympanicBone", Tissue.Bone, Opened(p => MathF.Max(Sleeve(0.085f, 0.3f)(p), MathF.Max(-3.75f - p.X, p.X + 2.12f))), canalBounds, 0.056f, labelled: false);
 
         Auricle(b, canal);
         MiddleEar(b);
@@ -76,9 +76,9 @@ public static class EarModel
             var d = p - drum;
             float s = Vector3.Dot(d, up) / 0.42f, z = Vector3.Dot(d, side) / 0.35f, h = Vector3.Dot(d, normal);
             float rho = MathF.Sqrt(s * s + z * z);
-            return MathF.Max(MathF.Abs(h - 0.09f * (1 - MathF.Min(rho, 1))) - 0.03f, (rho - 1) * 0.35f);
+            return MathF.Max(MathF.Abs(h - 0.09f * (1 - MathF.Min(rho, 1))) - 0.034f, (rho - 1) * 0.35f);
         };
-        b.Solid("TympanicMembrane", new Color(206, 200, 196), membrane, ModelBuilder.Around(drum, V(0.35f, 0.45f, 0.45f)), 0.03f);
+        b.Solid("TympanicMembrane", new Color(206, 200, 196), membrane, ModelBuilder.Around(drum, V(0.35f, 0.45f, 0.45f)), 0.034f);
         Vector3 OnDrum(float s, float off) => drum + up * (0.42f * s) + normal * (0.09f * (1 - MathF.Abs(s)) + off);
 
         // the tympanic cavity: a tall narrow space whose attic rises above the drum for the heads of the ossicles;
