@@ -23,13 +23,13 @@ public static class RespiratoryModel
         };
         // (each concha a scroll thickest in front, its free edge hanging over the meatus below it)
         var conchae = Fields.Bilateral(Fields.Union(
-            Fields.Rod(new[] { V(0.26f, 8.28f, -0.22f), V(0.26f, 8.3f, -0.02f), V(0.24f, 8.2f, 0.14f) }, t => 0.06f - 0.025f * t),
-            Fields.Rod(new[] { V(0.3f, 7.97f, -0.62f), V(0.31f, 8.05f, -0.3f), V(0.3f, 7.98f, 0.0f), V(0.28f, 7.88f, 0.18f) }, t => 0.075f - 0.03f * t),
-            Fields.Rod(new[] { V(0.33f, 7.67f, -0.88f), V(0.35f, 7.74f, -0.5f), V(0.34f, 7.7f, -0.05f), V(0.32f, 7.6f, 0.2f) }, t => 0.085f - 0.03f * t)));
+            Fields.Rod(new[] { V(0.19f, 8.28f, -0.22f), V(0.19f, 8.3f, -0.02f), V(0.18f, 8.2f, 0.14f) }, t => 0.06f - 0.025f * t),
+            Fields.Rod(new[] { V(0.25f, 7.97f, -0.62f), V(0.25f, 8.05f, -0.3f), V(0.25f, 7.98f, 0.0f), V(0.25f, 7.88f, 0.18f) }, t => 0.075f - 0.03f * t),
+            Fields.Rod(new[] { V(0.3f, 7.67f, -0.88f), V(0.31f, 7.74f, -0.5f), V(0.31f, 7.7f, -0.05f), V(0.3f, 7.6f, 0.2f) }, t => 0.085f - 0.03f * t)));
         // the meatuses: the grooves under the conchae
         var meatuses = Fields.Bilateral(Fields.Union(
-            Fields.Capsule(V(0.38f, 7.86f, -0.6f), V(0.36f, 7.8f, 0.15f), 0.055f),
-            Fields.Capsule(V(0.4f, 7.56f, -0.85f), V(0.38f, 7.5f, 0.18f), 0.055f)));
+            Fields.Capsule(V(0.31f, 7.86f, -0.6f), V(0.3f, 7.8f, 0.15f), 0.05f),
+            Fields.Capsule(V(0.35f, 7.56f, -0.85f), V(0.34f, 7.5f, 0.18f), 0.05f)));
         // the nostrils open below the tip of the nose; the choanae open behind into the nasopharynx
         var nares = Fields.Bilateral(Fields.Ellipsoid(V(0.14f, 7.62f, -1.18f), V(0.13f, 0.14f, 0.2f)));
         var cavity = Fields.SmoothSubtract(Fields.Smooth(0.06f, chamber, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)), meatuses, 0.04f);
