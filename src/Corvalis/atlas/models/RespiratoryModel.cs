@@ -132,7 +132,7 @@ public static class RespiratoryModel
         {
             var shape = Fields.Smooth(0.6f, Fields.Ellipsoid(V(side * 1.95f, 1.75f, 0.3f), V(1.6f, 3.05f, 1.6f)), Fields.Ellipsoid(V(side * 2.12f, 0.2f, 0.4f), V(1.58f, 2.25f, 1.65f)));
             var hilum = Fields.Sphere(V(side * 0.95f, 2.6f, 0.2f), 0.3f);
-            DistanceField lung = p => SmoothMax(Fields.SmoothSubtract(shape, p => mediastinum(p) - 0.1f, 0.3f)(p), (Height(p.X, p.Z) + 0.18f - p.Y) * 0.6f, 0.12f);
+            DistanceField lung = p => SmoothMax(Fields.SmoothSubtract(shape, p => mediastinum(p) - 0.1f, 0.3f)(p), (Height(p.X, p.Z) + 0.18f - p.Y) * 0.5f, 0.22f);
             lung = Fields.SmoothSubtract(lung, hilum, 0.15f);
             // the cardiac notch: the anterior border cut back over the heart, leaving the lingula as a tongue below it
             if (side > 0) lung = Fields.SmoothSubtract(lung, Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.72f, 1.05f, -1.1f), V(0.75f, 0.6f, 1.2f)), Fields.Ellipsoid(V(0.72f, 1.5f, -0.9f), V(0.36f, 0.55f, 1.0f))), 0.1f);
