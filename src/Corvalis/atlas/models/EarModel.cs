@@ -68,18 +68,20 @@ public static class EarModel
 
     static void MiddleEar(ModelBuilder b)
     {
-        // the eardrum closes the canal, facing out, down and forward, its centre, the umbo, drawn in: a shallow cone
+        // the eardrum closes the canal, facing out, down and forward, its centre, the umbo, drawn in: a shallow dish
         var drum = V(-2.06f, -0.1f, 0.06f);
         var normal = Vector3.Normalize(V(0.7f, 0.45f, 0.55f)); var up = Vector3.Normalize(Vector3.UnitY - normal * normal.Y); var side = Vector3.Cross(normal, up);
-        DistanceField membrane = p =>
+        // (h: how far a point lies in from the drum's mid-surface; rho: how far out from the umbo, 1 at the rim)
+        (float h, float rho) OnMembrane(Vector3 p)
         {
             var d = p - drum;
-            float s = Vector3.Dot(d, up) / 0.42f, z = Vector3.Dot(d, side) / 0.35f, h = Vector3.Dot(d, normal);
+            float s = Vector3.Dot(d, up) / 0.42f, z = Vector3.Dot(d, side) / 0.35f;
             float rho = MathF.Sqrt(s * s + z * z);
-            return MathF.Max(MathF.Abs(h - 0.09f * (1 - MathF.Min(rho, 1))) - 0.034f, (rho - 1) * 0.35f);
-        };
+            return (Vector3.Dot(d, normal) - 0.07f * (1 - MathF.Min(rho * rho, 1)), rho);
+        }
+        DistanceField membrane = p => { var (h, rho) = OnMembrane(p); return MathF.Max(MathF.Abs(h) - 0.034f, (rho - 1) * 0.35f); };
         b.Solid("TympanicMembrane", new Color(206, 200, 196), membrane, ModelBuilder.Around(drum, V(0.35f, 0.45f, 0.45f)), 0.034f);
-        Vector3 OnDrum(float s, float off) => drum + up * (0.42f * s) + normal * (0.09f * (1 - MathF.Abs(s)) + off);
+        Vector3 OnDrum(float s, float off) => drum + up * (0.42f * s) + normal * (0.07f * (1 - s * s) + off);
 
         // the tympanic cavity: a tall narrow space whose attic rises above the drum for the heads of the ossicles;
         // its walls are opened in front and where the drum and the oval window close it
@@ -89,14 +91,14 @@ public static class EarModel
         DistanceField walls = Fields.Union(Fields.Shell(space, 0.08f), p => MathF.Max(promontory(p), space(p) - 0.02f));
         // (the aditus opens back from the attic towards the mastoid antrum, where the incus's short process points)
         var aditus = Fields.Capsule(V(-1.72f, 0.8f, 0.35f), V(-1.68f, 0.82f, 0.8f), 0.16f);
-        DistanceField cavity = p => MathF.Max(MathF.Max(walls(p), -MathF.Min(oval(p), aditus(p))), MathF.Max(Section - p.Z, -Vector3.Dot(p - drum, normal) - 0.01f));
+        DistanceField cavity = p => MathF.Max(MathF.Max(walls(p), -MathF.Min(oval(p), aditus(p))), MathF.Max(Section - p.Z, 0.02f - OnMembrane(p).h));
         b.Solid("TympanicCavity", new Color(224, 156, 146), cavity, new Bounds(V(-2.35f, -0.75f, -0.1f), V(-0.95f, 1.35f, 0.7f)), 0.06f);
 
-        // the malleus: its handle along the drum's inner face to the umbo, its head up in the attic
+        // the malleus: its handle fixed along the drum's inner face down to the umbo, its head up in the attic
         // (with its lateral process pressing on the drum and its anterior process pointing forward)
         var head = V(-2.1f, 0.74f, 0.06f);
         var malleus = Fields.Smooth(0.06f,
-            Fields.Capsule(OnDrum(0.02f, 0.03f), OnDrum(0.82f, 0.05f), 0.035f, 0.055f),
+            Fields.Capsule(OnDrum(0.02f, 0.01f), OnDrum(0.82f, 0.025f), 0.035f, 0.05f),
             Fields.Capsule(OnDrum(0.82f, 0.05f), head - V(0, 0.12f, 0), 0.07f, 0.1f),
             Fields.Sphere(OnDrum(0.8f, 0.0f), 0.055f),
             Fields.Capsule(head - V(0, 0.16f, 0), head - V(0.02f, 0.2f, 0.26f), 0.04f, 0.015f),
