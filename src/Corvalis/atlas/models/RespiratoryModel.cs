@@ -117,7 +117,7 @@ public static class RespiratoryModel
         {
             const float e = 0.02f;
             float gx = (Height(p.X + e, p.Z) - Height(p.X - e, p.Z)) / (2 * e), gz = (Height(p.X, p.Z + e) - Height(p.X, p.Z - e)) / (2 * e);
-            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.11f;
+            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.13f;
         }
         static float SmoothMax(float a, float c, float k) => -Fields.SmoothMin(-a, -c, k);
 
@@ -127,12 +127,12 @@ public static class RespiratoryModel
         var mediastinum = Fields.Smooth(0.45f, heart,
             Fields.Capsule(V(0.05f, 1.6f, 0.15f), V(0, 4.9f, 0.3f), 0.55f, 0.38f), Fields.Capsule(V(0.56f, 3.05f, 0.85f), V(0.42f, -0.5f, 1.3f), 0.2f),
             Fields.Capsule(V(0, -1.6f, 2.05f), V(0, 5.0f, 1.85f), 0.5f));
-        b.Solid("Heart", new Color(176, 96, 92), p => MathF.Max(heart(p), Height(p.X, p.Z) + 0.17f - p.Y), ModelBuilder.Around(V(0.38f, 0.95f, -0.35f), V(1.45f, 1.3f, 1.1f)), 0.12f, labelled: false);
+        b.Solid("Heart", new Color(176, 96, 92), p => MathF.Max(heart(p), Height(p.X, p.Z) + 0.19f - p.Y), ModelBuilder.Around(V(0.38f, 0.95f, -0.35f), V(1.45f, 1.3f, 1.1f)), 0.12f, labelled: false);
         DistanceField Lung(float side)
         {
             var shape = Fields.Smooth(0.6f, Fields.Ellipsoid(V(side * 1.95f, 1.75f, 0.3f), V(1.6f, 3.05f, 1.6f)), Fields.Ellipsoid(V(side * 2.12f, 0.2f, 0.4f), V(1.58f, 2.25f, 1.65f)));
             var hilum = Fields.Sphere(V(side * 0.95f, 2.6f, 0.2f), 0.3f);
-            DistanceField lung = p => SmoothMax(Fields.SmoothSubtract(shape, p => mediastinum(p) - 0.1f, 0.3f)(p), (Height(p.X, p.Z) + 0.18f - p.Y) * 0.5f, 0.22f);
+            DistanceField lung = p => SmoothMax(Fields.SmoothSubtract(shape, p => mediastinum(p) - 0.1f, 0.3f)(p), (Height(p.X, p.Z) + 0.2f - p.Y) * 0.5f, 0.22f);
             lung = Fields.SmoothSubtract(lung, hilum, 0.15f);
             // the cardiac notch: the anterior border cut back over the heart, leaving the lingula as a tongue below it
             if (side > 0) lung = Fields.SmoothSubtract(lung, Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.72f, 1.05f, -1.1f), V(0.75f, 0.6f, 1.2f)), Fields.Ellipsoid(V(0.72f, 1.5f, -0.9f), V(0.36f, 0.55f, 1.0f))), 0.1f);
@@ -161,8 +161,8 @@ public static class RespiratoryModel
         DistanceField trefoil = p => Fields.SmoothMin(MathF.Sqrt(p.X * p.X / 0.7f + (p.Z - 0.15f) * (p.Z - 0.15f) / 0.3f) - 1,
             MathF.Sqrt((MathF.Abs(p.X) - 0.75f) * (MathF.Abs(p.X) - 0.75f) / 0.3f + (p.Z - 0.45f) * (p.Z - 0.45f) / 0.45f) - 1, 0.3f) * 0.5f;
         var dome = new Bounds(V(-3.9f, -2.6f, -1.5f), V(3.9f, 0.6f, 2.3f));
-        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.13f);
-        b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.9f, -0.8f), V(1.6f, 0.6f, 1.4f)), 0.08f, labelled: false);
+        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.155f);
+        b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.9f, -0.8f), V(1.6f, 0.6f, 1.4f)), 0.1f, labelled: false);
         // the crura: the right the larger, down the front of the upper lumbar spine behind the domes
         b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.5f, 1.75f), V(-0.35f, -1.95f, 1.62f), V(-0.16f, -2.6f, 1.55f) }, t => 0.2f - 0.08f * t, 10);
         b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.5f, 1.75f), V(0.35f, -1.95f, 1.62f), V(0.16f, -2.45f, 1.55f) }, t => 0.17f - 0.07f * t, 10);
