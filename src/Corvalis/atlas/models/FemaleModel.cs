@@ -116,7 +116,7 @@ public static class FemaleModel
         b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.04f }, 0.11f, 10, labelled: false);
         // the ureters come down the pelvic wall behind the broad ligament and pass beside the cervix, under the
         // uterine arteries, to the base of the bladder
-        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.85f, 1.2f, 1.35f), V(1.6f, 0.0f, 0.95f), V(1.05f, -0.72f, 0.5f), V(0.72f, -0.98f, -0.2f), V(0.5f, -0.98f, -0.55f) }, 0.075f, 10, bothSides: true, labelled: false);
+        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.82f, 0.85f, 1.28f), V(1.6f, 0.0f, 0.95f), V(1.05f, -0.72f, 0.5f), V(0.72f, -0.98f, -0.2f), V(0.5f, -0.98f, -0.55f) }, 0.075f, 10, bothSides: true, labelled: false);
         // each uterine artery runs in from the side wall over the ureter to the cervix, then winds up the side of
         // the uterus to the tube
         var climb = new[] { V(0.62f, 0.0f, 0.2f), V(0.92f, 0.5f, 0.3f), V(1.02f, 1.0f, 0.24f), V(1.2f, 1.45f, 0.3f), V(1.2f, 1.95f, 0.2f) }.Select(World);
