@@ -292,10 +292,10 @@ public static class MuscularModel
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
         // the patellar ligament: a broad flat band from the patella to the tibial tuberosity, not a cord
-        var ligament = Fields.Rod(new[] { V(0.62f, -3.05f, -0.4f), V(0.62f, -3.35f, -0.37f), V(0.62f, -3.58f, -0.29f) }, t => 0.1f - 0.02f * t);
-        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 1.05f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
+        var ligament = Fields.Rod(new[] { V(0.62f, -3.06f, -0.34f), V(0.62f, -3.35f, -0.31f), V(0.62f, -3.58f, -0.26f) }, t => 0.09f - 0.015f * t);
+        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 0.78f, p.Y, -0.32f + (p.Z + 0.32f) * 2.2f)),
             Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
-        b.Solid("Patella", new Color(214, 198, 176), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.33f), V(0.12f, 0.15f, 0.055f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
+        b.Solid("Patella", new Color(222, 204, 172), Fields.Bilateral(Fields.Smooth(0.05f, Fields.Ellipsoid(V(0.62f, -2.93f, -0.33f), V(0.13f, 0.11f, 0.055f)), Fields.Ellipsoid(V(0.62f, -3.04f, -0.33f), V(0.07f, 0.08f, 0.045f)))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
         Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.07f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
