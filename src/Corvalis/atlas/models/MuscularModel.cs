@@ -207,7 +207,7 @@ public static class MuscularModel
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", light, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
-            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.055f, 0.06f);
+            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.055f, 0.08f);
         // the quadriceps as its bellies: rectus femoris down the front, vastus lateralis outside, vastus medialis a
         // teardrop above the knee inside; the sartorius crosses over them
         var sartoriusCourse = Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.13f);
@@ -224,7 +224,7 @@ public static class MuscularModel
         // the iliotibial tract: the flat tendon band down the outside of the thigh from tensor fasciae latae and
         // gluteus maximus to the lateral condyle of the tibia, lying on vastus lateralis
         Muscle("IliotibialTract", new Color(196, 164, 146), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.105f,
-            Along(V(0, 0, 1), 0.04f), 0.06f, 0.04f, labelled: false);
+            Along(V(0, 0, 1), 0.04f), 0.06f, 0.1f, labelled: false);
         Muscle("AdductorLongus", dark, Fields.Capsule(V(0.22f, -0.05f, -0.35f), V(0.42f, -1.6f, -0.2f), 0.2f, 0.07f), Box(0.05f, -1.8f, -0.6f, 0.7f, 0.2f, 0.1f), 0.06f,
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
@@ -240,7 +240,7 @@ public static class MuscularModel
             Along(V(1, 0, 0), 0.07f), 0.08f, 0.15f);
         // the calcaneal tendon: a flat band from where the calf muscles end down the back of the ankle to the heel
         Muscle("CalcanealTendon", Tissue.Tendon, Back(0.15f, 0.46f, -4.75f, 0.74f, -4.75f, 0.64f, -5.5f, 0.65f, -6.6f, 0.47f, -6.6f, 0.52f, -5.5f), Box(0.35f, -6.8f, 0.1f, 0.85f, -4.6f, 0.85f), 0.11f,
-            Along(V(1, 0, 0), 0.04f), 0.06f, 0.05f);
+            Along(V(1, 0, 0), 0.04f), 0.06f, 0.08f);
         Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.55f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.09f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.12f);
         Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.6f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.4f, 0.2f), 0.07f,
