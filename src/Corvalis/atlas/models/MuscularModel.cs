@@ -251,7 +251,7 @@ public static class MuscularModel
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
         b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.15f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
-        b.Pair("Digits", digit, Fields.Grow(Palm(), -0.03f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.04f, labelled: false);
+        b.Pair("Digits", digit, Fields.Grow(Palm(), -0.01f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.035f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
