@@ -257,8 +257,10 @@ public static class MuscularModel
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
         var surface = Fields.Union(body, Fields.Bilateral(Fingers()), Fields.Bilateral(Toes()));
         // (the curve densified first, so it hugs hollows such as the front of the ankle instead of bridging them)
-        Vector3[] Laid(float r, params Vector3[] pts) =>
-            Spline.Sample(pts, 3).Select(q => OnSurface(surface, q, r * 0.3f)).ToArray();
+        // (sunk a little into the deep layer, which lies under the surface; the hand's own solid lies nearer it)
+        Vector3[] Laid(float r, params Vector3[] pts) => LaidAt(r * 0.3f - 0.03f, pts);
+        Vector3[] LaidAt(float lift, params Vector3[] pts) =>
+            Spline.Sample(pts, 3).Select(q => OnSurface(surface, q, lift)).ToArray();
         var tendonList = new List<(Vector3[] pts, float r)>
         {
             (new[] { V(1.84f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f), V(1.92f, 1.95f, -0.06f) }, 0.045f),   // biceps tendon
@@ -269,10 +271,10 @@ public static class MuscularModel
         // the long extensor tendons over the backs of the hands to the fingers, and over the tops of the feet to the toes
         float[] fingerX = { 2.27f, 2.17f, 2.07f, 1.98f };
         for (int f = 0; f < 4; f++)
-            tendonList.Add((Laid(0.022f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.1f, -0.85f, 0.03f)), 0.016f));
+            tendonList.Add((LaidAt(0.004f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.1f, -0.85f, 0.03f)), 0.016f));
         float[] toeX = { 0.42f, 0.55f, 0.64f, 0.72f, 0.8f }, toeZ = { -1.3f, -1.32f, -1.27f, -1.2f, -1.12f };
         for (int t = 0; t < 5; t++)
-            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.58f : 0.66f, -6.1f, -0.1f), V(0.5f + 0.07f * t, -6.55f, -0.4f), V(toeX[t], -6.8f, -0.95f), V(toeX[t], -6.9f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
+            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.56f : 0.62f, -6.1f, -0.12f), V(0.5f + 0.045f * t, -6.45f, -0.42f), V(0.45f + 0.08f * t, -6.62f, -0.75f), V(toeX[t], -6.78f, -1.02f), V(toeX[t], -6.86f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
         // the muscles of the hand and foot that show: thenar and hypothenar eminences, the short extensor on the foot
         Muscle("HandMuscles", red, Fields.Capsule(V(2.27f, -0.14f, -0.1f), V(2.3f, -0.42f, -0.1f), 0.1f, 0.07f), Box(2.1f, -0.55f, -0.3f, 2.45f, -0.02f, 0.05f), 0.05f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.06f, labelled: false);
