@@ -190,14 +190,14 @@ public static class MuscularModel
             (V(1.68f, 2.08f, -0.14f), V(1.99f, 0.45f, -0.18f), 0.09f, 0.05f),
             (V(1.62f, 2.1f, -0.02f), V(1.86f, 0.45f, -0.08f), 0.09f, 0.05f),
         })
-            Muscle("ForearmFlexors", red, Fields.Capsule(a, z, rA, rZ), Box(1.5f, 0.3f, -0.35f, 2.25f, 2.3f, 0.1f), 0.07f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
+            Muscle("ForearmFlexors", red, Fields.Capsule(a, z, rA, rZ), Box(1.5f, 0.3f, -0.35f, 2.25f, 2.3f, 0.1f), 0.07f, Along(V(1, 0, 0), 0.06f), 0.058f, 0.08f);
         foreach (var (a, z, rA, rZ) in new[]
         {
             (V(2.18f, 2.3f, 0.1f), V(2.2f, 0.5f, 0.12f), 0.08f, 0.04f),
             (V(2.12f, 2.2f, 0.22f), V(2.1f, 0.45f, 0.24f), 0.09f, 0.05f),
             (V(2.06f, 2.15f, 0.3f), V(1.96f, 0.45f, 0.22f), 0.08f, 0.04f),
         })
-            Muscle("ForearmExtensors", dark, Fields.Capsule(a, z, rA, rZ), Box(1.6f, 0.3f, 0.0f, 2.35f, 2.4f, 0.5f), 0.065f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
+            Muscle("ForearmExtensors", dark, Fields.Capsule(a, z, rA, rZ), Box(1.6f, 0.3f, 0.0f, 2.35f, 2.4f, 0.5f), 0.065f, Along(V(1, 0, 0), 0.06f), 0.058f, 0.08f);
 
         // ---- hip and thigh ----
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
@@ -207,7 +207,7 @@ public static class MuscularModel
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", light, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
-            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.055f, 0.08f);
+            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.064f, 0.08f);
         // the quadriceps as its bellies: rectus femoris down the front, vastus lateralis outside, vastus medialis a
         // teardrop above the knee inside; the sartorius crosses over them
         var sartoriusCourse = Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.13f);
@@ -224,7 +224,7 @@ public static class MuscularModel
         // the iliotibial tract: the flat tendon band down the outside of the thigh from tensor fasciae latae and
         // gluteus maximus to the lateral condyle of the tibia, lying on vastus lateralis
         Muscle("IliotibialTract", new Color(196, 164, 146), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.105f,
-            Along(V(0, 0, 1), 0.04f), 0.06f, 0.1f, labelled: false);
+            Along(V(0, 0, 1), 0.04f), 0.07f, 0.1f, labelled: false);
         Muscle("AdductorLongus", dark, Fields.Capsule(V(0.22f, -0.05f, -0.35f), V(0.42f, -1.6f, -0.2f), 0.2f, 0.07f), Box(0.05f, -1.8f, -0.6f, 0.7f, 0.2f, 0.1f), 0.06f,
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
@@ -251,7 +251,7 @@ public static class MuscularModel
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
         b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.15f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
-        b.Pair("Digits", digit, Fields.Grow(Palm(), -0.01f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.035f, labelled: false);
+        b.Pair("Digits", digit, Fields.Grow(Palm(), -0.01f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.04f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
@@ -287,7 +287,7 @@ public static class MuscularModel
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.36f, -6.85f, -0.3f), V(0.12f, 0.1f, 0.4f)), Box(0.15f, -7.0f, -0.8f, 0.55f, -6.6f, 0.25f), 0.04f,
             Along(V(0, 1, 0), 0.05f), 0.04f, 0.08f, labelled: false);
-        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 2);
+        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 5 : 8, bothSides: true, labelled: false, perSpan: pts.Length > 6 ? 1 : 3);
         // the clavicle lies under the skin between the pectoralis, the deltoid and the trapezius
         b.Tube("Clavicle", new Color(206, 184, 160), Laid(0.02f, V(0.14f, 4.58f, -0.52f), V(0.5f, 4.63f, -0.54f), V(0.9f, 4.69f, -0.42f), V(1.25f, 4.76f, -0.14f)), t => 0.055f - 0.01f * t, 8, bothSides: true, labelled: false, perSpan: 2);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
