@@ -14,6 +14,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     readonly RaylibFonts _fonts;
     readonly RaylibTextures _textures = new();
+    readonly ShadowTiles _shadows = new();
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     float _scale = 1;
     int _clipDepth;
     Clip[] _clips = new Clip[16];
@@ -81,6 +83,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _drawn = false;
         _scale = scale;
+        FontFace.Now = _clock.Elapsed.TotalSeconds;
         _clipDepth = 0;
         Rlgl.DrawRenderBatchActive();
         // mirrored matrices flip the winding; the UI never needs culling
@@ -91,6 +94,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
+        // the frame's own start time: whatever it drew from is fresh
+        _fonts.Tick(FontFace.Now);
         if (_clipDepth > 0) { Raylib.EndScissorMode(); _clipDepth = 0; }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
@@ -269,6 +274,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (s <= 0) return;
         // a blurred copy of the shape: spread is the blur radius, two standard deviations
         spread = MathF.Max(spread, 1 / s);
+        if (ShadowsFromTiles && NineSliced(p, size, radius * s, spread * s, s, new Pm(color))) return;
         int steps = Math.Clamp((int)MathF.Ceiling(2 * spread * s / 1.5f), 2, 12);
         int seg = CornerSegments((radius + spread) * s);
         Ensure(4 * (seg + 1));
@@ -285,8 +291,38 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Draw shadows from cached tiles (false: from rings, as before; kept for comparing the pictures).</summary>
+    public static bool ShadowsFromTiles = Environment.GetEnvironmentVariable("CORVALIS_SHADOW_TILES") != "0";
+
+    /// <summary>A shadow as nine quads on its tile; false when the shape is too small for its corners to fit.</summary>
+    bool NineSliced(in Matrix3x2 p, Vector2 size, float radiusPx, float spreadPx, float s, in Pm col)
+    {
+        int corner = ShadowTiles.CornerTexels(ShadowTiles.Quantise(radiusPx), ShadowTiles.Quantise(spreadPx));
+        float sq = ShadowTiles.Quantise(spreadPx);
+        float inner = (corner - sq) / s, outer = sq / s;
+        if (size.X < 2 * inner || size.Y < 2 * inner) return false;
+        var tile = _shadows.Get(radiusPx, spreadPx);
+        Span<float> xs = stackalloc float[4] { -outer, inner, size.X - inner, size.X + outer };
+        Span<float> ys = stackalloc float[4] { -outer, inner, size.Y - inner, size.Y + outer };
+        Span<float> uv = stackalloc float[4] { 0, 0.5f, 0.5f, 1 };
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(tile.Texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            TV(Vector2.Transform(new Vector2(xs[i], ys[j]), p), uv[i], uv[j]);
+            TV(Vector2.Transform(new Vector2(xs[i], ys[j + 1]), p), uv[i], uv[j + 1]);
+            TV(Vector2.Transform(new Vector2(xs[i + 1], ys[j + 1]), p), uv[i + 1], uv[j + 1]);
+            TV(Vector2.Transform(new Vector2(xs[i + 1], ys[j]), p), uv[i + 1], uv[j]);
+        }
+        Rlgl.End();
+        return true;
+    }
+
     /// <summary>Coverage of a blurred edge at a distance in units of the spread (-1 inside .. 1 outside), reaching 0 at 1.</summary>
-    static float Blur(float x)
+    public static float Blur(float x)
     {
         // erfc profile with sigma = spread / 2, stretched slightly so it ends at exactly zero
         float z = x * 2 / MathF.Sqrt(2);
@@ -496,6 +532,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var col = new Pm(color);
         bool aligned = MathF.Abs(p.M12) < 1e-5f && MathF.Abs(p.M21) < 1e-5f && p.M11 > 0 && p.M22 > 0 &&
                        MathF.Abs(p.M11 - p.M22) <= 1e-4f * p.M11;
+        // under a scale of its own (a tween's, mostly) the text is drawn scaled from one of a few sizes
+        bool scaled = MathF.Abs(px - size * _scale) > 1e-3f * px;
         var origin = Vector2.Transform(localTopLeft, p);
 
         Rlgl.CheckRenderBatchLimit(4 * Math.Min(line.Length, 1024));
@@ -509,14 +547,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (drawing != null) Rlgl.End();
             drawing = f;
-            atlas = f?.Pick(px);
+            atlas = f?.Pick(px, scaled);
             Rlgl.SetTexture(atlas?.Texture.Id ?? Rlgl.GetTextureIdDefault());
             Rlgl.Begin(Quads);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             if (atlas == null) return;
             tw = atlas.Texture.Width; th = atlas.Texture.Height; pad = atlas.Padding;
             // 1:1 glyphs on whole pixels when the text is upright and small enough to have its own atlas
-            snap = aligned && atlas.DrawUnscaled;
+            snap = aligned && atlas.DrawUnscaled && !scaled;
             k = snap ? 1 : px / atlas.BaseSize;
             top = snap ? MathF.Round(origin.Y) : origin.Y;
         }
@@ -616,6 +654,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _shadows.Dispose();
         Raylib.UnloadTexture(_ramp);
     }
 }

@@ -38,5 +38,9 @@ public static class FrameBench
         var lines = meter.Sections.Select(FrameMeter.Row).ToList();
         lines.Add(script + " peak memory\t" + Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024) + " MB");
         File.AppendAllLines(file, lines);
+        // every frame's time, for looking closer at a section than its percentiles allow
+        if (Environment.GetEnvironmentVariable("CORVALIS_BENCH_RAW") == "1")
+            File.AppendAllLines(file + ".raw", meter.Sections.Select(s =>
+                s.Label + "\t" + string.Join(' ', s.Ms.Select(ms => ms.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))));
     }
 }

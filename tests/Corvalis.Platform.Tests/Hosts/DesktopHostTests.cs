@@ -73,6 +73,8 @@ public sealed class DesktopHostTests
                 for (int i = 0; i < 3; i++) host.Frame();
                 Assert.Equal(new Vector2(400, 500), host.Engine.Ui.ScreenSize);
                 host.Screenshot(file);
+                DroppedAtlasesDrawTheSameText(host, file, Path.Combine(dir, "rebuilt.png"));
+                ScaledTextTakesAFewSizes(host);
                 TapsArriveWithinOneFrame(host);
                 ScriptWaitsTakeTheirTime(host);
                 ballOnScreen = DesktopWorldTests.Show(host, world);
@@ -86,6 +88,47 @@ public sealed class DesktopHostTests
             Log.ToConsole = true;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Font atlases unused for a while are dropped; built again, they draw the very same pixels.</summary>
+    static void DroppedAtlasesDrawTheSameText(DesktopHost host, string before, string after)
+    {
+        var face = host.Fonts.Regular;
+        Assert.NotEmpty(face.AtlasSizes);
+        Assert.Equal(0, host.Fonts.Tick(FontFace.Now + 1));
+        Assert.True(host.Fonts.Tick(FontFace.Now + RaylibFonts.DropAfterSeconds + 2) > 0);
+        Assert.Empty(face.AtlasSizes);
+        host.Screenshot(after);
+        Assert.NotEmpty(face.AtlasSizes);
+        RlImage a = Raylib.LoadImage(before), b = Raylib.LoadImage(after);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            int differ = 0;
+            for (int y = 0; y < a.Height; y++)
+                for (int x = 0; x < a.Width; x++)
+                    if (!Raylib.GetImageColor(a, x, y).Equals(Raylib.GetImageColor(b, x, y))) differ++;
+            Assert.Equal(0, differ);
+        }
+        finally { Raylib.UnloadImage(a); Raylib.UnloadImage(b); }
+    }
+
+    /// <summary>Text under a growing scale is drawn from a few sizes, not an atlas for every pixel size it passes.</summary>
+    static void ScaledTextTakesAFewSizes(DesktopHost host)
+    {
+        var label = SceneObject.FindByName("Label");
+        var face = host.Fonts.Regular;
+        int before = face.AtlasSizes.Count;
+        for (int i = 0; i <= 20; i++)
+        {
+            label.rect.localScale = Vector2.One * (1 + i * 0.05f);
+            host.Frame();
+        }
+        label.rect.localScale = Vector2.One;
+        host.Frame();
+        // 15 to 30 px: the sizes 16, 18, 20, 24, 28 and 32 at most
+        Assert.InRange(face.AtlasSizes.Count - before, 1, 6);
+        Assert.DoesNotContain(17, face.AtlasSizes);
     }
 
     /// <summary>Runs frames until the condition holds, on the real clock: what the window system sends takes its time on a busy machine.</summary>
