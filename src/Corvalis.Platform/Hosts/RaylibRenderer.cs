@@ -7,7 +7,7 @@ namespace Corvalis.Platform;
 /// Draws the UI tree with rlgl quads in window pixels. Shapes carry a one-pixel coverage fringe, so edges are smooth
 /// with or without multisampling; all colours and textures are premultiplied.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposable
 {
     const int Quads = 7;
     const float Aa = 0.5f;
@@ -17,7 +17,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly ShadowTiles _shadows = new();
     readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     float _scale = 1;
-    int _clipDepth;
+    int _clipDepth, _clipFloor;
+    Vector2 _offset;
     Clip[] _clips = new Clip[16];
     Vector2[] _pa = new Vector2[128], _pb = new Vector2[128], _na = new Vector2[128], _nb = new Vector2[128];
     Texture2D _ramp;
@@ -84,6 +85,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _drawn = false;
         _scale = scale;
         FontFace.Now = _clock.Elapsed.TotalSeconds;
+        BeginLayers();
         _clipDepth = 0;
         Rlgl.DrawRenderBatchActive();
         // mirrored matrices flip the winding; the UI never needs culling
@@ -101,7 +103,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    Matrix3x2 Px(Matrix3x2 m) => m * Matrix3x2.CreateScale(_scale);
+    // _offset: the corner of the layer picture being drawn, in whole pixels; zero on screen
+    Matrix3x2 Px(Matrix3x2 m) => m * Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateTranslation(-_offset);
+    Vector2 Pt(Vector2 canvas) => canvas * _scale - _offset;
 
     static float MaxScale(in Matrix3x2 p) =>
         MathF.Max(MathF.Sqrt(p.M11 * p.M11 + p.M12 * p.M12), MathF.Sqrt(p.M21 * p.M21 + p.M22 * p.M22));
@@ -337,7 +341,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _drawn = true;
         if (color.a == 0 || outerRadius <= 0 || sweepDeg == 0) return;
-        var c = center * _scale;
+        var c = Pt(center);
         float ro = outerRadius * _scale, ri = MathF.Max(0, innerRadius * _scale);
         sweepDeg = Math.Clamp(sweepDeg, -360, 360);
         bool full = MathF.Abs(sweepDeg) >= 359.99f;
@@ -482,7 +486,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _drawn = true;
         if (color.a == 0 || points.Length < 3) return;
         Ensure(points.Length);
-        for (int i = 0; i < points.Length; i++) _pa[i] = points[i] * _scale;
+        for (int i = 0; i < points.Length; i++) _pa[i] = Pt(points[i]);
         Normals(_pa, _na, points.Length);
         FillConvex(_pa, _na, points.Length, new Pm(color));
     }
@@ -491,7 +495,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _drawn = true;
         if (color.a == 0 || thickness <= 0) return;
-        var pa = a * _scale; var pb = b * _scale;
+        var pa = Pt(a); var pb = Pt(b);
         float t = thickness * _scale;
         var col = new Pm(color);
         if (t < 1) { col = col.Times(t); t = 1; }
@@ -622,9 +626,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void PushClip(Vector2 min, Vector2 max)
     {
         _drawn = true;
-        int x0 = (int)MathF.Round(min.X * _scale), y0 = (int)MathF.Round(min.Y * _scale);
-        int x1 = (int)MathF.Round(max.X * _scale), y1 = (int)MathF.Round(max.Y * _scale);
-        if (_clipDepth > 0)
+        int x0 = (int)MathF.Round(min.X * _scale - _offset.X), y0 = (int)MathF.Round(min.Y * _scale - _offset.Y);
+        int x1 = (int)MathF.Round(max.X * _scale - _offset.X), y1 = (int)MathF.Round(max.Y * _scale - _offset.Y);
+        if (_clipDepth > _clipFloor)
         {
             var top = _clips[_clipDepth - 1];
             x0 = Math.Max(x0, top.X0); y0 = Math.Max(y0, top.Y0);
@@ -639,9 +643,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PopClip()
     {
-        if (_clipDepth == 0) return;
+        if (_clipDepth == _clipFloor) return;
         _clipDepth--;
-        if (_clipDepth == 0) Raylib.EndScissorMode();
+        if (_clipDepth == _clipFloor) Raylib.EndScissorMode();
         else ApplyClip();
     }
 
@@ -651,8 +655,185 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(c.X0, c.Y0, c.X1 - c.X0, c.Y1 - c.Y0);
     }
 
+    // Layers ------------------------------------------------------------------
+
+    sealed class Layer
+    {
+        public CachedLayer Owner;
+        public Vector2 Origin;
+        public bool Placed, Hashed;
+        public ulong Hash, PictureHash;
+        public RenderTexture2D Picture;
+        public Vector2 PictureAt;
+        public double ComposedAt;
+    }
+
+    readonly List<Layer> _layers = new();
+    readonly FrameHash _layerHash = new();
+    bool _inMotion;
+
+    /// <summary>False draws every layer as usual, as a screenshot must; the host sets it per frame.</summary>
+    public bool ComposeLayers = LayersOn;
+    /// <summary>Set CORVALIS_LAYERS=0 to draw layers as usual always (for comparing).</summary>
+    public static readonly bool LayersOn = Environment.GetEnvironmentVariable("CORVALIS_LAYERS") != "0";
+    /// <summary>Whether the last frame composed a layer from its picture: the frame after the motion ends is then drawn
+    /// again as usual, so the still screen is exact.</summary>
+    public bool ComposedLayers { get; private set; }
+    /// <summary>A picture not composed for this long is let go.</summary>
+    public const double KeepPictureSeconds = 10;
+
+    /// <summary>The screen is in motion when a layer seen before has moved since the last frame drawn.</summary>
+    void BeginLayers()
+    {
+        ComposedLayers = false;
+        _inMotion = false;
+        double now = FontFace.Now;
+        for (int i = _layers.Count - 1; i >= 0; i--)
+        {
+            var l = _layers[i];
+            if (l.Owner.IsDestroyed) { Free(l); l.Owner.HostHandle = null; _layers.RemoveAt(i); continue; }
+            if (l.Picture.Id != 0 && now - l.ComposedAt > KeepPictureSeconds) Free(l);
+            // since the last frame drawn, shown or not: a layer that faded out where it stopped is at rest
+            var at = l.Owner.rect.WorldBounds().min;
+            if (l.Placed && at != l.Origin) _inMotion = true;
+            l.Origin = at;
+        }
+    }
+
+    static void Free(Layer l)
+    {
+        if (l.Picture.Id == 0) return;
+        Raylib.UnloadRenderTexture(l.Picture);
+        l.Picture = default;
+    }
+
+    public bool DrawLayer(CachedLayer owner, float alpha, Action<IRenderer, SceneObject, float> content)
+    {
+        if (owner.HostHandle is not Layer l)
+        {
+            l = new Layer { Owner = owner };
+            owner.HostHandle = l;
+            _layers.Add(l);
+        }
+        var rect = owner.rect;
+        var (min, max) = rect.WorldBounds();
+        if (!l.Placed) { l.Origin = min; l.Placed = true; }
+        var m = rect.worldMatrix;
+        if (!ComposeLayers || !_inMotion || _offset != Vector2.Zero || m.M12 != 0 || m.M21 != 0) { l.Hashed = false; return false; }
+        // what the layer draws, seen from its corner: the same wherever it has moved
+        _layerHash.BeginRelative(min);
+        content(_layerHash, owner.gameObject, 1);
+        ulong h = _layerHash.Value;
+        bool steady = l.Hashed && l.Hash == h;
+        l.Hash = h; l.Hashed = true;
+        // content that just changed is drawn as usual; a picture is taken once it holds for a frame
+        if (!steady) return false;
+        float margin = owner.margin * _scale;
+        var corner = min * _scale - new Vector2(margin);
+        int w = (int)MathF.Ceiling((max.X - min.X) * _scale + 2 * margin), hh = (int)MathF.Ceiling((max.Y - min.Y) * _scale + 2 * margin);
+        if (w <= 0 || hh <= 0 || w > 4096 || hh > 4096) return false;
+        if (l.Picture.Id == 0 || l.PictureHash != h || l.Picture.Texture.Width != w || l.Picture.Texture.Height != hh)
+            Take(l, corner, w, hh, content);
+        l.PictureHash = h;
+        l.ComposedAt = FontFace.Now;
+        // whole pixels: the picture was drawn at whole-pixel offsets, so text stays as crisp as it was drawn
+        var at = new Vector2(MathF.Floor(l.PictureAt.X), MathF.Floor(l.PictureAt.Y)) + Round(corner - l.PictureAt);
+        var col = new Pm(Color.White).Times(alpha);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(l.Picture.Texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // a picture's rows run bottom up
+        TV(at, 0, 1);
+        TV(at + new Vector2(0, hh), 0, 0);
+        TV(at + new Vector2(w, hh), 1, 0);
+        TV(at + new Vector2(w, 0), 1, 1);
+        Rlgl.End();
+        ComposedLayers = true;
+        return true;
+    }
+
+    static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
+
+    /// <summary>A colour-only render target: the UI needs no depth, and a depth buffer is as large again.</summary>
+    static RenderTexture2D NewPicture(int w, int h)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (rt.Id == 0) return Raylib.LoadRenderTexture(w, h);
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(rt.Id, rt.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool ok = Rlgl.FramebufferComplete(rt.Id);
+        Rlgl.DisableFramebuffer();
+        // sampled as the edge ramp is, so composing needs no other shader; placed on whole pixels, it reads texels as they are
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        if (ok) return rt;
+        Raylib.UnloadRenderTexture(rt);
+        return Raylib.LoadRenderTexture(w, h);
+    }
+
+    /// <summary>
+    /// Draws a few shapes, a line of text and a shadow into a small picture and drops it: a software GL compiles its
+    /// code for drawing into a picture on first use, which would otherwise land on the first frame of a slide.
+    /// </summary>
+    public void WarmUpLayers()
+    {
+        if (!LayersOn) return;
+        Rlgl.DrawRenderBatchActive();
+        var rt = NewPicture(64, 64);
+        var drawn = _drawn;
+        _drawn = true;
+        Raylib.BeginTextureMode(rt);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        float k = 1 / MathF.Max(_scale, 0.01f);
+        RoundedRect(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, Color.White);
+        Shadow(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, 4, new Color(0, 0, 0, 40));
+        Text("Aa", Matrix3x2.CreateScale(k), Vector2.Zero, 14, false, new Color(0, 0, 0, 255));
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(rt);
+        _drawn = drawn;
+    }
+
+    /// <summary>Draws the layer into its picture, its corner at <paramref name="corner"/> (screen pixels) on whole pixels.</summary>
+    void Take(Layer l, Vector2 corner, int w, int h, Action<IRenderer, SceneObject, float> content)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (l.Picture.Id != 0 && (l.Picture.Texture.Width != w || l.Picture.Texture.Height != h)) Free(l);
+        if (l.Picture.Id == 0) l.Picture = NewPicture(w, h);
+        if (_clipDepth > 0) Raylib.EndScissorMode();
+        int floor = _clipFloor;
+        bool drawn = _drawn;
+        _clipFloor = _clipDepth;
+        _offset = new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y));
+        _drawn = true;
+        Raylib.BeginTextureMode(l.Picture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        try { content(this, l.Owner.gameObject, 1); }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_clipDepth > _clipFloor) { Raylib.EndScissorMode(); _clipDepth = _clipFloor; }
+            Raylib.EndTextureMode();
+            _offset = Vector2.Zero;
+            _clipFloor = floor;
+            _drawn = drawn;
+            if (_clipDepth > 0) ApplyClip();
+        }
+        l.PictureAt = corner;
+    }
+
     public void Dispose()
     {
+        foreach (var l in _layers) Free(l);
+        _layers.Clear();
         _textures.Dispose();
         _shadows.Dispose();
         Raylib.UnloadTexture(_ramp);

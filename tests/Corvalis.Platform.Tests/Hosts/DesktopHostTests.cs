@@ -75,6 +75,7 @@ public sealed class DesktopHostTests
                 host.Screenshot(file);
                 DroppedAtlasesDrawTheSameText(host, file, Path.Combine(dir, "rebuilt.png"));
                 ScaledTextTakesAFewSizes(host);
+                AMovingLayerIsComposedThenDrawnExactly(host, Path.Combine(dir, "moved.png"));
                 TapsArriveWithinOneFrame(host);
                 ScriptWaitsTakeTheirTime(host);
                 ballOnScreen = DesktopWorldTests.Show(host, world);
@@ -129,6 +130,43 @@ public sealed class DesktopHostTests
         // 15 to 30 px: the sizes 16, 18, 20, 24, 28 and 32 at most
         Assert.InRange(face.AtlasSizes.Count - before, 1, 6);
         Assert.DoesNotContain(17, face.AtlasSizes);
+    }
+
+    /// <summary>A layer moving whole is composed from its picture from its second moving frame; once it stops, one
+    /// more frame is drawn as usual, and that frame matches a screenshot.</summary>
+    static void AMovingLayerIsComposedThenDrawnExactly(DesktopHost host, string shot)
+    {
+        var card = SceneObject.FindByName("Card");
+        var layer = card.AddComponent<CachedLayer>();
+        var home = card.rect.anchoredPosition;
+        try
+        {
+            // drawn once where it rests (the frame itself is left undrawn: nothing in it changed)
+            host.Screenshot(shot);
+            var composed = new List<bool>();
+            for (int i = 1; i <= 4; i++)
+            {
+                card.rect.anchoredPosition = home + new Vector2(7.3f * i, 0);
+                host.Frame();
+                composed.Add(host.Renderer.ComposedLayers);
+            }
+            // the first moving frame hashes the layer, the next takes its picture and composes it
+            Assert.Equal(new[] { false, true, true, true }, composed);
+            int skipped = host.FramesSkipped;
+            host.Frame();
+            Assert.Equal(skipped, host.FramesSkipped);
+            Assert.False(host.Renderer.ComposedLayers);
+            host.Frame();
+            Assert.Equal(skipped + 1, host.FramesSkipped);
+            host.Screenshot(shot);
+            Assert.False(host.Renderer.ComposedLayers);
+        }
+        finally
+        {
+            SceneObject.DestroyComponent(layer);
+            card.rect.anchoredPosition = home;
+            host.Frame();
+        }
     }
 
     /// <summary>Runs frames until the condition holds, on the real clock: what the window system sends takes its time on a busy machine.</summary>
