@@ -660,17 +660,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
     sealed class Layer
     {
         public CachedLayer Owner;
-        public Vector2 Origin;
+        public Matrix3x2 Placement;
         public bool Placed, Hashed;
         public ulong Hash, PictureHash;
         public RenderTexture2D Picture;
-        public Vector2 PictureAt;
+        // where the layer stood when its picture was taken, and the whole pixel the picture's corner sits on
+        public Matrix3x2 PictureWorld;
+        public Vector2 PictureCorner;
         public double ComposedAt;
     }
 
     readonly List<Layer> _layers = new();
     readonly FrameHash _layerHash = new();
-    bool _inMotion;
+    bool _inMotion, _inPicture;
 
     /// <summary>False draws every layer as usual, as a screenshot must; the host sets it per frame.</summary>
     public bool ComposeLayers = LayersOn;
@@ -694,9 +696,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
             if (l.Owner.IsDestroyed) { Free(l); l.Owner.HostHandle = null; _layers.RemoveAt(i); continue; }
             if (l.Picture.Id != 0 && now - l.ComposedAt > KeepPictureSeconds) Free(l);
             // since the last frame drawn, shown or not: a layer that faded out where it stopped is at rest
-            var at = l.Owner.rect.WorldBounds().min;
-            if (l.Placed && at != l.Origin) _inMotion = true;
-            l.Origin = at;
+            var at = l.Owner.rect.worldMatrix;
+            if (l.Placed && at != l.Placement) _inMotion = true;
+            l.Placement = at;
         }
     }
 
@@ -716,44 +718,53 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
             _layers.Add(l);
         }
         var rect = owner.rect;
-        var (min, max) = rect.WorldBounds();
-        if (!l.Placed) { l.Origin = min; l.Placed = true; }
         var m = rect.worldMatrix;
-        if (!ComposeLayers || !_inMotion || _offset != Vector2.Zero || m.M12 != 0 || m.M21 != 0) { l.Hashed = false; return false; }
-        // what the layer draws, seen from its corner: the same wherever it has moved
-        _layerHash.BeginRelative(min);
+        if (!l.Placed) { l.Placement = m; l.Placed = true; }
+        if (!ComposeLayers || !_inMotion || _inPicture) { l.Hashed = false; return false; }
+        // what the layer draws, seen from its own rect: the same wherever it has moved and however it is scaled
+        _layerHash.BeginRelative(m);
         content(_layerHash, owner.gameObject, 1);
         ulong h = _layerHash.Value;
         bool steady = l.Hashed && l.Hash == h;
         l.Hash = h; l.Hashed = true;
         // content that just changed is drawn as usual; a picture is taken once it holds for a frame
         if (!steady) return false;
-        float margin = owner.margin * _scale;
-        var corner = min * _scale - new Vector2(margin);
-        int w = (int)MathF.Ceiling((max.X - min.X) * _scale + 2 * margin), hh = (int)MathF.Ceiling((max.Y - min.Y) * _scale + 2 * margin);
-        if (w <= 0 || hh <= 0 || w > 4096 || hh > 4096) return false;
-        if (l.Picture.Id == 0 || l.PictureHash != h || l.Picture.Texture.Width != w || l.Picture.Texture.Height != hh)
-            Take(l, corner, w, hh, content);
-        l.PictureHash = h;
+        if (l.Picture.Id == 0 || l.PictureHash != h)
+        {
+            // taken upright only: clips inside are kept as screen rectangles
+            if (m.M12 != 0 || m.M21 != 0 || !Take(l, m, content)) return false;
+            l.PictureHash = h;
+        }
         l.ComposedAt = FontFace.Now;
-        // whole pixels: the picture was drawn at whole-pixel offsets, so text stays as crisp as it was drawn
-        var at = new Vector2(MathF.Floor(l.PictureAt.X), MathF.Floor(l.PictureAt.Y)) + Round(corner - l.PictureAt);
+        Compose(l, m, alpha);
+        ComposedLayers = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the picture where the layer stands now. Moved whole, it goes on whole pixels, so text stays as crisp as it
+    /// was drawn; scaled or turned, it is stretched with the layer.
+    /// </summary>
+    void Compose(Layer l, in Matrix3x2 now, float alpha)
+    {
+        int w = l.Picture.Texture.Width, h = l.Picture.Texture.Height;
+        // picture pixels -> canvas -> the layer's own rect -> canvas now -> screen pixels
+        Matrix3x2.Invert(l.PictureWorld, out var then);
+        var map = Matrix3x2.CreateTranslation(l.PictureCorner) * Matrix3x2.CreateScale(1 / _scale) * then * now * Matrix3x2.CreateScale(_scale);
+        bool moved = MathF.Abs(map.M11 - 1) < 1e-5f && MathF.Abs(map.M22 - 1) < 1e-5f && MathF.Abs(map.M12) < 1e-5f && MathF.Abs(map.M21) < 1e-5f;
+        if (moved) map = Matrix3x2.CreateTranslation(MathF.Round(map.M31), MathF.Round(map.M32));
         var col = new Pm(Color.White).Times(alpha);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(l.Picture.Texture.Id);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         // a picture's rows run bottom up
-        TV(at, 0, 1);
-        TV(at + new Vector2(0, hh), 0, 0);
-        TV(at + new Vector2(w, hh), 1, 0);
-        TV(at + new Vector2(w, 0), 1, 1);
+        TV(Vector2.Transform(Vector2.Zero, map), 0, 1);
+        TV(Vector2.Transform(new Vector2(0, h), map), 0, 0);
+        TV(Vector2.Transform(new Vector2(w, h), map), 1, 0);
+        TV(Vector2.Transform(new Vector2(w, 0), map), 1, 1);
         Rlgl.End();
-        ComposedLayers = true;
-        return true;
     }
-
-    static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     /// <summary>A colour-only render target: the UI needs no depth, and a depth buffer is as large again.</summary>
     static RenderTexture2D NewPicture(int w, int h)
@@ -802,9 +813,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
         _drawn = drawn;
     }
 
-    /// <summary>Draws the layer into its picture, its corner at <paramref name="corner"/> (screen pixels) on whole pixels.</summary>
-    void Take(Layer l, Vector2 corner, int w, int h, Action<IRenderer, SceneObject, float> content)
+    /// <summary>Draws the layer, standing at <paramref name="world"/>, into its picture, the picture's corner on a whole pixel.</summary>
+    bool Take(Layer l, in Matrix3x2 world, Action<IRenderer, SceneObject, float> content)
     {
+        var (min, max) = l.Owner.rect.WorldBounds();
+        float margin = l.Owner.margin * _scale;
+        var corner = new Vector2(MathF.Floor(min.X * _scale - margin), MathF.Floor(min.Y * _scale - margin));
+        int w = (int)MathF.Ceiling(max.X * _scale + margin - corner.X), h = (int)MathF.Ceiling(max.Y * _scale + margin - corner.Y);
+        if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return false;
         Rlgl.DrawRenderBatchActive();
         if (l.Picture.Id != 0 && (l.Picture.Texture.Width != w || l.Picture.Texture.Height != h)) Free(l);
         if (l.Picture.Id == 0) l.Picture = NewPicture(w, h);
@@ -812,7 +828,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
         int floor = _clipFloor;
         bool drawn = _drawn;
         _clipFloor = _clipDepth;
-        _offset = new Vector2(MathF.Floor(corner.X), MathF.Floor(corner.Y));
+        _offset = corner;
+        _inPicture = true;
         _drawn = true;
         Raylib.BeginTextureMode(l.Picture);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -823,11 +840,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
             if (_clipDepth > _clipFloor) { Raylib.EndScissorMode(); _clipDepth = _clipFloor; }
             Raylib.EndTextureMode();
             _offset = Vector2.Zero;
+            _inPicture = false;
             _clipFloor = floor;
             _drawn = drawn;
             if (_clipDepth > 0) ApplyClip();
         }
-        l.PictureAt = corner;
+        l.PictureWorld = world;
+        l.PictureCorner = corner;
+        return true;
     }
 
     public void Dispose()

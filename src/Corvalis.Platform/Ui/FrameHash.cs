@@ -11,28 +11,41 @@ public sealed class FrameHash : IRenderer, IWorldRenderer
     ulong _h;
 
     public ulong Value => _h;
-    public void Begin(ulong seed) { _h = 14695981039346656037UL ^ seed; Origin = default; _relative = false; }
+    public void Begin(ulong seed) { _h = 14695981039346656037UL ^ seed; _relative = false; }
 
     void Mix(ulong v) { _h ^= v; _h *= 1099511628211UL; _h ^= _h >> 29; }
     void Mix(float f) => Mix((ulong)BitConverter.SingleToUInt32Bits(f));
     void Mix(Vector2 v) { Mix(v.X); Mix(v.Y); }
-    void Mix(Matrix3x2 m) { Mix(m.M11); Mix(m.M12); Mix(m.M21); Mix(m.M22); MixAt(new Vector2(m.M31, m.M32)); }
+    void Mix(Matrix3x2 m)
+    {
+        if (!_relative) { Mix(m.M11); Mix(m.M12); Mix(m.M21); Mix(m.M22); Mix(m.M31); Mix(m.M32); return; }
+        var r = m * _inverse;
+        Mix(Q(r.M11, 4096)); Mix(Q(r.M12, 4096)); Mix(Q(r.M21, 4096)); Mix(Q(r.M22, 4096)); Mix(Q(r.M31, 64)); Mix(Q(r.M32, 64));
+    }
 
-    /// <summary>Where positions are taken from: a layer's corner hashes what it draws the same wherever it is moved.</summary>
-    public Vector2 Origin;
+    Matrix3x2 _inverse;
     bool _relative;
 
-    /// <summary>Starts a hash of what a layer draws, as seen from its corner at <paramref name="origin"/>.</summary>
-    public void BeginRelative(Vector2 origin) { Begin(0); Origin = origin; _relative = true; }
+    /// <summary>
+    /// Starts a hash of what a layer draws, seen from the layer's own rect (<paramref name="layer"/> maps it to the
+    /// canvas): the same wherever the layer is moved or however it is scaled.
+    /// </summary>
+    public void BeginRelative(Matrix3x2 layer)
+    {
+        Begin(0);
+        _relative = Matrix3x2.Invert(layer, out _inverse);
+    }
 
-    // a position, relative to the origin; rounded when relative, since a moved layer's children add their offsets to a
-    // different float and may land one bit apart
+    // rounded when relative: a moved layer's children add their offsets to a different float and may land a bit apart
+    static ulong Q(float v, float steps) => (ulong)(long)MathF.Round(v * steps);
+
     void MixAt(Vector2 p)
     {
         if (!_relative) { Mix(p); return; }
-        var d = p - Origin;
-        Mix((ulong)(long)MathF.Round(d.X * 64)); Mix((ulong)(long)MathF.Round(d.Y * 64));
+        var d = Vector2.Transform(p, _inverse);
+        Mix(Q(d.X, 64)); Mix(Q(d.Y, 64));
     }
+
     // by its file: an object's identity hash would shift the identity hashes other code draws on
     void Mix(Texture t) => Mix((ulong)(uint)(t?.Path?.GetHashCode() ?? 0));
     void Mix(Color c) => Mix((ulong)(c.r | c.g << 8 | c.b << 16 | c.a << 24));

@@ -13,7 +13,7 @@ public sealed class CachedLayerTests : EngineTest
         public bool DrawLayer(CachedLayer layer, float alpha, Action<IRenderer, SceneObject, float> content)
         {
             var h = new FrameHash();
-            h.BeginRelative(layer.rect.WorldBounds().min);
+            h.BeginRelative(layer.rect.worldMatrix);
             content(h, layer.gameObject, 1);
             LayerHashes.Add(h.Value);
             if (Compose) Drawn.Add("layer " + layer.gameObject.name);
@@ -60,12 +60,13 @@ public sealed class CachedLayerTests : EngineTest
     [Theory]
     [InlineData("moved", false)]
     [InlineData("moved by a fraction", false)]
+    [InlineData("scaled", false)]
     [InlineData("text", true)]
     [InlineData("colour", true)]
     [InlineData("size", true)]
     [InlineData("child moved", true)]
     [InlineData("child hidden", true)]
-    public void A_layers_picture_is_kept_when_it_moves_whole_and_taken_again_when_what_it_draws_changes(string change, bool retake)
+    public void A_layers_picture_is_kept_when_it_moves_or_scales_whole_and_taken_again_when_what_it_draws_changes(string change, bool retake)
     {
         var (panel, card, label) = Panel();
         var r = new Recorder();
@@ -75,6 +76,7 @@ public sealed class CachedLayerTests : EngineTest
         {
             case "moved": panel.rect.anchoredPosition += new Vector2(-120, 7); break;
             case "moved by a fraction": panel.rect.anchoredPosition += new Vector2(33.371f, 0.01f); break;
+            case "scaled": panel.rect.localScale = new Vector2(0.86f, 0.86f); break;
             case "text": label.text = "Hellp"; break;
             case "colour": card.color = new Color(250, 250, 240); break;
             case "size": card.rect.sizeDelta += new Vector2(1, 0); break;
