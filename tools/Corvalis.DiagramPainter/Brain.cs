@@ -32,11 +32,11 @@ public static class Brain
     static void Fold(Painter p, SKPath s, SKColor baseCol, float w)
     {
         // Wide soft shadow rounds the gyri either side, a narrower one deepens the groove.
-        foreach (var (k, alpha, blur) in new[] { (6f, (byte)120, 2.0f), (2.6f, (byte)150, 0.8f) })
+        foreach (var (k, alpha, blur) in new[] { (7f, (byte)110, 2.4f), (2.8f, (byte)160, 0.9f) })
             using (var sp = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * k, StrokeCap = SKStrokeCap.Round, Color = A(Dark(baseCol, 0.35f), alpha),
                        MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * blur) })
                 p.C.DrawPath(s, sp);
-        p.C.Save(); p.C.Translate(1.2f, 1.8f); p.Stroke(s, A(Light(baseCol, 0.6f), 200), w * 0.9f); p.C.Restore();
+        p.C.Save(); p.C.Translate(1.2f, 1.8f); p.Stroke(s, A(Light(baseCol, 0.5f), 130), w * 0.9f); p.C.Restore();
         p.Stroke(s, Dark(baseCol, 0.5f), w);
     }
 
@@ -96,104 +96,131 @@ public static class Brain
         }
     }
 
+    /// <summary>Points along a path, for building a region whose border follows a drawn sulcus.</summary>
+    static IEnumerable<SKPoint> Along(SKPath path, bool reverse = false)
+    {
+        using var m = new SKPathMeasure(path);
+        var pts = new List<SKPoint>();
+        for (float d = 0; d <= m.Length; d += 3) { m.GetPosition(d, out var q); pts.Add(q); }
+        if (reverse) pts.Reverse();
+        return pts;
+    }
+
+    static SKPath Polygon(IEnumerable<SKPoint> pts) => P("M" + string.Join(" L", pts.Select(q => $"{q.X:0.#},{q.Y:0.#}")) + " Z");
+
     static void Lateral(Painter p)
     {
-        var cerebrum = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,502 480,518 420,510 C370,504 332,482 318,452 C300,442 270,442 250,432 C224,420 214,402 210,380 Z");
-        var cerebellum = P("M574,470 C600,430 680,420 752,432 C790,442 804,478 784,512 C760,548 680,560 620,540 C590,530 568,500 574,470 Z");
-        var stem = P("M548,452 C570,448 596,456 604,474 C610,500 606,530 594,552 C590,584 588,630 588,700 L556,700 C556,630 552,590 548,560 C524,550 512,526 514,500 C516,478 530,458 548,452 Z");
+        // Left hemisphere from the side, frontal pole to the left. The temporal pole juts forward under the
+        // frontal lobe; the occipital pole is the hindmost point, with the cerebellum tucked in under it.
+        var cerebrum = P("M200,330 C196,250 260,172 360,146 C460,120 580,128 660,168 C740,208 792,280 796,346 C798,380 776,402 740,410 C716,414 706,420 700,426 C690,420 650,440 600,458 C560,478 500,494 440,488 C390,480 346,460 328,436 C316,416 326,398 346,392 C320,396 290,396 262,388 C226,376 204,356 200,330 Z");
+        var cerebellum = Smooth(598, 452, 650, 424, 720, 414, 772, 426, 790, 456, 778, 504, 732, 536, 670, 544, 622, 530, 596, 496);
+        // The brainstem runs down and back along the clivus to the foramen magnum.
+        var stem = P("M556,446 C584,440 610,450 616,470 C624,498 622,528 612,548 C618,580 624,612 632,640 C638,668 642,694 646,720 L612,720 C606,690 600,664 592,640 C584,616 574,590 566,562 C538,554 522,530 522,502 C522,474 534,452 556,446 Z");
         p.Shadow(Union(cerebrum, cerebellum, stem), 8, 10, 40, 14);
-        // Brainstem: the pons bulges forward, the medulla tapers into the spinal cord.
         p.Fill(stem, Hex("#E6B8A6"), 1.8f);
-        var pons = P("M546,466 C566,464 590,470 598,484 C604,506 600,528 590,544 C570,552 540,552 524,538 C512,520 514,490 526,474 C532,468 538,466 546,466 Z");
+        var pons = Smooth(530, 466, 560, 456, 600, 462, 616, 490, 612, 530, 590, 552, 552, 552, 528, 530, 522, 496);
         p.Fill(pons, Hex("#EABFAE"), 1.4f, 0.6f, Hex("#A87060"));
-        p.Inside(pons, () => { for (int i = 0; i < 7; i++) p.Stroke(P($"M510,{474 + i * 11} C540,{470 + i * 11} 580,{474 + i * 11} 606,{482 + i * 11}"), A(Hex("#B07866"), 90), 1.1f); });
-        p.Stroke(P("M560,560 C560,590 564,610 570,630 M548,566 C552,600 558,616 566,636"), A(Hex("#A87060"), 110), 1.3f);   // olive and the pyramid beside it
-        p.Stroke(P("M572,640 L572,700"), A(Hex("#A87060"), 80), 1.2f);
-        // The medulla runs from the pons down to the foramen magnum, where the spinal cord begins.
+        p.Inside(pons, () => { for (int i = 0; i < 8; i++) p.Stroke(P($"M510,{468 + i * 11} C540,{462 + i * 11} 584,{466 + i * 11} 620,{476 + i * 11}"), A(Hex("#B07866"), 90), 1.1f); });
+        p.Fill(Rot(Ellipse(592, 592, 7, 20), -18, 592, 592), Hex("#E2B09E"), 1.2f, 0.5f, Hex("#A87060"));                   // olive
+        p.Stroke(P("M574,566 C582,592 590,614 598,638"), A(Hex("#A87060"), 110), 1.3f);                                  // pyramid
+        p.Stroke(P("M612,644 C618,670 622,694 628,720"), A(Hex("#A87060"), 80), 1.2f);
         p.Region("medulla", Minus(Intersect(stem, Rect(0, 540, Painter.W, 640)), pons));
         p.Region("spinal_cord", Intersect(stem, Rect(0, 640, Painter.W, Painter.H)));
 
-        // Cerebellum: thin parallel folia with the horizontal fissure, tucked under the occipital lobe.
+        // Cerebellum: fine parallel folia and the horizontal fissure, under the occipital and temporal lobes.
         var cbCol = Hex("#E4B1A6");
-        p.Fill(cerebellum, cbCol, 2f);
-        p.Inside(cerebellum, () =>
+        using (p.Part("cerebellum"))
         {
-            for (int i = 0; i < 22; i++)
+            p.Fill(cerebellum, cbCol, 2f);
+            p.Inside(cerebellum, () =>
             {
-                float y = 432 + i * 6.2f, bow = 10 + i * 1.6f;
-                var f = P($"M566,{y + 8} C620,{y - bow * 0.6f} 700,{y - bow * 0.2f} 812,{y + 14 - i * 0.6f}");
-                p.C.Save(); p.C.Translate(0, 1.6f); p.Stroke(f, A(Light(cbCol, 0.5f), 170), 1.6f); p.C.Restore();
-                p.Stroke(f, A(Dark(cbCol, 0.4f), (byte)(i == 9 ? 255 : 170)), i == 9 ? 2.6f : 1.3f);
-            }
-            p.InnerShade(cerebellum, A(Hex("#8A5048"), 70), 12);
-        });
+                for (int i = 0; i < 22; i++)
+                {
+                    float y = 420 + i * 6.2f, bow = 8 + i * 1.2f;
+                    var f = P($"M590,{y + 12} C640,{y - bow * 0.5f} 720,{y - bow * 0.3f} 800,{y + 10 - i * 0.4f}");
+                    p.C.Save(); p.C.Translate(0, 1.6f); p.Stroke(f, A(Light(cbCol, 0.5f), 170), 1.6f); p.C.Restore();
+                    p.Stroke(f, A(Dark(cbCol, 0.4f), (byte)(i == 10 ? 255 : 170)), i == 10 ? 2.6f : 1.3f);
+                }
+                p.InnerShade(cerebellum, A(Hex("#8A5048"), 70), 12);
+            });
+        }
 
-        // Lobes split by the central and lateral sulci and the parieto-occipital line.
-        var central = Wavy(P("M524,136 C510,190 496,240 486,280 C478,306 468,328 460,354"), 4, 52);
-        var lateralS = P("M318,430 C370,410 440,388 500,370 C540,358 570,340 586,318");
-        var frontalClip = P("M150,100 L530,100 C510,190 496,240 486,280 C476,316 462,340 452,372 C420,396 360,414 318,430 L150,470 Z");
-        var temporalClip = P("M300,436 C370,412 440,390 500,372 C560,360 620,380 690,430 L700,560 L300,560 Z");
-        var occipitalClip = P("M700,150 C676,230 696,330 680,440 L820,440 L820,150 Z");
-        var frontal = Intersect(cerebrum, frontalClip);
-        var temporal = Minus(Intersect(cerebrum, temporalClip), occipitalClip);
-        var occipital = Intersect(cerebrum, occipitalClip);
-        var parietal = Minus(Minus(Minus(cerebrum, frontal), temporal), occipital);
-        var cols = new[] { Hex("#EEC0B2"), Hex("#EECDB9"), Hex("#E6B9B6"), Hex("#E8C0C4") };
+        // The named sulci and the two imaginary lines that bound the occipital and temporal lobes.
+        var central = Wavy(Curve(506, 128, 494, 190, 476, 250, 458, 310, 446, 364), 4, 52);
+        var lateralS = Curve(344, 394, 400, 380, 470, 364, 540, 344, 590, 326);
+        var lateralEnd = Curve(588, 327, 606, 314, 616, 296, 618, 280);
+        var occLine = Curve(690, 178, 714, 300, 700, 426);       // parieto-occipital sulcus to the preoccipital notch
+        var tpLine = Curve(590, 326, 650, 312, 712, 304);        // end of the lateral sulcus to the occipital line
+        var frontal = Intersect(cerebrum, Polygon(new[] { new SKPoint(150, 60), new SKPoint(510, 60) }.Concat(Along(central))
+            .Concat(new[] { new SKPoint(448, 372) }).Concat(Along(lateralS, true).Where(q => q.X < 448)).Concat(new[] { new SKPoint(300, 420), new SKPoint(150, 420) })));
+        var occipital = Intersect(cerebrum, Polygon(new[] { new SKPoint(690, 60) }.Concat(Along(occLine)).Concat(new[] { new SKPoint(700, 600), new SKPoint(900, 600), new SKPoint(900, 60) })));
+        var parietal = Minus(Intersect(cerebrum, Polygon(new[] { new SKPoint(510, 60) }.Concat(Along(central)).Concat(new[] { new SKPoint(448, 372) })
+            .Concat(Along(lateralS).Where(q => q.X >= 448)).Concat(Along(tpLine)).Concat(new[] { new SKPoint(740, 300), new SKPoint(740, 60) }))), occipital);
+        var temporal = Minus(Minus(Minus(cerebrum, frontal), parietal), occipital);
+        var cols = new[] { Hex("#F0C3B4"), Hex("#EFD1B6"), Hex("#E8BBBE"), Hex("#E2C3D2") };
         var lobes = new[] { frontal, parietal, temporal, occipital };
         var lobeKeys = new[] { "frontal", "parietal", "temporal", "occipital" };
         for (int i = 0; i < 4; i++) using (p.Part(lobeKeys[i])) p.Fill(lobes[i], cols[i], 0, 0.7f);
-        // Gyri catch the light on their crowns.
         p.Glow(Ellipse(420, 250, 170, 90), A(SKColors.White, 40), 40);
 
-        // Secondary sulci where they run in a textbook brain, each with short tertiary branches.
+        // Secondary sulci: three frontal gyri, the rami of the lateral sulcus cutting the inferior frontal gyrus
+        // into its three parts, three temporal gyri, the parietal lobules and the occipital sulci.
+        var precentralUp = Wavy(Curve(466, 140, 454, 190, 440, 240, 430, 270), 3, 46);
+        var postcentralS = Wavy(Curve(560, 140, 546, 200, 530, 260, 516, 316, 508, 340), 3, 46);
         var fold = new (SKPath path, int lobe, float w, bool branch)[]
         {
-            (Wavy(P("M470,196 C420,192 360,198 310,214 C284,224 266,236 252,252"), 3, 40), 0, 2.6f, true),   // superior frontal
-            (Wavy(P("M452,292 C400,284 340,290 296,302 C270,310 252,320 236,334"), 3, 40), 0, 2.6f, true),   // inferior frontal
-            (Wavy(P("M494,146 C482,190 470,236 460,276"), 3, 46), 0, 2.8f, false),                           // precentral, upper part
-            (Wavy(P("M452,300 C446,320 440,338 434,356"), 3, 40), 0, 2.8f, false),                           // precentral, lower part
-            (P("M376,410 C380,396 384,384 392,370"), 0, 2.8f, false),                                         // ascending ramus
-            (P("M358,418 C346,414 334,412 320,412"), 0, 2.6f, false),                                         // anterior ramus
-            (Wavy(P("M260,370 C280,380 300,396 312,414"), 2, 30), 0, 2f, true),                                // orbital sulcus
-            (Wavy(P("M558,150 C544,196 532,240 522,280 C514,306 508,324 504,346"), 3, 46), 1, 2.8f, false),  // postcentral
-            (Wavy(P("M528,262 C570,252 620,256 660,276 C690,292 706,310 716,330"), 3, 44), 1, 2.6f, true),   // intraparietal
-            (P("M586,318 C600,304 610,292 624,290"), 1, 2.4f, false),                                          // end of the lateral sulcus in the supramarginal gyrus
-            (Wavy(P("M350,464 C400,446 460,430 530,414 C570,404 600,396 622,376 C634,364 640,350 644,336"), 3, 44), 2, 2.8f, true),   // superior temporal
-            (Wavy(P("M392,498 C440,486 500,474 560,462 C600,452 640,444 672,440"), 3, 40), 2, 2.4f, true),   // inferior temporal
-            (Wavy(P("M706,180 C696,210 692,236 688,256"), 2, 30), 3, 3.2f, false),                           // parieto-occipital
-            (Wavy(P("M712,340 C730,344 748,352 766,364"), 2, 30), 3, 2.4f, true),                            // lateral occipital
-            (Wavy(P("M746,262 C756,290 762,318 764,340"), 2, 30), 3, 2.2f, false),                           // lunate
+            (precentralUp, 0, 2.8f, false),                                                                                  // precentral sulcus, upper part
+            (Wavy(Curve(424, 292, 414, 326, 406, 356), 3, 40), 0, 2.8f, false),                                              // precentral sulcus, lower part
+            (Wavy(Curve(446, 200, 400, 194, 340, 198, 282, 214, 240, 240), 3, 44), 0, 2.6f, true),                           // superior frontal sulcus
+            (Wavy(Curve(428, 292, 372, 286, 312, 294, 262, 308, 230, 322), 3, 44), 0, 2.6f, true),                           // inferior frontal sulcus
+            (Curve(388, 384, 366, 378, 340, 376), 0, 2.8f, false),                                                           // anterior ramus
+            (Curve(396, 382, 398, 362, 404, 340), 0, 2.8f, false),                                                           // ascending ramus
+            (postcentralS, 1, 2.8f, false),                                                                                  // postcentral sulcus
+            (Wavy(Curve(528, 268, 580, 260, 632, 262, 680, 276, 722, 300), 3, 44), 1, 2.6f, true),                           // intraparietal sulcus
+            (Wavy(Curve(356, 432, 420, 418, 500, 402, 570, 384, 624, 364, 650, 338, 660, 316), 3, 44), 2, 2.8f, true),       // superior temporal sulcus
+            (Wavy(Curve(398, 466, 470, 456, 550, 444, 620, 428, 690, 414), 3, 40), 2, 2.4f, true),                           // inferior temporal sulcus
+            (Wavy(Curve(724, 300, 746, 316, 770, 338, 784, 362), 2, 30), 3, 2.4f, true),                                     // lateral occipital sulcus
+            (Wavy(Curve(756, 250, 764, 276, 770, 304), 2, 30), 3, 2.2f, false),                                              // lunate sulcus
+            (Wavy(Curve(722, 224, 734, 244, 742, 262), 2, 30), 3, 2.2f, false),                                              // transverse occipital sulcus
         };
-        // Tertiary creases fill the lobes; the strip of the pre- and postcentral gyri stays clear so both read as whole gyri.
-        var strip = P("M490,120 L566,128 L508,352 L428,360 Z");
-        // Frontal and temporal gyri run lengthwise, so their wave fields are biased across that direction.
-        var bias = new[] { (90f, 100f), (0f, 180f), (100f, 60f), (0f, 180f) };
-        for (int i = 0; i < 4; i++)
-        {
-            var m = Meander(lobes[i].Bounds, 60 + i, 72, bias[i].Item1, bias[i].Item2);
-            using (p.Part(lobeKeys[i])) p.Inside(Minus(lobes[i], strip), () => Fold(p, m, Light(cols[i], 0.15f), 1.4f));
-        }
         foreach (var (path, lobe, w, branch) in fold)
-            using (p.Part(lobeKeys[lobe])) p.Inside(lobes[lobe], () => Fold(p, path, cols[lobe], w + 0.4f));
+            using (p.Part(lobeKeys[lobe]))
+                p.Inside(lobes[lobe], () => { Fold(p, path, cols[lobe], w + 0.9f); if (branch) Branches(p, path, 70 + lobe, cols[lobe], 30, 17); });
+        // A few short tertiary creases on the gyral crowns, kept off the pre- and postcentral gyri.
+        var tertiary = new (float x1, float y1, float x2, float y2, float x3, float y3, int lobe)[]
+        {
+            (300, 168, 320, 180, 344, 178, 0), (250, 270, 276, 262, 300, 268, 0), (268, 350, 290, 340, 316, 346, 0), (350, 240, 370, 248, 394, 244, 0),
+            (600, 170, 620, 190, 626, 214, 1), (572, 310, 560, 300, 548, 294, 1), (660, 220, 676, 236, 684, 252, 1), (688, 296, 700, 322, 696, 350, 1),
+            (430, 446, 460, 440, 490, 440, 2), (560, 420, 590, 414, 612, 404, 2), (470, 474, 500, 470, 530, 468, 2),
+            (748, 390, 766, 386, 780, 378, 3), (230, 300, 246, 292, 262, 296, 0), (300, 226, 322, 236, 346, 232, 0), (410, 170, 428, 178, 440, 172, 0),
+            (214, 340, 230, 330, 250, 334, 0), (420, 240, 410, 256, 412, 274, 0), (330, 322, 352, 328, 374, 322, 0), (346, 362, 360, 354, 376, 356, 0),
+            (620, 230, 640, 224, 658, 230, 1), (600, 300, 610, 286, 626, 282, 1), (380, 452, 400, 448, 420, 452, 2), (520, 430, 540, 424, 560, 426, 2),
+            (620, 444, 640, 436, 660, 434, 2), (740, 220, 752, 236, 748, 254, 3), (776, 300, 784, 318, 786, 334, 3),
+        };
+        foreach (var t in tertiary)
+            using (p.Part(lobeKeys[t.lobe])) p.Inside(lobes[t.lobe], () => Fold(p, Curve(t.x1, t.y1, t.x2, t.y2, t.x3, t.y3), cols[t.lobe], 2.4f));
         p.Inside(cerebrum, () =>
         {
             Fold(p, central, cols[0], 5.4f);
             Fold(p, lateralS, cols[2], 6.6f);
+            Fold(p, lateralEnd, cols[1], 5f);
+            Fold(p, Curve(684, 176, 694, 190, 700, 204), cols[3], 4f);                       // parieto-occipital sulcus notching the border
+            Fold(p, Curve(696, 428, 704, 416, 708, 404), cols[3], 3.4f);                     // preoccipital notch
+            foreach (var line in new[] { occLine, tpLine }) p.Stroke(line, A(Dark(cols[3], 0.4f), 150), 1.6f, true, new[] { 6f, 5f });
         });
         p.Region("central_sulcus", Intersect(cerebrum, Band(central, 10)));
         p.Region("lateral_sulcus", Intersect(cerebrum, Band(lateralS, 11)));
-        // Slight darkening towards the edges for roundness; the outline last so folds end cleanly.
         p.InnerShade(cerebrum, A(Hex("#8A5048"), 60), 16);
         p.Stroke(cerebrum, Dark(Grey, 0.45f), 2.2f);
 
         p.Mark("frontal", "Frontal lobe", 330, 250, "lobe");
-        p.Mark("parietal", "Parietal lobe", 610, 220, "lobe", Side.Right);
-        p.Mark("temporal", "Temporal lobe", 440, 454, "lobe");
-        p.Mark("occipital", "Occipital lobe", 740, 300, "lobe", Side.Right);
+        p.Mark("parietal", "Parietal lobe", 624, 210, "lobe", Side.Right);
+        p.Mark("temporal", "Temporal lobe", 470, 436, "lobe");
+        p.Mark("occipital", "Occipital lobe", 752, 316, "lobe", Side.Right);
         SKPoint csp; using (var cm = new SKPathMeasure(central)) cm.GetPosition(cm.Length * 0.62f, out csp);
         p.Mark("central_sulcus", "Central sulcus", csp.X, csp.Y, "landmark");
-        p.Mark("lateral_sulcus", "Lateral sulcus", 420, 398, "landmark");
-        // Gyrus tips midway between the sulci that bound them at that height.
+        SKPoint lsp; using (var lm = new SKPathMeasure(lateralS)) lm.GetPosition(lm.Length * 0.45f, out lsp);
+        p.Mark("lateral_sulcus", "Lateral sulcus", lsp.X, lsp.Y, "landmark");
         float XAt(SKPath path, float y)
         {
             using var m = new SKPathMeasure(path);
@@ -201,124 +228,175 @@ public static class Brain
             for (float d = 0; d <= m.Length; d += 1) { m.GetPosition(d, out var q); if (Math.Abs(q.Y - y) < best) { best = Math.Abs(q.Y - y); bx = q.X; } }
             return bx;
         }
-        float pre = XAt(fold[2].path, 232), cen = XAt(central, 232), post = XAt(fold[7].path, 236), cen2 = XAt(central, 236);
         // Each gyrus owns the strip between the sulci that bound it, clear of their creases.
         SKPath Between(SKPath front, SKPath back, SKPath lobe)
         {
             var l = new List<SKPoint>(); var r = new List<SKPoint>();
-            for (float y = 150; y <= 276; y += 6) { l.Add(new SKPoint(XAt(front, y) + 4, y)); r.Add(new SKPoint(XAt(back, y) - 4, y)); }
+            for (float y = 150; y <= 266; y += 6) { l.Add(new SKPoint(XAt(front, y) + 4, y)); r.Add(new SKPoint(XAt(back, y) - 4, y)); }
             r.Reverse();
-            var d = "M" + string.Join(" L", l.Concat(r).Select(q => $"{q.X},{q.Y}")) + " Z";
-            return Intersect(P(d), lobe);
+            return Intersect(Polygon(l.Concat(r)), lobe);
         }
-        p.Region("precentral", Between(fold[2].path, central, frontal));
-        p.Region("postcentral", Between(central, fold[7].path, parietal));
-        p.Mark("precentral", "Precentral gyrus", (pre + cen) / 2, 232, "landmark", Side.Left);
-        p.Mark("postcentral", "Postcentral gyrus", (cen2 + post) / 2, 236, "landmark", Side.Right);
+        float pre = XAt(precentralUp, 220), cen = XAt(central, 220), post = XAt(postcentralS, 226), cen2 = XAt(central, 226);
+        p.Region("precentral", Between(precentralUp, central, frontal));
+        p.Region("postcentral", Between(central, postcentralS, parietal));
+        p.Mark("precentral", "Precentral gyrus", (pre + cen) / 2, 220, "landmark", Side.Left);
+        p.Mark("postcentral", "Postcentral gyrus", (cen2 + post) / 2, 226, "landmark", Side.Right);
         p.Mark("cerebellum", "Cerebellum", 700, 500, "part", Side.Right);
-        p.Mark("pons", "Pons", 550, 530, "part", Side.Left, 534);
-        p.Mark("medulla", "Medulla oblongata", 572, 590, "part");
-        p.Mark("spinal_cord", "Spinal cord", 572, 670, "part");
+        p.Mark("pons", "Pons", 552, 520, "part", Side.Left, 534);
+        p.Mark("medulla", "Medulla oblongata", 588, 600, "part");
+        p.Mark("spinal_cord", "Spinal cord", 620, 680, "part");
     }
 
     static void Sagittal(Painter p)
     {
-        var hemi = P("M210,380 C176,280 250,168 380,144 C500,122 640,150 722,230 C772,280 792,340 774,392 C762,428 722,442 682,432 C640,440 600,452 572,462 C540,490 500,470 460,450 C420,470 360,470 318,452 C290,442 262,440 246,430 C222,418 214,402 210,380 Z");
-        var cerebellum = P("M604,474 C620,430 690,420 756,432 C794,442 810,480 790,516 C766,556 696,572 640,554 C614,544 600,524 604,474 Z");
-        var stem = P("M474,428 C510,420 556,414 586,420 C596,440 594,462 584,476 C572,520 570,560 568,628 L564,700 L530,700 L528,628 C522,590 500,560 470,536 C458,512 468,480 484,466 C478,452 474,440 474,428 Z");
+        // Right half of the brain cut in the midline, seen from the cut face, front to the left.
+        var hemi = P("M200,330 C196,250 260,172 360,146 C460,120 580,128 660,168 C740,208 792,280 796,346 C798,380 776,402 740,410 C716,414 690,424 660,440 C630,452 600,466 570,474 C540,480 500,478 470,470 C440,462 410,460 380,452 C340,440 300,420 262,400 C226,380 204,356 200,330 Z");
+        // The cerebellum sits under the occipital lobe, behind the brainstem.
+        var cerebellum = Smooth(612, 470, 650, 440, 716, 424, 772, 432, 794, 462, 782, 512, 740, 548, 680, 560, 636, 548, 614, 518);
+        var stem = P("M496,420 C540,412 590,414 612,436 C620,460 612,484 606,500 C612,540 608,570 604,596 C612,622 622,648 632,672 C638,690 644,706 648,720 L616,720 C608,700 600,682 592,664 C580,640 566,616 556,592 C530,576 500,556 492,526 C484,496 488,464 496,420 Z");
         p.Shadow(Union(hemi, cerebellum, stem), 8, 10, 40, 14);
         var c = Hex("#EDC4B8");
-        p.Fill(hemi, c, 2.2f, 0.7f);
-        // Medial surface: folds as continuous creases, with the cingulate, parieto-occipital and calcarine sulci named by their course.
-        var medial = Minus(hemi, P("M320,352 C320,250 420,204 500,204 C600,204 676,246 680,330 L680,470 L320,470 Z"));
-        var m = Meander(hemi.Bounds, 93, 62, 0, 120);
-        p.Inside(medial, () =>
+
+        // Cerebellum first, so the hemisphere overlaps its upper surface; folia and the white arbor vitae.
+        var cbCol = Hex("#E4B1A6");
+        using (p.Part("cerebellum"))
         {
-            Fold(p, m, Light(c, 0.15f), 1.4f);
-            Fold(p, Wavy(P("M300,380 C290,290 380,196 500,190 C600,186 676,224 700,300 C704,316 700,330 690,340"), 3, 44), c, 3.2f);   // cingulate sulcus
-            Fold(p, Wavy(P("M716,218 C706,262 690,300 672,334"), 2, 30), c, 3.6f);      // parieto-occipital
-            Fold(p, Wavy(P("M780,350 C748,350 716,344 680,340"), 2, 30), c, 3.6f);      // calcarine
+            p.Fill(cerebellum, cbCol, 2f);
+            p.Inside(cerebellum, () =>
+            {
+                foreach (var k in new[] { 0.9f, 0.8f, 0.7f, 0.6f })
+                {
+                    var f = new SKPath(cerebellum); f.Transform(SKMatrix.CreateScale(k, k, 700, 496));
+                    p.Stroke(f, A(Hex("#A06458"), 80), 1.3f);
+                }
+                for (int i = 0; i < 14; i++)
+                {
+                    double a = -2.6 + i * 0.42;
+                    p.Stroke(P($"M{700 + 40 * (float)Math.Cos(a)},{496 + 32 * (float)Math.Sin(a)} L{700 + 130 * (float)Math.Cos(a)},{496 + 90 * (float)Math.Sin(a)}"), A(Hex("#A06458"), 70), 1.1f);
+                }
+            });
+            void Twig(float x, float y, float ang, float len, float w, int depth)
+            {
+                float ex = x + len * (float)Math.Cos(ang), ey = y + len * (float)Math.Sin(ang);
+                p.Stroke(Curve(x, y, (x + ex) / 2 + 3, (y + ey) / 2 - 2, ex, ey), Hex("#F7EEDC"), w);
+                if (depth == 0) return;
+                Twig(ex, ey, ang - 0.45f, len * 0.62f, w * 0.66f, depth - 1);
+                Twig(ex, ey, ang + 0.45f, len * 0.62f, w * 0.66f, depth - 1);
+            }
+            p.Inside(cerebellum, () =>
+            {
+                foreach (var ang in new[] { -1.3f, -0.7f, -0.15f, 0.4f, 0.95f }) Twig(662, 506, ang, 58, 9, 2);
+                p.Fill(Ellipse(668, 506, 20, 14), Hex("#F7EEDC"), 0, 0);
+            });
+        }
+
+        p.Fill(hemi, c, 2.2f, 0.7f);
+        // Medial surface sulci: the cingulate sulcus over the callosum turning up as its marginal ramus, the
+        // paracentral and subparietal sulci, the parieto-occipital sulcus meeting the calcarine sulcus.
+        var cingulateS = Wavy(Curve(404, 392, 352, 356, 338, 292, 376, 232, 450, 206, 540, 202, 596, 210), 2.5f, 44);
+        var marginal = Curve(594, 210, 606, 180, 616, 146);
+        var parietoOcc = Wavy(Curve(694, 184, 680, 240, 664, 300, 648, 352), 2, 36);
+        var calcarine = Wavy(Curve(792, 356, 750, 352, 700, 352, 660, 356, 630, 374), 2, 36);
+        p.Inside(hemi, () =>
+        {
+            foreach (var (path, w) in new[] { (cingulateS, 4f), (marginal, 3.6f), (parietoOcc, 4.2f), (calcarine, 4.2f) }) Fold(p, path, c, w);
+            foreach (var (path, w) in new[]
+            {
+                (Curve(470, 204, 464, 178, 470, 150), 2.8f),                                           // paracentral sulcus
+                (Curve(528, 132, 534, 146, 532, 162), 3f),                                             // end of the central sulcus
+                (Curve(604, 222, 634, 236, 664, 238), 2.8f),                                           // subparietal sulcus
+                (Curve(250, 356, 290, 372, 340, 380), 2.6f),                                           // rostral sulcus
+                // Creases of the medial frontal gyrus, running with the border as the gyrus does.
+                (Wavy(Curve(236, 318, 244, 280, 268, 240, 306, 206, 352, 184), 2, 34), 2.6f), (Curve(372, 168, 404, 160, 440, 158), 2.2f),
+                (Curve(290, 300, 300, 268, 322, 240), 2f), (Curve(330, 214, 340, 222, 344, 234), 1.8f), (Curve(404, 186, 412, 196, 414, 204), 1.8f),
+                (Curve(290, 340, 300, 356, 316, 362), 1.8f),
+                (Curve(636, 180, 646, 200, 648, 222), 2.2f), (Curve(620, 262, 640, 272, 656, 276), 2f),   // precuneus
+                (Curve(712, 262, 724, 290, 730, 320), 2.2f), (Curve(752, 290, 760, 310, 766, 334), 2f),   // cuneus
+                (Curve(670, 392, 714, 384, 760, 380), 2.6f),                                           // lingual gyrus above the collateral sulcus
+                (Curve(520, 176, 540, 180, 560, 176), 2f),                                             // paracentral lobule
+            }) Fold(p, path, c, w);
         });
         p.InnerShade(hemi, A(Hex("#8A5048"), 50), 14);
-        // Deep grey/white parts.
-        var cingulate = P("M330,344 C320,260 420,214 500,214 C590,214 660,250 670,320 C640,300 600,270 500,268 C420,268 360,300 350,350 Z");
-        p.Fill(cingulate, Light(c, 0.1f), 1.4f, 0.5f);
-        var cc = P("M356,352 C340,300 400,262 500,262 C590,262 648,290 650,330 C652,356 630,366 612,354 C600,330 560,306 500,304 C430,304 396,326 392,350 C392,370 404,380 400,392 C376,394 360,376 356,352 Z");
-        p.Fill(cc, Hex("#F6EEDC"), 1.6f, 0.6f, Hex("#B7A68A"));
-        p.Hatch(cc, 90, 6, A(Hex("#D8C9A8"), 120), 1f);
-        var ventricle = P("M394,346 C400,322 440,306 500,306 C556,306 596,326 608,350 C570,340 530,340 500,344 C460,348 420,356 394,346 Z");
-        p.Fill(ventricle, Hex("#CFE0EE"), 1.2f, 0.4f);
-        var fornix = P("M600,352 C580,360 540,354 500,356 C460,358 430,372 420,404 L410,404 C414,366 450,344 500,344 C550,342 590,344 604,350 Z");
-        p.Fill(fornix, Hex("#F3E8D4"), 1.2f, 0.4f, Hex("#B7A68A"));
-        var thalamus = Ellipse(500, 384, 62, 30);
-        p.Fill(thalamus, Hex("#D9A7A0"), 1.6f);
-        var hypothal = P("M420,404 C444,400 470,408 480,420 C478,440 460,452 440,450 C424,440 414,424 420,404 Z");
-        p.Fill(hypothal, Hex("#D29A94"), 1.4f);
-        // Optic chiasm and pituitary on its stalk.
-        p.Fill(Ellipse(404, 446, 18, 9), K.Nerve, 1.4f);
-        p.Tube(Curve(446, 450, 444, 466, 440, 478), 7, Hex("#D8A090"), 1f, false);
-        p.Fill(Smooth(420, 484, 440, 474, 462, 480, 462, 500, 440, 508, 422, 500), Hex("#D58A86"), 1.6f);
-        // Pineal gland.
-        p.Fill(Smooth(562, 392, 578, 384, 594, 396, 578, 406), Hex("#C98A7A"), 1.2f);
-        // Brainstem: midbrain with the tectum and aqueduct, pons bulging forwards, medulla into the spinal cord.
-        var midbrain = P("M474,428 C510,420 556,414 586,420 C596,440 594,462 584,476 L500,480 C486,466 476,448 474,428 Z");
-        var pons = P("M500,470 C468,480 458,512 470,536 C482,554 520,558 556,550 L568,542 C572,520 572,494 584,474 Z");
-        var medulla = P("M522,548 L568,540 C574,570 572,600 568,628 L564,700 L530,700 L528,628 C522,600 518,574 522,548 Z");
-        p.Fill(medulla, Hex("#E6B8A6"), 1.8f);
-        p.Fill(midbrain, Hex("#E8BCAA"), 1.8f);
-        p.Fill(pons, Hex("#E2AE9C"), 1.8f);
-        p.Inside(pons, () => { for (int i = 0; i < 7; i++) p.Stroke(P($"M460,{482 + i * 10} C500,{478 + i * 10} 540,{482 + i * 10} 580,{480 + i * 8}"), A(Hex("#B47C6C"), 90), 1.2f); });
-        foreach (var y in new[] { 430f, 456f }) p.Fill(Ellipse(589, y, 8, 11), Hex("#E4B2A2"), 1.4f);       // colliculi of the tectum
-        // Cerebral aqueduct from the third ventricle to the fourth.
-        p.Stroke(P("M560,414 C568,436 574,456 582,476"), Hex("#A9C4DC"), 4.4f);
-        var v4 = P("M580,472 C602,488 624,504 630,512 C616,530 592,548 568,560 C570,530 572,500 580,472 Z");
-        p.Fill(v4, Hex("#CFE0EE"), 1.4f, 0.4f, Hex("#8AA6BE"));
-        // Cerebellum with folia and the branching white matter (arbor vitae).
-        p.Fill(cerebellum, Hex("#E4B1A6"), 2f);
-        p.Inside(cerebellum, () =>
-        {
-            foreach (var k in new[] { 0.9f, 0.8f, 0.7f, 0.6f })
-            {
-                var f = new SKPath(cerebellum); f.Transform(SKMatrix.CreateScale(k, k, 700, 496));
-                p.Stroke(f, A(Hex("#A06458"), 80), 1.3f);
-            }
-            for (int i = 0; i < 14; i++)
-            {
-                double a = -2.6 + i * 0.42;
-                p.Stroke(P($"M{700 + 40 * (float)Math.Cos(a)},{496 + 32 * (float)Math.Sin(a)} L{700 + 130 * (float)Math.Cos(a)},{496 + 90 * (float)Math.Sin(a)}"), A(Hex("#A06458"), 70), 1.1f);
-            }
-        });
-        var tree = new List<SKPath>();
-        void Twig(float x, float y, float ang, float len, float w, int depth)
-        {
-            float ex = x + len * (float)Math.Cos(ang), ey = y + len * (float)Math.Sin(ang);
-            var path = Curve(x, y, (x + ex) / 2 + 3, (y + ey) / 2 - 2, ex, ey);
-            tree.Add(path);
-            p.Stroke(path, Hex("#F7EEDC"), w);
-            if (depth == 0) return;
-            Twig(ex, ey, ang - 0.45f, len * 0.62f, w * 0.66f, depth - 1);
-            Twig(ex, ey, ang + 0.45f, len * 0.62f, w * 0.66f, depth - 1);
-        }
-        p.Inside(cerebellum, () =>
-        {
-            foreach (var ang in new[] { -1.5f, -0.85f, -0.25f, 0.35f, 0.95f })
-                Twig(640, 504, ang, 62, 9, 2);
-            p.Fill(Ellipse(646, 504, 20, 14), Hex("#F7EEDC"), 0, 0);
-        });
 
-        p.Mark("corpus_callosum", "Corpus callosum", 470, 284, "white");
-        p.Mark("cingulate", "Cingulate gyrus", 600, 250, "grey", Side.Right);
-        p.Mark("lateral_ventricle", "Lateral ventricle", 540, 326, "space", Side.Right);
-        p.Mark("fornix", "Fornix", 560, 351, "white", Side.Right);
-        p.Mark("thalamus", "Thalamus", 500, 384, "grey");
-        p.Mark("hypothalamus", "Hypothalamus", 440, 424, "grey");
-        p.Mark("pituitary", "Pituitary gland", 440, 494, "gland");
-        p.Mark("optic_chiasm", "Optic chiasm", 398, 446, "grey");
-        p.Mark("pineal", "Pineal gland", 578, 396, "gland", Side.Right);
-        p.Mark("pons", "Pons", 494, 516, "stem", Side.Left, 546);
-        p.Mark("medulla", "Medulla oblongata", 546, 590, "stem");
-        p.Mark("fourth_ventricle", "Fourth ventricle", 590, 520, "space", Side.Right, 560);
-        p.Mark("cerebellum", "Cerebellum", 760, 480, "stem", Side.Right);
-        p.Mark("midbrain", "Midbrain", 540, 446, "stem", Side.Right, 416);
+        // Cingulate gyrus between its sulcus and the callosum, from under the genu round to behind the splenium.
+        var ccTop = Curve(424, 356, 380, 344, 364, 300, 390, 262, 450, 250, 540, 248, 614, 264, 650, 292, 660, 326, 646, 352);
+        var cingulate = Intersect(Polygon(Along(cingulateS).Concat(new[] { new SKPoint(614, 222), new SKPoint(640, 248), new SKPoint(656, 286), new SKPoint(662, 326), new SKPoint(654, 358), new SKPoint(640, 370) })
+            .Concat(Along(ccTop, true)).Concat(new[] { new SKPoint(414, 370) })), hemi);
+        using (p.Part("cingulate")) p.Fill(cingulate, Light(c, 0.12f), 0, 0.4f);
+
+        // Corpus callosum: thin rostrum, bent genu, arched body and the thick splenium at the back.
+        var cc = P("M424,354 C404,352 378,340 370,316 C362,290 382,262 430,254 C490,244 570,246 614,264 C646,278 662,304 656,330 C650,352 624,356 604,348 C590,340 590,312 566,292 C530,276 470,276 432,284 C404,292 396,316 406,332 C412,342 418,346 424,354 Z");
+        using (p.Part("corpus_callosum"))
+        {
+            p.Fill(cc, Hex("#F6EEDC"), 1.6f, 0.6f, Hex("#B7A68A"));
+            p.Hatch(cc, 90, 6, A(Hex("#D8C9A8"), 120), 1f);
+        }
+        // Lateral ventricle showing under the body of the callosum, above the fornix.
+        var ventricle = Smooth(418, 306, 440, 290, 520, 284, 566, 296, 592, 326, 582, 330, 540, 320, 480, 318, 442, 328, 420, 340, 412, 322);
+        using (p.Part("lateral_ventricle")) p.Fill(ventricle, Hex("#CFE0EE"), 1.2f, 0.4f, Hex("#8AA6BE"));
+
+        // Third ventricle: the midline cleft walled by the thalamus and hypothalamus, with its recesses.
+        var v3Col = Hex("#CFE0EE");
+        var third = Smooth(432, 372, 456, 350, 520, 344, 572, 356, 596, 394, 582, 414, 548, 418, 506, 422, 490, 446, 460, 466, 440, 470, 420, 456, 412, 440, 420, 412);
+        p.Fill(third, v3Col, 1.2f, 0.4f, Hex("#8AA6BE"));
+        var thalamus = Ellipse(508, 376, 58, 28);
+        using (p.Part("thalamus"))
+        {
+            p.Fill(thalamus, Hex("#D9A7A0"), 1.6f);
+            p.Fill(Ellipse(516, 376, 13, 10), Hex("#CB968F"), 1f, 0.4f);                      // interthalamic adhesion
+        }
+        p.Stroke(P("M452,396 C478,404 520,404 560,408"), A(Hex("#8AA6BE"), 200), 1.6f);           // hypothalamic sulcus
+        var hypothal = Smooth(428, 404, 456, 402, 486, 408, 500, 424, 488, 444, 468, 456, 446, 456, 428, 440);
+        p.Organ("hypothalamus", hypothal, Hex("#D29A94"), 1.4f);
+        // Fornix arching from under the splenium forward and down, as its column, to just behind the anterior commissure.
+        var fornix = P("M600,338 C580,326 540,318 480,320 C452,322 432,334 424,360 C420,376 424,388 432,396 L442,392 C438,380 438,366 446,352 C458,340 480,336 520,336 C556,336 580,342 596,350 Z");
+        using (p.Part("fornix")) p.Fill(fornix, Hex("#F3E8D4"), 1.2f, 0.4f, Hex("#B7A68A"));
+        p.Fill(Ellipse(426, 402, 7, 6), Hex("#F6EEDC"), 1.2f, 0.4f, Hex("#B7A68A"));          // anterior commissure
+        p.Stroke(P("M420,408 C414,420 410,432 410,442"), Hex("#C99A90"), 2.4f);                // lamina terminalis
+        // Optic chiasm on the floor in front of the stalk, its nerve running forward.
+        p.Tube(Curve(400, 456, 380, 460, 356, 466), 8, K.Nerve, 1f, false);
+        var chiasm = Rot(Ellipse(412, 452, 16, 8), -12, 412, 452);
+        p.Organ("optic_chiasm", chiasm, K.Nerve, 1.4f);
+        // Stalk from the tuber cinereum to the pituitary; mammillary body behind it.
+        p.Tube(Curve(450, 456, 448, 470, 446, 484), 7, Hex("#D8A090"), 1f, false);
+        p.Fill(Circle(482, 458, 7), Hex("#D29A94"), 1.2f);
+        var pituitary = Smooth(424, 490, 446, 480, 470, 488, 472, 506, 448, 516, 426, 508);
+        p.Organ("pituitary", pituitary, Hex("#D58A86"), 1.6f);
+        p.Fill(Smooth(454, 486, 470, 490, 470, 504, 456, 508), Hex("#E2A8A0"), 0.8f, 0.3f);   // posterior lobe
+
+        // Brainstem sloping down and back: midbrain with its tectum and aqueduct, pons, medulla into the cord.
+        var midbrain = Smooth(498, 420, 556, 414, 592, 420, 614, 438, 618, 466, 604, 484, 560, 474, 504, 474, 492, 448);
+        var pons = Smooth(496, 470, 556, 468, 598, 482, 608, 520, 600, 556, 566, 574, 526, 566, 498, 540, 488, 504);
+        var medulla = P("M540,566 L602,560 C606,590 612,620 626,652 C632,668 640,690 648,720 L616,720 C606,692 594,670 584,650 C570,624 556,596 540,566 Z");
+        using (p.Part("medulla")) p.Fill(medulla, Hex("#E6B8A6"), 1.8f);
+        using (p.Part("midbrain")) p.Fill(midbrain, Hex("#E8BCAA"), 1.8f);
+        using (p.Part("pons"))
+        {
+            p.Fill(pons, Hex("#E2AE9C"), 1.8f);
+            p.Inside(pons, () => { for (int i = 0; i < 8; i++) p.Stroke(P($"M470,{478 + i * 12} C510,{474 + i * 12} 560,{478 + i * 12} 620,{478 + i * 10}"), A(Hex("#B47C6C"), 90), 1.2f); });
+        }
+        foreach (var (x, y) in new[] { (612f, 432f), (616f, 458f) }) p.Fill(Ellipse(x, y, 8, 11), Hex("#E4B2A2"), 1.4f);   // colliculi of the tectum
+        var pineal = Smooth(580, 396, 600, 388, 622, 398, 600, 408);
+        p.Organ("pineal", pineal, Hex("#C98A7A"), 1.2f);
+        // Cerebral aqueduct from the back of the third ventricle down to the fourth.
+        p.Stroke(P("M570,414 C582,436 592,458 604,482"), Hex("#8AA6BE"), 6.4f);
+        p.Stroke(P("M570,414 C582,436 592,458 604,482"), v3Col, 3.6f);
+        var v4 = P("M600,478 C620,494 640,510 654,522 C634,548 618,572 606,598 C604,560 606,520 600,478 Z");
+        using (p.Part("fourth_ventricle")) p.Fill(v4, v3Col, 1.4f, 0.4f, Hex("#8AA6BE"));
+
+        p.Mark("corpus_callosum", "Corpus callosum", 480, 264, "white");
+        p.Mark("cingulate", "Cingulate gyrus", 560, 230, "grey", Side.Right);
+        p.Mark("lateral_ventricle", "Lateral ventricle", 520, 300, "space", Side.Right);
+        p.Mark("fornix", "Fornix", 540, 328, "white", Side.Right);
+        p.Mark("thalamus", "Thalamus", 472, 372, "grey");
+        p.Mark("hypothalamus", "Hypothalamus", 462, 428, "grey");
+        p.Mark("pituitary", "Pituitary gland", 440, 500, "gland");
+        p.Mark("optic_chiasm", "Optic chiasm", 410, 452, "grey");
+        p.Mark("pineal", "Pineal gland", 600, 398, "gland", Side.Right);
+        p.Mark("pons", "Pons", 534, 524, "stem", Side.Left, 546);
+        p.Mark("medulla", "Medulla oblongata", 580, 606, "stem");
+        p.Mark("fourth_ventricle", "Fourth ventricle", 620, 530, "space", Side.Right, 560);
+        p.Mark("cerebellum", "Cerebellum", 750, 470, "stem", Side.Right);
+        p.Mark("midbrain", "Midbrain", 556, 448, "stem", Side.Right, 416);
     }
 }

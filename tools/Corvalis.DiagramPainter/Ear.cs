@@ -173,71 +173,107 @@ public static class Ear
         return Union(P($"M{x1 + nx * w1},{y1 + ny * w1} L{x2 + nx * w2},{y2 + ny * w2} L{x2 - nx * w2},{y2 - ny * w2} L{x1 - nx * w1},{y1 - ny * w1} Z"), Circle(x2, y2, w2));
     }
 
+    static SKPath Poly(params float[] xy) => P("M" + string.Join(" L", Enumerable.Range(0, xy.Length / 2).Select(k => $"{xy[2 * k]},{xy[2 * k + 1]}")) + " Z");
+
     static void Auricle(Painter p)
     {
+        // Left auricle from the side, face to the left: twice as tall as it is wide, the lobule about a fifth of it.
         var skin = K.Skin;
         var edge = Hex("#B98468");
-        var ear = P("M392,236 C380,150 430,74 510,70 C600,66 664,140 660,250 C656,330 620,380 604,430 C590,480 590,540 560,600 C530,660 450,672 418,624 C400,596 404,560 400,530 C392,500 372,486 356,470 C330,444 326,400 334,372 C340,340 356,316 372,298 C384,280 392,262 392,236 Z");
+        var ear = P("M440,330 C420,250 440,130 520,92 C590,62 660,110 672,200 C684,290 660,370 626,440 C604,486 590,520 586,560 C582,610 556,648 518,650 C484,652 462,626 460,590 C458,560 448,538 432,520 C412,506 398,484 398,456 C396,428 400,404 410,392 C420,382 428,372 426,360 C426,350 432,340 440,330 Z");
         p.Shadow(ear, 8, 10, 40, 14);
         p.Fill(ear, skin, 2.2f, 1f, edge);
-        var hollow = Dark(skin, 0.16f);
-        // Scapha: the groove inside the helix, behind the antihelix.
-        var scapha = P("M520,132 C560,112 612,130 628,200 C636,260 622,320 600,390 C586,430 572,470 556,500 C540,470 548,420 560,380 C572,330 582,282 580,240 C578,190 556,150 520,132 Z");
-        p.Fill(scapha, hollow, 0, 0.5f);
-        p.InnerShade(scapha, A(Dark(skin, 0.45f), 150), 7);
-        // Triangular fossa between the two crura of the antihelix.
-        var fossa = P("M566,226 C556,190 530,160 500,150 C476,160 460,196 456,232 C490,226 530,224 566,226 Z");
-        p.Fill(fossa, hollow, 0, 0.5f);
-        p.InnerShade(fossa, A(Dark(skin, 0.45f), 150), 7);
-        // Concha: the deep bowl leading to the canal, split by the crus of the helix.
-        var concha = P("M424,270 C470,250 540,246 566,270 C570,330 552,400 524,452 C504,484 470,494 440,484 C410,470 382,440 372,402 C364,360 384,296 424,270 Z");
-        p.Fill(concha, Dark(skin, 0.24f), 1.2f, 1.1f, Hex("#A8735A"));
-        p.InnerShade(concha, A(Hex("#6A4030"), 150), 14);
-        // Helix: the rolled rim from the crus in the concha over the top and down the back.
-        var helixIn = Curve(470, 330, 418, 282, 412, 190, 462, 116, 540, 100, 612, 128, 640, 214, 628, 320, 594, 410, 566, 490, 544, 562);
-        p.Glow(Move(helixIn, 6, 8), A(Dark(skin, 0.5f), 150), 8);
-        p.Stroke(helixIn, A(Dark(skin, 0.35f), 230), 3);
-        p.Stroke(Curve(404, 200, 440, 110, 520, 82, 600, 96, 646, 170, 650, 250), A(Light(skin, 0.45f), 230), 6);   // lit rim
-        // Antihelix: a Y-shaped ridge, body from the antitragus up, superior and inferior crura above.
-        var body = Curve(498, 486, 532, 420, 560, 330, 572, 240);
-        var sup = Curve(572, 240, 560, 186, 522, 146);
-        var inf = Curve(572, 240, 530, 236, 480, 244, 440, 262);
-        foreach (var r in new[] { body, sup, inf })
-        {
-            p.Glow(Move(r, -6, 6), A(Dark(skin, 0.5f), 170), 8);
-            p.Stroke(r, Dark(skin, 0.3f), 27);
-        }
-        foreach (var (r, w) in new[] { (body, 22f), (sup, 18f), (inf, 15f) }) p.Stroke(r, Light(skin, 0.16f), w);
-        foreach (var (r, w) in new[] { (body, 7f), (sup, 5f), (inf, 4f) }) p.Stroke(Move(r, 3, -3), A(Light(skin, 0.55f), 220), w);
-        // Crus of the helix crossing into the concha.
-        var crus = Curve(412, 252, 440, 290, 476, 318);
-        p.Stroke(crus, Dark(skin, 0.3f), 16); p.Stroke(crus, Light(skin, 0.08f), 11);
-        // Canal opening deep in the concha, behind the tragus.
-        p.Fill(Ellipse(402, 414, 24, 30), Hex("#5A3426"), 0, 0);
-        p.Glow(Ellipse(398, 416, 16, 22), A(Hex("#24140E"), 230), 6);
-        // Tragus in front of the opening, antitragus opposite, with the intertragic notch between.
-        var tragus = P("M338,366 C354,350 376,366 382,396 C386,428 374,452 354,452 C338,434 330,394 338,366 Z");
-        p.Fill(tragus, Light(skin, 0.06f), 1.8f, 1.1f, edge);
-        p.Stroke(Curve(344, 376, 356, 368, 368, 380), A(Light(skin, 0.5f), 220), 3);
-        var antitragus = P("M462,468 C490,456 520,462 526,484 C518,508 490,516 464,508 C452,496 452,480 462,468 Z");
-        p.Fill(antitragus, Light(skin, 0.08f), 1.8f, 1.1f, edge);
-        p.Stroke(Curve(468, 474, 490, 466, 512, 472), A(Light(skin, 0.5f), 220), 3);
-        // Lobule: soft and without cartilage.
-        p.Stroke(Curve(416, 566, 460, 552, 520, 560), A(Dark(skin, 0.2f), 110), 2.4f);
-        p.Glow(Ellipse(470, 612, 44, 30), A(Hex("#E7A28C"), 120), 18);
-        // The helix owns the rolled rim round the top and back; the lobule the soft part below the cartilage.
-        var rim = Curve(404, 200, 440, 110, 520, 82, 600, 96, 646, 170, 650, 250, 630, 340, 600, 420, 578, 500);
-        p.Region("helix", Minus(Minus(Intersect(ear, Band(rim, 40)), scapha), fossa));
-        p.Region("lobule", Intersect(ear, Rect(0, 570, Painter.W, Painter.H)));
+        var hollow = Dark(skin, 0.12f);
+        var deep = Dark(skin, 0.22f);
+        var ridge = Light(skin, 0.1f);
 
-        p.Mark("helix", "Helix", 646, 206, "rim", Side.Right);
-        p.Mark("antihelix", "Antihelix", 548, 360, "rim", Side.Right);
-        p.Mark("scapha", "Scapha", 604, 290, "hollow", Side.Right);
-        p.Mark("triangular_fossa", "Triangular fossa", 506, 196, "hollow");
-        p.Mark("concha", "Concha", 466, 444, "hollow", Side.Left, 486);
-        p.Mark("tragus", "Tragus", 354, 420, "rim");
-        p.Mark("antitragus", "Antitragus", 494, 488, "rim");
-        p.Mark("lobule", "Lobule", 470, 612, "rim");
-        p.Mark("meatus", "External acoustic meatus", 404, 410, "hollow", Side.Left, 372);
+        // Everything inside the rolled rim of the helix.
+        var inner = Smooth(452, 334, 456, 262, 472, 178, 522, 132, 590, 126, 630, 172, 642, 260, 624, 356, 598, 436, 576, 500, 556, 528, 520, 536, 470, 528, 432, 504, 412, 470, 412, 420, 424, 376);
+        // Antihelix: a broad fold rising from the antitragus and splitting into a superior crus that runs up
+        // under the helix and an inferior crus that runs forward under it.
+        var bodyLine = Curve(518, 500, 556, 430, 580, 340, 588, 254);
+        var supLine = Curve(588, 254, 584, 200, 570, 150, 552, 110);
+        var infLine = Curve(588, 254, 550, 252, 500, 256, 444, 266);
+        var antihelix = Intersect(Union(Band(bodyLine, 64), Band(supLine, 48), Band(infLine, 36), Circle(588, 254, 32), Circle(562, 274, 22)), inner);
+        // The hollows it leaves: scapha behind it, triangular fossa between its crura, concha in front of it.
+        var scapha = Minus(Intersect(inner, Poly(560, 100, 700, 100, 700, 560, 560, 560, 588, 254)), antihelix);
+        var fossa = Minus(Intersect(inner, Poly(588, 254, 552, 100, 430, 100, 430, 262)), antihelix);
+        var crusLine = Curve(432, 332, 470, 336, 508, 342, 534, 350);
+        var crus = Intersect(Smooth(440, 316, 476, 326, 512, 334, 536, 346, 512, 352, 476, 350, 442, 350), ear);
+        var concha = Minus(Minus(Intersect(inner, Poly(400, 262, 620, 262, 600, 560, 400, 560)), antihelix), fossa);
+        var cymba = Minus(Intersect(concha, Rect(400, 250, 620, 338)), crus);
+        var cavum = Minus(Minus(concha, cymba), crus);
+        var tragus = P("M402,402 C418,392 436,402 440,426 C444,454 438,482 422,496 C408,490 400,464 400,440 C400,420 400,410 402,402 Z");
+        var antitragus = Smooth(486, 486, 520, 472, 548, 482, 552, 504, 528, 518, 496, 514);
+
+        using (p.Part("scapha")) { p.Fill(scapha, hollow, 0, 0.5f); p.InnerShade(scapha, A(Dark(skin, 0.45f), 150), 7); }
+        using (p.Part("triangular_fossa")) { p.Fill(fossa, hollow, 0, 0.5f); p.InnerShade(fossa, A(Dark(skin, 0.45f), 150), 8); }
+        using (p.Part("concha"))
+        {
+            p.Fill(concha, deep, 1.2f, 1.1f, Hex("#A8735A"));
+            p.InnerShade(concha, A(Hex("#6A4030"), 150), 14);
+        }
+        // Canal opening deep in the cavum, behind the tragus.
+        var meatus = Ellipse(452, 430, 20, 27);
+        using (p.Part("meatus"))
+        {
+            p.Fill(meatus, Hex("#5A3426"), 0, 0);
+            p.Glow(Ellipse(450, 432, 13, 19), A(Hex("#24140E"), 230), 6);
+        }
+        // The folds: lit crests, shadow falling into the hollows beside them.
+        using (p.Part("antihelix"))
+        {
+            p.Glow(Move(antihelix, -5, 6), A(Dark(skin, 0.5f), 150), 8);
+            p.Glow(antihelix, A(ridge, 170), 5);
+            p.Fill(antihelix, ridge, 0, 0.6f);
+            p.Inside(antihelix, () =>
+            {
+                foreach (var (l, w) in new[] { (bodyLine, 22f), (supLine, 15f), (infLine, 11f) }) p.Stroke(Move(l, -4, -2), A(Light(skin, 0.4f), 120), w);
+                foreach (var (l, w) in new[] { (bodyLine, 10f), (supLine, 7f), (infLine, 5f) }) p.Stroke(Move(l, -4, -2), A(Light(skin, 0.6f), 150), w);
+                p.InnerShade(antihelix, A(Dark(skin, 0.25f), 80), 4);
+            });
+        }
+        // Helix rim: shadow cast inward onto the scapha and fossa, a lit roll along it.
+        p.InnerShade(inner, A(Dark(skin, 0.5f), 90), 6);
+        p.Stroke(inner, A(Dark(skin, 0.3f), 200), 1.6f);
+        p.Stroke(Curve(440, 300, 446, 200, 480, 130, 540, 104, 610, 110, 656, 180, 662, 270, 646, 360), A(Light(skin, 0.45f), 220), 6);
+        // Crus of the helix: the rim's front end dipping back into the concha and dividing it.
+        using (p.Part("helix"))
+        {
+            p.Glow(Move(crus, 0, 6), A(Dark(skin, 0.5f), 150), 6);
+            p.Fill(crus, skin, 0, 0.6f);
+            p.Stroke(Move(Curve(436, 330, 470, 332, 506, 338), 0, -3), A(Light(skin, 0.5f), 170), 4);
+        }
+        // Tragus over the front of the opening; antitragus behind the intertragic notch, at the foot of the antihelix.
+        using (p.Part("tragus"))
+        {
+            p.Fill(tragus, Light(skin, 0.06f), 1.8f, 1.1f, edge);
+            p.Stroke(Curve(406, 410, 420, 402, 432, 414), A(Light(skin, 0.5f), 220), 3);
+        }
+        using (p.Part("antitragus"))
+        {
+            p.Fill(antitragus, Light(skin, 0.08f), 1.8f, 1.1f, edge);
+            p.Stroke(Curve(494, 490, 518, 478, 540, 484), A(Light(skin, 0.5f), 220), 3);
+        }
+        // Intertragic notch: the concha opens downward between the two.
+        var notch = Curve(424, 498, 440, 526, 466, 532, 490, 512);
+        p.Inside(ear, () => p.Glow(Band(Move(notch, 0, -4), 8), A(Dark(skin, 0.45f), 150), 4));
+        p.Stroke(notch, A(Dark(skin, 0.4f), 200), 2.4f);
+        // Lobule: soft, without cartilage.
+        p.Glow(Ellipse(520, 600, 36, 26), A(Hex("#E7A28C"), 110), 16);
+
+        var lobule = Intersect(ear, Rect(0, 560, Painter.W, Painter.H));
+        p.Region("helix", Minus(Minus(ear, inner), Union(lobule, tragus)));
+        p.Region("lobule", lobule);
+
+        p.Mark("helix", "Helix", 659, 232, "rim", Side.Right);
+        p.MarkIn("antihelix", "Antihelix", antihelix, 584, 370, "rim", Side.Right);
+        p.MarkIn("scapha", "Scapha", scapha, 622, 270, "hollow", Side.Right);
+        p.MarkIn("triangular_fossa", "Triangular fossa", fossa, 520, 200, "hollow");
+        p.MarkIn("concha", "Concha", Minus(cavum, Circle(452, 430, 34)), 484, 376, "hollow", Side.Left, 300);
+        p.MarkIn("tragus", "Tragus", tragus, 418, 452, "rim");
+        p.MarkIn("antitragus", "Antitragus", antitragus, 520, 496, "rim");
+        p.Mark("lobule", "Lobule", 520, 606, "rim");
+        p.MarkIn("meatus", "External acoustic meatus", meatus, 456, 428, "hollow", Side.Left, 372);
     }
 }

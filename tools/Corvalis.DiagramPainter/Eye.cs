@@ -13,101 +13,180 @@ public static class Eye
 
     static void Section(Painter p)
     {
-        float cx = 500, cy = 360, r = 210;
+        // Vertical section through the eyeball and the optic nerve, front to the left, drawn to scale
+        // (1 mm = 16.7 px): globe 24 mm across, cornea more steeply curved, lens 4 mm thick.
+        float cx = 500, cy = 360, r = 200;
+        (float x, float y) At(float rad, float deg) => (cx + rad * MathF.Cos(deg * MathF.PI / 180), cy + rad * MathF.Sin(deg * MathF.PI / 180));
         var globe = Circle(cx, cy, r);
-        var corneaBulge = Circle(392, 360, 126);
-        var outer = Union(globe, Intersect(corneaBulge, P("M200,200 L330,200 L330,520 L200,520 Z")));
-        p.Shadow(outer, 8, 10, 35, 14);
+        var corneaOuter = Circle(413, 360, 130);
+        var corneaInner = Circle(410, 360, 118);
+        var outline = Union(globe, Intersect(corneaOuter, Rect(240, 0, 330, Painter.H)));
+        p.Shadow(outline, 8, 10, 35, 14);
 
-        // Extraocular muscles behind the globe.
-        var sr = P("M560,162 C620,140 720,130 860,150 L860,196 C740,184 640,196 596,206 Z");
-        var ir = P("M560,558 C620,580 720,590 860,572 L860,526 C740,536 640,524 596,514 Z");
-        foreach (var m in new[] { sr, ir }) { p.Fill(m, K.Muscle, 1.8f); p.Hatch(m, -4, 7, A(K.MuscleDark, 70), 1); }
-        // Optic nerve with its sheath.
-        var nerve = P("M676,372 C740,374 800,380 880,386 L880,456 C800,456 740,452 676,448 Z");
-        p.Fill(nerve, K.Nerve, 1.8f);
-        p.Hatch(nerve, 1, 7, A(Dark(K.Nerve, 0.3f), 70), 1);
-        p.Stroke(P("M690,404 C760,406 820,412 880,414"), K.Artery, 4);
-        p.Stroke(P("M690,416 C760,418 820,424 880,426"), K.Vein, 4);
-
-        // Sclera, choroid and retina as nested shells, each broad enough to point at.
-        using (p.Part("sclera")) p.Fill(globe, Hex("#F4F1EA"), 2.2f, 0.6f, Hex("#A89F90"));
-        var choroid = Circle(cx, cy, r - 14);
-        using (p.Part("choroid")) p.Fill(choroid, Hex("#8A4638"), 1f, 0.4f);
-        var retina = Circle(cx, cy, r - 26);
-        using (p.Part("retina")) p.Fill(retina, Hex("#E9956C"), 1f, 0.4f);
-        var vitreous = Circle(cx, cy, r - 38);
-        using (p.Part("vitreous")) p.Grad(vitreous, Hex("#F8F4EC"), Hex("#EFE8DA"), 300, 200, 700, 520, 1f, Hex("#D8A080"));
-        // Mask the front: the shells stop at the ciliary body.
-        var front = P("M260,150 L352,150 C340,250 336,300 336,360 C336,420 340,470 352,570 L260,570 Z");
-        p.Flat(Intersect(front, Circle(cx, cy, r - 10)), Hex("#EEF5F8"));
-
-        // Cornea and the aqueous in the anterior chamber.
-        var cornea = Minus(Intersect(corneaBulge, Circle(cx, cy, r + 2).Op(P("M200,150 L340,150 L340,570 L200,570 Z"), SKPathOp.Union)), Circle(400, 360, 116));
-        var cornealPart = Intersect(Minus(corneaBulge, Circle(402, 360, 115)), P("M200,230 L318,230 L318,490 L200,490 Z"));
-        var chamber = Intersect(Circle(402, 360, 115), P("M200,240 L322,240 L322,480 L200,480 Z"));
-        using (p.Part("anterior_chamber")) p.Flat(chamber, Hex("#DDEEF6"));
-        using (p.Part("cornea")) p.Fill(cornealPart, Hex("#CFE6F0"), 1.6f, 0.5f, Hex("#7FA6B8"));
-        // Ciliary body wedges, iris and suspensory ligaments.
-        var cbTop = Smooth(318, 226, 352, 196, 372, 212, 366, 252, 340, 262);
-        var cbBot = Smooth(318, 494, 352, 524, 372, 508, 366, 468, 340, 458);
-        p.Fill(cbTop, Hex("#7E3D33"), 1.4f);
-        p.Fill(cbBot, Hex("#7E3D33"), 1.4f);
-        for (int i = 0; i < 5; i++)
+        // Superior and inferior recti: each inserts by a thin tendon in front of the equator, hugs the globe,
+        // then runs back towards the orbital apex, converging on the optic nerve.
+        SKPath Rectus(float insertDeg, float leaveDeg, float apexY, float apexW, int dir)
         {
-            p.Stroke(P($"M{340 + i * 5},{252 - i * 2} L{352 + i * 3},{300 + i * 1}"), A(Hex("#B7A58E"), 200), 1);
-            p.Stroke(P($"M{340 + i * 5},{468 + i * 2} L{352 + i * 3},{420 - i * 1}"), A(Hex("#B7A58E"), 200), 1);
+            var inner = new List<SKPoint>(); var outer = new List<SKPoint>();
+            int n = 16;
+            for (int k = 0; k <= n; k++)
+            {
+                float t = k / (float)n, deg = insertDeg + (leaveDeg - insertDeg) * t;
+                var (ix, iy) = At(r - 1, deg); inner.Add(new SKPoint(ix, iy));
+                var (ox, oy) = At(r + 3 + 34 * MathF.Pow(t, 0.7f), deg); outer.Add(new SKPoint(ox, oy));
+            }
+            inner.Add(new SKPoint(930, apexY + dir * apexW * 0.1f));
+            outer.Add(new SKPoint(930, apexY - dir * apexW));
+            outer.Reverse();
+            return Polygon(inner.Concat(outer));
         }
-        var irisTop = P("M314,234 C322,232 328,240 328,260 L328,328 C326,334 318,334 314,328 Z");
-        var irisBot = P("M314,486 C322,488 328,480 328,460 L328,392 C326,386 318,386 314,392 Z");
-        var irisCol = Hex("#5B7C9E");
-        p.Fill(irisTop, irisCol, 1.4f);
-        p.Fill(irisBot, irisCol, 1.4f);
-        // Lens.
-        var lens = Ellipse(364, 360, 32, 80);
+        var sr = Rectus(-114.5f, -78f, 334, 24, 1);
+        var ir = Rectus(120.3f, 80f, 390, -24, 1);
+        foreach (var (m, key) in new[] { (sr, "superior_rectus"), (ir, "inferior_rectus") })
+            using (p.Part(key)) { p.Fill(m, K.Muscle, 1.8f); p.Hatch(m, 0, 7, A(K.MuscleDark, 60), 1); }
+        // Their tendons: pale where they meet the sclera.
+        foreach (var (a, b) in new[] { (-114.5f, -104f), (120.3f, 110f) })
+        {
+            var (x1, y1) = At(r + 1, a); var (x2, y2) = At(r + 1, b);
+            p.Stroke(P($"M{x1},{y1} A{r + 1},{r + 1} 0 0,{(a < 0 ? 1 : 0)} {x2},{y2}"), K.Tendon, 5, false);
+        }
+        // Optic nerve in its sheath, leaving just off the back of the globe.
+        var nerve = P("M690,318 C760,322 840,332 934,340 L934,386 C840,392 760,400 690,404 Z");
+        // Its dural sheath runs on from the sclera.
+        p.Fill(P("M680,308 C760,312 840,324 934,332 L934,394 C840,400 760,410 680,414 Z"), Hex("#ECE6DA"), 1.6f, 0.5f, Hex("#A89F90"));
+        using (p.Part("optic_nerve"))
+        {
+            p.Fill(nerve, K.Nerve, 1.8f);
+            p.Hatch(nerve, 2, 7, A(Dark(K.Nerve, 0.3f), 60), 1);
+        }
+        p.Stroke(P("M664,356 C730,356 770,358 800,360 C820,362 836,376 846,392"), K.Artery, 4);        // central artery and vein of the retina
+        p.Stroke(P("M664,366 C730,366 766,368 792,370 C810,372 822,386 830,396"), K.Vein, 4);
+
+        // Sclera, then the clear cornea in front of the limbus.
+        using (p.Part("sclera")) p.Fill(globe, Hex("#F4F1EA"), 2.2f, 0.6f, Hex("#A89F90"));
+        var cornea = Intersect(Minus(outline, corneaInner), Rect(240, 0, 334, Painter.H));
+        using (p.Part("cornea")) p.Fill(cornea, Hex("#CFE6F0"), 1.6f, 0.5f, Hex("#7FA6B8"));
+        // The space inside, filled first with aqueous; the coats and the vitreous lie over its back part.
+        var inside = Union(Circle(cx, cy, r - 12), Intersect(corneaInner, Rect(240, 0, 346, Painter.H)));
+        var aqueous = Hex("#DDEEF6");
+        p.Flat(inside, aqueous);
+        // Choroid and retina line the back; the retina ends forward at the ora serrata, the choroid runs on
+        // into the ciliary body.
+        var ora = 418f;
+        SKPath Back(float deg) => Polygon(Enumerable.Range(0, 25).Select(k => { var (x, y) = At(r + 20, -deg + 2 * deg * k / 24f); return new SKPoint(x, y); }).Prepend(new SKPoint(cx, cy)));
+        float oraDeg = MathF.Acos((ora - cx) / (r - 30)) * 180 / MathF.PI;
+        var choroid = Intersect(Minus(Circle(cx, cy, r - 12), Circle(cx, cy, r - 24)), Back(oraDeg + 6));
+        using (p.Part("choroid")) p.Fill(choroid, Hex("#8A4638"), 1f, 0.4f);
+        var vitreousArea = Intersect(Circle(cx, cy, r - 24), Rect(372, 0, Painter.W, Painter.H));
+        using (p.Part("vitreous")) p.Grad(vitreousArea, Hex("#F8F4EC"), Hex("#EFE8DA"), 300, 200, 700, 520, 0);
+        // The retina thins to its serrated end at the ora.
+        var retina = Intersect(Minus(Circle(cx, cy, r - 24), Circle(cx, cy, r - 36)), Back(oraDeg));
+        using (p.Part("retina")) p.Fill(retina, Hex("#E9956C"), 1f, 0.4f);
+        p.Inside(Back(oraDeg - 4), () => p.Stroke(Circle(cx, cy, r - 36), A(Hex("#D8A080"), 160), 1f));
+
+        // Ciliary body: a ring behind the root of the iris, thick in front with its processes, thinning back to the ora.
+        var cbTop = Smooth(334, 266, 352, 240, 384, 208, 420, 190, 412, 200, 384, 230, 374, 246, 366, 256, 352, 268, 342, 278);
+        var cbBot = MirrorY(cbTop, cy);
+        var cbCol = Hex("#7E3D33");
+        using (p.Part("ciliary_body"))
+        {
+            foreach (var cb in new[] { cbTop, cbBot }) p.Fill(cb, cbCol, 1.4f);
+            foreach (var s in new[] { 1, -1 })
+                foreach (var (x, y) in new[] { (372f, 250f), (364f, 258f), (380f, 240f) })
+                    p.Fill(Ellipse(x, cy + s * (y - cy), 5, 4), Light(cbCol, 0.15f), 0.8f, 0.3f);
+        }
+        // Lens: the back surface more curved than the front.
+        var lens = LensShape(346, 413, 370, 82, cy);
+        var zonuleFibres = new List<SKPath>();
+        foreach (var s in new[] { 1, -1 })
+            for (int k = 0; k < 6; k++)
+            {
+                float x1 = 362 + k * 3.2f, y1 = cy + s * (256 - cy - k * 2.4f);
+                float x2 = 360 + k * 3.4f, y2 = cy + s * (280 - cy + Math.Abs(k - 2.5f) * 1.6f);
+                zonuleFibres.Add(P($"M{x1},{y1} L{x2},{y2}"));
+            }
+        foreach (var f in zonuleFibres) p.Stroke(f, A(Hex("#B7A58E"), 220), 1);
         using (p.Part("lens"))
         {
             p.Fill(lens, Hex("#F3EFD8"), 1.6f, 0.6f, Hex("#B4A882"));
-            p.Stroke(Ellipse(364, 360, 20, 60), A(Hex("#D8CFA8"), 160), 1);
+            p.Stroke(LensShape(354, 404, 372, 64, cy), A(Hex("#D8CFA8"), 160), 1);
         }
-        // The suspensory fibres are too fine to point at one by one: they own the fan they form between the
-        // ciliary body and the lens.
-        var fans = Union(P("M336,256 L364,242 L368,304 L348,304 Z"), P("M336,464 L364,478 L368,416 L348,416 Z"));
+        var fans = Union(Polygon(new[] { new SKPoint(356, 262), new SKPoint(382, 244), new SKPoint(384, 288), new SKPoint(356, 290) }),
+                         Polygon(new[] { new SKPoint(356, 458), new SKPoint(382, 476), new SKPoint(384, 432), new SKPoint(356, 430) }));
         var zonules = Minus(Minus(Minus(fans, lens), cbTop), cbBot);
         p.Region("zonules", zonules);
-        // The pupil: the opening between the iris margins, in front of the lens.
-        p.Region("pupil", Minus(Rect(312, 334, 331, 386), lens));
+        // Iris: from its root on the ciliary body to the pupil margin resting on the lens; the posterior chamber
+        // is the aqueous space behind it, in front of the lens and zonules.
+        var irisTop = P("M334,270 C338,290 340,310 342,330 C344,334 350,334 352,330 C350,312 348,294 344,278 Z");
+        var irisBot = MirrorY(irisTop, cy);
+        var irisCol = Hex("#5B7C9E");
+        using (p.Part("iris")) { p.Fill(irisTop, irisCol, 1.4f); p.Fill(irisBot, irisCol, 1.4f); }
+        // Scleral venous sinus in the angle between cornea and iris.
+        foreach (var s in new[] { 1, -1 }) p.Fill(Rot(Ellipse(337, cy + s * (264 - cy), 5, 3), s * 60, 337, cy + s * (264 - cy)), Hex("#7C93C2"), 1f, 0.3f);
 
-        // Optic disc, fovea and retinal vessels.
-        using (p.Part("optic_disc")) p.Fill(Rot(Ellipse(680, 410, 9, 24), -15, 680, 410), Hex("#F5D48A"), 1.2f);
-        using (p.Part("fovea")) p.Fill(Ellipse(681, 360, 6, 11), Hex("#C76A3C"), 0);      // fovea on the visual axis, the disc to its nasal side
-        foreach (var (a1, dir) in new[] { (-1f, 1f), (1f, 1f) })
+        var chamber = Minus(Minus(Minus(Intersect(inside, Rect(240, 0, 350, Painter.H)), lens), irisTop), irisBot);
+        p.Region("anterior_chamber", Minus(chamber, Rect(330, 326, 352, 394)));
+        // The pupil: the opening between the iris margins, in front of the lens.
+        p.Region("pupil", Minus(Minus(Rect(330, 334, 352, 386), lens), Union(irisTop, irisBot)));
+
+        // Optic disc: the retina's fibres gather and leave through the sclera; vessels fan out from its centre.
+        var head = Intersect(Minus(Circle(cx, cy, r + 2), Circle(cx, cy, r - 37)), Rect(640, 337, 712, 385));
+        p.Fill(head, Light(K.Nerve, 0.15f), 1f, 0.4f, Dark(K.Nerve, 0.3f));
+        p.Inside(head, () => { for (int k = 0; k < 4; k++) p.Stroke(P($"M{672 + k * 8},334 L{672 + k * 8},388"), A(Hex("#C8B890"), 150), 1.4f); });   // lamina cribrosa
+        p.Stroke(P("M664,356 L712,356"), K.Artery, 3.4f);
+        p.Stroke(P("M664,366 L712,366"), K.Vein, 3.4f);
+        var disc = Ellipse(666, 361, 7, 26);
+        using (p.Part("optic_disc"))
         {
-            using var v = new SKPathBuilder(); v.MoveTo(680, 410 + a1 * 6);
-            for (int k = 1; k <= 14; k++)
+            p.Fill(disc, Hex("#F5D48A"), 1.2f);
+            p.Fill(Ellipse(667, 361, 3, 9), Hex("#FBEAC0"), 0, 0);
+        }
+        foreach (var s in new[] { -1f, 1f })
+        {
+            using var v = new SKPathBuilder(); v.MoveTo(664, 361 + s * 8);
+            for (int k = 1; k <= 12; k++)
             {
-                double t = (k * 7.5 * a1) * Math.PI / 180;
-                v.LineTo(cx + (float)((r - 30) * Math.Cos(t + 0.26)), cy + (float)((r - 30) * Math.Sin(t + 0.26)) + 12 * a1);
+                var (x, y) = At(r - 40, s * k * 8f);
+                v.LineTo(x, y);
             }
             p.Stroke(v.Detach(), A(K.Artery, 140), 2);
         }
 
-        p.Mark("cornea", "Cornea", 276, 350, "coat");
-        p.Mark("iris", "Iris", 321, 270, "uvea");
-        p.Mark("pupil", "Pupil", 322, 360, "space");
-        p.Mark("lens", "Lens", 368, 396, "media");
-        p.MarkIn("anterior_chamber", "Anterior chamber", chamber, 304, 400, "space");
-        p.Mark("ciliary_body", "Ciliary body", 354, 508, "uvea");
-        p.MarkIn("zonules", "Suspensory ligaments", zonules, 352, 446, "media");
-        p.Mark("vitreous", "Vitreous body", 520, 470, "media", Side.Right, 640);
-        (float x, float y) At(float rad, float deg) => (cx + rad * MathF.Cos(deg * MathF.PI / 180), cy + rad * MathF.Sin(deg * MathF.PI / 180));
-        var (rx, ry) = At(r - 32, 62); p.Mark("retina", "Retina", rx, ry, "coat");
-        var (chx, chy) = At(r - 20, -58); p.Mark("choroid", "Choroid", chx, chy, "uvea");
-        var (sx, sy) = At(r - 7, -98); p.Mark("sclera", "Sclera", sx, sy, "coat");
-        p.Mark("optic_nerve", "Optic nerve", 776, 440, "nerve", Side.Right);
-        p.Mark("optic_disc", "Optic disc", 679, 416, "retina", Side.Right, 540);
-        p.Mark("fovea", "Fovea", 681, 360, "retina", Side.Right);
-        p.Mark("superior_rectus", "Superior rectus", 780, 160, "muscle", Side.Right);
+        p.MarkIn("cornea", "Cornea", cornea, 300, 300, "coat");
+        p.MarkIn("iris", "Iris", irisTop, 342, 300, "uvea");
+        p.Mark("pupil", "Pupil", 340, 360, "space");
+        p.Mark("lens", "Lens", 384, 392, "media");
+        p.MarkIn("anterior_chamber", "Anterior chamber", chamber, 312, 410, "space");
+        p.MarkIn("ciliary_body", "Ciliary body", cbBot, 356, 466, "uvea");
+        p.MarkIn("zonules", "Suspensory ligaments", zonules, 368, 438, "media");
+        p.Mark("vitreous", "Vitreous body", 540, 470, "media", Side.Right, 640);
+        var (rx, ry) = At(r - 30, 62); p.Mark("retina", "Retina", rx, ry, "coat");
+        var (chx, chy) = At(r - 18, -50); p.Mark("choroid", "Choroid", chx, chy, "uvea");
+        var (sx, sy) = At(r - 6, -40); p.Mark("sclera", "Sclera", sx, sy, "coat");
+        p.Mark("optic_nerve", "Optic nerve", 810, 340, "nerve", Side.Right);
+        p.MarkIn("optic_disc", "Optic disc", disc, 666, 378, "retina", Side.Right, 540);
+        p.MarkIn("superior_rectus", "Superior rectus", sr, 760, 246, "muscle", Side.Right);
+    }
+
+    static SKPath MirrorY(SKPath p, float axis)
+    {
+        var q = new SKPath(p); q.Transform(new SKMatrix(1, 0, 0, 0, -1, 2 * axis, 0, 0, 1)); return q;
+    }
+
+    static SKPath Polygon(IEnumerable<SKPoint> pts) => P("M" + string.Join(" L", pts.Select(q => $"{q.X:0.#},{q.Y:0.#}")) + " Z");
+
+    /// <summary>A lens between a front pole and a back pole: two half-ellipses meeting at a rounded equator, the
+    /// back one deeper, so the back surface is the more curved.</summary>
+    static SKPath LensShape(float front, float back, float equator, float half, float cy)
+    {
+        var pts = new List<float>();
+        for (int k = 0; k < 24; k++)
+        {
+            float t = k / 24f * 2 * MathF.PI, c = MathF.Cos(t), s = MathF.Sin(t);
+            float depth = c < 0 ? equator - front : back - equator;
+            pts.Add(equator + depth * c); pts.Add(cy + half * s);
+        }
+        return Smooth(pts.ToArray());
     }
 
     static void Front(Painter p)

@@ -120,108 +120,155 @@ public static class Heart
         p.Mark("brachiocephalic", "Brachiocephalic trunk", 503, 166, "vessel", Side.Left, 110);
     }
 
+    /// <summary>The heart in frontal section: base up and to the right, apex down and to the left (viewer's right).</summary>
+    internal static SKPath Outline() => P("M376,242 C330,250 300,300 298,362 C296,428 312,486 348,524 C392,570 474,608 556,634 C602,648 642,658 664,652 C698,644 722,600 732,536 C744,460 744,380 728,320 C716,282 690,258 654,248 C610,238 570,242 540,246 C486,252 424,234 376,242 Z");
+
     static void Section(Painter p)
     {
+        // A frontal section seen from the front: the right atrium forms the right border, the right ventricle
+        // lies in front below it and sends its outflow up to the pulmonary valve, the left atrium sits high at the
+        // back, and the thick-walled left ventricle ends in the apex, down and to the left.
         var blueBlood = Hex("#C6D3EE");
         var redBlood = Hex("#F3CBC9");
         var wall = K.Myocardium;
         var cavEdge = Dark(wall, 0.35f);
 
-        var heart = P("M370,250 C314,262 296,330 300,410 C304,480 326,530 380,562 C450,604 540,642 612,650 C664,652 694,590 698,500 C702,420 692,340 664,292 C636,256 590,246 540,248 C480,250 420,244 370,250 Z");
+        var heart = Outline();
         p.Shadow(heart, 10, 12, 45, 14);
 
-        // Vessels behind the heart.
-        p.Tube(Curve(640, 176, 670, 230, 684, 300), 52, K.Artery);                                   // descending aorta
-        p.Tube(Curve(680, 300, 740, 290, 790, 286), 20, K.Artery, cutEnd: true);                    // left pulmonary veins
-        p.Tube(Curve(680, 346, 740, 350, 790, 356), 20, K.Artery, cutEnd: true);
-        p.Tube(Curve(604, 238, 500, 228, 400, 222, 250, 232), 26, VeinBlue, cutEnd: true);           // right pulmonary artery, behind the aorta and SVC
+        // Behind the heart: the descending aorta and the left pulmonary veins.
+        p.Tube(Curve(684, 160, 706, 220, 716, 290), 46, Dark(K.Artery, 0.1f));
+        p.Tube(Curve(716, 312, 770, 306, 814, 300), 20, K.Artery, cutEnd: true);
+        p.Tube(Curve(718, 362, 772, 366, 816, 372), 20, K.Artery, cutEnd: true);
+        // The right pulmonary veins reach the left atrium behind the right atrium.
+        p.Tube(Curve(500, 318, 380, 312, 300, 306, 248, 302), 20, K.Artery, cutEnd: true);
+        p.Tube(Curve(500, 360, 380, 356, 300, 352, 248, 352), 20, K.Artery, cutEnd: true);
+        p.Tube(Curve(610, 232, 520, 226, 420, 222, 262, 230), 26, VeinBlue, cutEnd: true);           // right pulmonary artery, behind the aorta and SVC
 
-        p.Fill(heart, wall, 2.2f);
+        using (p.Part("myocardium")) p.Fill(heart, wall, 2.2f);
         p.Hatch(heart, 32, 9, A(Dark(wall, 0.3f), 45), 1f, 2f);
 
-        // Cavities.
-        var raCav = Smooth(344, 278, 320, 350, 322, 430, 336, 500, 372, 510, 404, 476, 446, 462, 456, 396, 440, 310, 400, 278);
-        var rvCav = Smooth(414, 482, 466, 474, 520, 462, 544, 510, 534, 580, 500, 608, 458, 588, 424, 540);
-        var conus = Smooth(466, 478, 480, 440, 504, 414, 540, 412, 548, 446, 530, 480);
-        var laCav = Smooth(584, 282, 646, 284, 676, 322, 664, 372, 628, 388, 586, 380, 566, 332);
-        var lvCav = Smooth(584, 432, 624, 420, 656, 440, 660, 510, 644, 580, 620, 618, 598, 572, 584, 500);
-        var aoRoot = Smooth(566, 360, 588, 352, 596, 400, 598, 440, 580, 446, 564, 410);
-        using (p.Part("right_ventricle")) p.Fill(Union(rvCav, conus), blueBlood, 1.8f, 0.5f, cavEdge);
-        p.Fill(raCav, blueBlood, 1.8f, 0.5f, cavEdge);
-        p.Fill(laCav, redBlood, 1.8f, 0.5f, cavEdge);
-        using (p.Part("left_ventricle")) p.Fill(Union(lvCav, aoRoot), redBlood, 1.8f, 0.5f, cavEdge);
-        foreach (var c in new[] { raCav, Union(rvCav, conus), laCav, Union(lvCav, aoRoot) }) p.InnerShade(c, A(Dark(wall, 0.2f), 60), 6);
-        // Openings between atria and ventricles.
-        p.Flat(Smooth(412, 458, 452, 452, 462, 484, 420, 494), blueBlood);
-        p.Flat(Smooth(592, 376, 652, 368, 656, 430, 596, 436), redBlood);
+        // Cavities. The walls left between them: atria thin, right ventricle thin, left ventricle and septum thick.
+        var raCav = Smooth(386, 262, 344, 276, 318, 332, 314, 404, 322, 466, 344, 506, 376, 514, 398, 490, 428, 468, 462, 452, 478, 420, 480, 340, 468, 288, 430, 264);
+        var laCav = Smooth(500, 300, 540, 276, 610, 268, 672, 274, 706, 298, 712, 344, 700, 384, 664, 400, 626, 400, 604, 380, 566, 362, 520, 356, 502, 334);
+        var rvCav = Smooth(404, 494, 434, 474, 472, 460, 504, 462, 524, 480, 540, 534, 556, 580, 568, 608, 540, 606, 496, 588, 446, 560, 414, 528);
+        var outflow = Smooth(486, 470, 490, 420, 498, 368, 544, 360, 548, 420, 538, 490);
+        var lvCav = Smooth(600, 410, 650, 402, 704, 398, 708, 450, 700, 510, 686, 562, 662, 604, 640, 618, 624, 602, 610, 556, 592, 500, 576, 452, 578, 420);
+        var vestibule = Smooth(572, 452, 570, 404, 580, 380, 606, 378, 616, 402, 604, 446);
+        var ra = raCav; var la = laCav;
+        var rv = Union(rvCav, outflow); var lv = Union(lvCav, vestibule);
+        // Each atrium opens through its atrioventricular orifice into its ventricle: one cavity a side, with the
+        // fibrous ring and the valve cusps at the junction.
+        var triOrifice = Smooth(398, 484, 430, 466, 466, 452, 476, 470, 440, 488, 410, 500);
+        var mitOrifice = Smooth(608, 398, 660, 392, 704, 392, 704, 414, 656, 418, 612, 418);
+        var rightSide = Union(ra, triOrifice, rv);
+        var leftSide = Union(la, mitOrifice, lv);
+        p.Fill(rightSide, blueBlood, 1.8f, 0.5f, cavEdge);
+        p.Fill(leftSide, redBlood, 1.8f, 0.5f, cavEdge);
+        foreach (var c in new[] { rightSide, leftSide }) p.InnerShade(c, A(Dark(wall, 0.2f), 60), 6);
+        p.Region("right_atrium", ra);
+        p.Region("right_ventricle", rv);
+        p.Region("left_atrium", la);
+        p.Region("left_ventricle", lv);
+        // Right atrium: the crista terminalis down its lateral wall, pectinate muscles combing out from it.
+        p.Inside(ra, () =>
+        {
+            var crista = Curve(366, 282, 340, 340, 334, 410, 344, 476);
+            p.Stroke(crista, A(Dark(wall, 0.05f), 150), 5);
+            for (int k = 0; k < 7; k++)
+            {
+                var q = On(crista, 0.08f + k * 0.13f);
+                p.Stroke(P($"M{q.X},{q.Y} q-12,3 -24,{-2 + k % 2 * 4}"), A(Dark(wall, 0.05f), 120), 3);
+            }
+        });
 
-        // Venae cavae entering the right atrium.
-        p.Tube(Curve(372, 40, 372, 160, 374, 292), 46, VeinBlue, cutStart: true);
-        p.Stroke(Curve(372, 60, 372, 160, 374, 300), blueBlood, 30, false);
-        p.Tube(Curve(352, 700, 352, 600, 352, 492), 48, VeinBlue, cutStart: true);
-        p.Stroke(Curve(352, 690, 352, 600, 352, 486), blueBlood, 32, false);
+        // Interatrial septum with the fossa ovalis, and the muscular interventricular septum.
+        var ias = Smooth(478, 292, 502, 296, 502, 346, 500, 392, 484, 396, 478, 344);
+        p.Fill(ias, Hex("#B8534B"), 0, 0.5f);
+        p.Hatch(ias, 90, 7, A(Dark(wall, 0.35f), 60), 1f);
+        p.Fill(Ellipse(490, 346, 7, 20), Light(wall, 0.2f), 1.2f, 0.5f, Dark(wall, 0.4f));
+        var ivs = P("M524,482 C540,534 556,580 570,612 C596,626 616,614 624,602 C606,556 592,500 576,452 C560,446 536,456 524,482 Z");
+        p.Region("septum", ivs);
 
-        // Aorta from the left ventricle, arching over to the right.
-        var aortaPath = Curve(582, 384, 566, 300, 556, 200, 590, 126, 640, 120, 660, 176);
-        p.Tube(Curve(574, 118, 568, 70, 562, 30), 22, K.Artery, cutEnd: true);
-        p.Tube(Curve(610, 110, 614, 66, 618, 30), 16, K.Artery, cutEnd: true);
-        p.Tube(Curve(640, 118, 656, 76, 670, 36), 16, K.Artery, cutEnd: true);
-        p.Tube(aortaPath, 50, K.Artery, flat: true);
-        p.Stroke(Curve(582, 384, 566, 300, 557, 200, 590, 128, 638, 122, 658, 176), redBlood, 34, false);
-        // Pulmonary trunk from the right ventricle: it climbs to the left in front of the ascending aorta and
-        // divides under the arch.
-        p.Tube(Curve(600, 234, 660, 238, 712, 238, 770, 232), 28, VeinBlue, cutEnd: true);          // left pulmonary artery
-        var ptPath = Curve(526, 420, 536, 340, 562, 272, 604, 236);
+        // Opening of the coronary sinus, between the caval opening and the tricuspid orifice.
+        p.Fill(Ellipse(384, 478, 8, 5), Dark(blueBlood, 0.35f), 1f, 0.3f);
+        // Fibrous rings at the two atrioventricular orifices.
+        foreach (var (x, y) in new[] { (400f, 492f), (472f, 456f), (610f, 404f), (704f, 398f) }) p.Fill(Ellipse(x, y, 6, 4), Hex("#E9DCC8"), 1f, 0.3f, Hex("#B09584"));
+        // Venae cavae opening into the right atrium.
+        p.Tube(Curve(390, 40, 390, 160, 392, 286), 46, VeinBlue, cutStart: true);
+        p.Stroke(Curve(390, 60, 390, 160, 392, 284), blueBlood, 30, false);
+        p.Tube(Curve(352, 700, 352, 600, 354, 500), 48, VeinBlue, cutStart: true);
+        p.Stroke(Curve(352, 690, 352, 600, 354, 494), blueBlood, 32, false);
+
+        // The aorta rises from the left ventricle, up and to the right, and arches back over to the left.
+        var aortaPath = Curve(592, 386, 580, 320, 570, 230, 586, 150, 640, 122, 686, 160);
+        p.Tube(Curve(588, 142, 578, 90, 570, 36), 22, K.Artery, cutEnd: true);
+        p.Tube(Curve(626, 124, 630, 80, 634, 36), 16, K.Artery, cutEnd: true);
+        p.Tube(Curve(660, 130, 676, 88, 690, 44), 16, K.Artery, cutEnd: true);
+        using (p.Part("aorta"))
+        {
+            p.Tube(aortaPath, 48, K.Artery, flat: true);
+            p.Stroke(Curve(592, 386, 580, 320, 571, 230, 587, 152, 638, 126, 684, 162), redBlood, 32, false);
+        }
+        // Pulmonary trunk: from the outflow of the right ventricle it climbs to the left in front of the aorta
+        // and divides under the arch.
+        p.Tube(Curve(612, 228, 664, 232, 716, 232, 790, 226), 28, VeinBlue, cutEnd: true);           // left pulmonary artery
+        var ptPath = Curve(520, 368, 534, 306, 566, 256, 612, 228);
         using (p.Part("pulmonary_trunk"))
         {
             p.Tube(ptPath, 44, VeinBlue, flat: true);
-            p.Stroke(Curve(526, 420, 536, 340, 562, 272, 600, 240), blueBlood, 28, false);
+            p.Stroke(Curve(520, 368, 534, 306, 566, 256, 608, 230), blueBlood, 28, false);
         }
-        // Interventricular septum.
-        var septum = P("M540,470 C556,460 574,450 584,440 C580,500 590,570 614,620 C590,630 560,620 540,600 C548,560 552,510 540,470 Z");
-        p.Fill(septum, Hex("#B8534B"), 1.2f, 0.6f);
-        p.Hatch(septum, 72, 8, A(Dark(wall, 0.35f), 60), 1f);
 
         // Valves: pale cusps.
         var cusp = Hex("#F7EDE2");
         var cuspEdge = Hex("#B09584");
-        p.Fill(P("M414,470 C424,486 428,506 422,528 C414,516 406,494 414,470 Z"), cusp, 1.3f, 0.4f, cuspEdge);
-        p.Fill(P("M456,462 C458,482 454,506 442,524 C438,506 442,480 456,462 Z"), cusp, 1.3f, 0.4f, cuspEdge);
-        p.Fill(P("M596,398 C604,418 606,444 600,470 C590,450 588,420 596,398 Z"), cusp, 1.3f, 0.4f, cuspEdge);
-        p.Fill(P("M652,392 C652,414 646,444 632,466 C628,444 636,414 652,392 Z"), cusp, 1.3f, 0.4f, cuspEdge);
+        var tri1 = P("M404,494 C414,512 424,532 436,552 C426,548 414,530 404,494 Z");
+        var tri2 = P("M470,458 C474,486 480,512 488,540 C474,528 466,496 470,458 Z");
+        var mit1 = P("M612,406 C610,436 612,466 626,498 C612,486 602,450 612,406 Z");
+        var mit2 = P("M702,400 C700,428 692,456 680,482 C676,458 688,426 702,400 Z");
+        using (p.Part("tricuspid")) { p.Fill(tri1, cusp, 1.3f, 0.4f, cuspEdge); p.Fill(tri2, cusp, 1.3f, 0.4f, cuspEdge); }
+        using (p.Part("mitral")) { p.Fill(mit1, cusp, 1.3f, 0.4f, cuspEdge); p.Fill(mit2, cusp, 1.3f, 0.4f, cuspEdge); }
         // Papillary muscles and chordae.
-        var pap1 = Smooth(430, 570, 438, 546, 452, 552, 452, 580);
-        var pap2 = Smooth(622, 572, 630, 540, 646, 548, 644, 582);
+        // Moderator band: from the septum across the right ventricle to its anterior papillary muscle.
+        p.Tube(Curve(560, 556, 524, 560, 484, 568), 8, Hex("#B8544C"), 1f, false);
+        var pap1 = Smooth(458, 578, 464, 552, 480, 556, 484, 584);
+        var pap2 = Smooth(650, 590, 652, 556, 668, 556, 672, 590);
+        var pap3 = Smooth(606, 560, 612, 536, 626, 540, 624, 568);
         p.Fill(pap1, Hex("#B8544C"), 1.2f);
-        p.Fill(pap2, Hex("#B8544C"), 1.2f);
-        var chords = new[] { (422f, 526f, 440f, 550f), (424f, 520f, 446f, 548f), (442f, 522f, 446f, 548f), (440f, 520f, 450f, 550f),
-                             (600f, 468f, 630f, 542f), (602f, 462f, 636f, 540f), (632f, 464f, 638f, 540f), (630f, 466f, 642f, 544f) };
+        using (p.Part("papillary")) p.Fill(pap2, Hex("#B8544C"), 1.2f);
+        p.Fill(pap3, Hex("#B8544C"), 1.2f);
+        var chords = new[] { (434f, 548f, 466f, 558f), (430f, 540f, 464f, 556f), (486f, 536f, 474f, 556f), (482f, 526f, 470f, 554f),
+                             (622f, 494f, 614f, 540f), (618f, 488f, 618f, 538f), (680f, 480f, 660f, 558f), (684f, 470f, 664f, 558f), (626f, 496f, 656f, 560f) };
         foreach (var (x1, y1, x2, y2) in chords) p.Stroke(P($"M{x1},{y1} L{x2},{y2}"), Hex("#FAF4EC"), 1.4f);
         // The cords are too fine to hold a pointer: each owns a band round it.
         p.Region("chordae", Union(chords.Select(k => Band(P($"M{k.Item1},{k.Item2} L{k.Item3},{k.Item4}"), 9)).ToArray()));
         // Semilunar valves at the roots of the aorta and pulmonary trunk.
-        foreach (var d in new[] { "M566,376 Q576,366 582,384 Q590,366 598,372", "M504,422 Q516,408 526,426 Q536,410 548,420" })
+        var aoValve = "M572,390 Q582,378 590,392 Q598,378 610,386";
+        var pValve = "M498,372 Q508,358 520,374 Q530,358 544,368";
+        foreach (var d in new[] { aoValve, pValve })
         {
             p.Stroke(P(d), cusp, 5);
             p.Stroke(P(d), cuspEdge, 1.2f);
         }
-        p.Region("pulmonary_valve", Band(P("M504,422 Q516,408 526,426 Q536,410 548,420"), 10));
+        p.Region("aortic_valve", Band(P(aoValve), 10));
+        p.Region("pulmonary_valve", Band(P(pValve), 10));
 
-        p.Mark("right_atrium", "Right atrium", 380, 360, "chamber");
-        p.Mark("right_ventricle", "Right ventricle", 490, 548, "chamber", Side.Left, 590);
-        p.Mark("left_atrium", "Left atrium", 630, 330, "chamber", Side.Right);
-        p.Mark("left_ventricle", "Left ventricle", 649, 505, "chamber", Side.Right);
-        p.Mark("septum", "Interventricular septum", 566, 540, "wall");
-        p.Mark("tricuspid", "Tricuspid valve", 448, 490, "valve");
-        p.Mark("mitral", "Mitral valve", 640, 430, "valve", Side.Right);
-        p.Mark("aortic_valve", "Aortic valve", 582, 378, "valve", Side.Right);
-        p.Mark("pulmonary_valve", "Pulmonary valve", 526, 420, "valve");
-        p.Mark("chordae", "Chordae tendineae", 440, 536, "valve");
-        p.Mark("papillary", "Papillary muscle", 636, 566, "wall", Side.Right);
-        p.Mark("svc", "Superior vena cava", 372, 150, "vessel");
+        p.Mark("right_atrium", "Right atrium", 372, 390, "chamber");
+        p.Mark("right_ventricle", "Right ventricle", 470, 510, "chamber", Side.Left, 590);
+        p.Mark("left_atrium", "Left atrium", 660, 330, "chamber", Side.Right);
+        p.Mark("left_ventricle", "Left ventricle", 650, 470, "chamber", Side.Right);
+        p.Mark("septum", "Interventricular septum", 580, 530, "wall");
+        p.Mark("tricuspid", "Tricuspid valve", 474, 500, "valve");
+        p.Mark("mitral", "Mitral valve", 690, 440, "valve", Side.Right);
+        p.Mark("aortic_valve", "Aortic valve", 590, 388, "valve", Side.Right);
+        p.Mark("pulmonary_valve", "Pulmonary valve", 520, 370, "valve");
+        p.Mark("chordae", "Chordae tendineae", 450, 552, "valve");
+        p.Mark("papillary", "Papillary muscle", 662, 574, "wall", Side.Right);
+        p.Mark("svc", "Superior vena cava", 390, 150, "vessel");
         p.Mark("ivc", "Inferior vena cava", 352, 640, "vessel");
-        p.Mark("aorta", "Aorta", 600, 124, "vessel", Side.Right);
-        p.Mark("pulmonary_trunk", "Pulmonary trunk", 550, 300, "vessel", Side.Left);
-        p.Mark("myocardium", "Myocardium", 680, 490, "wall", Side.Right);
+        p.Mark("aorta", "Aorta", 630, 124, "vessel", Side.Right);
+        p.Mark("pulmonary_trunk", "Pulmonary trunk", 550, 280, "vessel", Side.Left);
+        p.Mark("myocardium", "Myocardium", 724, 500, "wall", Side.Right);
     }
 }

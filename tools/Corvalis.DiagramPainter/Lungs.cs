@@ -183,10 +183,38 @@ public static class Lungs
         });
     }
 
+    /// <summary>An airway whose wall is lined with alveoli opening into its lumen: the alveoli bulging from both
+    /// walls, the lumen laid over their mouths, and the rims of the mouths between neighbours.</summary>
+    static void Studded(Painter p, SKPath path, float w, float every, float cell, float start, SKColor air, SKColor edge, float skip = 0, bool alternate = false)
+    {
+        using var m = new SKPathMeasure(path);
+        var cells = new List<SKPath>();
+        var rims = new List<SKPath>();
+        int side = 1;
+        float off = w / 2 + cell * 0.15f;
+        for (float d = start; d < m.Length - skip; d += every)
+        {
+            m.GetPositionAndTangent(d, out var pos, out var t);
+            foreach (var s in alternate ? new[] { side } : new[] { 1, -1 })
+                cells.Add(Circle(pos.X - t.Y * off * s, pos.Y + t.X * off * s, cell));
+            side = -side;
+            if (alternate || d + every >= m.Length - skip) continue;
+            m.GetPositionAndTangent(d + every / 2, out var q, out var u);
+            foreach (var s in new[] { 1, -1 })
+                rims.Add(P($"M{q.X - u.Y * w / 2 * s},{q.Y + u.X * w / 2 * s} L{q.X - u.Y * (w / 2 + cell * 0.9f) * s},{q.Y + u.X * (w / 2 + cell * 0.9f) * s}"));
+        }
+        p.Stroke(path, edge, w + 3.2f, true);
+        if (cells.Count > 0) p.Fill(Union(cells.ToArray()), air, 1.5f, 0.6f, edge);
+        p.Stroke(path, air, w, true);
+        foreach (var r in rims) p.Stroke(r, A(edge, 200), 1.4f);
+        p.Inside(Band(path, w), () => p.Stroke(path, A(Light(air, 0.4f), 120), w * 0.3f));
+    }
+
     static void Alveoli(Painter p)
     {
         var air = Hex("#F1D2CB");
         var wall = Hex("#E7B9AE");
+        var edge = Hex("#B07A70");
         var sacs = new[] { (x: 610f, y: 200f, r: 96f), (x: 700f, y: 452f, r: 100f), (x: 452f, y: 566f, r: 96f) };
         var shapes = sacs.Select((s, i) => Sac(s.x, s.y, s.r, 11 + i)).ToList();
         // Entry of the arteriole branch and exit of the venule tributary on each sac.
@@ -200,15 +228,16 @@ public static class Lungs
         p.Tube(Curve(exits[1].Item1, exits[1].Item2, 800, 500, 818, 492), 12, K.Artery, 1.2f);
         p.Tube(Curve(exits[2].Item1, exits[2].Item2, 640, 660, 760, 662, 844, 650), 12, K.Artery, 1.2f);
 
-        // Terminal bronchiole from the upper left with its smooth muscle, then alveolar ducts to the sacs.
-        var bron = Curve(90, 70, 180, 130, 270, 214, 340, 292);
+        // Terminal bronchiole from the upper left with its smooth muscle; then a respiratory bronchiole with the
+        // first alveoli budding from its wall; then alveolar ducts lined with alveoli, each ending in a sac.
+        var bron = Curve(90, 70, 170, 130, 240, 190, 300, 246);
         using (p.Part("bronchiole")) p.Tube(bron, 56, wall, 2f);
         SKPoint band4 = default, gap2 = default;
-        p.Inside(P("M40,20 L330,20 L380,330 L40,330 Z"), () =>
+        p.Inside(P("M40,20 L300,20 L330,270 L40,270 Z"), () =>
         {
             using var m = new SKPathMeasure(bron);
-            m.GetPosition(24 + 5 * 34, out band4); m.GetPosition(24 + 2 * 34 + 17, out gap2);
-            for (float d = 24; d < m.Length - 24; d += 34)
+            m.GetPosition(24 + 4 * 34, out band4); m.GetPosition(24 + 1 * 34 + 17, out gap2);
+            for (float d = 24; d < m.Length - 16; d += 34)
             {
                 m.GetPositionAndTangent(d, out var pos, out var t);
                 var band = P($"M{pos.X - t.Y * 29},{pos.Y + t.X * 29} Q{pos.X + t.X * 8},{pos.Y + t.Y * 8} {pos.X + t.Y * 29},{pos.Y - t.X * 29}");
@@ -217,37 +246,46 @@ public static class Lungs
                 p.Region("muscle", Band(band, 9));
             }
         });
-        p.Tube(Curve(330, 282, 390, 320, 440, 350), 40, wall, 1.6f);
-        p.Tube(Curve(430, 340, 500, 280, 560, 230, 600, 206), 28, wall, 1.6f);
-        p.Tube(Curve(430, 346, 520, 390, 620, 430, 690, 450), 28, wall, 1.6f);
-        p.Tube(Curve(436, 352, 446, 430, 452, 500, 452, 560), 28, wall, 1.6f);
-        p.Fill(Circle(436, 348, 24), wall, 1.4f, 0.6f);
+        var respiratory = Curve(296, 242, 340, 284, 384, 320, 430, 348);
+        Studded(p, respiratory, 40, 40, 15, 30, air, edge, 20, alternate: true);
+        var ducts = new[]
+        {
+            Curve(436, 346, 500, 280, 556, 232, 590, 210),
+            Curve(436, 350, 520, 390, 610, 428, 676, 448),
+            Curve(436, 356, 446, 430, 452, 490, 452, 540),
+        };
+        using (p.Part("duct")) foreach (var d in ducts) Studded(p, d, 24, 21, 12, 22, air, edge, 30);
+        p.Fill(Circle(436, 350, 22), air, 0, 0.4f);
 
         // Pulmonary arteriole (deoxygenated, blue) running with the airway and branching to each sac.
-        var arteriole = Curve(40, 176, 130, 214, 230, 276, 310, 340, 360, 380);
-        p.Tube(arteriole, 22, K.Vein, 1.6f, true, true, false);
-        p.Tube(Curve(300, 332, 380, 250, 460, 190, entries[0].Item1, entries[0].Item2), 12, K.Vein, 1.2f);
-        p.Tube(Curve(356, 378, 460, 400, 560, 400, entries[1].Item1, entries[1].Item2), 12, K.Vein, 1.2f);
-        p.Tube(Curve(358, 382, 366, 440, 370, 490, entries[2].Item1, entries[2].Item2), 12, K.Vein, 1.2f);
+        var arteriole = Curve(168, 20, 226, 72, 286, 128, 342, 184, 396, 240);
+        using (p.Part("arteriole"))
+        {
+            p.Tube(arteriole, 22, K.Vein, 1.6f, true, true, false);
+            p.Tube(Curve(388, 232, 440, 196, 494, 168, entries[0].Item1, entries[0].Item2), 12, K.Vein, 1.2f);
+            p.Tube(Curve(396, 240, 470, 296, 556, 346, entries[1].Item1, entries[1].Item2), 12, K.Vein, 1.2f);
+            p.Tube(Curve(396, 244, 384, 330, 374, 420, entries[2].Item1, entries[2].Item2), 12, K.Vein, 1.2f);
+        }
 
         // Sacs of alveoli with the capillary net over them.
         for (int i = 0; i < sacs.Length; i++)
         {
             var (all, cells) = shapes[i];
-            p.Fill(all, air, 2f, 0.9f, Hex("#B07A70"));
+            p.Fill(all, air, 2f, 0.9f, edge);
             foreach (var cl in cells) p.Stroke(Circle(cl.x, cl.y, cl.r), A(Hex("#C8938A"), 150), 1.4f);
             p.Glow(Circle(sacs[i].x, sacs[i].y, sacs[i].r * 0.3f), A(Dark(air, 0.2f), 110), 12);
             Net(p, all, entries[i], exits[i], 40 + i);
         }
 
         var alv = shapes[0].cells.OrderBy(cl => cl.y).First();
+        var ductTip = On(ducts[1], 0.42f);
         p.Mark("bronchiole", "Terminal bronchiole", gap2.X, gap2.Y, "airway");
         p.Mark("muscle", "Smooth muscle", band4.X, band4.Y, "airway");
-        p.Mark("duct", "Alveolar duct", 504, 280, "airway", Side.Right, 326);
+        p.Mark("duct", "Alveolar duct", ductTip.X, ductTip.Y, "airway", Side.Right, 326);
         p.Mark("sac", "Alveolar sac", 700, 452, "airspace", Side.Right);
         p.Mark("alveolus", "Alveolus", alv.x, alv.y, "airspace", Side.Right);
         p.Mark("capillaries", "Capillary network", 452, 600, "vessel");
-        p.Mark("arteriole", "Pulmonary arteriole", 230, 276, "vessel");
+        p.Mark("arteriole", "Pulmonary arteriole", 286, 128, "vessel");
         p.Mark("venule", "Pulmonary venule", 700, 662, "vessel", Side.Right, 590);
     }
 }

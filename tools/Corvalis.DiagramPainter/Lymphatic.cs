@@ -27,22 +27,59 @@ public static class Lymphatic
             p.Stroke(P($"M{c + s * 12},{300} C{c + s * 50},{316} {c + s * 90},{340} {c + s * 112},{352}"), faint, 1.6f);                // costal margin
             p.Stroke(P($"M{c + s * 24},{420} C{c + s * 60},{398} {c + s * 100},{404} {c + s * 112},{430} C{c + s * 110},{470} {c + s * 80},{500} {c + s * 40},{510}"), faint, 1.6f);   // hip bone
         }
-        // Lymphatic vessels draining up the limbs, then the lumbar trunks from the groins up to the cisterna.
+        // The right lymphatic duct drains the right side of the head and neck, the right upper limb and the right half
+        // of the chest; the thoracic duct drains all the rest.
+        var rightQuarter = Intersect(body, Union(Rect(0, 0, c, 296), Rect(0, 0, c - 112, 480)));
+        p.Flat(rightQuarter, A(green, 34));
+        p.Stroke(P($"M{c},24 L{c},296 L{c - 112},296"), A(green, 110), 1.4f, false, new[] { 6f, 5f });
+        // Faint aorta and inferior vena cava, along which the para-aortic nodes lie.
+        var aorta = Curve(c + 8, 246, c + 10, 320, c + 8, 400, c + 4, 412);
+        p.Stroke(aorta, A(K.Artery, 60), 14);
+        foreach (int s in new[] { -1, 1 }) p.Stroke(Curve(c + 4, 410, c + s * 22, 432, c + s * 40, 456), A(K.Artery, 60), 9);
+        p.Stroke(Curve(c - 14, 404, c - 16, 340, c - 15, 300), A(K.Vein, 60), 14);
+        // Lymphatic vessels up the limbs to the axillary and inguinal nodes; from the groin the chain runs along
+        // the iliac vessels to the para-aortic nodes, whose lumbar trunks end in the cisterna chyli.
         var vessels = new[]
         {
             Curve(c - 104, 700, c - 100, 620, c - 94, 556, c - 68, 504), Curve(c + 90, 700, c + 80, 600, c + 70, 540, c + 60, 500),
-            Curve(c - 140, 460, c - 130, 360, c - 118, 260, c - 96, 224), Curve(c + 140, 460, c + 130, 360, c + 118, 260, c + 96, 224),
-            Curve(c - 62, 498, c - 40, 450, c - 18, 410, c - 8, 384), Curve(c + 62, 498, c + 40, 450, c + 18, 410, c + 2, 384),
+            Curve(c - 140, 460, c - 130, 360, c - 118, 260, c - 100, 244), Curve(c + 140, 460, c + 130, 360, c + 118, 260, c + 100, 244),
         };
         using (p.Part("vessel")) foreach (var v in vessels) p.Tube(v, 10, vessel, 1f);
-        // The cisterna chyli lies in front of the first and second lumbar vertebrae; the thoracic duct rises from it
-        // up the front of the spine, bends to the left and ends at the left venous angle.
-        var thoracic = Curve(c - 2, 350, c - 2, 300, c + 2, 250, c + 16, 204, c + 34, 180);
-        using (p.Part("thoracic_duct")) p.Tube(thoracic, 11, green, 1.2f);
-        var cisterna = Ellipse(c - 3, 368, 13, 22);
+        var chains = new List<SKPath>();
+        foreach (int s in new[] { -1, 1 })
+        {
+            chains.Add(Curve(c + s * 66, 500, c + s * 52, 470, c + s * 40, 452, c + s * 24, 430, c + s * 20, 404, c + s * 20, 380, c + (s < 0 ? -10 : -2), 372));
+        }
+        foreach (var ch in chains) p.Tube(ch, 6, vessel, 1f, false);
+        p.Tube(Curve(c + 26, 398, c + 14, 386, c + 2, 378), 6, vessel, 1f, false);     // intestinal trunk
+        // The cisterna chyli lies in front of the first and second lumbar vertebrae, right of the aorta; the thoracic
+        // duct rises from it on the right of the midline, crosses to the left about the fifth thoracic vertebra,
+        // arches over the pleura at the neck root and ends in the left venous angle.
+        var thoracic = Curve(c - 6, 352, c - 9, 310, c - 9, 270, c - 4, 244, c + 8, 226, c + 18, 204, c + 26, 178, c + 36, 158, c + 50, 160, c + 52, 176, c + 42, 188);
+        using (p.Part("thoracic_duct")) p.Tube(thoracic, 8, green, 1.2f);
+        var cisterna = Ellipse(c - 6, 368, 11, 20);
         p.Organ("cisterna", cisterna, green, 1.4f);
-        var rightDuct = Curve(c - 8, 200, c - 22, 188, c - 34, 180);
-        using (p.Part("right_duct")) p.Tube(rightDuct, 10, green, 1.2f);
+        // The right lymphatic duct: a short trunk of its own, formed by the jugular, subclavian and
+        // bronchomediastinal trunks, ending in the right venous angle.
+        foreach (var t in new[] { Curve(c - 46, 150, c - 46, 178, c - 40, 204), Curve(c - 96, 228, c - 72, 216, c - 44, 212), Curve(c - 24, 262, c - 30, 236, c - 38, 214) })
+            p.Tube(t, 5, vessel, 0.8f, false);
+        var rightDuct = Curve(c - 40, 214, c - 42, 202, c - 39, 190);
+        // Great veins of the neck root: each internal jugular meets the subclavian at a venous angle, behind the
+        // sternoclavicular joint; the two brachiocephalic veins join as the superior vena cava.
+        using (p.Part("veins"))
+        {
+            foreach (int s in new[] { -1, 1 })
+            {
+                p.Tube(Curve(c + s * 30, 128, c + s * 33, 156, c + s * 38, 186), 9, K.Vein, 1f);
+                p.Tube(Curve(c + s * 106, 216, c + s * 74, 196, c + s * 38, 188), 8, K.Vein, 1f);
+            }
+            p.Tube(Curve(c + 38, 188, c + 12, 196, c - 14, 204), 9, K.Vein, 1f);
+            p.Tube(Curve(c - 38, 188, c - 24, 196, c - 15, 206), 9, K.Vein, 1f);
+            p.Tube(Curve(c - 15, 204, c - 16, 226, c - 16, 246), 11, K.Vein, 1f);
+        }
+        // Both ducts end in front of the angle, where they open into the veins.
+        using (p.Part("right_duct")) p.Tube(rightDuct, 9, green, 1.2f);
+        using (p.Part("thoracic_duct")) p.Tube(Curve(c + 34, 160, c + 50, 160, c + 52, 176, c + 42, 188), 8, green, 1.2f);
         // Node groups.
         SKPath Nodes(string key, params (float x, float y)[] at)
         {
@@ -55,6 +92,11 @@ public static class Lymphatic
         var cervical = Nodes("cervical", (c - 40, 130), (c - 34, 146), (c - 44, 114), (c + 40, 130), (c + 34, 146), (c + 44, 114));
         var axillary = Nodes("axillary", (c - 104, 236), (c - 94, 250), (c - 110, 254), (c + 104, 236), (c + 94, 250), (c + 110, 254));
         var inguinal = Nodes("inguinal", (c - 70, 500), (c - 56, 510), (c - 84, 512), (c + 70, 500), (c + 56, 510), (c + 84, 512));
+        // Iliac, para-aortic and mesenteric nodes, on the way from the groin and the gut to the cisterna.
+        foreach (var (x, y) in new[] { (c - 46f, 458f), (c - 30f, 436f), (c + 46f, 458f), (c + 30f, 436f), (c - 22f, 410f), (c + 22f, 410f), (c - 24f, 386f), (c + 24f, 382f) })
+            p.Fill(Ellipse(x, y, 7, 5), Hex("#4E9A52"), 1f);
+        foreach (var (x, y) in new[] { (c + 34f, 404f), (c + 46f, 414f), (c + 40f, 428f), (c + 56f, 424f) })
+            p.Fill(Ellipse(x, y, 6, 4.5f), Hex("#5FA862"), 1f);
         // Face with the mouth open: the palatine tonsils sit in the side walls of the throat, either side of the
         // uvula and behind the tongue.
         foreach (int s in new[] { -1, 1 }) p.Stroke(P($"M{c + s * 26},62 C{c + s * 20},58 {c + s * 12},58 {c + s * 8},62"), faint, 2f);
@@ -70,8 +112,12 @@ public static class Lymphatic
         var tonsils = Union(Rot(Ellipse(c - 19, 108, 8, 14), -8, c - 19, 108), Rot(Ellipse(c + 19, 108, 8, 14), 8, c + 19, 108));
         p.Organ("tonsil", tonsils, Hex("#C96A66"), 1.2f, 0.5f);
         using (p.Part("tonsil")) foreach (int s in new[] { -1, 1 }) foreach (float dy in new[] { -5f, 3f }) p.Dot(c + s * 19, 108 + dy, 1.4f, Hex("#8E4040"));
-        var thymus = Union(Smooth(c - 4, 196, c - 22, 206, c - 30, 240, c - 18, 262, c - 2, 250), Smooth(c + 4, 196, c + 22, 206, c + 30, 240, c + 18, 262, c + 2, 250));
-        p.Organ("thymus", thymus, Hex("#E9B4A8"), 1.4f);
+        // The adult thymus: a small, flattened, two-lobed organ in front of the great veins, behind the sternum.
+        var lobeR = Smooth(c - 2, 194, c - 10, 198, c - 18, 212, c - 16, 230, c - 6, 236, c - 1, 220);
+        var lobeL = Smooth(c + 2, 192, c + 10, 196, c + 17, 208, c + 16, 226, c + 8, 234, c + 1, 218);
+        var thymus = Union(lobeR, lobeL);
+        p.Organ("thymus", thymus, Hex("#EDC6B0"), 1.2f, 0.5f);
+        using (p.Part("thymus")) foreach (var l in new[] { lobeR, lobeL }) p.Inside(l, () => { for (int k = 0; k < 4; k++) p.Stroke(P($"M{c - 20},{200 + k * 9} Q{c},{204 + k * 9} {c + 20},{200 + k * 9}"), A(Hex("#C49A86"), 150), 0.8f); });
         var spleen = Rot(Ellipse(c + 86, 330, 26, 40), 30, c + 86, 330);
         p.Organ("spleen", spleen, Hex("#8E4E6A"), 1.6f);
         // The right femur cut open: in the adult, red marrow fills the spongy bone of its upper end; the shaft's
@@ -92,10 +138,10 @@ public static class Lymphatic
         p.MarkIn("axillary", "Axillary lymph nodes", axillary, c + 104, 240, "nodes", Side.Right, 250);
         p.MarkIn("inguinal", "Inguinal lymph nodes", inguinal, c - 70, 502, "nodes", Side.Left, 500);
         p.MarkIn("tonsil", "Palatine tonsil", Rot(Ellipse(c + 19, 108, 8, 14), 8, c + 19, 108), c + 19, 110, "organ", Side.Right, 90);
-        p.MarkIn("thymus", "Thymus", thymus, c - 16, 234, "organ", Side.Left, 240);
+        p.MarkIn("thymus", "Thymus", thymus, c + 8, 212, "organ", Side.Right, 200);
         p.MarkIn("spleen", "Spleen", spleen, c + 90, 330, "organ", Side.Right, 340);
-        p.MarkIn("thoracic_duct", "Thoracic duct", Band(thoracic, 10), c, 290, "duct", Side.Right, 290);
-        p.MarkIn("right_duct", "Right lymphatic duct", Band(rightDuct, 9), c - 22, 188, "duct", Side.Left, 190);
+        p.MarkIn("thoracic_duct", "Thoracic duct", Band(thoracic, 8), c - 9, 290, "duct", Side.Right, 290);
+        p.MarkIn("right_duct", "Right lymphatic duct", Band(rightDuct, 9), c - 41, 202, "duct", Side.Left, 200);
         p.MarkIn("cisterna", "Cisterna chyli", cisterna, c - 3, 372, "duct", Side.Right, 400);
         p.MarkIn("vessel", "Lymphatic vessel", Band(vessels[1], 10), c + 80, 610, "duct", Side.Right, 620);
         p.MarkIn("marrow", "Red bone marrow", red, c - 66, 541, "organ", Side.Left, 560);

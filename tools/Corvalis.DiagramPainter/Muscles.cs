@@ -11,97 +11,130 @@ public static class Muscles
         all.Add(new Picture(3, "muscle_structure", Structure));
     }
 
-    static void M(Painter p, SKPath shape, float fibreAngle, SKColor? col = null)
-    {
-        var c = col ?? K.Muscle;
-        p.Fill(shape, c, 1.6f, 0.9f, K.MuscleDark);
-        p.Hatch(shape, fibreAngle, 5, A(K.MuscleDark, 80), 1f);
-    }
-
     static void Trunk(Painter p)
     {
         const float c = 480;
         var tendon = K.Tendon;
-        // Head, neck and the skin of the hands and groin, for orientation.
-        p.Fill(Ellipse(c, 62, 42, 52), K.Skin, 1.6f, 0.6f);
-        p.Fill(P($"M{c - 34},100 L{c + 34},100 C{c + 36},130 {c + 40},160 {c + 46},182 L{c - 46},182 C{c - 40},160 {c - 36},130 {c - 34},100 Z"), Hex("#D9857A"), 1.4f, 0.6f);
-        p.Hatch(P($"M{c - 24},110 L{c + 24},110 L{c + 30},182 L{c - 30},182 Z"), 90, 5, A(K.MuscleDark, 60), 1);      // infrahyoid strap muscles
-        p.Fill(P($"M{c - 126},520 C{c - 90},560 {c - 40},590 {c},598 C{c + 40},590 {c + 90},560 {c + 126},520 L{c + 124},640 C{c + 70},660 {c - 70},660 {c - 124},640 Z"), K.Skin, 1.4f, 0.5f);
-        // Deep layer of the chest and belly wall (ribs and intercostals) showing between the superficial muscles.
-        var wall = P($"M{c - 40},176 C{c - 80},176 {c - 120},180 {c - 128},240 C{c - 134},300 {c - 132},420 {c - 126},520 C{c - 90},560 {c - 40},590 {c},598 C{c + 40},590 {c + 90},560 {c + 126},520 C{c + 132},420 {c + 134},300 {c + 128},240 C{c + 120},180 {c + 80},176 {c + 40},176 Z");
-        p.Fill(wall, Hex("#9C4640"), 1.4f, 0.6f, K.MuscleDark);
-        p.Inside(wall, () => { for (int i = 0; i < 10; i++) p.Stroke(P($"M{c - 140},{200 + i * 16} C{c - 60},{226 + i * 16} {c + 60},{226 + i * 16} {c + 140},{200 + i * 16}"), A(Hex("#D9B8A0"), 110), 5); });
-        p.Fill(P($"M{c - 10},178 L{c + 10},178 L{c + 9},290 L{c},300 L{c - 9},290 Z"), K.Bone, 1.2f, 0.6f, K.BoneEdge);   // sternum
-        foreach (int s in new[] { -1, 1 })
+        var skin = K.Skin;
+        SKColor m1 = Hex("#C4544C"), m2 = Hex("#B84E47"), m3 = Hex("#CB5E54"), m4 = Hex("#B24A44"), m5 = Hex("#BF584F");
+        int[] sides = { -1, 1 };
+        // Drawn a little smaller than the canvas so the head can have its true size above the shoulders.
+        p.Frame(0.88f, 480, 720, 480, 714);
+        // Silhouette: head, neck, trunk to the groins, the arms hanging a little away from the sides, palms forward.
+        SKPath Limb(int s)
         {
-            float X(float d) => c + s * d;
-            p.Fill(P($"M{X(180)},584 C{X(176)},604 {X(180)},630 {X(188)},648 C{X(196)},656 {X(206)},652 {X(208)},636 C{X(212)},614 {X(208)},596 {X(204)},584 Z"), K.Skin, 1.4f, 0.5f);
+            float[] F(params float[] dy) { var r = new float[dy.Length]; for (int i = 0; i < dy.Length; i += 2) { r[i] = c + s * dy[i]; r[i + 1] = dy[i + 1]; } return r; }
+            var arm = Smooth(F(140, 164, 176, 172, 194, 210, 198, 260, 199, 320, 196, 380, 196, 410, 208, 446, 216, 490, 213, 540, 210, 600, 176, 602, 166, 550, 154, 484, 146, 444, 150, 420, 147, 396, 142, 340, 138, 300, 136, 252));
+            var hand = Union(Smooth(F(174, 598, 216, 598, 220, 636, 212, 664, 178, 664, 170, 630)), Limbs.Capsule(c + s * 214, 612, c + s * 234, 650, 14),
+                Limbs.Capsule(c + s * 180, 660, c + s * 178, 694, 11), Limbs.Capsule(c + s * 191, 662, c + s * 191, 702, 12), Limbs.Capsule(c + s * 202, 662, c + s * 204, 698, 11), Limbs.Capsule(c + s * 211, 658, c + s * 214, 688, 10));
+            return Union(arm, hand);
         }
-        foreach (int s in new[] { -1, 1 })
-        {
-            float X(float d) => c + s * d;
-            // Deep to superficial, so each muscle's edge lies cleanly over the one beneath.
-            var lat = P($"M{X(126)},262 C{X(134)},300 {X(134)},360 {X(128)},420 L{X(120)},420 C{X(124)},360 {X(124)},300 {X(118)},266 Z");
-            M(p, lat, s * 80, Hex("#B24A44"));
-            var trap = P($"M{X(32)},120 C{X(46)},146 {X(78)},162 {X(124)},166 L{X(122)},178 L{X(36)},182 C{X(36)},160 {X(34)},140 {X(32)},120 Z");
-            M(p, trap, s * 18);
-            var scm = P($"M{X(34)},92 L{X(46)},98 C{X(44)},128 {X(40)},156 {X(34)},182 L{X(8)},184 C{X(14)},160 {X(24)},128 {X(34)},92 Z");
-            M(p, scm, s * -68);
-            p.Stroke(P($"M{X(24)},150 C{X(26)},164 {X(28)},174 {X(30)},182"), A(tendon, 200), 2);        // sternal and clavicular heads
-            var apo = P($"M{X(58)},300 L{X(92)},310 C{X(76)},350 {X(72)},400 {X(76)},430 C{X(84)},466 {X(100)},490 {X(120)},514 C{X(90)},540 {X(50)},566 {X(20)},584 L{X(54)},578 C{X(58)},520 {X(60)},440 {X(58)},300 Z");
-            p.Fill(apo, Light(tendon, 0.2f), 1.2f, 0.4f, Hex("#C8BCA8"));
-            p.Hatch(apo, s * 52, 7, A(Hex("#D8CCB8"), 200), 1);
-            var obl = P($"M{X(92)},310 C{X(104)},304 {X(120)},298 {X(132)},296 C{X(130)},360 {X(126)},420 {X(126)},470 C{X(126)},492 {X(124)},504 {X(120)},514 C{X(100)},490 {X(84)},466 {X(76)},430 C{X(72)},400 {X(76)},350 {X(92)},310 Z");
-            M(p, obl, s * 54);
-            for (int i = 0; i < 4; i++)
-            {
-                float y = 282 + i * 22;
-                var slip = P($"M{X(130)},{y - 12} C{X(118)},{y - 10} {X(104)},{y} {X(94)},{y + 12} C{X(106)},{y + 14} {X(120)},{y + 10} {X(130)},{y + 6} Z");
-                M(p, slip, s * -28);
-            }
-            var rect = P($"M{X(7)},294 L{X(56)},298 C{X(60)},360 {X(58)},440 {X(52)},520 C{X(46)},550 {X(32)},572 {X(12)},582 L{X(7)},582 Z");
-            M(p, rect, 90);
-            foreach (var y in new[] { 338f, 388f, 442f })
-                p.Stroke(P($"M{X(8)},{y} Q{X(32)},{y + 6} {X(57)},{y - 2}"), tendon, 5);
-            var pec = P($"M{X(10)},184 L{X(98)},178 C{X(106)},198 {X(120)},222 {X(138)},242 L{X(134)},256 C{X(110)},278 {X(70)},298 {X(10)},294 Z");
-            M(p, pec, s * 16);
-            p.Stroke(P($"M{X(14)},200 C{X(50)},204 {X(90)},210 {X(126)},236"), A(K.MuscleDark, 120), 1.4f);   // clavicular and sternal parts
-            var delt = P($"M{X(98)},176 C{X(122)},164 {X(152)},166 {X(168)},188 C{X(182)},214 {X(180)},252 {X(164)},302 C{X(154)},290 {X(144)},266 {X(138)},242 C{X(120)},222 {X(106)},198 {X(98)},176 Z");
-            M(p, delt, s * 76);
-            // Clavicle under the skin, where the trapezius, deltoid and pectoralis meet.
-            var clav = P($"M{X(10)},180 C{X(40)},186 {X(80)},176 {X(124)},170");
-            p.Stroke(clav, K.BoneEdge, 8); p.Stroke(clav, K.Bone, 5.6f);
-            // Arm: triceps on the inner side, biceps in front, brachialis peeping out laterally.
-            var tri = P($"M{X(136)},266 L{X(148)},262 C{X(146)},320 {X(152)},370 {X(162)},410 L{X(150)},414 C{X(138)},380 {X(128)},330 {X(136)},266 Z");
-            using (p.Part("triceps")) M(p, tri, s * 86, Hex("#B24A44"));
-            var brach = P($"M{X(180)},320 C{X(188)},350 {X(188)},386 {X(182)},414 L{X(172)},412 C{X(178)},380 {X(180)},350 {X(176)},324 Z");
-            M(p, brach, s * 84, Hex("#B8504A"));
-            var bic = P($"M{X(148)},262 C{X(158)},252 {X(172)},256 {X(178)},272 C{X(186)},312 {X(184)},362 {X(174)},402 L{X(162)},410 C{X(152)},370 {X(146)},320 {X(148)},262 Z");
-            using (p.Part("biceps")) M(p, bic, s * 88);
-            p.Fill(P($"M{X(162)},404 L{X(174)},400 L{X(172)},424 L{X(164)},426 Z"), tendon, 1f, 0.4f, Hex("#C8BCA8"));
-            // Forearm: flexors from the medial epicondyle, brachioradialis along the thumb side.
-            var br = P($"M{X(184)},412 C{X(200)},430 {X(212)},470 {X(210)},520 C{X(208)},550 {X(206)},570 {X(204)},584 L{X(196)},584 C{X(198)},540 {X(196)},470 {X(178)},420 Z");
-            M(p, br, s * 82, Hex("#B8504A"));
-            var flex = P($"M{X(150)},420 C{X(162)},412 {X(176)},414 {X(184)},424 C{X(198)},470 {X(200)},530 {X(196)},584 L{X(180)},586 C{X(172)},540 {X(160)},480 {X(150)},420 Z");
-            M(p, flex, s * 78, Hex("#BE524A"));
-            p.Stroke(P($"M{X(184)},560 L{X(186)},584 M{X(190)},556 L{X(192)},584"), tendon, 2.4f);
-            // Inguinal ligament from the anterior superior iliac spine to the pubic tubercle.
-            p.Stroke(P($"M{X(122)},516 C{X(90)},540 {X(50)},566 {X(18)},586"), Dark(tendon, 0.1f), 3);
-        }
-        // Linea alba between the two recti.
-        p.Fill(P($"M{c - 7},292 L{c + 7},292 L{c + 5},584 L{c - 5},584 Z"), tendon, 1.2f, 0.4f, Hex("#C8BCA8"));
+        var trunk = Smooth(c - 40, 96, c + 40, 96, c + 44, 150, c + 80, 160, c + 150, 166, c + 138, 250, c + 136, 300, c + 130, 380, c + 124, 440, c + 132, 500, c + 138, 560, c + 132, 650,
+            c - 132, 650, c - 138, 560, c - 132, 500, c - 124, 440, c - 130, 380, c - 136, 300, c - 138, 250, c - 150, 166, c - 80, 160, c - 44, 150);
+        trunk = Minus(trunk, Rect(0, 650, 960, 720));
+        var head = Ellipse(c, 38, 54, 66);
+        var body = Union(trunk, Limb(-1), Limb(1), head);
+        p.Shadow(body, 6, 8, 34, 12);
+        p.Fill(body, skin, 1.8f, 0.5f);
 
-        p.Mark("scm", "Sternocleidomastoid", c - 28, 140, "neck");
-        p.Mark("trapezius", "Trapezius", c + 84, 164, "shoulder", Side.Right);
-        p.Mark("deltoid", "Deltoid", c - 160, 232, "shoulder");
-        p.Mark("pectoralis", "Pectoralis major", c + 70, 244, "trunk", Side.Right);
-        p.Mark("biceps", "Biceps brachii", c - 166, 340, "arm");
-        p.Mark("triceps", "Triceps brachii", c + 138, 340, "arm", Side.Right, 620);
-        p.Mark("serratus", "Serratus anterior", c - 112, 306, "trunk");
-        p.Mark("rectus", "Rectus abdominis", c + 32, 414, "trunk", Side.Right);
-        p.Mark("oblique", "External oblique", c - 104, 420, "trunk");
-        p.Mark("linea_alba", "Linea alba", c, 500, "trunk", Side.Left, 530);
-        p.Mark("forearm_flexors", "Forearm flexors", c + 180, 500, "arm", Side.Right);
+        float[] D(int s, params float[] dy) { var r = new float[dy.Length]; for (int i = 0; i < dy.Length; i += 2) { r[i] = c + s * dy[i]; r[i + 1] = dy[i + 1]; } return r; }
+        SKPath Q(int s, params float[] dy) => Smooth(D(s, dy));
+        // Deep layer of the chest wall, ribs and intercostals, showing between the superficial muscles.
+        var wall = P($"M{c - 120},190 L{c + 120},190 C{c + 134},260 {c + 134},360 {c + 128},430 L{c - 128},430 C{c - 134},360 {c - 134},260 {c - 120},190 Z");
+        p.Fill(wall, Hex("#9C4640"), 1.2f, 0.5f, K.MuscleDark);
+        p.Inside(wall, () => { for (int i = 0; i < 11; i++) p.Stroke(P($"M{c - 140},{196 + i * 20} C{c - 60},{222 + i * 20} {c + 60},{222 + i * 20} {c + 140},{196 + i * 20}"), A(Hex("#D9B8A0"), 110), 6); });
+
+        // Neck: the strap muscles in the midline, the sternocleidomastoids running obliquely from behind the ears
+        // to the sternum and clavicles, the trapezius above the clavicle behind them.
+        p.Fill(P($"M{c - 20},100 L{c + 20},100 L{c + 16},180 L{c - 16},180 Z"), Hex("#C9685E"), 1.2f, 0.5f, K.MuscleDark);
+        p.Hatch(P($"M{c - 20},100 L{c + 20},100 L{c + 16},180 L{c - 16},180 Z"), 90, 5, A(K.MuscleDark, 70), 1);
+        p.Fill(Smooth(c - 10, 124, c + 10, 124, c + 12, 138, c, 146, c - 12, 138), Hex("#D8CFC0"), 1f, 0.4f, Hex("#B9AC94"));     // thyroid cartilage
+        foreach (int s in sides)
+        {
+            p.Fill(Q(s, 52, 100, 64, 130, 100, 168, 56, 178, 50, 150), Hex("#9C4640"), 0, 0.5f);                                   // floor of the posterior triangle
+            Limbs.Belly(p, null, D(s, 50, 98, 76, 138, 104, 172), D(s, 54, 96, 100, 136, 150, 162), m2);                           // trapezius
+            Limbs.Belly(p, null, D(s, 46, 62, 34, 110, 18, 154, 6, 184), D(s, 62, 68, 58, 110, 48, 150, 40, 183), m3);               // sternocleidomastoid
+            p.Fill(Q(s, 17, 184, 21, 170, 25, 184), Hex("#9C4640"), 0, 0.4f);                                                        // between its two heads
+        }
+        // The head over the top of the neck muscles: ears over the mastoids, the jaw line.
+        p.Fill(head, skin, 1.8f, 0.5f);
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 53, 52, 8, 18), Dark(skin, 0.06f), 1.2f, 0.4f);
+        p.Stroke(Curve(c - 46, 66, c - 36, 90, c, 104, c + 36, 90, c + 46, 66), A(Dark(skin, 0.25f), 140), 1.4f);
+
+        // Chest and belly: latissimus and the serratus slips at the sides, the external oblique and its aponeurosis,
+        // the recti with their tendinous intersections either side of the linea alba.
+        foreach (int s in sides)
+        {
+            Limbs.Belly(p, null, D(s, 124, 262, 130, 320, 130, 380, 126, 430), D(s, 138, 256, 140, 320, 138, 380, 130, 432), m4);   // latissimus dorsi
+            for (int i = 0; i < 5; i++)
+            {
+                float y = 270 + i * 20;
+                var slip = Q(s, 134, y - 8, 116, y - 4, 98, y + 6, 116, y + 10, 134, y + 8);
+                p.Fill(slip, m1, 1.2f, 0.8f, K.MuscleDark);
+                p.Hatch(slip, s * -20, 4.5f, A(K.MuscleDark, 85), 1f);
+            }
+            var apo = P($"M{c + s * 60},300 L{c + s * 92},312 C{c + s * 78},350 {c + s * 74},400 {c + s * 80},440 C{c + s * 88},470 {c + s * 104},492 {c + s * 118},512 C{c + s * 90},540 {c + s * 52},566 {c + s * 20},584 L{c + s * 30},588 L{c + s * 60},300 Z");
+            p.Fill(apo, Light(tendon, 0.2f), 1.2f, 0.4f, Hex("#C8BCA8"));
+            p.Hatch(apo, s * 52, 6, A(Hex("#D8CCB8"), 200), 1);
+            var obl = P($"M{c + s * 92},312 C{c + s * 106},308 {c + s * 120},312 {c + s * 134},320 C{c + s * 134},380 {c + s * 126},430 {c + s * 126},470 C{c + s * 128},490 {c + s * 126},504 {c + s * 118},512 C{c + s * 104},492 {c + s * 88},470 {c + s * 80},440 C{c + s * 74},400 {c + s * 78},350 {c + s * 92},312 Z");
+            p.Fill(obl, m5, 1.5f, 0.9f, K.MuscleDark);
+            p.Hatch(obl, s * 54, 5, A(K.MuscleDark, 80), 1f);
+            var rect = Limbs.Belly(p, null, D(s, 66, 298, 62, 360, 56, 440, 44, 520, 32, 586), D(s, 6, 294, 6, 360, 6, 440, 5, 520, 5, 588), m3);
+            foreach (var y in new[] { 336f, 384f, 432f })
+                p.Stroke(Curve(c + s * 6, y, c + s * 24, y + 5, c + s * 42, y - 3, c + s * 62, y + 2), tendon, 5);
+            // Inguinal ligament from the anterior superior iliac spine to the pubic tubercle.
+            p.Tube(Curve(c + s * 120, 512, c + s * 90, 546, c + s * 52, 570, c + s * 20, 584), 5, Dark(tendon, 0.06f), 1f, false);
+        }
+        p.Fill(P($"M{c - 6},292 L{c + 6},292 L{c + 5},430 L{c + 3},588 L{c - 3},588 L{c - 5},430 Z"), tendon, 1.2f, 0.4f, Hex("#C8BCA8"));   // linea alba
+        p.Fill(Ellipse(c, 432, 6, 7), Hex("#B88870"), 1.2f, 0.4f);                                          // umbilicus
+        // Sternum: manubrium, body and xiphoid.
+        p.Fill(P($"M{c - 16},180 L{c + 16},180 L{c + 13},214 L{c + 11},292 L{c + 5},300 L{c},314 L{c - 5},300 L{c - 11},292 L{c - 13},214 Z"), K.Bone, 1.2f, 0.6f, K.BoneEdge);
+
+        foreach (int s in sides)
+        {
+            // Pectoralis major: a fan from the clavicle, sternum and costal cartilages converging on a tendon that
+            // passes under the deltoid into the humerus.
+            p.Fill(Q(s, 136, 224, 166, 230, 170, 246, 140, 250), tendon, 1f, 0.4f, Hex("#B9AC94"));
+            var pec = Limbs.Belly(p, null, D(s, 12, 184, 60, 188, 100, 184, 128, 202, 146, 228), D(s, 12, 298, 50, 306, 90, 298, 118, 278, 136, 254, 146, 244), m1, 5);
+            p.Stroke(Curve(c + s * 14, 196, c + s * 70, 206, c + s * 136, 232), A(K.MuscleDark, 120), 1.4f);     // clavicular and sternocostal heads
+            // Arm: triceps showing on the inner side, brachialis on the outer, biceps in front with its tendon and aponeurosis.
+            using (p.Part("triceps")) Limbs.Belly(p, null, D(s, 160, 252, 158, 300, 158, 360, 160, 404), D(s, 140, 254, 140, 300, 144, 360, 150, 410), m4);
+            Limbs.Belly(p, null, D(s, 186, 300, 194, 350, 196, 400, 186, 422), D(s, 176, 300, 180, 350, 180, 400, 178, 418), m2);    // brachialis
+            using (p.Part("biceps"))
+            {
+                Limbs.Belly(p, null, D(s, 178, 232, 189, 280, 191, 330, 184, 380, 174, 410), D(s, 160, 240, 155, 290, 155, 340, 162, 384, 168, 410), m3);
+                p.Tube(Curve(c + s * 171, 406, c + s * 172, 424, c + s * 174, 440), 6, tendon, 0.8f, false);
+            }
+            p.Fill(Q(s, 170, 410, 160, 428, 150, 438, 156, 426), A(tendon, 220), 0.8f, 0.3f, Hex("#B9AC94"));      // bicipital aponeurosis
+            // Deltoid cap over the shoulder, from the clavicle and acromion to the middle of the arm.
+            Limbs.Belly(p, null, D(s, 98, 178, 128, 194, 152, 226, 168, 270, 180, 306), D(s, 140, 164, 172, 170, 194, 206, 198, 258, 180, 306), m5, 5);
+            // Clavicle: an S-shaped bar under the skin, from the sternum to the acromion.
+            var clav = Curve(c + s * 12, 180, c + s * 50, 186, c + s * 96, 180, c + s * 128, 170, c + s * 150, 166);
+            p.Stroke(clav, K.BoneEdge, 9); p.Stroke(clav, K.Bone, 6.4f);
+            // Forearm: brachioradialis on the thumb side, the flexor mass from the medial epicondyle.
+            var flexors = Limbs.Belly(p, null, D(s, 152, 418, 176, 436, 190, 470, 196, 530, 198, 596), D(s, 152, 418, 152, 450, 158, 490, 164, 540, 176, 598), m1);
+            p.Inside(flexors, () =>
+            {
+                p.Stroke(Curve(c + s * 152, 430, c + s * 176, 452, c + s * 194, 480), A(K.MuscleDark, 150), 1.4f);    // pronator teres
+                p.Stroke(Curve(c + s * 160, 440, c + s * 176, 520, c + s * 186, 590), A(K.MuscleDark, 130), 1.2f);
+                p.Stroke(Curve(c + s * 154, 450, c + s * 166, 530, c + s * 180, 592), A(K.MuscleDark, 130), 1.2f);
+            });
+            Limbs.Belly(p, null, D(s, 194, 350, 204, 400, 212, 450, 214, 500, 212, 540, 210, 560), D(s, 194, 350, 186, 400, 188, 440, 192, 480, 198, 530, 208, 560), m2);   // brachioradialis
+            p.Tube(Curve(c + s * 209, 556, c + s * 210, 580, c + s * 210, 598), 6, tendon, 0.8f, false);
+            foreach (float d in new[] { 178f, 186f, 194f }) p.Tube(Curve(c + s * d, 570, c + s * (d + 1), 584, c + s * (d + 2), 600), 3, tendon, 0.6f, false);
+        }
+
+        p.Mark("scm", "Sternocleidomastoid", c - 36, 136, "neck");
+        p.Mark("trapezius", "Trapezius", c + 112, 156, "shoulder", Side.Right);
+        p.Mark("deltoid", "Deltoid", c - 178, 236, "shoulder");
+        p.Mark("pectoralis", "Pectoralis major", c + 70, 246, "trunk", Side.Right);
+        p.Mark("biceps", "Biceps brachii", c - 172, 330, "arm");
+        p.Mark("triceps", "Triceps brachii", c + 149, 336, "arm", Side.Right);
+        p.Mark("serratus", "Serratus anterior", c - 120, 292, "trunk");
+        p.Mark("rectus", "Rectus abdominis", c + 32, 410, "trunk", Side.Right);
+        p.Mark("oblique", "External oblique", c - 108, 440, "trunk");
+        p.Mark("linea_alba", "Linea alba", c, 480, "trunk", Side.Left, 530);
+        p.Mark("forearm_flexors", "Forearm flexors", c + 172, 500, "arm", Side.Right);
     }
 
     static readonly SKColor Epimysium = Hex("#DAD5CC"), Perimysium = Hex("#F0D88E"), Endomysium = Hex("#CDB6DC");

@@ -8,12 +8,36 @@ public static class Reproductive
     public static void AddMale(List<Picture> all) => all.Add(new Picture(13, "male_reproductive", Male));
     public static void AddFemale(List<Picture> all) => all.Add(new Picture(14, "female_reproductive", Female));
 
+    /// <summary>The shape between two curves: along the first, back along the second.</summary>
+    static SKPath Between(SKPath a, SKPath b, int n = 32)
+    {
+        using var bld = new SKPathBuilder();
+        using var ma = new SKPathMeasure(a);
+        using var mb = new SKPathMeasure(b);
+        for (int k = 0; k <= n; k++) { ma.GetPosition(ma.Length * k / n, out var q); if (k == 0) bld.MoveTo(q); else bld.LineTo(q); }
+        for (int k = n; k >= 0; k--) { mb.GetPosition(mb.Length * k / n, out var q); bld.LineTo(q); }
+        bld.Close();
+        return bld.Detach();
+    }
+
     /// <summary>Median section of the male pelvis, facing left.</summary>
     static void Male(Painter p)
     {
         var duct = Hex("#E8D7A8");
-        // Sacrum and coccyx at the back, for the curve the rectum follows.
-        var sacrumLine = Curve(752, 70, 760, 190, 746, 310, 710, 410, 672, 470);
+        var skin = Hex("#F2CFB4");
+        var fat = Hex("#F7EBD2");
+        // Body outline of the section: the belly wall in front, the perineum below, the buttock behind; fat fills it.
+        var body = Smooth(300, 30, 800, 30, 812, 300, 790, 470, 720, 540, 640, 562, 586, 562, 530, 552, 440, 530, 400, 512, 350, 470, 310, 420, 290, 330, 286, 180);
+        body = Union(Minus(body, Rect(0, 0, 960, 30)), Rect(292, 30, 806, 40));
+        p.Fill(body, fat, 1.6f, 0.3f, Hex("#D8C09A"));
+        p.Inside(body, () => p.Stroke(Curve(300, 30, 288, 180, 292, 330, 312, 420, 352, 470, 402, 514, 440, 530), skin, 10));
+        // Belly wall: rectus abdominis behind the skin and fat, down to the pubis.
+        var rectus = Between(Curve(318, 30, 312, 160, 314, 280, 322, 330), Curve(342, 30, 338, 160, 338, 280, 340, 332));
+        p.Fill(rectus, K.Muscle, 1.2f, 0.6f, K.MuscleDark);
+        p.Hatch(rectus, 90, 5, A(K.MuscleDark, 80), 1);
+
+        // Sacrum and coccyx behind the rectum.
+        var sacrumLine = Curve(742, 40, 760, 170, 744, 300, 708, 400, 662, 462);
         p.Fill(Band(sacrumLine, 40), Light(K.Bone, 0.1f), 1.6f, 0.4f, K.BoneEdge);
         using (var m = new SKPathMeasure(sacrumLine))
             for (int k = 1; k < 9; k++)
@@ -21,106 +45,163 @@ public static class Reproductive
                 m.GetPositionAndTangent(m.Length * k / 9f, out var at, out var t);
                 p.Stroke(P($"M{at.X - t.Y * 19},{at.Y + t.X * 19} L{at.X + t.Y * 19},{at.Y - t.X * 19}"), A(K.BoneEdge, 120), 1.2f);
             }
-        // Rectum down the front of the sacrum, widening into its ampulla, then the anal canal turning down and
-        // back through its sphincter to the anus.
-        var canalLine = Curve(614, 436, 624, 478, 640, 512, 658, 548);
-        p.Fill(Band(Curve(620, 462, 630, 490, 644, 516, 660, 550), 46), K.Muscle, 1.4f, 0.5f);          // anal sphincters
-        p.Hatch(Band(Curve(620, 462, 630, 490, 644, 516, 660, 550), 46), 30, 6, A(K.MuscleDark, 80), 1);
-        var rectum = Smooth(640, 84, 658, 190, 652, 290, 628, 350, 604, 410, 606, 444, 628, 456, 668, 430, 700, 380, 712, 300, 710, 190, 688, 84);
-        var rectalLumen = Smooth(656, 84, 674, 190, 670, 290, 650, 350, 628, 404, 624, 436, 644, 436, 674, 392, 690, 300, 692, 190, 674, 84);
-        p.Organ("rectum", rectum, K.Colon, 2f);
-        p.Fill(rectalLumen, Hex("#B9785E"), 1f, 0.4f);
-        p.Fill(Band(canalLine, 22), K.Colon, 1.6f, 0.5f);
-        p.Fill(Band(Curve(624, 440, 630, 480, 644, 514, 658, 546), 5), Hex("#9C5A46"), 0, 0);
-        // Pubic bone behind the plane of section, cut through the symphysis; the fibrocartilage disc joins the two.
-        var pubicBone = Union(Rot(Ellipse(394, 384, 34, 58), -22, 394, 384), Rot(Ellipse(428, 350, 34, 16), -24, 428, 350));
-        p.Fill(pubicBone, K.Bone, 1.8f, 0.6f, K.BoneEdge);
-        var pubis = Rot(Ellipse(386, 386, 15, 46), -22, 386, 386);
-        p.Organ("pubic_symphysis", pubis, K.Cartilage, 1.6f, 0.5f);
-        // Bladder behind the symphysis, the prostate below its neck, the seminal vesicle behind its base.
-        var bladder = Smooth(424, 256, 470, 218, 540, 224, 580, 270, 572, 330, 530, 366, 480, 372, 440, 346, 420, 300);
-        p.Organ("bladder", bladder, Hex("#E6B7A3"));
-        var lumen = Smooth(446, 270, 480, 244, 534, 248, 558, 284, 550, 326, 520, 346, 482, 350, 452, 330, 440, 300);
-        p.Fill(lumen, Hex("#F7E6D8"), 1.2f, 0.4f);
-        var vesicle = Smooth(560, 348, 590, 334, 612, 348, 606, 374, 580, 392, 558, 384);
-        p.Organ("seminal_vesicle", vesicle, Hex("#E9C98F"));
-        var prostate = Smooth(444, 384, 484, 370, 526, 386, 534, 422, 510, 452, 472, 458, 444, 432);
-        p.Organ("prostate", prostate, Hex("#D7A07A"));
-        // Penis: its root in the perineum, the crus of the cavernous body under the pubic arch and the bulb of the
-        // spongy body below the prostate; the body runs forward and down to the glans.
-        var shaftTop = Curve(432, 452, 380, 472, 322, 500, 266, 534);
-        var shaftMid = Curve(440, 476, 388, 494, 332, 520, 276, 552);
-        var shaftBot = Curve(452, 500, 398, 516, 342, 542, 286, 572);
-        SKPath Between(SKPath a, SKPath b)
-        {
-            using var bld = new SKPathBuilder(a);
-            using var m = new SKPathMeasure(b);
-            for (int k = 24; k >= 0; k--) { m.GetPosition(m.Length * k / 24f, out var q); bld.LineTo(q); }
-            bld.Close();
-            return bld.Detach();
-        }
-        var cavernosum = Union(Between(shaftTop, shaftMid), Rot(Ellipse(438, 464, 20, 12), 20, 438, 464));
-        p.Organ("corpus_cavernosum", cavernosum, Hex("#D98F86"));
-        var spongiosum = Union(Between(shaftMid, shaftBot), Rot(Ellipse(472, 500, 34, 20), 20, 472, 500));
-        p.Organ("corpus_spongiosum", spongiosum, Hex("#E8B0A2"));
-        var glans = Smooth(268, 528, 246, 534, 226, 552, 220, 578, 234, 598, 260, 596, 290, 574, 282, 550);
-        p.Organ("glans", glans, Hex("#E7A59A"));
-        // Urethra from the bladder neck through the prostate and the pelvic floor into the bulb, then along the
-        // spongy body to the tip of the glans.
-        var urethra = Curve(482, 366, 484, 410, 478, 452, 470, 486, 438, 496, 388, 508, 334, 534, 282, 564, 228, 584);
-        using (p.Part("urethra")) p.Tube(urethra, 9, Hex("#F0D9C8"), 1.2f, false);
-        // Scrotum below the root of the penis with the testis and the epididymis on its back.
-        var scrotum = Smooth(330, 604, 384, 582, 442, 594, 466, 640, 446, 690, 388, 708, 334, 692, 312, 648);
-        p.Organ("scrotum", scrotum, Hex("#E9BFA6"));
-        var testis = Rot(Ellipse(382, 646, 42, 30), -20, 382, 646);
-        p.Organ("testis", testis, Hex("#F1E2CF"));
-        var epididymis = P("M422,610 C444,616 454,640 446,670 C440,688 426,696 410,692 C424,680 432,664 430,642 C428,628 422,620 412,614 Z");
-        p.Organ("epididymis", epididymis, Hex("#D4A46E"));
-        // Ductus deferens from the tail of the epididymis up the spermatic cord in front of the pubis, over the
-        // bladder and down behind it to the prostate.
-        var vas = Curve(428, 684, 462, 640, 470, 590, 380, 560, 330, 470, 330, 360, 368, 236, 450, 192, 560, 200, 600, 260, 590, 320, 540, 372, 506, 396);
-        using (p.Part("vas_deferens")) p.Tube(vas, 9, duct, 1.2f, false);
 
-        p.MarkIn("bladder", "Urinary bladder", Minus(bladder, lumen), 470, 232, "organ");
-        p.MarkIn("prostate", "Prostate gland", Minus(prostate, Band(urethra, 16)), 514, 420, "gland", Side.Right);
-        p.MarkIn("seminal_vesicle", "Seminal vesicle", Minus(vesicle, Band(vas, 18)), 590, 368, "gland", Side.Right, 420);
-        p.MarkIn("vas_deferens", "Ductus deferens", Band(vas, 9), 332, 400, "duct", Side.Left, 380);
-        p.MarkIn("epididymis", "Epididymis", epididymis, 438, 652, "duct", Side.Right);
-        p.MarkIn("testis", "Testis", testis, 370, 650, "gland", Side.Left, 650);
-        p.MarkIn("scrotum", "Scrotum", scrotum, 350, 690, "organ", Side.Left, 696);
-        p.MarkIn("urethra", "Urethra", Band(urethra, 9), 310, 546, "duct", Side.Left, 590);
-        p.MarkIn("corpus_cavernosum", "Corpus cavernosum", Minus(cavernosum, Band(vas, 20)), 392, 480, "erectile", Side.Left, 470);
-        p.MarkIn("corpus_spongiosum", "Corpus spongiosum", Minus(spongiosum, Band(urethra, 16)), 476, 508, "erectile", Side.Right, 520);
-        p.MarkIn("glans", "Glans penis", Minus(glans, Band(urethra, 16)), 240, 560, "erectile", Side.Left, 530);
-        p.MarkIn("pubic_symphysis", "Pubic symphysis", pubis, 386, 386, "bone", Side.Left, 330);
-        p.MarkIn("rectum", "Rectum", Minus(rectum, rectalLumen), 700, 320, "organ", Side.Right);
+        // Rectum down the hollow of the sacrum, its ampulla lying against the prostate; then the anal canal turns
+        // down and back through its sphincters to the anus.
+        var rectFront = Curve(620, 40, 612, 150, 600, 250, 580, 320, 546, 374, 510, 414, 500, 446, 506, 470);
+        var rectBack = Curve(690, 40, 708, 150, 702, 250, 678, 320, 640, 378, 598, 424, 566, 458, 552, 480);
+        var rectum = Between(rectFront, rectBack);
+        var sph = Between(Curve(496, 462, 506, 500, 526, 540), Curve(570, 470, 582, 508, 586, 546));
+        p.Fill(sph, K.Muscle, 1.4f, 0.5f, K.MuscleDark);
+        p.Hatch(sph, 30, 5, A(K.MuscleDark, 80), 1);
+        var canal = Between(Curve(508, 462, 518, 500, 536, 546), Curve(556, 468, 566, 506, 572, 548));
+        p.Fill(canal, K.Colon, 1.4f, 0.5f);
+        p.Stroke(Curve(532, 466, 540, 504, 552, 546), Hex("#9C5A46"), 2.4f);
+        p.Organ("rectum", rectum, K.Colon, 2f);
+        var rectalLumen = Between(Curve(636, 40, 630, 150, 620, 250, 602, 318, 572, 366, 540, 404, 528, 436, 530, 462),
+                                  Curve(672, 40, 688, 150, 682, 250, 660, 316, 622, 368, 584, 410, 556, 440, 540, 466));
+        p.Fill(rectalLumen, Hex("#B9785E"), 1f, 0.4f);
+        foreach (var (x, y) in new[] { (606f, 300f), (566f, 372f), (680f, 220f) })
+            p.Stroke(P($"M{x - 16},{y - 6} Q{x},{y + 8} {x + 16},{y - 6}"), A(Hex("#8E5440"), 160), 2.4f);    // transverse folds
+
+        // Pubic symphysis: the cut disc between the pubic bodies, tilted with the pelvis.
+        var pubicBone = Rot(Ellipse(346, 372, 24, 44), -28, 346, 372);
+        p.Fill(pubicBone, K.Bone, 1.8f, 0.6f, K.BoneEdge);
+        var pubis = Rot(Ellipse(346, 372, 11, 36), -28, 346, 372);
+        p.Organ("pubic_symphysis", pubis, K.Cartilage, 1.6f, 0.5f);
+
+        // Bladder behind the symphysis, the urachus rising from its apex; its neck sits on the prostate.
+        var bladder = Smooth(380, 290, 404, 250, 452, 234, 502, 244, 528, 280, 530, 330, 514, 368, 480, 390, 448, 398, 410, 388, 384, 364, 374, 326);
+        p.Stroke(Curve(384, 268, 362, 200, 352, 120, 350, 40), Hex("#D9C7A4"), 4);                       // median umbilical ligament
+        p.Organ("bladder", bladder, Hex("#E6B7A3"), 2f);
+        var lumen = Smooth(394, 296, 414, 266, 454, 252, 496, 262, 514, 290, 514, 330, 500, 358, 472, 376, 448, 380, 418, 372, 398, 352, 390, 324);
+        p.Fill(lumen, Hex("#F7E6D8"), 1.2f, 0.4f);
+        p.Inside(lumen, () => p.Fill(P("M430,382 L470,382 L486,352 L456,340 Z"), A(Hex("#EFD3C2"), 200), 0, 0));     // trigone
+        // Seminal vesicle behind the base of the bladder, lying on the rectum; the ampulla of the ductus beside it.
+        var vesicle = Rot(Smooth(478, 372, 500, 356, 526, 350, 552, 348, 566, 360, 556, 374, 528, 382, 502, 390, 484, 390), -36, 490, 386);
+        p.Organ("seminal_vesicle", vesicle, Hex("#E9C98F"));
+        using (p.Part("seminal_vesicle")) p.Inside(vesicle, () => { for (int k = 0; k < 5; k++) p.Stroke(Circle(498 + k * 12, 372 - k * 9, 5), A(Hex("#B89450"), 150), 1f); });
+        // Prostate around the first part of the urethra, between the bladder neck and the pelvic floor.
+        var prostate = Smooth(410, 396, 448, 396, 486, 402, 496, 426, 484, 446, 460, 458, 438, 458, 416, 442, 406, 420);
+        p.Organ("prostate", prostate, Hex("#D7A07A"));
+
+        // Peritoneum: down the belly wall, over the top and back of the bladder, into the rectovesical pouch, up the rectum.
+        var peritoneum = Curve(352, 40, 352, 150, 358, 196, 392, 202, 440, 194, 500, 198, 548, 226, 568, 276, 572, 320, 584, 300, 598, 240, 608, 150, 612, 40);
+        p.Fill(Extend(peritoneum, (352, 40)), Hex("#F3E6E2"), 0, 0.3f);
+        p.Inside(Extend(peritoneum, (352, 40)), () =>
+        {
+            foreach (var (x, y) in new[] { (410f, 90f), (480f, 80f), (550f, 100f), (440f, 150f), (520f, 160f) })
+                p.Stroke(Ellipse(x, y, 34, 22), A(Hex("#D8B8B0"), 160), 1.6f);         // loops of small bowel in the cavity
+        });
+        p.Stroke(peritoneum, Hex("#6C8CB8"), 2.2f);
+
+        // Pelvic floor: the urethral sphincter and deep perineal muscle from under the pubic arch back to the perineal body.
+        var floor = Between(Curve(360, 418, 420, 446, 470, 462, 516, 474), Curve(364, 432, 420, 460, 470, 476, 514, 490));
+        p.Fill(floor, K.Muscle, 1.2f, 0.5f, K.MuscleDark);
+        p.Hatch(floor, 20, 4, A(K.MuscleDark, 80), 1);
+        p.Fill(Ellipse(514, 494, 12, 10), Hex("#E6DCCB"), 1.2f, 0.4f, Hex("#B9AC94"));                        // perineal body
+        p.Fill(Circle(478, 469, 5), Hex("#EAD2A4"), 1.2f, 0.5f);                                              // bulbourethral gland
+        p.Stroke(Curve(474, 472, 466, 480, 458, 488), Hex("#C8A870"), 1.6f);
+
+        // Scrotum behind the hanging penis: the testis in its tunica, the epididymis along its back.
+        var scrotum = Smooth(300, 520, 346, 504, 396, 518, 416, 566, 410, 636, 378, 680, 330, 688, 298, 656, 290, 596);
+        p.Organ("scrotum", scrotum, Hex("#E9BFA6"));
+        p.Fill(Rot(Ellipse(350, 604, 40, 50), 18, 350, 604), Hex("#F4DCCB"), 1f, 0.3f, Hex("#C9A08A"));         // tunica vaginalis
+        var testis = Rot(Ellipse(346, 606, 30, 40), 18, 346, 606);
+        p.Organ("testis", testis, Hex("#F1E2CF"));
+        var epididymis = P("M356,560 C376,552 394,566 394,590 C396,616 390,640 374,652 C366,654 362,648 366,640 C376,626 380,608 378,590 C376,576 368,570 356,568 Z");
+        p.Organ("epididymis", epididymis, Hex("#D4A46E"));
+        // Ductus deferens from the tail of the epididymis up the spermatic cord in front of the pubis, then round the
+        // bladder, outside the peritoneum, down behind it to its ampulla.
+        var vas = Curve(370, 650, 392, 630, 402, 590, 398, 548, 366, 514, 320, 476, 306, 420, 308, 350, 318, 300, 340, 262, 380, 236, 430, 222, 480, 222, 522, 238, 546, 272, 550, 318, 534, 356, 508, 380, 488, 396);
+        using (p.Part("vas_deferens")) p.Tube(vas, 8, duct, 1.2f, false);
+        // The ejaculatory duct, made by the ductus and the duct of the vesicle, runs through the prostate into the urethra.
+        p.Stroke(Curve(488, 396, 472, 414, 454, 428), Hex("#9C7A3C"), 3.4f);
+
+        // Penis: the corpus cavernosum fixed under the pubic arch, the corpus spongiosum from its bulb in the perineum
+        // along the underside to the glans; the suspensory ligament holds the root to the symphysis.
+        var dorsal = Curve(410, 446, 360, 446, 312, 452, 282, 474, 262, 520, 252, 570, 250, 612);
+        var septum = Curve(410, 466, 360, 468, 318, 474, 298, 500, 282, 536, 274, 580, 274, 612);
+        var ventral = Curve(410, 494, 360, 494, 326, 500, 312, 518, 298, 546, 292, 586, 294, 612);
+        p.Fill(P("M330,352 C316,380 304,420 296,462 L312,454 C318,420 328,390 340,362 Z"), Hex("#E6DCCB"), 1f, 0.4f, Hex("#B9AC94"));   // suspensory ligament
+        var cavernosum = Union(Between(dorsal, septum), Ellipse(410, 458, 12, 12));
+        p.Organ("corpus_cavernosum", cavernosum, Hex("#D98F86"));
+        using (p.Part("corpus_cavernosum")) p.Inside(cavernosum, () => { for (int k = 0; k < 30; k++) p.Dot(270 + (k * 37) % 140, 460 + (k * 53) % 150, 1.6f, A(Hex("#A8584E"), 140)); });
+        var bulb = Rot(Ellipse(452, 494, 42, 17), 8, 452, 494);
+        var spongiosum = Union(Between(septum, ventral), bulb, Between(Curve(400, 466, 420, 474, 440, 480), Curve(400, 494, 420, 504, 440, 510)));
+        p.Organ("corpus_spongiosum", spongiosum, Hex("#E8B0A2"));
+        var glans = Smooth(246, 604, 272, 598, 298, 606, 300, 630, 288, 652, 270, 660, 252, 654, 242, 630);
+        p.Organ("glans", glans, Hex("#E7A59A"));
+        // Urethra: prostatic part through the gland, membranous part through the pelvic floor, then spongy part in the
+        // bulb and along the corpus spongiosum to its opening on the glans.
+        var urethra = Curve(448, 398, 450, 430, 452, 462, 451, 478, 444, 488, 426, 490, 400, 485, 360, 481, 330, 486, 306, 508, 292, 540, 284, 580, 280, 620, 274, 656);
+        using (p.Part("urethra")) p.Tube(urethra, 7, Hex("#FBF0E6"), 1.2f, false);
+
+        p.MarkIn("bladder", "Urinary bladder", Minus(Minus(bladder, lumen), Band(vas, 14)), 470, 246, "organ", Side.Right, 200);
+        p.MarkIn("prostate", "Prostate gland", Minus(prostate, Band(urethra, 14)), 420, 424, "gland", Side.Left, 400);
+        p.MarkIn("seminal_vesicle", "Seminal vesicle", Minus(vesicle, Band(vas, 16)), 530, 356, "gland", Side.Right, 380);
+        p.MarkIn("vas_deferens", "Ductus deferens", Band(vas, 8), 308, 380, "duct", Side.Left, 330);
+        p.MarkIn("epididymis", "Epididymis", epididymis, 388, 600, "duct", Side.Right, 610);
+        p.MarkIn("testis", "Testis", testis, 336, 612, "gland", Side.Right, 680);
+        p.MarkIn("scrotum", "Scrotum", Minus(scrotum, Rot(Ellipse(350, 604, 42, 52), 18, 350, 604)), 320, 676, "organ", Side.Left, 690);
+        p.MarkIn("urethra", "Urethra", Band(urethra, 9), 286, 566, "duct", Side.Left, 590);
+        p.MarkIn("corpus_cavernosum", "Corpus cavernosum", cavernosum, 268, 530, "erectile", Side.Left, 500);
+        p.MarkIn("corpus_spongiosum", "Corpus spongiosum", Minus(spongiosum, Band(urethra, 12)), 452, 500, "erectile", Side.Right, 520);
+        p.MarkIn("glans", "Glans penis", Minus(glans, Band(urethra, 12)), 258, 636, "erectile", Side.Left, 640);
+        p.MarkIn("pubic_symphysis", "Pubic symphysis", pubis, 346, 372, "bone", Side.Left, 280);
+        p.MarkIn("rectum", "Rectum", Minus(rectum, rectalLumen), 694, 200, "organ", Side.Right, 180);
     }
 
-    /// <summary>Uterus, tubes and ovaries from the front, the uterus and vagina opened.</summary>
+    /// <summary>Uterus, tubes and ovaries from behind in the broad ligament, the uterus, cervix and vagina opened.</summary>
     static void Female(Painter p)
     {
         float c = 480;
-        // Uterine tubes arching out to the fimbriae over the ovaries.
-        SKPath Tube(int s) => Curve(c + s * 70, 250, c + s * 130, 226, c + s * 200, 220, c + s * 250, 250, c + s * 262, 300);
-        foreach (int s in new[] { -1, 1 })
+        int[] sides = { -1, 1 };
+        SKPath M(int s, SKPath left) => s < 0 ? left : MirrorX(left, c);
+        // Broad ligament: the peritoneal sheet hanging from each tube to the pelvic wall, holding the ovary and the round ligament.
+        foreach (int s in sides)
         {
-            using (p.Part("uterine_tube")) p.Tube(Tube(s), 14, Hex("#E7A99A"), 1.4f);
-            var amp = P($"M{c + s * 200},212 C{c + s * 236},210 {c + s * 262},236 {c + s * 268},274 L{c + s * 250},282 C{c + s * 244},252 {c + s * 226},234 {c + s * 198},230 Z");
+            var sheet = M(s, P($"M{c - 80},232 C{c - 140},222 {c - 200},212 {c - 252},226 C{c - 280},250 {c - 298},290 {c - 300},340 C{c - 296},380 {c - 286},410 {c - 270},428 C{c - 200},424 {c - 120},420 {c - 50},420 C{c - 60},380 {c - 76},320 {c - 80},232 Z"));
+            p.Fill(sheet, A(Hex("#E9C9BE"), 120), 1.2f, 0.2f, A(Hex("#C79A8C"), 160));
+            // Suspensory ligament of the ovary, with the ovarian vessels, to the pelvic wall.
+            p.Stroke(M(s, Curve(c - 236, 316, c - 270, 300, c - 304, 276)), A(Hex("#C99A8A"), 200), 5);
+            // Round ligament from the horn of the uterus, below the tube, out and down towards the inguinal canal.
+            p.Tube(M(s, Curve(c - 84, 252, c - 116, 320, c - 160, 380, c - 214, 418)), 7, Hex("#E2C7B6"), 1f, false);
+        }
+        // Uterine tubes: the narrow isthmus from the horn, the ampulla arching over the ovary, the fimbriae draped on it.
+        SKPath Tube(int s) => Curve(c + s * 82, 234, c + s * 120, 226, c + s * 156, 222);
+        foreach (int s in sides)
+        {
+            var ovary = Rot(Ellipse(c + s * 194, 314, 42, 25), s * -16, c + s * 194, 314);
+            p.Organ("ovary", ovary, Hex("#F0D2C0"));
+            using (p.Part("ovary")) for (int k = 0; k < 4; k++) p.Dot(c + s * (172 + k * 14), 310 + (k % 2) * 12, 5, Hex("#F8E8DA"));
+            using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 82, 274, c + s * 116, 290, c + s * 154, 306), 10, Hex("#EBD9C6"), 1.2f);
+            using (p.Part("uterine_tube")) p.Tube(Tube(s), 12, Hex("#E7A99A"), 1.4f);
+            var amp = M(s, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z"));
             p.Organ("ampulla", amp, Hex("#E39A8C"), 1.4f);
+            using (p.Part("ampulla")) p.Inside(amp, () => { for (int k = 0; k < 5; k++) p.Stroke(M(s, Curve(c - 170 - k * 18, 214 - (k < 3 ? k * 2 : 4), c - 172 - k * 18, 224 - k, c - 170 - k * 18, 232)), A(Hex("#B86C60"), 110), 1f); });
+            // Fimbriae: the fringed mouth of the infundibulum turned down onto the lateral pole of the ovary.
             using (p.Part("fimbriae"))
                 for (int k = 0; k < 7; k++)
                 {
-                    float a = (-40 + k * 18) * MathF.PI / 180;
-                    float x0 = c + s * 262, y0 = 296;
-                    p.Tube(Curve(x0, y0, x0 + s * 14 * MathF.Cos(a), y0 + 16 + 10 * MathF.Sin(a), x0 + s * 26 * MathF.Cos(a), y0 + 30 + 14 * MathF.Sin(a)), 7, Hex("#E8A496"), 1f);
+                    float x0 = c + s * (248 + k * 3.4f), y0 = 282;
+                    float x1 = c + s * (222 + k * 7f), y1 = 300 + (k % 2) * 6 + (k == 0 ? 8 : 0);
+                    p.Tube(Curve(x0, y0, (x0 + x1) / 2 + s * 8, (y0 + y1) / 2 + 2, x1, y1), 6, Hex("#E8A496"), 1f);
                 }
-            var ovary = Rot(Ellipse(c + s * 186, 330, 44, 26), s * -18, c + s * 186, 330);
-            p.Organ("ovary", ovary, Hex("#F0D2C0"));
-            using (p.Part("ovary")) for (int k = 0; k < 4; k++) p.Dot(c + s * (166 + k * 14), 324 + (k % 2) * 12, 5, Hex("#F8E8DA"));
-            using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 80, 290, c + s * 110, 310, c + s * 146, 322), 11, Hex("#EBD9C6"), 1.2f);
         }
-        // Uterus opened in the coronal plane: wall, lining, cavity, the cervix and its canal, the vagina.
-        var uterus = P($"M{c - 90},250 C{c - 92},200 {c + 92},200 {c + 90},250 C{c + 88},320 {c + 64},380 {c + 40},410 L{c + 38},470 L{c - 38},470 L{c - 40},410 C{c - 64},380 {c - 88},320 {c - 90},250 Z");
+        // Vagina, opened: its wall with transverse rugae, the fornices round the cervix at its top.
+        var vagina = P($"M{c - 64},440 C{c - 60},500 {c - 48},560 {c - 44},650 L{c + 44},650 C{c + 48},560 {c + 60},500 {c + 64},440 C{c + 40},428 {c - 40},428 {c - 64},440 Z");
+        p.Organ("vagina", vagina, Hex("#E3A294"));
+        var vLumen = P($"M{c - 52},448 C{c - 46},500 {c - 22},540 {c - 18},650 L{c + 18},650 C{c + 22},540 {c + 46},500 {c + 52},448 C{c + 30},440 {c - 30},440 {c - 52},448 Z");
+        p.Fill(vLumen, Hex("#F3CFC3"), 1f, 0.3f);
+        foreach (int s in sides)
+            for (int k = 0; k < 6; k++)
+            {
+                float y = 520 + k * 22, xi = c + s * (k < 1 ? 30 : 20);
+                p.Stroke(Curve(xi, y, (xi + c + s * 40) / 2, y - 4, c + s * 42, y), A(Hex("#B96A5E"), 150), 1.2f);
+            }
+        // Uterus opened in the coronal plane: wall, lining, cavity; the cervix with its canal projects into the vagina.
+        var uterus = P($"M{c - 90},250 C{c - 92},196 {c + 92},196 {c + 90},250 C{c + 88},320 {c + 66},370 {c + 42},396 L{c + 40},456 C{c + 40},476 {c + 24},486 {c},486 C{c - 24},486 {c - 40},476 {c - 40},456 L{c - 42},396 C{c - 66},370 {c - 88},320 {c - 90},250 Z");
         p.Fill(uterus, Hex("#D98373"), 2.2f);
         var lining = P($"M{c - 52},254 C{c - 40},262 {c + 40},262 {c + 52},254 C{c + 46},300 {c + 24},350 {c + 12},392 L{c - 12},392 C{c - 24},350 {c - 46},300 {c - 52},254 Z");
         var cavity = P($"M{c - 34},266 C{c - 20},272 {c + 20},272 {c + 34},266 C{c + 28},302 {c + 12},340 {c + 4},380 L{c - 4},380 C{c - 12},340 {c - 28},302 {c - 34},266 Z");
@@ -130,26 +211,24 @@ public static class Reproductive
         var fundusCut = P($"M{c - 100},180 L{c + 100},180 L{c + 100},244 L{c - 100},244 Z");
         var wall = Minus(uterus, lining);
         p.Region("fundus", Minus(Intersect(wall, fundusCut), lining));
-        var cervix = Intersect(uterus, P($"M{c - 60},404 L{c + 60},404 L{c + 60},470 L{c - 60},470 Z"));
+        var cervix = Intersect(uterus, P($"M{c - 60},400 L{c + 60},400 L{c + 60},490 L{c - 60},490 Z"));
         p.Region("cervix", cervix);
         p.Region("myometrium", Minus(Minus(wall, fundusCut), cervix));
-        var canal = P($"M{c - 5},392 L{c + 5},392 L{c + 6},470 L{c - 6},470 Z");
+        var canal = P($"M{c - 5},392 L{c + 5},392 C{c + 8},420 {c + 8},450 {c + 4},486 L{c - 4},486 C{c - 8},450 {c - 8},420 {c - 5},392 Z");
         p.Organ("cervical_canal", canal, Hex("#F6DCD3"), 0.8f);
+        p.Inside(canal, () => { for (int k = 0; k < 5; k++) p.Stroke(P($"M{c - 8},{402 + k * 16} L{c},{396 + k * 16} L{c + 8},{402 + k * 16}"), A(Hex("#C98A7C"), 150), 1f); });   // folds of the canal
         p.Stroke(P($"M{c - 96},244 L{c + 96},244"), A(Hex("#8F4A40"), 90), 1.2f, false, new[] { 6f, 5f });
-        var vagina = P($"M{c - 46},470 L{c + 46},470 C{c + 50},530 {c + 52},590 {c + 56},640 L{c - 56},640 C{c - 52},590 {c - 50},530 {c - 46},470 Z");
-        p.Organ("vagina", vagina, Hex("#E3A294"));
-        p.Fill(P($"M{c - 22},472 L{c + 22},472 C{c + 24},540 {c + 26},600 {c + 28},640 L{c - 28},640 C{c - 26},600 {c - 24},540 {c - 22},472 Z"), Hex("#F3CFC3"), 1f, 0.3f);
 
         p.MarkIn("fundus", "Fundus of uterus", Minus(Intersect(wall, fundusCut), lining), c + 10, 216, "uterus");
         p.MarkIn("myometrium", "Myometrium", Minus(Minus(wall, fundusCut), cervix), c - 70, 300, "uterus");
         p.MarkIn("endometrium", "Endometrium", endometrium, c + 40, 272, "uterus", Side.Right, 250);
         p.MarkIn("uterine_cavity", "Uterine cavity", cavity, c, 300, "uterus", Side.Right, 380);
-        p.MarkIn("cervix", "Cervix", Minus(cervix, Band(canal, 14)), c + 26, 440, "uterus", Side.Right);
-        p.MarkIn("vagina", "Vagina", Minus(vagina, P($"M{c - 30},470 L{c + 30},470 L{c + 32},640 L{c - 32},640 Z")), c - 40, 580, "canal");
-        p.MarkIn("uterine_tube", "Uterine tube", Band(Tube(1), 12), c + 130, 228, "tube", Side.Right, 150);
-        p.MarkIn("ampulla", "Ampulla of uterine tube", P($"M{c - 200},212 C{c - 236},210 {c - 262},236 {c - 268},274 L{c - 250},282 C{c - 244},252 {c - 226},234 {c - 198},230 Z"), c - 232, 232, "tube", Side.Left, 180);
-        p.MarkIn("fimbriae", "Fimbriae", Circle(c + 280, 318, 10), c + 282, 318, "tube", Side.Right);
-        p.MarkIn("ovary", "Ovary", Rot(Ellipse(c - 186, 330, 44, 26), 18, c - 186, 330), c - 200, 344, "gonad", Side.Left);
-        p.MarkIn("ovarian_ligament", "Ovarian ligament", Band(Curve(c + 80, 290, c + 110, 310, c + 146, 322), 11), c + 112, 310, "ligament", Side.Right, 400);
+        p.MarkIn("cervix", "Cervix", Minus(cervix, Band(canal, 14)), c + 26, 436, "uterus", Side.Right);
+        p.MarkIn("vagina", "Vagina", Minus(vagina, vLumen), c - 36, 590, "canal");
+        p.MarkIn("uterine_tube", "Uterine tube", Band(Tube(1), 10), c + 124, 226, "tube", Side.Right, 150);
+        p.MarkIn("ampulla", "Ampulla of uterine tube", M(-1, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z")), c - 214, 214, "tube", Side.Left, 180);
+        p.MarkIn("fimbriae", "Fimbriae", Circle(c + 254, 292, 10), c + 254, 292, "tube", Side.Right);
+        p.MarkIn("ovary", "Ovary", Rot(Ellipse(c - 194, 314, 42, 25), 16, c - 194, 314), c - 184, 326, "gonad", Side.Left);
+        p.MarkIn("ovarian_ligament", "Ovarian ligament", Band(Curve(c + 82, 274, c + 116, 290, c + 154, 306), 10), c + 116, 290, "ligament", Side.Right, 400);
     }
 }

@@ -188,135 +188,173 @@ public static class Skull
         p.Mark("zygomatic_arch", "Zygomatic arch", 500, 430, "landmark", Side.Right);
     }
 
+    /// <summary>Both halves of a shape given for the right side of the skull (the picture's left).</summary>
+    static SKPath Pair(SKPath half, float axis) => Union(half, MirrorX(half, axis));
+
+    static SKPath Poly(params float[] xy)
+    {
+        using var b = new SKPathBuilder();
+        b.MoveTo(xy[0], xy[1]);
+        for (int i = 2; i < xy.Length; i += 2) b.LineTo(xy[i], xy[i + 1]);
+        b.Close();
+        return b.Detach();
+    }
+
     static void Anterior(Painter p)
     {
         const float c = 480;
         int[] sides = { -1, 1 };
-        // Braincase seen from the front, widest over the parietal eminences.
-        var cranium = P($"M{c},84 C{c + 100},84 {c + 162},150 {c + 168},250 C{c + 171},310 {c + 166},370 {c + 160},420 L{c + 150},470 L{c - 150},470 L{c - 160},420 C{c - 166},370 {c - 171},310 {c - 168},250 C{c - 162},150 {c - 100},84 {c},84 Z");
-        // Mandible: rami down to rounded angles, the body narrowing forwards to the chin, its alveolar part under the teeth.
-        var mandible = P($"M{c - 144},430 C{c - 146},480 {c - 146},540 {c - 140},576 C{c - 136},596 {c - 124},604 {c - 110},610 C{c - 76},628 {c - 46},644 {c},645 C{c + 46},644 {c + 76},628 {c + 110},610 C{c + 124},604 {c + 136},596 {c + 140},576 C{c + 146},540 {c + 146},480 {c + 144},430 L{c + 124},430 C{c + 122},470 {c + 120},510 {c + 112},530 C{c + 104},546 {c + 84},552 {c + 60},553 L{c - 60},553 C{c - 84},552 {c - 104},546 {c - 112},530 C{c - 120},510 {c - 122},470 {c - 124},430 Z");
-        var face = P($"M{c - 140},400 C{c - 120},384 {c - 50},384 {c - 34},330 L{c + 34},330 C{c + 50},384 {c + 120},384 {c + 140},400 C{c + 134},440 {c + 120},480 {c + 96},506 L{c - 96},506 C{c - 120},480 {c - 134},440 {c - 140},400 Z");
+        var edge = K.BoneEdge;
+        SKPath Both(Func<float, SKPath> half) => Union(half(-1), half(1));
+        // Braincase: widest over the parietal eminences, barely narrowing at the temples.
+        var cranium = Smooth(c, 66, c + 100, 76, c + 156, 134, c + 170, 226, c + 166, 292, c + 160, 334, c + 160, 400, c + 152, 446, c, 456,
+            c - 152, 446, c - 160, 400, c - 160, 334, c - 166, 292, c - 170, 226, c - 156, 134, c - 100, 76);
+        // Mandible: rami from under the arches down to the angles, the body narrowing to the chin.
+        var mandible = Both(s => Poly(c + s * 112, 434, c + s * 138, 434, c + s * 140, 470, c + s * 134, 520, c + s * 124, 554, c + s * 114, 570, c + s * 96, 588,
+            c + s * 66, 606, c + s * 36, 618, c, 624, c, 536, c + s * 40, 536, c + s * 70, 532, c + s * 92, 526, c + s * 104, 494, c + s * 110, 460));
+        mandible = Union(mandible, Poly(c - 40, 536, c + 40, 536, c + 36, 618, c - 36, 618));
         p.Shadow(Union(cranium, mandible), 8, 10, 40, 14);
-        p.Fill(cranium, Hex("#EFE5CE"), 2.2f, 0.8f, K.BoneEdge);
-        // Parietal bones over the top corners, behind the coronal suture; temporal squama low at the sides.
-        var coronalL = P($"M{c - 86},96 C{c - 130},150 {c - 154},220 {c - 160},290");
-        var coronalR = MirrorX(coronalL, c);
+
+        // Mastoid processes peep out below the arches behind the rami.
+        foreach (int s in sides) p.Fill(Smooth(c + s * 138, 440, c + s * 152, 444, c + s * 150, 478, c + s * 142, 488, c + s * 136, 470), Hex("#DCCCAC"), 1.4f, 0.5f, edge);
+        p.Fill(cranium, Hex("#EFE5CE"), 2.2f, 0.8f, edge);
+        // Parietal bones beyond the coronal suture; the greater wing of the sphenoid and the temporal squama in the temporal fossa.
+        var coronalL = Curve(c - 84, 84, c - 126, 130, c - 152, 200, c - 160, 260, c - 156, 318);
+        var parietal = Intersect(cranium, Both(s => { var h = Extend(Curve(c - 84, 84, c - 126, 130, c - 152, 200, c - 160, 260, c - 156, 318), (c - 220, 318), (c - 220, 40), (c - 84, 40)); return s < 0 ? h : MirrorX(h, c); }));
+        var sphenoidHalf = Poly(c - 140, 316, c - 156, 318, c - 160, 334, c - 144, 338);
+        var temporalHalf = Intersect(cranium, Poly(c - 144, 338, c - 160, 334, c - 172, 334, c - 172, 450, c - 140, 450, c - 144, 400));
+        var temporal = Union(temporalHalf, MirrorX(temporalHalf, c));
+        var gw = Intersect(cranium, Pair(sphenoidHalf, c));
+        using (p.Part("parietal")) p.Fill(parietal, Hex("#E9DDC2"), 0, 0.5f);
+        using (p.Part("temporal")) p.Fill(temporal, Hex("#E2D4B6"), 0, 0.5f);
+        using (p.Part("sphenoid")) p.Fill(gw, Hex("#DCCBA9"), 0, 0.5f);
         p.Inside(cranium, () =>
         {
+            Suture(p, coronalL, 2.6f); Suture(p, MirrorX(coronalL, c), 2.6f);
             foreach (int s in sides)
             {
-                var par = s < 0 ? P($"M{c - 86},96 C{c - 130},150 {c - 154},220 {c - 160},290 L{c - 200},290 L{c - 200},60 Z") : MirrorX(P($"M{c - 86},96 C{c - 130},150 {c - 154},220 {c - 160},290 L{c - 200},290 L{c - 200},60 Z"), c);
-                p.Fill(par, Hex("#E9DDC2"), 0, 0.5f);
-                var tmp = P($"M{c - 160},290 C{c - 150},300 {c - 146},330 {c - 148},360 C{c - 150},390 {c - 152},410 {c - 156},430 L{c - 200},430 L{c - 200},290 Z");
-                if (s > 0) tmp = MirrorX(tmp, c);
-                p.Fill(tmp, Hex("#E2D4B6"), 0, 0.5f);
-                var sph = P($"M{c - 148},300 C{c - 136},310 {c - 130},330 {c - 132},360 C{c - 134},380 {c - 140},400 {c - 146},420 C{c - 152},410 {c - 150},390 {c - 148},360 C{c - 146},330 {c - 150},310 {c - 148},300 Z");
-                if (s > 0) sph = MirrorX(sph, c);
-                p.Fill(sph, Hex("#DCCCAC"), 0, 0.4f);
+                var sq = Curve(c + s * 160, 334, c + s * 150, 336, c + s * 144, 338);
+                p.Stroke(sq, Hex("#8C7656"), 1.4f);
+                Suture(p, Curve(c + s * 144, 338, c + s * 150, 326, c + s * 157, 318), 1.2f);
             }
-            Suture(p, coronalL, 2.6f); Suture(p, coronalR, 2.6f);
-            foreach (int s in sides)
-            {
-                var sq = P($"M{c - 160},290 C{c - 150},300 {c - 146},330 {c - 148},360 C{c - 150},390 {c - 152},410 {c - 156},430");
-                p.Stroke(s < 0 ? sq : MirrorX(sq, c), Hex("#8C7656"), 1.4f);
-            }
+            // The temporal fossae lie in shadow behind the lateral orbital margins.
+            foreach (int s in sides) p.Glow(Ellipse(c + s * 150, 370, 12, 40), A(Hex("#A08A66"), 90), 10);
         });
-        p.Stroke(cranium, K.BoneEdge, 2.2f);
-        p.Glow(Ellipse(c - 10, 180, 110, 60), A(SKColors.White, 90), 30);
-        // Frontal eminences and the brow ridges above the orbits.
-        foreach (int s in sides)
-            p.Stroke(P($"M{c + s * 20},292 C{c + s * 50},276 {c + s * 100},274 {c + s * 134},292"), A(K.BoneEdge, 70), 1.6f);
-
-        // Maxillae between the orbits and the teeth, with the deep fossae behind them darker.
-        p.Fill(P($"M{c - 150},410 L{c + 150},410 L{c + 128},548 L{c - 128},548 Z"), Hex("#C9B794"), 0, 0.5f);
-        p.Fill(face, Hex("#EEE3CB"), 1.8f, 0.7f, K.BoneEdge);
-        p.Stroke(P($"M{c},496 L{c},506"), A(K.BoneEdge, 110), 1.2f);                // intermaxillary suture
+        p.Stroke(cranium, edge, 2.2f);
+        p.Glow(Ellipse(c - 10, 170, 110, 56), A(SKColors.White, 90), 30);
+        // Frontal eminences, superciliary arches and the glabella between them.
         foreach (int s in sides)
         {
-            // Canine eminence and the roots of the teeth under the maxilla.
-            p.Stroke(P($"M{c + s * 44},504 C{c + s * 42},480 {c + s * 40},466 {c + s * 36},452"), A(K.BoneEdge, 60), 1.4f);
-            p.Stroke(P($"M{c + s * 70},504 C{c + s * 70},484 {c + s * 72},470 {c + s * 76},458"), A(K.BoneEdge, 50), 1.2f);
+            p.Glow(Ellipse(c + s * 62, 200, 30, 24), A(SKColors.White, 70), 14);
+            p.Stroke(Curve(c + s * 14, 292, c + s * 44, 278, c + s * 86, 276, c + s * 118, 290), A(edge, 70), 1.6f);
         }
 
-        // Zygomatic bones: lateral orbital rim, cheek prominence and the start of the arch.
+        // The mouth behind the teeth.
+        p.Fill(Poly(c - 86, 486, c + 86, 486, c + 82, 538, c - 82, 538), Hex("#4A3A30"), 0, 0.4f);
+        // Behind the maxilla and the front of each ramus the mouth's vestibule and the deep fossa show dark.
+        foreach (int s in sides) p.Fill(Poly(c + s * 112, 436, c + s * 96, 440, c + s * 84, 492, c + s * 92, 526, c + s * 104, 494), Hex("#4A3A30"), 0, 0.4f);
+        // Mandible: body and rami, the lower teeth in its alveolar part.
+        using (p.Part("mandible")) p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, edge);
+        foreach (int s in sides) p.Stroke(Curve(c + s * 128, 520, c + s * 110, 556, c + s * 84, 580), A(edge, 70), 1.2f);      // oblique line
+        // Mental protuberance: a raised triangle on the chin with a tubercle at each lower corner.
+        p.Stroke(P($"M{c - 34},614 L{c},588 L{c + 34},614"), A(edge, 80), 1.4f);
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 32, 612, 5, 3), A(edge, 50), 0, 0);
+        p.Stroke(P($"M{c},546 L{c},586"), A(edge, 60), 1.2f);
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 56, 584, 6, 5), Hole, 0, 0);
+
+        // Maxillae: frontal processes up beside the nasal bones, the bodies under the orbits, the alveolar processes.
+        var maxHalf = Poly(c - 14, 318, c - 30, 318, c - 31, 352, c - 40, 376, c - 60, 386, c - 84, 388, c - 88, 400, c - 96, 422, c - 108, 452,
+            c - 104, 468, c - 92, 484, c - 80, 490, c - 40, 492, c, 494, c, 452, c - 10, 446, c - 26, 436, c - 31, 414, c - 26, 392, c - 22, 374, c - 18, 350);
+        var maxilla = Pair(maxHalf, c);
+        using (p.Part("maxilla")) p.Fill(maxilla, Hex("#EEE3CB"), 1.8f, 0.7f, edge);
+        p.Stroke(P($"M{c},456 L{c},494"), A(edge, 110), 1.2f);                // intermaxillary suture
         foreach (int s in sides)
         {
-            var z = P($"M{c - 124},316 C{c - 132},314 {c - 138},320 {c - 140},330 C{c - 142},350 {c - 150},372 {c - 158},392 C{c - 164},404 {c - 166},420 {c - 160},432 C{c - 146},444 {c - 124},450 {c - 104},456 C{c - 94},452 {c - 88},436 {c - 88},414 C{c - 90},400 {c - 104},394 {c - 116},386 C{c - 126},366 {c - 128},330 {c - 124},316 Z");
-            if (s > 0) z = MirrorX(z, c);
-            p.Fill(z, Hex("#E8D8B8"), 2f, 0.9f, K.BoneEdge);
-            var hi = P($"M{c - 150},404 C{c - 140},412 {c - 124},416 {c - 110},414");
-            p.Stroke(s < 0 ? hi : MirrorX(hi, c), A(SKColors.White, 150), 3);
+            p.Stroke(Curve(c + s * 40, 490, c + s * 40, 470, c + s * 36, 452), A(edge, 60), 1.4f);   // canine eminence
+            p.Stroke(Curve(c + s * 66, 490, c + s * 68, 472, c + s * 74, 458), A(edge, 50), 1.2f);
+            p.Fill(Ellipse(c + s * 60, 410, 6, 7), Hole, 0, 0);                                          // infraorbital foramen
+        }
+        ToothRow(p, c, 536, new[] { 10f, 10, 11, 10, 10, 12, 10 }, 22, false, 1);
+        ToothRow(p, c, 536, new[] { 10f, 10, 11, 10, 10, 12, 10 }, 22, false, -1);
+        ToothRow(p, c, 492, new[] { 15f, 11, 12, 10, 10, 12, 10 }, 22, true, 1);
+        ToothRow(p, c, 492, new[] { 15f, 11, 12, 10, 10, 12, 10 }, 22, true, -1);
+
+        // Zygomatic bones: the lateral and inferolateral rim of each orbit, the cheek, and the arch running back.
+        var zygHalf = Smooth(c - 122, 310, c - 140, 313, c - 144, 340, c - 150, 370, c - 160, 394, c - 171, 408, c - 170, 426, c - 150, 436, c - 126, 446, c - 108, 452,
+            c - 98, 426, c - 88, 400, c - 84, 388, c - 116, 380, c - 130, 358, c - 132, 334);
+        var zygomatic = Pair(zygHalf, c);
+        using (p.Part("zygomatic")) p.Fill(zygomatic, Hex("#E8D8B8"), 2f, 0.9f, edge);
+        foreach (int s in sides)
+        {
+            var hi = Curve(c + s * 150, 410, c + s * 136, 420, c + s * 116, 426);
+            p.Stroke(hi, A(SKColors.White, 150), 3);
+            Suture(p, Curve(c + s * 122, 314, c + s * 140, 318), 1.6f);                                   // frontozygomatic
+            Suture(p, Curve(c + s * 85, 390, c + s * 90, 404, c + s * 96, 424, c + s * 108, 450), 1.6f);  // zygomaticomaxillary
         }
 
-        // Orbits: rim, deep cone, optic canal and the orbital fissures.
+        // Orbits: rim, and the walls seen through it, darkening towards the apex with the optic canal and the fissures.
         foreach (int s in sides)
         {
-            var orbit = P($"M{c - 30},318 C{c - 34},296 {c - 62},284 {c - 90},286 C{c - 116},288 {c - 132},300 {c - 134},322 C{c - 136},350 {c - 128},376 {c - 110},388 C{c - 90},398 {c - 60},396 {c - 42},386 C{c - 30},374 {c - 26},344 {c - 30},318 Z");
-            if (s > 0) orbit = MirrorX(orbit, c);
-            float ox = c + s * 82;
-            p.Fill(orbit, Hex("#9A8269"), 2f, 0.6f, K.BoneEdge);
+            SKPath M(SKPath h) => s < 0 ? h : MirrorX(h, c);
+            var orbit = M(Smooth(c - 30, 322, c - 40, 302, c - 70, 294, c - 100, 298, c - 122, 312, c - 130, 336, c - 128, 360, c - 116, 378, c - 90, 388, c - 60, 386, c - 40, 376, c - 30, 352));
+            using var part = p.Part("orbit");
+            p.Fill(orbit, Hex("#A08A70"), 2f, 0.6f, edge);
             p.Inside(orbit, () =>
             {
-                p.Glow(Ellipse(ox + s * 2, 344, 34, 28), A(Hex("#3A2C22"), 130), 16);
-                p.Fill(Rot(Ellipse(ox + s * 8, 330, 13, 2.2f), s * -28, ox + s * 8, 330), A(Hex("#2A1E18"), 170), 0, 0);   // superior orbital fissure
-                p.Fill(Rot(Ellipse(ox + s * 12, 370, 16, 2f), s * 14, ox + s * 12, 370), A(Hex("#2A1E18"), 150), 0, 0);    // inferior orbital fissure
-                p.Fill(Circle(ox - s * 10, 336, 3.4f), A(Hex("#2A1E18"), 170), 0, 0);                                       // optic canal
+                p.Fill(M(Poly(c - 40, 376, c - 80, 366, c - 112, 374, c - 96, 392, c - 56, 390)), Hex("#AE9878"), 0, 0.4f);               // floor: maxilla
+                p.Fill(M(Poly(c - 68, 340, c - 96, 322, c - 120, 324, c - 128, 350, c - 112, 368, c - 82, 360)), Hex("#A88F70"), 0, 0.4f);  // greater wing of sphenoid
+                p.Fill(M(Poly(c - 58, 330, c - 92, 314, c - 86, 306, c - 56, 322)), Hex("#AA9274"), 0, 0.4f);                             // lesser wing
+                p.Fill(M(Poly(c - 38, 330, c - 56, 326, c - 58, 354, c - 40, 358)), Hex("#B9A586"), 0, 0.4f);                             // orbital plate of ethmoid
+                p.Fill(M(Poly(c - 30, 334, c - 39, 330, c - 41, 362, c - 31, 366)), Hex("#C4B090"), 0, 0.4f);                             // lacrimal bone
+                p.Stroke(M(Curve(c - 35, 338, c - 36, 350, c - 35, 362)), A(Hex("#6A5646"), 160), 3);                                   // lacrimal groove
+                p.Glow(Ellipse(c + s * 68, 342, 22, 18), A(Hex("#2A1E18"), 150), 12);
+                p.Fill(M(Smooth(c - 64, 332, c - 74, 324, c - 88, 316, c - 100, 314, c - 90, 320, c - 78, 330, c - 68, 340)), A(Hex("#3A2C22"), 130), 0, 0);  // superior orbital fissure
+                p.Fill(M(Smooth(c - 78, 361, c - 96, 364, c - 114, 370, c - 96, 367)), A(Hex("#3A2C22"), 120), 0, 0);                     // inferior orbital fissure
+                p.Fill(Circle(c + s * 60, 334, 4), A(Hex("#1E1612"), 230), 0, 0);                                                          // optic canal
+                p.InnerShade(orbit, A(Hex("#2A201A"), 80), 7);
             });
-            p.Stroke(P($"M{c - s * -1 * 34},330 C{c + s * 36},350 {c + s * 40},370 {c + s * 46},384"), A(Light(K.Bone, 0.2f), 200), 2);   // medial wall highlight
+            p.Stroke(orbit, Light(K.Bone, 0.35f), 4);
+            p.Stroke(orbit, edge, 1.6f);
         }
-        // Supraorbital notches and infraorbital foramina.
-        foreach (int s in sides) p.Fill(Ellipse(c + s * 56, 290, 5, 4), Hole, 0, 0);
-        foreach (int s in sides) p.Fill(Ellipse(c + s * 70, 414, 6, 7), Hole, 0, 0);
-        foreach (int s in sides) Suture(p, P($"M{c + s * 120},318 L{c + s * 134},314"), 1.6f);                        // frontozygomatic
-        foreach (int s in sides) Suture(p, P($"M{c + s * 92},396 C{c + s * 90},414 {c + s * 92},436 {c + s * 102},454"), 1.6f);   // zygomaticomaxillary
+        foreach (int s in sides) p.Fill(Ellipse(c + s * 60, 298, 6, 5), Hole, 0, 0);            // supraorbital notches
 
-        // Nasal bones and the pear-shaped nasal aperture with the septum and inferior conchae.
-        var nasal = P($"M{c - 10},322 L{c + 10},322 C{c + 12},346 {c + 16},376 {c + 22},400 L{c - 22},400 C{c - 16},376 {c - 12},346 {c - 10},322 Z");
-        p.Fill(nasal, Hex("#ECDFC4"), 1.6f, 0.7f, K.BoneEdge);
-        p.Stroke(P($"M{c},324 L{c},400"), K.BoneEdge, 1.2f);
-        var aperture = P($"M{c - 22},400 C{c - 36},416 {c - 44},442 {c - 40},466 C{c - 36},482 {c - 16},488 {c},486 C{c + 16},488 {c + 36},482 {c + 40},466 C{c + 44},442 {c + 36},416 {c + 22},400 Z");
-        using (p.Part("nasal_cavity")) p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, K.BoneEdge);
+        // Nasal bones, a pair meeting in the midline, and the pear-shaped aperture below them.
+        foreach (int s in sides)
+        {
+            var nb = Poly(c + s * 1, 318, c + s * 13, 318, c + s * 17, 340, c + s * 22, 374, c + s * 4, 378, c + s * 1, 350);
+            using (p.Part("nasal")) p.Fill(nb, Hex("#ECDFC4"), 1.5f, 0.7f, edge);
+            Suture(p, Curve(c + s * 13, 318, c + s * 17, 340, c + s * 22, 372), 1.2f);               // nasomaxillary
+        }
+        p.Stroke(P($"M{c},318 L{c},378"), edge, 1.4f);                                               // internasal suture
+        Suture(p, Curve(c - 30, 318, c, 316, c + 30, 318), 1.4f);                                  // frontonasal and frontomaxillary
+        var aperture = Smooth(c, 376, c - 22, 376, c - 28, 394, c - 33, 418, c - 28, 438, c - 12, 447, c, 449, c + 12, 447, c + 28, 438, c + 33, 418, c + 28, 394, c + 22, 376);
+        using (p.Part("nasal_cavity")) p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, edge);
         p.Inside(aperture, () =>
         {
-            using (p.Part("septum")) p.Fill(P($"M{c - 4},400 L{c + 4},400 L{c + 5},488 L{c - 5},488 Z"), Hex("#D9CAAC"), 1.2f, 0.4f, K.BoneEdge);
+            using (p.Part("septum")) p.Fill(P($"M{c - 3},376 L{c + 4},376 L{c + 5},448 L{c - 4},448 Z"), Hex("#D9CAAC"), 1.2f, 0.4f, edge);
             foreach (int s in sides)
             {
-                var concha = P($"M{c + s * 44},440 C{c + s * 30},438 {c + s * 14},446 {c + s * 11},458 C{c + s * 12},468 {c + s * 26},470 {c + s * 44},468 Z");
-                using (p.Part("concha")) p.Fill(concha, Hex("#CDBB98"), 1.2f, 0.5f, K.BoneEdge);
-                var mid = P($"M{c + s * 40},414 C{c + s * 28},414 {c + s * 16},420 {c + s * 13},428 C{c + s * 18},434 {c + s * 30},432 {c + s * 40},430 Z");
-                using (p.Part("middle_concha")) p.Fill(mid, A(Hex("#B8A482"), 200), 0.8f, 0.4f, K.BoneEdge);
+                var concha = P($"M{c + s * 36},414 C{c + s * 22},412 {c + s * 11},420 {c + s * 8},431 C{c + s * 9},444 {c + s * 22},449 {c + s * 36},447 Z");
+                using (p.Part("concha")) p.Fill(concha, Hex("#CDBB98"), 1.2f, 0.5f, edge);
+                var mid = P($"M{c + s * 30},394 C{c + s * 22},394 {c + s * 14},398 {c + s * 11},406 C{c + s * 16},412 {c + s * 24},410 {c + s * 30},408 Z");
+                using (p.Part("middle_concha")) p.Fill(mid, A(Hex("#B8A482"), 200), 0.8f, 0.4f, edge);
             }
         });
-        p.Fill(P($"M{c - 6},486 L{c + 6},486 L{c},496 Z"), Hex("#E6D8BC"), 1f);            // anterior nasal spine
-        ToothRow(p, c, 506, new[] { 13f, 11, 13, 14, 15, 16 }, 22, true, 1);
-        ToothRow(p, c, 506, new[] { 13f, 11, 13, 14, 15, 16 }, 22, true, -1);
-
-        // Mandible with the lower teeth, mental protuberance and foramina.
-        p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, K.BoneEdge);
-        ToothRow(p, c, 549, new[] { 10f, 10, 12, 13, 14, 15 }, 20, false, 1);
-        ToothRow(p, c, 549, new[] { 10f, 10, 12, 13, 14, 15 }, 20, false, -1);
-        // Mental protuberance: a raised triangle on the chin with a tubercle at each lower corner.
-        p.Stroke(P($"M{c - 36},630 L{c},600 L{c + 36},630"), A(K.BoneEdge, 80), 1.4f);
-        foreach (int s in sides) p.Fill(Ellipse(c + s * 34, 628, 5, 3), A(K.BoneEdge, 50), 0, 0);
-        p.Stroke(P($"M{c},560 L{c},598"), A(K.BoneEdge, 60), 1.2f);
-        // Mental foramina halfway down the body, below the second premolars.
-        foreach (int s in sides) p.Fill(Ellipse(c + s * 52, 590, 6, 5), Hole, 0, 0);
-        foreach (int s in sides) p.Stroke(P($"M{c + s * 130},446 C{c + s * 132},480 {c + s * 128},530 {c + s * 116},568"), A(K.BoneEdge, 90), 1.4f);   // oblique line
+        p.Fill(P($"M{c - 6},446 L{c + 6},446 L{c},456 Z"), Hex("#E6D8BC"), 1f);            // anterior nasal spine
 
         p.Mark("frontal", "Frontal bone", c + 10, 200, "bone");
-        p.Mark("parietal", "Parietal bone", c - 150, 190, "bone");
-        p.Mark("temporal", "Temporal bone", c + 156, 372, "bone", Side.Right);
-        p.Mark("orbit", "Orbit", c + 90, 350, "cavity", Side.Right);
-        p.Mark("nasal", "Nasal bone", c - 8, 360, "bone");
-        p.Mark("nasal_cavity", "Nasal cavity", c + 27, 408, "cavity", Side.Right);
-        p.Mark("septum", "Nasal septum", c, 474, "cavity", Side.Left);
-        p.Mark("concha", "Inferior nasal concha", c - 30, 456, "cavity");
-        p.Mark("zygomatic", "Zygomatic bone", c - 132, 428, "bone");
-        p.Mark("maxilla", "Maxilla", c + 66, 468, "bone", Side.Right);
-        p.Mark("mandible", "Mandible", c + 100, 584, "bone", Side.Right);
-        p.Mark("mental_foramen", "Mental foramen", c - 52, 590, "foramen");
-        p.Mark("infraorbital_foramen", "Infraorbital foramen", c + 70, 414, "foramen", Side.Right);
-        p.Mark("supraorbital_foramen", "Supraorbital foramen", c - 56, 290, "foramen");
+        p.MarkIn("parietal", "Parietal bone", parietal, c - 154, 200, "bone", Side.Left, 190);
+        p.MarkIn("temporal", "Temporal bone", temporalHalf is var _ ? MirrorX(temporalHalf, c) : null, c + 154, 356, "bone", Side.Right, 356);
+        p.Mark("orbit", "Orbit", c + 80, 348, "cavity", Side.Right);
+        p.Mark("nasal", "Nasal bone", c - 9, 346, "bone", Side.Left, 330);
+        p.Mark("nasal_cavity", "Nasal cavity", c + 16, 386, "cavity", Side.Right);
+        p.Mark("septum", "Nasal septum", c, 430, "cavity", Side.Left);
+        p.Mark("concha", "Inferior nasal concha", c - 20, 432, "cavity");
+        p.MarkIn("zygomatic", "Zygomatic bone", zygomatic, c - 134, 418, "bone", Side.Left, 420);
+        p.MarkIn("maxilla", "Maxilla", maxilla, c + 70, 450, "bone", Side.Right);
+        p.MarkIn("mandible", "Mandible", mandible, c + 96, 584, "bone", Side.Right);
+        p.Mark("mental_foramen", "Mental foramen", c - 56, 584, "foramen");
+        p.Mark("infraorbital_foramen", "Infraorbital foramen", c + 60, 410, "foramen", Side.Right);
+        p.Mark("supraorbital_foramen", "Supraorbital foramen", c - 60, 298, "foramen");
     }
 }

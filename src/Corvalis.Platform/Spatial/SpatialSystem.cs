@@ -134,12 +134,23 @@ public sealed class SpatialSystem
         }
         if (candidates.Count == 0) return false;
         var mid = candidates.Aggregate(Vector2.Zero, (a, b) => a + b) / candidates.Count;
+        // a whole pixel, since a pointer stands on whole pixels and a point on the region's very edge may be off it
+        // once rounded; best one whose neighbours are on the region too, else (a region a few pixels wide) any
+        bool found = false;
         foreach (var c in candidates.OrderBy(c => Vector2.DistanceSquared(c, mid)))
         {
-            if (_engine.Ui.Raycast(_engine.Ui.ToCanvas(c)) != null) continue;
-            if (PickAt(c, out var hit) && hit.region == region) { screen = c; return true; }
+            var px = new Vector2(MathF.Round(c.X), MathF.Round(c.Y));
+            if (_engine.Ui.Raycast(_engine.Ui.ToCanvas(px)) != null || !OnRegion(px)) continue;
+            if (OnRegion(px + Vector2.UnitX) && OnRegion(px - Vector2.UnitX) && OnRegion(px + Vector2.UnitY) && OnRegion(px - Vector2.UnitY))
+            {
+                screen = px;
+                return true;
+            }
+            if (!found) { found = true; screen = px; }
         }
-        return false;
+        return found;
+
+        bool OnRegion(Vector2 p) => PickAt(p, out var hit) && hit.region == region;
     }
 
     static bool Pick(Region3D region, Ray ray, float maxDistance, out RaycastHit3D hit)

@@ -42,39 +42,55 @@ public static class MuscularModel
     public static void Draw(ModelBuilder b)
     {
         // every muscle is laid on the body: sample its field once instead of evaluating it for every muscle
-        var body = Fields.Sampled(Body(), HumanFigure.Bounds, 0.05f);
-        // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
-        b.Solid("Body", Tissue.MuscleDeep, Fields.Grow(body, -0.04f), HumanFigure.Bounds, 0.16f, labelled: false);
+        var body = Fields.Sampled(BodyWithoutDigits(), BoundsWithDigits, 0.05f);
+        // where a muscle lies well inside its rim, the deep layer under it never shows
+        var covers = new List<(DistanceField footprint, Bounds box, float depth)>();
+        static bool InHand(Vector3 p) => MathF.Abs(p.X) > 1.82f && p.Y < -0.05f;
+        bool Covered(Vector3 p)
+        {
+            var q = Left(p);
+            foreach (var (footprint, box, depth) in covers)
+                if (q.X >= box.min.X && q.Y >= box.min.Y && q.Z >= box.min.Z && q.X <= box.max.X && q.Y <= box.max.Y && q.Z <= box.max.Z && -footprint(q) > depth)
+                    return true;
+            return false;
+        }
+        // fingers and toes are too slender for the body's grids: their own solids, finer
+        var digit = new Color(146, 60, 54);
+        b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
+        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.041f, labelled: false);
 
-        void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f)
+        void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
         {
             DistanceField f = p =>
             {
                 // far from the skin layer the footprint does not matter (and is the costly part)
                 float d = body(p);
                 if (d > thick + 0.12f) return d - thick - 0.05f;
-                if (d < -0.2f) return -d - 0.1f;
+                if (d < -0.3f) return -d - 0.2f;
                 var q = Left(p);
                 float inside = -footprint(q);
                 if (inside < -0.2f) return MathF.Max(-inside - 0.1f, 0.05f);
+                // the belly sinks under the deep layer at its rim instead of ending in a cut wall: the rim is
+                // where two smooth surfaces cross, which stays clean on any grid
                 float s = Smoothstep(0, width, inside);
-                float h = 0.018f + thick * MathF.Sqrt(s);
+                float h = inside < 0 ? -0.06f + 2.5f * inside : -0.06f + (thick + 0.06f) * MathF.Sqrt(s);
                 // grooves no deeper than a thin muscle can take, so thin sheets never wear through
-                if (fibres != null) h += MathF.Min(0.03f, 0.35f * thick) * s * (MathF.Sin(fibres(q)) - 1);
-                return MathF.Max(MathF.Max(d - h, -(d + 0.07f)), -inside);
+                if (fibres != null) h += MathF.Min(0.03f, 0.35f * thick) * Smoothstep(0.4f * width, width, inside) * (MathF.Sin(fibres(q)) - 1);
+                return MathF.Max(d - h, -(d + 0.16f));
             };
             // a little coarser than drawn: the figure has many muscles and must stay light to draw
             cell *= 1.2f;
             var pad = new Vector3(thick + cell * 2);
             var lo = leftSide.min - pad; var hi = leftSide.max + pad;
             // buried faces never show
-            Func<Vector3, bool> keep = p => body(p) > -0.02f;
+            Func<Vector3, bool> keep = p => body(p) > -0.065f;
+            if (thick >= 0.04f) covers.Add((footprint, leftSide, 0.25f * width + 0.09f));
             if (lo.X >= 0.02f)
             {
-                b.Solid(id, c, f, new Bounds(lo, hi), cell, keep: keep);
-                b.Solid(id, c, f, new Bounds(new Vector3(-hi.X, lo.Y, lo.Z), new Vector3(-lo.X, hi.Y, hi.Z)), cell, keep: keep);
+                b.Solid(id, c, f, new Bounds(lo, hi), cell, labelled, keep);
+                b.Solid(id, c, f, new Bounds(new Vector3(-hi.X, lo.Y, lo.Z), new Vector3(-lo.X, hi.Y, hi.Z)), cell, labelled, keep);
             }
-            else b.Solid(id, c, f, new Bounds(new Vector3(-hi.X, lo.Y, lo.Z), hi), cell, keep: keep);
+            else b.Solid(id, c, f, new Bounds(new Vector3(-hi.X, lo.Y, lo.Z), hi), cell, labelled, keep);
         }
         Bounds Box(float x0, float y0, float z0, float x1, float y1, float z1) => new(V(x0, y0, z0), V(x1, y1, z1));
         var red = Tissue.Muscle; var light = Tissue.MuscleLight;
@@ -82,18 +98,20 @@ public static class MuscularModel
 
         // ---- head and neck ----
         Muscle("Occipitofrontalis", light, Fields.Smooth(0.1f, Fields.Ellipsoid(V(0.2f, 6.6f, -0.55f), V(0.32f, 0.26f, 0.35f)), Fields.Ellipsoid(V(0.2f, 6.45f, 0.6f), V(0.3f, 0.22f, 0.3f))),
-            Box(0, 6.2f, -0.9f, 0.62f, 7.0f, 0.9f), 0.035f, Along(V(1, 0, 0), 0.1f), 0.05f, 0.12f);
+            Box(0, 6.2f, -0.9f, 0.62f, 7.0f, 0.9f), 0.045f, Along(V(1, 0, 0), 0.1f), 0.05f, 0.16f);
         // temporalis fans over the side of the skull down to the coronoid; masseter is a quadrilateral from the arch
         // to the angle of the jaw (both outlined as seen from the side)
-        var temporalisSide = Fields.Outline(Points(new[] { -0.2f, 5.9f, -0.46f, 6.15f, -0.44f, 6.5f, -0.15f, 6.75f, 0.22f, 6.68f, 0.42f, 6.4f, 0.34f, 6.08f, 0.0f, 5.98f }), 0.3f, 3);
-        Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.85f, -0.5f, 0.7f, 6.8f, 0.45f), 0.04f,
-            FanFrom(V(0.55f, 5.85f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 7), 0.05f, 0.12f);
+        var temporalisSide = Fields.Outline(Points(new[] { -0.3f, 5.92f, -0.5f, 6.2f, -0.46f, 6.55f, -0.15f, 6.8f, 0.25f, 6.76f, 0.5f, 6.46f, 0.44f, 6.1f, 0.05f, 5.95f }), 0.3f, 3);
+        Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.85f, -0.6f, 0.72f, 6.85f, 0.6f), 0.05f,
+            FanFrom(V(0.55f, 5.8f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 8), 0.058f, 0.1f);
         var masseterSide = Fields.Outline(Points(new[] { -0.42f, 5.97f, -0.04f, 5.97f, 0.04f, 5.5f, -0.28f, 5.46f }), 0.25f, 3);
         Muscle("Masseter", red, p => masseterSide(new Vector3(p.Z, p.Y, p.X)), Box(0.25f, 5.4f, -0.5f, 0.62f, 6.05f, 0.1f), 0.05f,
             Along(V(0, 0, 1), 0.07f), 0.05f, 0.1f);
         // the eyelids closed: orbicularis oculi covers the eye, orbicularis oris rings the closed lips
-        Muscle("OrbicularisOculi", light, Fields.Ellipsoid(V(0.22f, 6.22f, -0.6f), V(0.19f, 0.15f, 0.3f)), Box(0.02f, 6.0f, -0.8f, 0.42f, 6.45f, -0.4f), 0.03f,
-            p => 8 * MathF.Atan2(p.Y - 6.22f, p.X - 0.22f), 0.035f, 0.05f);
+        var orbit = Fields.Ellipsoid(V(0.22f, 6.22f, -0.6f), V(0.2f, 0.16f, 0.3f));
+        var fissure = Fields.Ellipsoid(V(0.22f, 6.21f, -0.6f), V(0.12f, 0.02f, 0.4f));
+        Muscle("OrbicularisOculi", light, p => MathF.Max(orbit(p), -fissure(p)), Box(0.02f, 6.0f, -0.8f, 0.44f, 6.45f, -0.4f), 0.03f,
+            p => MathF.Sqrt((p.X - 0.22f) * (p.X - 0.22f) + 1.6f * (p.Y - 6.22f) * (p.Y - 6.22f)) * 110, 0.03f, 0.04f);
         Muscle("OrbicularisOris", light, p => MathF.Max(Fields.Ellipsoid(V(0, 5.72f, -0.6f), V(0.2f, 0.12f, 0.3f))(p), 0.012f - MathF.Abs(p.Y - 5.72f)), Box(0, 5.55f, -0.8f, 0.25f, 5.9f, -0.45f), 0.03f,
             null, 0.035f, 0.04f);
         Muscle("Sternocleidomastoid", light, Fields.Rod(new[] { V(0.45f, 5.8f, 0.12f), V(0.32f, 5.3f, -0.12f), V(0.14f, 4.72f, -0.3f) }, t => 0.13f - 0.04f * t),
@@ -119,20 +137,20 @@ public static class MuscularModel
             },
             Box(0.05f, 0.45f, -0.9f, 0.5f, 3.25f, -0.2f), 0.07f, Along(V(1, 0, 0), 0.08f), 0.06f, 0.12f);
         Muscle("ExternalOblique", red, Fields.Subtract(Fields.Outline(Points(new[] { 0.55f, 3.0f, 0.85f, 3.28f, 1.1f, 2.8f, 1.12f, 1.8f, 1.05f, 1.08f, 0.72f, 0.62f, 0.52f, 0.55f, 0.56f, 1.5f, 0.58f, 2.5f }), -3, 0.3f), Fields.Grow(rectus, 0.04f)),
-            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.065f, 0.15f);
+            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.074f, 0.15f);
 
         // ---- trunk, back ----
         var trapApex = V(1.15f, 4.5f, 0.35f);
-        Muscle("Trapezius", red, Back(0.02f, 0.03f, 5.9f, 0.22f, 5.82f, 0.42f, 5.2f, 0.9f, 4.78f, 1.32f, 4.58f, 1.15f, 4.36f, 0.58f, 4.12f, 0.36f, 3.5f, 0.03f, 2.4f),
-            Box(0.02f, 2.3f, -0.1f, 1.4f, 6.0f, 1.0f), 0.06f, FanFrom(trapApex, -Vector3.UnitX, Vector3.UnitY, 9), 0.075f, 0.25f);
+        Muscle("Trapezius", red, Back(-0.15f, -0.01f, 5.9f, 0.22f, 5.82f, 0.42f, 5.2f, 0.9f, 4.78f, 1.32f, 4.58f, 1.15f, 4.36f, 0.58f, 4.12f, 0.36f, 3.5f, -0.01f, 2.4f),
+            Box(0.02f, 2.3f, -0.25f, 1.4f, 6.0f, 1.0f), 0.06f, FanFrom(trapApex, -Vector3.UnitX, Vector3.UnitY, 9), 0.075f, 0.25f);
         // infraspinatus fills the fossa below the scapular spine, narrowing to the humeral head
-        Muscle("Infraspinatus", dark, Back(0.2f, 0.6f, 3.98f, 0.85f, 4.04f, 1.2f, 4.1f, 1.36f, 4.0f, 1.25f, 3.82f, 0.92f, 3.52f, 0.7f, 3.52f, 0.52f, 3.78f), Box(0.45f, 3.35f, 0.25f, 1.25f, 4.15f, 1.0f), 0.06f,
-            FanFrom(V(1.35f, 4.15f, 0.3f), -Vector3.UnitX, Vector3.UnitY, 8), 0.06f, 0.12f);
+        Muscle("Infraspinatus", dark, Back(0.2f, 0.56f, 4.0f, 0.9f, 4.08f, 1.22f, 4.12f, 1.38f, 4.02f, 1.22f, 3.8f, 0.9f, 3.42f, 0.72f, 3.3f, 0.6f, 3.55f), Box(0.45f, 3.2f, 0.25f, 1.45f, 4.2f, 1.0f), 0.07f,
+            FanFrom(V(1.4f, 4.05f, 0.3f), -Vector3.UnitX, Vector3.UnitY, 9), 0.06f, 0.12f);
         Muscle("TeresMajor", light, Fields.Capsule(V(0.78f, 3.32f, 0.62f), V(1.35f, 3.78f, 0.35f), 0.13f, 0.09f), Box(0.6f, 3.1f, 0.15f, 1.5f, 4.0f, 0.85f), 0.07f,
             Along(V(-0.6f, 1, 0), 0.08f), 0.06f, 0.1f);
         var latApex = V(1.4f, 3.85f, 0.15f);
         // the lat sweeps up from the low back to the armpit; medially it is aponeurosis over the erector spinae
-        Muscle("LatissimusDorsi", light, Back(0.15f, 0.08f, 2.86f, 0.42f, 3.28f, 0.85f, 3.32f, 1.2f, 3.62f, 1.44f, 3.92f, 1.36f, 3.6f, 1.16f, 2.6f, 1.02f, 1.45f, 0.72f, 1.1f, 0.46f, 1.2f, 0.42f, 2.4f),
+        Muscle("LatissimusDorsi", light, Back(-0.25f, 0.08f, 2.86f, 0.42f, 3.28f, 0.85f, 3.32f, 1.2f, 3.62f, 1.44f, 3.92f, 1.36f, 3.6f, 1.16f, 2.6f, 1.02f, 1.45f, 0.72f, 1.1f, 0.46f, 1.2f, 0.42f, 2.4f),
             Box(0.02f, 0.9f, -0.3f, 1.55f, 4.05f, 1.0f), 0.08f, FanFrom(latApex, -Vector3.UnitX, -Vector3.UnitY, 11), 0.08f, 0.25f);
         // two columns either side of the spine, from the sacrum up under the trapezius
         Muscle("ErectorSpinae", dark, Back(0.2f, 0.07f, 0.62f, 0.3f, 0.66f, 0.4f, 1.5f, 0.38f, 2.5f, 0.3f, 3.1f, 0.2f, 3.05f, 0.1f, 2.5f, 0.07f, 1.5f), Box(0.03f, 0.55f, 0.3f, 0.45f, 3.2f, 0.95f), 0.08f,
@@ -141,9 +159,9 @@ public static class MuscularModel
         // ---- shoulder and arm ----
         // the deltoid caps the shoulder front to back and narrows down the arm to its insertion: a triangle seen
         // from the side, laid over the shoulder from the acromion outwards
-        var deltoidSide = Fields.Outline(Points(new[] { -0.44f, 4.55f, 0.1f, 4.98f, 0.62f, 4.5f, 0.08f, 3.42f }), 1.3f, 3);
+        var deltoidSide = Fields.Outline(Points(new[] { -0.46f, 4.5f, -0.2f, 4.86f, 0.15f, 4.98f, 0.5f, 4.8f, 0.62f, 4.45f, 0.34f, 3.95f, 0.1f, 3.45f, -0.12f, 3.85f, -0.36f, 4.2f }), 1.3f, 3);
         Muscle("Deltoid", light, p => deltoidSide(new Vector3(p.Z, p.Y, p.X)),
-            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.06f, 0.2f);
+            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.068f, 0.2f);
         // biceps and triceps: bellies swelling in the middle of the arm, narrowing into their tendons
         Muscle("BicepsBrachii", light, Fields.Rod(new[] { V(1.66f, 3.95f, -0.12f), V(1.74f, 3.2f, -0.26f), V(1.84f, 2.4f, -0.2f) }, t => 0.06f + 0.2f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.15f))), Box(1.45f, 2.3f, -0.55f, 2.05f, 3.9f, 0.1f), 0.1f,
             Along(V(1, 0, 0.3f), 0.07f), 0.055f, 0.2f);
@@ -162,17 +180,28 @@ public static class MuscularModel
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
             FanFrom(V(1.05f, 0.3f, 0.1f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.15f);
         Muscle("GluteusMaximus", red, Back(0.1f, 0.05f, 0.72f, 0.42f, 0.78f, 0.86f, 0.46f, 1.06f, -0.05f, 1.02f, -0.52f, 0.62f, -0.52f, 0.26f, -0.36f, 0.05f, -0.1f),
-            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.16f), 0.07f, 0.25f);
+            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.2f), 0.058f, 0.25f);
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", red, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
             Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.07f, Along(V(1, 0.5f, 0), 0.06f), 0.06f, 0.08f);
-        Muscle("QuadricepsFemoris", light, Fields.Subtract(Fields.Smooth(0.2f,
-                Fields.Ellipsoid(V(0.7f, -1.4f, -0.38f), V(0.36f, 1.55f, 0.32f)),
-                Fields.Ellipsoid(V(1.0f, -1.5f, -0.08f), V(0.2f, 1.35f, 0.32f)),
-                Fields.Sphere(V(0.42f, -2.55f, -0.3f), 0.3f)),
-                Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.14f)),
-            Box(0.25f, -3.05f, -0.8f, 1.25f, 0.2f, 0.35f), 0.1f, p => p.X < 0.55f ? Along(V(1, -0.6f, 0), 0.09f)(p) : Along(V(1, 0.4f, 0), 0.09f)(p), 0.07f, 0.25f);
+        // the quadriceps as its bellies: rectus femoris down the front, vastus lateralis outside, vastus medialis a
+        // teardrop above the knee inside; the sartorius crosses over them
+        var sartoriusCourse = Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.13f);
+        foreach (var (belly, fibre) in new[]
+        {
+            (Fields.Ellipsoid(V(0.72f, -1.25f, -0.5f), V(0.19f, 1.45f, 0.3f)), V(1, -0.35f, 0)),
+            (Fields.Ellipsoid(V(1.0f, -1.55f, -0.1f), V(0.24f, 1.45f, 0.45f)), V(1, 0.3f, 0)),
+            (Fields.Ellipsoid(V(0.44f, -2.45f, -0.32f), V(0.2f, 0.55f, 0.32f)), V(1, -0.8f, 0)),
+        })
+            Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.07f, 0.18f);
+        // in the femoral triangle, under sartorius and adductor longus: iliopsoas and pectineus
+        Muscle("HipFlexors", dark, Front(0.3f, 0.25f, 0.9f, 0.6f, 0.75f, -0.3f, 0.48f, -0.75f, 0.28f, -0.35f), Box(0.2f, -0.85f, -0.8f, 1.0f, 0.7f, 0.1f), 0.04f,
+            Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
+        // the iliotibial tract: the flat tendon band down the outside of the thigh from tensor fasciae latae and
+        // gluteus maximus to the lateral condyle of the tibia, lying on vastus lateralis
+        Muscle("IliotibialTract", new Color(196, 164, 146), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.105f,
+            Along(V(0, 0, 1), 0.04f), 0.06f, 0.04f, labelled: false);
         Muscle("AdductorLongus", dark, Fields.Capsule(V(0.22f, -0.05f, -0.35f), V(0.42f, -1.6f, -0.2f), 0.2f, 0.07f), Box(0.05f, -1.8f, -0.6f, 0.7f, 0.2f, 0.1f), 0.06f,
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
@@ -181,52 +210,70 @@ public static class MuscularModel
             Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.07f, 0.2f);
 
         // ---- leg ----
-        Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.5f, -3.95f, 0.46f), V(0.17f, 0.68f, 0.26f)), Fields.Ellipsoid(V(0.72f, -3.9f, 0.44f), V(0.16f, 0.62f, 0.26f))),
-            Box(0.25f, -4.75f, 0.1f, 0.95f, -3.15f, 0.8f), 0.1f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.2f);
-        Muscle("Soleus", dark, Fields.Ellipsoid(V(0.6f, -4.65f, 0.32f), V(0.34f, 0.78f, 0.3f)), Box(0.2f, -5.5f, -0.05f, 1.0f, -3.8f, 0.7f), 0.05f,
-            Along(V(1, 0, 0), 0.07f), 0.06f, 0.15f);
-        Muscle("TibialisAnterior", red, Fields.Capsule(V(0.76f, -3.6f, -0.2f), V(0.66f, -5.6f, -0.22f), 0.15f, 0.05f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.07f,
+        Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.47f, -4.0f, 0.48f), V(0.19f, 0.78f, 0.28f)), Fields.Ellipsoid(V(0.74f, -3.92f, 0.46f), V(0.17f, 0.66f, 0.27f))),
+            Box(0.25f, -4.85f, 0.1f, 0.95f, -3.1f, 0.85f), 0.16f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.22f);
+        Muscle("Soleus", dark, Fields.Ellipsoid(V(0.6f, -4.75f, 0.3f), V(0.38f, 0.9f, 0.34f)), Box(0.2f, -5.7f, -0.1f, 1.02f, -3.8f, 0.75f), 0.08f,
+            Along(V(1, 0, 0), 0.07f), 0.07f, 0.15f);
+        // the calcaneal tendon: a flat band from where the calf muscles end down the back of the ankle to the heel
+        Muscle("CalcanealTendon", Tissue.Tendon, Back(0.15f, 0.46f, -4.75f, 0.74f, -4.75f, 0.64f, -5.5f, 0.65f, -6.6f, 0.47f, -6.6f, 0.52f, -5.5f), Box(0.35f, -6.8f, 0.1f, 0.85f, -4.6f, 0.85f), 0.11f,
+            Along(V(1, 0, 0), 0.04f), 0.054f, 0.05f);
+        Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.55f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.09f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.12f);
-        Muscle("FibularisLongus", light, Fields.Capsule(V(0.92f, -3.55f, 0.08f), V(0.84f, -5.5f, 0.12f), 0.12f, 0.05f), Box(0.65f, -5.7f, -0.2f, 1.1f, -3.35f, 0.4f), 0.05f,
+        Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.6f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.4f, 0.2f), 0.07f,
+            Along(V(1, 0, 0), 0.06f), 0.055f, 0.1f, labelled: false);
+        Muscle("FibularisLongus", light, Fields.Capsule(V(0.98f, -3.5f, 0.08f), V(0.86f, -5.4f, 0.16f), 0.12f, 0.05f), Box(0.65f, -5.7f, -0.2f, 1.15f, -3.35f, 0.45f), 0.06f,
             Along(V(0, 0, 1), 0.06f), 0.055f, 0.1f);
 
+        // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
+        b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p) && !InHand(p));
+        // the palm is too thin for that grid
+        b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.045f, labelled: false);
+
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
-        b.Tube("CalcanealTendon", Tissue.Tendon, new[] { V(0.6f, -4.75f, 0.52f), V(0.6f, -5.6f, 0.36f), V(0.6f, -6.35f, 0.33f), V(0.6f, -6.62f, 0.42f) }, t => 0.075f - 0.025f * t * (1 - t) * 4, 10, bothSides: true);
-        var tendons = new (Vector3[] pts, float r)[]
+        // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
+        var surface = Fields.Union(body, Fields.Bilateral(Fingers()), Fields.Bilateral(Toes()));
+        Vector3[] Laid(float r, params Vector3[] pts) => pts.Select(q => OnSurface(surface, q, r * 0.3f)).ToArray();
+        var tendonList = new List<(Vector3[] pts, float r)>
         {
             (new[] { V(1.84f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f), V(1.92f, 1.95f, -0.06f) }, 0.045f),   // biceps tendon
             (new[] { V(1.82f, 2.45f, 0.36f), V(1.84f, 2.2f, 0.33f), V(1.86f, 2.08f, 0.3f) }, 0.06f),        // triceps tendon
-            (new[] { V(0.66f, -5.55f, -0.24f), V(0.58f, -6.3f, -0.3f), V(0.5f, -6.7f, -0.55f) }, 0.035f),     // tibialis anterior
-            (new[] { V(2.02f, 0.4f, -0.1f), V(2.06f, 0.05f, -0.1f), V(2.1f, -0.3f, -0.12f) }, 0.035f),        // wrist flexors
-            (new[] { V(2.08f, 0.4f, 0.08f), V(2.12f, 0.05f, 0.08f), V(2.16f, -0.3f, 0.06f) }, 0.035f),        // wrist extensors
+            (Laid(0.035f, V(0.66f, -5.55f, -0.24f), V(0.56f, -6.3f, -0.2f), V(0.45f, -6.62f, -0.45f)), 0.035f),     // tibialis anterior
+            (new[] { V(2.02f, 0.4f, -0.1f), V(2.06f, 0.05f, -0.1f), V(2.1f, -0.12f, -0.1f) }, 0.035f),        // wrist flexors
         };
-        // the long extensor tendons fanning over the backs of the hands and the tops of the feet
-        var tendonList = tendons.ToList();
+        // the long extensor tendons over the backs of the hands to the fingers, and over the tops of the feet to the toes
+        float[] fingerX = { 2.27f, 2.17f, 2.07f, 1.98f };
         for (int f = 0; f < 4; f++)
-        {
-            float x = 2.22f - f * 0.1f;
-            tendonList.Add((new[] { V(2.12f, -0.3f, 0.08f), V(x, -0.55f, 0.06f), V(x - 0.01f, -0.85f, 0.04f) }, 0.022f));
-        }
+            tendonList.Add((Laid(0.022f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.1f, -0.85f, 0.03f)), 0.016f));
+        float[] toeX = { 0.42f, 0.55f, 0.64f, 0.72f, 0.8f }, toeZ = { -1.3f, -1.32f, -1.27f, -1.2f, -1.12f };
         for (int t = 0; t < 5; t++)
-        {
-            float x = 0.42f + t * 0.08f;
-            tendonList.Add((new[] { V(0.6f, -6.45f, -0.3f), V(x, -6.68f, -0.62f), V(x - 0.02f, -6.8f, -0.9f) }, t == 0 ? 0.03f : 0.022f));
-        }
-        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, r, 8, bothSides: true, labelled: false);
+            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.58f : 0.66f, -6.1f, -0.1f), V(0.5f + 0.07f * t, -6.55f, -0.4f), V(toeX[t], -6.8f, -0.95f), V(toeX[t], -6.9f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
+        // the muscles of the hand and foot that show: thenar and hypothenar eminences, the short extensor on the foot
+        Muscle("HandMuscles", red, Fields.Capsule(V(2.27f, -0.14f, -0.1f), V(2.3f, -0.42f, -0.1f), 0.1f, 0.07f), Box(2.1f, -0.55f, -0.3f, 2.45f, -0.02f, 0.05f), 0.05f,
+            Along(V(1, 0, 0), 0.05f), 0.035f, 0.06f, labelled: false);
+        Muscle("HandMuscles", red, Fields.Capsule(V(1.97f, -0.16f, -0.1f), V(1.97f, -0.55f, -0.1f), 0.075f, 0.06f), Box(1.8f, -0.65f, -0.3f, 2.12f, -0.05f, 0.05f), 0.04f,
+            Along(V(1, 0, 0), 0.05f), 0.035f, 0.05f, labelled: false);
+        // the palmar aponeurosis fanning from the wrist to the fingers
+        Muscle("Aponeurosis", new Color(204, 186, 164), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
+            null, 0.035f, 0.05f, labelled: false);
+        Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.72f, -6.7f, -0.5f), V(0.1f, 0.12f, 0.22f)), Box(0.55f, -6.9f, -0.8f, 0.9f, -6.5f, -0.2f), 0.04f,
+            Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
+        Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.36f, -6.85f, -0.3f), V(0.12f, 0.1f, 0.4f)), Box(0.15f, -7.0f, -0.8f, 0.55f, -6.6f, 0.25f), 0.04f,
+            Along(V(0, 1, 0), 0.05f), 0.04f, 0.08f, labelled: false);
+        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 3);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
         // the patellar ligament: a broad flat band from the patella to the tibial tuberosity, not a cord
         var ligament = Fields.Rod(new[] { V(0.62f, -3.05f, -0.4f), V(0.62f, -3.35f, -0.37f), V(0.62f, -3.58f, -0.29f) }, t => 0.1f - 0.02f * t);
-        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 0.8f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
-            Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.04f, labelled: false);
-        b.Solid("Patella", new Color(226, 212, 190), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.95f, -0.36f), V(0.13f, 0.17f, 0.09f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.04f, labelled: false);
+        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 1.05f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
+            Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
+        b.Solid("Patella", new Color(214, 198, 176), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.33f), V(0.12f, 0.15f, 0.055f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
-        b.Solid("Galea", new Color(220, 206, 186), p => MathF.Max(MathF.Max(body(p) - 0.025f, -(body(p) + 0.08f)), 6.62f - p.Y), Box(-0.65f, 6.55f, -0.8f, 0.65f, 7.05f, 0.8f), 0.05f,
-            labelled: false, keep: p => body(p) > -0.02f);
+        Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.06f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
         b.Solid("Nose", new Color(222, 180, 172), Fields.Smooth(0.05f, Fields.Capsule(V(0, 6.12f, -0.72f), V(0, 5.9f, -0.84f), 0.06f), Fields.Ellipsoid(V(0, 5.88f, -0.78f), V(0.1f, 0.06f, 0.08f))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
-        b.Solid("Ears", Tissue.Skin, Fields.Bilateral(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.06f, 0.2f, 0.13f))), Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.04f, labelled: false);
+        b.Solid("Ears", Tissue.SkinDeep, Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),
+            Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.042f, labelled: false);
     }
 }

@@ -8,87 +8,86 @@ namespace Corvalis.Atlas;
 /// Model 1: brain, cranial nerves, spinal cord with the cauda equina below its end, the plexuses and the main nerves
 /// of a standing figure (the body itself left out).
 /// </summary>
-public static class NervousModel
+public static partial class NervousModel
 {
     /// <summary>The labelled regions, each with a label row in the content.</summary>
     public static readonly string[] Regions = { "Cerebrum", "Cerebellum", "Brainstem", "SpinalCord", "BrachialPlexus", "RadialNerve", "MedianNerve", "UlnarNerve", "IntercostalNerves", "SciaticNerve", "FemoralNerve", "TibialNerve", "CommonFibularNerve", "CaudaEquina", "LumbosacralPlexus", "CranialNerves", "VagusNerve" };
 
     public static void Draw(ModelBuilder b)
     {
-        // folds: a small ripple on the surface reads as gyri and folia
-        DistanceField Folded(DistanceField f, float amp, float freq) => p => f(p) + amp * MathF.Sin(freq * p.X) * MathF.Sin(freq * p.Y) * MathF.Sin(freq * p.Z);
-        // one hemisphere: frontal, parietal and occipital lobes in one mass, the temporal lobe below and in front,
-        // the lateral sulcus between them; the two halves meet at a narrow longitudinal fissure
-        var hemisphere = Fields.Subtract(Fields.Smooth(0.16f,
-                Fields.Ellipsoid(V(0.26f, 6.34f, 0.02f), V(0.38f, 0.42f, 0.72f)),
-                Fields.Ellipsoid(V(0.24f, 6.26f, -0.38f), V(0.32f, 0.36f, 0.36f)),
-                Fields.Ellipsoid(V(0.2f, 6.2f, 0.46f), V(0.3f, 0.32f, 0.32f)),
-                Fields.Ellipsoid(V(0.4f, 5.96f, -0.1f), V(0.23f, 0.2f, 0.42f))),
-            Fields.Smooth(0.02f, Fields.Capsule(V(0.66f, 6.04f, -0.4f), V(0.64f, 6.2f, 0.12f), 0.045f), Fields.HalfSpace(V(0.012f, 0, 0), V(1, 0, 0))));
-        b.Solid("Cerebrum", Tissue.Brain, Folded(Fields.Bilateral(hemisphere), 0.02f, 24), ModelBuilder.BothSides(V(0.33f, 6.3f, 0.03f), V(0.36f, 0.62f, 0.82f)), 0.045f);
-        var cerebellum = Fields.Bilateral(Fields.Ellipsoid(V(0.2f, 5.8f, 0.4f), V(0.27f, 0.2f, 0.25f)));
-        b.Solid("Cerebellum", Tissue.BrainDeep, p => cerebellum(p) + 0.012f * MathF.Sin(70 * p.Y), ModelBuilder.Around(V(0, 5.8f, 0.4f), V(0.52f, 0.28f, 0.32f)), 0.035f);
-        b.Solid("Brainstem", new Color(222, 168, 150), Fields.Capsule(V(0, 6.1f, 0.12f), V(0, 5.45f, 0.22f), 0.13f, 0.1f), ModelBuilder.Around(V(0, 5.8f, 0.17f), V(0.18f, 0.45f, 0.2f)), 0.035f);
+        DrawBrain(b);
         // the cord ends at L1–L2 in the conus; below it the roots run on as the cauda equina
         b.Tube("SpinalCord", Tissue.Nerve, new[] { V(0, 5.47f, 0.22f), V(0, 4.6f, 0.34f), V(0, 3.4f, 0.44f), V(0, 2.5f, 0.38f), V(0, 2.05f, 0.32f) }, t => 0.085f - 0.035f * t * t, 10);
-        for (int i = 0; i < 5; i++)
+        // each root runs down in the bundle to its own foramen, where the plexus takes it on; the filum terminale
+        // goes on alone to the coccyx
+        for (int i = 0; i < 9; i++)
         {
-            float x = 0.012f + 0.024f * i;
-            b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0, 2.1f, 0.32f), V(x * 0.5f, 1.8f, 0.3f), V(x, 1.2f, 0.28f), V(x * 1.2f, 0.6f, 0.36f), V(x * 1.1f, 0.25f, 0.45f) }, 0.03f, 6, bothSides: true);
+            float y = i < 4 ? 1.95f - i * 0.25f : 1.12f - (i - 4) * 0.15f, z = i < 4 ? 0.32f : 0.36f + 0.035f * (i - 4), x = 0.012f + 0.004f * (8 - i);
+            b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0.008f, 2.1f, 0.32f), V(x, (2.1f + y) / 2 + 0.1f, 0.3f + (z - 0.3f) * 0.3f), V(x + 0.01f, y + 0.08f, z - 0.01f), V(0.045f, y, z) }, _ => 0.024f, 5, bothSides: true, perSpan: 3);
         }
-        // cranial nerves from the brain and brainstem: optic to the eyes, trigeminal to the face, facial in front of the ear
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.06f, 6.02f, -0.18f), V(0.16f, 6.06f, -0.42f), V(0.24f, 6.1f, -0.62f) }, 0.058f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.1f, 5.9f, 0.08f), V(0.3f, 5.92f, -0.1f), V(0.42f, 6.1f, -0.42f) }, 0.058f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.3f, 5.92f, -0.1f), V(0.4f, 5.75f, -0.45f) }, 0.058f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.3f, 5.92f, -0.1f), V(0.36f, 5.6f, -0.35f), V(0.26f, 5.45f, -0.55f) }, 0.058f, 8, bothSides: true);
-        b.Tube("CranialNerves", Tissue.Nerve, new[] { V(0.1f, 5.8f, 0.12f), V(0.42f, 5.72f, 0.1f), V(0.5f, 5.6f, -0.2f), V(0.42f, 5.7f, -0.5f) }, 0.058f, 8, bothSides: true);
+        b.Tube("CaudaEquina", Tissue.NerveDeep, new[] { V(0, 2.05f, 0.32f), V(0, 1.2f, 0.32f), V(0, 0.55f, 0.44f), V(0, 0.2f, 0.52f) }, _ => 0.014f, 5, perSpan: 4);
+        DrawCranialNerves(b);
         // the vagus: from the medulla down the neck beside the carotid, into the chest and on to the stomach
-        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.1f, 5.72f, 0.14f), V(0.3f, 5.4f, 0.05f), V(0.34f, 4.8f, -0.05f), V(0.3f, 4.2f, 0.05f), V(0.18f, 3.4f, 0.22f), V(0.12f, 2.5f, 0.1f), V(0.2f, 2.0f, -0.2f) }, 0.058f, 8, bothSides: true);
+        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.1f, 5.72f, 0.14f), V(0.3f, 5.4f, 0.05f), V(0.34f, 4.8f, -0.05f), V(0.3f, 4.2f, 0.05f), V(0.18f, 3.4f, 0.22f), V(0.12f, 2.5f, 0.1f), V(0.2f, 2.0f, -0.2f) }, _ => 0.058f, 7, bothSides: true, perSpan: 4);
+        // the recurrent laryngeal nerves hook back up to the larynx: the left under the aortic arch, the right under
+        // the subclavian artery, both climbing in the groove between trachea and oesophagus
+        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(0.31f, 4.36f, 0.02f), V(0.33f, 4.12f, 0.08f), V(0.25f, 4.05f, 0.2f), V(0.13f, 4.3f, 0.18f), V(0.08f, 4.8f, 0.06f), V(0.1f, 5.15f, -0.06f) }, _ => 0.032f, 6, perSpan: 4);
+        b.Tube("VagusNerve", Tissue.Nerve, new[] { V(-0.33f, 4.7f, -0.04f), V(-0.41f, 4.5f, -0.02f), V(-0.37f, 4.42f, 0.1f), V(-0.2f, 4.6f, 0.12f), V(-0.1f, 4.85f, 0.06f), V(-0.1f, 5.15f, -0.06f) }, _ => 0.032f, 6, perSpan: 4);
 
-        // the brachial plexus: roots C5–T1 from the neck gathering into trunks and cords towards the armpit
+        // the brachial plexus: roots C5–T1 between the scalenes, joining into upper, middle and lower trunks; each
+        // trunk splits behind the clavicle, and the parts gather round the axillary artery as the lateral, posterior
+        // and medial cords; the musculocutaneous and axillary nerves leave the lateral and posterior cords
+        var trunks = new[] { V(0.55f, 4.8f, 0.18f), V(0.55f, 4.66f, 0.19f), V(0.55f, 4.5f, 0.2f) };
+        var lateralCord = V(1.12f, 4.3f, 0.0f); var posteriorCord = V(1.12f, 4.24f, 0.2f); var medialCord = V(1.1f, 4.16f, 0.05f);
+        void Plexus(params Vector3[] path) => b.Tube("BrachialPlexus", Tissue.NerveDeep, path, _ => 0.05f, 6, bothSides: true, perSpan: 4);
         for (int i = 0; i < 5; i++)
         {
             float y = 5.1f - i * 0.16f;
-            b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.3f), V(0.45f, y - 0.2f, 0.22f), V(0.9f, 4.4f - i * 0.06f, 0.14f), V(1.2f, 4.2f - i * 0.03f, 0.08f), V(1.42f, 4.0f, 0.05f) }, 0.058f, 8, bothSides: true);
+            Plexus(V(0.05f, y, 0.3f + 0.01f * i), V(0.3f, y - 0.08f + 0.02f * i, 0.24f + 0.01f * i), trunks[i < 2 ? 0 : i == 2 ? 1 : 2]);
         }
+        for (int t = 0; t < 3; t++)
+        {
+            var front = t < 2 ? lateralCord : medialCord;
+            Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.22f, 0.08f), front);
+            Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.24f, 0.22f), posteriorCord);
+        }
+        Plexus(lateralCord, V(1.4f, 3.95f, -0.1f), V(1.62f, 3.2f, -0.24f), V(1.84f, 2.3f, -0.2f), V(2.02f, 1.4f, -0.1f), V(2.16f, 0.4f, -0.04f));
+        var axillary = V(1.78f, 3.9f, 0.22f);
+        Plexus(posteriorCord, V(1.42f, 4.0f, 0.28f), V(1.62f, 3.9f, 0.34f), axillary);
+        foreach (var end in new[] { V(1.86f, 3.68f, 0.1f), V(1.86f, 3.84f, -0.06f) })
+            b.Tube("BrachialPlexus", Tissue.NerveDeep, new[] { axillary, (axillary + end) / 2 + V(0.02f, 0, 0), end }, t => 0.04f - 0.015f * t, 5, bothSides: true, perSpan: 3);
         // radial: behind the humerus in the spiral groove, round to the front of the lateral epicondyle, on down the
         // thumb side of the forearm to the back of the hand
-        b.Tube("RadialNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.28f, -0.62f, 0.1f) }, t => 0.065f - 0.035f * t * t, 8, bothSides: true);
+        b.Tube("RadialNerve", Tissue.Nerve, new[] { posteriorCord, V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.28f, -0.62f, 0.1f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
         // median: down the front of the arm, through the cubital fossa and the carpal tunnel, fanning to the fingers
         var tunnel = V(2.12f, -0.3f, -0.13f);
-        b.Tube("MedianNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.58f, 3.3f, -0.14f), V(1.8f, 2.15f, -0.2f), V(1.98f, 1.1f, -0.14f), V(2.08f, 0.05f, -0.12f), tunnel }, t => 0.065f - 0.01f * t, 8, bothSides: true);
+        var medianStart = V(1.38f, 3.92f, -0.04f);
+        foreach (var cord in new[] { lateralCord, medialCord })
+            b.Tube("MedianNerve", Tissue.Nerve, new[] { cord, (cord + medianStart) / 2 + V(0, 0, -0.03f), medianStart }, _ => 0.05f, 6, bothSides: true, perSpan: 3);
+        b.Tube("MedianNerve", Tissue.Nerve, new[] { medianStart, V(1.58f, 3.3f, -0.14f), V(1.8f, 2.15f, -0.2f), V(1.98f, 1.1f, -0.14f), V(2.08f, 0.05f, -0.12f), tunnel }, t => 0.065f - 0.01f * t, 7, bothSides: true, perSpan: 4);
         foreach (var tip in new[] { V(2.06f, -0.9f, -0.13f), V(2.18f, -0.95f, -0.13f), V(2.3f, -0.88f, -0.12f) })
-            b.Tube("MedianNerve", Tissue.Nerve, new[] { tunnel, (tunnel + tip) / 2 + V(0, 0, -0.01f), tip }, t => 0.05f - 0.025f * t, 6, bothSides: true);
+            b.Tube("MedianNerve", Tissue.Nerve, new[] { tunnel, (tunnel + tip) / 2 + V(0, 0, -0.01f), tip }, t => 0.05f - 0.025f * t, 6, bothSides: true, perSpan: 3);
         // ulnar: behind the medial epicondyle, down the little-finger side of the forearm into the hand
-        b.Tube("UlnarNerve", Tissue.Nerve, new[] { V(1.42f, 4.0f, 0.05f), V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.35f, -0.12f), V(1.94f, -0.9f, -0.12f) }, t => 0.065f - 0.035f * t * t, 8, bothSides: true);
-        // intercostals slope forward and down along the ribs and stop short of the sternum
-        for (int i = 0; i < 8; i++)
+        b.Tube("UlnarNerve", Tissue.Nerve, new[] { medialCord, V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.35f, -0.12f), V(1.94f, -0.9f, -0.12f) }, t => 0.065f - 0.035f * t * t, 7, bothSides: true, perSpan: 4);
+        // intercostals: out of the foramina beside the cord, back to the angles of the ribs, then down and forward
+        // along them round the chest to end beside the sternum; the lower ones run on into the abdominal wall
+        for (int i = 0; i < 11; i++)
         {
-            float y = 4.15f - i * 0.26f, w = 0.78f + 0.05f * MathF.Sin(i * 0.45f);
-            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { V(0.05f, y, 0.44f), V(0.7f * w, y - 0.08f, 0.55f), V(1.12f * w, y - 0.3f, 0.05f), V(0.9f * w, y - 0.5f, -0.5f), V(0.55f, y - 0.72f, -0.66f), V(0.18f, y - 0.98f - 0.03f * i, -0.62f) }, t => 0.058f - 0.025f * t, 6, bothSides: true);
+            float y0 = 4.22f - i * 0.24f, lower = Math.Clamp((i - 5) / 5f, 0, 1);
+            float a = 0.74f + 0.12f * MathF.Sin(MathF.PI * Math.Min(i, 8) / 9), c = 0.52f + 0.04f * lower, drop = 0.8f + 0.5f * lower;
+            var path = new List<Vector3> { V(0.05f, y0, 0.44f) };
+            for (int k = 0; k <= 6; k++)
+            {
+                float th = 0.45f + k / 6f * (2.35f + 0.3f * lower);
+                path.Add(V(a * MathF.Sin(th) + 0.04f, y0 - drop * MathF.Pow(k / 6f, 1.5f), -0.04f + c * MathF.Cos(th)));
+            }
+            // the anterior cutaneous branch turns forward through the wall at the end
+            path.Add(path[^1] + V(0.02f, -0.03f, -0.1f));
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, path, t => 0.036f - 0.012f * t, 5, bothSides: true, perSpan: 3);
+            // the lateral cutaneous branch leaves in the midaxillary line, out and down through the wall
+            var side = path[4];
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { side, side + V(0.08f, -0.08f, -0.02f), side + V(0.13f, -0.2f, -0.03f) }, t => 0.026f - 0.01f * t, 5, bothSides: true, perSpan: 2);
         }
-        // the lumbosacral plexus: roots L1–S3 leave the cauda equina and gather into the femoral and sciatic nerves
-        var femoralStart = V(0.42f, 1.05f, 0.15f);
-        var sciaticStart = V(0.3f, 0.45f, 0.45f);
-        for (int i = 0; i < 4; i++)
-        {
-            float y = 1.95f - i * 0.28f;
-            b.Tube("LumbosacralPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.3f), V(0.2f, y - 0.12f, 0.26f), femoralStart }, 0.06f, 6, bothSides: true);
-        }
-        for (int i = 0; i < 5; i++)
-        {
-            float y = 1.05f - i * 0.16f;
-            b.Tube("LumbosacralPlexus", Tissue.NerveDeep, new[] { V(0.05f, y, 0.34f + 0.03f * i), V(0.16f, y - 0.08f, 0.4f), sciaticStart }, 0.06f, 6, bothSides: true);
-        }
-        b.Tube("SciaticNerve", Tissue.Nerve, new[] { sciaticStart, V(0.5f, 0.25f, 0.55f), V(0.62f, -0.9f, 0.4f), V(0.62f, -2.2f, 0.32f), V(0.62f, -2.85f, 0.3f) }, t => 0.12f - 0.02f * t, 10, bothSides: true);
-        // tibial: down the calf, behind the medial malleolus, into the sole as the medial and lateral plantar nerves
-        var malleolus = V(0.42f, -6.45f, 0.12f);
-        b.Tube("TibialNerve", Tissue.Nerve, new[] { V(0.62f, -2.85f, 0.3f), V(0.6f, -3.35f, 0.3f), V(0.56f, -4.6f, 0.24f), V(0.46f, -6.0f, 0.18f), malleolus, V(0.44f, -6.86f, -0.02f) }, 0.075f, 8, bothSides: true);
-        b.Tube("TibialNerve", Tissue.Nerve, new[] { V(0.44f, -6.86f, -0.02f), V(0.4f, -6.92f, -0.45f), V(0.4f, -6.92f, -0.88f) }, t => 0.055f - 0.02f * t, 6, bothSides: true);
-        b.Tube("TibialNerve", Tissue.Nerve, new[] { V(0.44f, -6.86f, -0.02f), V(0.6f, -6.92f, -0.4f), V(0.7f, -6.92f, -0.78f) }, t => 0.05f - 0.02f * t, 6, bothSides: true);
-        // common fibular: round the neck of the fibula to the front and side of the leg, on to the back of the foot
-        b.Tube("CommonFibularNerve", Tissue.NerveDeep, new[] { V(0.62f, -2.85f, 0.3f), V(0.86f, -3.25f, 0.26f), V(0.99f, -3.6f, 0.04f), V(0.92f, -3.85f, -0.2f), V(0.82f, -4.6f, -0.28f), V(0.74f, -5.8f, -0.22f), V(0.66f, -6.52f, -0.32f), V(0.62f, -6.68f, -0.6f), V(0.58f, -6.76f, -0.92f) }, t => 0.07f - 0.035f * t * t, 8, bothSides: true);
-        b.Tube("CommonFibularNerve", Tissue.NerveDeep, new[] { V(0.64f, -6.6f, -0.45f), V(0.74f, -6.7f, -0.66f), V(0.76f, -6.78f, -0.86f) }, t => 0.04f - 0.015f * t, 6, bothSides: true);
-        b.Tube("FemoralNerve", Tissue.Nerve, new[] { femoralStart, V(0.62f, 0.5f, -0.2f), V(0.72f, 0.2f, -0.46f), V(0.72f, -0.6f, -0.52f), V(0.55f, -2.0f, -0.35f), V(0.38f, -3.2f, -0.05f), V(0.42f, -5.0f, -0.02f), V(0.42f, -6.4f, -0.08f) }, t => 0.085f - 0.035f * t, 8, bothSides: true);
+        DrawLegNerves(b);
     }
 }

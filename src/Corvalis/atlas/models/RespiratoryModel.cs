@@ -12,31 +12,68 @@ public static class RespiratoryModel
 
     public static void Draw(ModelBuilder b)
     {
-        // the nasal cavity: a tall chamber either side of the septum, its side wall ridged by the three conchae,
-        // opening behind into the nasopharynx
-        var chamber = Fields.Bilateral(Fields.Superellipsoid(V(0.16f, 8.05f, -0.45f), V(0.15f, 0.5f, 0.7f), 3f));
-        var conchae = Fields.Union(
-            Fields.Bilateral(Fields.Capsule(V(0.27f, 8.33f, -0.55f), V(0.27f, 8.3f, 0.05f), 0.06f)),
-            Fields.Bilateral(Fields.Capsule(V(0.28f, 8.07f, -0.85f), V(0.28f, 8.03f, 0.12f), 0.07f)),
-            Fields.Bilateral(Fields.Capsule(V(0.28f, 7.78f, -0.95f), V(0.28f, 7.74f, 0.12f), 0.075f)));
-        // the nostrils open in front and below; the choanae open behind into the nasopharynx
-        var nares = Fields.Bilateral(Fields.Capsule(V(0.12f, 7.72f, -1.1f), V(0.12f, 7.62f, -1.32f), 0.09f, 0.07f));
-        b.Solid("NasalCavity", new Color(236, 150, 150), Fields.Smooth(0.08f, chamber, conchae, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)),
-            ModelBuilder.Around(V(0, 8.0f, -0.5f), V(0.45f, 0.65f, 0.95f)), 0.055f);
+        // the nasal cavity: either side of the septum a chamber narrow under its roof and wide at its floor, seen from
+        // the side long over the palate, its roof sloping down to the nostrils in front and to the choanae behind; the
+        // three conchae ridge its side wall, the inferior the longest, the superior short and far back
+        var profile = Fields.Outline(new[] { new Vector2(-1.1f, 7.52f), new Vector2(-0.4f, 7.5f), new Vector2(0.22f, 7.58f), new Vector2(0.28f, 8.1f), new Vector2(-0.1f, 8.55f), new Vector2(-0.55f, 8.6f), new Vector2(-0.95f, 8.25f), new Vector2(-1.22f, 7.8f) }, -1, 1);
+        DistanceField chamber = p =>
+        {
+            float q = MathF.Abs(p.X), w = 0.34f - 0.2f * Math.Clamp((p.Y - 7.5f) / 1.1f, 0, 1);
+            return MathF.Max(profile(new Vector3(p.Z, p.Y, 0)), MathF.Max(0.035f - q, q - w));
+        };
+        // (each concha a scroll thickest in front, its free edge hanging over the meatus below it)
+        var conchae = Fields.Bilateral(Fields.Union(
+            Fields.Rod(new[] { V(0.27f, 8.28f, -0.3f), V(0.27f, 8.3f, -0.05f), V(0.24f, 8.2f, 0.14f) }, t => 0.07f - 0.03f * t),
+            Fields.Rod(new[] { V(0.31f, 7.96f, -0.74f), V(0.32f, 8.05f, -0.35f), V(0.3f, 7.98f, 0.0f), V(0.28f, 7.88f, 0.18f) }, t => 0.09f - 0.04f * t),
+            Fields.Rod(new[] { V(0.34f, 7.66f, -1.0f), V(0.36f, 7.74f, -0.55f), V(0.35f, 7.7f, -0.05f), V(0.32f, 7.6f, 0.2f) }, t => 0.1f - 0.04f * t)));
+        // the meatuses: the grooves under the conchae
+        var meatuses = Fields.Bilateral(Fields.Union(
+            Fields.Capsule(V(0.38f, 7.86f, -0.6f), V(0.36f, 7.8f, 0.15f), 0.055f),
+            Fields.Capsule(V(0.4f, 7.56f, -0.85f), V(0.38f, 7.5f, 0.18f), 0.055f)));
+        // the nostrils open below the tip of the nose; the choanae open behind into the nasopharynx
+        var nares = Fields.Bilateral(Fields.Ellipsoid(V(0.14f, 7.62f, -1.18f), V(0.13f, 0.14f, 0.2f)));
+        var cavity = Fields.SmoothSubtract(Fields.Smooth(0.06f, chamber, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)), meatuses, 0.04f);
+        var nose = ModelBuilder.Around(V(0, 8.05f, -0.5f), V(0.5f, 0.65f, 0.9f));
+        b.Solid("NasalCavity", new Color(236, 150, 150), cavity, nose, 0.06f);
+        b.Solid("NasalConchae", new Color(204, 110, 116), p => MathF.Max(conchae(p), -cavity(p) - 0.03f), nose, 0.05f, labelled: false);
         b.Tube("Pharynx", new Color(214, 120, 120), new[] { V(0, 8.15f, 0.35f), V(0, 7.3f, 0.42f), V(0, 6.5f, 0.32f), V(0, 6.0f, 0.22f) }, t => 0.32f - 0.06f * t, 14);
-        // the larynx: the thyroid cartilage's two laminae meet in front in the laryngeal prominence, with the notch
-        // above it; the cricoid ring below, taller at the back; the leaf of the epiglottis rises behind the tongue
-        var laminae = Fields.Intersect(Fields.Superellipsoid(V(0, 5.66f, 0.0f), V(0.45f, 0.38f, 0.4f), 3f),
-            Fields.HalfSpace(V(0, 5.6f, -0.5f), V(0.75f, 0, -0.66f)), Fields.HalfSpace(V(0, 5.6f, -0.5f), V(-0.75f, 0, -0.66f)));
-        var notch = Fields.Sphere(V(0, 6.06f, -0.42f), 0.13f);
+        // the larynx: the thyroid cartilage's two laminae, plates that meet in front in the laryngeal prominence with
+        // the notch above it, open behind, their horns at the back corners; the cricoid ring below, taller at the back;
+        // the leaf of the epiglottis rising behind the hyoid
+        DistanceField Lamina(float side)
+        {
+            var dir = Vector3.Normalize(V(side * 0.7f, 0, 0.72f));
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-dir.Z, dir.X));
+            var front = V(0, 5.68f, -0.44f);
+            var back = front + dir * 0.62f;
+            // the plate's upper border rises towards the back, its lower border rises again behind the inferior tubercle
+            var plate = Fields.Box(front + dir * 0.31f, V(0.31f, 0.4f, 0.035f), 0.03f, rot);
+            DistanceField shaped = p =>
+            {
+                float u = Math.Clamp(Vector3.Dot(p - front, dir) / 0.62f, 0, 1);
+                return MathF.Max(plate(p), MathF.Max(p.Y - (5.98f + 0.1f * u), 5.32f + 0.12f * u * u - p.Y));
+            };
+            return Fields.Smooth(0.04f, shaped,
+                Fields.Capsule(back + V(0, 0.3f, 0), back + V(-side * 0.03f, 0.6f, 0.05f), 0.045f, 0.03f),
+                Fields.Capsule(back - V(0, 0.3f, 0), back - V(side * 0.06f, 0.5f, -0.04f), 0.045f, 0.035f));
+        }
+        var thyroid = Fields.Subtract(Fields.Smooth(0.06f, Lamina(-1), Lamina(1)), Fields.Capsule(V(0, 6.12f, -0.46f), V(0, 5.9f, -0.46f), 0.11f, 0.02f));
         var cricoid = Fields.Union(Fields.Torus(V(0, 5.1f, 0.02f), Vector3.UnitY, 0.28f, 0.07f),
-            Fields.Superellipsoid(V(0, 5.2f, 0.26f), V(0.2f, 0.16f, 0.06f), 3f));
-        var epiglottis = Fields.Ellipsoid(V(0, 6.2f, 0.0f), V(0.26f, 0.34f, 0.07f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f));
-        b.Solid("Larynx", Tissue.Cartilage, Fields.Union(Fields.Subtract(laminae, notch), cricoid, epiglottis),
-            ModelBuilder.Around(V(0, 5.6f, -0.05f), V(0.55f, 0.85f, 0.55f)), 0.05f);
+            Fields.Superellipsoid(V(0, 5.22f, 0.27f), V(0.2f, 0.18f, 0.06f), 3f));
+        var epiglottis = Fields.Ellipsoid(V(0, 6.3f, -0.02f), V(0.24f, 0.36f, 0.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
+        b.Solid("Larynx", Tissue.Cartilage, Fields.Union(thyroid, cricoid, epiglottis), ModelBuilder.Around(V(0, 5.75f, -0.05f), V(0.6f, 0.95f, 0.55f)), 0.04f);
+        // the airway inside the larynx, and the hyoid bone the larynx hangs from
+        b.Tube("LaryngealCavity", Tissue.Mucosa, new[] { V(0, 5.12f, 0.02f), V(0, 5.55f, 0.0f), V(0, 6.0f, -0.02f) }, t => 0.21f - 0.04f * t, 12, labelled: false);
+        b.Tube("HyoidBone", Tissue.Bone, new[] { V(-0.46f, 6.5f, 0.18f), V(-0.34f, 6.42f, -0.3f), V(0, 6.4f, -0.46f), V(0.34f, 6.42f, -0.3f), V(0.46f, 6.5f, 0.18f) }, t => 0.05f + 0.02f * MathF.Sin(t * MathF.PI), 8, labelled: false);
         // cartilage rings give the windpipe its look
         var rings = new List<DistanceField> { Fields.Capsule(V(0, 5.1f, 0.02f), V(0, 3.15f, 0.1f), 0.26f) };
-        for (float y = 4.95f; y > 3.2f; y -= 0.24f) rings.Add(Fields.Torus(V(0, y, 0.02f + (5.1f - y) * 0.04f), Vector3.UnitY, 0.26f, 0.055f));
+        // (each ring a C, open behind where the trachealis closes the wall)
+        for (float y = 4.95f; y > 3.2f; y -= 0.24f)
+        {
+            float z = 0.02f + (5.1f - y) * 0.04f;
+            var ring = Fields.Torus(V(0, y, z), Vector3.UnitY, 0.26f, 0.055f);
+            rings.Add(p => MathF.Max(ring(p), p.Z - z - 0.14f));
+        }
         b.Solid("Trachea", Tissue.Airway, Fields.Union(rings.ToArray()), ModelBuilder.Around(V(0, 4.15f, 0.06f), V(0.36f, 1.05f, 0.36f)), 0.06f);
         // the right main bronchus is shorter, wider and steeper than the left, which passes under the aortic arch
         b.Tube("RightMainBronchus", Tissue.Airway, new[] { V(0, 3.2f, 0.1f), V(-0.3f, 2.78f, 0.14f), V(-0.55f, 2.4f, 0.2f) }, t => 0.25f - 0.03f * t, 12);
@@ -48,60 +85,82 @@ public static class RespiratoryModel
             new[] { V(0.95f, 2.72f, 0.2f), V(1.2f, 3.1f, 0.1f) }, new[] { V(0.95f, 2.72f, 0.2f), V(1.2f, 2.1f, 0.4f) },
         };
         foreach (var l in lobar) b.Tube("LobarBronchi", Tissue.Airway, l, t => 0.14f - 0.04f * t, 10, labelled: false);
-        // the roots of the lungs: at each hilum the pulmonary artery (blue, above and in front of the bronchus on the
-        // left) and two pulmonary veins (red, lowest and in front) enter beside the main bronchus
+        // the roots of the lungs: the pulmonary trunk rises from the heart and divides under the aortic arch, each
+        // pulmonary artery (blue) entering its hilum above and in front of the bronchus, and two pulmonary veins
+        // (red) a side leaving the hila low and in front for the left atrium at the back of the heart
+        b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(0.28f, 1.6f, -0.9f), V(0.32f, 2.3f, -0.62f), V(0.18f, 2.75f, -0.22f) }, 0.17f, 12, labelled: false);
+        b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(0.18f, 2.75f, -0.22f), V(-0.35f, 2.72f, -0.15f), V(-0.95f, 2.62f, -0.05f) }, 0.12f, 10, labelled: false);
+        b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(0.18f, 2.75f, -0.22f), V(0.6f, 3.02f, -0.05f), V(1.0f, 2.98f, 0.08f) }, 0.12f, 10, labelled: false);
         foreach (float side in new[] { -1f, 1f })
         {
-            b.Tube("PulmonaryArteries", Tissue.Vein, new[] { V(side * 0.25f, 3.05f, -0.15f), V(side * 0.55f, 3.0f, -0.05f), V(side * 0.95f, 2.85f, 0.05f) }, 0.11f, 10, labelled: false);
-            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 0.3f, 2.3f, 0.35f), V(side * 0.6f, 2.35f, 0.1f), V(side * 0.95f, 2.45f, 0.0f) }, 0.09f, 10, labelled: false);
-            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 0.3f, 2.05f, 0.4f), V(side * 0.6f, 2.1f, 0.3f), V(side * 0.95f, 2.1f, 0.25f) }, 0.085f, 10, labelled: false);
+            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 1.0f, 2.3f, 0.0f), V(side * 0.65f, 2.0f, 0.3f), V(0.22f + side * 0.3f, 1.65f, 0.5f) }, 0.085f, 10, labelled: false);
+            b.Tube("PulmonaryVeins", Tissue.Artery, new[] { V(side * 1.0f, 1.95f, 0.15f), V(side * 0.65f, 1.7f, 0.4f), V(0.22f + side * 0.3f, 1.42f, 0.52f) }, 0.08f, 10, labelled: false);
         }
-
-        // the diaphragm: two domes, the right standing higher over the liver, dipping to the central tendon between
-        static float Dome(float x, float z, float peak, float at) => peak - 0.42f * ((x - at) * (x - at) + (z - 0.3f) * (z - 0.3f) / 0.72f);
-        static float Height(float x, float z) => -Fields.SmoothMin(-Dome(x, z, 0.3f, -1.45f), -Dome(x, z, 0.0f, 1.45f), 0.5f);
+        // the aorta: up from the heart, arching back over the left main bronchus to the left of the trachea, then
+        // down behind the heart to the aortic opening of the diaphragm
+        var aorta = new[] { V(-0.1f, 1.7f, -0.5f), V(-0.06f, 3.1f, -0.45f), V(0.42f, 3.72f, -0.18f), V(0.58f, 3.62f, 0.38f), V(0.56f, 3.05f, 0.85f), V(0.46f, 1.0f, 1.22f), V(0.3f, -1.3f, 1.42f) };
+        b.Tube("Aorta", Tissue.Artery, aorta, 0.15f, 12, labelled: false);
+        // the diaphragm: two domes, the right standing higher over the liver, with the central tendon a little lower
+        // between them under the heart; beyond the lungs' bases the sheet curves down to its rim on the lower ribs
+        static float Dome(float x, float z, float peak, float at)
+        {
+            float q = (x - at) * (x - at) / 1.21f + (z - 0.3f) * (z - 0.3f) / 0.72f;
+            return peak - 0.33f * q - 0.03f * q * q;
+        }
+        static float Height(float x, float z) => -Fields.SmoothMin(-Dome(x, z, 0.42f, -1.2f), -Dome(x, z, 0.15f, 1.2f), 0.5f);
         // distance to the dome surface, corrected for its slope so the sheet keeps its thickness on the steep rim
         static float SheetDistance(Vector3 p)
         {
             const float e = 0.02f;
             float gx = (Height(p.X + e, p.Z) - Height(p.X - e, p.Z)) / (2 * e), gz = (Height(p.X, p.Z + e) - Height(p.X, p.Z - e)) / (2 * e);
-            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.13f;
+            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.11f;
         }
+        static float SmoothMax(float a, float c, float k) => -Fields.SmoothMin(-a, -c, k);
+
+        // the mediastinum the lungs are moulded round: the heart low and to the left on the central tendon, the great
+        // vessels and the trachea above it, the spine behind; the hilum is the pit where each root enters
+        var heart = Fields.Ellipsoid(V(0.38f, 0.95f, -0.35f), V(1.3f, 1.0f, 0.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f));
+        var mediastinum = Fields.Smooth(0.45f, heart,
+            Fields.Capsule(V(0.05f, 1.6f, 0.15f), V(0, 4.9f, 0.3f), 0.55f, 0.38f), Fields.Capsule(V(0.56f, 3.05f, 0.85f), V(0.42f, -0.5f, 1.3f), 0.2f),
+            Fields.Capsule(V(0, -1.6f, 2.05f), V(0, 5.0f, 1.85f), 0.5f));
+        b.Solid("Heart", new Color(176, 96, 92), p => MathF.Max(heart(p), Height(p.X, p.Z) + 0.17f - p.Y), ModelBuilder.Around(V(0.38f, 0.95f, -0.35f), V(1.45f, 1.3f, 1.1f)), 0.12f, labelled: false);
         DistanceField Lung(float side)
         {
-            var shape = Fields.Smooth(0.6f, Fields.Ellipsoid(V(side * 2.05f, 1.7f, 0.25f), V(1.45f, 3.1f, 1.55f)), Fields.Ellipsoid(V(side * 2.2f, 0.6f, 0.35f), V(1.5f, 1.6f, 1.6f)));
-
-            // the medial faces stand off the midline, leaving room for the heart and great vessels
-            DistanceField lung = p => MathF.Max(MathF.Max(shape(p), side > 0 ? 0.75f - p.X : p.X + 0.75f), Height(p.X, p.Z) + 0.1f - p.Y);
+            var shape = Fields.Smooth(0.6f, Fields.Ellipsoid(V(side * 1.95f, 1.75f, 0.3f), V(1.6f, 3.05f, 1.6f)), Fields.Ellipsoid(V(side * 2.12f, 0.2f, 0.4f), V(1.58f, 2.25f, 1.65f)));
+            var hilum = Fields.Sphere(V(side * 0.95f, 2.6f, 0.2f), 0.3f);
+            DistanceField lung = p => SmoothMax(Fields.SmoothSubtract(shape, p => mediastinum(p) - 0.1f, 0.3f)(p), (Height(p.X, p.Z) + 0.18f - p.Y) * 0.6f, 0.12f);
+            lung = Fields.SmoothSubtract(lung, hilum, 0.15f);
             // the cardiac notch: the anterior border cut back over the heart, leaving the lingula as a tongue below it
-            if (side > 0) lung = Fields.Subtract(lung, Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.72f, 1.05f, -1.0f), V(0.66f, 0.6f, 1.2f)), Fields.Ellipsoid(V(0.72f, 1.5f, -0.8f), V(0.32f, 0.55f, 1.0f))));
+            if (side > 0) lung = Fields.SmoothSubtract(lung, Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.72f, 1.05f, -1.1f), V(0.75f, 0.6f, 1.2f)), Fields.Ellipsoid(V(0.72f, 1.5f, -0.9f), V(0.36f, 0.55f, 1.0f))), 0.1f);
             return lung;
         }
-        // the oblique fissure runs from high at the back to low at the front; the horizontal one splits the right upper part
-        DistanceField Above(DistanceField f, Func<Vector3, float> plane, float gap) => p => MathF.Max(f(p), -(plane(p) - gap));
-        DistanceField Below(DistanceField f, Func<Vector3, float> plane, float gap) => p => MathF.Max(f(p), plane(p) + gap);
-        Func<Vector3, float> oblique = p => (p.Y - (0.9f + 0.85f * p.Z)) * 0.76f;
+        // the oblique fissure runs from high at the back (about the third thoracic spine) down and forward to the sixth
+        // costal cartilage; the horizontal fissure runs from the front of the right lung back to meet it at the side;
+        // the lobes' edges are rounded at the fissures
+        Func<Vector3, float> oblique = p => (p.Y - (1.55f + p.Z - 0.25f * (MathF.Abs(p.X) - 2) * p.Z)) * 0.7f;
         Func<Vector3, float> horizontal = p => p.Y - 2.05f;
+        const float gap = 0.04f, round = 0.2f;
+        DistanceField Above(DistanceField f, Func<Vector3, float> plane) => p => SmoothMax(f(p), gap - plane(p), round);
+        DistanceField Below(DistanceField f, Func<Vector3, float> plane) => p => SmoothMax(f(p), plane(p) + gap, round);
         var right = Lung(-1); var left = Lung(1);
-        var rightBounds = new Bounds(V(-3.8f, -1.2f, -1.5f), V(-0.6f, 4.95f, 2.0f));
-        var leftBounds = new Bounds(V(0.6f, -1.2f, -1.5f), V(3.8f, 4.95f, 2.0f));
-        const float gap = 0.022f, cell = 0.13f;
-        b.Solid("RightSuperiorLobe", Tissue.Lung, Above(Above(right, oblique, gap), horizontal, gap), rightBounds, cell);
-        b.Solid("RightMiddleLobe", new Color(222, 136, 146), Below(Above(right, oblique, gap), horizontal, gap), rightBounds, cell);
-        b.Solid("RightInferiorLobe", Tissue.LungDeep, Below(right, oblique, gap), rightBounds, cell);
-        b.Solid("LeftSuperiorLobe", Tissue.Lung, Above(left, oblique, gap), leftBounds, cell);
-        b.Solid("LeftInferiorLobe", Tissue.LungDeep, Below(left, oblique, gap), leftBounds, cell);
-        // a sheet on the domes' surface, its rim on the lower ribs: high at the front by the xiphoid, low at the back;
-        // the rim is cut across the steep sheet so its edge stays clean
-        DistanceField sheet = p => MathF.Max(SheetDistance(p), -1.15f - 0.3f * (p.Z - 0.3f) - p.Y);
-        // the central tendon: a pale trefoil in the flat middle, where a vertical cut meets the sheet square on
+        var rightBounds = new Bounds(V(-3.9f, -2.0f, -1.5f), V(-0.2f, 4.95f, 2.1f));
+        var leftBounds = new Bounds(V(0.2f, -2.0f, -1.5f), V(3.9f, 4.95f, 2.1f));
+        const float cell = 0.13f;
+        b.Solid("RightSuperiorLobe", Tissue.Lung, Above(Above(right, oblique), horizontal), rightBounds, cell);
+        b.Solid("RightMiddleLobe", new Color(222, 136, 146), Below(Above(right, oblique), horizontal), rightBounds, cell);
+        b.Solid("RightInferiorLobe", Tissue.LungDeep, Below(right, oblique), rightBounds, cell);
+        b.Solid("LeftSuperiorLobe", Tissue.Lung, Above(left, oblique), leftBounds, cell);
+        b.Solid("LeftInferiorLobe", Tissue.LungDeep, Below(left, oblique), leftBounds, cell);
+        // a sheet on the domes' surface, its rim on the lower ribs
+        DistanceField sheet = p => SmoothMax(SheetDistance(p), -1.5f - p.Y, 0.06f);
+        // the central tendon: a pale trefoil in the middle, where a vertical cut meets the sheet square on
         DistanceField trefoil = p => Fields.SmoothMin(MathF.Sqrt(p.X * p.X / 0.7f + (p.Z - 0.15f) * (p.Z - 0.15f) / 0.3f) - 1,
             MathF.Sqrt((MathF.Abs(p.X) - 0.75f) * (MathF.Abs(p.X) - 0.75f) / 0.3f + (p.Z - 0.45f) * (p.Z - 0.45f) / 0.45f) - 1, 0.3f) * 0.5f;
-        var dome = new Bounds(V(-3.9f, -2.0f, -1.3f), V(3.9f, 0.45f, 2.4f));
-        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.1f);
-        b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.8f, -0.8f), V(1.6f, 0.45f, 1.4f)), 0.08f, labelled: false);
+        var dome = new Bounds(V(-3.9f, -2.6f, -1.5f), V(3.9f, 0.6f, 2.3f));
+        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.145f);
+        b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.9f, -0.8f), V(1.6f, 0.6f, 1.4f)), 0.08f, labelled: false);
         // the crura: the right the larger, down the front of the upper lumbar spine behind the domes
-        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.35f, 1.6f), V(-0.3f, -1.9f, 1.55f), V(-0.14f, -2.8f, 1.45f) }, t => 0.17f - 0.07f * t, 10);
-        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.35f, 1.6f), V(0.3f, -1.9f, 1.55f), V(0.14f, -2.6f, 1.45f) }, t => 0.14f - 0.06f * t, 10);
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.55f, 1.75f), V(-0.35f, -2.1f, 1.6f), V(-0.14f, -3.0f, 1.5f) }, t => 0.17f - 0.07f * t, 10);
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.55f, 1.75f), V(0.35f, -2.1f, 1.6f), V(0.14f, -2.8f, 1.5f) }, t => 0.14f - 0.06f * t, 10);
     }
 }

@@ -49,11 +49,25 @@ public static class SkeletalModel
         var cranium = Fields.Smooth(0.12f,
             Fields.Ellipsoid(c, V(0.58f, 0.64f, 0.76f)),
             Fields.Ellipsoid(c + V(0, -0.22f, -0.5f), V(0.5f, 0.36f, 0.3f)));
-        var faceBlock = Fields.Smooth(0.1f,
-            Fields.Ellipsoid(c + V(0, -0.62f, -0.48f), V(0.38f, 0.33f, 0.3f)),
-            Fields.Capsule(c + V(-0.3f, -0.47f, -0.56f), c + V(0.3f, -0.47f, -0.56f), 0.085f));
-        var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.23f, -0.3f, -0.78f), V(0.17f, 0.15f, 0.22f)));
-        var aperture = Fields.Ellipsoid(c + V(0, -0.58f, -0.8f), V(0.09f, 0.14f, 0.2f));
+        // the face as its frame of bone: brow ridges, the rims of the orbits, the cheek bones, the body of the maxilla
+        // under the orbits with the nasal opening in it, and the alveolar arch that carries the upper teeth
+        DistanceField alveolar = p =>
+        {
+            var q = p - c;
+            float zc = q.Z + 0.42f;
+            float ang = MathF.Atan2(q.X, -zc), r = MathF.Sqrt(q.X * q.X + zc * zc);
+            return MathF.Max(MathF.Max(MathF.Abs(r - 0.3f) - 0.055f, MathF.Abs(q.Y + 0.74f) - 0.065f), (MathF.Abs(ang) - 1.4f) * 0.3f);
+        };
+        var faceBlock = Fields.Smooth(0.06f,
+            Fields.Rod(new[] { c + V(-0.45f, -0.24f, -0.5f), c + V(-0.22f, -0.17f, -0.74f), c + V(0.22f, -0.17f, -0.74f), c + V(0.45f, -0.24f, -0.5f) }, _ => 0.065f),
+            Fields.Bilateral(Fields.Capsule(c + V(0.43f, -0.24f, -0.53f), c + V(0.41f, -0.47f, -0.56f), 0.05f)),
+            Fields.Bilateral(Fields.Ellipsoid(c + V(0.38f, -0.5f, -0.56f), V(0.11f, 0.09f, 0.11f))),
+            Fields.Bilateral(Fields.Rod(new[] { c + V(0.4f, -0.48f, -0.6f), c + V(0.24f, -0.47f, -0.73f), c + V(0.1f, -0.44f, -0.77f) }, _ => 0.045f)),
+            Fields.Superellipsoid(c + V(0, -0.61f, -0.56f), V(0.27f, 0.17f, 0.2f), 2.4f),
+            Fields.Capsule(c + V(0, -0.2f, -0.74f), c + V(0, -0.42f, -0.78f), 0.085f),
+            alveolar);
+        var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.21f, -0.34f, -0.82f), V(0.16f, 0.145f, 0.3f)));
+        var aperture = Fields.Smooth(0.05f, Fields.Ellipsoid(c + V(0, -0.6f, -0.84f), V(0.1f, 0.11f, 0.2f)), Fields.Ellipsoid(c + V(0, -0.5f, -0.84f), V(0.06f, 0.1f, 0.2f)));
         DistanceField skull = p => MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p));
         // the sutures, in the skull's own frame (z grows to the back); each bone is where its tests are all negative
         float Coronal(Vector3 q) => q.Z - (-0.2f - 0.2f * Math.Clamp((0.6f - q.Y) / 0.9f, 0, 1));
@@ -69,22 +83,28 @@ public static class SkeletalModel
         DistanceField Bone(Func<Vector3, float> region) => p => MathF.Max(skull(p), region(p - c) + gap);
         var bounds = new Bounds(c + V(-0.7f, -1.05f, -1.0f), c + V(0.7f, 0.75f, 0.9f));
         const float cell = 0.035f;
-        b.Solid("FrontalBone", BoneA, Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q))), bounds, Cell(cell));
+        // the face's bones on a finer grid than the vault's, so the orbits, the nasal opening and the rims keep their shape
+        var faceBounds = new Bounds(c + V(-0.6f, -1.0f, -1.0f), c + V(0.6f, -0.02f, 0.35f));
+        const float faceCell = 0.044f;
+        DistanceField frontal = Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q)));
+        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.046f);
         b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, Cell(cell));
         b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, Cell(cell));
         b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, Cell(cell));
         b.Solid("SphenoidBone", BoneB, Bone(SphenoidRegion), bounds, Cell(cell));
         // the face: cheek bones at the sides, the upper jaw between and below the orbits
-        b.Solid("ZygomaticBone", BoneD, Bone(q => MathF.Max(Face(q), Cheek(q))), bounds, Cell(cell));
-        b.Solid("Maxilla", BoneC, Bone(q => MathF.Max(Face(q), -Cheek(q))), bounds, Cell(cell));
+        b.Solid("ZygomaticBone", BoneD, Bone(q => MathF.Max(Face(q), Cheek(q))), faceBounds, faceCell);
+        b.Solid("Maxilla", BoneC, Bone(q => MathF.Max(Face(q), -Cheek(q))), faceBounds, faceCell);
         // the nasal bones on the bridge, a pair meeting in the midline
         var bridge = Fields.Capsule(c + V(0, -0.33f, -0.8f), c + V(0, -0.46f, -0.86f), 0.045f);
         b.Solid("NasalBone", BoneA, p => MathF.Max(bridge(p), 0.006f - MathF.Abs(p.X)), new Bounds(c + V(-0.12f, -0.6f, -1.0f), c + V(0.12f, -0.2f, -0.7f)), 0.03f);
         // the depths of the orbits and the nose are in shadow
-        b.Solid("OrbitShadow", new Color(72, 62, 56), Fields.Union(Fields.Bilateral(Fields.Sphere(c + V(0.23f, -0.3f, -0.58f), 0.13f)), Fields.Sphere(c + V(0, -0.6f, -0.6f), 0.1f)),
+        b.Solid("OrbitShadow", new Color(72, 62, 56), Fields.Union(Fields.Bilateral(Fields.Sphere(c + V(0.22f, -0.34f, -0.58f), 0.14f)), Fields.Sphere(c + V(0, -0.58f, -0.62f), 0.1f)),
             new Bounds(c + V(-0.4f, -0.75f, -0.75f), c + V(0.4f, -0.12f, -0.42f)), Cell(0.025f), labelled: false);
         // seen through the nasal opening: the septum, ethmoid above and vomer below
         b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), 0.03f);
+        // its orbital plates make the inner wall of each orbit
+        b.Pair("EthmoidBone", BoneB, Fields.Ellipsoid(c + V(0.09f, -0.35f, -0.68f), V(0.022f, 0.065f, 0.07f)), new Bounds(c + V(0.03f, -0.45f, -0.78f), c + V(0.15f, -0.25f, -0.58f)), 0.022f);
         b.Solid("Vomer", BoneD, Fields.Box(c + V(0, -0.66f, -0.72f), V(0.016f, 0.06f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.78f, -0.9f), c + V(0.08f, -0.54f, -0.56f)), 0.03f);
         // the zygomatic arch: the cheek bone's process meets the temporal bone's in front of the ear
         var arch0 = c + V(0.44f, -0.5f, -0.42f); var arch1 = c + V(0.51f, -0.46f, -0.2f); var arch2 = c + V(0.55f, -0.42f, 0.02f);
@@ -96,20 +116,21 @@ public static class SkeletalModel
         b.Solid("Teeth", new Color(250, 248, 238), p =>
         {
             var q = p - c;
-            float zc = q.Z + 0.4f;
+            float zc = q.Z + 0.42f;
             float ang = MathF.Atan2(q.X, -zc);
             float r = MathF.Sqrt(q.X * q.X + zc * zc);
-            float ridge = MathF.Abs(r - 0.32f) - 0.04f + 0.01f * MathF.Cos(ang * 24);
-            float rows = MathF.Min(MathF.Abs(q.Y + 0.925f) - 0.038f, MathF.Abs(q.Y + 1.005f) - 0.036f);
+            float ridge = MathF.Abs(r - 0.3f) - 0.04f + 0.01f * MathF.Cos(ang * 24);
+            float rows = MathF.Min(MathF.Abs(q.Y + 0.815f) - 0.035f, MathF.Abs(q.Y + 0.885f) - 0.033f);
             return MathF.Max(MathF.Max(ridge, rows), MathF.Abs(ang) - 1.35f);
-        }, new Bounds(c + V(-0.42f, -1.07f, -0.8f), c + V(0.42f, -0.86f, -0.25f)), Cell(0.018f), labelled: false);
+        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.032f, labelled: false);
 
         // the lower jaw: body from chin to angle, ramus up to the joint in front of the ear, coronoid in front of it
-        var chin = c + V(0, -1.1f, -0.66f);
+        var chin = c + V(0, -0.99f, -0.68f);
         // the body is a tall plate (its rod drawn squashed and stretched back), the ramus a broad upright plate
-        var body = Fields.Rod(new[] { c + V(-0.43f, -1.04f, -0.08f), c + V(-0.32f, -1.07f, -0.5f), chin, c + V(0.32f, -1.07f, -0.5f), c + V(0.43f, -1.04f, -0.08f) }, _ => 0.06f);
-        DistanceField tallBody = p => body(new Vector3(p.X, c.Y - 1.06f + (p.Y - c.Y + 1.06f) * 0.55f, p.Z)) * 0.55f;
-        var ramus = Fields.Capsule(c + V(0.43f, -1.0f, -0.06f), c + V(0.47f, -0.6f, 0.06f), 0.05f);
+        // its lower border rises from the chin to the angle
+        var body = Fields.Rod(new[] { c + V(-0.44f, -0.92f, -0.06f), c + V(-0.32f, -0.95f, -0.5f), chin, c + V(0.32f, -0.95f, -0.5f), c + V(0.44f, -0.92f, -0.06f) }, _ => 0.058f);
+        DistanceField tallBody = p => body(new Vector3(p.X, c.Y - 0.97f + (p.Y - c.Y + 0.97f) * 0.45f, p.Z)) * 0.45f;
+        var ramus = Fields.Capsule(c + V(0.44f, -1.06f, -0.04f), c + V(0.47f, -0.6f, 0.06f), 0.05f);
         float ramusZ = -0.04f;
         DistanceField broadRamus = p => ramus(new Vector3(p.X, p.Y, ramusZ + (p.Z - ramusZ) * 0.5f)) * 0.6f;
         var mandible = Fields.Smooth(0.05f,
@@ -117,11 +138,11 @@ public static class SkeletalModel
             Fields.Bilateral(broadRamus),
             Fields.Bilateral(Fields.Sphere(c + V(0.47f, -0.56f, 0.1f), 0.055f)),
             Fields.Bilateral(Fields.Capsule(c + V(0.42f, -0.8f, -0.12f), c + V(0.43f, -0.62f, -0.2f), 0.045f, 0.025f)),
-            Fields.Ellipsoid(chin + V(0, -0.04f, -0.03f), V(0.11f, 0.07f, 0.05f)));
-        b.Solid("Mandible", BoneA, mandible, new Bounds(c + V(-0.6f, -1.3f, -0.8f), c + V(0.6f, -0.45f, 0.25f)), Cell(0.028f));
+            Fields.Ellipsoid(chin + V(0, -0.1f, -0.02f), V(0.12f, 0.08f, 0.05f)));
+        b.Solid("Mandible", BoneA, mandible, new Bounds(c + V(-0.6f, -1.34f, -0.82f), c + V(0.6f, -0.45f, 0.25f)), Cell(0.026f));
         // the hyoid: a small U in the neck below the jaw
-        b.Solid("HyoidBone", BoneC, Fields.Rod(new[] { c + V(-0.2f, -1.3f, -0.14f), c + V(-0.1f, -1.35f, -0.36f), c + V(0.1f, -1.35f, -0.36f), c + V(0.2f, -1.3f, -0.14f) }, _ => 0.03f),
-            new Bounds(c + V(-0.3f, -1.45f, -0.47f), c + V(0.3f, -1.2f, 0.0f)), Cell(0.02f));
+        b.Solid("HyoidBone", BoneC, Fields.Rod(new[] { c + V(-0.2f, -1.36f, -0.14f), c + V(-0.1f, -1.41f, -0.36f), c + V(0.1f, -1.41f, -0.36f), c + V(0.2f, -1.36f, -0.14f) }, _ => 0.03f),
+            new Bounds(c + V(-0.3f, -1.51f, -0.47f), c + V(0.3f, -1.26f, 0.0f)), Cell(0.02f));
     }
 
     // ---- the vertebral column ----
@@ -130,7 +151,7 @@ public static class SkeletalModel
     static float SpineZ(float y)
     {
         ReadOnlySpan<float> ys = stackalloc float[] { 5.8f, 5.3f, 4.9f, 4.4f, 3.6f, 2.9f, 2.3f, 1.6f, 0.95f };
-        ReadOnlySpan<float> zs = stackalloc float[] { 0.22f, 0.04f, 0.1f, 0.3f, 0.52f, 0.48f, 0.3f, 0.04f, 0.16f };
+        ReadOnlySpan<float> zs = stackalloc float[] { 0.24f, 0.02f, 0.08f, 0.32f, 0.58f, 0.54f, 0.32f, 0.0f, 0.14f };
         if (y >= ys[0]) return zs[0];
         for (int i = 1; i < ys.Length; i++)
             if (y >= ys[i]) { float t = (y - ys[i]) / (ys[i - 1] - ys[i]); return zs[i] + (zs[i - 1] - zs[i]) * t; }
@@ -185,23 +206,23 @@ public static class SkeletalModel
             float y = 4.74f - i * 0.216f;
             thoracicY[i] = y;
             float s = 1 + i * 0.045f;
-            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.2f, 0.42f + 0.01f * i), 0.24f, 0.033f));
+            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.3f + 0.01f * i, 0.38f + 0.008f * i), 0.24f, 0.04f));
             DiscBelow(prev, y, 0.11f * s, 0.1f * s);
             prev = y;
         }
-        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.15f)), Cell(0.029f));
+        b.Solid("ThoracicVertebrae", BoneD, Fields.Union(thoracic.ToArray()), new Bounds(V(-0.35f, 2.1f, -0.1f), V(0.35f, 4.9f, 1.15f)), 0.06f);
         var lumbar = new List<DistanceField>();
         for (int i = 0; i < 5; i++)
         {
             float y = 2.1f - i * 0.28f;
             float s = 1 + i * 0.05f;
-            lumbar.Add(Vertebra(y, 0.18f * s, 0.1f, 0.14f * s, V(0, -0.05f, 0.44f), 0.34f, 0.042f));
+            lumbar.Add(Vertebra(y, 0.18f * s, 0.1f, 0.14f * s, V(0, -0.05f, 0.44f), 0.34f, 0.052f));
             DiscBelow(prev, y, 0.18f * s, 0.14f * s);
             prev = y;
         }
-        b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), Cell(0.028f));
+        b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), 0.062f);
         DiscBelow(prev, 0.78f, 0.21f, 0.16f);
-        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), Cell(0.028f));
+        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), 0.062f);
 
         // the sacrum: five fused vertebrae as a wedge between the hip bones, tipped back, holes for the sacral nerves
         var top = V(0, 0.74f, 0.24f);
@@ -256,12 +277,12 @@ public static class SkeletalModel
             var front = V(a * 0.85f, y - 0.72f * d, -0.42f);
             var end2 = V(fx, y - d, -0.56f + 0.01f * i);
             if (i == 0) { front = V(0.45f, y - 0.2f, -0.3f); end2 = V(0.3f, y - d, -0.55f); }
-            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true);
+            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true, perSpan: 5);
             // the cartilage carries the rib on to the sternum (true ribs) or to the cartilage above (false ribs)
             Vector3[] cart = i < 7
                 ? new[] { end2, V((end2.X + 0.14f) / 2, (end2.Y + sternal[i]) / 2 - 0.04f * i / 7f, -0.63f), V(0.14f, sternal[i], -0.64f) }
                 : new[] { end2, V((end2.X + costalMargin.X) / 2 + 0.05f, (end2.Y + costalMargin.Y) / 2, -0.6f), costalMargin + V(0.03f * (i - 7), -0.03f * (i - 7), 0) };
-            b.Tube("CostalCartilages", Tissue.Cartilage, cart, t => 0.042f - 0.008f * t, 6, bothSides: true);
+            b.Tube("CostalCartilages", Tissue.Cartilage, cart, t => 0.042f - 0.008f * t, 6, bothSides: true, perSpan: 4);
         }
     }
 
@@ -270,18 +291,24 @@ public static class SkeletalModel
     static void UpperLimb(ModelBuilder b)
     {
         // the clavicle's S seen from above: bowed forward along its inner two thirds, hollowed in front at its outer end
-        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.45f, 4.53f, -0.74f), V(0.8f, 4.6f, -0.64f), V(1.0f, 4.64f, -0.46f), V(1.15f, 4.67f, -0.22f), V(1.3f, 4.66f, -0.08f) };
+        var clavicle = new[] { V(0.13f, 4.48f, -0.62f), V(0.45f, 4.53f, -0.74f), V(0.8f, 4.6f, -0.64f), V(1.0f, 4.62f, -0.46f), V(1.15f, 4.6f, -0.22f), V(1.3f, 4.56f, -0.07f) };
         b.Tube("Clavicle", BoneB, clavicle, t => 0.06f - 0.012f * t, 10, bothSides: true);
 
-        // the scapula: a triangular blade on the back, its spine running out to the acromion, the coracoid forward
-        var blade = Fields.Triangle(V(0.52f, 4.42f, 0.66f), V(0.68f, 2.95f, 0.66f), V(1.25f, 4.22f, 0.3f), 0.03f);
-        var scapula = Fields.Smooth(0.05f,
-            blade,
-            Fields.Rod(new[] { V(0.54f, 4.15f, 0.72f), V(0.95f, 4.38f, 0.62f), V(1.32f, 4.62f, 0.22f), V(1.36f, 4.66f, 0.0f) }, t => 0.04f + 0.02f * t),
-            Fields.Rod(new[] { V(1.2f, 4.3f, 0.2f), V(1.22f, 4.42f, -0.05f), V(1.18f, 4.38f, -0.24f) }, t => 0.045f - 0.015f * t),
-            Fields.Ellipsoid(V(1.27f, 4.24f, 0.14f), V(0.05f, 0.13f, 0.09f)),
-            Fields.Capsule(V(0.68f, 2.97f, 0.66f), V(1.22f, 4.15f, 0.3f), 0.035f));
-        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 2.85f, -0.35f), V(1.45f, 4.78f, 0.8f)), Cell(0.03f));
+        // the scapula: a thin triangular blade lying on the back of the ribs from T2 to T7, its borders thickened, the
+        // spine standing out of its back and running up and out to the acromion over the shoulder, the coracoid
+        // hooking forward, the glenoid facing the humeral head
+        Vector3 superior = V(0.5f, 4.52f, 0.72f), inferior = V(0.64f, 3.22f, 0.76f), lateral = V(1.1f, 4.12f, 0.42f);
+        var scapula = Fields.Smooth(0.04f,
+            Fields.Triangle(superior, inferior, lateral, 0.03f),
+            Fields.Capsule(superior, inferior, 0.03f),
+            Fields.Capsule(inferior, lateral + V(0.02f, -0.05f, 0), 0.035f, 0.05f),
+            Fields.Capsule(superior, lateral + V(0, 0.1f, 0), 0.022f),
+            Fields.Rod(new[] { V(0.54f, 4.24f, 0.8f), V(0.9f, 4.36f, 0.7f), V(1.24f, 4.5f, 0.4f), V(1.34f, 4.53f, 0.2f) }, t => 0.03f + 0.025f * t),
+            Fields.Ellipsoid(V(1.38f, 4.52f, 0.06f), V(0.11f, 0.04f, 0.15f)),
+            Fields.Rod(new[] { V(1.14f, 4.34f, 0.26f), V(1.2f, 4.44f, 0.02f), V(1.14f, 4.38f, -0.2f) }, t => 0.042f - 0.014f * t),
+            Fields.Ellipsoid(V(1.2f, 4.22f, 0.16f), V(0.05f, 0.13f, 0.09f)),
+            Fields.Capsule(V(1.1f, 4.16f, 0.36f), V(1.18f, 4.22f, 0.2f), 0.07f));
+        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 3.1f, -0.3f), V(1.52f, 4.7f, 0.88f)), 0.044f);
 
         var humerus = Fields.Smooth(0.06f,
             Fields.Sphere(V(1.42f, 4.25f, 0.1f), 0.17f),
@@ -311,7 +338,7 @@ public static class SkeletalModel
             carpals.Add(Fields.Superellipsoid(V(row1[k], 0.0f, k == 3 ? -0.05f : 0.0f), V(0.045f, 0.045f, 0.045f), 2.4f));
             carpals.Add(Fields.Superellipsoid(V(row2[k], -0.11f, 0.0f), V(0.045f, 0.05f, 0.045f), 2.4f));
         }
-        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), Cell(0.016f));
+        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.03f);
         var metas = new List<DistanceField>(); var phal = new List<DistanceField>();
         float[] baseX = { 2.21f, 2.13f, 2.05f, 1.97f }, headX = { 2.24f, 2.14f, 2.04f, 1.95f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
         for (int f = 0; f < 4; f++)
@@ -324,19 +351,21 @@ public static class SkeletalModel
             float[] lens = { 0.22f * lenScale[f], 0.14f * lenScale[f], 0.1f * lenScale[f] };
             foreach (var len in lens)
             {
+                // the fingers curl a little towards the palm, joint by joint
+                dir = Vector3.Normalize(dir + V(0, 0, -0.12f));
                 var p1 = p0 + dir * len;
                 phal.Add(Fields.Smooth(0.015f, Fields.Capsule(p0, p1, 0.031f, 0.025f), Fields.Sphere(p0 + dir * 0.02f, 0.038f)));
                 p0 = p1 + dir * 0.022f;
             }
         }
-        var tb = V(2.3f, -0.14f, -0.02f); var th = V(2.42f, -0.4f, -0.09f);
+        var tb = V(2.3f, -0.14f, -0.02f); var th = V(2.38f, -0.42f, -0.1f);
         metas.Add(Fields.Smooth(0.02f, Fields.Capsule(tb, th, 0.04f, 0.034f), Fields.Sphere(th, 0.046f)));
         var tdir = Vector3.Normalize(th - tb);
         var t0 = th + tdir * 0.04f;
-        phal.Add(Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f));
-        phal.Add(Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.024f));
-        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), Cell(0.016f));
-        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), Cell(0.016f));
+        phal.Add(Fields.Smooth(0.015f, Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f), Fields.Sphere(t0 + tdir * 0.02f, 0.04f)));
+        phal.Add(Fields.Smooth(0.015f, Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.026f), Fields.Sphere(t0 + tdir * 0.21f, 0.034f)));
+        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.033f);
+        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.033f);
     }
 
     // ---- the pelvis: each hip bone drawn as its three parts, meeting in the acetabulum ----
@@ -350,45 +379,36 @@ public static class SkeletalModel
         DistanceField cup = p => MathF.Max(MathF.Max(cupOuter(p), MathF.Max(p.X - Acetabulum.X + 0.02f, Acetabulum.Z - 0.1f - p.Z)), -(Vector3.Distance(p, Acetabulum) - 0.2f));
         // the wing: the lower half of a curved blade under the iliac crest, its hollow (the iliac fossa) facing in;
         // the front of the bowl is open, as the pelvis is
+        // seen from the side the wing narrows from the crest to the acetabulum: its front border runs down from the
+        // anterior superior spine, its back border from the posterior superior spine into the greater sciatic notch
+        static float Borders(Vector3 p)
+        {
+            float below = MathF.Max(0, 0.84f - p.Y);
+            return MathF.Max(-0.42f + below * 0.5f - p.Z, p.Z - (0.56f - below * 0.8f));
+        }
         var bowl = Fields.Shell(Fields.Ellipsoid(V(0.25f, 1.05f, 0.05f), V(0.85f, 0.9f, 0.6f)), 0.09f);
         DistanceField blade = p => MathF.Max(MathF.Max(bowl(p), 0.3f - p.X), MathF.Max(MathF.Max(p.Y - (1.12f - 1.6f * p.Z * p.Z), 0.3f - p.Y),
-            MathF.Atan2(0.05f - p.Z, p.X - 0.25f) - 0.75f));
+            MathF.Max(MathF.Atan2(0.05f - p.Z, p.X - 0.25f) - 0.75f, Borders(p))));
         var wing = Fields.Smooth(0.08f,
             blade,
             Fields.Rod(new[] { V(0.8f, 0.84f, -0.42f), V(1.03f, 1.06f, -0.15f), V(1.04f, 1.1f, 0.18f), V(0.84f, 0.99f, 0.45f), V(0.42f, 0.84f, 0.56f) }, t => 0.045f + 0.012f * MathF.Sin(t * MathF.PI)),
             Fields.Capsule(V(0.62f, 0.55f, 0.05f), V(0.58f, 0.3f, 0.0f), 0.1f, 0.12f),
             Fields.Capsule(V(0.4f, 0.7f, 0.42f), V(0.32f, 0.55f, 0.42f), 0.08f));
         // which third of the hip bone a point of the cup belongs to: ilium above, ischium behind, pubis in front
-        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.05f);
+        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.057f);
         var ischium = Fields.Smooth(0.05f,
             Fields.Capsule(Acetabulum + V(0.0f, -0.12f, 0.08f), V(0.52f, -0.32f, 0.18f), 0.09f, 0.08f),
             Fields.Ellipsoid(V(0.5f, -0.38f, 0.18f), V(0.08f, 0.1f, 0.09f)),
-            Fields.Capsule(V(0.5f, -0.38f, 0.16f), V(0.33f, -0.38f, -0.14f), 0.045f));
+            Fields.Capsule(V(0.5f, -0.38f, 0.16f), V(0.33f, -0.38f, -0.14f), 0.055f));
         b.Pair("Ischium", BoneD, p => MathF.Min(ischium(p), MathF.Max(cup(p), MathF.Max(p.Y - Acetabulum.Y + 0.02f, Acetabulum.Z - p.Z + 0.0f))), new Bounds(V(0.25f, -0.55f, -0.3f), V(0.9f, 0.15f, 0.35f)), Cell(0.028f));
         var pubis = Fields.Smooth(0.04f,
             Fields.Capsule(Acetabulum + V(-0.08f, -0.05f, -0.12f), V(0.12f, -0.06f, -0.38f), 0.065f, 0.055f),
             Fields.Superellipsoid(V(0.1f, -0.12f, -0.4f), V(0.07f, 0.12f, 0.06f), 2.4f),
-            Fields.Capsule(V(0.11f, -0.2f, -0.38f), V(0.33f, -0.38f, -0.14f), 0.045f));
+            Fields.Capsule(V(0.11f, -0.2f, -0.38f), V(0.33f, -0.38f, -0.14f), 0.055f));
         b.Pair("Pubis", BoneC, p => MathF.Min(pubis(p), MathF.Max(cup(p), MathF.Max(p.Y - Acetabulum.Y + 0.02f, p.Z - Acetabulum.Z))), new Bounds(V(0.0f, -0.5f, -0.55f), V(0.9f, 0.15f, 0.1f)), Cell(0.028f));
     }
 
     // ---- thigh, leg and foot ----
-
-    // the foot is drawn short and flat, then stretched forward of the ankle to its length and its middle raised into
-    // the longitudinal arch, so heel and metatarsal heads stay on the ground
-    const float AnkleZ = 0.1f, FootStretch = 1.42f, ArchLift = 0.09f, ArchZ = -0.35f;
-
-    static float Unstretch(float z) => z > AnkleZ ? z : AnkleZ + (z - AnkleZ) / FootStretch;
-    static float Stretch(float z) => z > AnkleZ ? z : AnkleZ + (z - AnkleZ) * FootStretch;
-
-    static float Arch(float z) { float u = (z - ArchZ) / 0.42f; return ArchLift * MathF.Exp(-u * u); }
-
-    static void FootPair(ModelBuilder b, string id, Color color, DistanceField f, Bounds bounds, float cell)
-    {
-        DistanceField shaped = p => f(new Vector3(p.X, p.Y - Arch(p.Z), Unstretch(p.Z)));
-        float z0 = Stretch(bounds.min.Z), z1 = Stretch(bounds.max.Z);
-        b.Pair(id, color, shaped, new Bounds(new Vector3(bounds.min.X, bounds.min.Y, z0), new Vector3(bounds.max.X, bounds.max.Y + ArchLift, z1)), cell);
-    }
 
     static void LowerLimb(ModelBuilder b)
     {
@@ -398,53 +418,64 @@ public static class SkeletalModel
             Fields.Ellipsoid(V(0.92f, 0.02f, 0.04f), V(0.1f, 0.15f, 0.11f)),
             Fields.Sphere(V(0.74f, -0.22f, 0.06f), 0.06f),
             Fields.Rod(new[] { V(0.88f, -0.1f, 0.02f), V(0.78f, -1.5f, -0.04f), V(0.64f, -2.95f, 0.04f) }, t => 0.095f - 0.01f * t),
-            Fields.Ellipsoid(V(0.52f, -3.12f, 0.08f), V(0.12f, 0.13f, 0.19f)),
-            Fields.Ellipsoid(V(0.75f, -3.12f, 0.08f), V(0.12f, 0.13f, 0.19f)));
-        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), Cell(0.04f));
-        b.Pair("Patella", BoneC, Fields.Ellipsoid(V(0.64f, -2.98f, -0.17f), V(0.12f, 0.15f, 0.055f)), new Bounds(V(0.45f, -3.2f, -0.3f), V(0.82f, -2.75f, -0.05f)), Cell(0.02f));
+            // the shaft widens into the two condyles, which sit on the tibial plateau
+            Fields.Ellipsoid(V(0.63f, -2.98f, 0.06f), V(0.19f, 0.14f, 0.14f)),
+            Fields.Ellipsoid(V(0.52f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)),
+            Fields.Ellipsoid(V(0.75f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)));
+        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.074f);
+        b.Pair("Patella", BoneC, Fields.Ellipsoid(V(0.64f, -3.0f, -0.14f), V(0.12f, 0.15f, 0.055f)), new Bounds(V(0.45f, -3.2f, -0.3f), V(0.82f, -2.75f, -0.02f)), Cell(0.02f));
         var tibia = Fields.Smooth(0.06f,
             Fields.Superellipsoid(V(0.62f, -3.36f, 0.06f), V(0.24f, 0.08f, 0.19f), 2.4f),
             Fields.Sphere(V(0.63f, -3.55f, -0.1f), 0.06f),
             Fields.Capsule(V(0.61f, -3.42f, 0.04f), V(0.56f, -6.36f, 0.1f), 0.1f, 0.065f),
             Fields.Ellipsoid(V(0.55f, -6.38f, 0.1f), V(0.1f, 0.07f, 0.1f)),
             Fields.Sphere(V(0.47f, -6.44f, 0.1f), 0.055f));
-        b.Pair("Tibia", BoneB, tibia, new Bounds(V(0.3f, -6.55f, -0.22f), V(0.9f, -3.22f, 0.32f)), Cell(0.035f));
+        b.Pair("Tibia", BoneB, tibia, new Bounds(V(0.3f, -6.55f, -0.22f), V(0.9f, -3.22f, 0.32f)), 0.068f);
         var fibula = Fields.Smooth(0.04f,
-            Fields.Sphere(V(0.84f, -3.5f, 0.14f), 0.065f),
-            Fields.Capsule(V(0.84f, -3.5f, 0.14f), V(0.79f, -6.4f, 0.14f), 0.04f, 0.035f),
-            Fields.Ellipsoid(V(0.79f, -6.48f, 0.14f), V(0.05f, 0.09f, 0.06f)));
-        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.95f, -3.38f, 0.26f)), Cell(0.025f));
+            Fields.Sphere(V(0.85f, -3.5f, 0.14f), 0.075f),
+            Fields.Capsule(V(0.85f, -3.5f, 0.14f), V(0.8f, -6.4f, 0.14f), 0.05f, 0.045f),
+            Fields.Ellipsoid(V(0.8f, -6.48f, 0.14f), V(0.06f, 0.1f, 0.07f)));
+        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.045f);
 
-        // the foot: talus under the tibia, calcaneus below and behind it, then the arch forward to the toes
-        var cellF = 0.02f;
-        FootPair(b, "Talus", BoneA, Fields.Ellipsoid(V(0.58f, -6.6f, 0.08f), V(0.13f, 0.085f, 0.16f)), new Bounds(V(0.4f, -6.72f, -0.12f), V(0.76f, -6.48f, 0.28f)), Cell(cellF));
-        FootPair(b, "Calcaneus", BoneC, Fields.Smooth(0.05f, Fields.Ellipsoid(V(0.6f, -6.8f, 0.2f), V(0.11f, 0.1f, 0.2f)), Fields.Sphere(V(0.6f, -6.82f, 0.36f), 0.1f)),
-            new Bounds(V(0.45f, -6.95f, -0.05f), V(0.75f, -6.65f, 0.5f)), Cell(cellF));
-        FootPair(b, "Navicular", BoneD, Fields.Ellipsoid(V(0.49f, -6.66f, -0.11f), V(0.1f, 0.07f, 0.05f)), new Bounds(V(0.36f, -6.76f, -0.2f), V(0.62f, -6.56f, -0.03f)), Cell(cellF));
-        FootPair(b, "Cuboid", BoneB, Fields.Superellipsoid(V(0.7f, -6.8f, -0.08f), V(0.075f, 0.065f, 0.085f), 2.6f), new Bounds(V(0.6f, -6.9f, -0.2f), V(0.8f, -6.7f, 0.03f)), Cell(cellF));
+        // the foot, its bones laid along the arch: talus on the calcaneus under the tibia, the heel behind, navicular,
+        // cuneiforms and cuboid in front, then the metatarsals sloping down to their heads on the ground, and the toes
+        const float cellF = 0.026f;
+        var talus = Fields.Smooth(0.04f,
+            Fields.Ellipsoid(V(0.6f, -6.57f, 0.1f), V(0.13f, 0.085f, 0.15f)),
+            Fields.Capsule(V(0.59f, -6.6f, 0.0f), V(0.52f, -6.65f, -0.14f), 0.07f),
+            Fields.Sphere(V(0.51f, -6.65f, -0.17f), 0.078f));
+        b.Pair("Talus", BoneA, talus, new Bounds(V(0.38f, -6.76f, -0.3f), V(0.76f, -6.46f, 0.28f)), 0.036f);
+        var calcaneus = Fields.Smooth(0.06f,
+            Fields.Capsule(V(0.63f, -6.78f, 0.3f), V(0.67f, -6.76f, -0.1f), 0.095f, 0.075f),
+            Fields.Ellipsoid(V(0.62f, -6.82f, 0.36f), V(0.095f, 0.13f, 0.1f)),
+            Fields.Capsule(V(0.53f, -6.7f, 0.06f), V(0.5f, -6.71f, -0.04f), 0.045f));
+        b.Pair("Calcaneus", BoneC, calcaneus, new Bounds(V(0.42f, -6.98f, -0.2f), V(0.78f, -6.62f, 0.5f)), 0.036f);
+        b.Pair("Navicular", BoneD, Fields.Ellipsoid(V(0.5f, -6.67f, -0.29f), V(0.1f, 0.075f, 0.05f)), new Bounds(V(0.38f, -6.76f, -0.36f), V(0.62f, -6.58f, -0.22f)), cellF);
+        b.Pair("Cuboid", BoneB, Fields.Superellipsoid(V(0.72f, -6.79f, -0.2f), V(0.07f, 0.065f, 0.09f), 2.6f), new Bounds(V(0.62f, -6.88f, -0.32f), V(0.82f, -6.7f, -0.08f)), cellF);
         var cune = new List<DistanceField>();
-        float[] cx = { 0.4f, 0.5f, 0.59f };
-        for (int k = 0; k < 3; k++) cune.Add(Fields.Superellipsoid(V(cx[k], -6.72f - 0.02f * k, -0.23f), V(0.045f, 0.06f, 0.065f), 2.6f));
-        FootPair(b, "CuneiformBones", BoneA, Fields.Union(cune.ToArray()), new Bounds(V(0.32f, -6.82f, -0.32f), V(0.66f, -6.62f, -0.14f)), Cell(cellF));
+        float[] cx = { 0.42f, 0.51f, 0.6f };
+        for (int k = 0; k < 3; k++) cune.Add(Fields.Superellipsoid(V(cx[k], -6.69f - 0.025f * k, -0.39f + 0.02f * k), V(0.043f, 0.062f, 0.055f), 2.6f));
+        b.Pair("CuneiformBones", BoneA, Fields.Union(cune.ToArray()), new Bounds(V(0.35f, -6.8f, -0.46f), V(0.66f, -6.6f, -0.3f)), cellF);
         var meta = new List<DistanceField>(); var toes = new List<DistanceField>();
-        float[] mx = { 0.39f, 0.49f, 0.58f, 0.67f, 0.75f };
+        Vector3[] mBase = { V(0.42f, -6.72f, -0.45f), V(0.51f, -6.74f, -0.45f), V(0.6f, -6.76f, -0.43f), V(0.69f, -6.8f, -0.32f), V(0.77f, -6.83f, -0.3f) };
+        Vector3[] mHead = { V(0.4f, -6.9f, -0.94f), V(0.52f, -6.91f, -1.02f), V(0.62f, -6.91f, -0.99f), V(0.71f, -6.91f, -0.94f), V(0.8f, -6.92f, -0.86f) };
         for (int k = 0; k < 5; k++)
         {
-            var a = V(mx[k], -6.76f - 0.01f * k, k == 4 ? -0.16f : -0.31f);
-            var h = V(mx[k] - 0.03f + 0.015f * k, -6.9f, -0.72f + 0.05f * k);
-            meta.Add(Fields.Capsule(a, h, k == 0 ? 0.04f : 0.028f, k == 0 ? 0.036f : 0.024f));
-            var dir = Vector3.Normalize(V(0, -0.05f, -1));
-            var p0 = h + dir * 0.04f;
+            float r = k == 0 ? 0.045f : 0.028f;
+            meta.Add(Fields.Smooth(0.02f, Fields.Capsule(mBase[k], mHead[k], r * 1.1f, r), Fields.Sphere(mHead[k], r * 1.3f)));
+            var p0 = mHead[k] + V(0, -0.005f, -r * 1.4f);
+            var dir = Vector3.Normalize(V(0, -0.06f, -1));
             int n = k == 0 ? 2 : 3;
-            float r = k == 0 ? 0.032f : 0.02f;
-            for (int s = 0; s < n; s++)
+            for (int t = 0; t < n; t++)
             {
-                float len = (k == 0 ? 0.1f : 0.075f - 0.01f * k) * (s == 0 ? 1.2f : 0.8f);
-                toes.Add(Fields.Capsule(p0, p0 + dir * len, r, r * 0.85f));
-                p0 += dir * (len + 0.025f);
+                float len = k == 0 ? (t == 0 ? 0.17f : 0.12f) : (t == 0 ? 0.14f - 0.012f * k : t == 1 ? 0.07f : 0.05f);
+                float pr = (k == 0 ? 0.042f : 0.026f) * (1 - 0.12f * t);
+                toes.Add(Fields.Capsule(p0, p0 + dir * len, pr, pr * 0.85f));
+                p0 += dir * (len + 0.022f);
             }
         }
-        FootPair(b, "MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.3f, -6.98f, -0.8f), V(0.84f, -6.68f, -0.1f)), Cell(cellF));
-        FootPair(b, "PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.3f, -7.0f, -1.08f), V(0.86f, -6.84f, -0.62f)), Cell(cellF));
+        meta.Add(Fields.Sphere(V(0.81f, -6.84f, -0.27f), 0.042f));
+        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.32f, -6.98f, -1.1f), V(0.86f, -6.66f, -0.22f)), 0.038f);
+        b.Pair("PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.32f, -7.0f, -1.4f), V(0.86f, -6.84f, -0.9f)), cellF);
     }
 }
