@@ -682,7 +682,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
     /// again as usual, so the still screen is exact.</summary>
     public bool ComposedLayers { get; private set; }
     /// <summary>A picture not composed for this long is let go.</summary>
-    public const double KeepPictureSeconds = 10;
+    public const double KeepPictureSeconds = 3;
 
     /// <summary>The screen is in motion when a layer seen before has moved since the last frame drawn.</summary>
     void BeginLayers()
