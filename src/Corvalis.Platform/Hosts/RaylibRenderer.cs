@@ -681,8 +681,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
     /// <summary>Whether the last frame composed a layer from its picture: the frame after the motion ends is then drawn
     /// again as usual, so the still screen is exact.</summary>
     public bool ComposedLayers { get; private set; }
-    /// <summary>A picture not composed for this long is let go.</summary>
-    public const double KeepPictureSeconds = 3;
+    /// <summary>A picture not composed for this long is let go: a software GL keeps a layer's picture at some 4 MB, and
+    /// a slide is over in well under a second.</summary>
+    public const double KeepPictureSeconds = 1;
 
     /// <summary>The screen is in motion when a layer seen before has moved since the last frame drawn.</summary>
     void BeginLayers()
