@@ -790,8 +790,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
     }
 
     /// <summary>
-    /// Draws a few shapes, a line of text and a shadow into a small picture and drops it: a software GL compiles its
-    /// code for drawing into a picture on first use, which would otherwise land on the first frame of a slide.
+    /// Draws each kind of shape, a line of text, a shadow and a picture into a small picture and drops it: a software GL
+    /// compiles its code for drawing into a picture on first use, which would otherwise land on the first frame of a slide.
     /// </summary>
     public void WarmUpLayers()
     {
@@ -807,7 +807,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposab
         RoundedRect(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, Color.White);
         Shadow(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, 4, new Color(0, 0, 0, 40));
         Text("Aa", Matrix3x2.CreateScale(k), Vector2.Zero, 14, false, new Color(0, 0, 0, 255));
+        Ring(new Vector2(20, 20) * k, 4 * k, 8 * k, 0, 270, Color.White);
+        Line(Vector2.Zero, new Vector2(30, 30) * k, 2 * k, Color.White);
+        PushClip(Vector2.Zero, new Vector2(32, 32) * k);
+        RoundedRectOutline(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, 1, Color.White);
+        PopClip();
+        // a picture as the textures are kept: mipmapped, trilinear
+        var img = Raylib.GenImageColor(4, 4, new Raylib_cs.Color(255, 255, 255, 255));
+        var pic = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref pic);
+        Raylib.SetTextureFilter(pic, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(pic, TextureWrap.Clamp);
+        Rlgl.SetTexture(pic.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        TV(new Vector2(0, 0), 0, 0); TV(new Vector2(0, 16), 0, 1); TV(new Vector2(16, 16), 1, 1); TV(new Vector2(16, 0), 1, 0);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(pic);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(rt);
