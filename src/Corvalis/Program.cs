@@ -101,6 +101,7 @@ public static class Program
             if (o.BenchOut != null) runner.Meter = new FrameMeter();
             FrameMeter.RecordCpu = FrameBench.Raw;
             int rc = runner.Run(lines);
+            ProgressWrites.Flush();
             if (o.BenchOut != null) FrameBench.Append(o.BenchOut, Path.GetFileNameWithoutExtension(o.Automation), runner.Meter);
             return rc;
         }
