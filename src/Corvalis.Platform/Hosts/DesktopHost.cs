@@ -259,7 +259,6 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
 
     bool _warmedUp;
 
-
     /// <summary>Reads the window system's events without drawing.</summary>
     void PollWindow()
     {
