@@ -239,8 +239,8 @@ public static class Skull
         var edge = K.BoneEdge;
         SKPath Both(Func<float, SKPath> half) => Union(half(-1), half(1));
         // Braincase: widest over the parietal eminences, barely narrowing at the temples.
-        var cranium = Smooth(c, 86, c + 104, 96, c + 158, 150, c + 170, 230, c + 166, 292, c + 160, 334, c + 160, 400, c + 152, 446, c, 456,
-            c - 152, 446, c - 160, 400, c - 160, 334, c - 166, 292, c - 170, 230, c - 158, 150, c - 104, 96);
+        var cranium = Smooth(c, 94, c + 106, 104, c + 160, 156, c + 172, 228, c + 166, 290, c + 159, 334, c + 159, 400, c + 152, 446, c, 456,
+            c - 152, 446, c - 159, 400, c - 159, 334, c - 166, 290, c - 172, 228, c - 160, 156, c - 106, 104);
         // Mandible: rami from under the arches down to the angles, the body narrowing to the chin.
         var mandible = Both(s => Poly(c + s * 112, 434, c + s * 138, 434, c + s * 140, 470, c + s * 134, 520, c + s * 124, 554, c + s * 114, 570, c + s * 96, 588,
             c + s * 66, 606, c + s * 36, 618, c, 624, c, 536, c + s * 40, 536, c + s * 70, 532, c + s * 92, 526, c + s * 104, 494, c + s * 110, 460));
@@ -251,8 +251,8 @@ public static class Skull
         foreach (int s in sides) p.Fill(Smooth(c + s * 138, 440, c + s * 152, 444, c + s * 150, 478, c + s * 142, 488, c + s * 136, 470), Hex("#DCCCAC"), 1.4f, 0.5f, edge);
         p.Fill(cranium, Hex("#EFE5CE"), 2.2f, 0.8f, edge);
         // Parietal bones beyond the coronal suture; the greater wing of the sphenoid and the temporal squama in the temporal fossa.
-        var coronalL = Curve(c - 88, 104, c - 128, 146, c - 152, 206, c - 160, 262, c - 156, 318);
-        var parietal = Intersect(cranium, Both(s => { var h = Extend(Curve(c - 88, 104, c - 128, 146, c - 152, 206, c - 160, 262, c - 156, 318), (c - 220, 318), (c - 220, 40), (c - 88, 40)); return s < 0 ? h : MirrorX(h, c); }));
+        var coronalL = Curve(c - 90, 112, c - 130, 152, c - 152, 206, c - 160, 262, c - 156, 318);
+        var parietal = Intersect(cranium, Both(s => { var h = Extend(Curve(c - 90, 112, c - 130, 152, c - 152, 206, c - 160, 262, c - 156, 318), (c - 220, 318), (c - 220, 40), (c - 88, 40)); return s < 0 ? h : MirrorX(h, c); }));
         var sphenoidHalf = Poly(c - 140, 316, c - 156, 318, c - 160, 334, c - 144, 338);
         var temporalHalf = Intersect(cranium, Poly(c - 144, 338, c - 160, 334, c - 172, 334, c - 172, 450, c - 140, 450, c - 144, 400));
         var temporal = Union(temporalHalf, MirrorX(temporalHalf, c));
