@@ -10,6 +10,15 @@ public static class DigestiveModel
     /// <summary>The labelled regions, each with a label row in the content.</summary>
     public static readonly string[] Regions = { "Esophagus", "Stomach", "Liver", "Gallbladder", "Pancreas", "Duodenum", "SmallIntestine", "Cecum", "Appendix", "AscendingColon", "TransverseColon", "DescendingColon", "SigmoidColon", "Rectum", "FalciformLigament" };
 
+    // the organs are set out front to back as deep as a real abdomen, deeper than the figure's frame: positions are
+    // drawn in that frame and stretched back and forth, sizes are not
+    const float Depth = 1.45f;
+    static Vector3 V(float x, float y, float z) => new(x, y, z * Depth);
+    static Vector3 R(float x, float y, float z) => new(x, y, z);
+    // the liver and what lies in and on it keep their shape and move back with the liver's centre
+    const float LiverShift = 0.3f * (Depth - 1);
+    static Vector3 L(float x, float y, float z) => new(x, y, z + LiverShift);
+
     public static void Draw(ModelBuilder b)
     {
         b.Tube("Esophagus", new Color(214, 128, 116), new[] { V(0, 6.8f, 0.6f), V(0.02f, 5.0f, 0.75f), V(0.1f, 3.3f, 0.78f), V(0.45f, 2.3f, 0.6f), V(0.95f, 1.95f, 0.35f) }, 0.2f, 12);
@@ -27,36 +36,36 @@ public static class DigestiveModel
         // rises to the left; the thin left lobe runs over the stomach, moulded on it; the falciform ligament stands on
         // its front and top between the lobes, over the notch for the round ligament; the gallbladder lies in its
         // fossa on the underside of the right lobe, only its fundus showing below the border
-        var fundus = V(-1.02f, 0.52f, -1.2f); var neck = V(-0.62f, 1.02f, 0.05f);
+        var fundus = L(-1.02f, 0.4f, -1.22f); var neck = L(-0.62f, 0.98f, 0.05f);
         var gallbladder = Fields.Capsule(fundus, neck, 0.25f, 0.13f);
-        static float Border(Vector3 p) => 0.34f + 0.1f * (p.Z + 1.2f) + 0.24f * (p.X + 2.0f);
+        static float Border(Vector3 p) => 0.22f + 0.1f * (p.Z - LiverShift + 1.2f) + 0.3f * (p.X + 2.0f);
         var body = Fields.Smooth(0.55f,
-            Fields.Ellipsoid(V(-1.1f, 1.35f, 0.3f), V(2.3f, 1.1f, 1.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.64f)),
-            Fields.Ellipsoid(V(0.95f, 2.2f, -0.3f), V(1.5f, 0.55f, 0.9f)));
-        var notch = Fields.Capsule(V(0.08f, 0.7f, -1.35f), V(0.08f, 1.25f, -1.0f), 0.12f);
+            Fields.Ellipsoid(L(-1.15f, 1.45f, 0.3f), R(2.3f, 1.25f, 1.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.64f)),
+            Fields.Ellipsoid(L(0.95f, 2.2f, -0.3f), R(1.5f, 0.55f, 0.9f)));
+        var notch = Fields.Capsule(L(0.08f, 0.7f, -1.35f), L(0.08f, 1.25f, -1.0f), 0.12f);
         DistanceField liver = p => MathF.Max(MathF.Max(body(p), (Border(p) - p.Y) * 0.85f), -MathF.Min(MathF.Min(stomach(p) - 0.06f, gallbladder(p) - 0.03f), notch(p)));
-        b.Solid("Liver", Tissue.Liver, liver, new Bounds(V(-3.6f, -0.3f, -1.4f), V(2.6f, 3.2f, 1.9f)), 0.11f);
+        b.Solid("Liver", Tissue.Liver, liver, new Bounds(L(-3.6f, -0.3f, -1.4f), L(2.6f, 3.2f, 1.95f)), 0.11f);
         DistanceField fold = p =>
         {
-            float h = 0.17f * Math.Clamp((0.3f - p.Z) / 1.0f, 0, 1);
-            return MathF.Max(MathF.Max(MathF.Abs(p.X - 0.08f) - 0.036f, liver(p) - h), MathF.Max(-liver(p) - 0.06f, p.Z - 0.3f));
+            float z = p.Z - LiverShift, h = 0.17f * Math.Clamp(0.3f - z, 0, 1);
+            return MathF.Max(MathF.Max(MathF.Abs(p.X - 0.08f) - 0.036f, liver(p) - h), MathF.Max(-liver(p) - 0.06f, z - 0.3f));
         };
-        b.Solid("FalciformLigament", new Color(236, 214, 190), fold, new Bounds(V(-0.1f, 0.4f, -1.8f), V(0.25f, 3.3f, 0.9f)), 0.055f);
+        b.Solid("FalciformLigament", new Color(236, 214, 190), fold, new Bounds(L(-0.1f, 0.4f, -1.8f), L(0.25f, 3.3f, 0.9f)), 0.055f);
         b.Solid("Gallbladder", Tissue.Gallbladder, gallbladder, ModelBuilder.Enclosing(0.33f, fundus, neck), 0.06f);
         // the bile ducts: cystic and common hepatic ducts join in the bile duct, which runs down behind the first part
         // of the duodenum and through the head of the pancreas to the descending duodenum
-        var join = V(-0.42f, 0.82f, 0.3f);
-        b.Tube("BileDucts", new Color(120, 150, 70), new[] { neck, V(-0.52f, 0.9f, 0.2f), join }, 0.045f, 8, labelled: false);
-        b.Tube("BileDucts", new Color(120, 150, 70), new[] { V(-0.25f, 1.3f, 0.45f), V(-0.35f, 1.05f, 0.38f), join, V(-0.48f, 0.35f, 0.16f), V(-0.6f, -0.15f, 0.24f), V(-0.62f, -0.45f, 0.14f) }, 0.055f, 8, labelled: false);
+        var join = L(-0.42f, 0.82f, 0.3f);
+        b.Tube("BileDucts", new Color(120, 150, 70), new[] { neck, L(-0.52f, 0.9f, 0.2f), join }, 0.045f, 8, labelled: false);
+        b.Tube("BileDucts", new Color(120, 150, 70), new[] { L(-0.25f, 1.3f, 0.45f), L(-0.35f, 1.05f, 0.38f), join, V(-0.48f, 0.35f, 0.16f), V(-0.6f, -0.15f, 0.24f), V(-0.62f, -0.45f, 0.14f) }, 0.055f, 8, labelled: false);
         b.Tube("Duodenum", new Color(226, 160, 128), new[] { V(0.15f, 0.3f, -0.55f), V(-0.45f, 0.32f, -0.25f), V(-0.78f, -0.3f, 0.05f), V(-0.62f, -1.0f, 0.1f), V(0.1f, -1.12f, 0.12f), V(0.62f, -0.72f, 0.1f) }, 0.24f, 12);
         // the pancreas: its head in the duodenal C with the uncinate process hooked under it, the neck, the body across
         // the spine behind the stomach and the tail up to the spleen, its surface lobulated
         b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.42f, -0.55f, 0.22f), V(-0.2f, -0.2f, 0.35f), V(0.5f, -0.08f, 0.45f), V(1.5f, 0.3f, 0.6f), V(2.25f, 0.72f, 0.68f) },
             t => 0.36f - 0.17f * t + 0.022f * MathF.Sin(t * 70), 12, perSpan: 12);
         b.Tube("Pancreas", Tissue.Pancreas, new[] { V(-0.45f, -0.6f, 0.25f), V(-0.3f, -0.85f, 0.3f), V(-0.02f, -0.8f, 0.32f) }, t => 0.2f - 0.1f * t, 10);
-        b.Solid("Spleen", new Color(126, 56, 72), Fields.Ellipsoid(V(2.62f, 1.1f, 0.9f), V(0.3f, 0.72f, 0.48f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f)), ModelBuilder.Around(V(2.62f, 1.1f, 0.9f), V(0.6f, 0.85f, 0.6f)), 0.09f, labelled: false);
+        b.Solid("Spleen", new Color(126, 56, 72), Fields.Ellipsoid(V(2.62f, 1.1f, 0.9f), R(0.3f, 0.72f, 0.48f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f)), ModelBuilder.Around(V(2.62f, 1.1f, 0.9f), R(0.6f, 0.85f, 0.6f)), 0.09f, labelled: false);
         var haustra = (Func<float, float, Func<float, float>>)((r, n) => t => r + 0.065f * MathF.Sin(t * n * 2 * MathF.PI));
-        b.Solid("Cecum", Tissue.Colon, Fields.Ellipsoid(V(-1.92f, -3.4f, 0.3f), V(0.55f, 0.62f, 0.52f)), ModelBuilder.Around(V(-1.92f, -3.4f, 0.3f), new Vector3(0.7f)), 0.08f);
+        b.Solid("Cecum", Tissue.Colon, Fields.Ellipsoid(V(-1.92f, -3.4f, 0.3f), R(0.55f, 0.62f, 0.52f)), ModelBuilder.Around(V(-1.92f, -3.4f, 0.3f), new Vector3(0.7f)), 0.08f);
         // the appendix: a short worm from the cecum's base below the ileum, curling medially
         b.Tube("Appendix", new Color(214, 140, 110), new[] { V(-1.72f, -3.78f, 0.2f), V(-1.55f, -4.1f, 0.12f), V(-1.28f, -4.2f, 0.1f), V(-1.08f, -4.02f, 0.12f) }, t => 0.1f - 0.025f * t, 8);
         b.Tube("AscendingColon", Tissue.Colon, new[] { V(-1.95f, -3.0f, 0.3f), V(-2.05f, -1.6f, 0.45f), V(-1.98f, -0.45f, 0.4f), V(-1.7f, -0.1f, -0.15f) }, haustra(0.4f, 6), 14, perSpan: 16);

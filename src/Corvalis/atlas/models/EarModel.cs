@@ -31,7 +31,7 @@ public static class EarModel
         var canalBounds = new Bounds(V(-5.0f, -0.6f, -0.3f), V(-1.95f, 0.65f, 1.0f));
         b.Solid("ExternalAcousticMeatus", Tissue.SkinDeep, Opened(p => MathF.Max(Sleeve(0, 0.09f)(p), -4.56f - p.X)), canalBounds, 0.05f);
         b.Solid("MeatalCartilage", Tissue.Cartilage, Opened(p => MathF.Max(Sleeve(0.085f, 0.17f)(p), MathF.Max(p.X + 3.75f, -4.45f - p.X))), canalBounds, 0.055f, labelled: false);
-        b.Solid("TympanicBone", Tissue.Bone, Opened(p => MathF.Max(Sleeve(0.085f, 0.3f)(p), MathF.Max(-3.75f - p.X, p.X + 2.12f))), canalBounds, 0.05f, labelled: false);
+        b.Solid("TympanicBone", Tissue.Bone, Opened(p => MathF.Max(Sleeve(0.085f, 0.3f)(p), MathF.Max(-3.75f - p.X, p.X + 2.12f))), canalBounds, 0.056f, labelled: false);
 
         Auricle(b, canal);
         MiddleEar(b);
@@ -68,18 +68,20 @@ public static class EarModel
 
     static void MiddleEar(ModelBuilder b)
     {
-        // the eardrum closes the canal, facing out, down and forward, its centre, the umbo, drawn in: a shallow cone
+        // the eardrum closes the canal, facing out, down and forward, its centre, the umbo, drawn in: a shallow dish
         var drum = V(-2.06f, -0.1f, 0.06f);
         var normal = Vector3.Normalize(V(0.7f, 0.45f, 0.55f)); var up = Vector3.Normalize(Vector3.UnitY - normal * normal.Y); var side = Vector3.Cross(normal, up);
-        DistanceField membrane = p =>
+        // (h: how far a point lies in from the drum's mid-surface; rho: how far out from the umbo, 1 at the rim)
+        (float h, float rho) OnMembrane(Vector3 p)
         {
             var d = p - drum;
-            float s = Vector3.Dot(d, up) / 0.42f, z = Vector3.Dot(d, side) / 0.35f, h = Vector3.Dot(d, normal);
+            float s = Vector3.Dot(d, up) / 0.42f, z = Vector3.Dot(d, side) / 0.35f;
             float rho = MathF.Sqrt(s * s + z * z);
-            return MathF.Max(MathF.Abs(h - 0.09f * (1 - MathF.Min(rho, 1))) - 0.03f, (rho - 1) * 0.35f);
-        };
-        b.Solid("TympanicMembrane", new Color(206, 200, 196), membrane, ModelBuilder.Around(drum, V(0.35f, 0.45f, 0.45f)), 0.03f);
-        Vector3 OnDrum(float s, float off) => drum + up * (0.42f * s) + normal * (0.09f * (1 - MathF.Abs(s)) + off);
+            return (Vector3.Dot(d, normal) - 0.07f * (1 - MathF.Min(rho * rho, 1)), rho);
+        }
+        DistanceField membrane = p => { var (h, rho) = OnMembrane(p); return MathF.Max(MathF.Abs(h) - 0.034f, (rho - 1) * 0.35f); };
+        b.Solid("TympanicMembrane", new Color(206, 200, 196), membrane, ModelBuilder.Around(drum, V(0.35f, 0.45f, 0.45f)), 0.034f);
+        Vector3 OnDrum(float s, float off) => drum + up * (0.42f * s) + normal * (0.07f * (1 - s * s) + off);
 
         // the tympanic cavity: a tall narrow space whose attic rises above the drum for the heads of the ossicles;
         // its walls are opened in front and where the drum and the oval window close it
@@ -89,14 +91,14 @@ public static class EarModel
         DistanceField walls = Fields.Union(Fields.Shell(space, 0.08f), p => MathF.Max(promontory(p), space(p) - 0.02f));
         // (the aditus opens back from the attic towards the mastoid antrum, where the incus's short process points)
         var aditus = Fields.Capsule(V(-1.72f, 0.8f, 0.35f), V(-1.68f, 0.82f, 0.8f), 0.16f);
-        DistanceField cavity = p => MathF.Max(MathF.Max(walls(p), -MathF.Min(oval(p), aditus(p))), MathF.Max(Section - p.Z, -Vector3.Dot(p - drum, normal) - 0.01f));
+        DistanceField cavity = p => MathF.Max(MathF.Max(walls(p), -MathF.Min(oval(p), aditus(p))), MathF.Max(Section - p.Z, 0.02f - OnMembrane(p).h));
         b.Solid("TympanicCavity", new Color(224, 156, 146), cavity, new Bounds(V(-2.35f, -0.75f, -0.1f), V(-0.95f, 1.35f, 0.7f)), 0.06f);
 
-        // the malleus: its handle along the drum's inner face to the umbo, its head up in the attic
+        // the malleus: its handle fixed along the drum's inner face down to the umbo, its head up in the attic
         // (with its lateral process pressing on the drum and its anterior process pointing forward)
         var head = V(-2.1f, 0.74f, 0.06f);
         var malleus = Fields.Smooth(0.06f,
-            Fields.Capsule(OnDrum(0.02f, 0.03f), OnDrum(0.82f, 0.05f), 0.035f, 0.055f),
+            Fields.Capsule(OnDrum(0.02f, 0.01f), OnDrum(0.82f, 0.025f), 0.035f, 0.05f),
             Fields.Capsule(OnDrum(0.82f, 0.05f), head - V(0, 0.12f, 0), 0.07f, 0.1f),
             Fields.Sphere(OnDrum(0.8f, 0.0f), 0.055f),
             Fields.Capsule(head - V(0, 0.16f, 0), head - V(0.02f, 0.2f, 0.26f), 0.04f, 0.015f),
@@ -134,12 +136,12 @@ public static class EarModel
         b.Solid("Vestibule", new Color(198, 172, 214), chamber, ModelBuilder.Around(vestibule, new Vector3(0.45f)), 0.04f);
         // the semicircular canals, each a loop of about two-thirds of a circle from the vestibule and back, with its
         // ampulla at one end: the anterior and posterior upright and at right angles to each other, each 45 degrees
-        // off the section, the lateral nearly level and tilted up in front
+        // off the section, the lateral nearly level, tilted up in front and bulging back and out only as far as the cavity's inner wall
         var s = MathF.Sqrt(0.5f);
         var canalColour = new Color(170, 144, 204);
-        Loop(b, canalColour, vestibule, vestibule + V(-0.08f, 0.62f, -0.12f), V(s, 0, s), Vector3.UnitY, 0.46f);
-        Loop(b, canalColour, vestibule, vestibule + V(0.02f, 0.42f, 0.5f), V(s, 0, -s), Vector3.UnitY, 0.46f);
-        Loop(b, canalColour, vestibule, vestibule + V(-0.5f, 0.12f, 0.26f), Vector3.UnitX, Vector3.Normalize(V(0, -0.5f, 0.87f)), 0.38f);
+        Loop(b, canalColour, vestibule, vestibule + V(-0.07f, 0.52f, -0.1f), V(s, 0, s), Vector3.UnitY, 0.46f);
+        Loop(b, canalColour, vestibule, vestibule + V(0.02f, 0.35f, 0.42f), V(s, 0, -s), Vector3.UnitY, 0.46f);
+        Loop(b, canalColour, vestibule, vestibule + V(-0.02f, 0.18f, 0.4f), Vector3.UnitX, Vector3.Normalize(V(0, -0.5f, 0.87f)), 0.32f);
 
         // the cochlea: two and three-quarter turns narrowing to the apex, which points forward, out and a little down
         var axis = Vector3.Normalize(V(-0.35f, -0.2f, -1)); var u = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY)); var w = Vector3.Cross(u, axis);
@@ -158,7 +160,7 @@ public static class EarModel
         var join = V(0.45f, -0.12f, 0.12f);
         b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { centre - axis * 0.05f, V(0.15f, -0.3f, 0.02f), join }, 0.07f, 8);
         b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { vestibule + V(0.2f, 0.08f, 0.05f), V(0.1f, 0.05f, 0.12f), join }, 0.065f, 8);
-        b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { join, V(1.2f, 0.0f, 0.2f), V(2.1f, 0.12f, 0.28f), V(2.8f, 0.2f, 0.3f) }, t => 0.1f + 0.04f * t, 10);
+        b.Tube("VestibulocochlearNerve", Tissue.Nerve, new[] { join, V(1.05f, 0.0f, 0.2f), V(1.9f, 0.12f, 0.28f) }, t => 0.1f + 0.03f * t, 10);
     }
 
     /// <summary>A canal looping out of the vestibule round a centre in the plane of e1, e2 and back, swollen at its start.</summary>

@@ -23,20 +23,23 @@ public static class RespiratoryModel
         };
         // (each concha a scroll thickest in front, its free edge hanging over the meatus below it)
         var conchae = Fields.Bilateral(Fields.Union(
-            Fields.Rod(new[] { V(0.27f, 8.28f, -0.3f), V(0.27f, 8.3f, -0.05f), V(0.24f, 8.2f, 0.14f) }, t => 0.07f - 0.03f * t),
-            Fields.Rod(new[] { V(0.31f, 7.96f, -0.74f), V(0.32f, 8.05f, -0.35f), V(0.3f, 7.98f, 0.0f), V(0.28f, 7.88f, 0.18f) }, t => 0.09f - 0.04f * t),
-            Fields.Rod(new[] { V(0.34f, 7.66f, -1.0f), V(0.36f, 7.74f, -0.55f), V(0.35f, 7.7f, -0.05f), V(0.32f, 7.6f, 0.2f) }, t => 0.1f - 0.04f * t)));
+            Fields.Rod(new[] { V(0.19f, 8.28f, -0.22f), V(0.19f, 8.3f, -0.02f), V(0.18f, 8.2f, 0.14f) }, t => 0.06f - 0.025f * t),
+            Fields.Rod(new[] { V(0.25f, 7.97f, -0.62f), V(0.25f, 8.05f, -0.3f), V(0.25f, 7.98f, 0.0f), V(0.25f, 7.88f, 0.18f) }, t => 0.075f - 0.03f * t),
+            Fields.Rod(new[] { V(0.3f, 7.67f, -0.88f), V(0.31f, 7.74f, -0.5f), V(0.31f, 7.7f, -0.05f), V(0.3f, 7.6f, 0.2f) }, t => 0.085f - 0.03f * t)));
         // the meatuses: the grooves under the conchae
         var meatuses = Fields.Bilateral(Fields.Union(
-            Fields.Capsule(V(0.38f, 7.86f, -0.6f), V(0.36f, 7.8f, 0.15f), 0.055f),
-            Fields.Capsule(V(0.4f, 7.56f, -0.85f), V(0.38f, 7.5f, 0.18f), 0.055f)));
+            Fields.Capsule(V(0.31f, 7.86f, -0.6f), V(0.3f, 7.8f, 0.15f), 0.05f),
+            Fields.Capsule(V(0.35f, 7.56f, -0.85f), V(0.34f, 7.5f, 0.18f), 0.05f)));
         // the nostrils open below the tip of the nose; the choanae open behind into the nasopharynx
         var nares = Fields.Bilateral(Fields.Ellipsoid(V(0.14f, 7.62f, -1.18f), V(0.13f, 0.14f, 0.2f)));
         var cavity = Fields.SmoothSubtract(Fields.Smooth(0.06f, chamber, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)), meatuses, 0.04f);
         var nose = ModelBuilder.Around(V(0, 8.05f, -0.5f), V(0.5f, 0.65f, 0.9f));
         b.Solid("NasalCavity", new Color(236, 150, 150), cavity, nose, 0.06f);
         b.Solid("NasalConchae", new Color(204, 110, 116), p => MathF.Max(conchae(p), -cavity(p) - 0.03f), nose, 0.05f, labelled: false);
-        b.Tube("Pharynx", new Color(214, 120, 120), new[] { V(0, 8.15f, 0.35f), V(0, 7.3f, 0.42f), V(0, 6.5f, 0.32f), V(0, 6.0f, 0.22f) }, t => 0.32f - 0.06f * t, 14);
+        // the pharynx: a funnel flattened front to back, wide behind the choanae and narrowing behind the larynx to the
+        // cricoid, where the esophagus begins
+        var throat = Fields.Rod(new[] { V(0, 8.2f, 0.42f), V(0, 7.4f, 0.5f), V(0, 6.5f, 0.5f), V(0, 5.8f, 0.52f), V(0, 5.05f, 0.54f) }, t => 0.25f - 0.1f * t);
+        b.Solid("Pharynx", new Color(214, 120, 120), p => throat(new Vector3(p.X * 0.62f, p.Y, p.Z)) * 0.8f, new Bounds(V(-0.5f, 4.8f, 0.1f), V(0.5f, 8.5f, 0.85f)), 0.075f);
         // the larynx: the thyroid cartilage's two laminae, plates that meet in front in the laryngeal prominence with
         // the notch above it, open behind, their horns at the back corners; the cricoid ring below, taller at the back;
         // the leaf of the epiglottis rising behind the hyoid
@@ -107,13 +110,14 @@ public static class RespiratoryModel
             float q = (x - at) * (x - at) / 1.21f + (z - 0.3f) * (z - 0.3f) / 0.72f;
             return peak - 0.33f * q - 0.03f * q * q;
         }
-        static float Height(float x, float z) => -Fields.SmoothMin(-Dome(x, z, 0.42f, -1.2f), -Dome(x, z, 0.15f, 1.2f), 0.5f);
+        // (the whole sheet tilted, high in front and low behind, so the lungs reach lowest at the back)
+        static float Height(float x, float z) => -Fields.SmoothMin(-Dome(x, z, 0.42f, -1.2f), -Dome(x, z, 0.15f, 1.2f), 0.5f) - 0.28f * (z - 0.3f);
         // distance to the dome surface, corrected for its slope so the sheet keeps its thickness on the steep rim
         static float SheetDistance(Vector3 p)
         {
             const float e = 0.02f;
             float gx = (Height(p.X + e, p.Z) - Height(p.X - e, p.Z)) / (2 * e), gz = (Height(p.X, p.Z + e) - Height(p.X, p.Z - e)) / (2 * e);
-            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.11f;
+            return MathF.Abs(p.Y - Height(p.X, p.Z)) / MathF.Sqrt(1 + gx * gx + gz * gz) - 0.13f;
         }
         static float SmoothMax(float a, float c, float k) => -Fields.SmoothMin(-a, -c, k);
 
@@ -123,12 +127,12 @@ public static class RespiratoryModel
         var mediastinum = Fields.Smooth(0.45f, heart,
             Fields.Capsule(V(0.05f, 1.6f, 0.15f), V(0, 4.9f, 0.3f), 0.55f, 0.38f), Fields.Capsule(V(0.56f, 3.05f, 0.85f), V(0.42f, -0.5f, 1.3f), 0.2f),
             Fields.Capsule(V(0, -1.6f, 2.05f), V(0, 5.0f, 1.85f), 0.5f));
-        b.Solid("Heart", new Color(176, 96, 92), p => MathF.Max(heart(p), Height(p.X, p.Z) + 0.17f - p.Y), ModelBuilder.Around(V(0.38f, 0.95f, -0.35f), V(1.45f, 1.3f, 1.1f)), 0.12f, labelled: false);
+        b.Solid("Heart", new Color(176, 96, 92), p => MathF.Max(heart(p), Height(p.X, p.Z) + 0.19f - p.Y), ModelBuilder.Around(V(0.38f, 0.95f, -0.35f), V(1.45f, 1.3f, 1.1f)), 0.12f, labelled: false);
         DistanceField Lung(float side)
         {
             var shape = Fields.Smooth(0.6f, Fields.Ellipsoid(V(side * 1.95f, 1.75f, 0.3f), V(1.6f, 3.05f, 1.6f)), Fields.Ellipsoid(V(side * 2.12f, 0.2f, 0.4f), V(1.58f, 2.25f, 1.65f)));
             var hilum = Fields.Sphere(V(side * 0.95f, 2.6f, 0.2f), 0.3f);
-            DistanceField lung = p => SmoothMax(Fields.SmoothSubtract(shape, p => mediastinum(p) - 0.1f, 0.3f)(p), (Height(p.X, p.Z) + 0.18f - p.Y) * 0.6f, 0.12f);
+            DistanceField lung = p => SmoothMax(Fields.SmoothSubtract(shape, p => mediastinum(p) - 0.1f, 0.3f)(p), (Height(p.X, p.Z) + 0.2f - p.Y) * 0.5f, 0.22f);
             lung = Fields.SmoothSubtract(lung, hilum, 0.15f);
             // the cardiac notch: the anterior border cut back over the heart, leaving the lingula as a tongue below it
             if (side > 0) lung = Fields.SmoothSubtract(lung, Fields.Smooth(0.2f, Fields.Ellipsoid(V(0.72f, 1.05f, -1.1f), V(0.75f, 0.6f, 1.2f)), Fields.Ellipsoid(V(0.72f, 1.5f, -0.9f), V(0.36f, 0.55f, 1.0f))), 0.1f);
@@ -145,7 +149,7 @@ public static class RespiratoryModel
         var right = Lung(-1); var left = Lung(1);
         var rightBounds = new Bounds(V(-3.9f, -2.0f, -1.5f), V(-0.2f, 4.95f, 2.1f));
         var leftBounds = new Bounds(V(0.2f, -2.0f, -1.5f), V(3.9f, 4.95f, 2.1f));
-        const float cell = 0.13f;
+        const float cell = 0.14f;
         b.Solid("RightSuperiorLobe", Tissue.Lung, Above(Above(right, oblique), horizontal), rightBounds, cell);
         b.Solid("RightMiddleLobe", new Color(222, 136, 146), Below(Above(right, oblique), horizontal), rightBounds, cell);
         b.Solid("RightInferiorLobe", Tissue.LungDeep, Below(right, oblique), rightBounds, cell);
@@ -157,10 +161,10 @@ public static class RespiratoryModel
         DistanceField trefoil = p => Fields.SmoothMin(MathF.Sqrt(p.X * p.X / 0.7f + (p.Z - 0.15f) * (p.Z - 0.15f) / 0.3f) - 1,
             MathF.Sqrt((MathF.Abs(p.X) - 0.75f) * (MathF.Abs(p.X) - 0.75f) / 0.3f + (p.Z - 0.45f) * (p.Z - 0.45f) / 0.45f) - 1, 0.3f) * 0.5f;
         var dome = new Bounds(V(-3.9f, -2.6f, -1.5f), V(3.9f, 0.6f, 2.3f));
-        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.145f);
-        b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.9f, -0.8f), V(1.6f, 0.6f, 1.4f)), 0.08f, labelled: false);
+        b.Solid("Diaphragm", Tissue.Muscle, p => MathF.Max(sheet(p), -trefoil(p)), dome, 0.155f);
+        b.Solid("CentralTendon", Tissue.Tendon, p => MathF.Max(sheet(p), trefoil(p)), new Bounds(V(-1.6f, -0.9f, -0.8f), V(1.6f, 0.6f, 1.4f)), 0.1f, labelled: false);
         // the crura: the right the larger, down the front of the upper lumbar spine behind the domes
-        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.55f, 1.75f), V(-0.35f, -2.1f, 1.6f), V(-0.14f, -3.0f, 1.5f) }, t => 0.17f - 0.07f * t, 10);
-        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.55f, 1.75f), V(0.35f, -2.1f, 1.6f), V(0.14f, -2.8f, 1.5f) }, t => 0.14f - 0.06f * t, 10);
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(-0.7f, -1.5f, 1.75f), V(-0.35f, -1.95f, 1.62f), V(-0.16f, -2.6f, 1.55f) }, t => 0.2f - 0.08f * t, 10);
+        b.Tube("Diaphragm", Tissue.Muscle, new[] { V(0.7f, -1.5f, 1.75f), V(0.35f, -1.95f, 1.62f), V(0.16f, -2.45f, 1.55f) }, t => 0.17f - 0.07f * t, 10);
     }
 }
