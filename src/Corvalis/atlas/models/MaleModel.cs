@@ -39,8 +39,9 @@ public static class MaleModel
         b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.3f, 4.3f, 1.68f), V(1.45f, 3.4f, 1.62f), V(1.2f, 2.55f, 1.4f), V(0.66f, 2.3f, 1.05f) }, 0.085f, 10, bothSides: true);
         // the prostate: broad base under the bladder, narrowing to its apex
         var prostate = Fields.Smooth(0.25f, Fields.Ellipsoid(V(0, 1.38f, 0.52f), V(0.74f, 0.4f, 0.56f)), Fields.Ellipsoid(V(0, 0.98f, 0.5f), V(0.42f, 0.34f, 0.4f)));
-        // its front half taken away, to show the urethra running through it
-        b.Solid("Prostate", new Color(190, 112, 94), p => MathF.Max(prostate(p), 0.47f - p.Z), ModelBuilder.Around(V(0, 1.2f, 0.5f), V(0.85f, 0.7f, 0.7f)), 0.06f);
+        // a narrow slot opened down its front to show the urethra running through it; its lateral lobes stay whole
+        // round the urethra, so from the side the gland hides it
+        b.Solid("Prostate", new Color(190, 112, 94), p => MathF.Max(prostate(p), MathF.Min(0.47f - p.Z, 0.21f - MathF.Abs(p.X))), ModelBuilder.Around(V(0, 1.2f, 0.5f), V(0.85f, 0.7f, 0.7f)), 0.06f);
         // the seminal vesicles: lobulated pouches lying flat on the back of the bladder above the prostate, lateral
         // to the ampullae, their upper ends just below the ureters
         var vesicle = Fields.Rod(new[] { V(0.26f, 1.72f, 1.1f), V(0.48f, 1.95f, 1.3f), V(0.62f, 2.04f, 1.24f), V(0.8f, 2.22f, 1.34f), V(0.9f, 2.38f, 1.24f) }, t => 0.17f + 0.05f * MathF.Abs(MathF.Sin(t * 14f)), 8);
@@ -49,11 +50,11 @@ public static class MaleModel
         var testisAt = V(0.68f, -1.95f, 0.36f);
         var testis = Fields.Ellipsoid(testisAt, V(0.4f, 0.58f, 0.38f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.15f));
         b.Solid("Testis", new Color(238, 218, 206), Fields.Bilateral(testis), ModelBuilder.BothSides(testisAt, V(0.5f, 0.7f, 0.5f)), 0.07f);
-        var epid = Fields.Rod(new[] { V(0.76f, -1.32f, 0.56f), V(0.94f, -1.55f, 0.66f), V(1.0f, -2.0f, 0.7f), V(0.92f, -2.42f, 0.68f), V(0.76f, -2.58f, 0.62f) }, t => 0.2f - 0.1f * t);
+        var epid = Fields.Rod(new[] { V(0.84f, -1.32f, 0.5f), V(1.04f, -1.55f, 0.58f), V(1.12f, -2.0f, 0.62f), V(1.04f, -2.42f, 0.6f), V(0.86f, -2.58f, 0.56f) }, t => 0.2f - 0.1f * t);
         b.Solid("Epididymis", new Color(196, 134, 110), Fields.Bilateral(epid), ModelBuilder.BothSides(V(0.9f, -1.95f, 0.64f), V(0.4f, 0.85f, 0.35f)), 0.065f);
         // the ductus deferens: from the tail of the epididymis up the back of the testis, in the cord to the
         // inguinal canal, over the ureter and down medial to the vesicle, widening into its ampulla
-        var ductus = new[] { V(0.76f, -2.6f, 0.62f), V(0.66f, -2.25f, 0.8f), V(0.6f, -1.6f, 0.78f), V(0.56f, -0.9f, 0.32f), V(0.9f, 0.2f, -0.45f), V(1.4f, 1.3f, -0.4f),
+        var ductus = new[] { V(0.86f, -2.6f, 0.58f), V(0.66f, -2.25f, 0.8f), V(0.6f, -1.6f, 0.78f), V(0.56f, -0.9f, 0.32f), V(0.9f, 0.2f, -0.45f), V(1.4f, 1.3f, -0.4f),
             V(1.72f, 2.3f, 0.0f), V(1.72f, 2.8f, 0.72f), V(1.2f, 2.86f, 1.46f), V(0.6f, 2.5f, 1.42f), V(0.3f, 2.1f, 1.32f), V(0.14f, 1.65f, 1.02f) };
         b.Tube("DuctusDeferens", new Color(240, 226, 196), ductus, t => 0.075f + 0.065f * EyeModel.SmoothStep(0.82f, 0.9f, t) - 0.06f * EyeModel.SmoothStep(0.96f, 1f, t), 10, bothSides: true);
         // the urethra through the prostate, the membranous part between the bulbourethral glands, then the bulb
