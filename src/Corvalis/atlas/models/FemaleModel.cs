@@ -78,7 +78,7 @@ public static class FemaleModel
         // pelvic wall and down to the floor, bulging back to hold the ovary (the mesovarium)
         var edge = Spline.Sample(tube.Take(4).ToArray(), 8);
         var margin = Spline.Sample(new[] { V(1.12f, 2.2f, 0.05f), V(1.22f, 1.6f, 0.12f), V(0.85f, 0.8f, 0.12f), V(0.5f, 0.0f, 0.1f) }.Select(World).Append(V(0.42f, -0.9f, 0.3f)).ToArray(), 6);
-        var floorIn = margin[^1]; var floorOut = V(3.95f, -1.1f, 0.35f);
+        var floorIn = margin[^1]; var floorOut = V(3.45f, -0.45f, 0.4f);
         Vector3 At(List<Vector3> line, float t) => line[(int)MathF.Round(t * (line.Count - 1))];
         foreach (float s in new[] { 1f, -1f })
         {
@@ -87,7 +87,7 @@ public static class FemaleModel
             {
                 var top = At(edge, u); var medial = At(margin, v);
                 var lateral = Vector3.Lerp(edge[^1], floorOut, v) + V(0.3f * MathF.Sin(MathF.PI * v), 0, 0);
-                var bottom = Vector3.Lerp(floorIn, floorOut, u) + V(0, -0.1f * MathF.Sin(MathF.PI * u), 0);
+                var bottom = Vector3.Lerp(floorIn, floorOut, u) + V(0, -0.3f * MathF.Sin(MathF.PI * u), 0);
                 var q = (1 - v) * top + v * bottom + (1 - u) * medial + u * lateral
                     - ((1 - u) * (1 - v) * edge[0] + u * (1 - v) * edge[^1] + (1 - u) * v * floorIn + u * v * floorOut);
                 float d2 = (q.X - ovaryAt.X) * (q.X - ovaryAt.X) + (q.Y - ovaryAt.Y) * (q.Y - ovaryAt.Y);
@@ -108,9 +108,9 @@ public static class FemaleModel
         }
         // the suspensory ligament carries the ovarian vessels from the ovary's upper pole to the pelvic wall
         b.Tube("SuspensoryLigament", Tissue.Ligament, new[] { ovaryAt + V(0.5f, 0.2f, 0.05f), V(3.62f, 0.5f, 0.42f), V(3.92f, 0.6f, 0.45f) }, t => 0.075f - 0.015f * t, 8, bothSides: true, labelled: false);
-        // the bladder lies under the tipped body of the uterus and against the cervix, draining through the urethra
+        // the bladder, empty and flattened, lies under the tipped body of the uterus and against the cervix, draining through the urethra
         // in the front wall of the vagina
-        b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.72f, -1.12f), V(0.98f, 0.48f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
+        b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.93f, -1.12f), V(0.8f, 0.28f, 0.55f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
             ModelBuilder.Around(V(0, -0.8f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
         Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.06f);
         b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.04f }, 0.11f, 10, labelled: false);
