@@ -18,23 +18,21 @@ public static class EyeModel
 
     public static void Draw(ModelBuilder b)
     {
-        // the cut: everything nearer the viewer than the middle and above the equator is taken away, back to a cap
-        // at the back of the globe, so that from the front one looks through the gap at the inside of the cap; below
-        // the equator the front of the globe is cut too, back to just behind the lens, so the whole lens and both
-        // sides of the ciliary body show in section, but the iris is left whole there so it still reads as a ring
+        // the cut: the half nearer the viewer is taken away, back to a cap at the back of the globe, so that from
+        // the front one looks through one clean opening at the coats, the lens and the inside of the cap; only the
+        // iris is left whole below the equator, so it still reads as a ring from in front
         // (the cut planes lie between grid planes: a cut along one meshes as a saw-tooth)
-        const float cap = 1.835f, segment = -1.0f;
+        const float cap = 1.835f;
         DistanceField Upper(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(-p.Z, p.Y), cap - p.X));
-        DistanceField Cut(DistanceField f) => p => MathF.Max(Upper(f)(p), MathF.Min(MathF.Min(-p.Z, -p.Y), segment - p.X));
+        DistanceField Cut(DistanceField f) => p => MathF.Max(f(p), MathF.Min(-p.Z, cap - p.X));
         var globe = new Bounds(V(-3.5f, -3.2f, -3.2f), V(3.2f, 3.2f, 3.2f));
         var o = Vector3.Zero;
         // only the faces that can be seen: the cut faces, and the outside of the outer coat
-        bool NearCut(Vector3 p, float d) => p.X < cap + d && (MathF.Abs(p.Z) < d && p.Y > -d || MathF.Abs(p.Y) < d && p.Z < d) || MathF.Abs(p.X - cap) < d && p.Y > -d && p.Z < d
-            || p.X < segment + d && MathF.Abs(p.Z) < d && p.Y < d || MathF.Abs(p.X - segment) < d && p.Y < d && p.Z < d;
+        bool NearCut(Vector3 p, float d) => p.X < cap + d && MathF.Abs(p.Z) < d || MathF.Abs(p.X - cap) < d && p.Z < d || p.X < -2.05f && MathF.Abs(p.Y) < d && p.Z < d;
         bool OnCut(Vector3 p) => NearCut(p, 0.1f);
         Func<Vector3, bool> CutOnly = OnCut;
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
-        float BehindCut(Vector3 p) => MathF.Max(MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X), MathF.Min(MathF.Min(0.02f - p.Z, 0.02f - p.Y), segment + 0.02f - p.X));
+        float BehindCut(Vector3 p) => MathF.Min(0.02f - p.Z, cap + 0.02f - p.X);
         DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), BehindCut(p));
         // the rim where the cut meets the outside is rounded a little, so the mesher draws it as a clean curve
         // instead of a saw-tooth
@@ -52,7 +50,7 @@ public static class EyeModel
         b.Solid("Cornea", new Color(208, 228, 238), Upper(cornea), corneaBounds, 0.07f, keep: p => !OnCut(p) && Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
         b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: CutOnly);
         // the retina ends at the ora serrata, where the ciliary body begins
-        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Y > -0.05f && p.Z < 0.05f && p.Length() < 2.56f);
+        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Z < 0.05f && p.Length() < 2.56f);
         var front = new Bounds(V(-2.45f, -2.3f, -2.3f), V(-1.55f, 2.3f, 2.3f));
         // the ciliary body, wedge-shaped in section: its base along the sclera from the ora serrata to the scleral
         // spur, its processes pointing at the lens equator
@@ -82,7 +80,7 @@ public static class EyeModel
         b.Solid("AqueousHumour", new Color(156, 210, 228), Cut(aqueous), new Bounds(V(-3.2f, -2.1f, -2.1f), V(-1.7f, 2.1f, 2.1f)), 0.055f, keep: OnCut);
         var vitreous = Fields.Subtract(Fields.Intersect(Fields.Sphere(o, 2.54f), Fields.HalfSpace(V(-1.87f, 0, 0), -Vector3.UnitX)), Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(ciliary, -0.01f), zonule));
         // clear: its face on the cap's cut is left out, so the retina shows through it
-        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.11f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Y > 0.02f && p.Z < -0.02f));
+        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.11f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Z < -0.02f));
 
         // behind the globe: the optic nerve leaves a little to the nasal side of the back pole and runs back and
         // medially to the apex, with a little slack; the recti run from their ring there to the globe
@@ -111,7 +109,7 @@ public static class EyeModel
         Rectus("SuperiorRectus", Tissue.Muscle, Vector3.UnitY, 1.29f, Vector3.UnitY, keep: Vector3.UnitZ);
         Rectus("InferiorRectus", Tissue.Muscle, -Vector3.UnitY, 1.2f, -Vector3.UnitY);
         Rectus("LateralRectus", new Color(160, 58, 50), Vector3.UnitZ, 1.24f, side);
-        Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, keep: -Vector3.UnitY, away: p => p.X < segment && p.Z < 0);
+        Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, away: p => p.X < cap && p.Z < 0);
     }
 
     internal static float SmoothStep(float from, float to, float t)
