@@ -91,6 +91,12 @@ public static class EyeModel
         // where it leaves, a pale disc on the retina, seen through the gap from the front
         DistanceField discField = p => MathF.Max(MathF.Abs(p.Length() - 2.515f) - 0.02f, (MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p), disc), -1, 1)) - 0.085f) * 2.5f);
         b.Solid("OpticDisc", new Color(246, 226, 170), discField, ModelBuilder.Around(disc * 2.5f, new Vector3(0.3f)), 0.025f, keep: p => p.Length() < 2.515f);
+        // the macula, a darker yellowish patch at the back pole temporal to the disc, its fovea a deeper spot at the
+        // middle; it sits on the edge of the cut, so its nasal half shows
+        var pole = Vector3.Normalize(V(1, 0.07f, 0.01f));
+        DistanceField Spot(float angle, float lift) => p => MathF.Max(MathF.Abs(p.Length() - 2.515f + lift) - 0.02f, (MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p), pole), -1, 1)) - angle) * 2.5f);
+        b.Solid("Macula", new Color(196, 120, 70), Spot(0.17f, 0), ModelBuilder.Around(pole * 2.5f, new Vector3(0.5f)), 0.025f, labelled: false, keep: p => p.Length() < 2.515f && p.Z < 0.03f);
+        b.Solid("Fovea", new Color(150, 78, 50), Spot(0.05f, 0.006f), ModelBuilder.Around(pole * 2.5f, new Vector3(0.2f)), 0.02f, labelled: false, keep: p => p.Length() < 2.51f && p.Z < 0.03f);
         var axis = Vector3.Normalize(V(1, 0, -0.27f));
         var side = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY));
         var ringCentre = apex - axis * 0.1f;
