@@ -64,9 +64,10 @@ public static class MaleModel
         // the penis: the two corpora cavernosa side by side on top, rooted as the crura that run back and out along
         // the pubic arch; the corpus spongiosum on the underside round the urethra, from the bulb to the glans
         var shaft = new[] { V(0, -0.3f, -0.45f), V(0, -0.8f, -0.98f), V(0, -1.5f, -1.3f), V(0, -2.15f, -1.42f), V(0, -2.5f, -1.45f) };
-        var corpus = Fields.Smooth(0.15f, Fields.Rod(shaft.Select(q => q + V(0.19f, 0, -0.08f)).ToArray(), t => 0.26f - 0.03f * t),
+        var corpus = Fields.Smooth(0.15f, Fields.Rod(shaft.Select(q => q + V(0.15f, 0, -0.07f)).ToArray(), t => 0.215f - 0.02f * t),
             Fields.Rod(new[] { V(0.19f, -0.3f, -0.55f), V(0.42f, -0.22f, 0.0f), V(0.72f, -0.05f, 0.62f) }, t => 0.22f - 0.12f * t));
-        b.Solid("Penis", new Color(212, 150, 136), Fields.Bilateral(corpus), ModelBuilder.Around(V(0, -1.2f, -0.5f), V(1.1f, 1.6f, 1.4f)), 0.08f);
+        // the two corpora meet in a shallow groove, not a crease, so the shaft reads as one rounded body
+        b.Solid("Penis", new Color(212, 150, 136), p => corpus(new Vector3(MathF.Sqrt(p.X * p.X + 0.006f), p.Y, p.Z)), ModelBuilder.Around(V(0, -1.2f, -0.5f), V(1.1f, 1.6f, 1.4f)), 0.08f);
         var spongiosum = Fields.Smooth(0.15f, Fields.Rod(shaft.Select(q => q + V(0, 0, 0.22f)).ToArray(), _ => 0.16f), Fields.Ellipsoid(V(0, -0.25f, 0.15f), V(0.26f, 0.3f, 0.4f)));
         b.Solid("CorpusSpongiosum", new Color(200, 122, 138), spongiosum, ModelBuilder.Around(V(0, -1.3f, -0.7f), V(0.45f, 1.5f, 1.2f)), 0.07f);
         // the glans: a cone capping the ends of the corpora, its corona standing proud, the meatus a slit at its tip
