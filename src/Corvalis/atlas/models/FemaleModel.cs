@@ -27,8 +27,9 @@ public static class FemaleModel
         var cavity = Fields.Triangle(V(-0.78f, 2.12f, 0), V(0.78f, 2.12f, 0), V(0, 0.05f, 0), 0.045f);
         const float lining = 0.1f;
         // a window is cut in the front wall over the cavity, wide under the fundus and narrowing to the isthmus, so
-        // the wall stays whole below and at the sides; meshed upright, then tipped into place
-        var window = Fields.Outline(new Vector2[] { new(-1.0f, 3.2f), new(1.0f, 3.2f), new(1.0f, 2.25f), new(0.22f, -0.1f), new(-0.22f, -0.1f), new(-1.0f, 2.25f) }, -2f, 0f);
+        // the wall stays whole below and at the sides; meshed upright, then tipped into place (its straight edges
+        // lie off the grid planes, which would mesh them as a saw-tooth)
+        var window = Fields.Outline(new Vector2[] { new(-1.022f, 3.2f), new(1.022f, 3.2f), new(1.022f, 2.25f), new(0.22f, -0.115f), new(-0.22f, -0.115f), new(-1.022f, 2.25f) }, -2f, 0f);
         DistanceField Open(DistanceField f) => p => MathF.Max(f(p), -window(p));
         var bounds = new Bounds(V(-1.5f, -0.8f, -1.02f), V(1.5f, 2.9f, 1.0f));
         var place = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(tip) * Matrix4x4.CreateTranslation(pivot);
