@@ -32,11 +32,11 @@ public static class MaleModel
             while (t < 2 && bladder(c + dir * t) < -0.17f) t += 0.01f;
             return c + dir * t;
         }
-        var orificeL = Inside(V(0.5f, -0.3f, 0.7f)); var orificeR = Inside(V(-0.5f, -0.3f, 0.7f)); var internalOs = Inside(V(0, -1f, 0.02f));
+        var orificeL = Inside(V(0.45f, -0.05f, 0.9f)); var orificeR = Inside(V(-0.45f, -0.05f, 0.9f)); var internalOs = Inside(V(0, -1f, 0.3f));
         b.Solid("Trigone", new Color(206, 128, 124), Fields.Subtract(Fields.Triangle(orificeL, orificeR, internalOs, 0.035f), Fields.Union(Fields.Sphere(orificeL, 0.06f), Fields.Sphere(orificeR, 0.06f))),
             ModelBuilder.Enclosing(0.12f, orificeL, orificeR, internalOs), 0.04f);
         // the ureters come down the side walls behind and enter the back of the bladder low down, at the trigone
-        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.3f, 4.3f, 1.68f), V(1.45f, 3.4f, 1.62f), V(1.2f, 2.55f, 1.4f), V(0.66f, 2.3f, 1.05f) }, 0.085f, 10, bothSides: true);
+        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.3f, 4.3f, 1.68f), V(1.45f, 3.4f, 1.62f), V(1.1f, 2.6f, 1.42f), V(0.45f, 2.56f, 1.2f) }, 0.085f, 10, bothSides: true);
         // the prostate: broad base under the bladder, narrowing to its apex
         var prostate = Fields.Smooth(0.25f, Fields.Ellipsoid(V(0, 1.38f, 0.52f), V(0.74f, 0.4f, 0.56f)), Fields.Ellipsoid(V(0, 0.98f, 0.5f), V(0.42f, 0.34f, 0.4f)));
         // a narrow slot opened down its front to show the urethra running through it; its lateral lobes stay whole
