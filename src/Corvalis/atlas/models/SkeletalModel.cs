@@ -427,8 +427,9 @@ public static class SkeletalModel
         var femur = Fields.Smooth(0.06f,
             Fields.Sphere(Acetabulum, 0.185f),
             Fields.Capsule(Acetabulum, V(0.86f, -0.05f, 0.0f), 0.1f),
-            Fields.Ellipsoid(V(0.92f, 0.02f, 0.04f), V(0.1f, 0.15f, 0.11f)),
-            Fields.Sphere(V(0.74f, -0.22f, 0.06f), 0.06f),
+            // the greater trochanter standing out above the shaft, the lesser one behind and inside
+            Fields.Ellipsoid(V(0.95f, 0.04f, 0.06f), V(0.13f, 0.17f, 0.13f)),
+            Fields.Sphere(V(0.76f, -0.24f, 0.1f), 0.068f),
             Fields.Rod(new[] { V(0.88f, -0.1f, 0.02f), V(0.78f, -1.5f, -0.04f), V(0.64f, -2.95f, 0.04f) }, t => 0.095f - 0.01f * t),
             // the shaft widens into the two condyles, which sit on the tibial plateau
             Fields.Ellipsoid(V(0.63f, -2.98f, 0.06f), V(0.19f, 0.14f, 0.14f)),
@@ -440,6 +441,8 @@ public static class SkeletalModel
             Fields.Superellipsoid(V(0.62f, -3.36f, 0.06f), V(0.24f, 0.08f, 0.19f), 2.4f),
             Fields.Sphere(V(0.63f, -3.55f, -0.1f), 0.06f),
             Fields.Capsule(V(0.61f, -3.42f, 0.04f), V(0.56f, -6.36f, 0.1f), 0.1f, 0.065f),
+            // the condyles narrowing into the shaft
+            Fields.Capsule(V(0.62f, -3.4f, 0.06f), V(0.61f, -3.78f, 0.05f), 0.17f, 0.1f),
             Fields.Ellipsoid(V(0.55f, -6.38f, 0.1f), V(0.1f, 0.07f, 0.1f)),
             Fields.Sphere(V(0.47f, -6.44f, 0.1f), 0.055f));
         b.Pair("Tibia", BoneB, tibia, new Bounds(V(0.3f, -6.55f, -0.22f), V(0.9f, -3.22f, 0.32f)), 0.068f);
