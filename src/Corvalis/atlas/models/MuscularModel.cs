@@ -56,7 +56,10 @@ public static class MuscularModel
         }
         // fingers and toes are too slender for the body's grids: their own solids, finer
         var digit = new Color(146, 60, 54);
-        b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
+        // the figure's fingers drawn longer past the knuckles and a little fuller, as long as the palm
+        var shortFingers = Fields.Grow(Fingers(), 0.008f);
+        DistanceField fingers = p => shortFingers(p.Y >= -0.6f ? p : new Vector3(p.X, -0.6f + (p.Y + 0.6f) / 1.4f, p.Z));
+        b.Pair("Digits", digit, fingers, new Bounds(V(1.85f, -1.33f, -0.27f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
         b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.048f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
@@ -255,7 +258,7 @@ public static class MuscularModel
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
-        var surface = Fields.Union(body, Fields.Bilateral(Fingers()), Fields.Bilateral(Toes()));
+        var surface = Fields.Union(body, Fields.Bilateral(fingers), Fields.Bilateral(Toes()));
         // (the curve densified first, so it hugs hollows such as the front of the ankle instead of bridging them)
         // (sunk a little into the deep layer, which lies under the surface; the hand's own solid lies nearer it)
         Vector3[] Laid(float r, params Vector3[] pts) => LaidAt(r * 0.3f - 0.03f, pts);
@@ -271,7 +274,7 @@ public static class MuscularModel
         // the long extensor tendons over the backs of the hands to the fingers, and over the tops of the feet to the toes
         float[] fingerX = { 2.27f, 2.17f, 2.07f, 1.98f };
         for (int f = 0; f < 4; f++)
-            tendonList.Add((LaidAt(0.004f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.1f, -0.85f, 0.03f)), 0.016f));
+            tendonList.Add((LaidAt(0.004f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.12f, -0.95f, 0.03f)), 0.012f));
         float[] toeX = { 0.42f, 0.55f, 0.64f, 0.72f, 0.8f }, toeZ = { -1.3f, -1.32f, -1.27f, -1.2f, -1.12f };
         for (int t = 0; t < 5; t++)
             tendonList.Add((Laid(0.025f, V(t == 0 ? 0.56f : 0.62f, -6.1f, -0.12f), V(0.5f + 0.045f * t, -6.45f, -0.42f), V(0.45f + 0.08f * t, -6.62f, -0.75f), V(toeX[t], -6.78f, -1.02f), V(toeX[t], -6.86f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
@@ -281,7 +284,7 @@ public static class MuscularModel
         Muscle("HandMuscles", red, Fields.Capsule(V(1.97f, -0.16f, -0.1f), V(1.97f, -0.55f, -0.1f), 0.075f, 0.06f), Box(1.8f, -0.65f, -0.3f, 2.12f, -0.05f, 0.05f), 0.04f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.05f, labelled: false);
         // the palmar aponeurosis fanning from the wrist to the fingers
-        Muscle("Aponeurosis", new Color(204, 186, 164), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
+        Muscle("Aponeurosis", new Color(192, 150, 134), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
             null, 0.035f, 0.05f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.72f, -6.7f, -0.5f), V(0.1f, 0.12f, 0.22f)), Box(0.55f, -6.9f, -0.8f, 0.9f, -6.5f, -0.2f), 0.04f,
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
