@@ -60,7 +60,8 @@ public static class MuscularModel
         var shortFingers = Fields.Grow(Fingers(), 0.008f);
         DistanceField fingers = p => shortFingers(p.Y >= -0.6f ? p : new Vector3(p.X, -0.6f + (p.Y + 0.6f) / 1.4f, p.Z));
         b.Pair("Digits", digit, fingers, new Bounds(V(1.85f, -1.33f, -0.27f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
-        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.048f, labelled: false);
+        var toes = Fields.Grow(Toes(), 0.01f);
+        b.Pair("Digits", digit, toes, new Bounds(V(0.3f, -7.07f, -1.57f), V(0.9f, -6.78f, -0.95f)), 0.048f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
         {
@@ -258,7 +259,7 @@ public static class MuscularModel
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
-        var surface = Fields.Union(body, Fields.Bilateral(fingers), Fields.Bilateral(Toes()));
+        var surface = Fields.Union(body, Fields.Bilateral(fingers), Fields.Bilateral(toes));
         // (the curve densified first, so it hugs hollows such as the front of the ankle instead of bridging them)
         // (sunk a little into the deep layer, which lies under the surface; the hand's own solid lies nearer it)
         Vector3[] Laid(float r, params Vector3[] pts) => LaidAt(r * 0.3f - 0.03f, pts);
@@ -277,7 +278,7 @@ public static class MuscularModel
             tendonList.Add((LaidAt(0.004f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.12f, -0.95f, 0.03f)), 0.012f));
         float[] toeX = { 0.42f, 0.55f, 0.64f, 0.72f, 0.8f }, toeZ = { -1.3f, -1.32f, -1.27f, -1.2f, -1.12f };
         for (int t = 0; t < 5; t++)
-            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.56f : 0.62f, -6.1f, -0.12f), V(0.5f + 0.045f * t, -6.45f, -0.42f), V(0.45f + 0.08f * t, -6.62f, -0.75f), V(toeX[t], -6.78f, -1.02f), V(toeX[t], -6.86f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
+            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.56f : 0.62f, -6.1f, -0.12f), V(0.5f + 0.045f * t, -6.45f, -0.42f), V(0.45f + 0.08f * t, -6.62f, -0.75f), V(toeX[t], -6.78f, -1.02f), V(toeX[t], -6.86f, toeZ[t])), t == 0 ? 0.021f : 0.014f));
         // the muscles of the hand and foot that show: thenar and hypothenar eminences, the short extensor on the foot
         Muscle("HandMuscles", red, Fields.Capsule(V(2.27f, -0.14f, -0.1f), V(2.3f, -0.42f, -0.1f), 0.1f, 0.07f), Box(2.1f, -0.55f, -0.3f, 2.45f, -0.02f, 0.05f), 0.05f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.06f, labelled: false);
