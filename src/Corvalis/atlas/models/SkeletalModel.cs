@@ -87,16 +87,17 @@ public static class SkeletalModel
         const float gap = 0.012f;
         DistanceField Bone(Func<Vector3, float> region) => p => MathF.Max(skull(p), region(p - c) + gap);
         var bounds = new Bounds(c + V(-0.7f, -1.05f, -1.0f), c + V(0.7f, 0.75f, 0.9f));
-        const float cell = 0.035f;
+        // the vault fine enough that its plates stay smooth shells instead of facets
+        const float vaultCell = 0.065f;
         // the face's bones on a finer grid than the vault's, so the orbits, the nasal opening and the rims keep their shape
         var faceBounds = new Bounds(c + V(-0.6f, -1.0f, -1.0f), c + V(0.6f, -0.02f, 0.35f));
         const float faceCell = 0.047f;
         DistanceField frontal = Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q)));
         b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.055f);
-        b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, Cell(cell));
-        b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, Cell(cell));
-        b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, Cell(cell));
-        b.Solid("SphenoidBone", BoneB, Bone(SphenoidRegion), bounds, Cell(cell));
+        b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, vaultCell);
+        b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, vaultCell);
+        b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, vaultCell);
+        b.Solid("SphenoidBone", BoneB, Bone(SphenoidRegion), bounds, vaultCell);
         // the face: cheek bones at the sides, the upper jaw between and below the orbits
         b.Solid("ZygomaticBone", BoneD, Bone(q => MathF.Max(Face(q), Cheek(q))), faceBounds, faceCell);
         b.Solid("Maxilla", BoneC, Bone(q => MathF.Max(Face(q), -Cheek(q))), faceBounds, faceCell);
