@@ -42,7 +42,9 @@ public static class MuscularModel
     public static void Draw(ModelBuilder b)
     {
         // every muscle is laid on the body: sample its field once instead of evaluating it for every muscle
-        var body = Fields.Sampled(BodyWithoutDigits(), BoundsWithDigits, 0.05f);
+        // with the chest and belly given their full depth front to back, as a muscled figure has
+        var barrel = Fields.Smooth(0.15f, BodyWithoutDigits(), Fields.Ellipsoid(V(0, 3.35f, 0.0f), V(1.05f, 1.2f, 0.85f)), Fields.Ellipsoid(V(0, 1.95f, 0.0f), V(0.85f, 1.1f, 0.72f)));
+        var body = Fields.Sampled(barrel, BoundsWithDigits, 0.05f);
         // where a muscle lies well inside its rim, the deep layer under it never shows
         var covers = new List<(DistanceField footprint, Bounds box, float depth)>();
         static bool InHand(Vector3 p) => MathF.Abs(p.X) > 1.82f && p.Y < -0.05f;
