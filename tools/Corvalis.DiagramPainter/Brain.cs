@@ -160,8 +160,30 @@ public static class Brain
         var cols = new[] { Hex("#F0C3B4"), Hex("#EFD1B6"), Hex("#E8BBBE"), Hex("#E2C3D2") };
         var lobes = new[] { frontal, parietal, temporal, occipital };
         var lobeKeys = new[] { "frontal", "parietal", "temporal", "occipital" };
-        for (int i = 0; i < 4; i++) using (p.Part(lobeKeys[i])) p.Fill(lobes[i], cols[i], 0, 0.7f);
+        // One cortex, each lobe tinted softly over it so the tints blend at their borders.
+        p.Fill(cerebrum, Hex("#EEC8B8"), 0, 0.7f);
+        p.Inside(cerebrum, () => { for (int i = 0; i < 4; i++) p.Glow(lobes[i], A(cols[i], 210), 7); });
+        for (int i = 0; i < 4; i++) p.Region(lobeKeys[i], lobes[i]);
         p.Glow(Ellipse(420, 250, 170, 90), A(SKColors.White, 40), 40);
+        // Gyral crowns catch the light: the three frontal gyri, the three temporal gyri and the parietal lobules
+        // read as continuous rounded bands between their sulci.
+        void Crown(SKPath path, float w)
+        {
+            using var cp = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w, StrokeCap = SKStrokeCap.Round,
+                Color = A(SKColors.White, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.35f) };
+            p.C.Save(); p.C.ClipPath(cerebrum, SKClipOperation.Intersect, true); p.C.DrawPath(path, cp); p.C.Restore();
+        }
+        foreach (var (path, w) in new[]
+        {
+            (Curve(450, 166, 400, 168, 340, 172, 286, 190, 246, 220), 26f),   // superior frontal gyrus
+            (Curve(436, 248, 380, 242, 320, 248, 264, 262, 222, 284), 34f),   // middle frontal gyrus
+            (Curve(418, 338, 380, 334, 330, 340, 280, 352, 240, 360), 26f),   // inferior frontal gyrus
+            (Curve(372, 414, 440, 398, 510, 382, 570, 362, 610, 344), 20f),   // superior temporal gyrus
+            (Curve(392, 452, 460, 440, 540, 424, 610, 404, 664, 384), 22f),   // middle temporal gyrus
+            (Curve(430, 480, 500, 474, 580, 462, 650, 442), 18f),             // inferior temporal gyrus
+            (Curve(566, 196, 614, 196, 660, 214, 698, 244), 28f),             // superior parietal lobule
+            (Curve(560, 300, 600, 296, 640, 300), 22f),                       // supramarginal gyrus
+        }) Crown(path, w);
 
         // Secondary sulci: three frontal gyri, the rami of the lateral sulcus cutting the inferior frontal gyrus
         // into its three parts, three temporal gyri, the parietal lobules and the occipital sulci.
@@ -185,20 +207,7 @@ public static class Brain
         };
         foreach (var (path, lobe, w, branch) in fold)
             using (p.Part(lobeKeys[lobe]))
-                p.Inside(lobes[lobe], () => { Fold(p, path, cols[lobe], w + 0.9f); if (branch) Branches(p, path, 70 + lobe, cols[lobe], 30, 17); });
-        // A few short tertiary creases on the gyral crowns, kept off the pre- and postcentral gyri.
-        var tertiary = new (float x1, float y1, float x2, float y2, float x3, float y3, int lobe)[]
-        {
-            (300, 168, 320, 180, 344, 178, 0), (250, 270, 276, 262, 300, 268, 0), (268, 350, 290, 340, 316, 346, 0), (350, 240, 370, 248, 394, 244, 0),
-            (600, 170, 620, 190, 626, 214, 1), (572, 310, 560, 300, 548, 294, 1), (660, 220, 676, 236, 684, 252, 1), (688, 296, 700, 322, 696, 350, 1),
-            (430, 446, 460, 440, 490, 440, 2), (560, 420, 590, 414, 612, 404, 2), (470, 474, 500, 470, 530, 468, 2),
-            (748, 390, 766, 386, 780, 378, 3), (230, 300, 246, 292, 262, 296, 0), (300, 226, 322, 236, 346, 232, 0), (410, 170, 428, 178, 440, 172, 0),
-            (214, 340, 230, 330, 250, 334, 0), (420, 240, 410, 256, 412, 274, 0), (330, 322, 352, 328, 374, 322, 0), (346, 362, 360, 354, 376, 356, 0),
-            (620, 230, 640, 224, 658, 230, 1), (600, 300, 610, 286, 626, 282, 1), (380, 452, 400, 448, 420, 452, 2), (520, 430, 540, 424, 560, 426, 2),
-            (620, 444, 640, 436, 660, 434, 2), (740, 220, 752, 236, 748, 254, 3), (776, 300, 784, 318, 786, 334, 3),
-        };
-        foreach (var t in tertiary)
-            using (p.Part(lobeKeys[t.lobe])) p.Inside(lobes[t.lobe], () => Fold(p, Curve(t.x1, t.y1, t.x2, t.y2, t.x3, t.y3), cols[t.lobe], 2.4f));
+                p.Inside(lobes[lobe], () => { Fold(p, path, cols[lobe], w + 1.2f); if (branch) Branches(p, path, 70 + lobe, cols[lobe], 62, 15); });
         p.Inside(cerebrum, () =>
         {
             Fold(p, central, cols[0], 5.4f);
@@ -206,7 +215,7 @@ public static class Brain
             Fold(p, lateralEnd, cols[1], 5f);
             Fold(p, Curve(684, 176, 694, 190, 700, 204), cols[3], 4f);                       // parieto-occipital sulcus notching the border
             Fold(p, Curve(696, 428, 704, 416, 708, 404), cols[3], 3.4f);                     // preoccipital notch
-            foreach (var line in new[] { occLine, tpLine }) p.Stroke(line, A(Dark(cols[3], 0.4f), 150), 1.6f, true, new[] { 6f, 5f });
+            foreach (var line in new[] { occLine, tpLine }) p.Stroke(line, A(Dark(cols[3], 0.4f), 100), 1.4f, true, new[] { 6f, 5f });
         });
         p.Region("central_sulcus", Intersect(cerebrum, Band(central, 10)));
         p.Region("lateral_sulcus", Intersect(cerebrum, Band(lateralS, 11)));
@@ -299,7 +308,8 @@ public static class Brain
         var calcarine = Wavy(Curve(792, 356, 750, 352, 700, 352, 660, 356, 630, 374), 2, 36);
         p.Inside(hemi, () =>
         {
-            foreach (var (path, w) in new[] { (cingulateS, 4f), (marginal, 3.6f), (parietoOcc, 4.2f), (calcarine, 4.2f) }) Fold(p, path, c, w);
+            foreach (var (path, w) in new[] { (parietoOcc, 4.4f), (calcarine, 4.4f) }) Fold(p, path, c, w);
+            Branches(p, calcarine, 91, c, 44, 14);
             foreach (var (path, w) in new[]
             {
                 (Curve(470, 204, 464, 178, 470, 150), 2.8f),                                           // paracentral sulcus
@@ -314,6 +324,9 @@ public static class Brain
                 (Curve(712, 262, 724, 290, 730, 320), 2.2f), (Curve(752, 290, 760, 310, 766, 334), 2f),   // cuneus
                 (Curve(670, 392, 714, 384, 760, 380), 2.6f),                                           // lingual gyrus above the collateral sulcus
                 (Curve(520, 176, 540, 180, 560, 176), 2f),                                             // paracentral lobule
+                (Wavy(Curve(640, 290, 668, 250, 688, 206), 2, 30), 2.4f),                              // precuneus, along the parieto-occipital sulcus
+                (Wavy(Curve(700, 300, 740, 290, 776, 300), 2, 30), 2.4f),                              // cuneus
+                (Wavy(Curve(600, 400, 660, 410, 730, 404, 786, 392), 2, 36), 2.8f),                    // collateral sulcus below the lingual gyrus
             }) Fold(p, path, c, w);
         });
         p.InnerShade(hemi, A(Hex("#8A5048"), 50), 14);
@@ -323,6 +336,13 @@ public static class Brain
         var cingulate = Intersect(Polygon(Along(cingulateS).Concat(new[] { new SKPoint(614, 222), new SKPoint(640, 248), new SKPoint(656, 286), new SKPoint(662, 326), new SKPoint(654, 358), new SKPoint(640, 370) })
             .Concat(Along(ccTop, true)).Concat(new[] { new SKPoint(414, 370) })), hemi);
         using (p.Part("cingulate")) p.Fill(cingulate, Light(c, 0.12f), 0, 0.4f);
+        // The cingulate sulcus runs unbroken over the callosum, from under the genu to its marginal ramus.
+        p.Inside(hemi, () =>
+        {
+            Fold(p, cingulateS, c, 4.4f);
+            Fold(p, marginal, c, 4f);
+            Branches(p, Curve(360, 260, 420, 214, 500, 204, 580, 206), 92, c, 50, 16);
+        });
 
         // Corpus callosum: thin rostrum, bent genu, arched body and the thick splenium at the back.
         var cc = P("M424,354 C404,352 378,340 370,316 C362,290 382,262 430,254 C490,244 570,246 614,264 C646,278 662,304 656,330 C650,352 624,356 604,348 C590,340 590,312 566,292 C530,276 470,276 432,284 C404,292 396,316 406,332 C412,342 418,346 424,354 Z");
@@ -350,7 +370,11 @@ public static class Brain
         p.Organ("hypothalamus", hypothal, Hex("#D29A94"), 1.4f);
         // Fornix arching from under the splenium forward and down, as its column, to just behind the anterior commissure.
         var fornix = P("M600,338 C580,326 540,318 480,320 C452,322 432,334 424,360 C420,376 424,388 432,396 L442,392 C438,380 438,366 446,352 C458,340 480,336 520,336 C556,336 580,342 596,350 Z");
-        using (p.Part("fornix")) p.Fill(fornix, Hex("#F3E8D4"), 1.2f, 0.4f, Hex("#B7A68A"));
+        using (p.Part("fornix"))
+        {
+            p.Fill(fornix, Hex("#EFE0C4"), 1.8f, 0.5f, Hex("#9C8866"));
+            p.Hatch(fornix, 8, 5, A(Hex("#C9B48E"), 120), 1f);
+        }
         p.Fill(Ellipse(426, 402, 7, 6), Hex("#F6EEDC"), 1.2f, 0.4f, Hex("#B7A68A"));          // anterior commissure
         p.Stroke(P("M420,408 C414,420 410,432 410,442"), Hex("#C99A90"), 2.4f);                // lamina terminalis
         // Optic chiasm on the floor in front of the stalk, its nerve running forward.

@@ -20,10 +20,16 @@ public static class Conduction
         var vein = Hex("#5577BE");
         p.Tube(Curve(390, 120, 390, 200, 392, 280), 44, vein, cutStart: true);
         p.Tube(Curve(352, 690, 352, 600, 354, 500), 46, vein, cutStart: true);
-        foreach (var y in new[] { 316f, 366f }) p.Tube(Curve(714, y, 770, y - 4, 812, y - 8), 18, K.Artery, cutEnd: true);
 
         p.Organ("myocardium", heart, wall, 2.4f);
         p.Hatch(heart, 32, 9, A(Dark(wall, 0.3f), 40), 1f, 2f);
+        // The left pulmonary veins open through the wall into the left atrium.
+        foreach (var y in new[] { 316f, 366f })
+        {
+            var v = Curve(696, y, 770, y - 4, 812, y - 8);
+            p.Tube(v, 18, K.Artery, cutEnd: true);
+            p.Stroke(v, cavity, 9, false);
+        }
 
         // The fibrous ring between atria and ventricles: it insulates the one from the other everywhere except
         // where the bundle pierces it, at the central fibrous body.

@@ -191,20 +191,22 @@ public static class Ear
         var inner = Smooth(452, 334, 456, 262, 472, 178, 522, 132, 590, 126, 630, 172, 642, 260, 624, 356, 598, 436, 576, 500, 556, 528, 520, 536, 470, 528, 432, 504, 412, 470, 412, 420, 424, 376);
         // Antihelix: a broad fold rising from the antitragus and splitting into a superior crus that runs up
         // under the helix and an inferior crus that runs forward under it.
-        var bodyLine = Curve(518, 500, 556, 430, 580, 340, 588, 254);
-        var supLine = Curve(588, 254, 584, 200, 570, 150, 552, 110);
-        var infLine = Curve(588, 254, 550, 252, 500, 256, 444, 266);
-        var antihelix = Intersect(Union(Band(bodyLine, 64), Band(supLine, 48), Band(infLine, 36), Circle(588, 254, 32), Circle(562, 274, 22)), inner);
+        var bodyLine = Curve(522, 500, 558, 452, 582, 392, 592, 340, 590, 300);
+        var supLine = Curve(590, 300, 600, 250, 594, 200, 576, 160, 546, 128);
+        var infLine = Curve(590, 300, 570, 272, 540, 256, 500, 252, 454, 264);
+        var antihelix = Intersect(Union(Band(bodyLine, 62), Band(supLine, 46), Band(infLine, 34), Circle(590, 300, 30)), inner);
         // The hollows it leaves: scapha behind it, triangular fossa between its crura, concha in front of it.
-        var scapha = Minus(Intersect(inner, Poly(560, 100, 700, 100, 700, 560, 560, 560, 588, 254)), antihelix);
-        var fossa = Minus(Intersect(inner, Poly(588, 254, 552, 100, 430, 100, 430, 262)), antihelix);
-        var crusLine = Curve(432, 332, 470, 336, 508, 342, 534, 350);
-        var crus = Intersect(Smooth(440, 316, 476, 326, 512, 334, 536, 346, 512, 352, 476, 350, 442, 350), ear);
-        var concha = Minus(Minus(Intersect(inner, Poly(400, 262, 620, 262, 600, 560, 400, 560)), antihelix), fossa);
-        var cymba = Minus(Intersect(concha, Rect(400, 250, 620, 338)), crus);
+        var scapha = Minus(Intersect(inner, Poly(560, 100, 700, 100, 700, 560, 560, 560, 592, 300)), antihelix);
+        var fossa = Minus(Intersect(inner, Poly(590, 296, 556, 100, 430, 100, 430, 262)), antihelix);
+        // The crus of the helix curves from the helix's front limb down and back into the concha.
+        var crus = Intersect(Smooth(442, 290, 470, 302, 502, 320, 530, 336, 542, 350, 522, 352, 492, 340, 462, 326, 444, 322), ear);
+        // The concha ends below at the tragus, the intertragic notch and the antitragus.
+        var below = Poly(396, 498, 424, 500, 446, 528, 472, 506, 548, 508, 600, 516, 600, 600, 396, 600);
+        var concha = Minus(Minus(Minus(Intersect(inner, Poly(400, 262, 620, 262, 600, 560, 400, 560)), antihelix), fossa), below);
+        var cymba = Minus(Intersect(concha, Poly(400, 240, 640, 240, 640, 334, 540, 346, 470, 312, 400, 300)), crus);
         var cavum = Minus(Minus(concha, cymba), crus);
-        var tragus = P("M402,402 C418,392 436,402 440,426 C444,454 438,482 422,496 C408,490 400,464 400,440 C400,420 400,410 402,402 Z");
-        var antitragus = Smooth(486, 486, 520, 472, 548, 482, 552, 504, 528, 518, 496, 514);
+        var tragus = P("M402,398 C424,390 446,406 450,432 C454,462 442,486 424,498 C410,492 400,466 400,440 C400,420 400,408 402,398 Z");
+        var antitragus = Smooth(468, 494, 492, 478, 524, 474, 548, 488, 544, 512, 512, 522, 480, 516);
 
         using (p.Part("scapha")) { p.Fill(scapha, hollow, 0, 0.5f); p.InnerShade(scapha, A(Dark(skin, 0.45f), 150), 7); }
         using (p.Part("triangular_fossa")) { p.Fill(fossa, hollow, 0, 0.5f); p.InnerShade(fossa, A(Dark(skin, 0.45f), 150), 8); }
@@ -242,21 +244,25 @@ public static class Ear
         {
             p.Glow(Move(crus, 0, 6), A(Dark(skin, 0.5f), 150), 6);
             p.Fill(crus, skin, 0, 0.6f);
-            p.Stroke(Move(Curve(436, 330, 470, 332, 506, 338), 0, -3), A(Light(skin, 0.5f), 170), 4);
+            p.Stroke(Curve(446, 298, 474, 310, 504, 324, 528, 338), A(Light(skin, 0.5f), 170), 4);
         }
         // Tragus over the front of the opening; antitragus behind the intertragic notch, at the foot of the antihelix.
         using (p.Part("tragus"))
         {
-            p.Fill(tragus, Light(skin, 0.06f), 1.8f, 1.1f, edge);
-            p.Stroke(Curve(406, 410, 420, 402, 432, 414), A(Light(skin, 0.5f), 220), 3);
+            p.Glow(Move(tragus, 5, 2), A(Hex("#4A2A1E"), 130), 5);            // shadow it casts onto the cavum
+            p.Fill(tragus, Light(skin, 0.06f), 0, 1.1f);
+            p.Stroke(Curve(404, 398, 430, 396, 448, 424, 450, 462, 426, 496), edge, 1.8f);
+            p.Stroke(Curve(408, 410, 422, 404, 434, 416), A(Light(skin, 0.5f), 220), 3);
         }
         using (p.Part("antitragus"))
         {
-            p.Fill(antitragus, Light(skin, 0.08f), 1.8f, 1.1f, edge);
-            p.Stroke(Curve(494, 490, 518, 478, 540, 484), A(Light(skin, 0.5f), 220), 3);
+            p.Glow(Move(antitragus, -3, -5), A(Hex("#4A2A1E"), 120), 6);
+            p.Fill(antitragus, Light(skin, 0.08f), 0, 1.1f);
+            p.Stroke(Curve(470, 494, 494, 478, 524, 474, 548, 488), edge, 1.8f);
+            p.Stroke(Curve(480, 490, 504, 480, 530, 480), A(Light(skin, 0.5f), 220), 3);
         }
         // Intertragic notch: the concha opens downward between the two.
-        var notch = Curve(424, 498, 440, 526, 466, 532, 490, 512);
+        var notch = Curve(424, 500, 436, 518, 448, 526, 462, 518, 472, 506);
         p.Inside(ear, () => p.Glow(Band(Move(notch, 0, -4), 8), A(Dark(skin, 0.45f), 150), 4));
         p.Stroke(notch, A(Dark(skin, 0.4f), 200), 2.4f);
         // Lobule: soft, without cartilage.

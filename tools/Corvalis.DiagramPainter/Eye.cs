@@ -59,8 +59,8 @@ public static class Eye
             p.Fill(nerve, K.Nerve, 1.8f);
             p.Hatch(nerve, 2, 7, A(Dark(K.Nerve, 0.3f), 60), 1);
         }
-        p.Stroke(P("M664,356 C730,356 770,358 800,360 C820,362 836,376 846,392"), K.Artery, 4);        // central artery and vein of the retina
-        p.Stroke(P("M664,366 C730,366 766,368 792,370 C810,372 822,386 830,396"), K.Vein, 4);
+        p.Stroke(P("M664,356 C760,356 850,357 932,358"), K.Artery, 4);        // central artery and vein of the retina
+        p.Stroke(P("M664,366 C760,366 850,367 932,368"), K.Vein, 4);
 
         // Sclera, then the clear cornea in front of the limbus.
         using (p.Part("sclera")) p.Fill(globe, Hex("#F4F1EA"), 2.2f, 0.6f, Hex("#A89F90"));
@@ -85,14 +85,15 @@ public static class Eye
         p.Inside(Back(oraDeg - 4), () => p.Stroke(Circle(cx, cy, r - 36), A(Hex("#D8A080"), 160), 1f));
 
         // Ciliary body: a ring behind the root of the iris, thick in front with its processes, thinning back to the ora.
-        var cbTop = Smooth(334, 266, 352, 240, 384, 208, 420, 190, 412, 200, 384, 230, 374, 246, 366, 256, 352, 268, 342, 278);
+        // In section a triangle: its base forward at the iris root, its outer side on the sclera, its apex back at the ora.
+        var cbTop = Smooth(333, 263, 360, 234, 390, 208, 426, 188, 418, 200, 400, 220, 382, 242, 370, 260, 362, 276, 354, 284, 342, 278);
         var cbBot = MirrorY(cbTop, cy);
         var cbCol = Hex("#7E3D33");
         using (p.Part("ciliary_body"))
         {
             foreach (var cb in new[] { cbTop, cbBot }) p.Fill(cb, cbCol, 1.4f);
             foreach (var s in new[] { 1, -1 })
-                foreach (var (x, y) in new[] { (372f, 250f), (364f, 258f), (380f, 240f) })
+                foreach (var (x, y) in new[] { (371f, 259f), (381f, 247f), (391f, 235f), (401f, 223f) })
                     p.Fill(Ellipse(x, cy + s * (y - cy), 5, 4), Light(cbCol, 0.15f), 0.8f, 0.3f);
         }
         // Lens: the back surface more curved than the front.
@@ -101,8 +102,8 @@ public static class Eye
         foreach (var s in new[] { 1, -1 })
             for (int k = 0; k < 6; k++)
             {
-                float x1 = 362 + k * 3.2f, y1 = cy + s * (256 - cy - k * 2.4f);
-                float x2 = 360 + k * 3.4f, y2 = cy + s * (280 - cy + Math.Abs(k - 2.5f) * 1.6f);
+                float x1 = 370 + k * 5.4f, y1 = cy + s * (262 - cy - k * 6.2f);
+                float x2 = 362 + k * 3f, y2 = cy + s * (281 - cy);
                 zonuleFibres.Add(P($"M{x1},{y1} L{x2},{y2}"));
             }
         foreach (var f in zonuleFibres) p.Stroke(f, A(Hex("#B7A58E"), 220), 1);
@@ -111,8 +112,8 @@ public static class Eye
             p.Fill(lens, Hex("#F3EFD8"), 1.6f, 0.6f, Hex("#B4A882"));
             p.Stroke(LensShape(354, 404, 372, 64, cy), A(Hex("#D8CFA8"), 160), 1);
         }
-        var fans = Union(Polygon(new[] { new SKPoint(356, 262), new SKPoint(382, 244), new SKPoint(384, 288), new SKPoint(356, 290) }),
-                         Polygon(new[] { new SKPoint(356, 458), new SKPoint(382, 476), new SKPoint(384, 432), new SKPoint(356, 430) }));
+        var fans = Union(Polygon(new[] { new SKPoint(360, 272), new SKPoint(374, 258), new SKPoint(402, 226), new SKPoint(404, 244), new SKPoint(382, 284), new SKPoint(358, 290) }),
+                         Polygon(new[] { new SKPoint(360, 448), new SKPoint(374, 462), new SKPoint(402, 494), new SKPoint(404, 476), new SKPoint(382, 436), new SKPoint(358, 430) }));
         var zonules = Minus(Minus(Minus(fans, lens), cbTop), cbBot);
         p.Region("zonules", zonules);
         // Iris: from its root on the ciliary body to the pupil margin resting on the lens; the posterior chamber

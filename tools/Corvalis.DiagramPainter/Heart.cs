@@ -138,20 +138,18 @@ public static class Heart
 
         // Behind the heart: the descending aorta and the left pulmonary veins.
         p.Tube(Curve(684, 160, 706, 220, 716, 290), 46, Dark(K.Artery, 0.1f));
-        p.Tube(Curve(716, 312, 770, 306, 814, 300), 20, K.Artery, cutEnd: true);
-        p.Tube(Curve(718, 362, 772, 366, 816, 372), 20, K.Artery, cutEnd: true);
-        // The right pulmonary veins reach the left atrium behind the right atrium.
-        p.Tube(Curve(500, 318, 380, 312, 300, 306, 248, 302), 20, K.Artery, cutEnd: true);
-        p.Tube(Curve(500, 360, 380, 356, 300, 352, 248, 352), 20, K.Artery, cutEnd: true);
-        p.Tube(Curve(610, 232, 520, 226, 420, 222, 262, 230), 26, VeinBlue, cutEnd: true);           // right pulmonary artery, behind the aorta and SVC
+        p.Tube(Curve(606, 236, 540, 240, 460, 236, 380, 230, 262, 226), 24, VeinBlue, cutEnd: true);    // right pulmonary artery, behind the aorta and SVC
 
         using (p.Part("myocardium")) p.Fill(heart, wall, 2.2f);
         p.Hatch(heart, 32, 9, A(Dark(wall, 0.3f), 45), 1f, 2f);
+        // The left pulmonary veins pierce the wall of the left atrium.
+        var pVeins = new[] { Curve(696, 318, 760, 310, 814, 302), Curve(698, 364, 762, 366, 816, 372) };
+        foreach (var v in pVeins) { p.Tube(v, 20, K.Artery, cutEnd: true); p.Stroke(v, Light(redBlood, 0.0f), 10, false); }
 
         // Cavities. The walls left between them: atria thin, right ventricle thin, left ventricle and septum thick.
-        var raCav = Smooth(386, 262, 344, 276, 318, 332, 314, 404, 322, 466, 344, 506, 376, 514, 398, 490, 428, 468, 462, 452, 478, 420, 480, 340, 468, 288, 430, 264);
+        var raCav = Smooth(386, 262, 344, 276, 318, 332, 314, 400, 322, 446, 346, 474, 380, 478, 410, 462, 444, 446, 474, 428, 480, 380, 480, 340, 468, 288, 430, 264);
         var laCav = Smooth(500, 300, 540, 276, 610, 268, 672, 274, 706, 298, 712, 344, 700, 384, 664, 400, 626, 400, 604, 380, 566, 362, 520, 356, 502, 334);
-        var rvCav = Smooth(404, 494, 434, 474, 472, 460, 504, 462, 524, 480, 540, 534, 556, 580, 568, 608, 540, 606, 496, 588, 446, 560, 414, 528);
+        var rvCav = Smooth(402, 484, 434, 462, 472, 446, 504, 452, 524, 478, 540, 534, 556, 580, 568, 608, 540, 606, 496, 588, 446, 560, 412, 526);
         var outflow = Smooth(486, 470, 490, 420, 498, 368, 544, 360, 548, 420, 538, 490);
         var lvCav = Smooth(600, 410, 650, 402, 704, 398, 708, 450, 700, 510, 686, 562, 662, 604, 640, 618, 624, 602, 610, 556, 592, 500, 576, 452, 578, 420);
         var vestibule = Smooth(572, 452, 570, 404, 580, 380, 606, 378, 616, 402, 604, 446);
@@ -159,13 +157,16 @@ public static class Heart
         var rv = Union(rvCav, outflow); var lv = Union(lvCav, vestibule);
         // Each atrium opens through its atrioventricular orifice into its ventricle: one cavity a side, with the
         // fibrous ring and the valve cusps at the junction.
-        var triOrifice = Smooth(398, 484, 430, 466, 466, 452, 476, 470, 440, 488, 410, 500);
+        var triOrifice = Smooth(398, 470, 430, 452, 462, 436, 482, 452, 450, 478, 412, 492);
         var mitOrifice = Smooth(608, 398, 660, 392, 704, 392, 704, 414, 656, 418, 612, 418);
         var rightSide = Union(ra, triOrifice, rv);
         var leftSide = Union(la, mitOrifice, lv);
         p.Fill(rightSide, blueBlood, 1.8f, 0.5f, cavEdge);
         p.Fill(leftSide, redBlood, 1.8f, 0.5f, cavEdge);
         foreach (var c in new[] { rightSide, leftSide }) p.InnerShade(c, A(Dark(wall, 0.2f), 60), 6);
+        // Atria a shade paler than the ventricles, so each chamber reads on its own.
+        p.Inside(rightSide, () => p.Glow(ra, A(Light(blueBlood, 0.45f), 170), 8));
+        p.Inside(leftSide, () => p.Glow(la, A(Light(redBlood, 0.45f), 170), 8));
         p.Region("right_atrium", ra);
         p.Region("right_ventricle", rv);
         p.Region("left_atrium", la);
@@ -173,7 +174,7 @@ public static class Heart
         // Right atrium: the crista terminalis down its lateral wall, pectinate muscles combing out from it.
         p.Inside(ra, () =>
         {
-            var crista = Curve(366, 282, 340, 340, 334, 410, 344, 476);
+            var crista = Curve(366, 282, 340, 340, 334, 400, 344, 452);
             p.Stroke(crista, A(Dark(wall, 0.05f), 150), 5);
             for (int k = 0; k < 7; k++)
             {
@@ -191,14 +192,14 @@ public static class Heart
         p.Region("septum", ivs);
 
         // Opening of the coronary sinus, between the caval opening and the tricuspid orifice.
-        p.Fill(Ellipse(384, 478, 8, 5), Dark(blueBlood, 0.35f), 1f, 0.3f);
+        p.Fill(Ellipse(394, 456, 8, 5), Dark(blueBlood, 0.35f), 1f, 0.3f);
         // Fibrous rings at the two atrioventricular orifices.
-        foreach (var (x, y) in new[] { (400f, 492f), (472f, 456f), (610f, 404f), (704f, 398f) }) p.Fill(Ellipse(x, y, 6, 4), Hex("#E9DCC8"), 1f, 0.3f, Hex("#B09584"));
+        foreach (var (x, y) in new[] { (402f, 474f), (474f, 436f), (610f, 404f), (704f, 398f) }) p.Fill(Ellipse(x, y, 6, 4), Hex("#E9DCC8"), 1f, 0.3f, Hex("#B09584"));
         // Venae cavae opening into the right atrium.
         p.Tube(Curve(390, 40, 390, 160, 392, 286), 46, VeinBlue, cutStart: true);
         p.Stroke(Curve(390, 60, 390, 160, 392, 284), blueBlood, 30, false);
-        p.Tube(Curve(352, 700, 352, 600, 354, 500), 48, VeinBlue, cutStart: true);
-        p.Stroke(Curve(352, 690, 352, 600, 354, 494), blueBlood, 32, false);
+        p.Tube(Curve(352, 700, 352, 600, 352, 476), 48, VeinBlue, cutStart: true);
+        p.Stroke(Curve(352, 690, 352, 600, 352, 468), blueBlood, 32, false);
 
         // The aorta rises from the left ventricle, up and to the right, and arches back over to the left.
         var aortaPath = Curve(592, 386, 580, 320, 570, 230, 586, 150, 640, 122, 686, 160);
@@ -212,7 +213,8 @@ public static class Heart
         }
         // Pulmonary trunk: from the outflow of the right ventricle it climbs to the left in front of the aorta
         // and divides under the arch.
-        p.Tube(Curve(612, 228, 664, 232, 716, 232, 790, 226), 28, VeinBlue, cutEnd: true);           // left pulmonary artery
+        p.Tube(Curve(610, 230, 660, 212, 720, 204, 796, 206), 28, VeinBlue, cutEnd: true);           // left pulmonary artery, rising over the left bronchus
+        p.Stroke(P("M648,214 L656,162"), Hex("#B9A48C"), 4);                                           // ligamentum arteriosum to the arch
         var ptPath = Curve(520, 368, 534, 306, 566, 256, 612, 228);
         using (p.Part("pulmonary_trunk"))
         {
@@ -223,8 +225,8 @@ public static class Heart
         // Valves: pale cusps.
         var cusp = Hex("#F7EDE2");
         var cuspEdge = Hex("#B09584");
-        var tri1 = P("M404,494 C414,512 424,532 436,552 C426,548 414,530 404,494 Z");
-        var tri2 = P("M470,458 C474,486 480,512 488,540 C474,528 466,496 470,458 Z");
+        var tri1 = P("M404,476 C414,496 424,516 436,536 C426,532 414,512 404,476 Z");
+        var tri2 = P("M474,440 C484,466 490,494 494,522 C476,512 464,478 474,440 Z");
         var mit1 = P("M612,406 C610,436 612,466 626,498 C612,486 602,450 612,406 Z");
         var mit2 = P("M702,400 C700,428 692,456 680,482 C676,458 688,426 702,400 Z");
         using (p.Part("tricuspid")) { p.Fill(tri1, cusp, 1.3f, 0.4f, cuspEdge); p.Fill(tri2, cusp, 1.3f, 0.4f, cuspEdge); }
@@ -238,7 +240,7 @@ public static class Heart
         p.Fill(pap1, Hex("#B8544C"), 1.2f);
         using (p.Part("papillary")) p.Fill(pap2, Hex("#B8544C"), 1.2f);
         p.Fill(pap3, Hex("#B8544C"), 1.2f);
-        var chords = new[] { (434f, 548f, 466f, 558f), (430f, 540f, 464f, 556f), (486f, 536f, 474f, 556f), (482f, 526f, 470f, 554f),
+        var chords = new[] { (434f, 532f, 466f, 558f), (428f, 522f, 464f, 556f), (490f, 518f, 474f, 556f), (486f, 506f, 470f, 554f),
                              (622f, 494f, 614f, 540f), (618f, 488f, 618f, 538f), (680f, 480f, 660f, 558f), (684f, 470f, 664f, 558f), (626f, 496f, 656f, 560f) };
         foreach (var (x1, y1, x2, y2) in chords) p.Stroke(P($"M{x1},{y1} L{x2},{y2}"), Hex("#FAF4EC"), 1.4f);
         // The cords are too fine to hold a pointer: each owns a band round it.
@@ -259,11 +261,11 @@ public static class Heart
         p.Mark("left_atrium", "Left atrium", 660, 330, "chamber", Side.Right);
         p.Mark("left_ventricle", "Left ventricle", 650, 470, "chamber", Side.Right);
         p.Mark("septum", "Interventricular septum", 580, 530, "wall");
-        p.Mark("tricuspid", "Tricuspid valve", 474, 500, "valve");
+        p.Mark("tricuspid", "Tricuspid valve", 482, 482, "valve");
         p.Mark("mitral", "Mitral valve", 690, 440, "valve", Side.Right);
         p.Mark("aortic_valve", "Aortic valve", 590, 388, "valve", Side.Right);
         p.Mark("pulmonary_valve", "Pulmonary valve", 520, 370, "valve");
-        p.Mark("chordae", "Chordae tendineae", 450, 552, "valve");
+        p.Mark("chordae", "Chordae tendineae", 451, 546, "valve");
         p.Mark("papillary", "Papillary muscle", 662, 574, "wall", Side.Right);
         p.Mark("svc", "Superior vena cava", 390, 150, "vessel");
         p.Mark("ivc", "Inferior vena cava", 352, 640, "vessel");

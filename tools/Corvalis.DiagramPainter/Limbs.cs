@@ -29,6 +29,8 @@ public static class Limbs
 
     static void Upper(Painter p)
     {
+        // Drawn a little smaller than the canvas, so the fingers have their length below the palm.
+        p.Frame(0.92f, 480, 34, 480, 20);
         var skin = Hex("#EED3C0");
         var deep = Hex("#94433E");
         SKColor m1 = Hex("#C4544C"), m2 = Hex("#B84E47"), m3 = Hex("#CB5E54"), m4 = Hex("#B24A44"), m5 = Hex("#BF584F");
@@ -37,8 +39,8 @@ public static class Limbs
             526, 552, 528, 578, 538, 604, 538, 640, 520, 652, 470, 652, 446, 640, 436, 614, 442, 578, 442, 550, 430, 512, 410, 466,
             398, 420, 398, 370, 408, 330, 414, 290, 412, 236, 396, 170, 384, 124, 382, 90, 390, 62, 406, 46);
         arm = Union(Minus(arm, Rect(300, 0, 700, 40)), Rect(431, 40, 571, 50));
-        var thumb = Capsule(446, 618, 404, 690, 24);
-        var fingers = new[] { Capsule(457, 648, 451, 704, 20), Capsule(480, 650, 480, 712, 21), Capsule(503, 650, 507, 706, 20), Capsule(524, 644, 532, 692, 17) };
+        var thumb = Capsule(446, 618, 398, 708, 24);
+        var fingers = new[] { Capsule(457, 648, 449, 730, 20), Capsule(480, 650, 480, 744, 21), Capsule(503, 650, 509, 734, 20), Capsule(524, 644, 536, 712, 17) };
         var limb = Union(new[] { arm, thumb }.Concat(fingers).ToArray());
         p.Shadow(limb, 6, 8, 36, 12);
         p.Fill(limb, skin, 2f, 0.4f, Hex("#C9A58C"));
@@ -68,10 +70,13 @@ public static class Limbs
         var apo = P("M478,326 C500,330 526,336 550,342 L546,372 C522,362 500,350 480,340 Z");
         p.Fill(apo, A(K.Tendon, 215), 1f, 0.3f, Hex("#B9AC94"));
         p.Hatch(apo, 14, 4, A(Hex("#CFC3AD"), 200), 0.8f);
-        var pec = Belly(p, null, new[] { 572f, 52, 534, 54, 504, 80, 470, 128 }, new[] { 572f, 150, 540, 160, 504, 152, 472, 136 }, m3);
-        var deltoid = Belly(p, "deltoid", new[] { 436f, 42, 404, 52, 388, 84, 388, 128, 398, 176, 416, 210 }, new[] { 502f, 46, 498, 90, 480, 136, 448, 180, 416, 210 }, m1, 5);
+        var pec = Belly(p, null, new[] { 572f, 52, 536, 54, 508, 80, 486, 126 }, new[] { 572f, 150, 542, 160, 510, 152, 488, 136 }, m3);
+        // Its tendon passes under the deltoid into the lateral lip of the intertubercular groove.
+        p.Fill(Smooth(490, 124, 494, 134, 478, 150, 458, 164, 452, 156, 470, 138), K.Tendon, 1f, 0.4f, Hex("#B9AC94"));
+        var deltoid = Belly(p, "deltoid", new[] { 436f, 42, 404, 52, 388, 84, 388, 128, 398, 176, 416, 210 }, new[] { 500f, 46, 494, 90, 472, 136, 446, 180, 416, 210 }, m1, 5);
 
         // Forearm: the flexors fan out from the medial epicondyle, brachioradialis runs down the thumb side.
+        p.Fill(Smooth(546, 314, 559, 316, 563, 330, 554, 340, 544, 332), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);     // medial epicondyle
         Belly(p, null, new[] { 498f, 400, 476, 460, 472, 520, 482, 556 }, new[] { 540f, 410, 540, 470, 528, 530, 512, 556 }, m2);       // flexor digitorum superficialis
         Belly(p, null, new[] { 446f, 430, 442, 480, 448, 530, 458, 554 }, new[] { 466f, 440, 470, 490, 466, 530, 460, 554 }, m5);       // flexor pollicis longus
         var pt = Belly(p, "pronator_teres", new[] { 556f, 322, 520, 340, 474, 372, 434, 402 }, new[] { 552f, 350, 522, 370, 486, 400, 442, 426 }, m3);
@@ -88,21 +93,21 @@ public static class Limbs
         // Wrist and hand: the flexor retinaculum over the carpal tunnel; palmaris longus passes over it into the palmar aponeurosis.
         var retinaculum = P("M444,558 C470,554 506,554 534,560 L532,578 C506,572 470,572 446,576 Z");
         using (p.Part("retinaculum")) { p.Fill(retinaculum, Hex("#E7DDCB"), 1.4f, 0.4f, Hex("#B9AC94")); p.Hatch(retinaculum, 2, 4, A(Hex("#CFC3AD"), 200), 0.8f); }
-        var thenar = Belly(p, "thenar", new[] { 450f, 578, 434, 598, 428, 624, 436, 648 }, new[] { 450f, 578, 472, 592, 474, 620, 436, 648 }, m3);
-        var hypothenar = Belly(p, "hypothenar", new[] { 528f, 580, 538, 604, 538, 632, 528, 654 }, new[] { 528f, 580, 510, 598, 508, 628, 528, 654 }, m3);
+        // Flexion creases of the fingers.
+        foreach (var (x0, y0, x1, y1) in new[] { (457f, 640f, 449f, 730f), (480f, 642f, 480f, 744f), (503f, 642f, 509f, 734f), (524f, 638f, 536f, 712f) })
+            foreach (float t in new[] { 0.18f, 0.5f, 0.76f })
+            {
+                float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
+                p.Stroke(P($"M{x - 6},{y} Q{x},{y + 2} {x + 6},{y}"), A(Hex("#C9A58C"), 200), 1.2f);
+            }
+        p.Stroke(P("M406,678 Q413,683 420,680"), A(Hex("#C9A58C"), 200), 1.2f);
+        var thenar = Belly(p, "thenar", new[] { 452f, 578, 436, 596, 424, 624, 416, 652 }, new[] { 452f, 578, 472, 594, 468, 628, 430, 662 }, m3);
+        var hypothenar = Belly(p, "hypothenar", new[] { 530f, 580, 540, 604, 542, 634, 536, 660 }, new[] { 530f, 580, 514, 600, 512, 636, 526, 662 }, m3);
         // Palmar aponeurosis: a fan from the palmaris tendon, splitting into slips for the four fingers.
         var palmar = P("M494,572 L499,572 C508,592 516,610 520,626 L462,626 C470,610 482,592 494,572 Z");
         foreach (var (x, y) in new[] { (459f, 648f), (480f, 650f), (502f, 650f), (521f, 645f) })
             palmar = Union(palmar, Band(Curve(496 + (x - 490) * 0.45f, 620, (496 + x) / 2, 634, x, y), 9));
         Sheet(p, null, palmar, 90);
-        // Flexion creases of the fingers.
-        foreach (var (x0, y0, x1, y1) in new[] { (457f, 648f, 451f, 704f), (480f, 650f, 480f, 712f), (503f, 650f, 507f, 706f), (524f, 644f, 532f, 692f) })
-            foreach (float t in new[] { 0.42f, 0.72f })
-            {
-                float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
-                p.Stroke(P($"M{x - 6},{y} Q{x},{y + 2} {x + 6},{y}"), A(Hex("#C9A58C"), 200), 1.2f);
-            }
-        p.Stroke(P("M414,668 Q420,672 426,668"), A(Hex("#C9A58C"), 200), 1.2f);
         Tendon(p, "palmaris", Curve(497, 552, 496, 566, 496, 578), 5);
 
         p.MarkIn("deltoid", "Deltoid", deltoid, 430, 110, "shoulder", Side.Left, 100);
@@ -164,11 +169,14 @@ public static class Limbs
         var deep = Hex("#94433E");
         SKColor m1 = Hex("#C4544C"), m2 = Hex("#B84E47"), m3 = Hex("#CB5E54"), m4 = Hex("#B24A44"), m5 = Hex("#BF584F");
         // The right limb from the front, lateral to the left, cut at the iliac crest and the midline.
+        // Drawn a little smaller than the canvas, so the foot has room below the ankle.
+        p.Frame(0.94f, 480, 40, 480, 16);
         var limb = Smooth(364, 24, 652, 24, 652, 112, 646, 136, 626, 156, 608, 200, 598, 260, 584, 320, 570, 365, 562, 398,
-            564, 428, 572, 470, 570, 520, 558, 566, 544, 606, 534, 634, 536, 652, 544, 676, 562, 694, 566, 712, 500, 716, 430, 712,
-            428, 692, 432, 674, 440, 660, 440, 640, 430, 600, 418, 540, 414, 480, 418, 440, 420, 410, 410, 362, 390, 322, 368, 262,
+            564, 428, 572, 470, 570, 520, 558, 566, 544, 606, 534, 634, 538, 654, 550, 680, 566, 710, 578, 740, 580, 766, 560, 778, 500, 780, 440, 778, 420, 770,
+            414, 740, 420, 704, 432, 674, 440, 656, 440, 640, 428, 600, 412, 540, 406, 480, 412, 440, 420, 410, 410, 362, 390, 322, 368, 262,
             356, 200, 356, 150, 364, 100, 366, 60);
-        limb = Union(Minus(limb, Rect(300, 0, 700, 24)), Rect(361, 24, 651, 40));
+        // Cut just above the inguinal ligament and along the midline.
+        limb = Minus(limb, P("M300,0 L700,0 L700,150 L652,150 C636,136 618,126 598,120 C530,110 450,92 394,70 L380,66 L300,66 Z"));
         p.Shadow(limb, 6, 8, 36, 12);
         p.Fill(limb, Hex("#EED3C0"), 2f, 0.4f, Hex("#C9A58C"));
         // Deep muscle between the superficial ones: the short adductors and magnus in the thigh, the deep calf below.
@@ -176,16 +184,6 @@ public static class Limbs
         {
             p.Fill(Smooth(380, 110, 600, 120, 604, 240, 570, 360, 470, 360, 400, 330, 370, 200), deep, 0, 0.5f);
             p.Fill(Smooth(424, 420, 560, 416, 566, 520, 540, 612, 450, 612, 420, 520), deep, 0, 0.5f);
-        });
-        // Lower belly wall above the inguinal ligament: the external oblique and its aponeurosis.
-        var wall = P("M361,24 L651,24 L651,112 L598,130 C530,120 450,102 394,80 C378,70 366,48 361,24 Z");
-        p.Inside(limb, () =>
-        {
-            p.Fill(wall, Light(K.Tendon, 0.1f), 0, 0.4f);
-            p.Hatch(wall, 28, 5, A(Hex("#CFC3AD"), 200), 0.8f);
-            var ext = P("M361,24 L452,24 C440,50 430,70 420,82 L394,76 C378,68 366,48 361,24 Z");
-            p.Fill(ext, m2, 1.2f, 0.8f, K.MuscleDark);
-            p.Hatch(ext, 58, 5, A(K.MuscleDark, 85), 1f);
         });
 
         // Femoral triangle floor: iliopsoas laterally, pectineus medially; then the adductors and gracilis.
@@ -238,6 +236,7 @@ public static class Limbs
         var tibia = Smooth(486, 444, 506, 432, 520, 428, 524, 480, 522, 540, 524, 600, 534, 636, 536, 652, 526, 660, 514, 650, 512, 620, 506, 560, 500, 500, 490, 468);
         using (p.Part("tibia")) p.Fill(tibia, Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);
         p.Fill(Smooth(500, 456, 514, 446, 530, 436, 536, 444, 520, 458, 504, 466), K.Tendon, 1f, 0.4f, Hex("#B9AC94"));     // pes anserinus
+        Belly(p, null, new[] { 414f, 450, 406, 490, 410, 540, 424, 590, 432, 612 }, new[] { 426f, 450, 422, 490, 424, 540, 432, 590, 434, 612 }, m2);    // soleus, laterally
         var fib = Belly(p, "fibularis", new[] { 432f, 414, 418, 436, 416, 470, 418, 510, 426, 556, 436, 592 }, new[] { 432f, 414, 444, 430, 442, 470, 442, 520, 440, 560, 436, 592 }, m1);
         Belly(p, null, new[] { 426f, 540, 430, 590, 436, 640 }, new[] { 442f, 548, 446, 600, 438, 640 }, m2);
         var edl = Belly(p, "edl", new[] { 454f, 416, 443, 440, 443, 470, 446, 530, 452, 590, 458, 622 }, new[] { 454f, 416, 464, 440, 466, 480, 466, 540, 462, 600, 458, 622 }, m5);
@@ -245,24 +244,25 @@ public static class Limbs
         var ta = Belly(p, "tibialis_anterior", new[] { 468f, 418, 462, 440, 466, 480, 468, 540, 476, 590, 482, 606 }, new[] { 468f, 418, 476, 440, 494, 464, 500, 500, 498, 556, 488, 596, 482, 606 }, m3);
         p.Fill(Circle(432, 416, 10), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);      // head of the fibula
         // Tendons over the ankle to the foot, held down by the extensor retinacula.
-        using (p.Part("tibialis_anterior")) p.Tube(Curve(482, 604, 498, 636, 516, 662, 532, 684), 7, K.Tendon, 1f, false);
+        using (p.Part("tibialis_anterior")) p.Tube(Curve(482, 604, 498, 636, 518, 666, 538, 700, 546, 712), 7, K.Tendon, 1f, false);
         p.Tube(Curve(436, 590, 438, 626, 436, 652), 6, K.Tendon, 1f, false);
-        p.Fill(Smooth(444, 676, 458, 672, 472, 680, 466, 690, 448, 690), Hex("#CD6A60"), 1.2f, 0.6f, K.MuscleDark);   // extensor digitorum brevis
-        p.Tube(Curve(470, 622, 486, 656, 512, 684, 540, 704), 5, K.Tendon, 1f, false);
+        p.Fill(Smooth(434, 690, 452, 682, 474, 690, 476, 712, 456, 720, 436, 712), Hex("#CD6A60"), 1.2f, 0.6f, K.MuscleDark);   // extensor digitorum brevis
+        p.Tube(Curve(438, 640, 430, 680, 424, 716), 4, K.Tendon, 0.8f, false);     // fibularis tertius to the fifth metatarsal
+        p.Tube(Curve(470, 622, 486, 656, 514, 700, 540, 736, 546, 762), 5, K.Tendon, 1f, false);
         p.Tube(Curve(458, 620, 460, 648, 462, 664), 7, K.Tendon, 1f, false);
-        foreach (var (x, y) in new[] { (438f, 702f), (456f, 705f), (476f, 706f), (498f, 706f) }) p.Tube(Curve(462, 662, (462 + x) / 2 + 2, 684, x, y), 3.4f, K.Tendon, 0.8f, false);
+        foreach (var (x, y) in new[] { (434f, 764f), (454f, 766f), (476f, 768f), (502f, 768f) }) p.Tube(Curve(462, 662, (462 + x) / 2 + 2, 712, x, y), 3.4f, K.Tendon, 0.8f, false);
         p.Fill(Circle(440, 662, 9), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);      // lateral malleolus
         var sup = P("M432,586 C460,592 490,596 516,596 L516,610 C490,610 460,606 434,600 Z");
         Sheet(p, null, sup, 4);
         var inf = P("M446,656 C460,660 476,660 488,656 C500,648 512,640 524,636 L528,646 C516,652 506,658 496,664 C508,670 520,674 532,676 L530,686 C514,684 498,678 486,670 C472,672 458,672 448,668 Z");
         Sheet(p, null, inf, -6);
         // Toes with their nails, the great toe medial.
-        foreach (var (x0, x1) in new[] { (428f, 444f), (446f, 465f), (467f, 487f), (489f, 511f), (516f, 562f) })
+        foreach (var (x0, x1) in new[] { (422f, 442f), (444f, 464f), (466f, 488f), (490f, 514f), (520f, 574f) })
         {
             float mx = (x0 + x1) / 2, w = x1 - x0;
-            var toe = Smooth(x0 + 1, 716, x0 + 1, 702, mx, 694, x1 - 1, 702, x1 - 1, 716);
+            var toe = Smooth(x0 + 1, 780, x0, 762, mx, 750, x1, 762, x1 - 1, 780);
             p.Fill(toe, Hex("#EED3C0"), 1.3f, 0.4f, Hex("#C9A58C"));
-            p.Fill(Ellipse(mx, 709, w * 0.28f, 4.5f), Hex("#F6E6DC"), 1f, 0.3f, Hex("#C9A58C"));
+            p.Fill(Ellipse(mx, 772, w * 0.28f, 5f), Hex("#F6E6DC"), 1f, 0.3f, Hex("#C9A58C"));
         }
 
         p.MarkIn("iliopsoas", "Iliopsoas", Minus(Minus(iliopsoas, sartorius), Band(lig, 10)), 488, 150, "hip", Side.Right, 90);

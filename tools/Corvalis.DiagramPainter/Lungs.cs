@@ -258,13 +258,14 @@ public static class Lungs
         p.Fill(Circle(436, 350, 22), air, 0, 0.4f);
 
         // Pulmonary arteriole (deoxygenated, blue) running with the airway and branching to each sac.
-        var arteriole = Curve(168, 20, 226, 72, 286, 128, 342, 184, 396, 240);
+        // It runs beside the airway it supplies, then along each alveolar duct to its sac.
+        var arteriole = Curve(86, 2, 123, 30, 203, 90, 273, 150, 333, 206, 374, 242, 416, 280, 456, 314);
         using (p.Part("arteriole"))
         {
             p.Tube(arteriole, 22, K.Vein, 1.6f, true, true, false);
-            p.Tube(Curve(388, 232, 440, 196, 494, 168, entries[0].Item1, entries[0].Item2), 12, K.Vein, 1.2f);
-            p.Tube(Curve(396, 240, 470, 296, 556, 346, entries[1].Item1, entries[1].Item2), 12, K.Vein, 1.2f);
-            p.Tube(Curve(396, 244, 384, 330, 374, 420, entries[2].Item1, entries[2].Item2), 12, K.Vein, 1.2f);
+            p.Tube(Curve(450, 312, 484, 262, 522, 218, 540, 180, entries[0].Item1, entries[0].Item2), 12, K.Vein, 1.2f);
+            p.Tube(Curve(454, 316, 500, 340, 544, 360, 590, 378, entries[1].Item1, entries[1].Item2), 12, K.Vein, 1.2f);
+            p.Tube(Curve(440, 300, 420, 340, 412, 380, 414, 430, 410, 480, entries[2].Item1, entries[2].Item2), 12, K.Vein, 1.2f);
         }
 
         // Sacs of alveoli with the capillary net over them.
@@ -285,7 +286,7 @@ public static class Lungs
         p.Mark("sac", "Alveolar sac", 700, 452, "airspace", Side.Right);
         p.Mark("alveolus", "Alveolus", alv.x, alv.y, "airspace", Side.Right);
         p.Mark("capillaries", "Capillary network", 452, 600, "vessel");
-        p.Mark("arteriole", "Pulmonary arteriole", 286, 128, "vessel");
+        p.Mark("arteriole", "Pulmonary arteriole", 203, 90, "vessel");
         p.Mark("venule", "Pulmonary venule", 700, 662, "vessel", Side.Right, 590);
     }
 }

@@ -11,7 +11,7 @@ public static class Lymphatic
     static void Draw(Painter p)
     {
         float c = 480;
-        var body = P($"M{c},20 C{c + 46},20 {c + 60},56 {c + 56},96 C{c + 52},124 {c + 36},140 {c + 28},150 L{c + 28},166 C{c + 90},176 {c + 130},190 {c + 140},230 L{c + 156},470 L{c + 124},470 L{c + 108},290 C{c + 104},380 {c + 110},440 {c + 120},500 L{c + 100},720 L{c - 100},720 L{c - 120},500 C{c - 110},440 {c - 104},380 {c - 108},290 L{c - 124},470 L{c - 156},470 L{c - 140},230 C{c - 130},190 {c - 90},176 {c - 28},166 L{c - 28},150 C{c - 36},140 {c - 52},124 {c - 56},96 C{c - 60},56 {c - 46},20 {c},20 Z");
+        var body = P($"M{c},20 C{c + 46},20 {c + 60},56 {c + 56},96 C{c + 52},124 {c + 36},140 {c + 28},150 L{c + 28},166 C{c + 90},176 {c + 130},190 {c + 140},230 L{c + 156},470 L{c + 124},470 L{c + 108},290 C{c + 104},380 {c + 110},440 {c + 120},500 L{c + 100},720 L{c + 10},720 L{c + 4},604 Q{c},592 {c - 4},604 L{c - 10},720 L{c - 100},720 L{c - 120},500 C{c - 110},440 {c - 104},380 {c - 108},290 L{c - 124},470 L{c - 156},470 L{c - 140},230 C{c - 130},190 {c - 90},176 {c - 28},166 L{c - 28},150 C{c - 36},140 {c - 52},124 {c - 56},96 C{c - 60},56 {c - 46},20 {c},20 Z");
         p.Fill(body, Hex("#F4E6DA"), 2f, 0.4f, Hex("#D3B59E"));
         var green = Hex("#7DB86A");
         var vessel = Hex("#9ACB86");
@@ -27,6 +27,19 @@ public static class Lymphatic
             p.Stroke(P($"M{c + s * 12},{300} C{c + s * 50},{316} {c + s * 90},{340} {c + s * 112},{352}"), faint, 1.6f);                // costal margin
             p.Stroke(P($"M{c + s * 24},{420} C{c + s * 60},{398} {c + s * 100},{404} {c + s * 112},{430} C{c + s * 110},{470} {c + s * 80},{500} {c + s * 40},{510}"), faint, 1.6f);   // hip bone
         }
+        // The right femur cut open: in the adult, red marrow fills the spongy bone of its upper end; the shaft's
+        // cavity holds yellow marrow.
+        var femur = Union(Circle(c - 62, 516, 12), Band(P($"M{c - 66},520 L{c - 98},534"), 16), Ellipse(c - 104, 536, 11, 14), Band(P($"M{c - 100},544 L{c - 76},720"), 22));
+        var red = Union(Circle(c - 62, 516, 8), Band(P($"M{c - 66},520 L{c - 98},534"), 10), Ellipse(c - 104, 537, 7, 10), Band(P($"M{c - 100},544 L{c - 96},578"), 13));
+        var yellow = Band(P($"M{c - 96},580 L{c - 78},714"), 11);
+        using (p.Part("femur"))
+        {
+            p.Fill(femur, K.Bone, 1.6f, 0.4f);
+            p.Fill(yellow, Hex("#F2D98A"), 1f, 0.4f);
+        }
+        p.Organ("marrow", red, Hex("#D9685E"), 1f, 0.4f);
+        var rng = Rng(19);
+        using (p.Part("marrow")) p.Inside(red, () => { for (int i = 0; i < 40; i++) p.Stroke(Circle(c - 112 + rng.Next(56), 506 + rng.Next(70), 2 + rng.Next(2)), A(Hex("#A8443C"), 120), 0.8f); });
         // The right lymphatic duct drains the right side of the head and neck, the right upper limb and the right half
         // of the chest; the thoracic duct drains all the rest.
         var rightQuarter = Intersect(body, Union(Rect(0, 0, c, 296), Rect(0, 0, c - 112, 480)));
@@ -41,10 +54,18 @@ public static class Lymphatic
         // the iliac vessels to the para-aortic nodes, whose lumbar trunks end in the cisterna chyli.
         var vessels = new[]
         {
-            Curve(c - 104, 700, c - 100, 620, c - 94, 556, c - 68, 504), Curve(c + 90, 700, c + 80, 600, c + 70, 540, c + 60, 500),
-            Curve(c - 140, 460, c - 130, 360, c - 118, 260, c - 100, 244), Curve(c + 140, 460, c + 130, 360, c + 118, 260, c + 100, 244),
+            Curve(c - 30, 716, c - 34, 640, c - 42, 566, c - 58, 512), Curve(c + 30, 716, c + 34, 640, c + 42, 566, c + 58, 512),
+            Curve(c - 130, 466, c - 126, 400, c - 124, 352, c - 116, 290, c - 100, 246), Curve(c + 130, 466, c + 126, 400, c + 124, 352, c + 116, 290, c + 100, 246),
         };
-        using (p.Part("vessel")) foreach (var v in vessels) p.Tube(v, 10, vessel, 1f);
+        using (p.Part("vessel")) foreach (var v in vessels) p.Tube(v, 9, vessel, 1f);
+        // Smaller collecting vessels join them: up the outer side of the arm and forearm, and across the thighs.
+        foreach (int s in new[] { -1, 1 })
+        {
+            p.Tube(Curve(c + s * 150, 466, c + s * 146, 380, c + s * 138, 290, c + s * 112, 238), 5, vessel, 0.8f, false);
+            p.Tube(Curve(c + s * 142, 466, c + s * 134, 420, c + s * 126, 392), 4, vessel, 0.8f, false);
+            p.Tube(Curve(c + s * 14, 716, c + s * 18, 640, c + s * 34, 560, c + s * 54, 514), 5, vessel, 0.8f, false);
+        }
+        p.Tube(Curve(c + 96, 716, c + 90, 630, c + 80, 560, c + 72, 514), 5, vessel, 0.8f, false);
         var chains = new List<SKPath>();
         foreach (int s in new[] { -1, 1 })
         {
@@ -91,6 +112,7 @@ public static class Lymphatic
         }
         var cervical = Nodes("cervical", (c - 40, 130), (c - 34, 146), (c - 44, 114), (c + 40, 130), (c + 34, 146), (c + 44, 114));
         var axillary = Nodes("axillary", (c - 104, 236), (c - 94, 250), (c - 110, 254), (c + 104, 236), (c + 94, 250), (c + 110, 254));
+        foreach (int s in new[] { -1, 1 }) p.Fill(Ellipse(c + s * 124, 352, 7, 5), Hex("#4E9A52"), 1f);     // cubital nodes at the elbow
         var inguinal = Nodes("inguinal", (c - 70, 500), (c - 56, 510), (c - 84, 512), (c + 70, 500), (c + 56, 510), (c + 84, 512));
         // Iliac, para-aortic and mesenteric nodes, on the way from the groin and the gut to the cisterna.
         foreach (var (x, y) in new[] { (c - 46f, 458f), (c - 30f, 436f), (c + 46f, 458f), (c + 30f, 436f), (c - 22f, 410f), (c + 22f, 410f), (c - 24f, 386f), (c + 24f, 382f) })
@@ -113,37 +135,24 @@ public static class Lymphatic
         p.Organ("tonsil", tonsils, Hex("#C96A66"), 1.2f, 0.5f);
         using (p.Part("tonsil")) foreach (int s in new[] { -1, 1 }) foreach (float dy in new[] { -5f, 3f }) p.Dot(c + s * 19, 108 + dy, 1.4f, Hex("#8E4040"));
         // The adult thymus: a small, flattened, two-lobed organ in front of the great veins, behind the sternum.
-        var lobeR = Smooth(c - 2, 194, c - 10, 198, c - 18, 212, c - 16, 230, c - 6, 236, c - 1, 220);
-        var lobeL = Smooth(c + 2, 192, c + 10, 196, c + 17, 208, c + 16, 226, c + 8, 234, c + 1, 218);
+        var lobeR = Smooth(c - 2, 198, c - 8, 201, c - 14, 212, c - 13, 226, c - 5, 231, c - 1, 218);
+        var lobeL = Smooth(c + 2, 196, c + 8, 199, c + 13, 208, c + 13, 222, c + 7, 229, c + 1, 216);
         var thymus = Union(lobeR, lobeL);
         p.Organ("thymus", thymus, Hex("#EDC6B0"), 1.2f, 0.5f);
         using (p.Part("thymus")) foreach (var l in new[] { lobeR, lobeL }) p.Inside(l, () => { for (int k = 0; k < 4; k++) p.Stroke(P($"M{c - 20},{200 + k * 9} Q{c},{204 + k * 9} {c + 20},{200 + k * 9}"), A(Hex("#C49A86"), 150), 0.8f); });
         var spleen = Rot(Ellipse(c + 86, 330, 26, 40), 30, c + 86, 330);
         p.Organ("spleen", spleen, Hex("#8E4E6A"), 1.6f);
-        // The right femur cut open: in the adult, red marrow fills the spongy bone of its upper end; the shaft's
-        // cavity holds yellow marrow.
-        var femur = Union(Circle(c - 32, 526, 13), Band(P($"M{c - 36},530 L{c - 60},544"), 18), Ellipse(c - 66, 540, 11, 14), Band(P($"M{c - 64},544 L{c - 50},716"), 22));
-        var red = Union(Circle(c - 32, 526, 9), Band(P($"M{c - 36},530 L{c - 60},544"), 11), Ellipse(c - 66, 541, 7, 10), Band(P($"M{c - 63},546 L{c - 61},572"), 13));
-        var yellow = Band(P($"M{c - 61},574 L{c - 51},706"), 11);
-        using (p.Part("femur"))
-        {
-            p.Fill(femur, K.Bone, 1.6f, 0.4f);
-            p.Fill(yellow, Hex("#F2D98A"), 1f, 0.4f);
-        }
-        p.Organ("marrow", red, Hex("#D9685E"), 1f, 0.4f);
-        var rng = Rng(19);
-        using (p.Part("marrow")) p.Inside(red, () => { for (int i = 0; i < 40; i++) p.Stroke(Circle(c - 70 + rng.Next(44), 516 + rng.Next(56), 2 + rng.Next(2)), A(Hex("#A8443C"), 120), 0.8f); });
 
         p.MarkIn("cervical", "Cervical lymph nodes", cervical, c - 40, 130, "nodes", Side.Left, 140);
         p.MarkIn("axillary", "Axillary lymph nodes", axillary, c + 104, 240, "nodes", Side.Right, 250);
         p.MarkIn("inguinal", "Inguinal lymph nodes", inguinal, c - 70, 502, "nodes", Side.Left, 500);
         p.MarkIn("tonsil", "Palatine tonsil", Rot(Ellipse(c + 19, 108, 8, 14), 8, c + 19, 108), c + 19, 110, "organ", Side.Right, 90);
-        p.MarkIn("thymus", "Thymus", thymus, c + 8, 212, "organ", Side.Right, 200);
+        p.MarkIn("thymus", "Thymus", thymus, c + 7, 212, "organ", Side.Right, 200);
         p.MarkIn("spleen", "Spleen", spleen, c + 90, 330, "organ", Side.Right, 340);
         p.MarkIn("thoracic_duct", "Thoracic duct", Band(thoracic, 8), c - 9, 290, "duct", Side.Right, 290);
         p.MarkIn("right_duct", "Right lymphatic duct", Band(rightDuct, 9), c - 41, 202, "duct", Side.Left, 200);
         p.MarkIn("cisterna", "Cisterna chyli", cisterna, c - 3, 372, "duct", Side.Right, 400);
-        p.MarkIn("vessel", "Lymphatic vessel", Band(vessels[1], 10), c + 80, 610, "duct", Side.Right, 620);
-        p.MarkIn("marrow", "Red bone marrow", red, c - 66, 541, "organ", Side.Left, 560);
+        p.MarkIn("vessel", "Lymphatic vessel", Band(vessels[1], 9), c + 36, 630, "duct", Side.Right, 640);
+        p.MarkIn("marrow", "Red bone marrow", red, c - 100, 550, "organ", Side.Left, 560);
     }
 }

@@ -29,8 +29,8 @@ public static class Muscles
                 Limbs.Capsule(c + s * 180, 660, c + s * 178, 694, 11), Limbs.Capsule(c + s * 191, 662, c + s * 191, 702, 12), Limbs.Capsule(c + s * 202, 662, c + s * 204, 698, 11), Limbs.Capsule(c + s * 211, 658, c + s * 214, 688, 10));
             return Union(arm, hand);
         }
-        var trunk = Smooth(c - 40, 96, c + 40, 96, c + 44, 150, c + 80, 160, c + 150, 166, c + 138, 250, c + 136, 300, c + 130, 380, c + 124, 440, c + 132, 500, c + 138, 560, c + 132, 650,
-            c - 132, 650, c - 138, 560, c - 132, 500, c - 124, 440, c - 130, 380, c - 136, 300, c - 138, 250, c - 150, 166, c - 80, 160, c - 44, 150);
+        var trunk = Smooth(c - 40, 96, c + 40, 96, c + 44, 150, c + 80, 160, c + 150, 166, c + 138, 250, c + 136, 300, c + 130, 380, c + 124, 440, c + 132, 500, c + 138, 560, c + 136, 660, c + 16, 660, c + 5, 612, c - 5, 612, c - 16, 660,
+            c - 136, 660, c - 138, 560, c - 132, 500, c - 124, 440, c - 130, 380, c - 136, 300, c - 138, 250, c - 150, 166, c - 80, 160, c - 44, 150);
         trunk = Minus(trunk, Rect(0, 650, 960, 720));
         var head = Ellipse(c, 38, 54, 66);
         var body = Union(trunk, Limb(-1), Limb(1), head);
@@ -60,6 +60,16 @@ public static class Muscles
         p.Fill(head, skin, 1.8f, 0.5f);
         foreach (int s in sides) p.Fill(Ellipse(c + s * 53, 52, 8, 18), Dark(skin, 0.06f), 1.2f, 0.4f);
         p.Stroke(Curve(c - 46, 66, c - 36, 90, c, 104, c + 36, 90, c + 46, 66), A(Dark(skin, 0.25f), 140), 1.4f);
+        // A hint of the face.
+        var feature = A(Dark(skin, 0.35f), 150);
+        foreach (int s in sides)
+        {
+            p.Stroke(Curve(c + s * 10, 22, c + s * 22, 17, c + s * 36, 20), feature, 2.2f);                   // brow
+            p.Stroke(Curve(c + s * 12, 34, c + s * 22, 30, c + s * 32, 34), feature, 1.4f);                   // upper lid
+            p.Fill(Ellipse(c + s * 22, 35, 3, 2.4f), A(Dark(skin, 0.5f), 170), 0, 0);
+        }
+        p.Stroke(Curve(c - 2, 36, c - 4, 56, c - 8, 62, c + 2, 66, c + 8, 62), feature, 1.4f);                    // nose
+        p.Stroke(Curve(c - 14, 80, c, 83, c + 14, 80), feature, 1.6f);                                               // mouth
 
         // Chest and belly: latissimus and the serratus slips at the sides, the external oblique and its aponeurosis,
         // the recti with their tendinous intersections either side of the linea alba.
@@ -82,8 +92,23 @@ public static class Muscles
             var rect = Limbs.Belly(p, null, D(s, 66, 298, 62, 360, 56, 440, 44, 520, 32, 586), D(s, 6, 294, 6, 360, 6, 440, 5, 520, 5, 588), m3);
             foreach (var y in new[] { 336f, 384f, 432f })
                 p.Stroke(Curve(c + s * 6, y, c + s * 24, y + 5, c + s * 42, y - 3, c + s * 62, y + 2), tendon, 5);
+            // Top of the thigh below the ligament: tensor fasciae latae and sartorius from the spine, the femoral
+            // triangle with iliopsoas and pectineus, the adductor longus and gracilis from the pubis.
+            p.Inside(trunk, () =>
+            {
+                Limbs.Belly(p, null, D(s, 104, 526, 94, 566, 84, 606, 76, 660), D(s, 66, 548, 62, 584, 60, 620, 62, 660), m4);            // iliopsoas
+                Limbs.Belly(p, null, D(s, 66, 550, 58, 590, 56, 660), D(s, 34, 572, 38, 612, 44, 660), m2);                               // pectineus
+                Limbs.Belly(p, null, D(s, 36, 578, 40, 620, 46, 660), D(s, 22, 588, 24, 624, 28, 660), m3);                               // adductor longus
+                Limbs.Belly(p, null, D(s, 22, 590, 20, 624, 22, 660), D(s, 10, 596, 10, 628, 14, 660), m4);                               // gracilis
+                Limbs.Belly(p, null, D(s, 122, 516, 128, 560, 132, 610, 134, 660), D(s, 132, 512, 140, 560, 142, 610, 142, 660), m3);    // tensor fasciae latae
+                Limbs.Belly(p, null, D(s, 114, 514, 100, 560, 84, 612, 70, 660), D(s, 126, 520, 114, 566, 98, 616, 86, 660), m5);        // sartorius
+            });
+            // The pubic crest and tubercle, where the rectus and the ligament end, either side of the symphysis.
+            p.Fill(Q(s, 2, 584, 22, 580, 26, 590, 20, 598, 2, 600), K.Bone, 1.2f, 0.5f, K.BoneEdge);
+            p.Fill(Circle(c + s * 121, 512, 5), K.Bone, 1.2f, 0.5f, K.BoneEdge);                                          // anterior superior iliac spine
+            p.Stroke(Curve(c + s * 121, 508, c + s * 130, 486, c + s * 133, 462), A(K.BoneEdge, 110), 2);               // iliac crest under the skin
             // Inguinal ligament from the anterior superior iliac spine to the pubic tubercle.
-            p.Tube(Curve(c + s * 120, 512, c + s * 90, 546, c + s * 52, 570, c + s * 20, 584), 5, Dark(tendon, 0.06f), 1f, false);
+            p.Tube(Curve(c + s * 120, 512, c + s * 90, 546, c + s * 52, 570, c + s * 20, 584), 6, Dark(tendon, 0.04f), 1.2f, false);
         }
         p.Fill(P($"M{c - 6},292 L{c + 6},292 L{c + 5},430 L{c + 3},588 L{c - 3},588 L{c - 5},430 Z"), tendon, 1.2f, 0.4f, Hex("#C8BCA8"));   // linea alba
         p.Fill(Ellipse(c, 432, 6, 7), Hex("#B88870"), 1.2f, 0.4f);                                          // umbilicus

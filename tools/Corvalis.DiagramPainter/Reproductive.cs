@@ -104,17 +104,25 @@ public static class Reproductive
         p.Stroke(Curve(474, 472, 466, 480, 458, 488), Hex("#C8A870"), 1.6f);
 
         // Scrotum behind the hanging penis: the testis in its tunica, the epididymis along its back.
-        var scrotum = Smooth(300, 520, 346, 504, 396, 518, 416, 566, 410, 636, 378, 680, 330, 688, 298, 656, 290, 596);
+        var scrotum = Smooth(302, 512, 346, 500, 392, 510, 412, 546, 408, 600, 382, 638, 336, 646, 304, 622, 294, 566);
         p.Organ("scrotum", scrotum, Hex("#E9BFA6"));
-        p.Fill(Rot(Ellipse(350, 604, 40, 50), 18, 350, 604), Hex("#F4DCCB"), 1f, 0.3f, Hex("#C9A08A"));         // tunica vaginalis
-        var testis = Rot(Ellipse(346, 606, 30, 40), 18, 346, 606);
+        p.Fill(Rot(Ellipse(350, 572, 36, 46), 18, 350, 572), Hex("#F4DCCB"), 1f, 0.3f, Hex("#C9A08A"));         // tunica vaginalis
+        var testis = Rot(Ellipse(346, 574, 27, 37), 18, 346, 574);
         p.Organ("testis", testis, Hex("#F1E2CF"));
-        var epididymis = P("M356,560 C376,552 394,566 394,590 C396,616 390,640 374,652 C366,654 362,648 366,640 C376,626 380,608 378,590 C376,576 368,570 356,568 Z");
+        var epididymis = P("M354,530 C374,522 392,536 392,558 C394,584 388,606 372,618 C364,620 360,614 364,606 C374,592 378,576 376,558 C374,544 366,538 354,538 Z");
         p.Organ("epididymis", epididymis, Hex("#D4A46E"));
         // Ductus deferens from the tail of the epididymis up the spermatic cord in front of the pubis, then round the
         // bladder, outside the peritoneum, down behind it to its ampulla.
-        var vas = Curve(370, 650, 392, 630, 402, 590, 398, 548, 366, 514, 320, 476, 306, 420, 308, 350, 318, 300, 340, 262, 380, 236, 430, 222, 480, 222, 522, 238, 546, 272, 550, 318, 534, 356, 508, 380, 488, 396);
-        using (p.Part("vas_deferens")) p.Tube(vas, 8, duct, 1.2f, false);
+        var vas = Curve(368, 614, 390, 596, 400, 560, 394, 526, 364, 500, 326, 470, 308, 420, 308, 350, 318, 304);
+        // Beyond the deep ring it runs back on the side wall of the pelvis, lateral to the bladder (so drawn faint
+        // where it passes behind it in this view), and down behind the bladder to its ampulla.
+        var vasSide = Curve(318, 304, 342, 280, 388, 270, 442, 274, 494, 290, 524, 318, 530, 348, 512, 376, 488, 396);
+        using (p.Part("vas_deferens"))
+        {
+            p.Tube(vas, 8, duct, 1.2f, false);
+            p.Tube(vasSide, 7, A(duct, 150), 1f, false);
+            p.Stroke(vasSide, A(Hex("#9C7A3C"), 150), 1f, true, new[] { 5f, 4f });
+        }
         // The ejaculatory duct, made by the ductus and the duct of the vesicle, runs through the prostate into the urethra.
         p.Stroke(Curve(488, 396, 472, 414, 454, 428), Hex("#9C7A3C"), 3.4f);
 
@@ -125,25 +133,26 @@ public static class Reproductive
         var ventral = Curve(410, 494, 360, 494, 326, 500, 312, 518, 298, 546, 292, 586, 294, 612);
         p.Fill(P("M330,352 C316,380 304,420 296,462 L312,454 C318,420 328,390 340,362 Z"), Hex("#E6DCCB"), 1f, 0.4f, Hex("#B9AC94"));   // suspensory ligament
         var cavernosum = Union(Between(dorsal, septum), Ellipse(410, 458, 12, 12));
-        p.Organ("corpus_cavernosum", cavernosum, Hex("#D98F86"));
+        p.Organ("corpus_cavernosum", cavernosum, Hex("#C8736A"));
         using (p.Part("corpus_cavernosum")) p.Inside(cavernosum, () => { for (int k = 0; k < 30; k++) p.Dot(270 + (k * 37) % 140, 460 + (k * 53) % 150, 1.6f, A(Hex("#A8584E"), 140)); });
         var bulb = Rot(Ellipse(452, 494, 42, 17), 8, 452, 494);
         var spongiosum = Union(Between(septum, ventral), bulb, Between(Curve(400, 466, 420, 474, 440, 480), Curve(400, 494, 420, 504, 440, 510)));
-        p.Organ("corpus_spongiosum", spongiosum, Hex("#E8B0A2"));
-        var glans = Smooth(246, 604, 272, 598, 298, 606, 300, 630, 288, 652, 270, 660, 252, 654, 242, 630);
-        p.Organ("glans", glans, Hex("#E7A59A"));
+        p.Organ("corpus_spongiosum", spongiosum, Hex("#F2C8B8"));
+        var glans = Smooth(240, 604, 260, 596, 284, 598, 302, 608, 304, 634, 290, 656, 270, 664, 250, 656, 240, 632);
+        p.Organ("glans", glans, Hex("#EBAE9E"));
+        using (p.Part("glans")) p.Stroke(Curve(242, 610, 262, 604, 284, 604, 300, 612), A(Hex("#A86A5E"), 170), 1.4f);     // corona
         // Urethra: prostatic part through the gland, membranous part through the pelvic floor, then spongy part in the
         // bulb and along the corpus spongiosum to its opening on the glans.
         var urethra = Curve(448, 398, 450, 430, 452, 462, 451, 478, 444, 488, 426, 490, 400, 485, 360, 481, 330, 486, 306, 508, 292, 540, 284, 580, 280, 620, 274, 656);
         using (p.Part("urethra")) p.Tube(urethra, 7, Hex("#FBF0E6"), 1.2f, false);
 
-        p.MarkIn("bladder", "Urinary bladder", Minus(Minus(bladder, lumen), Band(vas, 14)), 470, 246, "organ", Side.Right, 200);
+        p.MarkIn("bladder", "Urinary bladder", Minus(Minus(bladder, lumen), Band(vasSide, 14)), 470, 244, "organ", Side.Right, 200);
         p.MarkIn("prostate", "Prostate gland", Minus(prostate, Band(urethra, 14)), 420, 424, "gland", Side.Left, 400);
-        p.MarkIn("seminal_vesicle", "Seminal vesicle", Minus(vesicle, Band(vas, 16)), 530, 356, "gland", Side.Right, 380);
+        p.MarkIn("seminal_vesicle", "Seminal vesicle", Minus(vesicle, Band(vasSide, 16)), 530, 356, "gland", Side.Right, 380);
         p.MarkIn("vas_deferens", "Ductus deferens", Band(vas, 8), 308, 380, "duct", Side.Left, 330);
-        p.MarkIn("epididymis", "Epididymis", epididymis, 388, 600, "duct", Side.Right, 610);
-        p.MarkIn("testis", "Testis", testis, 336, 612, "gland", Side.Right, 680);
-        p.MarkIn("scrotum", "Scrotum", Minus(scrotum, Rot(Ellipse(350, 604, 42, 52), 18, 350, 604)), 320, 676, "organ", Side.Left, 690);
+        p.MarkIn("epididymis", "Epididymis", epididymis, 386, 570, "duct", Side.Right, 580);
+        p.MarkIn("testis", "Testis", testis, 336, 580, "gland", Side.Right, 660);
+        p.MarkIn("scrotum", "Scrotum", Minus(scrotum, Rot(Ellipse(350, 572, 38, 48), 18, 350, 572)), 322, 632, "organ", Side.Left, 680);
         p.MarkIn("urethra", "Urethra", Band(urethra, 9), 286, 566, "duct", Side.Left, 590);
         p.MarkIn("corpus_cavernosum", "Corpus cavernosum", cavernosum, 268, 530, "erectile", Side.Left, 500);
         p.MarkIn("corpus_spongiosum", "Corpus spongiosum", Minus(spongiosum, Band(urethra, 12)), 452, 500, "erectile", Side.Right, 520);
@@ -174,7 +183,14 @@ public static class Reproductive
         {
             var ovary = Rot(Ellipse(c + s * 194, 314, 42, 25), s * -16, c + s * 194, 314);
             p.Organ("ovary", ovary, Hex("#F0D2C0"));
-            using (p.Part("ovary")) for (int k = 0; k < 4; k++) p.Dot(c + s * (172 + k * 14), 310 + (k % 2) * 12, 5, Hex("#F8E8DA"));
+            using (p.Part("ovary"))
+            {
+                // Follicles of different sizes, a ripe one bulging at the surface, and on one side a corpus luteum.
+                foreach (var (dx, dy, r) in new[] { (-22f, -4f, 3f), (-10f, 8f, 4f), (4f, -8f, 3.5f), (16f, 6f, 2.6f), (-30f, 8f, 2.4f) })
+                    p.Fill(Circle(c + s * (194 + dx), 314 + dy, r), Hex("#F8EADF"), 0.8f, 0.3f, Hex("#C9A08A"));
+                p.Fill(Circle(c + s * 214, 322, 8), Hex("#FBEFE6"), 1f, 0.3f, Hex("#C9A08A"));
+                if (s > 0) p.Fill(Ellipse(c + 178, 320, 9, 7), Hex("#EDCB72"), 1f, 0.4f, Hex("#B8943C"));
+            }
             using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 82, 274, c + s * 116, 290, c + s * 154, 306), 10, Hex("#EBD9C6"), 1.2f);
             using (p.Part("uterine_tube")) p.Tube(Tube(s), 12, Hex("#E7A99A"), 1.4f);
             var amp = M(s, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z"));
@@ -204,7 +220,7 @@ public static class Reproductive
         var uterus = P($"M{c - 90},250 C{c - 92},196 {c + 92},196 {c + 90},250 C{c + 88},320 {c + 66},370 {c + 42},396 L{c + 40},456 C{c + 40},476 {c + 24},486 {c},486 C{c - 24},486 {c - 40},476 {c - 40},456 L{c - 42},396 C{c - 66},370 {c - 88},320 {c - 90},250 Z");
         p.Fill(uterus, Hex("#D98373"), 2.2f);
         var lining = P($"M{c - 52},254 C{c - 40},262 {c + 40},262 {c + 52},254 C{c + 46},300 {c + 24},350 {c + 12},392 L{c - 12},392 C{c - 24},350 {c - 46},300 {c - 52},254 Z");
-        var cavity = P($"M{c - 34},266 C{c - 20},272 {c + 20},272 {c + 34},266 C{c + 28},302 {c + 12},340 {c + 4},380 L{c - 4},380 C{c - 12},340 {c - 28},302 {c - 34},266 Z");
+        var cavity = P($"M{c - 28},272 C{c - 16},276 {c + 16},276 {c + 28},272 C{c + 22},304 {c + 10},340 {c + 3},378 L{c - 3},378 C{c - 10},340 {c - 22},304 {c - 28},272 Z");
         var endometrium = Minus(lining, cavity);
         p.Organ("endometrium", endometrium, Hex("#EDB3A5"), 1f);
         p.Organ("uterine_cavity", cavity, Hex("#FBEAE4"), 1f, 0.3f);

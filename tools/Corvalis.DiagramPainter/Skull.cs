@@ -191,6 +191,38 @@ public static class Skull
     /// <summary>Both halves of a shape given for the right side of the skull (the picture's left).</summary>
     static SKPath Pair(SKPath half, float axis) => Union(half, MirrorX(half, axis));
 
+    enum Tooth { Incisor, Canine, Premolar, Molar }
+
+    /// <summary>Upper and lower teeth seen from the front, meeting on a bite line that rises gently towards the back.</summary>
+    static void Dentition(Painter p, float c, float bite)
+    {
+        var upper = new (Tooth t, float w, float h)[] { (Tooth.Incisor, 15, 24), (Tooth.Incisor, 11, 21), (Tooth.Canine, 12, 26), (Tooth.Premolar, 10, 20), (Tooth.Premolar, 9, 19), (Tooth.Molar, 12, 17), (Tooth.Molar, 10, 15) };
+        var lower = new (Tooth t, float w, float h)[] { (Tooth.Incisor, 9.5f, 20), (Tooth.Incisor, 10, 21), (Tooth.Canine, 11, 24), (Tooth.Premolar, 10, 20), (Tooth.Premolar, 9, 19), (Tooth.Molar, 12, 17), (Tooth.Molar, 10, 15) };
+        float Occ(float dx) => bite - 0.0009f * dx * dx;
+        void Row((Tooth t, float w, float h)[] row, int dir, bool up)
+        {
+            float x = 0;
+            foreach (var (t, w, h) in row)
+            {
+                float a = c + dir * x, b = c + dir * (x + w - 1.2f), mid = (a + b) / 2;
+                float dx = x + w / 2, o = Occ(dx) + (up ? 1 : -1), g = up ? 489 - 0.0005f * dx * dx : 537 - 0.0003f * dx * dx;
+                float sgn = up ? 1 : -1;                   // crowns point down from the upper gum, up from the lower
+                string tip = t switch
+                {
+                    Tooth.Incisor => $"L{b},{o - sgn * 3} Q{b},{o} {b - dir * 3},{o} L{a + dir * 3},{o} Q{a},{o} {a},{o - sgn * 3}",
+                    Tooth.Canine => $"L{b},{o - sgn * 7} Q{(b + mid) / 2},{o - sgn * 1} {mid},{o + sgn * 1.5f} Q{(a + mid) / 2},{o - sgn * 1} {a},{o - sgn * 7}",
+                    Tooth.Premolar => $"L{b},{o - sgn * 4} Q{mid},{o + sgn * 1.5f} {a},{o - sgn * 4}",
+                    _ => $"L{b},{o - sgn * 3} Q{(b + mid) / 2},{o + sgn * 1} {mid},{o - sgn * 1.5f} Q{(a + mid) / 2},{o + sgn * 1} {a},{o - sgn * 3}",
+                };
+                var crown = P($"M{a},{g} L{b},{g} {tip} Z");
+                var shade = Mix(Hex("#FBF7EC"), Hex("#D8CCB2"), Math.Min(1f, x / 80f));
+                p.Fill(crown, shade, 1.1f, 0.4f, Hex("#A89A80"));
+                x += w;
+            }
+        }
+        foreach (int dir in new[] { -1, 1 }) { Row(lower, dir, false); Row(upper, dir, true); }
+    }
+
     static SKPath Poly(params float[] xy)
     {
         using var b = new SKPathBuilder();
@@ -207,8 +239,8 @@ public static class Skull
         var edge = K.BoneEdge;
         SKPath Both(Func<float, SKPath> half) => Union(half(-1), half(1));
         // Braincase: widest over the parietal eminences, barely narrowing at the temples.
-        var cranium = Smooth(c, 66, c + 100, 76, c + 156, 134, c + 170, 226, c + 166, 292, c + 160, 334, c + 160, 400, c + 152, 446, c, 456,
-            c - 152, 446, c - 160, 400, c - 160, 334, c - 166, 292, c - 170, 226, c - 156, 134, c - 100, 76);
+        var cranium = Smooth(c, 86, c + 104, 96, c + 158, 150, c + 170, 230, c + 166, 292, c + 160, 334, c + 160, 400, c + 152, 446, c, 456,
+            c - 152, 446, c - 160, 400, c - 160, 334, c - 166, 292, c - 170, 230, c - 158, 150, c - 104, 96);
         // Mandible: rami from under the arches down to the angles, the body narrowing to the chin.
         var mandible = Both(s => Poly(c + s * 112, 434, c + s * 138, 434, c + s * 140, 470, c + s * 134, 520, c + s * 124, 554, c + s * 114, 570, c + s * 96, 588,
             c + s * 66, 606, c + s * 36, 618, c, 624, c, 536, c + s * 40, 536, c + s * 70, 532, c + s * 92, 526, c + s * 104, 494, c + s * 110, 460));
@@ -219,8 +251,8 @@ public static class Skull
         foreach (int s in sides) p.Fill(Smooth(c + s * 138, 440, c + s * 152, 444, c + s * 150, 478, c + s * 142, 488, c + s * 136, 470), Hex("#DCCCAC"), 1.4f, 0.5f, edge);
         p.Fill(cranium, Hex("#EFE5CE"), 2.2f, 0.8f, edge);
         // Parietal bones beyond the coronal suture; the greater wing of the sphenoid and the temporal squama in the temporal fossa.
-        var coronalL = Curve(c - 84, 84, c - 126, 130, c - 152, 200, c - 160, 260, c - 156, 318);
-        var parietal = Intersect(cranium, Both(s => { var h = Extend(Curve(c - 84, 84, c - 126, 130, c - 152, 200, c - 160, 260, c - 156, 318), (c - 220, 318), (c - 220, 40), (c - 84, 40)); return s < 0 ? h : MirrorX(h, c); }));
+        var coronalL = Curve(c - 88, 104, c - 128, 146, c - 152, 206, c - 160, 262, c - 156, 318);
+        var parietal = Intersect(cranium, Both(s => { var h = Extend(Curve(c - 88, 104, c - 128, 146, c - 152, 206, c - 160, 262, c - 156, 318), (c - 220, 318), (c - 220, 40), (c - 88, 40)); return s < 0 ? h : MirrorX(h, c); }));
         var sphenoidHalf = Poly(c - 140, 316, c - 156, 318, c - 160, 334, c - 144, 338);
         var temporalHalf = Intersect(cranium, Poly(c - 144, 338, c - 160, 334, c - 172, 334, c - 172, 450, c - 140, 450, c - 144, 400));
         var temporal = Union(temporalHalf, MirrorX(temporalHalf, c));
@@ -241,7 +273,7 @@ public static class Skull
             foreach (int s in sides) p.Glow(Ellipse(c + s * 150, 370, 12, 40), A(Hex("#A08A66"), 90), 10);
         });
         p.Stroke(cranium, edge, 2.2f);
-        p.Glow(Ellipse(c - 10, 170, 110, 56), A(SKColors.White, 90), 30);
+        p.Glow(Ellipse(c - 10, 184, 110, 52), A(SKColors.White, 90), 30);
         // Frontal eminences, superciliary arches and the glabella between them.
         foreach (int s in sides)
         {
@@ -250,9 +282,8 @@ public static class Skull
         }
 
         // The mouth behind the teeth.
-        p.Fill(Poly(c - 86, 486, c + 86, 486, c + 82, 538, c - 82, 538), Hex("#4A3A30"), 0, 0.4f);
-        // Behind the maxilla and the front of each ramus the mouth's vestibule and the deep fossa show dark.
-        foreach (int s in sides) p.Fill(Poly(c + s * 112, 436, c + s * 96, 440, c + s * 84, 492, c + s * 92, 526, c + s * 104, 494), Hex("#4A3A30"), 0, 0.4f);
+        // Behind the teeth, the maxilla and the front of each ramus the mouth and the deep fossa show dark.
+        p.Fill(Poly(c - 112, 436, c - 96, 440, c - 84, 486, c + 84, 486, c + 96, 440, c + 112, 436, c + 104, 494, c + 92, 526, c + 84, 540, c - 84, 540, c - 92, 526, c - 104, 494), Hex("#4A3A30"), 0, 0.4f);
         // Mandible: body and rami, the lower teeth in its alveolar part.
         using (p.Part("mandible")) p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, edge);
         foreach (int s in sides) p.Stroke(Curve(c + s * 128, 520, c + s * 110, 556, c + s * 84, 580), A(edge, 70), 1.2f);      // oblique line
@@ -264,30 +295,30 @@ public static class Skull
 
         // Maxillae: frontal processes up beside the nasal bones, the bodies under the orbits, the alveolar processes.
         var maxHalf = Poly(c - 14, 318, c - 30, 318, c - 31, 352, c - 40, 376, c - 60, 386, c - 84, 388, c - 88, 400, c - 96, 422, c - 108, 452,
-            c - 104, 468, c - 92, 484, c - 80, 490, c - 40, 492, c, 494, c, 452, c - 10, 446, c - 26, 436, c - 31, 414, c - 26, 392, c - 22, 374, c - 18, 350);
+            c - 104, 468, c - 92, 484, c - 80, 488, c - 40, 490, c, 492, c, 462, c - 14, 458, c - 32, 446, c - 37, 424, c - 30, 396, c - 20, 374, c - 18, 350);
         var maxilla = Pair(maxHalf, c);
         using (p.Part("maxilla")) p.Fill(maxilla, Hex("#EEE3CB"), 1.8f, 0.7f, edge);
-        p.Stroke(P($"M{c},456 L{c},494"), A(edge, 110), 1.2f);                // intermaxillary suture
+        p.Stroke(P($"M{c},466 L{c},492"), A(edge, 110), 1.2f);                // intermaxillary suture
         foreach (int s in sides)
         {
             p.Stroke(Curve(c + s * 40, 490, c + s * 40, 470, c + s * 36, 452), A(edge, 60), 1.4f);   // canine eminence
             p.Stroke(Curve(c + s * 66, 490, c + s * 68, 472, c + s * 74, 458), A(edge, 50), 1.2f);
             p.Fill(Ellipse(c + s * 60, 410, 6, 7), Hole, 0, 0);                                          // infraorbital foramen
         }
-        ToothRow(p, c, 536, new[] { 10f, 10, 11, 10, 10, 12, 10 }, 22, false, 1);
-        ToothRow(p, c, 536, new[] { 10f, 10, 11, 10, 10, 12, 10 }, 22, false, -1);
-        ToothRow(p, c, 492, new[] { 15f, 11, 12, 10, 10, 12, 10 }, 22, true, 1);
-        ToothRow(p, c, 492, new[] { 15f, 11, 12, 10, 10, 12, 10 }, 22, true, -1);
+        Dentition(p, c, 512);
 
         // Zygomatic bones: the lateral and inferolateral rim of each orbit, the cheek, and the arch running back.
-        var zygHalf = Smooth(c - 122, 310, c - 140, 313, c - 144, 340, c - 150, 370, c - 160, 394, c - 171, 408, c - 170, 426, c - 150, 436, c - 126, 446, c - 108, 452,
-            c - 98, 426, c - 88, 400, c - 84, 388, c - 116, 380, c - 130, 358, c - 132, 334);
+        var zygHalf = Union(Smooth(c - 122, 310, c - 140, 313, c - 144, 340, c - 148, 368, c - 152, 394, c - 148, 420, c - 130, 444, c - 108, 452,
+            c - 98, 426, c - 88, 400, c - 84, 388, c - 116, 380, c - 130, 358, c - 132, 334),
+            Smooth(c - 146, 398, c - 160, 398, c - 171, 406, c - 174, 418, c - 166, 428, c - 148, 428));
         var zygomatic = Pair(zygHalf, c);
         using (p.Part("zygomatic")) p.Fill(zygomatic, Hex("#E8D8B8"), 2f, 0.9f, edge);
         foreach (int s in sides)
         {
-            var hi = Curve(c + s * 150, 410, c + s * 136, 420, c + s * 116, 426);
+            var hi = Curve(c + s * 140, 404, c + s * 128, 416, c + s * 112, 424);
             p.Stroke(hi, A(SKColors.White, 150), 3);
+            // The arch runs back from the cheek: its far end turns away into shadow.
+            p.Inside(zygomatic, () => p.Glow(Ellipse(c + s * 170, 416, 8, 12), A(Hex("#8C7656"), 120), 6));
             Suture(p, Curve(c + s * 122, 314, c + s * 140, 318), 1.6f);                                   // frontozygomatic
             Suture(p, Curve(c + s * 85, 390, c + s * 90, 404, c + s * 96, 424, c + s * 108, 450), 1.6f);  // zygomaticomaxillary
         }
@@ -302,11 +333,11 @@ public static class Skull
             p.Inside(orbit, () =>
             {
                 p.Fill(M(Poly(c - 40, 376, c - 80, 366, c - 112, 374, c - 96, 392, c - 56, 390)), Hex("#AE9878"), 0, 0.4f);               // floor: maxilla
-                p.Fill(M(Poly(c - 68, 340, c - 96, 322, c - 120, 324, c - 128, 350, c - 112, 368, c - 82, 360)), Hex("#A88F70"), 0, 0.4f);  // greater wing of sphenoid
-                p.Fill(M(Poly(c - 58, 330, c - 92, 314, c - 86, 306, c - 56, 322)), Hex("#AA9274"), 0, 0.4f);                             // lesser wing
+                p.Fill(M(Poly(c - 68, 340, c - 96, 322, c - 120, 324, c - 128, 350, c - 112, 368, c - 82, 360)), Hex("#B49C7C"), 1f, 0.4f, A(edge, 150));  // greater wing of sphenoid
+                p.Fill(M(Poly(c - 58, 330, c - 92, 314, c - 86, 306, c - 56, 322)), Hex("#B8A282"), 1f, 0.4f, A(edge, 150));                             // lesser wing
                 p.Fill(M(Poly(c - 38, 330, c - 56, 326, c - 58, 354, c - 40, 358)), Hex("#B9A586"), 0, 0.4f);                             // orbital plate of ethmoid
                 p.Fill(M(Poly(c - 30, 334, c - 39, 330, c - 41, 362, c - 31, 366)), Hex("#C4B090"), 0, 0.4f);                             // lacrimal bone
-                p.Stroke(M(Curve(c - 35, 338, c - 36, 350, c - 35, 362)), A(Hex("#6A5646"), 160), 3);                                   // lacrimal groove
+                p.Fill(M(Ellipse(c - 36, 354, 5, 11)), A(Hex("#5A4838"), 170), 1f, 0, A(Light(K.Bone, 0.2f), 220));                                                    // lacrimal fossa
                 p.Glow(Ellipse(c + s * 68, 342, 22, 18), A(Hex("#2A1E18"), 150), 12);
                 p.Fill(M(Smooth(c - 64, 332, c - 74, 324, c - 88, 316, c - 100, 314, c - 90, 320, c - 78, 330, c - 68, 340)), A(Hex("#3A2C22"), 130), 0, 0);  // superior orbital fissure
                 p.Fill(M(Smooth(c - 78, 361, c - 96, 364, c - 114, 370, c - 96, 367)), A(Hex("#3A2C22"), 120), 0, 0);                     // inferior orbital fissure
@@ -327,20 +358,20 @@ public static class Skull
         }
         p.Stroke(P($"M{c},318 L{c},378"), edge, 1.4f);                                               // internasal suture
         Suture(p, Curve(c - 30, 318, c, 316, c + 30, 318), 1.4f);                                  // frontonasal and frontomaxillary
-        var aperture = Smooth(c, 376, c - 22, 376, c - 28, 394, c - 33, 418, c - 28, 438, c - 12, 447, c, 449, c + 12, 447, c + 28, 438, c + 33, 418, c + 28, 394, c + 22, 376);
+        var aperture = Smooth(c, 374, c - 18, 376, c - 29, 396, c - 36, 424, c - 32, 446, c - 15, 458, c, 461, c + 15, 458, c + 32, 446, c + 36, 424, c + 29, 396, c + 18, 376);
         using (p.Part("nasal_cavity")) p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, edge);
         p.Inside(aperture, () =>
         {
-            using (p.Part("septum")) p.Fill(P($"M{c - 3},376 L{c + 4},376 L{c + 5},448 L{c - 4},448 Z"), Hex("#D9CAAC"), 1.2f, 0.4f, edge);
+            using (p.Part("septum")) p.Fill(P($"M{c - 3},376 L{c + 4},376 L{c + 5},461 L{c - 4},461 Z"), Hex("#D9CAAC"), 1.2f, 0.4f, edge);
             foreach (int s in sides)
             {
-                var concha = P($"M{c + s * 36},414 C{c + s * 22},412 {c + s * 11},420 {c + s * 8},431 C{c + s * 9},444 {c + s * 22},449 {c + s * 36},447 Z");
+                var concha = P($"M{c + s * 40},420 C{c + s * 24},418 {c + s * 12},426 {c + s * 9},438 C{c + s * 10},450 {c + s * 24},455 {c + s * 40},453 Z");
                 using (p.Part("concha")) p.Fill(concha, Hex("#CDBB98"), 1.2f, 0.5f, edge);
-                var mid = P($"M{c + s * 30},394 C{c + s * 22},394 {c + s * 14},398 {c + s * 11},406 C{c + s * 16},412 {c + s * 24},410 {c + s * 30},408 Z");
-                using (p.Part("middle_concha")) p.Fill(mid, A(Hex("#B8A482"), 200), 0.8f, 0.4f, edge);
+                var mid = P($"M{c + s * 32},396 C{c + s * 24},396 {c + s * 15},400 {c + s * 12},408 C{c + s * 17},414 {c + s * 25},412 {c + s * 32},410 Z");
+                using (p.Part("middle_concha")) p.Fill(mid, Hex("#BFAE8E"), 0.8f, 0.4f, edge);
             }
         });
-        p.Fill(P($"M{c - 6},446 L{c + 6},446 L{c},456 Z"), Hex("#E6D8BC"), 1f);            // anterior nasal spine
+        p.Fill(P($"M{c - 6},458 L{c + 6},458 L{c},467 Z"), Hex("#E6D8BC"), 1f);            // anterior nasal spine
 
         p.Mark("frontal", "Frontal bone", c + 10, 200, "bone");
         p.MarkIn("parietal", "Parietal bone", parietal, c - 154, 200, "bone", Side.Left, 190);
@@ -348,8 +379,8 @@ public static class Skull
         p.Mark("orbit", "Orbit", c + 80, 348, "cavity", Side.Right);
         p.Mark("nasal", "Nasal bone", c - 9, 346, "bone", Side.Left, 330);
         p.Mark("nasal_cavity", "Nasal cavity", c + 16, 386, "cavity", Side.Right);
-        p.Mark("septum", "Nasal septum", c, 430, "cavity", Side.Left);
-        p.Mark("concha", "Inferior nasal concha", c - 20, 432, "cavity");
+        p.Mark("septum", "Nasal septum", c, 426, "cavity", Side.Left);
+        p.Mark("concha", "Inferior nasal concha", c - 22, 438, "cavity");
         p.MarkIn("zygomatic", "Zygomatic bone", zygomatic, c - 134, 418, "bone", Side.Left, 420);
         p.MarkIn("maxilla", "Maxilla", maxilla, c + 70, 450, "bone", Side.Right);
         p.MarkIn("mandible", "Mandible", mandible, c + 96, 584, "bone", Side.Right);

@@ -184,3 +184,25 @@ public class SampledFieldTests
         Assert.InRange(sampled(p) - sphere(p), -0.005f, 0.005f);
     }
 }
+
+public class FigureSurfaceTests
+{
+    [Theory]
+    [InlineData(0.3f, 2.5f, -0.2f, 0.02f)]
+    [InlineData(1.9f, 0.5f, 0.4f, 0.0f)]
+    [InlineData(0.6f, -6.0f, 0.6f, -0.01f)]
+    public void A_point_laid_on_the_body_ends_at_the_lift_asked_for(float x, float y, float z, float lift)
+    {
+        var body = HumanFigure.BodyWithoutDigits();
+        var laid = HumanFigure.OnSurface(body, new Vector3(x, y, z), lift);
+        Assert.InRange(body(laid) - lift, -0.005f, 0.005f);
+    }
+
+    [Fact]
+    public void The_body_without_digits_differs_from_the_body_only_at_the_hands_feet_and_shoulders()
+    {
+        DistanceField a = HumanFigure.Body(), b = HumanFigure.BodyWithoutDigits();
+        foreach (var p in new[] { new Vector3(0, 2, -0.5f), new Vector3(0.6f, -2, 0.3f), new Vector3(0, 6.5f, 0), new Vector3(1.8f, 2.5f, 0.1f) })
+            Assert.Equal(a(p), b(p), 3);
+    }
+}

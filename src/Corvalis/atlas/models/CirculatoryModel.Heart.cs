@@ -56,7 +56,7 @@ public static partial class CirculatoryModel
         }
         var grooves = Fields.Union(Fields.Rod(anterior, _ => 0.045f, 4), Fields.Rod(posterior, _ => 0.045f, 4));
         var ventricles = Fields.SmoothSubtract(mass, grooves, 0.03f);
-        b.Solid("Heart", Tissue.Heart, ventricles, ModelBuilder.Around(V(0.2f, 3.12f, -0.3f), V(0.72f, 0.66f, 0.62f)), 0.035f);
+        b.Solid("Heart", Tissue.Heart, ventricles, ModelBuilder.Around(V(0.2f, 3.12f, -0.3f), V(0.72f, 0.66f, 0.62f)), 0.04f);
 
         // the coronary groove round the base: the right coronary from the right aortic sinus down the right border
         // to the posterior groove; the left coronary behind the pulmonary trunk, the circumflex round the left border
@@ -80,21 +80,21 @@ public static partial class CirculatoryModel
 
         // the right atrium, its auricle hooked over the root of the aorta
         var ra = Fields.Smooth(0.1f,
-            Fields.Ellipsoid(V(-0.4f, 3.47f, -0.16f), V(0.26f, 0.32f, 0.28f)),
+            Fields.Ellipsoid(V(-0.38f, 3.45f, -0.16f), V(0.25f, 0.37f, 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f)),
             Fields.Ellipsoid(V(-0.16f, 3.72f, -0.4f), V(0.18f, 0.08f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f)));
-        b.Solid("RightAtrium", new Color(150, 60, 96), ra, ModelBuilder.Around(V(-0.34f, 3.5f, -0.2f), V(0.34f, 0.38f, 0.4f)), 0.035f);
+        b.Solid("RightAtrium", new Color(150, 60, 96), ra, ModelBuilder.Around(V(-0.34f, 3.46f, -0.2f), V(0.34f, 0.44f, 0.4f)), 0.04f);
         // the left atrium, four pulmonary veins at its corners, its auricle round the left side of the pulmonary trunk
         var la = Fields.Smooth(0.08f,
             Fields.Superellipsoid(V(-0.04f, 3.6f, 0.26f), V(0.34f, 0.2f, 0.18f), 3),
             Fields.Ellipsoid(V(0.44f, 3.64f, -0.24f), V(0.11f, 0.07f, 0.17f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f)),
             Fields.Capsule(V(0.34f, 3.62f, 0.12f), V(0.44f, 3.64f, -0.16f), 0.07f));
-        b.Solid("LeftAtrium", new Color(196, 74, 70), la, ModelBuilder.Around(V(0.02f, 3.6f, 0.06f), V(0.52f, 0.26f, 0.46f)), 0.035f);
+        b.Solid("LeftAtrium", new Color(196, 74, 70), la, ModelBuilder.Around(V(0.02f, 3.6f, 0.06f), V(0.52f, 0.26f, 0.46f)), 0.04f);
         foreach (float side in new[] { -1f, 1f })
             foreach (float y in new[] { 3.7f, 3.48f })
             {
                 var entry = V(-0.04f + side * 0.28f, y, 0.3f);
                 var hilum = V(side * 0.86f, y + (y > 3.6f ? 0.06f : -0.06f), 0.2f);
-                b.Tube("PulmonaryVeins", Tissue.Artery, new[] { entry, V(side * 0.58f, y + (y > 3.6f ? 0.02f : -0.02f), 0.26f), hilum }, _ => 0.068f, 8, perSpan: 4);
+                b.Tube("PulmonaryVeins", Tissue.Artery, new[] { entry, V(side * 0.58f, y + (y > 3.6f ? 0.02f : -0.02f), 0.26f), hilum }, _ => 0.068f, 7, perSpan: 3);
                 foreach (float spread in new[] { -1f, 1f })
                     b.Tube("PulmonaryVeins", Tissue.Artery, new[] { hilum, hilum + V(side * 0.14f, spread * 0.1f, -0.02f), hilum + V(side * 0.24f, spread * 0.2f, 0.02f) }, t => 0.048f - 0.02f * t, 6, perSpan: 3);
             }

@@ -30,11 +30,9 @@ public static class EyeModel
         Func<Vector3, bool> CutOnly = OnCut;
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
         DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X));
-        // the coats are shells, so the chambers between them show in the cut instead of solid white
-        // its outside from the whole ball (a thin shell on a coarse grid would leave faces facing the wrong way),
-        // its cut faces from the shell on a finer one
-        // the outer coat from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is
-        // clean; its front face shows round the iris through the clear cornea
+        // the coats are shells, so the chambers between them show in the cut instead of solid white; the outer coat
+        // from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is clean; its front
+        // face shows round the iris through the clear cornea
         b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.19f, keep: p => p.Length() > 2.88f);
         b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
         // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it
@@ -54,8 +52,8 @@ public static class EyeModel
         b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.07f, keep: p => !OnCut(p) && iris(p + V(0.02f, 0, 0)) < iris(p) - 0.01f);
         var pupil = Ring(-2.27f, -1f, 0.56f, 0.025f);
         b.Solid("Pupil", Tissue.Pupil, Cut(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.05f, keep: p => OnCut(p) || p.X < -2.27f);
-        // the lens: biconvex, flatter in front than behind
-        var lens = Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.5f), Fields.Sphere(V(-2.7f, 0, 0), 1.5f));
+        // the lens: biconvex, flatter in front than behind, its equator rounded
+        var lens = Fields.Grow(Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.36f), Fields.Sphere(V(-2.7f, 0, 0), 1.36f)), 0.14f);
         b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.35f, -1.35f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
         // the zonule: fine fibres from the ciliary processes to the capsule in front of, at and behind the equator
         var zonule = Revolved2(Fields.Union(
@@ -77,7 +75,8 @@ public static class EyeModel
         // medially to the apex, with a little slack; the recti run from their ring there to the globe
         var disc = Vector3.Normalize(V(1, 0.1f, -0.2f));
         var apex = V(6.3f, 0.02f, -1.36f);
-        b.Tube("OpticNerve", Tissue.Nerve, new[] { disc * 3.0f, disc * 3.6f, V(4.4f, 0.1f, -0.78f), V(5.4f, -0.04f, -1.08f), apex + V(0.5f, 0, -0.12f) }, t => 0.42f - 0.06f * t, 16);
+        // it starts inside the sclera, thin enough that its end stays behind the retina, and swells as it leaves
+        b.Tube("OpticNerve", Tissue.Nerve, new[] { disc * 2.84f, disc * 3.5f, V(4.4f, 0.1f, -0.78f), V(5.4f, -0.04f, -1.08f), apex + V(0.5f, 0, -0.12f) }, t => 0.42f - 0.06f * t - 0.16f * (1 - SmoothStep(0, 0.06f, t)), 16);
         // where it leaves, a pale disc on the retina, seen through the gap from the front
         DistanceField discField = p => MathF.Max(MathF.Abs(p.Length() - 2.515f) - 0.02f, (MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p), disc), -1, 1)) - 0.085f) * 2.5f);
         b.Solid("OpticDisc", new Color(246, 226, 170), discField, ModelBuilder.Around(disc * 2.5f, new Vector3(0.3f)), 0.025f, keep: p => p.Length() < 2.515f);
@@ -103,7 +102,7 @@ public static class EyeModel
         Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, cut: true);
     }
 
-    static float SmoothStep(float from, float to, float t)
+    internal static float SmoothStep(float from, float to, float t)
     {
         float x = Math.Clamp((t - from) / (to - from), 0, 1);
         return x * x * (3 - 2 * x);

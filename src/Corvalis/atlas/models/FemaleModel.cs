@@ -17,7 +17,7 @@ public static class FemaleModel
     public static void Draw(ModelBuilder b)
     {
         // the uterus is drawn upright in its own frame, then tipped forward about the isthmus onto the bladder
-        // (anteverted), with its tubes, ovaries and broad ligament; cervix and vagina keep their own line
+        // (anteverted); cervix, vagina and adnexa keep their own line
         var pivot = V(0, -0.3f, 0.05f);
         var tip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.0f);
         Vector3 World(Vector3 p) => Vector3.Transform(p - pivot, tip) + pivot;
@@ -34,12 +34,12 @@ public static class FemaleModel
         var place = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(tip) * Matrix4x4.CreateTranslation(pivot);
         // faces buried between the layers are never seen
         bool OnCut(Vector3 p) => MathF.Abs(window(p)) < 0.05f;
-        // the outer surface, and the thick wall round the cavity in the cut
-        // the outer coat whole, its cut faces set a hair behind the wall's so that no crack shows at their edges
+        // the outer coat whole, its cut faces set a hair behind the wall's so that no crack shows at their edges; the
+        // thick wall round the cavity in the cut
         var wall = Fields.Subtract(body, Fields.Grow(cavity, lining));
         b.Solid("Uterus", new Color(214, 138, 134), p => MathF.Max(wall(p), 0.02f - window(p)), bounds, 0.07f, keep: p => body(p) > -0.03f || window(p) < 0.05f && body(p) > -0.2f, place: place);
         b.Solid("Myometrium", new Color(192, 96, 100), Open(wall), bounds, 0.05f, keep: p => OnCut(p) && body(p) < -0.03f, place: place);
-        b.Solid("Endometrium", new Color(168, 62, 80), Open(Fields.Subtract(Fields.Grow(cavity, lining), cavity)), bounds, 0.04f, keep: p => OnCut(p) || cavity(p) < 0.03f, place: place);
+        b.Solid("Endometrium", new Color(168, 62, 80), Open(Fields.Subtract(Fields.Grow(cavity, lining), cavity)), bounds, 0.045f, keep: p => OnCut(p) || cavity(p) < 0.03f, place: place);
         // the cervix points down and back into the top of the vagina, which wraps round its end (the fornices)
         var cervixTop = V(0, -0.2f, 0.05f); var os = V(0, -1.2f, 0.36f);
         // its end in the vagina carries the external os, a small dimple
@@ -52,8 +52,10 @@ public static class FemaleModel
         float length = Vector3.Distance(vault, introitus);
         var backWindow = Fields.Ellipsoid(vault + down * (0.3f * length) + back * 0.5f, V(0.64f, 0.95f, 0.42f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-down.Z, -down.Y)));
         var vagina = Fields.Shell(Flat(vault, introitus, t => 0.72f - 0.24f * t, t => 0.42f - 0.18f * t), 0.12f);
-        b.Solid("Vagina", new Color(226, 160, 156), Fields.SmoothSubtract(vagina, backWindow, 0.04f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.07f);
-        // the adnexa lie in the body's own frame: the tubes leave the tipped uterus at its corners and run out to
+        // open below at the introitus
+        var opened = Fields.SmoothSubtract(vagina, backWindow, 0.04f);
+        b.Solid("Vagina", new Color(226, 160, 156), p => MathF.Max(opened(p), Vector3.Dot(p - introitus, down) - 0.05f), ModelBuilder.Enclosing(0.8f, vault, introitus), 0.075f);
+        // the adnexa are placed in the body's frame, not the uterus's: the tubes leave the tipped uterus at its corners and run out to
         // the side wall, arching back and down over the ovaries, which hang behind the broad ligament
         var cornu = World(V(1.12f, 2.2f, 0.02f));
         var ovaryAt = V(2.75f, 0.1f, 0.27f);
@@ -67,7 +69,7 @@ public static class FemaleModel
         {
             float a = i * 2 * MathF.PI / 10;
             var ring = (r1 * MathF.Cos(a) + r2 * MathF.Sin(a)) * 0.16f;
-            b.Tube("Fimbriae", new Color(236, 172, 166), new[] { mouth + ring * 0.6f, mouth + ring * 1.3f + toOvary * 0.22f, mouth + ring * 1.5f + toOvary * (0.42f + 0.08f * (i % 3)) }, t => 0.045f - 0.02f * t, 5, bothSides: true);
+            b.Tube("Fimbriae", new Color(236, 172, 166), new[] { mouth + ring * 0.6f, mouth + ring * 1.3f + toOvary * 0.22f, mouth + ring * 1.5f + toOvary * (0.42f + 0.08f * (i % 3)) }, t => 0.045f - 0.02f * t, 5, bothSides: true, perSpan: 3);
         }
         var ovary = Fields.Ellipsoid(ovaryAt, V(0.58f, 0.34f, 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f));
         b.Solid("Ovary", new Color(236, 206, 190), Fields.Bilateral(ovary), ModelBuilder.BothSides(ovaryAt, V(0.7f, 0.55f, 0.42f)), 0.06f);
@@ -92,15 +94,33 @@ public static class FemaleModel
                 q.Z += 0.3f * MathF.Exp(-d2 / 0.3f) * MathF.Sin(MathF.PI * v);
                 return q * m;
             }
-            // on the right its front layer is opened over the ovary, as a dissection would show it
-            b.Add("BroadLigament", new Color(238, 200, 186), Sheet(P, 30, 24, 0.022f, s < 0 ? new Vector4(-ovaryAt.X, ovaryAt.Y, 0.85f, 0.55f) : null));
+            // on the right a window is cut through it over the ovary, as a dissection would show it
+            b.Add("BroadLigament", new Color(238, 200, 186), Sheet(P, 26, 20, 0.022f, s < 0 ? new Vector4(-ovaryAt.X, ovaryAt.Y, 0.85f, 0.55f) : null));
+            // the round ligament runs on the fold's front face from the uterus below the tube out and forward to
+            // the deep inguinal ring
+            Vector3 OnFront(float u, float v)
+            {
+                var n = Vector3.Normalize(Vector3.Cross(P(u + 0.01f, v) - P(u - 0.01f, v), P(u, v + 0.01f) - P(u, v - 0.01f)));
+                return P(u, v) + (n.Z > 0 ? -n : n) * 0.1f;
+            }
+            var roundLigament = new[] { OnFront(0.03f, 0.2f), OnFront(0.3f, 0.3f), OnFront(0.55f, 0.36f), OnFront(0.78f, 0.4f) + V(0.1f, -0.05f, -0.25f) };
+            b.Tube("RoundLigament", Tissue.Ligament, roundLigament, t => 0.07f - 0.025f * t, 8, labelled: false);
         }
+        // the suspensory ligament carries the ovarian vessels from the ovary's upper pole to the pelvic wall
+        b.Tube("SuspensoryLigament", Tissue.Ligament, new[] { ovaryAt + V(0.5f, 0.2f, 0.05f), V(3.62f, 0.5f, 0.42f), V(3.92f, 0.6f, 0.45f) }, t => 0.075f - 0.015f * t, 8, bothSides: true, labelled: false);
         // the bladder lies under the tipped body of the uterus and against the cervix, draining through the urethra
         // in the front wall of the vagina
         b.Solid("UrinaryBladder", new Color(226, 184, 150), Fields.Smooth(0.2f, Fields.Superellipsoid(V(0, -0.72f, -1.12f), V(0.98f, 0.48f, 0.62f), 2.3f), Fields.Sphere(V(0, -1.15f, -0.88f), 0.2f)),
             ModelBuilder.Around(V(0, -0.8f, -1.1f), V(1.1f, 0.75f, 0.8f)), 0.08f);
-        Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.09f);
-        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.2f }, 0.11f, 10, labelled: false);
+        Vector3 FrontWall(float t) => Vector3.Lerp(vault, introitus, t) - back * (0.42f - 0.18f * t + 0.06f);
+        b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.04f }, 0.11f, 10, labelled: false);
+        // the ureters come down the pelvic wall behind the broad ligament and pass beside the cervix, under the
+        // uterine arteries, to the base of the bladder
+        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.85f, 1.2f, 1.35f), V(1.6f, 0.0f, 0.95f), V(1.05f, -0.72f, 0.5f), V(0.72f, -0.98f, -0.2f), V(0.5f, -0.98f, -0.55f) }, 0.075f, 10, bothSides: true, labelled: false);
+        // each uterine artery runs in from the side wall over the ureter to the cervix, then winds up the side of
+        // the uterus to the tube
+        var climb = new[] { V(0.62f, 0.0f, 0.2f), V(0.92f, 0.5f, 0.3f), V(1.02f, 1.0f, 0.24f), V(1.2f, 1.45f, 0.3f), V(1.2f, 1.95f, 0.2f) }.Select(World);
+        b.Tube("UterineArtery", Tissue.Artery, new[] { V(2.3f, 0.05f, 1.05f), V(1.6f, -0.3f, 0.75f), V(1.05f, -0.45f, 0.5f), V(0.62f, -0.38f, 0.38f) }.Concat(climb).ToArray(), 0.055f, 8, bothSides: true, labelled: false);
     }
 
     /// <summary>

@@ -22,15 +22,19 @@ public static class HumanFigure
     /// finer solids.
     /// </summary>
     public static DistanceField BodyWithoutDigits() => Compose(
-        new[] { Fields.Superellipsoid(V(2.14f, -0.36f, -0.01f), V(0.2f, 0.3f, 0.085f), 2.6f) },
+        new[] { Palm() },
         new[]
         {
             Fields.Ellipsoid(V(0.56f, -6.79f, 0.16f), V(0.17f, 0.21f, 0.24f)),
-            Fields.Ellipsoid(V(0.57f, -6.78f, -0.42f), V(0.22f, 0.2f, 0.6f)),
+            // the instep stands clear of the ground between heel and ball: the longitudinal arch
+            Fields.Ellipsoid(V(0.57f, -6.74f, -0.42f), V(0.22f, 0.19f, 0.6f)),
             Fields.Ellipsoid(V(0.6f, -6.9f, -0.95f), V(0.27f, 0.1f, 0.34f)),
         },
         // the shoulders slope from the neck, as the trapezius makes them
         Fields.Bilateral(Fields.Capsule(V(0, 4.6f, 0.1f), V(1.4f, 4.4f, 0.1f), 0.4f)));
+
+    /// <summary>The left palm of <see cref="BodyWithoutDigits"/>, on its own for a finer grid than the body's.</summary>
+    public static DistanceField Palm() => Fields.Superellipsoid(V(2.14f, -0.36f, -0.01f), V(0.2f, 0.3f, 0.085f), 2.6f);
 
     /// <summary>The left hand's fingers and thumb (palm forward, thumb to the side); mirror for the right.</summary>
     public static DistanceField Fingers()

@@ -36,10 +36,11 @@ public static class MaleModel
         b.Solid("Trigone", new Color(206, 128, 124), Fields.Subtract(Fields.Triangle(orificeL, orificeR, internalOs, 0.035f), Fields.Union(Fields.Sphere(orificeL, 0.06f), Fields.Sphere(orificeR, 0.06f))),
             ModelBuilder.Enclosing(0.12f, orificeL, orificeR, internalOs), 0.04f);
         // the ureters come down the side walls behind and enter the back of the bladder low down, at the trigone
-        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.0f, 5.3f, 1.55f), V(1.35f, 4.3f, 1.65f), V(1.42f, 3.35f, 1.62f), V(1.15f, 2.72f, 1.38f), V(0.68f, 2.42f, 1.05f) }, 0.085f, 10, bothSides: true);
+        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.3f, 4.3f, 1.68f), V(1.45f, 3.4f, 1.62f), V(1.15f, 2.72f, 1.38f), V(0.68f, 2.42f, 1.05f) }, 0.085f, 10, bothSides: true);
         // the prostate: broad base under the bladder, narrowing to its apex
         var prostate = Fields.Smooth(0.25f, Fields.Ellipsoid(V(0, 1.38f, 0.52f), V(0.74f, 0.4f, 0.56f)), Fields.Ellipsoid(V(0, 0.98f, 0.5f), V(0.42f, 0.34f, 0.4f)));
-        b.Solid("Prostate", new Color(190, 112, 94), prostate, ModelBuilder.Around(V(0, 1.2f, 0.5f), V(0.85f, 0.7f, 0.7f)), 0.08f);
+        // its front half taken away, to show the urethra running through it
+        b.Solid("Prostate", new Color(190, 112, 94), p => MathF.Max(prostate(p), 0.47f - p.Z), ModelBuilder.Around(V(0, 1.2f, 0.5f), V(0.85f, 0.7f, 0.7f)), 0.06f);
         // the seminal vesicles: lobulated pouches lying flat on the back of the bladder above the prostate, lateral
         // to the ampullae, their upper ends just below the ureters
         var vesicle = Fields.Rod(new[] { V(0.26f, 1.72f, 1.1f), V(0.48f, 1.95f, 1.3f), V(0.62f, 2.04f, 1.24f), V(0.8f, 2.22f, 1.34f), V(0.9f, 2.38f, 1.24f) }, t => 0.17f + 0.05f * MathF.Abs(MathF.Sin(t * 14f)), 8);
@@ -54,7 +55,7 @@ public static class MaleModel
         // inguinal canal, over the ureter and down medial to the vesicle, widening into its ampulla
         var ductus = new[] { V(0.86f, -2.58f, 0.55f), V(0.76f, -2.25f, 0.7f), V(0.7f, -1.6f, 0.7f), V(0.62f, -0.9f, 0.3f), V(0.95f, 0.2f, -0.45f), V(1.55f, 1.3f, -0.4f),
             V(2.0f, 2.35f, 0.0f), V(2.0f, 3.0f, 0.75f), V(1.2f, 3.06f, 1.44f), V(0.6f, 2.62f, 1.42f), V(0.3f, 2.1f, 1.32f), V(0.14f, 1.65f, 1.02f) };
-        b.Tube("DuctusDeferens", new Color(240, 226, 196), ductus, t => 0.075f + 0.065f * Smooth(0.82f, 0.9f, t) - 0.06f * Smooth(0.96f, 1f, t), 10, bothSides: true);
+        b.Tube("DuctusDeferens", new Color(240, 226, 196), ductus, t => 0.075f + 0.065f * EyeModel.SmoothStep(0.82f, 0.9f, t) - 0.06f * EyeModel.SmoothStep(0.96f, 1f, t), 10, bothSides: true);
         // the urethra through the prostate, the membranous part between the bulbourethral glands, then the bulb
         var urethra = new[] { V(0, 1.85f, 0.5f), V(0, 1.0f, 0.5f), V(0, 0.35f, 0.45f), V(0, -0.1f, 0.18f), V(0, -0.42f, -0.35f), V(0, -0.9f, -0.9f), V(0, -1.7f, -1.32f), V(0, -3.0f, -1.5f), V(0, -3.5f, -1.48f) };
         b.Tube("Urethra", Tissue.Mucosa, urethra, 0.12f, 10);
@@ -79,11 +80,5 @@ public static class MaleModel
         var septum = Fields.Intersect(sac, Fields.Box(V(0, -1.95f, 0.3f), V(0.04f, 1.2f, 1.2f)));
         b.Solid("Scrotum", new Color(198, 136, 122), Fields.Union(Fields.SmoothSubtract(Fields.Shell(sac, 0.2f), windows, 0.05f), Fields.Subtract(septum, Fields.Grow(Fields.Bilateral(testis), 0.1f))),
             ModelBuilder.Around(V(0, -1.75f, 0.3f), V(1.6f, 1.35f, 0.95f)), 0.1f);
-    }
-
-    static float Smooth(float from, float to, float t)
-    {
-        float x = Math.Clamp((t - from) / (to - from), 0, 1);
-        return x * x * (3 - 2 * x);
     }
 }

@@ -33,7 +33,7 @@ public static class MuscularModel
     };
 
     /// <summary>Fibres running along a direction: the grooves are parallel to it.</summary>
-    static Func<Vector3, float> Along(Vector3 across, float spacing) => p => Vector3.Dot(p, Vector3.Normalize(across)) * 2 * MathF.PI / MathF.Max(spacing * 2, 0.14f);
+    static Func<Vector3, float> Along(Vector3 across, float spacing) => p => Vector3.Dot(p, Vector3.Normalize(across)) * 2 * MathF.PI / MathF.Max(spacing * 2, 0.22f);
 
     static DistanceField Front(params float[] xy) => Fields.Outline(Points(xy), -3, -0.02f);
     static DistanceField Back(float zFrom, params float[] xy) => Fields.Outline(Points(xy), zFrom, 3);
@@ -57,7 +57,7 @@ public static class MuscularModel
         // fingers and toes are too slender for the body's grids: their own solids, finer
         var digit = new Color(146, 60, 54);
         b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
-        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.041f, labelled: false);
+        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.048f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
         {
@@ -101,9 +101,9 @@ public static class MuscularModel
             Box(0, 6.2f, -0.9f, 0.62f, 7.0f, 0.9f), 0.045f, Along(V(1, 0, 0), 0.1f), 0.05f, 0.16f);
         // temporalis fans over the side of the skull down to the coronoid; masseter is a quadrilateral from the arch
         // to the angle of the jaw (both outlined as seen from the side)
-        var temporalisSide = Fields.Outline(Points(new[] { -0.3f, 5.92f, -0.5f, 6.2f, -0.46f, 6.55f, -0.15f, 6.8f, 0.25f, 6.76f, 0.5f, 6.46f, 0.44f, 6.1f, 0.05f, 5.95f }), 0.3f, 3);
-        Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.85f, -0.6f, 0.72f, 6.85f, 0.6f), 0.05f,
-            FanFrom(V(0.55f, 5.8f, -0.2f), Vector3.UnitZ, Vector3.UnitY, 8), 0.058f, 0.1f);
+        var temporalisSide = Fields.Outline(Points(new[] { -0.2f, 5.86f, -0.48f, 6.18f, -0.44f, 6.55f, -0.15f, 6.78f, 0.25f, 6.74f, 0.5f, 6.46f, 0.4f, 6.12f, 0.02f, 5.86f }), 0.3f, 3);
+        Muscle("Temporalis", dark, p => temporalisSide(new Vector3(p.Z, p.Y, p.X)), Box(0.3f, 5.8f, -0.6f, 0.72f, 6.85f, 0.6f), 0.06f,
+            FanFrom(V(0.55f, 5.8f, -0.12f), Vector3.UnitZ, Vector3.UnitY, 11), 0.065f, 0.1f);
         var masseterSide = Fields.Outline(Points(new[] { -0.42f, 5.97f, -0.04f, 5.97f, 0.04f, 5.5f, -0.28f, 5.46f }), 0.25f, 3);
         Muscle("Masseter", red, p => masseterSide(new Vector3(p.Z, p.Y, p.X)), Box(0.25f, 5.4f, -0.5f, 0.62f, 6.05f, 0.1f), 0.05f,
             Along(V(0, 0, 1), 0.07f), 0.05f, 0.1f);
@@ -111,16 +111,25 @@ public static class MuscularModel
         var orbit = Fields.Ellipsoid(V(0.22f, 6.22f, -0.6f), V(0.2f, 0.16f, 0.3f));
         var fissure = Fields.Ellipsoid(V(0.22f, 6.21f, -0.6f), V(0.12f, 0.02f, 0.4f));
         Muscle("OrbicularisOculi", light, p => MathF.Max(orbit(p), -fissure(p)), Box(0.02f, 6.0f, -0.8f, 0.44f, 6.45f, -0.4f), 0.03f,
-            p => MathF.Sqrt((p.X - 0.22f) * (p.X - 0.22f) + 1.6f * (p.Y - 6.22f) * (p.Y - 6.22f)) * 110, 0.03f, 0.04f);
+            p => MathF.Sqrt((p.X - 0.22f) * (p.X - 0.22f) + 1.6f * (p.Y - 6.22f) * (p.Y - 6.22f)) * 110, 0.035f, 0.04f);
         Muscle("OrbicularisOris", light, p => MathF.Max(Fields.Ellipsoid(V(0, 5.72f, -0.6f), V(0.2f, 0.12f, 0.3f))(p), 0.012f - MathF.Abs(p.Y - 5.72f)), Box(0, 5.55f, -0.8f, 0.25f, 5.9f, -0.45f), 0.03f,
             null, 0.035f, 0.04f);
         Muscle("Sternocleidomastoid", light, Fields.Rod(new[] { V(0.45f, 5.8f, 0.12f), V(0.32f, 5.3f, -0.12f), V(0.14f, 4.72f, -0.3f) }, t => 0.13f - 0.04f * t),
             Box(0.05f, 4.6f, -0.45f, 0.6f, 5.95f, 0.3f), 0.07f, Along(V(1, 0, 0.4f), 0.08f), 0.055f, 0.1f);
 
+        // the strap muscles between the sternocleidomastoids
+        Muscle("NeckMuscles", dark, Front(0.02f, 5.42f, 0.16f, 5.42f, 0.16f, 4.75f, 0.02f, 4.75f), Box(0, 4.65f, -0.6f, 0.25f, 5.55f, -0.1f), 0.04f,
+            Along(V(1, 0, 0), 0.05f), 0.05f, 0.06f, labelled: false);
+
         // ---- trunk, front ----
         var pecApex = V(1.45f, 4.02f, -0.25f);
-        Muscle("PectoralisMajor", red, Front(0.1f, 4.5f, 0.5f, 4.56f, 0.95f, 4.58f, 1.25f, 4.36f, 1.47f, 4.06f, 1.32f, 3.86f, 1.02f, 3.32f, 0.62f, 3.16f, 0.22f, 3.2f, 0.1f, 3.5f, 0.1f, 4.2f),
-            Box(0.05f, 3.0f, -0.9f, 1.6f, 4.7f, 0.1f), 0.11f, FanFrom(pecApex, -Vector3.UnitX, Vector3.UnitY, 13), 0.07f, 0.25f);
+        // its clavicular head parted from the sternocostal by a shallow groove
+        var pectoralis = Front(0.1f, 4.5f, 0.5f, 4.56f, 0.95f, 4.58f, 1.25f, 4.36f, 1.47f, 4.06f, 1.32f, 3.86f, 1.02f, 3.32f, 0.62f, 3.16f, 0.22f, 3.2f, 0.1f, 3.5f, 0.1f, 4.2f);
+        float HeadsParting(Vector3 p) => p.Y - (4.33f - 0.22f * (p.X - 0.1f));
+        Muscle("PectoralisMajor", red, p => MathF.Max(pectoralis(p), -HeadsParting(p)), Box(0.05f, 3.9f, -0.9f, 1.6f, 4.7f, 0.1f), 0.1f,
+            FanFrom(pecApex, -Vector3.UnitX, Vector3.UnitY, 13), 0.07f, 0.14f);
+        Muscle("PectoralisMajor", red, p => MathF.Max(pectoralis(p), HeadsParting(p) + 0.02f), Box(0.05f, 3.0f, -0.9f, 1.6f, 4.5f, 0.1f), 0.11f,
+            FanFrom(pecApex, -Vector3.UnitX, Vector3.UnitY, 13), 0.07f, 0.25f);
         var serratus = new List<DistanceField>();
         for (int k = 0; k < 5; k++)
         {
@@ -137,7 +146,7 @@ public static class MuscularModel
             },
             Box(0.05f, 0.45f, -0.9f, 0.5f, 3.25f, -0.2f), 0.07f, Along(V(1, 0, 0), 0.08f), 0.06f, 0.12f);
         Muscle("ExternalOblique", red, Fields.Subtract(Fields.Outline(Points(new[] { 0.55f, 3.0f, 0.85f, 3.28f, 1.1f, 2.8f, 1.12f, 1.8f, 1.05f, 1.08f, 0.72f, 0.62f, 0.52f, 0.55f, 0.56f, 1.5f, 0.58f, 2.5f }), -3, 0.3f), Fields.Grow(rectus, 0.04f)),
-            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.074f, 0.15f);
+            Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.08f, 0.15f);
 
         // ---- trunk, back ----
         var trapApex = V(1.15f, 4.5f, 0.35f);
@@ -161,7 +170,7 @@ public static class MuscularModel
         // from the side, laid over the shoulder from the acromion outwards
         var deltoidSide = Fields.Outline(Points(new[] { -0.46f, 4.5f, -0.2f, 4.86f, 0.15f, 4.98f, 0.5f, 4.8f, 0.62f, 4.45f, 0.34f, 3.95f, 0.1f, 3.45f, -0.12f, 3.85f, -0.36f, 4.2f }), 1.3f, 3);
         Muscle("Deltoid", light, p => deltoidSide(new Vector3(p.Z, p.Y, p.X)),
-            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.068f, 0.2f);
+            Box(1.1f, 3.3f, -0.5f, 2.1f, 4.95f, 0.7f), 0.1f, p => 7 * MathF.Atan2(p.Z - 0.1f, p.X - 1.62f), 0.075f, 0.2f);
         // biceps and triceps: bellies swelling in the middle of the arm, narrowing into their tendons
         Muscle("BicepsBrachii", light, Fields.Rod(new[] { V(1.66f, 3.95f, -0.12f), V(1.74f, 3.2f, -0.26f), V(1.84f, 2.4f, -0.2f) }, t => 0.06f + 0.2f * MathF.Sin(MathF.PI * MathF.Min(1, t * 1.15f))), Box(1.45f, 2.3f, -0.55f, 2.05f, 3.9f, 0.1f), 0.1f,
             Along(V(1, 0, 0.3f), 0.07f), 0.055f, 0.2f);
@@ -171,20 +180,34 @@ public static class MuscularModel
             Box(1.35f, 2.15f, 0.0f, 2.1f, 4.2f, 0.75f), 0.08f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.2f);
         Muscle("Brachioradialis", light, Fields.Rod(new[] { V(2.02f, 2.65f, 0.0f), V(2.1f, 1.9f, -0.08f), V(2.18f, 0.9f, -0.06f), V(2.2f, 0.35f, -0.04f) }, t => 0.13f - 0.09f * t),
             Box(1.85f, 0.2f, -0.3f, 2.45f, 2.8f, 0.25f), 0.07f, Along(V(0, 0, 1), 0.06f), 0.05f, 0.1f);
-        Muscle("ForearmFlexors", red, Fields.Capsule(V(1.84f, 2.0f, -0.12f), V(2.02f, 0.35f, -0.12f), 0.17f, 0.06f), Box(1.55f, 0.2f, -0.4f, 2.25f, 2.25f, 0.1f), 0.07f,
-            Along(V(1, 0, 0), 0.06f), 0.05f, 0.12f);
-        Muscle("ForearmExtensors", dark, Fields.Capsule(V(1.93f, 2.05f, 0.36f), V(2.08f, 0.35f, 0.2f), 0.19f, 0.07f), Box(1.6f, 0.2f, 0.0f, 2.35f, 2.3f, 0.55f), 0.06f,
-            Along(V(1, 0, 0), 0.06f), 0.05f, 0.12f);
+        // the forearm's bellies side by side, each with its own rim: from the medial epicondyle pronator teres
+        // slanting across, flexor carpi radialis, the superficial finger flexor and flexor carpi ulnaris; from the
+        // lateral epicondyle the radial wrist extensors, the finger extensor and extensor carpi ulnaris
+        foreach (var (a, z, rA, rZ) in new[]
+        {
+            (V(1.7f, 2.2f, -0.12f), V(2.12f, 1.3f, -0.17f), 0.08f, 0.06f),
+            (V(1.72f, 2.12f, -0.16f), V(2.1f, 0.45f, -0.17f), 0.08f, 0.04f),
+            (V(1.68f, 2.08f, -0.14f), V(1.99f, 0.45f, -0.18f), 0.09f, 0.05f),
+            (V(1.62f, 2.1f, -0.02f), V(1.86f, 0.45f, -0.08f), 0.09f, 0.05f),
+        })
+            Muscle("ForearmFlexors", red, Fields.Capsule(a, z, rA, rZ), Box(1.5f, 0.3f, -0.35f, 2.25f, 2.3f, 0.1f), 0.07f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
+        foreach (var (a, z, rA, rZ) in new[]
+        {
+            (V(2.18f, 2.3f, 0.1f), V(2.2f, 0.5f, 0.12f), 0.08f, 0.04f),
+            (V(2.12f, 2.2f, 0.22f), V(2.1f, 0.45f, 0.24f), 0.09f, 0.05f),
+            (V(2.06f, 2.15f, 0.3f), V(1.96f, 0.45f, 0.22f), 0.08f, 0.04f),
+        })
+            Muscle("ForearmExtensors", dark, Fields.Capsule(a, z, rA, rZ), Box(1.6f, 0.3f, 0.0f, 2.35f, 2.4f, 0.5f), 0.065f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
 
         // ---- hip and thigh ----
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
             FanFrom(V(1.05f, 0.3f, 0.1f), Vector3.UnitZ, Vector3.UnitY, 8), 0.065f, 0.15f);
         Muscle("GluteusMaximus", red, Back(0.1f, 0.05f, 0.72f, 0.42f, 0.78f, 0.86f, 0.46f, 1.06f, -0.05f, 1.02f, -0.52f, 0.62f, -0.52f, 0.26f, -0.36f, 0.05f, -0.1f),
-            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.2f), 0.058f, 0.25f);
+            Box(0.02f, -0.75f, 0.0f, 1.25f, 0.8f, 1.05f), 0.11f, Along(V(1, 1, 0), 0.2f), 0.066f, 0.25f);
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
-        Muscle("Sartorius", red, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
-            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.07f, Along(V(1, 0.5f, 0), 0.06f), 0.06f, 0.08f);
+        Muscle("Sartorius", light, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
+            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.055f, 0.06f);
         // the quadriceps as its bellies: rectus femoris down the front, vastus lateralis outside, vastus medialis a
         // teardrop above the knee inside; the sartorius crosses over them
         var sartoriusCourse = Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.13f);
@@ -194,7 +217,7 @@ public static class MuscularModel
             (Fields.Ellipsoid(V(1.0f, -1.55f, -0.1f), V(0.24f, 1.45f, 0.45f)), V(1, 0.3f, 0)),
             (Fields.Ellipsoid(V(0.44f, -2.45f, -0.32f), V(0.2f, 0.55f, 0.32f)), V(1, -0.8f, 0)),
         })
-            Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.07f, 0.18f);
+            Muscle("QuadricepsFemoris", light, Fields.Subtract(belly, sartoriusCourse), Box(0.25f, -3.05f, -0.8f, 1.3f, 0.45f, 0.4f), 0.1f, Along(fibre, 0.08f), 0.085f, 0.18f);
         // in the femoral triangle, under sartorius and adductor longus: iliopsoas and pectineus
         Muscle("HipFlexors", dark, Front(0.3f, 0.25f, 0.9f, 0.6f, 0.75f, -0.3f, 0.48f, -0.75f, 0.28f, -0.35f), Box(0.2f, -0.85f, -0.8f, 1.0f, 0.7f, 0.1f), 0.04f,
             Along(V(1, 0.3f, 0), 0.07f), 0.07f, 0.1f, labelled: false);
@@ -206,17 +229,18 @@ public static class MuscularModel
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
             Along(V(0, 0, 1), 0.06f), 0.06f, 0.08f);
-        Muscle("Hamstrings", red, Fields.Smooth(0.15f, Fields.Ellipsoid(V(0.48f, -1.6f, 0.42f), V(0.24f, 1.45f, 0.3f)), Fields.Ellipsoid(V(0.8f, -1.6f, 0.4f), V(0.22f, 1.4f, 0.3f))),
-            Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.07f, 0.2f);
+        // semitendinosus and semimembranosus inside, biceps femoris outside, parting above the knee
+        foreach (var belly in new[] { Fields.Ellipsoid(V(0.47f, -1.6f, 0.42f), V(0.23f, 1.45f, 0.3f)), Fields.Ellipsoid(V(0.8f, -1.6f, 0.4f), V(0.21f, 1.4f, 0.3f)) })
+            Muscle("Hamstrings", red, belly, Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.078f, 0.16f);
 
         // ---- leg ----
         Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.47f, -4.0f, 0.48f), V(0.19f, 0.78f, 0.28f)), Fields.Ellipsoid(V(0.74f, -3.92f, 0.46f), V(0.17f, 0.66f, 0.27f))),
             Box(0.25f, -4.85f, 0.1f, 0.95f, -3.1f, 0.85f), 0.16f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.22f);
         Muscle("Soleus", dark, Fields.Ellipsoid(V(0.6f, -4.75f, 0.3f), V(0.38f, 0.9f, 0.34f)), Box(0.2f, -5.7f, -0.1f, 1.02f, -3.8f, 0.75f), 0.08f,
-            Along(V(1, 0, 0), 0.07f), 0.07f, 0.15f);
+            Along(V(1, 0, 0), 0.07f), 0.08f, 0.15f);
         // the calcaneal tendon: a flat band from where the calf muscles end down the back of the ankle to the heel
         Muscle("CalcanealTendon", Tissue.Tendon, Back(0.15f, 0.46f, -4.75f, 0.74f, -4.75f, 0.64f, -5.5f, 0.65f, -6.6f, 0.47f, -6.6f, 0.52f, -5.5f), Box(0.35f, -6.8f, 0.1f, 0.85f, -4.6f, 0.85f), 0.11f,
-            Along(V(1, 0, 0), 0.04f), 0.054f, 0.05f);
+            Along(V(1, 0, 0), 0.04f), 0.06f, 0.05f);
         Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.55f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.09f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.12f);
         Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.6f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.4f, 0.2f), 0.07f,
@@ -225,14 +249,16 @@ public static class MuscularModel
             Along(V(0, 0, 1), 0.06f), 0.055f, 0.1f);
 
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
-        b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.14f, labelled: false, keep: p => !Covered(p) && !InHand(p));
+        b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.15f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
-        b.Pair("Digits", digit, Fields.Grow(body, -0.04f), new Bounds(V(1.82f, -0.75f, -0.2f), V(2.45f, -0.05f, 0.18f)), 0.045f, labelled: false);
+        b.Pair("Digits", digit, Fields.Grow(Palm(), -0.03f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.04f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
         var surface = Fields.Union(body, Fields.Bilateral(Fingers()), Fields.Bilateral(Toes()));
-        Vector3[] Laid(float r, params Vector3[] pts) => pts.Select(q => OnSurface(surface, q, r * 0.3f)).ToArray();
+        // (the curve densified first, so it hugs hollows such as the front of the ankle instead of bridging them)
+        Vector3[] Laid(float r, params Vector3[] pts) =>
+            Spline.Sample(pts, 3).Select(q => OnSurface(surface, q, r * 0.3f)).ToArray();
         var tendonList = new List<(Vector3[] pts, float r)>
         {
             (new[] { V(1.84f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f), V(1.92f, 1.95f, -0.06f) }, 0.045f),   // biceps tendon
@@ -259,7 +285,9 @@ public static class MuscularModel
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.36f, -6.85f, -0.3f), V(0.12f, 0.1f, 0.4f)), Box(0.15f, -7.0f, -0.8f, 0.55f, -6.6f, 0.25f), 0.04f,
             Along(V(0, 1, 0), 0.05f), 0.04f, 0.08f, labelled: false);
-        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 3);
+        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 2);
+        // the clavicle lies under the skin between the pectoralis, the deltoid and the trapezius
+        b.Tube("Clavicle", new Color(206, 184, 160), Laid(0.02f, V(0.14f, 4.58f, -0.52f), V(0.5f, 4.63f, -0.54f), V(0.9f, 4.69f, -0.42f), V(1.25f, 4.76f, -0.14f)), t => 0.055f - 0.01f * t, 8, bothSides: true, labelled: false, perSpan: 2);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
@@ -269,11 +297,12 @@ public static class MuscularModel
             Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
         b.Solid("Patella", new Color(214, 198, 176), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.33f), V(0.12f, 0.15f, 0.055f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
-        Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.06f, 0.08f, labelled: false);
+        Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.07f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
-        b.Solid("Nose", new Color(222, 180, 172), Fields.Smooth(0.05f, Fields.Capsule(V(0, 6.12f, -0.72f), V(0, 5.9f, -0.84f), 0.06f), Fields.Ellipsoid(V(0, 5.88f, -0.78f), V(0.1f, 0.06f, 0.08f))),
+        b.Solid("Nose", new Color(206, 160, 150), Fields.Smooth(0.06f, Fields.Capsule(V(0, 6.14f, -0.66f), V(0, 5.93f, -0.82f), 0.045f, 0.055f),
+                Fields.Ellipsoid(V(0, 5.9f, -0.82f), V(0.065f, 0.058f, 0.06f)), Fields.Bilateral(Fields.Ellipsoid(V(0.07f, 5.87f, -0.74f), V(0.05f, 0.045f, 0.06f)))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
-        b.Solid("Ears", Tissue.SkinDeep, Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),
-            Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.042f, labelled: false);
+        b.Solid("Ears", new Color(198, 146, 128), Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),
+            Box(-0.72f, 5.85f, -0.1f, 0.72f, 6.35f, 0.25f), 0.05f, labelled: false);
     }
 }

@@ -15,9 +15,9 @@ public static partial class NervousModel
     static void DrawLegNerves(ModelBuilder b)
     {
         void Nerve(string id, float r0, float r1, params Vector3[] path) =>
-            b.Tube(id, Tissue.Nerve, path, t => r0 + (r1 - r0) * t, 8, bothSides: true, perSpan: 4);
+            b.Tube(id, Tissue.Nerve, path, t => r0 + (r1 - r0) * t, 7, bothSides: true, perSpan: 3);
         void Branch(string id, float r0, params Vector3[] path) =>
-            b.Tube(id, Tissue.NerveDeep, path, t => r0 * (1 - 0.5f * t), 6, bothSides: true, perSpan: 3);
+            b.Tube(id, Tissue.NerveDeep, path, t => r0 * (1 - 0.5f * t), 5, bothSides: true, perSpan: 3);
 
         // lumbar roots L1–L4 leave the cauda equina and gather in psoas
         var femoralStart = V(0.42f, 1.02f, 0.12f);
@@ -36,7 +36,10 @@ public static partial class NervousModel
             Branch("LumbosacralPlexus", 0.05f, V(0.05f, y, 0.36f + 0.035f * i), V(0.16f, (y + sacral.Y) / 2 + 0.04f, 0.4f + 0.01f * i), sacral);
         }
         // obturator: down the pelvic wall, through the obturator foramen to the medial thigh
-        Branch("LumbosacralPlexus", 0.045f, obturatorStart, V(0.36f, 0.5f, 0.05f), V(0.38f, 0.1f, -0.12f), V(0.44f, -0.5f, -0.18f), V(0.42f, -1.4f, -0.12f));
+        var obturatorExit = V(0.44f, -0.5f, -0.18f);
+        Nerve("ObturatorNerve", 0.046f, 0.036f, obturatorStart, V(0.36f, 0.5f, 0.05f), V(0.38f, 0.1f, -0.12f), obturatorExit);
+        foreach (var end in new[] { V(0.46f, -1.6f, -0.2f), V(0.4f, -1.2f, 0.02f) })
+            Branch("ObturatorNerve", 0.032f, obturatorExit, (obturatorExit + end) / 2, end);
 
         // femoral: under the inguinal ligament into the thigh, a spray of branches to the quadriceps, the saphenous on
         // down the inner side of the knee and leg to the front of the medial malleolus
@@ -44,7 +47,7 @@ public static partial class NervousModel
         b.Tube("FemoralNerve", Tissue.Nerve, new[] { femoralStart, V(0.56f, 0.6f, -0.12f), V(0.66f, 0.22f, -0.44f), triangle }, t => MathF.Min(0.045f + 0.3f * t, 0.068f), 8, bothSides: true, perSpan: 4);
         foreach (var end in new[] { V(0.86f, -1.3f, -0.4f), V(0.68f, -1.5f, -0.55f), V(0.55f, -1.1f, -0.5f) })
             Branch("FemoralNerve", 0.04f, triangle, (triangle + end) / 2 + V(0.02f, 0, -0.04f), end);
-        Nerve("FemoralNerve", 0.05f, 0.03f, triangle, V(0.56f, -0.9f, -0.44f), V(0.46f, -2.1f, -0.22f), V(0.36f, -3.2f, 0.02f), V(0.36f, -4.6f, -0.08f), V(0.37f, -6.0f, -0.12f), V(0.4f, -6.5f, -0.18f));
+        Nerve("FemoralNerve", 0.05f, 0.03f, triangle, V(0.56f, -0.9f, -0.44f), V(0.46f, -2.1f, -0.22f), V(0.36f, -3.2f, 0.02f), V(0.34f, -4.6f, -0.08f), V(0.33f, -6.0f, -0.12f), V(0.31f, -6.45f, -0.16f));
 
         // sciatic: from the plexus out through the greater sciatic foramen below piriformis, between the ischial
         // tuberosity and the greater trochanter, down the back of the thigh to divide above the popliteal fossa
@@ -53,8 +56,8 @@ public static partial class NervousModel
 
         // tibial: straight down the popliteal fossa, deep in the calf, behind the medial malleolus; in the sole the
         // medial and lateral plantar nerves with their digital branches
-        var sole = V(0.44f, -6.86f, 0.02f);
-        Nerve("TibialNerve", 0.068f, 0.05f, division, V(0.58f, -3.4f, 0.3f), V(0.55f, -4.5f, 0.22f), V(0.47f, -5.9f, 0.17f), V(0.39f, -6.45f, 0.13f), sole);
+        var sole = V(0.47f, -6.86f, 0.02f);
+        Nerve("TibialNerve", 0.068f, 0.05f, division, V(0.58f, -3.4f, 0.3f), V(0.55f, -4.5f, 0.22f), V(0.48f, -5.9f, 0.18f), V(0.43f, -6.45f, 0.16f), sole);
         var medialPlantar = V(0.42f, -6.93f, -0.52f); var lateralPlantar = V(0.62f, -6.93f, -0.46f);
         Nerve("TibialNerve", 0.042f, 0.032f, sole, V(0.42f, -6.93f, -0.2f), medialPlantar);
         Nerve("TibialNerve", 0.04f, 0.03f, sole, V(0.52f, -6.93f, -0.18f), lateralPlantar);

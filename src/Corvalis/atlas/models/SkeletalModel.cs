@@ -46,9 +46,12 @@ public static class SkeletalModel
     static void Skull(ModelBuilder b)
     {
         var c = V(0, 6.35f, 0.1f);
-        var cranium = Fields.Smooth(0.12f,
+        var vault = Fields.Smooth(0.12f,
             Fields.Ellipsoid(c, V(0.58f, 0.64f, 0.76f)),
             Fields.Ellipsoid(c + V(0, -0.22f, -0.5f), V(0.5f, 0.36f, 0.3f)));
+        // the base of the skull is flat at the level of the ears, the occipital condyles standing on the atlas
+        var condyles = Fields.Bilateral(Fields.Ellipsoid(c + V(0.09f, -0.56f, 0.16f), V(0.045f, 0.04f, 0.07f)));
+        DistanceField cranium = p => MathF.Min(-Fields.SmoothMin(-vault(p), p.Y - (c.Y - 0.5f), 0.1f), condyles(p));
         // the face as its frame of bone: brow ridges, the rims of the orbits, the cheek bones, the body of the maxilla
         // under the orbits with the nasal opening in it, and the alveolar arch that carries the upper teeth
         DistanceField alveolar = p =>
@@ -68,7 +71,9 @@ public static class SkeletalModel
             alveolar);
         var orbits = Fields.Bilateral(Fields.Ellipsoid(c + V(0.21f, -0.34f, -0.82f), V(0.16f, 0.145f, 0.3f)));
         var aperture = Fields.Smooth(0.05f, Fields.Ellipsoid(c + V(0, -0.6f, -0.84f), V(0.1f, 0.11f, 0.2f)), Fields.Ellipsoid(c + V(0, -0.5f, -0.84f), V(0.06f, 0.1f, 0.2f)));
-        DistanceField skull = p => MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p));
+        // the external acoustic meatus opens on each side between the root of the zygomatic arch and the mastoid
+        var meatus = Fields.Bilateral(Fields.Capsule(c + V(0.3f, -0.43f, 0.12f), c + V(0.7f, -0.43f, 0.12f), 0.045f));
+        DistanceField skull = p => MathF.Max(MathF.Max(MathF.Max(Fields.SmoothMin(cranium(p), faceBlock(p), 0.08f), -orbits(p)), -aperture(p)), -meatus(p));
         // the sutures, in the skull's own frame (z grows to the back); each bone is where its tests are all negative
         float Coronal(Vector3 q) => q.Z - (-0.2f - 0.2f * Math.Clamp((0.6f - q.Y) / 0.9f, 0, 1));
         float Lambdoid(Vector3 q) => q.Z - (0.33f + (q.Y + 0.25f) * 0.5f);
@@ -85,9 +90,9 @@ public static class SkeletalModel
         const float cell = 0.035f;
         // the face's bones on a finer grid than the vault's, so the orbits, the nasal opening and the rims keep their shape
         var faceBounds = new Bounds(c + V(-0.6f, -1.0f, -1.0f), c + V(0.6f, -0.02f, 0.35f));
-        const float faceCell = 0.044f;
+        const float faceCell = 0.047f;
         DistanceField frontal = Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q)));
-        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.046f);
+        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.05f);
         b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, Cell(cell));
         b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, Cell(cell));
         b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, Cell(cell));
@@ -101,6 +106,7 @@ public static class SkeletalModel
         // the depths of the orbits and the nose are in shadow
         b.Solid("OrbitShadow", new Color(72, 62, 56), Fields.Union(Fields.Bilateral(Fields.Sphere(c + V(0.22f, -0.34f, -0.58f), 0.14f)), Fields.Sphere(c + V(0, -0.58f, -0.62f), 0.1f)),
             new Bounds(c + V(-0.4f, -0.75f, -0.75f), c + V(0.4f, -0.12f, -0.42f)), Cell(0.025f), labelled: false);
+        b.Pair("OrbitShadow", new Color(72, 62, 56), Fields.Sphere(c + V(0.33f, -0.43f, 0.12f), 0.065f), new Bounds(c + V(0.22f, -0.52f, 0.02f), c + V(0.44f, -0.34f, 0.22f)), 0.03f, labelled: false);
         // seen through the nasal opening: the septum, ethmoid above and vomer below
         b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), 0.03f);
         // its orbital plates make the inner wall of each orbit
@@ -122,7 +128,7 @@ public static class SkeletalModel
             float ridge = MathF.Abs(r - 0.3f) - 0.04f + 0.01f * MathF.Cos(ang * 24);
             float rows = MathF.Min(MathF.Abs(q.Y + 0.815f) - 0.035f, MathF.Abs(q.Y + 0.885f) - 0.033f);
             return MathF.Max(MathF.Max(ridge, rows), MathF.Abs(ang) - 1.35f);
-        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.032f, labelled: false);
+        }, new Bounds(c + V(-0.42f, -0.97f, -0.8f), c + V(0.42f, -0.75f, -0.25f)), 0.035f, labelled: false);
 
         // the lower jaw: body from chin to angle, ramus up to the joint in front of the ear, coronoid in front of it
         var chin = c + V(0, -0.99f, -0.68f);
@@ -206,7 +212,7 @@ public static class SkeletalModel
             float y = 4.74f - i * 0.216f;
             thoracicY[i] = y;
             float s = 1 + i * 0.045f;
-            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.3f + 0.01f * i, 0.38f + 0.008f * i), 0.24f, 0.04f));
+            thoracic.Add(Vertebra(y, 0.11f * s, 0.075f, 0.1f * s, V(0, -0.28f + 0.01f * i, 0.3f + 0.008f * i), 0.24f, 0.042f));
             DiscBelow(prev, y, 0.11f * s, 0.1f * s);
             prev = y;
         }
@@ -222,7 +228,7 @@ public static class SkeletalModel
         }
         b.Solid("LumbarVertebrae", BoneA, Fields.Union(lumbar.ToArray()), new Bounds(V(-0.45f, 0.75f, -0.3f), V(0.45f, 2.3f, 0.8f)), 0.062f);
         DiscBelow(prev, 0.78f, 0.21f, 0.16f);
-        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), 0.062f);
+        b.Solid("IntervertebralDiscs", Disc, Fields.Union(discs.ToArray()), new Bounds(V(-0.3f, 0.7f, -0.3f), V(0.3f, 5.6f, 0.8f)), 0.07f);
 
         // the sacrum: five fused vertebrae as a wedge between the hip bones, tipped back, holes for the sacral nerves
         var top = V(0, 0.74f, 0.24f);
@@ -235,9 +241,9 @@ public static class SkeletalModel
         {
             float t = k / 4f;
             var at = V(0.1f - 0.02f * t, 0.56f - 0.15f * k, 0.4f + 0.04f * k);
-            foramina.Add(Fields.Bilateral(Fields.Capsule(at + V(0, 0, -0.2f), at + V(0, 0, 0.25f), 0.035f - 0.004f * k)));
+            foramina.Add(Fields.Bilateral(Fields.Capsule(at + V(0, 0, -0.2f), at + V(0, 0, 0.25f), 0.04f - 0.005f * k)));
         }
-        b.Solid("Sacrum", BoneB, Fields.Subtract(sacrum, Fields.Union(foramina.ToArray())), new Bounds(V(-0.4f, -0.1f, 0.05f), V(0.4f, 0.85f, 0.75f)), Cell(0.03f));
+        b.Solid("Sacrum", BoneB, Fields.Subtract(sacrum, Fields.Union(foramina.ToArray())), new Bounds(V(-0.4f, -0.1f, 0.05f), V(0.4f, 0.85f, 0.75f)), 0.04f);
         b.Solid("Coccyx", BoneD, Fields.Rod(new[] { V(0, -0.05f, 0.56f), V(0, -0.17f, 0.55f), V(0, -0.28f, 0.48f) }, t => 0.045f - 0.02f * t),
             new Bounds(V(-0.1f, -0.38f, 0.38f), V(0.1f, 0.02f, 0.66f)), Cell(0.02f));
         return thoracicY;
@@ -248,7 +254,9 @@ public static class SkeletalModel
     static void Thorax(ModelBuilder b, float[] ty)
     {
         // sternum: manubrium with its jugular notch, body, and the small xiphoid below
-        b.Solid("Manubrium", BoneC, Fields.Subtract(Fields.Superellipsoid(V(0, 4.28f, -0.62f), V(0.19f, 0.2f, 0.05f), 2.4f), Fields.Sphere(V(0, 4.5f, -0.62f), 0.07f)),
+        // the manubrium broad above, where the clavicles and first ribs meet it, narrowing to the body
+        var manubrium = Fields.Outline(new[] { new Vector2(-0.19f, 4.46f), new Vector2(0.19f, 4.46f), new Vector2(0.12f, 4.1f), new Vector2(-0.12f, 4.1f) }, -0.67f, -0.57f);
+        b.Solid("Manubrium", BoneC, Fields.Subtract(p => manubrium(p) - 0.01f, Fields.Sphere(V(0, 4.5f, -0.62f), 0.07f)),
             new Bounds(V(-0.25f, 4.0f, -0.72f), V(0.25f, 4.55f, -0.52f)), Cell(0.022f));
         b.Solid("SternumBody", BoneA, Fields.Superellipsoid(V(0, 3.46f, -0.66f), V(0.12f, 0.54f, 0.05f), 2.4f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.08f)),
             new Bounds(V(-0.18f, 2.85f, -0.8f), V(0.18f, 4.08f, -0.52f)), Cell(0.022f));
@@ -277,7 +285,7 @@ public static class SkeletalModel
             var front = V(a * 0.85f, y - 0.72f * d, -0.42f);
             var end2 = V(fx, y - d, -0.56f + 0.01f * i);
             if (i == 0) { front = V(0.45f, y - 0.2f, -0.3f); end2 = V(0.3f, y - d, -0.55f); }
-            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true, perSpan: 5);
+            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true, perSpan: 4);
             // the cartilage carries the rib on to the sternum (true ribs) or to the cartilage above (false ribs)
             Vector3[] cart = i < 7
                 ? new[] { end2, V((end2.X + 0.14f) / 2, (end2.Y + sternal[i]) / 2 - 0.04f * i / 7f, -0.63f), V(0.14f, sternal[i], -0.64f) }
@@ -299,16 +307,16 @@ public static class SkeletalModel
         // hooking forward, the glenoid facing the humeral head
         Vector3 superior = V(0.5f, 4.52f, 0.72f), inferior = V(0.64f, 3.22f, 0.76f), lateral = V(1.1f, 4.12f, 0.42f);
         var scapula = Fields.Smooth(0.04f,
-            Fields.Triangle(superior, inferior, lateral, 0.03f),
+            Fields.Triangle(superior, inferior, lateral, 0.036f),
             Fields.Capsule(superior, inferior, 0.03f),
             Fields.Capsule(inferior, lateral + V(0.02f, -0.05f, 0), 0.035f, 0.05f),
             Fields.Capsule(superior, lateral + V(0, 0.1f, 0), 0.022f),
-            Fields.Rod(new[] { V(0.54f, 4.24f, 0.8f), V(0.9f, 4.36f, 0.7f), V(1.24f, 4.5f, 0.4f), V(1.34f, 4.53f, 0.2f) }, t => 0.03f + 0.025f * t),
+            Fields.Rod(new[] { V(0.54f, 4.24f, 0.8f), V(0.9f, 4.36f, 0.75f), V(1.24f, 4.5f, 0.44f), V(1.34f, 4.53f, 0.2f) }, t => 0.04f + 0.02f * t),
             Fields.Ellipsoid(V(1.38f, 4.52f, 0.06f), V(0.11f, 0.04f, 0.15f)),
             Fields.Rod(new[] { V(1.14f, 4.34f, 0.26f), V(1.2f, 4.44f, 0.02f), V(1.14f, 4.38f, -0.2f) }, t => 0.042f - 0.014f * t),
             Fields.Ellipsoid(V(1.2f, 4.22f, 0.16f), V(0.05f, 0.13f, 0.09f)),
             Fields.Capsule(V(1.1f, 4.16f, 0.36f), V(1.18f, 4.22f, 0.2f), 0.07f));
-        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 3.1f, -0.3f), V(1.52f, 4.7f, 0.88f)), 0.044f);
+        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 3.1f, -0.3f), V(1.52f, 4.7f, 0.88f)), 0.048f);
 
         var humerus = Fields.Smooth(0.06f,
             Fields.Sphere(V(1.42f, 4.25f, 0.1f), 0.17f),
@@ -386,7 +394,7 @@ public static class SkeletalModel
             float below = MathF.Max(0, 0.84f - p.Y);
             return MathF.Max(-0.42f + below * 0.5f - p.Z, p.Z - (0.56f - below * 0.8f));
         }
-        var bowl = Fields.Shell(Fields.Ellipsoid(V(0.25f, 1.05f, 0.05f), V(0.85f, 0.9f, 0.6f)), 0.09f);
+        var bowl = Fields.Shell(Fields.Ellipsoid(V(0.25f, 1.05f, 0.05f), V(0.85f, 0.9f, 0.6f)), 0.12f);
         DistanceField blade = p => MathF.Max(MathF.Max(bowl(p), 0.3f - p.X), MathF.Max(MathF.Max(p.Y - (1.12f - 1.6f * p.Z * p.Z), 0.3f - p.Y),
             MathF.Max(MathF.Atan2(0.05f - p.Z, p.X - 0.25f) - 0.75f, Borders(p))));
         var wing = Fields.Smooth(0.08f,
@@ -395,7 +403,7 @@ public static class SkeletalModel
             Fields.Capsule(V(0.62f, 0.55f, 0.05f), V(0.58f, 0.3f, 0.0f), 0.1f, 0.12f),
             Fields.Capsule(V(0.4f, 0.7f, 0.42f), V(0.32f, 0.55f, 0.42f), 0.08f));
         // which third of the hip bone a point of the cup belongs to: ilium above, ischium behind, pubis in front
-        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.057f);
+        b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.058f);
         var ischium = Fields.Smooth(0.05f,
             Fields.Capsule(Acetabulum + V(0.0f, -0.12f, 0.08f), V(0.52f, -0.32f, 0.18f), 0.09f, 0.08f),
             Fields.Ellipsoid(V(0.5f, -0.38f, 0.18f), V(0.08f, 0.1f, 0.09f)),
@@ -422,7 +430,7 @@ public static class SkeletalModel
             Fields.Ellipsoid(V(0.63f, -2.98f, 0.06f), V(0.19f, 0.14f, 0.14f)),
             Fields.Ellipsoid(V(0.52f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)),
             Fields.Ellipsoid(V(0.75f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)));
-        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.074f);
+        b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.08f);
         b.Pair("Patella", BoneC, Fields.Ellipsoid(V(0.64f, -3.0f, -0.14f), V(0.12f, 0.15f, 0.055f)), new Bounds(V(0.45f, -3.2f, -0.3f), V(0.82f, -2.75f, -0.02f)), Cell(0.02f));
         var tibia = Fields.Smooth(0.06f,
             Fields.Superellipsoid(V(0.62f, -3.36f, 0.06f), V(0.24f, 0.08f, 0.19f), 2.4f),
@@ -435,7 +443,7 @@ public static class SkeletalModel
             Fields.Sphere(V(0.85f, -3.5f, 0.14f), 0.075f),
             Fields.Capsule(V(0.85f, -3.5f, 0.14f), V(0.8f, -6.4f, 0.14f), 0.05f, 0.045f),
             Fields.Ellipsoid(V(0.8f, -6.48f, 0.14f), V(0.06f, 0.1f, 0.07f)));
-        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.045f);
+        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.05f);
 
         // the foot, its bones laid along the arch: talus on the calcaneus under the tibia, the heel behind, navicular,
         // cuneiforms and cuboid in front, then the metatarsals sloping down to their heads on the ground, and the toes
@@ -444,12 +452,12 @@ public static class SkeletalModel
             Fields.Ellipsoid(V(0.6f, -6.57f, 0.1f), V(0.13f, 0.085f, 0.15f)),
             Fields.Capsule(V(0.59f, -6.6f, 0.0f), V(0.52f, -6.65f, -0.14f), 0.07f),
             Fields.Sphere(V(0.51f, -6.65f, -0.17f), 0.078f));
-        b.Pair("Talus", BoneA, talus, new Bounds(V(0.38f, -6.76f, -0.3f), V(0.76f, -6.46f, 0.28f)), 0.036f);
+        b.Pair("Talus", BoneA, talus, new Bounds(V(0.38f, -6.76f, -0.3f), V(0.76f, -6.46f, 0.28f)), 0.04f);
         var calcaneus = Fields.Smooth(0.06f,
             Fields.Capsule(V(0.63f, -6.78f, 0.3f), V(0.67f, -6.76f, -0.1f), 0.095f, 0.075f),
             Fields.Ellipsoid(V(0.62f, -6.82f, 0.36f), V(0.095f, 0.13f, 0.1f)),
             Fields.Capsule(V(0.53f, -6.7f, 0.06f), V(0.5f, -6.71f, -0.04f), 0.045f));
-        b.Pair("Calcaneus", BoneC, calcaneus, new Bounds(V(0.42f, -6.98f, -0.2f), V(0.78f, -6.62f, 0.5f)), 0.036f);
+        b.Pair("Calcaneus", BoneC, calcaneus, new Bounds(V(0.42f, -6.98f, -0.2f), V(0.78f, -6.62f, 0.5f)), 0.04f);
         b.Pair("Navicular", BoneD, Fields.Ellipsoid(V(0.5f, -6.67f, -0.29f), V(0.1f, 0.075f, 0.05f)), new Bounds(V(0.38f, -6.76f, -0.36f), V(0.62f, -6.58f, -0.22f)), cellF);
         b.Pair("Cuboid", BoneB, Fields.Superellipsoid(V(0.72f, -6.79f, -0.2f), V(0.07f, 0.065f, 0.09f), 2.6f), new Bounds(V(0.62f, -6.88f, -0.32f), V(0.82f, -6.7f, -0.08f)), cellF);
         var cune = new List<DistanceField>();
