@@ -100,6 +100,7 @@ public static class Program
             var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
             if (o.BenchOut != null) runner.Meter = new FrameMeter();
             int rc = runner.Run(lines);
+            ProgressWrites.Flush();
             if (o.BenchOut != null) FrameBench.Append(o.BenchOut, Path.GetFileNameWithoutExtension(o.Automation), runner.Meter);
             return rc;
         }
