@@ -146,7 +146,7 @@ public static class Brain
         }
 
         // The named sulci and the two imaginary lines that bound the occipital and temporal lobes.
-        var central = Wavy(Curve(506, 128, 494, 190, 476, 250, 458, 310, 446, 364), 4, 52);
+        var central = Wavy(Curve(506, 128, 494, 190, 476, 250, 460, 306, 452, 344), 4, 52);
         var lateralS = Curve(344, 394, 400, 380, 470, 364, 540, 344, 590, 326);
         var lateralEnd = Curve(588, 327, 606, 314, 616, 296, 618, 280);
         var occLine = Curve(690, 178, 714, 300, 700, 426);       // parieto-occipital sulcus to the preoccipital notch
@@ -195,8 +195,6 @@ public static class Brain
             (Wavy(Curve(424, 292, 414, 326, 406, 356), 3, 40), 0, 2.8f, false),                                              // precentral sulcus, lower part
             (Wavy(Curve(446, 200, 400, 194, 340, 198, 282, 214, 240, 240), 3, 44), 0, 2.6f, true),                           // superior frontal sulcus
             (Wavy(Curve(428, 292, 372, 286, 312, 294, 262, 308, 230, 322), 3, 44), 0, 2.6f, true),                           // inferior frontal sulcus
-            (Curve(388, 384, 366, 378, 340, 376), 0, 2.8f, false),                                                           // anterior ramus
-            (Curve(396, 382, 398, 362, 404, 340), 0, 2.8f, false),                                                           // ascending ramus
             (postcentralS, 1, 2.8f, false),                                                                                  // postcentral sulcus
             (Wavy(Curve(528, 268, 580, 260, 632, 262, 680, 276, 722, 300), 3, 44), 1, 2.6f, true),                           // intraparietal sulcus
             (Wavy(Curve(356, 432, 420, 418, 500, 402, 570, 384, 624, 364, 650, 338, 660, 316), 3, 44), 2, 2.8f, true),       // superior temporal sulcus
@@ -213,6 +211,9 @@ public static class Brain
             Fold(p, central, cols[0], 5.4f);
             Fold(p, lateralS, cols[2], 6.6f);
             Fold(p, lateralEnd, cols[1], 5f);
+            // Its anterior and ascending rami cut the inferior frontal gyrus into its three parts.
+            Fold(p, Curve(394, 382, 368, 374, 338, 370), cols[0], 4f);
+            Fold(p, Curve(400, 380, 402, 358, 408, 334), cols[0], 4f);
             Fold(p, Curve(684, 176, 694, 190, 700, 204), cols[3], 4f);                       // parieto-occipital sulcus notching the border
             Fold(p, Curve(696, 428, 704, 416, 708, 404), cols[3], 3.4f);                     // preoccipital notch
             foreach (var line in new[] { occLine, tpLine }) p.Stroke(line, A(Dark(cols[3], 0.4f), 100), 1.4f, true, new[] { 6f, 5f });
