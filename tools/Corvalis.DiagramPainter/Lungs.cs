@@ -185,7 +185,7 @@ public static class Lungs
 
     /// <summary>An airway whose wall is lined with alveoli opening into its lumen: the alveoli bulging from both
     /// walls, the lumen laid over their mouths, and the rims of the mouths between neighbours.</summary>
-    static void Studded(Painter p, SKPath path, float w, float every, float cell, float start, SKColor air, SKColor edge, float skip = 0, bool alternate = false)
+    static void Studded(Painter p, SKPath path, float w, float every, float cell, float start, SKColor air, SKColor edge, float skip = 0, bool alternate = false, bool round = true)
     {
         using var m = new SKPathMeasure(path);
         var cells = new List<SKPath>();
@@ -203,9 +203,9 @@ public static class Lungs
             foreach (var s in new[] { 1, -1 })
                 rims.Add(P($"M{q.X - u.Y * w / 2 * s},{q.Y + u.X * w / 2 * s} L{q.X - u.Y * (w / 2 + cell * 0.9f) * s},{q.Y + u.X * (w / 2 + cell * 0.9f) * s}"));
         }
-        p.Stroke(path, edge, w + 3.2f, true);
+        p.Stroke(path, edge, w + 3.2f, round);
         if (cells.Count > 0) p.Fill(Union(cells.ToArray()), air, 1.5f, 0.6f, edge);
-        p.Stroke(path, air, w, true);
+        p.Stroke(path, air, w, round);
         foreach (var r in rims) p.Stroke(r, A(edge, 200), 1.4f);
         p.Inside(Band(path, w), () => p.Stroke(path, A(Light(air, 0.4f), 120), w * 0.3f));
     }
@@ -249,8 +249,8 @@ public static class Lungs
                 p.Region("muscle", Band(band, 9));
             }
         });
-        var respiratory = Curve(296, 242, 340, 284, 384, 320, 430, 348);
-        Studded(p, respiratory, 40, 40, 15, 30, air, edge, 20, alternate: true);
+        var respiratory = Curve(290, 237, 340, 284, 384, 320, 436, 352);
+        Studded(p, respiratory, 40, 40, 15, 36, air, edge, 20, alternate: true, round: false);
         var ducts = new[]
         {
             Curve(436, 346, 500, 280, 556, 232, 590, 210),
