@@ -70,37 +70,44 @@ public sealed class BareStatements : IDisposable
         if (next != level)
             using (var cmd = Cmd("UPDATE tb_questions SET " + column + " = $level WHERE id = $qid", tx, ("$level", next), ("$qid", qid)))
                 cmd.ExecuteNonQuery();
-        Pending(qid, tx);
+        Pending(qid, tx, 1 << (column[2] - '0'), level);
         tx.Commit();
+        DataService.MarkLocalChanges();
     }
 
-    void Pending(int qid, SqliteTransaction tx)
+    /// <summary>The pending row as the service writes it: the changed field noted, and on a new row the values of the
+    /// last sync, the changed field's being the one it held before.</summary>
+    void Pending(int qid, SqliteTransaction tx, int field, int before)
     {
         bool exists;
         string account = SyncAccount.Current;
         using (var cmd = Cmd(DataService.SqlPendingRow, tx, ("$qid", qid), ("$acc", account)))
         using (var r = cmd.ExecuteReader()) exists = r.Read();
-        DataService.MarkLocalChanges();
-        int bf, a1, a2, a3, a4;
+        var now = new int[5];
         using (var cmd = Cmd(DataService.SqlPendingSource, tx, ("$qid", qid)))
         using (var r = cmd.ExecuteReader())
         {
             r.Read();
-            (bf, a1, a2, a3, a4) = (r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5));
+            for (int i = 0; i < 5; i++) now[i] = r.GetInt32(i + 1);
         }
-        using (var cmd = Cmd(exists ? DataService.SqlPendingUpdate : DataService.SqlPendingInsert, tx,
-                   ("$bf", bf), ("$a1", a1), ("$a2", a2), ("$a3", a3), ("$a4", a4), ("$qid", qid), ("$acc", account), ("$field", SyncSchema.AllFields),
-                   ("$s0", bf), ("$s1", a1), ("$s2", a2), ("$s3", a3), ("$s4", a4)))
+        if (exists)
+            using (var cmd = Cmd(DataService.SqlPendingUpdate, tx, ("$bf", now[0]), ("$a1", now[1]), ("$a2", now[2]), ("$a3", now[3]), ("$a4", now[4]),
+                       ("$qid", qid), ("$acc", account), ("$field", field)))
+                cmd.ExecuteNonQuery();
+        else
+        {
+            var synced = new object[5];
+            for (int i = 0; i < 5; i++) synced[i] = field == 1 << i ? before : now[i];
+            using var cmd = Cmd(DataService.SqlPendingInsert, tx, ("$bf", now[0]), ("$a1", now[1]), ("$a2", now[2]), ("$a3", now[3]), ("$a4", now[4]),
+                ("$qid", qid), ("$acc", account), ("$field", field), ("$s0", synced[0]), ("$s1", synced[1]), ("$s2", synced[2]), ("$s3", synced[3]), ("$s4", synced[4]));
             cmd.ExecuteNonQuery();
+        }
     }
 
-    long Count(string sql, SqliteTransaction tx, params (string, object)[] args)
+    bool Any(string sql, SqliteTransaction tx, params (string, object)[] args)
     {
         using var cmd = Cmd(sql, tx, args);
-        using var r = cmd.ExecuteReader();
-        long n = 0;
-        while (r.Read()) n++;
-        return n;
+        return Convert.ToInt64(cmd.ExecuteScalar()) != 0;
     }
 
     void Exec(string sql, SqliteTransaction tx, params (string, object)[] args)
@@ -112,12 +119,12 @@ public sealed class BareStatements : IDisposable
     public void SetQuestionFavorite(int qid, bool favorite)
     {
         using var tx = _con.BeginTransaction();
-        int topic, sub;
-        using (var cmd = Cmd("SELECT topic_no,subtopic_no  FROM tb_questions WHERE id = $qid", tx, ("$qid", qid)))
+        int topic, sub, before;
+        using (var cmd = Cmd("SELECT topic_no,subtopic_no,boolfavorite  FROM tb_questions WHERE id = $qid", tx, ("$qid", qid)))
         using (var r = cmd.ExecuteReader())
         {
             r.Read();
-            (topic, sub) = (r.GetInt32(0), r.GetInt32(1));
+            (topic, sub, before) = (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2));
         }
         Exec("UPDATE tb_questions SET boolfavorite = $flag WHERE id = $qid", tx, ("$flag", favorite ? 1 : 0), ("$qid", qid));
         if (favorite)
@@ -125,14 +132,15 @@ public sealed class BareStatements : IDisposable
             Exec("UPDATE tb_topic SET boolfavorite = 1 WHERE id = $topic", tx, ("$topic", topic));
             Exec("UPDATE tb_subtopic SET boolfavorite = 1 WHERE id_subtopic = $subtopic", tx, ("$subtopic", sub));
         }
-        else if (Count("SELECT subtopic_no FROM tb_questions WHERE boolfavorite = 1 AND  subtopic_no = $subtopic", tx, ("$subtopic", sub)) == 0)
+        else if (!Any("SELECT EXISTS (SELECT 1 FROM tb_questions WHERE boolfavorite = 1 AND subtopic_no = $subtopic)", tx, ("$subtopic", sub)))
         {
             Exec("UPDATE tb_subtopic SET boolfavorite = 0 WHERE id_subtopic = $subtopic", tx, ("$subtopic", sub));
-            if (Count("SELECT topic_no FROM tb_questions WHERE boolfavorite = 1 AND topic_no = $topic", tx, ("$topic", topic)) == 0)
+            if (!Any("SELECT EXISTS (SELECT 1 FROM tb_questions WHERE boolfavorite = 1 AND topic_no = $topic)", tx, ("$topic", topic)))
                 Exec("UPDATE tb_topic SET boolfavorite = 0 WHERE id = $topic", tx, ("$topic", topic));
         }
-        Pending(qid, tx);
+        Pending(qid, tx, SyncSchema.Favorite, before);
         tx.Commit();
+        DataService.MarkLocalChanges();
     }
 
     public float TopicScore(int topic)

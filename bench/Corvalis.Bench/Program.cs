@@ -94,12 +94,12 @@ public static class Program
             foreach (var r in results)
             {
                 var ratio = r.Service / r.Bare;
-                ok &= ratio <= 1.3;
+                ok &= ratio <= 1.1;
                 Console.WriteLine($"{r.Name,-44} {r.Rows,6} {r.Service,11:F3} {r.Bare,9:F3} {ratio,6:F2}");
             }
             var worstSet = results.Where(r => r.Name.StartsWith("GetSelectedQuestionSet")).Max(r => r.Service);
             Console.WriteLine();
-            Console.WriteLine($"medians of {runs} runs ({runs * 5} for GetTopicScore); goals: every ratio <= 1.3 ({(ok ? "met" : "NOT met")}), " +
+            Console.WriteLine($"medians of {runs} runs ({runs * 5} for GetTopicScore); goals: every ratio <= 1.1 ({(ok ? "met" : "NOT met")}), " +
                               $"question set under 20 ms ({worstSet:F2} ms, {(worstSet < 20 ? "met" : "NOT met")})");
             HistoryBench.Run(runs);
             return 0;

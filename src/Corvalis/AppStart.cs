@@ -20,13 +20,15 @@ public static class AppStart
     }
 
     /// <summary>
-    /// Starts the slow drawings on worker threads (the favourite stars), so the scenes that show them open without
-    /// waiting. Only a real run asks for it; tests build what they use when they use it. The atlas models are not
+    /// Starts the slow first uses on worker threads (the favourite stars' drawing, the crypto library of the answers'
+    /// uids), so the scenes that need them do not wait. Only a real run asks for it; tests build what they use when they use it. The atlas models are not
     /// among them: a run that never opens the atlas builds none (its menu starts them).
     /// </summary>
     public static void PrepareInBackground()
     {
         Games.Widgets.StarArt.Prepare();
+        // the first random uid loads the system's crypto library (~6 ms), which would land on the first judged answer
+        Task.Run(() => Learning.AnswerLog.NewUid());
     }
 
     public static IAppHost CreateDesktop(Program.Options o, bool scripted) => new DesktopHost(o.Width, o.Height, scripted);

@@ -56,7 +56,7 @@ public sealed class AppTestHost : IDisposable
 
     public void Click(string name) => Host.Click(name);
     public string Scene => SceneManager.ActiveSceneName;
-    public HelperData Settings { get { var d = new HelperData(); d.Load(); return d; } }
+    public HelperData Settings { get { Corvalis.Content.ProgressWrites.Flush(); var d = new HelperData(); d.Load(); return d; } }
 
     public void Dispose()
     {

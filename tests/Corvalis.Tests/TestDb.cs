@@ -86,6 +86,7 @@ public sealed class TestDb : IDisposable
     /// <summary>The settings record as the file holds it now.</summary>
     public HelperData SavedSettings()
     {
+        ProgressWrites.Flush();
         var d = HelperData.EnsureInstance();
         d.Load();
         return d;
@@ -96,6 +97,8 @@ public sealed class TestDb : IDisposable
     /// <summary>Runs a statement on the private copy, outside the service, for set-up and assertions.</summary>
     public long Scalar(string sql)
     {
+        // the answers a game handed to the writing thread are in the file first
+        ProgressWrites.Flush();
         using var con = new SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
         con.Open();
         using var cmd = con.CreateCommand();
@@ -108,6 +111,7 @@ public sealed class TestDb : IDisposable
 
     public void Dispose()
     {
+        ProgressWrites.Flush();
         SqliteConnection.ClearAllPools();
         HelperData.ResetInstance();
         Storage.AssetsPath = _oldAssets;

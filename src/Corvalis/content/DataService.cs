@@ -25,6 +25,8 @@ public sealed partial class DataService : IDisposable
 
     public DataService(string DatabaseName)
     {
+        // what is read here sees every answer handed to the writing thread
+        ProgressWrites.Flush();
         var path = FilePath = Path.Combine(Storage.PersistentDataPath, DatabaseName);
         ContentUpgrade.EnsureLocalCopy(Path.Combine(Storage.AssetsPath, DatabaseName), path);
         _connection = new SqliteConnection(ConnectionStringFor(path));
@@ -176,7 +178,12 @@ public sealed partial class DataService : IDisposable
             bool mark = _pendingRowsWritten;
             _pendingRowsWritten = false;
             // the settings file is written only once the rows it speaks of are in the database
-            if (committed && mark) LocalChanges.Mark();
+            if (committed && mark)
+            {
+                // the settings record belongs to the main thread
+                if (ProgressWrites.OnWorker) ProgressWrites.AfterOnMain(LocalChanges.Mark);
+                else LocalChanges.Mark();
+            }
         }
     }
 
@@ -462,6 +469,46 @@ public sealed partial class DataService : IDisposable
         ProgressWrite("answer to question " + qid, ds => ds.SaveLevel(qid, right, column));
     }
 
+    /// <summary>
+    /// As <see cref="AISaveScore(int, int)"/>, written on the progress thread: the game and the account are taken now,
+    /// and a write that fails is logged as "<paramref name="failure"/>: " and the reason; the game goes on.
+    /// </summary>
+    public static void AISaveScoreLater(int qid, bool right, string failure = "answer not recorded")
+    {
+        var column = Constants.GetNowAI();
+        if (column is not ("ai1" or "ai2" or "ai3" or "ai4"))
+        {
+            Log.Warning("AISaveScore: the current game type records no answers");
+            return;
+        }
+        // "" (nobody signed in) is kept as it is: a sign-in before the write does not take the answer
+        string account = SyncAccount.Current ?? "";
+        string what = "answer to question " + qid;
+        ProgressWrites.Post(what, () =>
+        {
+            try
+            {
+                using var ds = new DataService(DatabaseFileName);
+                ds.ProgressWrite(what, d => d.AsAccount(account, () => d.SaveLevel(qid, right, column)));
+            }
+            catch (Exception e) when (e is SqliteException or IOException)
+            {
+                Log.Error(failure + ": " + e.Message);
+            }
+        });
+    }
+
+    /// <summary>The account a pending row is queued under, when it is not the current one (a write made earlier).</summary>
+    string _account;
+
+    void AsAccount(string account, Action work)
+    {
+        var was = _account;
+        _account = account;
+        try { work(); }
+        finally { _account = was; }
+    }
+
     void SaveLevel(int qid, bool right, string column)
     {
         InTransaction(() =>
@@ -498,7 +545,7 @@ public sealed partial class DataService : IDisposable
     /// </summary>
     public void QueueForSync(int qid, int field, int before) => InTransaction(() =>
     {
-        string account = SyncAccount.Current;
+        string account = _account ?? SyncAccount.Current;
         bool pending = Exists(SqlPendingExists, ("$qid", qid), ("$acc", account));
         _pendingRowsWritten = true;
         // favourite flag and the four levels, in the pending row's field order

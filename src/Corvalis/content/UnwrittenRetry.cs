@@ -18,6 +18,7 @@ public sealed class UnwrittenRetry : Behaviour
 
     protected override void Update()
     {
+        ProgressWrites.RunFollowUps();
         if (DataService.UnwrittenCount == 0 || Time.time < _retryAt) return;
         _retryAt = Time.time + HelperData.RetrySeconds;
         try

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Corvalis.Content;
 using Corvalis.Platform;
 using Corvalis.State;
 using Microsoft.Data.Sqlite;
@@ -34,38 +35,65 @@ public static class AnswerLog
     /// </summary>
     public static AnswerRow Append(int questionId, string game, bool correct, int rating, long elapsedMs)
     {
+        var row = NewRow(questionId, game, correct, rating, elapsedMs);
+        return Store(row, Waiting, null) ? row : null;
+    }
+
+    /// <summary>
+    /// As <see cref="Append(int, string, bool, int, long)"/>, stored on the progress thread after every write handed in
+    /// before it; the row (its time, device and account) is made now. A write that fails is logged and told as there.
+    /// </summary>
+    public static AnswerRow AppendLater(int questionId, string game, bool correct, int rating, long elapsedMs)
+    {
+        var row = NewRow(questionId, game, correct, rating, elapsedMs);
+        var waiting = Waiting;
+        double retention = LearningSettings.Retention;
+        ProgressWrites.Post("answer to question " + questionId + " in the history", () => Store(row, waiting, retention));
+        return row;
+    }
+
+    /// <summary>Right or wrong, rated Good or Again, stored on the progress thread.</summary>
+    public static AnswerRow AppendLater(int questionId, string game, bool correct, long elapsedMs) =>
+        AppendLater(questionId, game, correct, RatingOf(correct), elapsedMs);
+
+    static AnswerRow NewRow(int questionId, string game, bool correct, int rating, long elapsedMs)
+    {
         if (!Games.Contains(game ?? "")) Log.Warning("answer history: unknown game " + game);
-        var row = new AnswerRow
+        return new AnswerRow
         {
             uid = NewUid(), question_id = questionId, game = game ?? "", correct = correct ? 1 : 0, rating = Math.Clamp(rating, 1, 4),
             answered_at = LearningClock.NowMs, elapsed_ms = Math.Max(0, elapsedMs), device = DeviceId.Current,
             account = Account(), synced = 0,
         };
-        var waiting = Waiting;
+    }
+
+    /// <summary>Stores <paramref name="row"/> after the answers still waiting for room; false when it is lost.</summary>
+    static bool Store(AnswerRow row, Unwritten waiting, double? retention)
+    {
         lock (waiting)
         {
             try
             {
-                using var store = LearningStore.Open();
+                using var store = new LearningStore(retention);
                 // answers a full disk could not take go in first, in their order; a uid already stored is skipped
                 store.Add(waiting.Append(row).ToList());
                 if (waiting.Count > 0) Log.Info(waiting.Count + " answers written to the history after the disk had room again");
                 waiting.Clear();
-                return row;
+                return true;
             }
             catch (Exception e) when (e is SqliteException or IOException && MachineNotice.IsDiskFull(e))
             {
                 // kept in memory and written with the next answer; the learner is told once
                 waiting.Add(row);
-                Log.Error("answer to question " + questionId + " kept until there is room on the disk: " + e.Message);
+                Log.Error("answer to question " + row.question_id + " kept until there is room on the disk: " + e.Message);
                 MachineNotice.RaiseForWrite(e);
-                return row;
+                return true;
             }
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
             {
-                Log.Error("answer to question " + questionId + " not added to the history: " + e.Message);
+                Log.Error("answer to question " + row.question_id + " not added to the history: " + e.Message);
                 MachineNotice.RaiseForWrite(e);
-                return null;
+                return false;
             }
         }
     }

@@ -56,6 +56,8 @@ public sealed class LearningStore : IDisposable
 
     public LearningStore(double? retention = null)
     {
+        // the history read here holds every answer handed to the writing thread
+        ProgressWrites.Flush();
         _me = SyncAccount.Current ?? "";
         Retention = Fsrs.Retention(retention ?? LearningSettings.Retention);
         var path = Path.Combine(Storage.PersistentDataPath, DataService.DatabaseFileName);

@@ -130,11 +130,7 @@ public sealed class MenuController : Behaviour
             Panel_MenuList?.SetActive(true);
             d.Load();
             SetMatchOffered(!d.boolFavorite);
-            string title;
-            using (var ds = new DataService(DataService.DatabaseFileName)) title = ds.GetClassName(n);
-            // an unknown class still gets a title, so the header keeps its way back
-            if (string.IsNullOrWhiteSpace(title)) title = "Class " + n;
-            EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of(title));
+            // the header takes the class's title with its rows, a frame on
             StartCoroutine(Fill(n));
         }
         Constants.constants.intBackStack = 2;
@@ -174,61 +170,100 @@ public sealed class MenuController : Behaviour
 
     void ClearRows()
     {
+        // a clear that is no fill's own leaves nothing to build
+        _filledRun = ++_fillRun;
         if (ContentGrid != null)
             foreach (var row in ContentGrid.Children.ToArray()) SceneObject.Destroy(row);
         DictTopics.Clear();
         DictSubTopicSelect.Clear();
     }
 
+    /// <summary>Bumped by every fill and clear, so a fill still building its rows stops when another takes over.</summary>
+    int _fillRun, _filledRun;
+
+    /// <summary>A class's rows are still being read or built.</summary>
+    public bool Filling => _filledRun != _fillRun;
+
+    /// <summary>A topic of the class being filled, with its score and subtopics, as read before the rows are built.</summary>
+    readonly record struct TopicRows(TB_Topic Topic, float Score, List<TB_Subtopic> Subtopics);
+
     IEnumerator Fill(int n)
     {
         ClearRows();
+        int run = ++_fillRun;
         var d = HelperData.data;
-        using (var ds = new DataService(DataService.DatabaseFileName))
-        {
-            int classId = ds.GetClass(n);
-            d.Load();
-            int fav = d.boolFavorite ? 1 : 0;
-            var topics = ds.GetTopics(classId, fav);
-            bool none = topics.Count == 0;
-            SetNoContentTexts(fav == 1);
-            PopupNoFavorites?.SetActive(none);
-            GOStartBtn?.SetActive(!none);
-            int k = 0;
-            for (int i = 0; i < topics.Count; i++)
-            {
-                var t = topics[i];
-                var row = Prefeb_Topic(ContentGrid);
-                row.Txt.text = t.topic_no + " - " + t.title;
-                row.gameObject.name = t.id.ToString(CultureInfo.InvariantCulture);
-                // a row template that wraps the button gets a name apart from the task options "1".."5"
-                if (row.gameObject.Parent is { } holder && holder != ContentGrid) holder.name = "BtnTopic" + t.id;
-                row.intTopicLocalID = i;
-                var go = row.gameObject;
-                row.Btn.AddListener(() => OnClickTopic(go));
-                row.SetScoreBar(ds.GetTopicScore(t.id));
-                row.Mark(false, ColorTopicIdle);
-                DictTopics[i] = row;
-                foreach (var s in ds.GetSubtopics(t.id, fav))
-                {
-                    var sub = Prefeb_SubTopic(ContentGrid);
-                    sub.Txt.text = t.topic_no + "." + s.subtopic_no + " - " + s.subtopictitle;
-                    sub.gameObject.name = "btnSTiSTiCi" + s.id_subtopic + "-" + s.subtopic_no + "-" + t.id + "-" + classId;
-                    var sgo = sub.gameObject;
-                    sub.Btn.AddListener(() => OnClickSubtopic(sgo));
-                    sub.IntTopicID = t.id;
-                    sub.IntTopicNo = t.topic_no;
-                    sub.IntSubTopicID = s.id_subtopic;
-                    sub.IntLocalTopicID = i;
-                    sub.Mark(false, ColorSubtopicIdle);
-                    DictSubTopicSelect[k++] = sub;
-                }
-            }
-        }
+        d.Load();
+        int fav = d.boolFavorite ? 1 : 0;
+        // the class is read on the writing thread while this frame draws the menu starting to slide in; the next frame
+        // waits for the read if it is not done yet
+        var read = ProgressWrites.Read("class " + n + " menu", () => ReadClass(n, fav));
+        yield return null;
+        if (run != _fillRun) yield break;
+        // a failed read fails this fill as it did when it was read here
+        var (classId, title, topics) = read.GetAwaiter().GetResult();
+        // an unknown class still gets a title, so the header keeps its way back
+        EventManager.TriggerEvent(EventNames.SetTextHeader, Payload.Of(string.IsNullOrWhiteSpace(title) ? "Class " + n : title));
+        bool none = topics.Count == 0;
+        SetNoContentTexts(fav == 1);
+        PopupNoFavorites?.SetActive(none);
+        GOStartBtn?.SetActive(!none);
         scrollTopics?.ScrollTo(0);
         d.Load();
         if (d.boolDoUpdate) _ = OnlineModule.Instance;
-        yield return null;
+        // the rows are built a topic a frame while the menu slides in, so opening a class does not hold one frame long
+        int k = 0;
+        for (int i = 0; i < topics.Count; i++)
+        {
+            if (i > 0)
+            {
+                yield return null;
+                if (run != _fillRun) yield break;
+            }
+            AddTopic(topics[i], i, classId, ref k);
+        }
+        _filledRun = run;
+    }
+
+    /// <summary>Class <paramref name="n"/>'s title and topics with their scores and subtopics (favourites only for 1); on the
+    /// writing thread.</summary>
+    static (int ClassId, string Title, List<TopicRows> Topics) ReadClass(int n, int fav)
+    {
+        using var ds = new DataService(DataService.DatabaseFileName);
+        int classId = ds.GetClass(n);
+        string title = ds.GetClassName(n);
+        var topics = new List<TopicRows>();
+        foreach (var t in ds.GetTopics(classId, fav)) topics.Add(new TopicRows(t, ds.GetTopicScore(t.id), ds.GetSubtopics(t.id, fav)));
+        return (classId, title, topics);
+    }
+
+    void AddTopic(TopicRows rows, int i, int classId, ref int k)
+    {
+        var t = rows.Topic;
+        var row = Prefeb_Topic(ContentGrid);
+        row.Txt.text = t.topic_no + " - " + t.title;
+        row.gameObject.name = t.id.ToString(CultureInfo.InvariantCulture);
+        // a row template that wraps the button gets a name apart from the task options "1".."5"
+        if (row.gameObject.Parent is { } holder && holder != ContentGrid) holder.name = "BtnTopic" + t.id;
+        row.intTopicLocalID = i;
+        var go = row.gameObject;
+        row.Btn.AddListener(() => OnClickTopic(go));
+        row.SetScoreBar(rows.Score);
+        row.Mark(false, ColorTopicIdle);
+        DictTopics[i] = row;
+        foreach (var s in rows.Subtopics)
+        {
+            var sub = Prefeb_SubTopic(ContentGrid);
+            sub.Txt.text = t.topic_no + "." + s.subtopic_no + " - " + s.subtopictitle;
+            sub.gameObject.name = "btnSTiSTiCi" + s.id_subtopic + "-" + s.subtopic_no + "-" + t.id + "-" + classId;
+            var sgo = sub.gameObject;
+            sub.Btn.AddListener(() => OnClickSubtopic(sgo));
+            sub.IntTopicID = t.id;
+            sub.IntTopicNo = t.topic_no;
+            sub.IntSubTopicID = s.id_subtopic;
+            sub.IntLocalTopicID = i;
+            sub.Mark(false, ColorSubtopicIdle);
+            DictSubTopicSelect[k++] = sub;
+        }
     }
 
     // ---- ticking ----

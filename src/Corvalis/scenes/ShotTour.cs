@@ -11,6 +11,12 @@ public static class ShotTour
 {
     const int CrashRetries = 3;
 
+    /// <summary>
+    /// The "now" every script runs at unless CORVALIS_NOW says otherwise: what a screen shows of the time (the due
+    /// count over the sample history, dates, "next in") then depends on the code alone, so two tours compare.
+    /// </summary>
+    public const string FixedNow = "2027-01-04T16:30:00Z";
+
     public static int Run(Program.Options o, string outDir)
     {
         Directory.CreateDirectory(outDir);
@@ -44,6 +50,7 @@ public static class ShotTour
         foreach (var a in new[] { "--automation", script, "--data", data, "--shot-dir", outDir, "--size", o.Width + "x" + o.Height }.Concat(extra).Concat(ScriptOptions(script)))
             psi.ArgumentList.Add(a);
         psi.UseShellExecute = false;
+        if (string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(State.Clock.Variable))) psi.Environment[State.Clock.Variable] = FixedNow;
         using var p = Process.Start(psi)!;
         p.WaitForExit();
         try { Directory.Delete(data, true); } catch (IOException) { }

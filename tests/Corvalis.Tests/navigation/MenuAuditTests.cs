@@ -75,6 +75,7 @@ public sealed class MenuAuditTests
         Assert.False(MenuSlider.GetBool("BoolSlide"));
         EventManager.TriggerEvent("BtnClickedSetFavorite", Payload.Of(1));
         Assert.True(app.Settings.boolFavorite);
+        app.AdvanceUntil(() => !menu.Filling, "the favourite topics' rows");
         Assert.Single(menu.DictTopics);
         Assert.True(menu.boolHideTask2);
     }

@@ -58,9 +58,34 @@ public sealed class MenuTests
         app.Advance(0.02f);
         Assert.True(SceneObject.FindByName("panel_menu").GetComponent<Animator>().GetBool("BoolSlide"));
         var reopened = SceneObject.FindObjectsOfType<MenuController>().Single();
+        app.AdvanceUntil(() => !reopened.Filling, "the reopened class's rows");
         Assert.Equal(3, reopened.DictSubTopicSelect.Count);
         Assert.Equal("Skeleton", SceneObject.FindByName("TxtHeader").GetComponent<Text>().text);
     }
+
+    [Fact]
+    public void A_class_is_built_a_topic_a_frame_and_another_class_opened_meanwhile_replaces_it_whole()
+    {
+        var app = new AppTestHost(copied: true, settings: d => d.boolFirstDone = true);
+        using var _ = app;
+        app.Start("SceneMain");
+        app.Advance(0.3f);
+        var menu = SceneObject.FindObjectsOfType<MenuController>().Single();
+        app.Click("Btn" + ClassSkeleton);
+        app.AdvanceUntil(() => menu.DictTopics.Count == 1, "the first topic's rows");
+        Assert.True(menu.Filling);
+        Assert.Equal(new[] { "1 - Upper limb", "1.1 - Arm", "1.2 - Hand" }, Rows(menu));
+
+        EventManager.TriggerEvent("ClassBtnClicked", Payload.Of("Btn" + ClassMuscles));
+        app.AdvanceUntil(() => !menu.Filling, "the second class's rows");
+        app.Advance(0.2f);
+        Assert.Equal(new[] { "1 - Neck", "1.1 - Superficial neck" }, Rows(menu));
+        Assert.Equal(new[] { SubNeck }, menu.DictSubTopicSelect.Values.Select(s => s.IntSubTopicID));
+        Assert.Equal("Muscles", SceneObject.FindByName("TxtHeader").GetComponent<Text>().text);
+    }
+
+    static string[] Rows(MenuController menu) => menu.ContentGrid.Children.Where(r => !r.IsDestroyed)
+        .Select(r => (r.GetComponentInChildren<Topic>()?.Txt ?? r.GetComponentInChildren<Subtopic>().Txt).text).ToArray();
 
     [Theory]
     [InlineData(0, false, MenuController.AlertNothing)]
@@ -183,6 +208,7 @@ public sealed class MenuTests
 
         app.Click("BtnFavoriteFilter");
         Assert.False(app.Settings.boolFavorite);
+        app.AdvanceUntil(() => !menu.Filling, "the class's rows without the filter");
         Assert.Equal(2, menu.DictTopics.Count);
         Assert.False(menu.PopupNoFavorites.activeSelf);
         Assert.True(menu.GOStartBtn.activeSelf);

@@ -81,14 +81,14 @@ public static partial class CirculatoryModel
         // the right atrium, its auricle hooked over the root of the aorta
         var ra = Fields.Smooth(0.1f,
             Fields.Ellipsoid(V(-0.38f, 3.45f, -0.16f), V(0.25f, 0.37f, 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f)),
-            Fields.Ellipsoid(V(-0.16f, 3.72f, -0.4f), V(0.18f, 0.08f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f)));
+            Fields.Ellipsoid(V(-0.15f, 3.7f, -0.42f), V(0.21f, 0.1f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.4f)));
         b.Solid("RightAtrium", new Color(150, 60, 96), ra, ModelBuilder.Around(V(-0.34f, 3.46f, -0.2f), V(0.34f, 0.44f, 0.4f)), 0.04f);
         // the left atrium, four pulmonary veins at its corners, its auricle round the left side of the pulmonary trunk
         var la = Fields.Smooth(0.08f,
             Fields.Superellipsoid(V(-0.04f, 3.6f, 0.26f), V(0.34f, 0.2f, 0.18f), 3),
-            Fields.Ellipsoid(V(0.44f, 3.64f, -0.24f), V(0.11f, 0.07f, 0.17f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f)),
-            Fields.Capsule(V(0.34f, 3.62f, 0.12f), V(0.44f, 3.64f, -0.16f), 0.07f));
-        b.Solid("LeftAtrium", new Color(196, 74, 70), la, ModelBuilder.Around(V(0.02f, 3.6f, 0.06f), V(0.52f, 0.26f, 0.46f)), 0.04f);
+            Fields.Ellipsoid(V(0.47f, 3.62f, -0.3f), V(0.14f, 0.09f, 0.19f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.3f)),
+            Fields.Capsule(V(0.34f, 3.62f, 0.12f), V(0.46f, 3.63f, -0.2f), 0.075f));
+        b.Solid("LeftAtrium", new Color(214, 98, 90), la, ModelBuilder.Around(V(0.02f, 3.6f, 0.06f), V(0.52f, 0.26f, 0.46f)), 0.04f);
         foreach (float side in new[] { -1f, 1f })
             foreach (float y in new[] { 3.7f, 3.48f })
             {

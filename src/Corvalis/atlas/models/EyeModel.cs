@@ -19,28 +19,40 @@ public static class EyeModel
     public static void Draw(ModelBuilder b)
     {
         // the cut: everything nearer the viewer than the middle and above the equator is taken away, back to a cap
-        // at the back of the globe, so that from the front one looks through the gap at the inside of the cap
-        const float cap = 1.8f;
-        DistanceField Cut(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(-p.Z, p.Y), cap - p.X));
+        // at the back of the globe, so that from the front one looks through the gap at the inside of the cap; below
+        // the equator the front of the globe is cut too, back to just behind the lens, so the whole lens and both
+        // sides of the ciliary body show in section, but the iris is left whole there so it still reads as a ring
+        // (the cut planes lie between grid planes: a cut along one meshes as a saw-tooth)
+        const float cap = 1.835f, segment = -1.0f;
+        DistanceField Upper(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(-p.Z, p.Y), cap - p.X));
+        DistanceField Cut(DistanceField f) => p => MathF.Max(Upper(f)(p), MathF.Min(MathF.Min(-p.Z, -p.Y), segment - p.X));
         var globe = new Bounds(V(-3.5f, -3.2f, -3.2f), V(3.2f, 3.2f, 3.2f));
         var o = Vector3.Zero;
         // only the faces that can be seen: the cut faces, and the outside of the outer coat
-        bool NearCut(Vector3 p, float d) => p.X < cap + d && (MathF.Abs(p.Z) < d && p.Y > -d || MathF.Abs(p.Y) < d && p.Z < d) || MathF.Abs(p.X - cap) < d && p.Y > -d && p.Z < d;
+        bool NearCut(Vector3 p, float d) => p.X < cap + d && (MathF.Abs(p.Z) < d && p.Y > -d || MathF.Abs(p.Y) < d && p.Z < d) || MathF.Abs(p.X - cap) < d && p.Y > -d && p.Z < d
+            || p.X < segment + d && MathF.Abs(p.Z) < d && p.Y < d || MathF.Abs(p.X - segment) < d && p.Y < d && p.Z < d;
         bool OnCut(Vector3 p) => NearCut(p, 0.1f);
         Func<Vector3, bool> CutOnly = OnCut;
         // the sclera is solid, its cut set a hair behind the others' so that their cut faces lie in front of it
-        DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X));
+        float BehindCut(Vector3 p) => MathF.Max(MathF.Min(MathF.Min(0.02f - p.Z, p.Y + 0.02f), cap + 0.02f - p.X), MathF.Min(MathF.Min(0.02f - p.Z, 0.02f - p.Y), segment + 0.02f - p.X));
+        DistanceField Behind(DistanceField f) => p => MathF.Max(f(p), BehindCut(p));
+        // the rim where the cut meets the outside is rounded a little, so the mesher draws it as a clean curve
+        // instead of a saw-tooth
+        DistanceField BehindRounded(DistanceField f) => p => -Fields.SmoothMin(-f(p), -BehindCut(p), 0.06f);
         // the coats are shells, so the chambers between them show in the cut instead of solid white; the outer coat
         // from a coarse grid, with a fine one a hair outside it along the cut, so its rim there is clean; its front
         // face shows round the iris through the clear cornea
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.19f, keep: p => p.Length() > 2.88f);
-        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
-        // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it
-        b.Solid("Cornea", new Color(208, 228, 238), Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX))),
-            new Bounds(V(-3.5f, -2.1f, -2.1f), V(-2.1f, 2.1f, 2.1f)), 0.07f, keep: p => OnCut(p) || Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
-        b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.06f, keep: CutOnly);
+        b.Solid("Sclera", Tissue.Eye, Behind(Fields.Intersect(Fields.Sphere(o, 3f), Fields.HalfSpace(V(-2.34f, 0, 0), -Vector3.UnitX))), globe, 0.2f, keep: p => p.Length() > 2.88f && !NearCut(p, 0.06f));
+        b.Solid("Sclera", Tissue.Eye, BehindRounded(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 3.01f), 0.25f), Fields.HalfSpace(V(-2.35f, 0, 0), -Vector3.UnitX))), globe, 0.07f, keep: p => NearCut(p, 0.2f) || p.X < -2.3f);
+        // the cornea is clear: its section and its inner face are drawn, and the iris and pupil show through it;
+        // its inner face is left whole below the equator, so that from the side its far half still shows the dome
+        var cornea = Fields.Intersect(Fields.Shell(Fields.Sphere(V(-0.99f, 0, 0), 2.31f), 0.17f), Fields.HalfSpace(V(-2.35f, 0, 0), Vector3.UnitX));
+        var corneaBounds = new Bounds(V(-3.5f, -2.13f, -2.13f), V(-2.1f, 2.1f, 2.1f));
+        b.Solid("Cornea", new Color(208, 228, 238), Cut(cornea), corneaBounds, 0.07f, keep: CutOnly);
+        b.Solid("Cornea", new Color(208, 228, 238), Upper(cornea), corneaBounds, 0.07f, keep: p => !OnCut(p) && Vector3.Distance(p, V(-0.99f, 0, 0)) < 2.2f);
+        b.Solid("Choroid", Tissue.Choroid, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.76f), 0.13f), Fields.HalfSpace(V(-1.8f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: CutOnly);
         // the retina ends at the ora serrata, where the ciliary body begins
-        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.06f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Y > -0.05f && p.Z < 0.05f && p.Length() < 2.56f);
+        b.Solid("Retina", Tissue.Retina, Cut(Fields.Intersect(Fields.Shell(Fields.Sphere(o, 2.63f), 0.11f), Fields.HalfSpace(V(-1.72f, 0, 0), -Vector3.UnitX))), globe, 0.065f, keep: p => OnCut(p) || p.X > cap - 0.1f && p.Y > -0.05f && p.Z < 0.05f && p.Length() < 2.56f);
         var front = new Bounds(V(-2.45f, -2.3f, -2.3f), V(-1.55f, 2.3f, 2.3f));
         // the ciliary body, wedge-shaped in section: its base along the sclera from the ora serrata to the scleral
         // spur, its processes pointing at the lens equator
@@ -48,13 +60,14 @@ public static class EyeModel
         b.Solid("CiliaryBody", new Color(120, 62, 56), Cut(ciliary), front, 0.04f, keep: CutOnly);
         // the iris: a thin diaphragm, thickest at the collarette, its pupillary margin resting on the lens
         var iris = Revolved(new Vector2[] { new(-2.29f, 1.62f), new(-2.32f, 1.2f), new(-2.35f, 0.86f), new(-2.31f, 0.62f), new(-2.26f, 0.54f), new(-2.2f, 0.6f), new(-2.21f, 0.95f), new(-2.22f, 1.3f), new(-2.2f, 1.6f) });
-        b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.04f, keep: CutOnly);
-        b.Solid("Iris", new Color(70, 96, 146), Cut(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.07f, keep: p => !OnCut(p) && iris(p + V(0.02f, 0, 0)) < iris(p) - 0.01f);
-        var pupil = Ring(-2.27f, -1f, 0.56f, 0.025f);
-        b.Solid("Pupil", Tissue.Pupil, Cut(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.05f, keep: p => OnCut(p) || p.X < -2.27f);
+        b.Solid("Iris", new Color(70, 96, 146), Upper(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.04f, keep: CutOnly);
+        b.Solid("Iris", new Color(70, 96, 146), Upper(iris), new Bounds(V(-2.45f, -1.7f, -1.7f), V(-2.1f, 1.7f, 1.7f)), 0.07f, keep: p => !OnCut(p) && iris(p + V(0.02f, 0, 0)) < iris(p) - 0.01f);
+        var pupil = Ring(-2.27f, -1f, 0.56f, 0.035f);
+        // seen from the front only: in section the pupil is the gap between the iris margins
+        b.Solid("Pupil", Tissue.Pupil, Upper(pupil), new Bounds(V(-2.4f, -0.7f, -0.7f), V(-2.15f, 0.7f, 0.7f)), 0.04f, keep: p => pupil(p + V(0.02f, 0, 0)) < pupil(p) - 0.01f);
         // the lens: biconvex, flatter in front than behind, its equator rounded
         var lens = Fields.Grow(Fields.Intersect(Fields.Sphere(V(0.3f, 0, 0), 2.36f), Fields.Sphere(V(-2.7f, 0, 0), 1.36f)), 0.14f);
-        b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.35f, -1.35f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
+        b.Solid("Lens", new Color(234, 224, 182), Cut(lens), new Bounds(V(-2.3f, -1.37f, -1.37f), V(-1.1f, 1.35f, 1.35f)), 0.05f, keep: CutOnly);
         // the zonule: fine fibres from the ciliary processes to the capsule in front of, at and behind the equator
         var zonule = Revolved2(Fields.Union(
             Fields.Capsule(V(-2.08f, 1.42f, 0), V(-1.98f, 1.2f, 0), 0.018f),
@@ -62,14 +75,14 @@ public static class EyeModel
             Fields.Capsule(V(-1.9f, 1.62f, 0), V(-1.77f, 1.2f, 0), 0.018f),
             Fields.Capsule(V(-2.12f, 1.4f, 0), V(-1.8f, 1.22f, 0), 0.014f),
             Fields.Capsule(V(-1.85f, 1.8f, 0), V(-1.95f, 1.22f, 0), 0.014f)));
-        b.Solid("ZonularFibres", new Color(246, 240, 214), Cut(zonule), new Bounds(V(-2.2f, -1.9f, -1.9f), V(-1.7f, 1.9f, 1.9f)), 0.03f, keep: CutOnly);
+        b.Solid("ZonularFibres", new Color(246, 240, 214), Cut(zonule), new Bounds(V(-2.2f, -1.9f, -1.9f), V(-1.7f, 1.9f, 1.9f)), 0.034f, keep: CutOnly);
         // the aqueous humour fills the anterior chamber (cornea to iris) and the posterior chamber (iris to lens)
         var others = Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(iris, -0.01f), Fields.Grow(ciliary, -0.01f), pupil);
         DistanceField aqueous = p => MathF.Max(MathF.Max(MathF.Min(Vector3.Distance(p, V(-0.99f, 0, 0)) - 2.14f, MathF.Max(Vector3.Distance(p, o) - 2.6f, -2.35f - p.X)), p.X + 1.87f), -others(p));
-        b.Solid("AqueousHumour", new Color(156, 210, 228), Cut(aqueous), new Bounds(V(-3.2f, -2.1f, -2.1f), V(-1.7f, 2.1f, 2.1f)), 0.05f, keep: OnCut);
+        b.Solid("AqueousHumour", new Color(156, 210, 228), Cut(aqueous), new Bounds(V(-3.2f, -2.1f, -2.1f), V(-1.7f, 2.1f, 2.1f)), 0.055f, keep: OnCut);
         var vitreous = Fields.Subtract(Fields.Intersect(Fields.Sphere(o, 2.54f), Fields.HalfSpace(V(-1.87f, 0, 0), -Vector3.UnitX)), Fields.Union(Fields.Grow(lens, -0.01f), Fields.Grow(ciliary, -0.01f), zonule));
         // clear: its face on the cap's cut is left out, so the retina shows through it
-        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.1f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Y > 0.02f && p.Z < -0.02f));
+        b.Solid("VitreousBody", new Color(214, 226, 212), Cut(vitreous), globe, 0.11f, keep: p => OnCut(p) && !(MathF.Abs(p.X - cap) < 0.1f && p.Y > 0.02f && p.Z < -0.02f));
 
         // behind the globe: the optic nerve leaves a little to the nasal side of the back pole and runs back and
         // medially to the apex, with a little slack; the recti run from their ring there to the globe
@@ -83,23 +96,22 @@ public static class EyeModel
         var axis = Vector3.Normalize(V(1, 0, -0.27f));
         var side = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitY));
         var ringCentre = apex - axis * 0.1f;
-        b.Solid("CommonTendinousRing", Tissue.Tendon, Fields.Torus(ringCentre, axis, 0.62f, 0.13f), ModelBuilder.Around(ringCentre, V(0.5f, 0.85f, 0.85f)), 0.065f);
+        b.Solid("CommonTendinousRing", Tissue.Tendon, Fields.Torus(ringCentre, axis, 0.62f, 0.13f), ModelBuilder.Around(ringCentre, V(0.5f, 0.85f, 0.85f)), 0.08f);
         // the recti insert at their own distances behind the limbus: medial nearest, superior furthest
-        void Rectus(string id, Color c, Vector3 across, float insertAngle, Vector3 atRing, bool cut = false)
+        // those lying over the cut are cut with the globe, so that they hide none of the section
+        void Rectus(string id, Color c, Vector3 across, float insertAngle, Vector3 atRing, Vector3? keep = null, Func<Vector3, bool> away = null)
         {
             var path = WrapToward(across, insertAngle, ringCentre + atRing * 0.62f, 3.05f);
             // a flat tendon into the sclera, then the belly, narrowing to its origin on the ring
-            var tendon = Band(path.Take(3).ToArray(), o, ringCentre, _ => 0.82f, _ => 0.055f, 12, 3);
-            var belly = Band(path.Skip(1).ToArray(), o, ringCentre, t => 0.15f + 0.72f * (1 - SmoothStep(0.1f, 1, t)), t => 0.07f + 0.09f * MathF.Sin(MathF.PI * MathF.Sqrt(t)), 14);
-            // the muscle nearest the viewer is cut with the globe, so that it hides none of the section
-            Func<Vector3, bool> away = p => p.Y > 0.01f;
-            b.Add(id, c, cut ? Clipped(belly, away) : belly);
-            b.Add("RectusTendons", Tissue.Tendon, cut ? Clipped(tendon, away) : tendon, labelled: false);
+            var tendon = Band(path.Take(3).ToArray(), o, ringCentre, _ => 0.82f, _ => 0.055f, 12, 3, keep);
+            var belly = Band(path.Skip(1).ToArray(), o, ringCentre, t => 0.15f + 0.72f * (1 - SmoothStep(0.1f, 1, t)), t => 0.07f + 0.09f * MathF.Sin(MathF.PI * MathF.Sqrt(t)), 14, 4, keep);
+            b.Add(id, c, away != null ? Clipped(belly, away) : belly);
+            if (away == null) b.Add("RectusTendons", Tissue.Tendon, tendon, labelled: false);
         }
-        Rectus("SuperiorRectus", Tissue.Muscle, Vector3.UnitY, 1.29f, Vector3.UnitY);
+        Rectus("SuperiorRectus", Tissue.Muscle, Vector3.UnitY, 1.29f, Vector3.UnitY, keep: Vector3.UnitZ);
         Rectus("InferiorRectus", Tissue.Muscle, -Vector3.UnitY, 1.2f, -Vector3.UnitY);
         Rectus("LateralRectus", new Color(160, 58, 50), Vector3.UnitZ, 1.24f, side);
-        Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, cut: true);
+        Rectus("MedialRectus", new Color(160, 58, 50), -Vector3.UnitZ, 1.13f, -side, keep: -Vector3.UnitY, away: p => p.X < segment && p.Z < 0);
     }
 
     internal static float SmoothStep(float from, float to, float t)
@@ -162,9 +174,10 @@ public static class EyeModel
 
     /// <summary>
     /// A flat band along a curve, its thickness measured away from the line a–b (the axis it lies round) and its
-    /// width across: the sheet of a muscle or a ligament. Ends closed flat.
+    /// width across: the sheet of a muscle or a ligament. Ends closed flat. With <paramref name="keep"/> (a unit
+    /// direction) only the half on that side of the curve is kept, closed by a flat face.
     /// </summary>
-    internal static Mesh Band(IReadOnlyList<Vector3> points, Vector3 a, Vector3 b, Func<float, float> halfWidth, Func<float, float> halfThick, int sides = 12, int perSpan = 4)
+    internal static Mesh Band(IReadOnlyList<Vector3> points, Vector3 a, Vector3 b, Func<float, float> halfWidth, Func<float, float> halfThick, int sides = 12, int perSpan = 4, Vector3? keep = null)
     {
         var path = Spline.Sample(points, perSpan);
         for (int i = path.Count - 1; i > 0; i--) if (Vector3.DistanceSquared(path[i], path[i - 1]) < 1e-10f) path.RemoveAt(i);
@@ -194,8 +207,12 @@ public static class EyeModel
                 // a squashed superellipse, flat on both faces with rounded edges
                 float c = MathF.Cos(ang), sn = MathF.Sin(ang);
                 float cx = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.6f), sy = MathF.Sign(sn) * MathF.Pow(MathF.Abs(sn), 0.6f);
-                pos.Add(path[i] + across * cx * hw + up * sy * ht);
-                nor.Add(Vector3.Normalize(across * c / hw + up * sn / ht));
+                var offset = across * cx * hw + up * sy * ht;
+                var normal = Vector3.Normalize(across * c / hw + up * sn / ht);
+                // cut lengthwise: the half away from the kept side is pressed flat onto the cut
+                if (keep is { } side && Vector3.Dot(offset, side) < 0) { offset -= side * Vector3.Dot(offset, side); normal = -side; }
+                pos.Add(path[i] + offset);
+                nor.Add(normal);
             }
         }
         for (int i = 0; i < n - 1; i++)

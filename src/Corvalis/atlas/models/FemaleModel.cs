@@ -30,7 +30,7 @@ public static class FemaleModel
         // the wall stays whole below and at the sides; meshed upright, then tipped into place
         var window = Fields.Outline(new Vector2[] { new(-1.0f, 3.2f), new(1.0f, 3.2f), new(1.0f, 2.25f), new(0.22f, -0.1f), new(-0.22f, -0.1f), new(-1.0f, 2.25f) }, -2f, 0f);
         DistanceField Open(DistanceField f) => p => MathF.Max(f(p), -window(p));
-        var bounds = new Bounds(V(-1.5f, -0.8f, -1.0f), V(1.5f, 2.9f, 1.0f));
+        var bounds = new Bounds(V(-1.5f, -0.8f, -1.02f), V(1.5f, 2.9f, 1.0f));
         var place = Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateFromQuaternion(tip) * Matrix4x4.CreateTranslation(pivot);
         // faces buried between the layers are never seen
         bool OnCut(Vector3 p) => MathF.Abs(window(p)) < 0.05f;
@@ -116,7 +116,7 @@ public static class FemaleModel
         b.Tube("Urethra", Tissue.Mucosa, new[] { V(0, -1.25f, -0.85f), FrontWall(0.3f), FrontWall(0.65f), FrontWall(1.0f) + down * 0.04f }, 0.11f, 10, labelled: false);
         // the ureters come down the pelvic wall behind the broad ligament and pass beside the cervix, under the
         // uterine arteries, to the base of the bladder
-        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.85f, 1.2f, 1.35f), V(1.6f, 0.0f, 0.95f), V(1.05f, -0.72f, 0.5f), V(0.72f, -0.98f, -0.2f), V(0.5f, -0.98f, -0.55f) }, 0.075f, 10, bothSides: true, labelled: false);
+        b.Tube("Ureter", new Color(226, 196, 120), new[] { V(1.82f, 0.85f, 1.28f), V(1.6f, 0.0f, 0.95f), V(1.05f, -0.72f, 0.5f), V(0.72f, -0.98f, -0.2f), V(0.5f, -0.98f, -0.55f) }, 0.075f, 10, bothSides: true, labelled: false);
         // each uterine artery runs in from the side wall over the ureter to the cervix, then winds up the side of
         // the uterus to the tube
         var climb = new[] { V(0.62f, 0.0f, 0.2f), V(0.92f, 0.5f, 0.3f), V(1.02f, 1.0f, 0.24f), V(1.2f, 1.45f, 0.3f), V(1.2f, 1.95f, 0.2f) }.Select(World);

@@ -190,14 +190,14 @@ public static class MuscularModel
             (V(1.68f, 2.08f, -0.14f), V(1.99f, 0.45f, -0.18f), 0.09f, 0.05f),
             (V(1.62f, 2.1f, -0.02f), V(1.86f, 0.45f, -0.08f), 0.09f, 0.05f),
         })
-            Muscle("ForearmFlexors", red, Fields.Capsule(a, z, rA, rZ), Box(1.5f, 0.3f, -0.35f, 2.25f, 2.3f, 0.1f), 0.07f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
+            Muscle("ForearmFlexors", red, Fields.Capsule(a, z, rA, rZ), Box(1.5f, 0.3f, -0.35f, 2.25f, 2.3f, 0.1f), 0.07f, Along(V(1, 0, 0), 0.06f), 0.058f, 0.08f);
         foreach (var (a, z, rA, rZ) in new[]
         {
             (V(2.18f, 2.3f, 0.1f), V(2.2f, 0.5f, 0.12f), 0.08f, 0.04f),
             (V(2.12f, 2.2f, 0.22f), V(2.1f, 0.45f, 0.24f), 0.09f, 0.05f),
             (V(2.06f, 2.15f, 0.3f), V(1.96f, 0.45f, 0.22f), 0.08f, 0.04f),
         })
-            Muscle("ForearmExtensors", dark, Fields.Capsule(a, z, rA, rZ), Box(1.6f, 0.3f, 0.0f, 2.35f, 2.4f, 0.5f), 0.065f, Along(V(1, 0, 0), 0.06f), 0.05f, 0.08f);
+            Muscle("ForearmExtensors", dark, Fields.Capsule(a, z, rA, rZ), Box(1.6f, 0.3f, 0.0f, 2.35f, 2.4f, 0.5f), 0.065f, Along(V(1, 0, 0), 0.06f), 0.058f, 0.08f);
 
         // ---- hip and thigh ----
         Muscle("GluteusMedius", dark, Back(-0.25f, 0.45f, 0.98f, 0.9f, 1.12f, 1.16f, 0.82f, 1.12f, 0.3f, 0.85f, 0.42f, 0.45f, 0.72f), Box(0.45f, 0.4f, -0.2f, 1.3f, 1.15f, 0.8f), 0.06f,
@@ -207,7 +207,7 @@ public static class MuscularModel
         Muscle("TensorFasciaeLatae", light, Fields.Capsule(V(0.95f, 0.62f, -0.25f), V(1.05f, -0.3f, -0.08f), 0.13f, 0.1f), Box(0.7f, -0.5f, -0.5f, 1.3f, 0.85f, 0.15f), 0.06f,
             Along(V(1, 0, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Sartorius", light, Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.1f),
-            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.055f, 0.06f);
+            Box(0.2f, -3.4f, -0.8f, 1.2f, 0.9f, 0.1f), 0.12f, null, 0.064f, 0.08f);
         // the quadriceps as its bellies: rectus femoris down the front, vastus lateralis outside, vastus medialis a
         // teardrop above the knee inside; the sartorius crosses over them
         var sartoriusCourse = Fields.Rod(new[] { V(1.0f, 0.7f, -0.42f), V(0.72f, -0.85f, -0.56f), V(0.36f, -2.4f, -0.38f), V(0.36f, -3.2f, -0.08f) }, _ => 0.13f);
@@ -224,7 +224,7 @@ public static class MuscularModel
         // the iliotibial tract: the flat tendon band down the outside of the thigh from tensor fasciae latae and
         // gluteus maximus to the lateral condyle of the tibia, lying on vastus lateralis
         Muscle("IliotibialTract", new Color(196, 164, 146), Fields.Capsule(V(1.14f, -0.2f, 0.06f), V(0.98f, -3.25f, 0.0f), 0.17f, 0.1f), Box(0.8f, -3.4f, -0.25f, 1.3f, 0.0f, 0.3f), 0.105f,
-            Along(V(0, 0, 1), 0.04f), 0.06f, 0.04f, labelled: false);
+            Along(V(0, 0, 1), 0.04f), 0.07f, 0.1f, labelled: false);
         Muscle("AdductorLongus", dark, Fields.Capsule(V(0.22f, -0.05f, -0.35f), V(0.42f, -1.6f, -0.2f), 0.2f, 0.07f), Box(0.05f, -1.8f, -0.6f, 0.7f, 0.2f, 0.1f), 0.06f,
             Along(V(1, 0.2f, 0), 0.07f), 0.06f, 0.12f);
         Muscle("Gracilis", light, Fields.Rod(new[] { V(0.15f, -0.15f, -0.15f), V(0.22f, -1.6f, -0.05f), V(0.3f, -3.2f, 0.02f) }, t => 0.11f - 0.04f * t), Box(0.02f, -3.4f, -0.4f, 0.5f, 0.05f, 0.35f), 0.05f,
@@ -240,7 +240,7 @@ public static class MuscularModel
             Along(V(1, 0, 0), 0.07f), 0.08f, 0.15f);
         // the calcaneal tendon: a flat band from where the calf muscles end down the back of the ankle to the heel
         Muscle("CalcanealTendon", Tissue.Tendon, Back(0.15f, 0.46f, -4.75f, 0.74f, -4.75f, 0.64f, -5.5f, 0.65f, -6.6f, 0.47f, -6.6f, 0.52f, -5.5f), Box(0.35f, -6.8f, 0.1f, 0.85f, -4.6f, 0.85f), 0.11f,
-            Along(V(1, 0, 0), 0.04f), 0.06f, 0.05f);
+            Along(V(1, 0, 0), 0.04f), 0.06f, 0.08f);
         Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.55f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.09f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.12f);
         Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.6f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.4f, 0.2f), 0.07f,
@@ -251,14 +251,16 @@ public static class MuscularModel
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
         b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.15f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
-        b.Pair("Digits", digit, Fields.Grow(Palm(), -0.03f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.04f, labelled: false);
+        b.Pair("Digits", digit, Fields.Grow(Palm(), -0.01f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.04f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
         var surface = Fields.Union(body, Fields.Bilateral(Fingers()), Fields.Bilateral(Toes()));
         // (the curve densified first, so it hugs hollows such as the front of the ankle instead of bridging them)
-        Vector3[] Laid(float r, params Vector3[] pts) =>
-            Spline.Sample(pts, 3).Select(q => OnSurface(surface, q, r * 0.3f)).ToArray();
+        // (sunk a little into the deep layer, which lies under the surface; the hand's own solid lies nearer it)
+        Vector3[] Laid(float r, params Vector3[] pts) => LaidAt(r * 0.3f - 0.03f, pts);
+        Vector3[] LaidAt(float lift, params Vector3[] pts) =>
+            Spline.Sample(pts, 3).Select(q => OnSurface(surface, q, lift)).ToArray();
         var tendonList = new List<(Vector3[] pts, float r)>
         {
             (new[] { V(1.84f, 2.45f, -0.2f), V(1.88f, 2.15f, -0.14f), V(1.92f, 1.95f, -0.06f) }, 0.045f),   // biceps tendon
@@ -269,10 +271,10 @@ public static class MuscularModel
         // the long extensor tendons over the backs of the hands to the fingers, and over the tops of the feet to the toes
         float[] fingerX = { 2.27f, 2.17f, 2.07f, 1.98f };
         for (int f = 0; f < 4; f++)
-            tendonList.Add((Laid(0.022f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.1f, -0.85f, 0.03f)), 0.016f));
+            tendonList.Add((LaidAt(0.004f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.1f, -0.85f, 0.03f)), 0.016f));
         float[] toeX = { 0.42f, 0.55f, 0.64f, 0.72f, 0.8f }, toeZ = { -1.3f, -1.32f, -1.27f, -1.2f, -1.12f };
         for (int t = 0; t < 5; t++)
-            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.58f : 0.66f, -6.1f, -0.1f), V(0.5f + 0.07f * t, -6.55f, -0.4f), V(toeX[t], -6.8f, -0.95f), V(toeX[t], -6.9f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
+            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.56f : 0.62f, -6.1f, -0.12f), V(0.5f + 0.045f * t, -6.45f, -0.42f), V(0.45f + 0.08f * t, -6.62f, -0.75f), V(toeX[t], -6.78f, -1.02f), V(toeX[t], -6.86f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
         // the muscles of the hand and foot that show: thenar and hypothenar eminences, the short extensor on the foot
         Muscle("HandMuscles", red, Fields.Capsule(V(2.27f, -0.14f, -0.1f), V(2.3f, -0.42f, -0.1f), 0.1f, 0.07f), Box(2.1f, -0.55f, -0.3f, 2.45f, -0.02f, 0.05f), 0.05f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.06f, labelled: false);
@@ -285,17 +287,17 @@ public static class MuscularModel
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.36f, -6.85f, -0.3f), V(0.12f, 0.1f, 0.4f)), Box(0.15f, -7.0f, -0.8f, 0.55f, -6.6f, 0.25f), 0.04f,
             Along(V(0, 1, 0), 0.05f), 0.04f, 0.08f, labelled: false);
-        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 6 : 8, bothSides: true, labelled: false, perSpan: 2);
+        foreach (var (pts, r) in tendonList) b.Tube("Tendons", Tissue.Tendon, pts, _ => r, r < 0.03f ? 5 : 8, bothSides: true, labelled: false, perSpan: pts.Length > 6 ? 1 : 3);
         // the clavicle lies under the skin between the pectoralis, the deltoid and the trapezius
         b.Tube("Clavicle", new Color(206, 184, 160), Laid(0.02f, V(0.14f, 4.58f, -0.52f), V(0.5f, 4.63f, -0.54f), V(0.9f, 4.69f, -0.42f), V(1.25f, 4.76f, -0.14f)), t => 0.055f - 0.01f * t, 8, bothSides: true, labelled: false, perSpan: 2);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
         b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
         // the patellar ligament: a broad flat band from the patella to the tibial tuberosity, not a cord
-        var ligament = Fields.Rod(new[] { V(0.62f, -3.05f, -0.4f), V(0.62f, -3.35f, -0.37f), V(0.62f, -3.58f, -0.29f) }, t => 0.1f - 0.02f * t);
-        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 1.05f, p.Y, -0.36f + (p.Z + 0.36f) * 2.2f)),
+        var ligament = Fields.Rod(new[] { V(0.62f, -3.06f, -0.34f), V(0.62f, -3.35f, -0.31f), V(0.62f, -3.58f, -0.26f) }, t => 0.09f - 0.015f * t);
+        b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 0.78f, p.Y, -0.32f + (p.Z + 0.32f) * 2.2f)),
             Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
-        b.Solid("Patella", new Color(214, 198, 176), Fields.Bilateral(Fields.Ellipsoid(V(0.62f, -2.97f, -0.33f), V(0.12f, 0.15f, 0.055f))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
+        b.Solid("Patella", new Color(222, 204, 172), Fields.Bilateral(Fields.Smooth(0.05f, Fields.Ellipsoid(V(0.62f, -2.93f, -0.33f), V(0.13f, 0.11f, 0.055f)), Fields.Ellipsoid(V(0.62f, -3.04f, -0.33f), V(0.07f, 0.08f, 0.045f)))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
         Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.07f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears

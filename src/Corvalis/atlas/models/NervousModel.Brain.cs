@@ -31,13 +31,13 @@ public static partial class NervousModel
             float h = (p.Y - 5.73f + 0.1f * (p.Z - 0.4f)) / 0.016f, fissure = 0.02f * MathF.Exp(-h * h);
             return d + 0.011f * MathF.Sin(62 * r) + fissure;
         };
-        b.Solid("Cerebellum", Tissue.BrainDeep, cerebellum, ModelBuilder.Around(V(0, 5.72f, 0.4f), V(0.5f, 0.28f, 0.34f)), 0.037f);
+        b.Solid("Cerebellum", Tissue.BrainDeep, cerebellum, ModelBuilder.Around(V(0, 5.72f, 0.4f), V(0.5f, 0.28f, 0.34f)), 0.042f);
 
         // midbrain under the cerebrum, the pons bulging forward, the medulla tapering into the cord
         var stem = Fields.Smooth(0.06f,
             Fields.Capsule(V(0, 6.12f, 0.14f), V(0, 5.47f, 0.22f), 0.12f, 0.085f),
             Fields.Ellipsoid(V(0, 5.86f, 0.09f), V(0.15f, 0.12f, 0.12f)));
-        b.Solid("Brainstem", new Color(222, 168, 150), stem, ModelBuilder.Around(V(0, 5.8f, 0.16f), V(0.18f, 0.36f, 0.2f)), 0.03f);
+        b.Solid("Brainstem", new Color(222, 168, 150), stem, ModelBuilder.Around(V(0, 5.8f, 0.16f), V(0.18f, 0.36f, 0.2f)), 0.036f);
     }
 
     /// <summary>
@@ -49,7 +49,7 @@ public static partial class NervousModel
     {
         const float R = 0.042f, r = 0.03f;
         var eye = V(0.24f, 6.0f, -0.56f);
-        b.Solid("Eyes", Tissue.Eye, Fields.Bilateral(Fields.Sphere(eye, 0.095f)), ModelBuilder.BothSides(eye, V(0.12f, 0.12f, 0.12f)), 0.03f, labelled: false);
+        b.Solid("Eyes", Tissue.Eye, Fields.Bilateral(Fields.Sphere(eye, 0.095f)), ModelBuilder.BothSides(eye, V(0.12f, 0.12f, 0.12f)), 0.04f, labelled: false);
         void Nerve(float radius, params Vector3[] path) => b.Tube("CranialNerves", Tissue.Nerve, path, t => radius * (1 - 0.35f * t), radius > 0.035f ? 6 : 5, bothSides: true, perSpan: 2);
         // olfactory tracts under the frontal lobes, optic nerves meeting in the chiasm
         Nerve(0.024f, V(0.08f, 6.1f, -0.14f), V(0.07f, 6.11f, -0.36f), V(0.06f, 6.1f, -0.52f));

@@ -56,8 +56,8 @@ public static partial class NervousModel
 
         // tibial: straight down the popliteal fossa, deep in the calf, behind the medial malleolus; in the sole the
         // medial and lateral plantar nerves with their digital branches
-        var sole = V(0.47f, -6.86f, 0.02f);
-        Nerve("TibialNerve", 0.068f, 0.05f, division, V(0.58f, -3.4f, 0.3f), V(0.55f, -4.5f, 0.22f), V(0.48f, -5.9f, 0.18f), V(0.43f, -6.45f, 0.16f), sole);
+        var sole = V(0.43f, -6.86f, 0.04f);
+        Nerve("TibialNerve", 0.068f, 0.05f, division, V(0.58f, -3.4f, 0.3f), V(0.55f, -4.5f, 0.22f), V(0.47f, -5.9f, 0.18f), V(0.41f, -6.45f, 0.16f), sole);
         var medialPlantar = V(0.42f, -6.93f, -0.52f); var lateralPlantar = V(0.62f, -6.93f, -0.46f);
         Nerve("TibialNerve", 0.042f, 0.032f, sole, V(0.42f, -6.93f, -0.2f), medialPlantar);
         Nerve("TibialNerve", 0.04f, 0.03f, sole, V(0.52f, -6.93f, -0.18f), lateralPlantar);
@@ -73,6 +73,6 @@ public static partial class NervousModel
         Nerve("CommonFibularNerve", 0.04f, 0.03f, neck, V(0.88f, -4.6f, -0.08f), V(0.8f, -5.7f, -0.14f), V(0.74f, -6.3f, -0.28f), dorsum);
         foreach (var toe in new[] { V(0.6f, -6.74f, -0.9f), V(0.74f, -6.76f, -0.86f), V(0.82f, -6.8f, -0.74f) })
             Branch("CommonFibularNerve", 0.026f, dorsum, (dorsum + toe) / 2 + V(0, 0.03f, 0), toe);
-        Nerve("CommonFibularNerve", 0.038f, 0.028f, neck, V(0.74f, -4.1f, -0.2f), V(0.63f, -5.2f, -0.22f), V(0.56f, -6.38f, -0.26f), V(0.5f, -6.64f, -0.58f), V(0.45f, -6.72f, -0.86f));
+        Nerve("CommonFibularNerve", 0.038f, 0.028f, neck, V(0.74f, -4.1f, -0.2f), V(0.64f, -5.2f, -0.22f), V(0.59f, -6.38f, -0.27f), V(0.54f, -6.64f, -0.58f), V(0.49f, -6.74f, -0.88f));
     }
 }

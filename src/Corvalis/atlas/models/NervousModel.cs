@@ -105,10 +105,10 @@ public static partial class NervousModel
             }
             // the anterior cutaneous branch turns forward through the wall at the end
             path.Add(path[^1] + V(0.02f, -0.03f, -0.1f));
-            b.Tube("IntercostalNerves", Tissue.NerveDeep, path, t => 0.02f + 0.016f * Math.Clamp((t - 0.2f) / 0.3f, 0, 1), 5, bothSides: true, perSpan: 2);
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, path, t => 0.02f + 0.016f * Math.Clamp((t - 0.2f) / 0.3f, 0, 1), 4, bothSides: true, perSpan: 2);
             // the lateral cutaneous branch leaves in the midaxillary line, out and down through the wall
             var side = path[4];
-            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { side, side + V(0.08f, -0.08f, -0.02f), side + V(0.13f, -0.2f, -0.03f) }, t => 0.026f - 0.01f * t, 5, bothSides: true, perSpan: 2);
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { side, side + V(0.08f, -0.08f, -0.02f), side + V(0.13f, -0.2f, -0.03f) }, t => 0.026f - 0.01f * t, 4, bothSides: true, perSpan: 2);
         }
         DrawLegNerves(b);
     }

@@ -92,7 +92,7 @@ public static class SkeletalModel
         var faceBounds = new Bounds(c + V(-0.6f, -1.0f, -1.0f), c + V(0.6f, -0.02f, 0.35f));
         const float faceCell = 0.047f;
         DistanceField frontal = Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q)));
-        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.05f);
+        b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.055f);
         b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, Cell(cell));
         b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, Cell(cell));
         b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, Cell(cell));
@@ -106,7 +106,7 @@ public static class SkeletalModel
         // the depths of the orbits and the nose are in shadow
         b.Solid("OrbitShadow", new Color(72, 62, 56), Fields.Union(Fields.Bilateral(Fields.Sphere(c + V(0.22f, -0.34f, -0.58f), 0.14f)), Fields.Sphere(c + V(0, -0.58f, -0.62f), 0.1f)),
             new Bounds(c + V(-0.4f, -0.75f, -0.75f), c + V(0.4f, -0.12f, -0.42f)), Cell(0.025f), labelled: false);
-        b.Pair("OrbitShadow", new Color(72, 62, 56), Fields.Sphere(c + V(0.33f, -0.43f, 0.12f), 0.065f), new Bounds(c + V(0.22f, -0.52f, 0.02f), c + V(0.44f, -0.34f, 0.22f)), 0.03f, labelled: false);
+        b.Pair("OrbitShadow", new Color(72, 62, 56), Fields.Sphere(c + V(0.33f, -0.43f, 0.12f), 0.065f), new Bounds(c + V(0.22f, -0.52f, 0.02f), c + V(0.44f, -0.34f, 0.22f)), 0.045f, labelled: false);
         // seen through the nasal opening: the septum, ethmoid above and vomer below
         b.Solid("EthmoidBone", BoneB, Fields.Box(c + V(0, -0.5f, -0.74f), V(0.018f, 0.07f, 0.1f), 0.01f), new Bounds(c + V(-0.08f, -0.62f, -0.9f), c + V(0.08f, -0.38f, -0.58f)), 0.03f);
         // its orbital plates make the inner wall of each orbit
@@ -243,7 +243,7 @@ public static class SkeletalModel
             var at = V(0.1f - 0.02f * t, 0.56f - 0.15f * k, 0.4f + 0.04f * k);
             foramina.Add(Fields.Bilateral(Fields.Capsule(at + V(0, 0, -0.2f), at + V(0, 0, 0.25f), 0.04f - 0.005f * k)));
         }
-        b.Solid("Sacrum", BoneB, Fields.Subtract(sacrum, Fields.Union(foramina.ToArray())), new Bounds(V(-0.4f, -0.1f, 0.05f), V(0.4f, 0.85f, 0.75f)), 0.04f);
+        b.Solid("Sacrum", BoneB, Fields.Subtract(sacrum, Fields.Union(foramina.ToArray())), new Bounds(V(-0.4f, -0.1f, 0.05f), V(0.4f, 0.85f, 0.75f)), 0.047f);
         b.Solid("Coccyx", BoneD, Fields.Rod(new[] { V(0, -0.05f, 0.56f), V(0, -0.17f, 0.55f), V(0, -0.28f, 0.48f) }, t => 0.045f - 0.02f * t),
             new Bounds(V(-0.1f, -0.38f, 0.38f), V(0.1f, 0.02f, 0.66f)), Cell(0.02f));
         return thoracicY;
@@ -278,19 +278,19 @@ public static class SkeletalModel
             if (i >= 10)
             {
                 var end = V(a * 0.95f, y - d, i == 10 ? -0.12f : 0.12f);
-                b.Tube(id, BoneA, new[] { head, angle, V(a * 0.92f, y - 0.5f * d, 0.25f), end }, t => 0.036f - 0.012f * t, 6, bothSides: true);
+                b.Tube(id, BoneA, new[] { head, angle, V(a * 0.92f, y - 0.5f * d, 0.25f), end }, t => 0.036f - 0.012f * t, 5, bothSides: true, perSpan: 4);
                 continue;
             }
             float fx = i < 7 ? 0.32f + 0.06f * i : 0.72f + 0.06f * (i - 7);
             var front = V(a * 0.85f, y - 0.72f * d, -0.42f);
             var end2 = V(fx, y - d, -0.56f + 0.01f * i);
             if (i == 0) { front = V(0.45f, y - 0.2f, -0.3f); end2 = V(0.3f, y - d, -0.55f); }
-            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 6, bothSides: true, perSpan: 4);
+            b.Tube(id, i < 7 ? BoneA : BoneD, new[] { head, angle, side, front, end2 }, t => 0.04f + 0.006f * t, 5, bothSides: true, perSpan: 4);
             // the cartilage carries the rib on to the sternum (true ribs) or to the cartilage above (false ribs)
             Vector3[] cart = i < 7
                 ? new[] { end2, V((end2.X + 0.14f) / 2, (end2.Y + sternal[i]) / 2 - 0.04f * i / 7f, -0.63f), V(0.14f, sternal[i], -0.64f) }
                 : new[] { end2, V((end2.X + costalMargin.X) / 2 + 0.05f, (end2.Y + costalMargin.Y) / 2, -0.6f), costalMargin + V(0.03f * (i - 7), -0.03f * (i - 7), 0) };
-            b.Tube("CostalCartilages", Tissue.Cartilage, cart, t => 0.042f - 0.008f * t, 6, bothSides: true, perSpan: 4);
+            b.Tube("CostalCartilages", Tissue.Cartilage, cart, t => 0.042f - 0.008f * t, 5, bothSides: true, perSpan: 4);
         }
     }
 
@@ -316,7 +316,7 @@ public static class SkeletalModel
             Fields.Rod(new[] { V(1.14f, 4.34f, 0.26f), V(1.2f, 4.44f, 0.02f), V(1.14f, 4.38f, -0.2f) }, t => 0.042f - 0.014f * t),
             Fields.Ellipsoid(V(1.2f, 4.22f, 0.16f), V(0.05f, 0.13f, 0.09f)),
             Fields.Capsule(V(1.1f, 4.16f, 0.36f), V(1.18f, 4.22f, 0.2f), 0.07f));
-        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 3.1f, -0.3f), V(1.52f, 4.7f, 0.88f)), 0.048f);
+        b.Pair("Scapula", BoneD, scapula, new Bounds(V(0.4f, 3.1f, -0.3f), V(1.52f, 4.7f, 0.88f)), 0.05f);
 
         var humerus = Fields.Smooth(0.06f,
             Fields.Sphere(V(1.42f, 4.25f, 0.1f), 0.17f),
@@ -346,7 +346,7 @@ public static class SkeletalModel
             carpals.Add(Fields.Superellipsoid(V(row1[k], 0.0f, k == 3 ? -0.05f : 0.0f), V(0.045f, 0.045f, 0.045f), 2.4f));
             carpals.Add(Fields.Superellipsoid(V(row2[k], -0.11f, 0.0f), V(0.045f, 0.05f, 0.045f), 2.4f));
         }
-        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.03f);
+        b.Pair("CarpalBones", BoneA, Fields.Union(carpals.ToArray()), new Bounds(V(1.88f, -0.22f, -0.12f), V(2.36f, 0.1f, 0.1f)), 0.033f);
         var metas = new List<DistanceField>(); var phal = new List<DistanceField>();
         float[] baseX = { 2.21f, 2.13f, 2.05f, 1.97f }, headX = { 2.24f, 2.14f, 2.04f, 1.95f }, headY = { -0.6f, -0.62f, -0.6f, -0.55f }, lenScale = { 1f, 1.08f, 1f, 0.82f };
         for (int f = 0; f < 4; f++)
@@ -372,8 +372,8 @@ public static class SkeletalModel
         var t0 = th + tdir * 0.04f;
         phal.Add(Fields.Smooth(0.015f, Fields.Capsule(t0, t0 + tdir * 0.17f, 0.034f, 0.028f), Fields.Sphere(t0 + tdir * 0.02f, 0.04f)));
         phal.Add(Fields.Smooth(0.015f, Fields.Capsule(t0 + tdir * 0.2f, t0 + tdir * 0.31f, 0.03f, 0.026f), Fields.Sphere(t0 + tdir * 0.21f, 0.034f)));
-        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.033f);
-        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.033f);
+        b.Pair("MetacarpalBones", BoneD, Fields.Union(metas.ToArray()), new Bounds(V(1.8f, -0.7f, -0.15f), V(2.5f, -0.08f, 0.08f)), 0.036f);
+        b.Pair("PhalangesOfHand", BoneC, Fields.Union(phal.ToArray()), new Bounds(V(1.7f, -1.25f, -0.22f), V(2.62f, -0.45f, 0.08f)), 0.036f);
     }
 
     // ---- the pelvis: each hip bone drawn as its three parts, meeting in the acetabulum ----
@@ -443,7 +443,7 @@ public static class SkeletalModel
             Fields.Sphere(V(0.85f, -3.5f, 0.14f), 0.075f),
             Fields.Capsule(V(0.85f, -3.5f, 0.14f), V(0.8f, -6.4f, 0.14f), 0.05f, 0.045f),
             Fields.Ellipsoid(V(0.8f, -6.48f, 0.14f), V(0.06f, 0.1f, 0.07f)));
-        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.05f);
+        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.055f);
 
         // the foot, its bones laid along the arch: talus on the calcaneus under the tibia, the heel behind, navicular,
         // cuneiforms and cuboid in front, then the metatarsals sloping down to their heads on the ground, and the toes
@@ -483,7 +483,7 @@ public static class SkeletalModel
             }
         }
         meta.Add(Fields.Sphere(V(0.81f, -6.84f, -0.27f), 0.042f));
-        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.32f, -6.98f, -1.1f), V(0.86f, -6.66f, -0.22f)), 0.038f);
-        b.Pair("PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.32f, -7.0f, -1.4f), V(0.86f, -6.84f, -0.9f)), cellF);
+        b.Pair("MetatarsalBones", BoneD, Fields.Union(meta.ToArray()), new Bounds(V(0.32f, -6.98f, -1.1f), V(0.86f, -6.66f, -0.22f)), 0.042f);
+        b.Pair("PhalangesOfFoot", BoneC, Fields.Union(toes.ToArray()), new Bounds(V(0.32f, -7.0f, -1.4f), V(0.86f, -6.84f, -0.9f)), 0.032f);
     }
 }

@@ -551,21 +551,10 @@ public sealed class AnagramController : RoundController
         foreach (var kv in DictGameLettersWOSpace)
             if (!DictSockets.TryGetValue(kv.Key, out var s) || !s.boolLetterSet || s.Letter != kv.Value) { right = false; break; }
         var q = DictWordSet[intNowWord - 1];
-        if (!boolHintUsed)
-        {
-            try
-            {
-                using var ds = new DataService(DataService.DatabaseFileName);
-                ds.AISaveScore(q.id, right);
-            }
-            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-            {
-                // the game goes on; only this word's mastery step is lost
-                Log.Error("word not recorded: " + e.Message);
-            }
-        }
+        // a failed write is logged there and the game goes on; only this word's mastery step is lost
+        if (!boolHintUsed) DataService.AISaveScoreLater(q.id, right, "word not recorded");
         // a right word after a hint was hard; the history keeps it, the mastery level does not move
-        AnswerLog.Append(q.id, "anagram", right, right ? (boolHintUsed ? AnswerLog.Hard : AnswerLog.Good) : AnswerLog.Again, AnswerLog.Since(_shownAt));
+        AnswerLog.AppendLater(q.id, "anagram", right, right ? (boolHintUsed ? AnswerLog.Hard : AnswerLog.Good) : AnswerLog.Again, AnswerLog.Since(_shownAt));
         if (right) intNoOfCorrect += 1;
         if (txtFeedback != null)
         {

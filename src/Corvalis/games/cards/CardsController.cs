@@ -359,18 +359,22 @@ public sealed class CardsController : RoundController
         }
         if (!add) return;
         // "known" and "study again" go into the history only; the cards move no mastery level
-        AnswerLog.Append(qid, "cards", done, AnswerLog.Since(_cardShownAt));
+        AnswerLog.AppendLater(qid, "cards", done, AnswerLog.Since(_cardShownAt));
         _cardShownAt = Time.time;
-        try
+        int replay = done ? 0 : 1;
+        ProgressWrites.Post("replay flag of question " + qid, () =>
         {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            ds.SetQuestionReplay(qid, done ? 0 : 1);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            // the count still shows; only this card's study-again mark is lost
-            Log.Error("replay flag not stored for question " + qid + ": " + e.Message);
-        }
+            try
+            {
+                using var ds = new DataService(DataService.DatabaseFileName);
+                ds.SetQuestionReplay(qid, replay);
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
+            {
+                // the count still shows; only this card's study-again mark is lost
+                Log.Error("replay flag not stored for question " + qid + ": " + e.Message);
+            }
+        });
         dictQReTake[intNowCard] = !done;
     }
 

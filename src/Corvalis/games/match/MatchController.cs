@@ -214,17 +214,9 @@ public sealed class MatchController : RoundController
 
     public void AIScoresetting(int qid, bool correct)
     {
-        try
-        {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            ds.AISaveScore(qid, correct);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            // the game goes on; only this pairing's mastery step is lost
-            Log.Error("pairing not recorded: " + e.Message);
-        }
-        AnswerLog.Append(qid, "match", correct, AnswerLog.Since(_judgedAt));
+        // a failed write is logged there and the game goes on; only this pairing's mastery step is lost
+        DataService.AISaveScoreLater(qid, correct, "pairing not recorded");
+        AnswerLog.AppendLater(qid, "match", correct, AnswerLog.Since(_judgedAt));
         _judgedAt = Time.time;
     }
 

@@ -154,18 +154,12 @@ public sealed class QuizController : RoundController
         if (correct) intNoOfCorrect += 1;
         EventManager.TriggerEvent(EventNames.playSoundGame, Payload.Of(1, correct));
         int qid = DictQnA[intNowQuestionNo - 1].id;
-        try
-        {
-            using var ds = new DataService(DataService.DatabaseFileName);
-            ds.AISaveScore(qid, correct);
-        }
-        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException)
-        {
-            // the game goes on; only this answer's mastery step is lost
-            Log.Error("answer not recorded: " + e.Message);
-        }
-        AnswerLog.Append(qid, _historyGame, correct, AnswerLog.Since(_shownAt));
-        ShowExplanation(ExplanationPanel.Lookup(qid), correct);
+        // read before the writes are handed over, so the lookup does not wait for them
+        var why = ExplanationPanel.Lookup(qid);
+        // a failed write is logged there and the game goes on; only this answer's mastery step is lost
+        DataService.AISaveScoreLater(qid, correct);
+        AnswerLog.AppendLater(qid, _historyGame, correct, AnswerLog.Since(_shownAt));
+        ShowExplanation(why, correct);
         StartCoroutine(WaitAndNext());
     }
 
