@@ -86,15 +86,16 @@ public static partial class CirculatoryModel
         b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(-0.22f, 2.1f, -0.4f), V(-0.55f, 2.18f, -0.34f), V(-0.82f, 2.34f, -0.22f) }, t => 0.06f - 0.015f * t, 8, perSpan: 4);
         b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.42f, 2.22f, -0.26f), V(0.66f, 2.1f, -0.06f), V(0.9f, 2.28f, 0.14f), V(1.12f, 2.4f, 0.32f) }, t => 0.065f - 0.015f * t, 8, perSpan: 4);
         b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.26f, 2.38f, -0.38f), V(0.42f, 2.64f, -0.32f) }, t => 0.05f - 0.012f * t, 8, perSpan: 4);
-        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.12f, 2.1f, 0.22f), V(0.12f, 2.1f, -0.12f), V(0.08f, 1.78f, -0.4f), V(0.0f, 1.2f, -0.48f), V(-0.15f, 0.65f, -0.44f) }, t => 0.075f - 0.025f * t, 8, perSpan: 4);
-        for (int k = 0; k < 4; k++)
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.12f, 2.1f, 0.22f), V(0.12f, 2.1f, -0.12f), V(0.07f, 1.78f, -0.4f), V(-0.06f, 1.2f, -0.48f), V(-0.28f, 0.7f, -0.44f) }, t => 0.075f - 0.025f * t, 8, perSpan: 4);
+        // three intestinal branches, short enough to stay clear of the inferior mesenteric's field
+        for (int k = 0; k < 3; k++)
         {
-            var from = V(0.07f - 0.045f * k, 1.7f - 0.26f * k, -0.42f - 0.015f * k);
-            float drop = 0.12f + 0.1f * k;
-            b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { from, from + V(0.26f, 0.02f - drop * 0.3f, -0.12f), from + V(0.5f, -drop, -0.08f), from + V(0.62f, -drop * 1.9f, 0.02f) }, t => 0.045f - 0.02f * t, 6, perSpan: 4);
+            var from = V(0.05f - 0.06f * k, 1.66f - 0.28f * k, -0.43f - 0.02f * k);
+            float drop = 0.1f + 0.08f * k;
+            b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { from, from + V(0.2f, 0.02f - drop * 0.3f, -0.1f), from + V(0.38f, -drop, -0.08f), from + V(0.46f, -drop * 1.7f, 0.0f) }, t => 0.04f - 0.016f * t, 6, perSpan: 4);
         }
-        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.08f, 1.62f, -0.43f), V(-0.2f, 1.58f, -0.55f), V(-0.5f, 1.7f, -0.5f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
-        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(-0.02f, 1.05f, -0.48f), V(-0.35f, 0.9f, -0.5f), V(-0.65f, 0.6f, -0.42f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.05f, 1.62f, -0.43f), V(-0.2f, 1.58f, -0.55f), V(-0.5f, 1.7f, -0.5f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(-0.1f, 1.05f, -0.48f), V(-0.4f, 0.92f, -0.5f), V(-0.68f, 0.62f, -0.42f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
         // the kidneys the renal vessels run to, for where they end: the hilum facing in and forward
         b.Pair("Kidneys", new Color(150, 92, 84), Fields.SmoothSubtract(Fields.Ellipsoid(V(0.98f, 1.86f, 0.42f), V(0.19f, 0.4f, 0.15f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f)), Fields.Sphere(V(0.78f, 1.86f, 0.36f), 0.09f), 0.04f),
             ModelBuilder.Around(V(0.98f, 1.86f, 0.42f), V(0.3f, 0.5f, 0.24f)), 0.06f, labelled: false);
