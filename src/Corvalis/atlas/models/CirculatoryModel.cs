@@ -114,7 +114,10 @@ public static partial class CirculatoryModel
         b.Tube("HandArteries", Tissue.Artery, new[] { V(2.36f, -0.52f, -0.08f), V(2.44f, -0.66f, -0.1f), V(2.52f, -0.86f, -0.08f) }, t => 0.026f - 0.01f * t, 4, bothSides: true, labelled: false, perSpan: 2);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(2.08f, -0.64f, 0.11f), V(2.24f, -0.6f, 0.1f), V(2.36f, -0.34f, 0.06f) }, _ => 0.03f, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(2.36f, -0.34f, 0.06f), V(2.28f, 0.6f, -0.02f), V(2.14f, 1.6f, -0.12f), V(2.06f, 2.3f, -0.2f), V(1.96f, 3.3f, -0.24f), V(1.72f, 4.05f, -0.2f), V(1.3f, 4.14f, -0.06f) }, t => 0.035f + 0.025f * t, 6, bothSides: true, labelled: false, perSpan: 3);
-        b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(1.9f, -0.3f, 0.08f), V(1.78f, 0.6f, 0.04f), V(1.74f, 1.6f, 0.0f), V(1.84f, 2.15f, -0.04f) }, t => 0.035f + 0.03f * t, 6, bothSides: true, labelled: false, perSpan: 3);
+        // the basilic up the medial side of the arm to join the brachial veins halfway up; the median cubital vein
+        // across the front of the elbow from the cephalic to the basilic
+        b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(1.9f, -0.3f, 0.08f), V(1.78f, 0.6f, 0.04f), V(1.72f, 1.6f, 0.0f), V(1.68f, 2.25f, 0.02f), V(1.56f, 2.9f, 0.0f), V(1.53f, 3.45f, -0.05f) }, t => 0.035f + 0.03f * t, 6, bothSides: true, labelled: false, perSpan: 3);
+        b.Tube("ArmVeins", Tissue.Vein, new[] { V(2.12f, 1.9f, -0.16f), V(1.94f, 2.08f, -0.2f), V(1.69f, 2.3f, 0.0f) }, _ => 0.036f, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("CommonIliacArteries", Tissue.Artery, new[] { V(0.02f, 0.95f, 0.22f), V(0.35f, 0.62f, 0.1f), V(0.62f, 0.2f, -0.2f), V(0.72f, 0.05f, -0.36f) }, t => 0.105f - 0.015f * t, 8, bothSides: true, perSpan: 4);
         // the internal iliac at the sacroiliac joint, down into the pelvis: gluteal branches out through the sciatic
         // notch, the obturator forward along the wall, visceral branches in to the bladder and rectum
