@@ -99,6 +99,7 @@ public static class Program
             host.Start(o.FirstScene);
             var runner = new AutomationRunner(host) { ShotFolder = o.ShotDir ?? Directory.GetCurrentDirectory() };
             if (o.BenchOut != null) runner.Meter = new FrameMeter();
+            FrameMeter.RecordCpu = FrameBench.Raw;
             int rc = runner.Run(lines);
             ProgressWrites.Flush();
             if (o.BenchOut != null) FrameBench.Append(o.BenchOut, Path.GetFileNameWithoutExtension(o.Automation), runner.Meter);

@@ -39,8 +39,8 @@ public static class Limbs
             526, 552, 528, 578, 538, 604, 538, 640, 520, 652, 470, 652, 446, 640, 436, 614, 442, 578, 442, 550, 430, 512, 410, 466,
             398, 420, 398, 370, 408, 330, 414, 290, 412, 236, 396, 170, 384, 124, 382, 90, 390, 62, 406, 46);
         arm = Union(Minus(arm, Rect(300, 0, 700, 40)), Rect(431, 40, 571, 50));
-        var thumb = Capsule(446, 618, 398, 708, 24);
-        var fingers = new[] { Capsule(457, 648, 449, 730, 20), Capsule(480, 650, 480, 744, 21), Capsule(503, 650, 509, 734, 20), Capsule(524, 644, 536, 712, 17) };
+        var thumb = Capsule(446, 618, 402, 698, 24);
+        var fingers = new[] { Capsule(457, 648, 450, 716, 20), Capsule(480, 650, 480, 726, 21), Capsule(503, 650, 508, 720, 20), Capsule(524, 644, 534, 702, 17) };
         var limb = Union(new[] { arm, thumb }.Concat(fingers).ToArray());
         p.Shadow(limb, 6, 8, 36, 12);
         p.Fill(limb, skin, 2f, 0.4f, Hex("#C9A58C"));
@@ -57,13 +57,15 @@ public static class Limbs
         p.Tube(clav, 9, Mix(K.Bone, skin, 0.2f), 1.2f, false);
 
         // Arm: brachialis deep on both sides of biceps, triceps showing medially, pectoralis into the humerus under the deltoid.
-        var brachialis = Belly(p, "brachialis", new[] { 414f, 200, 420, 260, 434, 310, 468, 338 }, new[] { 548f, 210, 540, 262, 532, 306, 490, 340 }, m4, 5);
+        var brachialis = Belly(p, "brachialis", new[] { 412f, 200, 416, 260, 428, 310, 466, 340 }, new[] { 548f, 210, 540, 262, 532, 306, 490, 340 }, m4, 5);
         var triceps = Belly(p, "triceps", new[] { 534f, 158, 532, 210, 534, 262, 544, 306, 556, 324 }, new[] { 552f, 160, 550, 220, 553, 280, 561, 322, 556, 324 }, m2);
-        Belly(p, null, new[] { 512f, 150, 516, 190, 524, 232 }, new[] { 534f, 152, 534, 190, 530, 232 }, m1);            // coracobrachialis
-        var biceps = Belly(p, "biceps", new[] { 452f, 146, 440, 200, 442, 260, 456, 304, 472, 328 }, new[] { 504f, 146, 526, 200, 528, 258, 508, 304, 482, 330 }, m5);
+        Belly(p, null, new[] { 508f, 146, 514, 190, 524, 236 }, new[] { 534f, 150, 536, 190, 530, 236 }, Hex("#D87468"));            // coracobrachialis
+        var biceps = Belly(p, "biceps", new[] { 452f, 146, 444, 200, 448, 260, 460, 304, 474, 328 }, new[] { 504f, 146, 524, 200, 524, 258, 506, 304, 482, 330 }, m5);
         using (p.Part("biceps"))
         {
-            p.Stroke(Curve(478, 146, 480, 180, 484, 214), A(K.MuscleDark, 140), 1.2f);         // the long and short heads
+            p.Stroke(Curve(478, 146, 480, 190, 486, 236), A(K.MuscleDark, 170), 1.6f);         // the long and short heads
+            p.Tube(Curve(466, 112, 468, 132, 470, 152), 5, K.Tendon, 0.8f, false);              // long head tendon from under the deltoid
+            p.Tube(Curve(500, 118, 496, 134, 492, 152), 6, K.Tendon, 0.8f, false);              // short head from the coracoid
             p.Tube(Curve(477, 324, 474, 346, 470, 372), 6, K.Tendon, 0.8f, false);
         }
         // Bicipital aponeurosis from the tendon over the flexors to the deep fascia of the forearm.
@@ -72,7 +74,9 @@ public static class Limbs
         p.Hatch(apo, 14, 4, A(Hex("#CFC3AD"), 200), 0.8f);
         var pec = Belly(p, null, new[] { 572f, 52, 536, 54, 508, 80, 486, 126 }, new[] { 572f, 150, 542, 160, 510, 152, 488, 136 }, m3);
         // Its tendon passes under the deltoid into the lateral lip of the intertubercular groove.
-        p.Fill(Smooth(490, 124, 494, 134, 478, 150, 458, 164, 452, 156, 470, 138), K.Tendon, 1f, 0.4f, Hex("#B9AC94"));
+        var pecT = P("M490,124 L494,136 L462,160 L456,150 Z");
+        p.Fill(pecT, K.Tendon, 1f, 0.4f, Hex("#B9AC94"));
+        p.Hatch(pecT, 142, 3.5f, A(Hex("#CFC3AD"), 220), 0.8f);
         var deltoid = Belly(p, "deltoid", new[] { 436f, 42, 404, 52, 388, 84, 388, 128, 398, 176, 416, 210 }, new[] { 500f, 46, 494, 90, 472, 136, 446, 180, 416, 210 }, m1, 5);
 
         // Forearm: the flexors fan out from the medial epicondyle, brachioradialis runs down the thumb side.
@@ -94,13 +98,13 @@ public static class Limbs
         var retinaculum = P("M444,558 C470,554 506,554 534,560 L532,578 C506,572 470,572 446,576 Z");
         using (p.Part("retinaculum")) { p.Fill(retinaculum, Hex("#E7DDCB"), 1.4f, 0.4f, Hex("#B9AC94")); p.Hatch(retinaculum, 2, 4, A(Hex("#CFC3AD"), 200), 0.8f); }
         // Flexion creases of the fingers.
-        foreach (var (x0, y0, x1, y1) in new[] { (457f, 640f, 449f, 730f), (480f, 642f, 480f, 744f), (503f, 642f, 509f, 734f), (524f, 638f, 536f, 712f) })
+        foreach (var (x0, y0, x1, y1) in new[] { (457f, 640f, 450f, 716f), (480f, 642f, 480f, 726f), (503f, 642f, 508f, 720f), (524f, 638f, 534f, 702f) })
             foreach (float t in new[] { 0.18f, 0.5f, 0.76f })
             {
                 float x = x0 + (x1 - x0) * t, y = y0 + (y1 - y0) * t;
                 p.Stroke(P($"M{x - 6},{y} Q{x},{y + 2} {x + 6},{y}"), A(Hex("#C9A58C"), 200), 1.2f);
             }
-        p.Stroke(P("M406,678 Q413,683 420,680"), A(Hex("#C9A58C"), 200), 1.2f);
+        p.Stroke(P("M410,670 Q417,675 424,672"), A(Hex("#C9A58C"), 200), 1.2f);
         var thenar = Belly(p, "thenar", new[] { 452f, 578, 436, 596, 424, 624, 416, 652 }, new[] { 452f, 578, 472, 594, 468, 628, 430, 662 }, m3);
         var hypothenar = Belly(p, "hypothenar", new[] { 530f, 580, 540, 604, 542, 634, 536, 660 }, new[] { 530f, 580, 514, 600, 512, 636, 526, 662 }, m3);
         // Palmar aponeurosis: a fan from the palmaris tendon, splitting into slips for the four fingers.
@@ -188,7 +192,7 @@ public static class Limbs
 
         // Femoral triangle floor: iliopsoas laterally, pectineus medially; then the adductors and gracilis.
         var iliopsoas = Belly(p, "iliopsoas", new[] { 414f, 96, 440, 150, 462, 195, 482, 228 }, new[] { 514f, 112, 508, 160, 498, 205, 488, 228 }, m4);
-        var pectineus = Belly(p, null, new[] { 512f, 114, 506, 160, 498, 206 }, new[] { 588f, 126, 562, 168, 530, 212 }, m2);
+        var pectineus = Belly(p, null, new[] { 512f, 114, 506, 160, 498, 206 }, new[] { 588f, 126, 562, 168, 530, 212 }, Hex("#D87468"));
         var adductor = Belly(p, "adductor_longus", new[] { 590f, 130, 564, 168, 532, 212, 500, 246 }, new[] { 604f, 134, 590, 176, 566, 220, 542, 256 }, m3);
         var gracilis = Belly(p, "gracilis", new[] { 608f, 142, 590, 200, 578, 260, 566, 320, 556, 370, 548, 402 }, new[] { 632f, 146, 608, 200, 597, 260, 583, 320, 569, 365, 561, 398 }, m4);
         var gracT = Curve(555, 398, 550, 428, 526, 452, 508, 466);
@@ -210,7 +214,7 @@ public static class Limbs
         var quad = P("M456,336 C470,342 490,342 502,334 L500,356 C488,352 472,352 460,356 Z");
         using (p.Part("quad_tendon")) { p.Fill(quad, K.Tendon, 1.2f, 0.5f, Hex("#B9AC94")); p.Hatch(quad, 90, 4, A(Hex("#CFC3AD"), 200), 0.8f); }
         // Tensor fasciae latae runs into the iliotibial tract, which ends on the lateral condyle of the tibia.
-        var itTract = Sheet(p, "it_tract", Smooth(364, 196, 394, 198, 402, 260, 416, 322, 436, 372, 452, 412, 432, 418, 412, 378, 390, 326, 372, 262), 84);
+        var itTract = Sheet(p, "it_tract", Smooth(364, 196, 394, 198, 402, 260, 418, 322, 440, 372, 458, 410, 440, 416, 414, 378, 390, 326, 372, 262), 84);
         var tfl = Belly(p, "tfl", new[] { 366f, 66, 360, 120, 362, 170, 374, 210 }, new[] { 394f, 80, 404, 120, 402, 170, 390, 212 }, m3);
         // Sartorius from the anterior superior iliac spine across the thigh, behind the medial condyle to the tibia.
         var sartorius = Belly(p, "sartorius", new[] { 394f, 80, 418, 130, 452, 178, 492, 214, 526, 244, 544, 284, 548, 322, 546, 366, 540, 398, 526, 428, 510, 446 },
@@ -235,14 +239,13 @@ public static class Limbs
         // The subcutaneous medial surface of the tibia, ending in the medial malleolus.
         var tibia = Smooth(486, 444, 506, 432, 520, 428, 524, 480, 522, 540, 524, 600, 534, 636, 536, 652, 526, 660, 514, 650, 512, 620, 506, 560, 500, 500, 490, 468);
         using (p.Part("tibia")) p.Fill(tibia, Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);
-        p.Fill(Smooth(500, 456, 514, 446, 530, 436, 536, 444, 520, 458, 504, 466), K.Tendon, 1f, 0.4f, Hex("#B9AC94"));     // pes anserinus
         Belly(p, null, new[] { 414f, 450, 406, 490, 410, 540, 424, 590, 432, 612 }, new[] { 426f, 450, 422, 490, 424, 540, 432, 590, 434, 612 }, m2);    // soleus, laterally
-        var fib = Belly(p, "fibularis", new[] { 432f, 414, 418, 436, 416, 470, 418, 510, 426, 556, 436, 592 }, new[] { 432f, 414, 444, 430, 442, 470, 442, 520, 440, 560, 436, 592 }, m1);
+        var fib = Belly(p, "fibularis", new[] { 422f, 422, 414, 444, 416, 470, 418, 510, 426, 556, 436, 592 }, new[] { 440f, 422, 444, 440, 442, 470, 442, 520, 440, 560, 436, 592 }, m1);
         Belly(p, null, new[] { 426f, 540, 430, 590, 436, 640 }, new[] { 442f, 548, 446, 600, 438, 640 }, m2);
-        var edl = Belly(p, "edl", new[] { 454f, 416, 443, 440, 443, 470, 446, 530, 452, 590, 458, 622 }, new[] { 454f, 416, 464, 440, 466, 480, 466, 540, 462, 600, 458, 622 }, m5);
+        var edl = Belly(p, "edl", new[] { 444f, 418, 443, 440, 443, 470, 446, 530, 452, 590, 458, 622 }, new[] { 462f, 418, 464, 440, 466, 480, 466, 540, 462, 600, 458, 622 }, m5);
         Belly(p, null, new[] { 464f, 520, 466, 580, 470, 624 }, new[] { 478f, 536, 480, 590, 470, 624 }, m3);
-        var ta = Belly(p, "tibialis_anterior", new[] { 468f, 418, 462, 440, 466, 480, 468, 540, 476, 590, 482, 606 }, new[] { 468f, 418, 476, 440, 494, 464, 500, 500, 498, 556, 488, 596, 482, 606 }, m3);
-        p.Fill(Circle(432, 416, 10), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);      // head of the fibula
+        var ta = Belly(p, "tibialis_anterior", new[] { 462f, 420, 462, 440, 466, 480, 468, 540, 476, 590, 482, 606 }, new[] { 476f, 416, 478, 440, 494, 464, 500, 500, 498, 556, 488, 596, 482, 606 }, m3);
+        p.Fill(Circle(424, 428, 9), Mix(K.Bone, Hex("#EED3C0"), 0.35f), 1.3f, 0.5f, K.BoneEdge);      // head of the fibula
         // Tendons over the ankle to the foot, held down by the extensor retinacula.
         using (p.Part("tibialis_anterior")) p.Tube(Curve(482, 604, 498, 636, 518, 666, 538, 700, 546, 712), 7, K.Tendon, 1f, false);
         p.Tube(Curve(436, 590, 438, 626, 436, 652), 6, K.Tendon, 1f, false);

@@ -12,6 +12,14 @@ public static class Lymphatic
     {
         float c = 480;
         var body = P($"M{c},20 C{c + 46},20 {c + 60},56 {c + 56},96 C{c + 52},124 {c + 36},140 {c + 28},150 L{c + 28},166 C{c + 90},176 {c + 130},190 {c + 140},230 L{c + 156},470 L{c + 124},470 L{c + 108},290 C{c + 104},380 {c + 110},440 {c + 120},500 L{c + 100},720 L{c + 10},720 L{c + 4},604 Q{c},592 {c - 4},604 L{c - 10},720 L{c - 100},720 L{c - 120},500 C{c - 110},440 {c - 104},380 {c - 108},290 L{c - 124},470 L{c - 156},470 L{c - 140},230 C{c - 130},190 {c - 90},176 {c - 28},166 L{c - 28},150 C{c - 36},140 {c - 52},124 {c - 56},96 C{c - 60},56 {c - 46},20 {c},20 Z");
+        // Hands below the wrists, so the arms do not end in a cut.
+        foreach (int sd in new[] { -1, 1 })
+        {
+            var hand = Union(Smooth(c + sd * 124, 466, c + sd * 156, 466, c + sd * 162, 496, c + sd * 154, 522, c + sd * 130, 522, c + sd * 120, 494),
+                Band(Curve(c + sd * 156, 480, c + sd * 166, 498, c + sd * 166, 510), 9), Circle(c + sd * 166, 510, 4.5f));
+            p.Fill(hand, Hex("#F4E6DA"), 2f, 0.4f, Hex("#D3B59E"));
+            foreach (float dx in new[] { 130f, 138f, 146f }) p.Stroke(Curve(c + sd * dx, 512, c + sd * dx, 522), A(Hex("#D3B59E"), 200), 1.2f);
+        }
         p.Fill(body, Hex("#F4E6DA"), 2f, 0.4f, Hex("#D3B59E"));
         var green = Hex("#7DB86A");
         var vessel = Hex("#9ACB86");
@@ -29,9 +37,9 @@ public static class Lymphatic
         }
         // The right femur cut open: in the adult, red marrow fills the spongy bone of its upper end; the shaft's
         // cavity holds yellow marrow.
-        var femur = Union(Circle(c - 62, 516, 12), Band(P($"M{c - 66},520 L{c - 98},534"), 16), Ellipse(c - 104, 536, 11, 14), Band(P($"M{c - 100},544 L{c - 76},720"), 22));
-        var red = Union(Circle(c - 62, 516, 8), Band(P($"M{c - 66},520 L{c - 98},534"), 10), Ellipse(c - 104, 537, 7, 10), Band(P($"M{c - 100},544 L{c - 96},578"), 13));
-        var yellow = Band(P($"M{c - 96},580 L{c - 78},714"), 11);
+        var femur = Union(Circle(c - 74, 516, 13), Band(P($"M{c - 78},522 L{c - 100},542"), 16), Ellipse(c - 106, 542, 11, 14), Band(P($"M{c - 102},548 L{c - 80},720"), 22));
+        var red = Union(Circle(c - 74, 516, 9), Band(P($"M{c - 78},522 L{c - 100},542"), 10), Ellipse(c - 106, 543, 7, 10), Band(P($"M{c - 102},548 L{c - 98},580"), 13));
+        var yellow = Band(P($"M{c - 98},582 L{c - 82},714"), 11);
         using (p.Part("femur"))
         {
             p.Fill(femur, K.Bone, 1.6f, 0.4f);
@@ -54,7 +62,7 @@ public static class Lymphatic
         // the iliac vessels to the para-aortic nodes, whose lumbar trunks end in the cisterna chyli.
         var vessels = new[]
         {
-            Curve(c - 30, 716, c - 34, 640, c - 42, 566, c - 58, 512), Curve(c + 30, 716, c + 34, 640, c + 42, 566, c + 58, 512),
+            Curve(c - 30, 716, c - 34, 640, c - 40, 566, c - 46, 512), Curve(c + 30, 716, c + 34, 640, c + 40, 566, c + 46, 512),
             Curve(c - 130, 466, c - 126, 400, c - 124, 352, c - 116, 290, c - 100, 246), Curve(c + 130, 466, c + 126, 400, c + 124, 352, c + 116, 290, c + 100, 246),
         };
         using (p.Part("vessel")) foreach (var v in vessels) p.Tube(v, 9, vessel, 1f);
@@ -63,13 +71,13 @@ public static class Lymphatic
         {
             p.Tube(Curve(c + s * 150, 466, c + s * 146, 380, c + s * 138, 290, c + s * 112, 238), 5, vessel, 0.8f, false);
             p.Tube(Curve(c + s * 142, 466, c + s * 134, 420, c + s * 126, 392), 4, vessel, 0.8f, false);
-            p.Tube(Curve(c + s * 14, 716, c + s * 18, 640, c + s * 34, 560, c + s * 54, 514), 5, vessel, 0.8f, false);
+            p.Tube(Curve(c + s * 14, 716, c + s * 18, 640, c + s * 28, 560, c + s * 36, 512), 5, vessel, 0.8f, false);
         }
-        p.Tube(Curve(c + 96, 716, c + 90, 630, c + 80, 560, c + 72, 514), 5, vessel, 0.8f, false);
+        p.Tube(Curve(c + 96, 716, c + 90, 630, c + 76, 560, c + 60, 512), 5, vessel, 0.8f, false);
         var chains = new List<SKPath>();
         foreach (int s in new[] { -1, 1 })
         {
-            chains.Add(Curve(c + s * 66, 500, c + s * 52, 470, c + s * 40, 452, c + s * 24, 430, c + s * 20, 404, c + s * 20, 380, c + (s < 0 ? -10 : -2), 372));
+            chains.Add(Curve(c + s * 52, 498, c + s * 48, 470, c + s * 40, 452, c + s * 24, 430, c + s * 20, 404, c + s * 20, 380, c + (s < 0 ? -10 : -2), 372));
         }
         foreach (var ch in chains) p.Tube(ch, 6, vessel, 1f, false);
         p.Tube(Curve(c + 26, 398, c + 14, 386, c + 2, 378), 6, vessel, 1f, false);     // intestinal trunk
@@ -113,7 +121,7 @@ public static class Lymphatic
         var cervical = Nodes("cervical", (c - 40, 130), (c - 34, 146), (c - 44, 114), (c + 40, 130), (c + 34, 146), (c + 44, 114));
         var axillary = Nodes("axillary", (c - 104, 236), (c - 94, 250), (c - 110, 254), (c + 104, 236), (c + 94, 250), (c + 110, 254));
         foreach (int s in new[] { -1, 1 }) p.Fill(Ellipse(c + s * 124, 352, 7, 5), Hex("#4E9A52"), 1f);     // cubital nodes at the elbow
-        var inguinal = Nodes("inguinal", (c - 70, 500), (c - 56, 510), (c - 84, 512), (c + 70, 500), (c + 56, 510), (c + 84, 512));
+        var inguinal = Nodes("inguinal", (c - 50, 498), (c - 38, 508), (c - 60, 506), (c + 50, 498), (c + 38, 508), (c + 60, 506));
         // Iliac, para-aortic and mesenteric nodes, on the way from the groin and the gut to the cisterna.
         foreach (var (x, y) in new[] { (c - 46f, 458f), (c - 30f, 436f), (c + 46f, 458f), (c + 30f, 436f), (c - 22f, 410f), (c + 22f, 410f), (c - 24f, 386f), (c + 24f, 382f) })
             p.Fill(Ellipse(x, y, 7, 5), Hex("#4E9A52"), 1f);
@@ -134,9 +142,9 @@ public static class Lymphatic
         var tonsils = Union(Rot(Ellipse(c - 19, 108, 8, 14), -8, c - 19, 108), Rot(Ellipse(c + 19, 108, 8, 14), 8, c + 19, 108));
         p.Organ("tonsil", tonsils, Hex("#C96A66"), 1.2f, 0.5f);
         using (p.Part("tonsil")) foreach (int s in new[] { -1, 1 }) foreach (float dy in new[] { -5f, 3f }) p.Dot(c + s * 19, 108 + dy, 1.4f, Hex("#8E4040"));
-        // The adult thymus: a small, flattened, two-lobed organ in front of the great veins, behind the sternum.
-        var lobeR = Smooth(c - 2, 198, c - 8, 201, c - 14, 212, c - 13, 226, c - 5, 231, c - 1, 218);
-        var lobeL = Smooth(c + 2, 196, c + 8, 199, c + 13, 208, c + 13, 222, c + 7, 229, c + 1, 216);
+        // The thymus: a flattened, two-lobed organ in front of the great veins, behind the sternum.
+        var lobeR = Smooth(c - 2, 204, c - 12, 208, c - 22, 222, c - 20, 244, c - 8, 252, c - 1, 232);
+        var lobeL = Smooth(c + 2, 202, c + 12, 206, c + 22, 218, c + 22, 240, c + 10, 250, c + 1, 230);
         var thymus = Union(lobeR, lobeL);
         p.Organ("thymus", thymus, Hex("#EDC6B0"), 1.2f, 0.5f);
         using (p.Part("thymus")) foreach (var l in new[] { lobeR, lobeL }) p.Inside(l, () => { for (int k = 0; k < 4; k++) p.Stroke(P($"M{c - 20},{200 + k * 9} Q{c},{204 + k * 9} {c + 20},{200 + k * 9}"), A(Hex("#C49A86"), 150), 0.8f); });
@@ -147,12 +155,12 @@ public static class Lymphatic
         p.MarkIn("axillary", "Axillary lymph nodes", axillary, c + 104, 240, "nodes", Side.Right, 250);
         p.MarkIn("inguinal", "Inguinal lymph nodes", inguinal, c - 70, 502, "nodes", Side.Left, 500);
         p.MarkIn("tonsil", "Palatine tonsil", Rot(Ellipse(c + 19, 108, 8, 14), 8, c + 19, 108), c + 19, 110, "organ", Side.Right, 90);
-        p.MarkIn("thymus", "Thymus", thymus, c + 7, 212, "organ", Side.Right, 200);
+        p.MarkIn("thymus", "Thymus", thymus, c + 11, 226, "organ", Side.Right, 220);
         p.MarkIn("spleen", "Spleen", spleen, c + 90, 330, "organ", Side.Right, 340);
         p.MarkIn("thoracic_duct", "Thoracic duct", Band(thoracic, 8), c - 9, 290, "duct", Side.Right, 290);
         p.MarkIn("right_duct", "Right lymphatic duct", Band(rightDuct, 9), c - 41, 202, "duct", Side.Left, 200);
         p.MarkIn("cisterna", "Cisterna chyli", cisterna, c - 3, 372, "duct", Side.Right, 400);
         p.MarkIn("vessel", "Lymphatic vessel", Band(vessels[1], 9), c + 36, 630, "duct", Side.Right, 640);
-        p.MarkIn("marrow", "Red bone marrow", red, c - 100, 550, "organ", Side.Left, 560);
+        p.MarkIn("marrow", "Red bone marrow", red, c - 104, 552, "organ", Side.Left, 560);
     }
 }

@@ -53,8 +53,9 @@ public static class Muscles
         {
             p.Fill(Q(s, 52, 100, 64, 130, 100, 168, 56, 178, 50, 150), Hex("#9C4640"), 0, 0.5f);                                   // floor of the posterior triangle
             Limbs.Belly(p, null, D(s, 50, 98, 76, 138, 104, 172), D(s, 54, 96, 100, 136, 150, 162), m2);                           // trapezius
-            Limbs.Belly(p, null, D(s, 46, 62, 34, 110, 18, 154, 6, 184), D(s, 62, 68, 58, 110, 48, 150, 40, 183), m3);               // sternocleidomastoid
-            p.Fill(Q(s, 17, 184, 21, 170, 25, 184), Hex("#9C4640"), 0, 0.4f);                                                        // between its two heads
+            // Sternocleidomastoid: a clavicular head broad onto the clavicle, a sternal head narrowing to the manubrium.
+            Limbs.Belly(p, null, D(s, 52, 64, 48, 110, 36, 150, 26, 184), D(s, 62, 68, 60, 110, 52, 150, 46, 183), m2);
+            Limbs.Belly(p, null, D(s, 46, 62, 34, 110, 18, 154, 6, 184), D(s, 58, 68, 50, 110, 32, 150, 16, 184), m3);
         }
         // The head over the top of the neck muscles: ears over the mastoids, the jaw line.
         p.Fill(head, skin, 1.8f, 0.5f);
@@ -78,18 +79,25 @@ public static class Muscles
             Limbs.Belly(p, null, D(s, 124, 262, 130, 320, 130, 380, 126, 430), D(s, 138, 256, 140, 320, 138, 380, 130, 432), m4);   // latissimus dorsi
             for (int i = 0; i < 5; i++)
             {
-                float y = 270 + i * 20;
-                var slip = Q(s, 134, y - 8, 116, y - 4, 98, y + 6, 116, y + 10, 134, y + 8);
+                float y = 262 + i * 20;
+                var slip = P($"M{c + s * 138},{y - 6} L{c + s * 120},{y - 2} L{c + s * 100},{y + 16} L{c + s * 122},{y + 14} L{c + s * 138},{y + 12} Z");
                 p.Fill(slip, m1, 1.2f, 0.8f, K.MuscleDark);
-                p.Hatch(slip, s * -20, 4.5f, A(K.MuscleDark, 85), 1f);
+                p.Hatch(slip, s * 30, 4.5f, A(K.MuscleDark, 85), 1f);
             }
             var apo = P($"M{c + s * 60},300 L{c + s * 92},312 C{c + s * 78},350 {c + s * 74},400 {c + s * 80},440 C{c + s * 88},470 {c + s * 104},492 {c + s * 118},512 C{c + s * 90},540 {c + s * 52},566 {c + s * 20},584 L{c + s * 30},588 L{c + s * 60},300 Z");
             p.Fill(apo, Light(tendon, 0.2f), 1.2f, 0.4f, Hex("#C8BCA8"));
-            p.Hatch(apo, s * 52, 6, A(Hex("#D8CCB8"), 200), 1);
+            p.Hatch(apo, -s * 52, 6, A(Hex("#D8CCB8"), 200), 1);
             var obl = P($"M{c + s * 92},312 C{c + s * 106},308 {c + s * 120},312 {c + s * 134},320 C{c + s * 134},380 {c + s * 126},430 {c + s * 126},470 C{c + s * 128},490 {c + s * 126},504 {c + s * 118},512 C{c + s * 104},492 {c + s * 88},470 {c + s * 80},440 C{c + s * 74},400 {c + s * 78},350 {c + s * 92},312 Z");
             p.Fill(obl, m5, 1.5f, 0.9f, K.MuscleDark);
-            p.Hatch(obl, s * 54, 5, A(K.MuscleDark, 80), 1f);
-            var rect = Limbs.Belly(p, null, D(s, 66, 298, 62, 360, 56, 440, 44, 520, 32, 586), D(s, 6, 294, 6, 360, 6, 440, 5, 520, 5, 588), m3);
+            p.Hatch(obl, -s * 54, 5, A(K.MuscleDark, 80), 1f);
+            // Its upper digitations interlock with the lower slips of serratus anterior.
+            foreach (float y in new[] { 310f, 330f, 350f })
+            {
+                var dig = Q(s, 136, y + 2, 124, y + 6, 106, y + 4, 120, y + 14, 136, y + 16);
+                p.Fill(dig, m5, 1.2f, 0.8f, K.MuscleDark);
+                p.Hatch(dig, -s * 54, 5, A(K.MuscleDark, 80), 1f);
+            }
+            var rect = Limbs.Belly(p, null, D(s, 66, 298, 62, 360, 56, 440, 44, 520, 32, 586), D(s, 8, 294, 8, 360, 8, 430, 5, 520, 4, 588), m3);
             foreach (var y in new[] { 336f, 384f, 432f })
                 p.Stroke(Curve(c + s * 6, y, c + s * 24, y + 5, c + s * 42, y - 3, c + s * 62, y + 2), tendon, 5);
             // Top of the thigh below the ligament: tensor fasciae latae and sartorius from the spine, the femoral
@@ -110,7 +118,7 @@ public static class Muscles
             // Inguinal ligament from the anterior superior iliac spine to the pubic tubercle.
             p.Tube(Curve(c + s * 120, 512, c + s * 90, 546, c + s * 52, 570, c + s * 20, 584), 6, Dark(tendon, 0.04f), 1.2f, false);
         }
-        p.Fill(P($"M{c - 6},292 L{c + 6},292 L{c + 5},430 L{c + 3},588 L{c - 3},588 L{c - 5},430 Z"), tendon, 1.2f, 0.4f, Hex("#C8BCA8"));   // linea alba
+        p.Fill(P($"M{c - 8},292 L{c + 8},292 L{c + 8},430 L{c + 3},588 L{c - 3},588 L{c - 8},430 Z"), tendon, 1.2f, 0.4f, Hex("#C8BCA8"));   // linea alba
         p.Fill(Ellipse(c, 432, 6, 7), Hex("#B88870"), 1.2f, 0.4f);                                          // umbilicus
         // Sternum: manubrium, body and xiphoid.
         p.Fill(P($"M{c - 16},180 L{c + 16},180 L{c + 13},214 L{c + 11},292 L{c + 5},300 L{c},314 L{c - 5},300 L{c - 11},292 L{c - 13},214 Z"), K.Bone, 1.2f, 0.6f, K.BoneEdge);
@@ -120,7 +128,7 @@ public static class Muscles
             // Pectoralis major: a fan from the clavicle, sternum and costal cartilages converging on a tendon that
             // passes under the deltoid into the humerus.
             p.Fill(Q(s, 136, 224, 166, 230, 170, 246, 140, 250), tendon, 1f, 0.4f, Hex("#B9AC94"));
-            var pec = Limbs.Belly(p, null, D(s, 12, 184, 60, 188, 100, 184, 128, 202, 146, 228), D(s, 12, 298, 50, 306, 90, 298, 118, 278, 136, 254, 146, 244), m1, 5);
+            var pec = Limbs.Belly(p, null, D(s, 12, 184, 60, 188, 100, 184, 128, 202, 150, 230), D(s, 12, 298, 48, 306, 84, 288, 116, 266, 150, 240), m1, 5);
             p.Stroke(Curve(c + s * 14, 196, c + s * 70, 206, c + s * 136, 232), A(K.MuscleDark, 120), 1.4f);     // clavicular and sternocostal heads
             // Arm: triceps showing on the inner side, brachialis on the outer, biceps in front with its tendon and aponeurosis.
             using (p.Part("triceps")) Limbs.Belly(p, null, D(s, 160, 252, 158, 300, 158, 360, 160, 404), D(s, 140, 254, 140, 300, 144, 360, 150, 410), m4);
@@ -158,7 +166,7 @@ public static class Muscles
         p.Mark("serratus", "Serratus anterior", c - 120, 292, "trunk");
         p.Mark("rectus", "Rectus abdominis", c + 32, 410, "trunk", Side.Right);
         p.Mark("oblique", "External oblique", c - 108, 440, "trunk");
-        p.Mark("linea_alba", "Linea alba", c, 480, "trunk", Side.Left, 530);
+        p.Mark("linea_alba", "Linea alba", c, 368, "trunk", Side.Left, 380);
         p.Mark("forearm_flexors", "Forearm flexors", c + 172, 500, "arm", Side.Right);
     }
 

@@ -60,7 +60,7 @@ public static class Reproductive
         p.Organ("rectum", rectum, K.Colon, 2f);
         var rectalLumen = Between(Curve(636, 40, 630, 150, 620, 250, 602, 318, 572, 366, 540, 404, 528, 436, 530, 462),
                                   Curve(672, 40, 688, 150, 682, 250, 660, 316, 622, 368, 584, 410, 556, 440, 540, 466));
-        p.Fill(rectalLumen, Hex("#B9785E"), 1f, 0.4f);
+        using (p.Part("rectum")) p.Fill(rectalLumen, Hex("#B9785E"), 1f, 0.4f);
         foreach (var (x, y) in new[] { (606f, 300f), (566f, 372f), (680f, 220f) })
             p.Stroke(P($"M{x - 16},{y - 6} Q{x},{y + 8} {x + 16},{y - 6}"), A(Hex("#8E5440"), 160), 2.4f);    // transverse folds
 
@@ -75,8 +75,8 @@ public static class Reproductive
         p.Stroke(Curve(384, 268, 362, 200, 352, 120, 350, 40), Hex("#D9C7A4"), 4);                       // median umbilical ligament
         p.Organ("bladder", bladder, Hex("#E6B7A3"), 2f);
         var lumen = Smooth(394, 296, 414, 266, 454, 252, 496, 262, 514, 290, 514, 330, 500, 358, 472, 376, 448, 380, 418, 372, 398, 352, 390, 324);
-        p.Fill(lumen, Hex("#F7E6D8"), 1.2f, 0.4f);
-        p.Inside(lumen, () => p.Fill(P("M430,382 L470,382 L486,352 L456,340 Z"), A(Hex("#EFD3C2"), 200), 0, 0));     // trigone
+        using (p.Part("bladder")) p.Fill(lumen, Hex("#F7E6D8"), 1.2f, 0.4f);
+        using (p.Part("bladder")) p.Inside(lumen, () => p.Fill(P("M430,382 L470,382 L486,352 L456,340 Z"), A(Hex("#EFD3C2"), 200), 0, 0));     // trigone
         // Seminal vesicle behind the base of the bladder, lying on the rectum; the ampulla of the ductus beside it.
         var vesicle = Rot(Smooth(478, 372, 500, 356, 526, 350, 552, 348, 566, 360, 556, 374, 528, 382, 502, 390, 484, 390), -36, 490, 386);
         p.Organ("seminal_vesicle", vesicle, Hex("#E9C98F"));
@@ -131,7 +131,7 @@ public static class Reproductive
         var dorsal = Curve(410, 446, 360, 446, 312, 452, 282, 474, 262, 520, 252, 570, 250, 612);
         var septum = Curve(410, 466, 360, 468, 318, 474, 298, 500, 282, 536, 274, 580, 274, 612);
         var ventral = Curve(410, 494, 360, 494, 326, 500, 312, 518, 298, 546, 292, 586, 294, 612);
-        p.Fill(P("M330,352 C316,380 304,420 296,462 L312,454 C318,420 328,390 340,362 Z"), Hex("#E6DCCB"), 1f, 0.4f, Hex("#B9AC94"));   // suspensory ligament
+        p.Fill(P("M314,350 C304,384 298,424 294,462 L310,454 C314,420 318,390 324,356 Z"), Hex("#E6DCCB"), 1f, 0.4f, Hex("#B9AC94"));   // suspensory ligament
         var cavernosum = Union(Between(dorsal, septum), Ellipse(410, 458, 12, 12));
         p.Organ("corpus_cavernosum", cavernosum, Hex("#C8736A"));
         using (p.Part("corpus_cavernosum")) p.Inside(cavernosum, () => { for (int k = 0; k < 30; k++) p.Dot(270 + (k * 37) % 140, 460 + (k * 53) % 150, 1.6f, A(Hex("#A8584E"), 140)); });
@@ -139,26 +139,26 @@ public static class Reproductive
         var spongiosum = Union(Between(septum, ventral), bulb, Between(Curve(400, 466, 420, 474, 440, 480), Curve(400, 494, 420, 504, 440, 510)));
         p.Organ("corpus_spongiosum", spongiosum, Hex("#F2C8B8"));
         var glans = Smooth(240, 604, 260, 596, 284, 598, 302, 608, 304, 634, 290, 656, 270, 664, 250, 656, 240, 632);
-        p.Organ("glans", glans, Hex("#EBAE9E"));
+        p.Organ("glans", glans, Hex("#EDBDAD"));
         using (p.Part("glans")) p.Stroke(Curve(242, 610, 262, 604, 284, 604, 300, 612), A(Hex("#A86A5E"), 170), 1.4f);     // corona
         // Urethra: prostatic part through the gland, membranous part through the pelvic floor, then spongy part in the
         // bulb and along the corpus spongiosum to its opening on the glans.
         var urethra = Curve(448, 398, 450, 430, 452, 462, 451, 478, 444, 488, 426, 490, 400, 485, 360, 481, 330, 486, 306, 508, 292, 540, 284, 580, 280, 620, 274, 656);
-        using (p.Part("urethra")) p.Tube(urethra, 7, Hex("#FBF0E6"), 1.2f, false);
+        using (p.Part("urethra")) p.Tube(urethra, 8.4f, Hex("#FBF0E6"), 1.2f, false);
 
-        p.MarkIn("bladder", "Urinary bladder", Minus(Minus(bladder, lumen), Band(vasSide, 14)), 470, 244, "organ", Side.Right, 200);
+        p.MarkIn("bladder", "Urinary bladder", Minus(Minus(bladder, Band(vasSide, 14)), Band(P("M488,396 L472,414 L454,428"), 12)), 450, 320, "organ", Side.Right, 200);
         p.MarkIn("prostate", "Prostate gland", Minus(prostate, Band(urethra, 14)), 420, 424, "gland", Side.Left, 400);
         p.MarkIn("seminal_vesicle", "Seminal vesicle", Minus(vesicle, Band(vasSide, 16)), 530, 356, "gland", Side.Right, 380);
         p.MarkIn("vas_deferens", "Ductus deferens", Band(vas, 8), 308, 380, "duct", Side.Left, 330);
         p.MarkIn("epididymis", "Epididymis", epididymis, 386, 570, "duct", Side.Right, 580);
         p.MarkIn("testis", "Testis", testis, 336, 580, "gland", Side.Right, 660);
         p.MarkIn("scrotum", "Scrotum", Minus(scrotum, Rot(Ellipse(350, 572, 38, 48), 18, 350, 572)), 322, 632, "organ", Side.Left, 680);
-        p.MarkIn("urethra", "Urethra", Band(urethra, 9), 286, 566, "duct", Side.Left, 590);
+        p.MarkIn("urethra", "Urethra", Band(urethra, 10), 284, 566, "duct", Side.Left, 590);
         p.MarkIn("corpus_cavernosum", "Corpus cavernosum", cavernosum, 268, 530, "erectile", Side.Left, 500);
         p.MarkIn("corpus_spongiosum", "Corpus spongiosum", Minus(spongiosum, Band(urethra, 12)), 452, 500, "erectile", Side.Right, 520);
         p.MarkIn("glans", "Glans penis", Minus(glans, Band(urethra, 12)), 258, 636, "erectile", Side.Left, 640);
         p.MarkIn("pubic_symphysis", "Pubic symphysis", pubis, 346, 372, "bone", Side.Left, 280);
-        p.MarkIn("rectum", "Rectum", Minus(rectum, rectalLumen), 694, 200, "organ", Side.Right, 180);
+        p.MarkIn("rectum", "Rectum", rectum, 656, 200, "organ", Side.Right, 180);
     }
 
     /// <summary>Uterus, tubes and ovaries from behind in the broad ligament, the uterus, cervix and vagina opened.</summary>
@@ -175,7 +175,7 @@ public static class Reproductive
             // Suspensory ligament of the ovary, with the ovarian vessels, to the pelvic wall.
             p.Stroke(M(s, Curve(c - 236, 316, c - 270, 300, c - 304, 276)), A(Hex("#C99A8A"), 200), 5);
             // Round ligament from the horn of the uterus, below the tube, out and down towards the inguinal canal.
-            p.Tube(M(s, Curve(c - 84, 252, c - 116, 320, c - 160, 380, c - 214, 418)), 7, Hex("#E2C7B6"), 1f, false);
+            p.Tube(M(s, Curve(c - 80, 262, c - 116, 324, c - 160, 382, c - 214, 418)), 7, Hex("#E2C7B6"), 1f, false);
         }
         // Uterine tubes: the narrow isthmus from the horn, the ampulla arching over the ovary, the fimbriae draped on it.
         SKPath Tube(int s) => Curve(c + s * 82, 234, c + s * 120, 226, c + s * 156, 222);
@@ -191,7 +191,7 @@ public static class Reproductive
                 p.Fill(Circle(c + s * 214, 322, 8), Hex("#FBEFE6"), 1f, 0.3f, Hex("#C9A08A"));
                 if (s > 0) p.Fill(Ellipse(c + 178, 320, 9, 7), Hex("#EDCB72"), 1f, 0.4f, Hex("#B8943C"));
             }
-            using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 82, 274, c + s * 116, 290, c + s * 154, 306), 10, Hex("#EBD9C6"), 1.2f);
+            using (p.Part("ovarian_ligament")) p.Tube(Curve(c + s * 78, 290, c + s * 116, 298, c + s * 154, 308), 10, Hex("#EBD9C6"), 1.2f);
             using (p.Part("uterine_tube")) p.Tube(Tube(s), 12, Hex("#E7A99A"), 1.4f);
             var amp = M(s, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z"));
             p.Organ("ampulla", amp, Hex("#E39A8C"), 1.4f);
@@ -217,7 +217,7 @@ public static class Reproductive
                 p.Stroke(Curve(xi, y, (xi + c + s * 40) / 2, y - 4, c + s * 42, y), A(Hex("#B96A5E"), 150), 1.2f);
             }
         // Uterus opened in the coronal plane: wall, lining, cavity; the cervix with its canal projects into the vagina.
-        var uterus = P($"M{c - 90},250 C{c - 92},196 {c + 92},196 {c + 90},250 C{c + 88},320 {c + 66},370 {c + 42},396 L{c + 40},456 C{c + 40},476 {c + 24},486 {c},486 C{c - 24},486 {c - 40},476 {c - 40},456 L{c - 42},396 C{c - 66},370 {c - 88},320 {c - 90},250 Z");
+        var uterus = P($"M{c - 90},250 C{c - 92},196 {c + 92},196 {c + 90},250 C{c + 88},320 {c + 62},372 {c + 48},390 C{c + 42},398 {c + 40},416 {c + 40},456 C{c + 40},476 {c + 24},486 {c},486 C{c - 24},486 {c - 40},476 {c - 40},456 C{c - 40},416 {c - 42},398 {c - 48},390 C{c - 62},372 {c - 88},320 {c - 90},250 Z");
         p.Fill(uterus, Hex("#D98373"), 2.2f);
         var lining = P($"M{c - 52},254 C{c - 40},262 {c + 40},262 {c + 52},254 C{c + 46},300 {c + 24},350 {c + 12},392 L{c - 12},392 C{c - 24},350 {c - 46},300 {c - 52},254 Z");
         var cavity = P($"M{c - 28},272 C{c - 16},276 {c + 16},276 {c + 28},272 C{c + 22},304 {c + 10},340 {c + 3},378 L{c - 3},378 C{c - 10},340 {c - 22},304 {c - 28},272 Z");
@@ -230,12 +230,12 @@ public static class Reproductive
         var cervix = Intersect(uterus, P($"M{c - 60},400 L{c + 60},400 L{c + 60},490 L{c - 60},490 Z"));
         p.Region("cervix", cervix);
         p.Region("myometrium", Minus(Minus(wall, fundusCut), cervix));
-        var canal = P($"M{c - 5},392 L{c + 5},392 C{c + 8},420 {c + 8},450 {c + 4},486 L{c - 4},486 C{c - 8},450 {c - 8},420 {c - 5},392 Z");
+        var canal = P($"M{c - 3},392 L{c + 3},392 C{c + 11},416 {c + 11},456 {c + 3},486 L{c - 3},486 C{c - 11},456 {c - 11},416 {c - 3},392 Z");
         p.Organ("cervical_canal", canal, Hex("#F6DCD3"), 0.8f);
         p.Inside(canal, () => { for (int k = 0; k < 5; k++) p.Stroke(P($"M{c - 8},{402 + k * 16} L{c},{396 + k * 16} L{c + 8},{402 + k * 16}"), A(Hex("#C98A7C"), 150), 1f); });   // folds of the canal
         p.Stroke(P($"M{c - 96},244 L{c + 96},244"), A(Hex("#8F4A40"), 90), 1.2f, false, new[] { 6f, 5f });
 
-        p.MarkIn("fundus", "Fundus of uterus", Minus(Intersect(wall, fundusCut), lining), c + 10, 216, "uterus");
+        p.MarkIn("fundus", "Fundus of uterus", Minus(Intersect(wall, fundusCut), lining), c + 10, 230, "uterus");
         p.MarkIn("myometrium", "Myometrium", Minus(Minus(wall, fundusCut), cervix), c - 70, 300, "uterus");
         p.MarkIn("endometrium", "Endometrium", endometrium, c + 40, 272, "uterus", Side.Right, 250);
         p.MarkIn("uterine_cavity", "Uterine cavity", cavity, c, 300, "uterus", Side.Right, 380);
@@ -245,6 +245,6 @@ public static class Reproductive
         p.MarkIn("ampulla", "Ampulla of uterine tube", M(-1, P($"M{c - 154},214 C{c - 190},200 {c - 232},200 {c - 258},222 C{c - 272},236 {c - 276},258 {c - 268},282 L{c - 248},284 C{c - 252},262 {c - 246},242 {c - 234},232 C{c - 212},222 {c - 184},224 {c - 156},232 Z")), c - 214, 214, "tube", Side.Left, 180);
         p.MarkIn("fimbriae", "Fimbriae", Circle(c + 254, 292, 10), c + 254, 292, "tube", Side.Right);
         p.MarkIn("ovary", "Ovary", Rot(Ellipse(c - 194, 314, 42, 25), 16, c - 194, 314), c - 184, 326, "gonad", Side.Left);
-        p.MarkIn("ovarian_ligament", "Ovarian ligament", Band(Curve(c + 82, 274, c + 116, 290, c + 154, 306), 10), c + 116, 290, "ligament", Side.Right, 400);
+        p.MarkIn("ovarian_ligament", "Ovarian ligament", Band(Curve(c + 78, 290, c + 116, 298, c + 154, 308), 10), c + 118, 298, "ligament", Side.Right, 400);
     }
 }

@@ -239,11 +239,11 @@ public static class Skull
         var edge = K.BoneEdge;
         SKPath Both(Func<float, SKPath> half) => Union(half(-1), half(1));
         // Braincase: widest over the parietal eminences, barely narrowing at the temples.
-        var cranium = Smooth(c, 86, c + 104, 96, c + 158, 150, c + 170, 230, c + 166, 292, c + 160, 334, c + 160, 400, c + 152, 446, c, 456,
-            c - 152, 446, c - 160, 400, c - 160, 334, c - 166, 292, c - 170, 230, c - 158, 150, c - 104, 96);
+        var cranium = Smooth(c, 94, c + 106, 104, c + 160, 156, c + 172, 228, c + 168, 290, c + 166, 334, c + 166, 400, c + 156, 446, c, 456,
+            c - 156, 446, c - 166, 400, c - 166, 334, c - 168, 290, c - 172, 228, c - 160, 156, c - 106, 104);
         // Mandible: rami from under the arches down to the angles, the body narrowing to the chin.
-        var mandible = Both(s => Poly(c + s * 112, 434, c + s * 138, 434, c + s * 140, 470, c + s * 134, 520, c + s * 124, 554, c + s * 114, 570, c + s * 96, 588,
-            c + s * 66, 606, c + s * 36, 618, c, 624, c, 536, c + s * 40, 536, c + s * 70, 532, c + s * 92, 526, c + s * 104, 494, c + s * 110, 460));
+        var mandible = Both(s => Poly(c + s * 110, 434, c + s * 140, 434, c + s * 140, 480, c + s * 137, 530, c + s * 134, 566, c + s * 124, 578, c + s * 96, 594,
+            c + s * 66, 608, c + s * 36, 618, c, 624, c, 536, c + s * 40, 536, c + s * 70, 532, c + s * 90, 528, c + s * 100, 494, c + s * 106, 460));
         mandible = Union(mandible, Poly(c - 40, 536, c + 40, 536, c + 36, 618, c - 36, 618));
         p.Shadow(Union(cranium, mandible), 8, 10, 40, 14);
 
@@ -251,10 +251,10 @@ public static class Skull
         foreach (int s in sides) p.Fill(Smooth(c + s * 138, 440, c + s * 152, 444, c + s * 150, 478, c + s * 142, 488, c + s * 136, 470), Hex("#DCCCAC"), 1.4f, 0.5f, edge);
         p.Fill(cranium, Hex("#EFE5CE"), 2.2f, 0.8f, edge);
         // Parietal bones beyond the coronal suture; the greater wing of the sphenoid and the temporal squama in the temporal fossa.
-        var coronalL = Curve(c - 88, 104, c - 128, 146, c - 152, 206, c - 160, 262, c - 156, 318);
-        var parietal = Intersect(cranium, Both(s => { var h = Extend(Curve(c - 88, 104, c - 128, 146, c - 152, 206, c - 160, 262, c - 156, 318), (c - 220, 318), (c - 220, 40), (c - 88, 40)); return s < 0 ? h : MirrorX(h, c); }));
-        var sphenoidHalf = Poly(c - 140, 316, c - 156, 318, c - 160, 334, c - 144, 338);
-        var temporalHalf = Intersect(cranium, Poly(c - 144, 338, c - 160, 334, c - 172, 334, c - 172, 450, c - 140, 450, c - 144, 400));
+        var coronalL = Curve(c - 70, 104, c - 110, 148, c - 134, 206, c - 146, 262, c - 152, 318);
+        var parietal = Intersect(cranium, Both(s => { var h = Extend(Curve(c - 70, 104, c - 110, 148, c - 134, 206, c - 146, 262, c - 152, 318), (c - 220, 318), (c - 220, 40), (c - 70, 40)); return s < 0 ? h : MirrorX(h, c); }));
+        var sphenoidHalf = Poly(c - 140, 316, c - 160, 318, c - 166, 334, c - 144, 338);
+        var temporalHalf = Intersect(cranium, Poly(c - 144, 338, c - 166, 334, c - 180, 334, c - 180, 450, c - 140, 450, c - 146, 400));
         var temporal = Union(temporalHalf, MirrorX(temporalHalf, c));
         var gw = Intersect(cranium, Pair(sphenoidHalf, c));
         using (p.Part("parietal")) p.Fill(parietal, Hex("#E9DDC2"), 0, 0.5f);
@@ -265,9 +265,9 @@ public static class Skull
             Suture(p, coronalL, 2.6f); Suture(p, MirrorX(coronalL, c), 2.6f);
             foreach (int s in sides)
             {
-                var sq = Curve(c + s * 160, 334, c + s * 150, 336, c + s * 144, 338);
+                var sq = Curve(c + s * 166, 334, c + s * 154, 336, c + s * 144, 338);
                 p.Stroke(sq, Hex("#8C7656"), 1.4f);
-                Suture(p, Curve(c + s * 144, 338, c + s * 150, 326, c + s * 157, 318), 1.2f);
+                Suture(p, Curve(c + s * 144, 338, c + s * 152, 326, c + s * 160, 318), 1.2f);
             }
             // The temporal fossae lie in shadow behind the lateral orbital margins.
             foreach (int s in sides) p.Glow(Ellipse(c + s * 150, 370, 12, 40), A(Hex("#A08A66"), 90), 10);
@@ -283,7 +283,8 @@ public static class Skull
 
         // The mouth behind the teeth.
         // Behind the teeth, the maxilla and the front of each ramus the mouth and the deep fossa show dark.
-        p.Fill(Poly(c - 112, 436, c - 96, 440, c - 84, 486, c + 84, 486, c + 96, 440, c + 112, 436, c + 104, 494, c + 92, 526, c + 84, 540, c - 84, 540, c - 92, 526, c - 104, 494), Hex("#4A3A30"), 0, 0.4f);
+        p.Fill(Poly(c - 90, 486, c + 90, 486, c + 88, 538, c - 88, 538), Hex("#4A3A30"), 0, 0.4f);
+        foreach (int s in sides) p.Fill(Poly(c + s * 110, 436, c + s * 100, 440, c + s * 88, 488, c + s * 84, 530, c + s * 92, 528, c + s * 100, 494, c + s * 106, 460), Hex("#4A3A30"), 0, 0.4f);
         // Mandible: body and rami, the lower teeth in its alveolar part.
         using (p.Part("mandible")) p.Fill(mandible, Hex("#EDE2CA"), 1.8f, 0.8f, edge);
         foreach (int s in sides) p.Stroke(Curve(c + s * 128, 520, c + s * 110, 556, c + s * 84, 580), A(edge, 70), 1.2f);      // oblique line
@@ -295,7 +296,7 @@ public static class Skull
 
         // Maxillae: frontal processes up beside the nasal bones, the bodies under the orbits, the alveolar processes.
         var maxHalf = Poly(c - 14, 318, c - 30, 318, c - 31, 352, c - 40, 376, c - 60, 386, c - 84, 388, c - 88, 400, c - 96, 422, c - 108, 452,
-            c - 104, 468, c - 92, 484, c - 80, 488, c - 40, 490, c, 492, c, 462, c - 14, 458, c - 32, 446, c - 37, 424, c - 30, 396, c - 20, 374, c - 18, 350);
+            c - 104, 468, c - 96, 484, c - 86, 490, c - 40, 490, c, 492, c, 462, c - 14, 458, c - 32, 446, c - 37, 424, c - 30, 396, c - 20, 374, c - 18, 350);
         var maxilla = Pair(maxHalf, c);
         using (p.Part("maxilla")) p.Fill(maxilla, Hex("#EEE3CB"), 1.8f, 0.7f, edge);
         p.Stroke(P($"M{c},466 L{c},492"), A(edge, 110), 1.2f);                // intermaxillary suture
@@ -352,11 +353,11 @@ public static class Skull
         // Nasal bones, a pair meeting in the midline, and the pear-shaped aperture below them.
         foreach (int s in sides)
         {
-            var nb = Poly(c + s * 1, 318, c + s * 13, 318, c + s * 17, 340, c + s * 22, 374, c + s * 4, 378, c + s * 1, 350);
-            using (p.Part("nasal")) p.Fill(nb, Hex("#ECDFC4"), 1.5f, 0.7f, edge);
+            var nb = Poly(c + s * 1, 318, c + s * 12, 318, c + s * 16, 340, c + s * 21, 372, c + s * 10, 376, c + s * 3, 368, c + s * 1, 364);
+            using (p.Part("nasal")) p.Fill(nb, Hex("#F5EBD6"), 1.5f, 0.7f, edge);
             Suture(p, Curve(c + s * 13, 318, c + s * 17, 340, c + s * 22, 372), 1.2f);               // nasomaxillary
         }
-        p.Stroke(P($"M{c},318 L{c},378"), edge, 1.4f);                                               // internasal suture
+        p.Stroke(P($"M{c},318 L{c},364"), edge, 1.4f);                                               // internasal suture
         Suture(p, Curve(c - 30, 318, c, 316, c + 30, 318), 1.4f);                                  // frontonasal and frontomaxillary
         var aperture = Smooth(c, 374, c - 18, 376, c - 29, 396, c - 36, 424, c - 32, 446, c - 15, 458, c, 461, c + 15, 458, c + 32, 446, c + 36, 424, c + 29, 396, c + 18, 376);
         using (p.Part("nasal_cavity")) p.Fill(aperture, Hex("#3E3028"), 1.8f, 0.4f, edge);
@@ -375,7 +376,7 @@ public static class Skull
 
         p.Mark("frontal", "Frontal bone", c + 10, 200, "bone");
         p.MarkIn("parietal", "Parietal bone", parietal, c - 154, 200, "bone", Side.Left, 190);
-        p.MarkIn("temporal", "Temporal bone", temporalHalf is var _ ? MirrorX(temporalHalf, c) : null, c + 154, 356, "bone", Side.Right, 356);
+        p.MarkIn("temporal", "Temporal bone", MirrorX(temporalHalf, c), c + 157, 368, "bone", Side.Right, 368);
         p.Mark("orbit", "Orbit", c + 80, 348, "cavity", Side.Right);
         p.Mark("nasal", "Nasal bone", c - 9, 346, "bone", Side.Left, 330);
         p.Mark("nasal_cavity", "Nasal cavity", c + 16, 386, "cavity", Side.Right);

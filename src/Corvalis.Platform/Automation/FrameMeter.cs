@@ -14,6 +14,8 @@ public sealed class FrameMeter
         public string Label;
         public readonly List<double> Ms = new();
         public readonly List<long> Bytes = new();
+        /// <summary>Process CPU per frame, all threads (the software GL draws on several), when <see cref="RecordCpu"/> is set.</summary>
+        public readonly List<double> CpuMs = new();
         public double LoadMs = -1;
         // the worst frame in the second after a scene loaded: where a scene's first pictures and meshes arrive
         public double AfterLoadMs = -1;
@@ -26,6 +28,9 @@ public sealed class FrameMeter
     readonly List<Section> _done = new();
     Section _open;
     bool _loaded;
+
+    /// <summary>Also record each frame's process CPU time (it costs a read of the process's times per frame).</summary>
+    public static bool RecordCpu;
 
     public FrameMeter() => SceneManager.SceneLoaded += _ => _loaded = true;
 
@@ -47,9 +52,12 @@ public sealed class FrameMeter
         if (_open == null) { frame(); return; }
         _loaded = false;
         long b0 = GC.GetAllocatedBytesForCurrentThread();
+        var proc = RecordCpu ? Process.GetCurrentProcess() : null;
+        var cpu0 = proc?.TotalProcessorTime ?? default;
         long t0 = Stopwatch.GetTimestamp();
         frame();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (proc != null) { proc.Refresh(); _open.CpuMs.Add((proc.TotalProcessorTime - cpu0).TotalMilliseconds); }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
         if (_loaded) { _open.LoadMs = Math.Max(_open.LoadMs, ms); _sinceLoad = 0; return; }
         if (_sinceLoad < AfterLoadFrames) { _sinceLoad++; _open.AfterLoadMs = Math.Max(_open.AfterLoadMs, ms); }

@@ -253,7 +253,7 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         DrawScene();
         EndDrawing();
         // once the first screen shows, where the pause goes unseen
-        if (!_warmedUp) { _warmedUp = true; Renderer.Textures.WarmUp(); }
+        if (!_warmedUp) { _warmedUp = true; Renderer.Textures.WarmUp(); Renderer.WarmUpLayers(); }
         return true;
     }
 
@@ -318,7 +318,8 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         Engine.Spatial.Draw(_hash);
         Engine.Ui.Draw(_hash);
         bool windowChanged = WindowStateChanged();
-        if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames && !windowChanged) return false;
+        // a frame composed from layer pictures is followed by one drawn as usual
+        if (_shown && _hash.Value == _shownHash && ++_sinceDrawn < RefreshFrames && !windowChanged && !Renderer.ComposedLayers) return false;
         _shownHash = _hash.Value;
         _shown = true;
         _sinceDrawn = 0;
@@ -352,7 +353,9 @@ public sealed class DesktopHost : IAppHost, IPlatformServices, IDisposable
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Raylib.BeginDrawing();
-        DrawScene();
+        Renderer.ComposeLayers = false;
+        try { DrawScene(); }
+        finally { Renderer.ComposeLayers = RaylibRenderer.LayersOn; }
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         EndDrawing();

@@ -12,4 +12,6 @@ public sealed class FontAtlas
     public short[] OffsetX, OffsetY;
     /// <summary>Small sizes: glyphs are drawn 1:1 at whole pixels for crisp text, whatever fraction was asked for.</summary>
     public bool DrawUnscaled;
+    /// <summary>When text was last drawn from it (<see cref="FontFace.Now"/>).</summary>
+    public double UsedAt;
 }

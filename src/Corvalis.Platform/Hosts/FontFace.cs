@@ -138,21 +138,55 @@ public sealed unsafe class FontFace : IDisposable
     /// <summary>Advance of a glyph in units of the font size.</summary>
     public float Advance(int index) => _advance[index];
 
-    /// <summary>The atlas to draw <paramref name="px"/>-pixel text with, loading it on first use.</summary>
-    public FontAtlas Pick(float px)
+    /// <summary>
+    /// Sizes for text drawn under a scale (a grow, a punch): drawn scaled from the nearest of these at or above, since
+    /// every frame of such a tween would otherwise build the atlas of another whole pixel size.
+    /// </summary>
+    static readonly int[] ScaledSizes = { 8, 10, 12, 14, 16, 18, 20, 24, 28, 32, 36, 40, 48, 56, 65, 76, 88, 102, 118, 128 };
+
+    /// <summary>The clock atlases are stamped with when drawn from, in seconds (<see cref="RaylibFonts.Tick"/> sets it).</summary>
+    public static double Now;
+
+    /// <summary>
+    /// The atlas to draw <paramref name="px"/>-pixel text with, loading it on first use; <paramref name="scaled"/>: the
+    /// text is drawn under a scale of its own, and takes one of a few sizes drawn scaled.
+    /// </summary>
+    public FontAtlas Pick(float px, bool scaled = false)
     {
         if (_builtIn != null) return _builtIn;
-        int size;
-        if (px <= WholeStepsUpTo) size = Math.Max(6, (int)MathF.Round(px));
-        else
+        int size = Nearest(scaled ? ScaledSizes : LargeSizes, px);
+        if (!scaled && px <= WholeStepsUpTo) size = Math.Max(6, (int)MathF.Round(px));
+        if (!_atlases.TryGetValue(size, out var a))
         {
-            size = LargeSizes[^1];
-            foreach (var s in LargeSizes) if (s >= px - 0.01f) { size = s; break; }
+            a = LoadAtlas(size);
+            _atlases[size] = a;
         }
-        if (_atlases.TryGetValue(size, out var a)) return a;
-        a = LoadAtlas(size);
-        _atlases[size] = a;
+        a.UsedAt = Now;
         return a;
+    }
+
+    static int Nearest(int[] sizes, float px)
+    {
+        foreach (var s in sizes) if (s >= px - 0.01f) return s;
+        return sizes[^1];
+    }
+
+    /// <summary>The pixel sizes of the atlases loaded now.</summary>
+    public IReadOnlyCollection<int> AtlasSizes => _atlases.Keys;
+
+    /// <summary>Drops the atlases last drawn from before <paramref name="before"/>; one is built again when next drawn.</summary>
+    public int DropUnusedSince(double before)
+    {
+        List<int> old = null;
+        foreach (var (size, a) in _atlases)
+            if (a.UsedAt < before) (old ??= new List<int>()).Add(size);
+        if (old == null) return 0;
+        foreach (var size in old)
+        {
+            Raylib.UnloadTexture(_atlases[size].Texture);
+            _atlases.Remove(size);
+        }
+        return old.Count;
     }
 
     FontAtlas LoadAtlas(int size)

@@ -28,6 +28,9 @@ public sealed class GlyphSource : IDisposable
 
     public FontFace Main => _main;
 
+    /// <summary>The faces loaded for characters the main face lacks.</summary>
+    public IEnumerable<FontFace> ExtraFaces => _extra.Values;
+
     /// <summary>The face and glyph index to draw <paramref name="cp"/> with; a null face means the box.</summary>
     public (FontFace Face, int Index) Resolve(int cp)
     {

@@ -52,6 +52,31 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     public float Width(string text, float size, bool bold) =>
         string.IsNullOrEmpty(text) ? 0 : Glyphs(bold).Width(text) * size;
 
+    /// <summary>An atlas not drawn from for this long is dropped: a session meets many sizes (titles, shrunk labels)
+    /// that a screen shows once, and each holds a texture of its own.</summary>
+    public const double DropAfterSeconds = 30;
+    double _trimmedAt = double.NegativeInfinity;
+
+    /// <summary>Sets the clock atlases are stamped with and, at most once a second, drops the ones unused for
+    /// <see cref="DropAfterSeconds"/>; call it after a frame is drawn, so what that frame drew stays.</summary>
+    public int Tick(double now)
+    {
+        FontFace.Now = now;
+        if (now - _trimmedAt < 1) return 0;
+        _trimmedAt = now;
+        int dropped = 0;
+        foreach (var f in Faces()) dropped += f.DropUnusedSince(now - DropAfterSeconds);
+        return dropped;
+    }
+
+    IEnumerable<FontFace> Faces()
+    {
+        yield return Regular;
+        if (!ReferenceEquals(Bold, Regular)) yield return Bold;
+        foreach (var f in RegularGlyphs.ExtraFaces) yield return f;
+        foreach (var f in BoldGlyphs.ExtraFaces) yield return f;
+    }
+
     public void Dispose()
     {
         RegularGlyphs.Dispose();

@@ -7,15 +7,18 @@ namespace Corvalis.Platform;
 /// Draws the UI tree with rlgl quads in window pixels. Shapes carry a one-pixel coverage fringe, so edges are smooth
 /// with or without multisampling; all colours and textures are premultiplied.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, ILayerRenderer, IDisposable
 {
     const int Quads = 7;
     const float Aa = 0.5f;
 
     readonly RaylibFonts _fonts;
     readonly RaylibTextures _textures = new();
+    readonly ShadowTiles _shadows = new();
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     float _scale = 1;
-    int _clipDepth;
+    int _clipDepth, _clipFloor;
+    Vector2 _offset;
     Clip[] _clips = new Clip[16];
     Vector2[] _pa = new Vector2[128], _pb = new Vector2[128], _na = new Vector2[128], _nb = new Vector2[128];
     Texture2D _ramp;
@@ -81,6 +84,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _drawn = false;
         _scale = scale;
+        FontFace.Now = _clock.Elapsed.TotalSeconds;
+        BeginLayers();
         _clipDepth = 0;
         Rlgl.DrawRenderBatchActive();
         // mirrored matrices flip the winding; the UI never needs culling
@@ -91,12 +96,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
+        // the frame's own start time: whatever it drew from is fresh
+        _fonts.Tick(FontFace.Now);
         if (_clipDepth > 0) { Raylib.EndScissorMode(); _clipDepth = 0; }
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
     }
 
-    Matrix3x2 Px(Matrix3x2 m) => m * Matrix3x2.CreateScale(_scale);
+    // _offset: the corner of the layer picture being drawn, in whole pixels; zero on screen
+    Matrix3x2 Px(Matrix3x2 m) => m * Matrix3x2.CreateScale(_scale) * Matrix3x2.CreateTranslation(-_offset);
+    Vector2 Pt(Vector2 canvas) => canvas * _scale - _offset;
 
     static float MaxScale(in Matrix3x2 p) =>
         MathF.Max(MathF.Sqrt(p.M11 * p.M11 + p.M12 * p.M12), MathF.Sqrt(p.M21 * p.M21 + p.M22 * p.M22));
@@ -269,6 +278,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (s <= 0) return;
         // a blurred copy of the shape: spread is the blur radius, two standard deviations
         spread = MathF.Max(spread, 1 / s);
+        if (ShadowsFromTiles && NineSliced(p, size, radius * s, spread * s, s, new Pm(color))) return;
         int steps = Math.Clamp((int)MathF.Ceiling(2 * spread * s / 1.5f), 2, 12);
         int seg = CornerSegments((radius + spread) * s);
         Ensure(4 * (seg + 1));
@@ -285,8 +295,38 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Draw shadows from cached tiles (false: from rings, as before; kept for comparing the pictures).</summary>
+    public static bool ShadowsFromTiles = Environment.GetEnvironmentVariable("CORVALIS_SHADOW_TILES") != "0";
+
+    /// <summary>A shadow as nine quads on its tile; false when the shape is too small for its corners to fit.</summary>
+    bool NineSliced(in Matrix3x2 p, Vector2 size, float radiusPx, float spreadPx, float s, in Pm col)
+    {
+        int corner = ShadowTiles.CornerTexels(ShadowTiles.Quantise(radiusPx), ShadowTiles.Quantise(spreadPx));
+        float sq = ShadowTiles.Quantise(spreadPx);
+        float inner = (corner - sq) / s, outer = sq / s;
+        if (size.X < 2 * inner || size.Y < 2 * inner) return false;
+        var tile = _shadows.Get(radiusPx, spreadPx);
+        Span<float> xs = stackalloc float[4] { -outer, inner, size.X - inner, size.X + outer };
+        Span<float> ys = stackalloc float[4] { -outer, inner, size.Y - inner, size.Y + outer };
+        Span<float> uv = stackalloc float[4] { 0, 0.5f, 0.5f, 1 };
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(tile.Texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            TV(Vector2.Transform(new Vector2(xs[i], ys[j]), p), uv[i], uv[j]);
+            TV(Vector2.Transform(new Vector2(xs[i], ys[j + 1]), p), uv[i], uv[j + 1]);
+            TV(Vector2.Transform(new Vector2(xs[i + 1], ys[j + 1]), p), uv[i + 1], uv[j + 1]);
+            TV(Vector2.Transform(new Vector2(xs[i + 1], ys[j]), p), uv[i + 1], uv[j]);
+        }
+        Rlgl.End();
+        return true;
+    }
+
     /// <summary>Coverage of a blurred edge at a distance in units of the spread (-1 inside .. 1 outside), reaching 0 at 1.</summary>
-    static float Blur(float x)
+    public static float Blur(float x)
     {
         // erfc profile with sigma = spread / 2, stretched slightly so it ends at exactly zero
         float z = x * 2 / MathF.Sqrt(2);
@@ -301,7 +341,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _drawn = true;
         if (color.a == 0 || outerRadius <= 0 || sweepDeg == 0) return;
-        var c = center * _scale;
+        var c = Pt(center);
         float ro = outerRadius * _scale, ri = MathF.Max(0, innerRadius * _scale);
         sweepDeg = Math.Clamp(sweepDeg, -360, 360);
         bool full = MathF.Abs(sweepDeg) >= 359.99f;
@@ -446,7 +486,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _drawn = true;
         if (color.a == 0 || points.Length < 3) return;
         Ensure(points.Length);
-        for (int i = 0; i < points.Length; i++) _pa[i] = points[i] * _scale;
+        for (int i = 0; i < points.Length; i++) _pa[i] = Pt(points[i]);
         Normals(_pa, _na, points.Length);
         FillConvex(_pa, _na, points.Length, new Pm(color));
     }
@@ -455,7 +495,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _drawn = true;
         if (color.a == 0 || thickness <= 0) return;
-        var pa = a * _scale; var pb = b * _scale;
+        var pa = Pt(a); var pb = Pt(b);
         float t = thickness * _scale;
         var col = new Pm(color);
         if (t < 1) { col = col.Times(t); t = 1; }
@@ -496,6 +536,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var col = new Pm(color);
         bool aligned = MathF.Abs(p.M12) < 1e-5f && MathF.Abs(p.M21) < 1e-5f && p.M11 > 0 && p.M22 > 0 &&
                        MathF.Abs(p.M11 - p.M22) <= 1e-4f * p.M11;
+        // under a scale of its own (a tween's, mostly) the text is drawn scaled from one of a few sizes
+        bool scaled = MathF.Abs(px - size * _scale) > 1e-3f * px;
         var origin = Vector2.Transform(localTopLeft, p);
 
         Rlgl.CheckRenderBatchLimit(4 * Math.Min(line.Length, 1024));
@@ -509,14 +551,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (drawing != null) Rlgl.End();
             drawing = f;
-            atlas = f?.Pick(px);
+            atlas = f?.Pick(px, scaled);
             Rlgl.SetTexture(atlas?.Texture.Id ?? Rlgl.GetTextureIdDefault());
             Rlgl.Begin(Quads);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             if (atlas == null) return;
             tw = atlas.Texture.Width; th = atlas.Texture.Height; pad = atlas.Padding;
             // 1:1 glyphs on whole pixels when the text is upright and small enough to have its own atlas
-            snap = aligned && atlas.DrawUnscaled;
+            snap = aligned && atlas.DrawUnscaled && !scaled;
             k = snap ? 1 : px / atlas.BaseSize;
             top = snap ? MathF.Round(origin.Y) : origin.Y;
         }
@@ -584,9 +626,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void PushClip(Vector2 min, Vector2 max)
     {
         _drawn = true;
-        int x0 = (int)MathF.Round(min.X * _scale), y0 = (int)MathF.Round(min.Y * _scale);
-        int x1 = (int)MathF.Round(max.X * _scale), y1 = (int)MathF.Round(max.Y * _scale);
-        if (_clipDepth > 0)
+        int x0 = (int)MathF.Round(min.X * _scale - _offset.X), y0 = (int)MathF.Round(min.Y * _scale - _offset.Y);
+        int x1 = (int)MathF.Round(max.X * _scale - _offset.X), y1 = (int)MathF.Round(max.Y * _scale - _offset.Y);
+        if (_clipDepth > _clipFloor)
         {
             var top = _clips[_clipDepth - 1];
             x0 = Math.Max(x0, top.X0); y0 = Math.Max(y0, top.Y0);
@@ -601,9 +643,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void PopClip()
     {
-        if (_clipDepth == 0) return;
+        if (_clipDepth == _clipFloor) return;
         _clipDepth--;
-        if (_clipDepth == 0) Raylib.EndScissorMode();
+        if (_clipDepth == _clipFloor) Raylib.EndScissorMode();
         else ApplyClip();
     }
 
@@ -613,9 +655,226 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginScissorMode(c.X0, c.Y0, c.X1 - c.X0, c.Y1 - c.Y0);
     }
 
+    // Layers ------------------------------------------------------------------
+
+    sealed class Layer
+    {
+        public CachedLayer Owner;
+        public Matrix3x2 Placement;
+        public bool Placed, Hashed;
+        public ulong Hash, PictureHash;
+        public RenderTexture2D Picture;
+        // where the layer stood when its picture was taken, and the whole pixel the picture's corner sits on
+        public Matrix3x2 PictureWorld;
+        public Vector2 PictureCorner;
+        public double ComposedAt;
+    }
+
+    readonly List<Layer> _layers = new();
+    readonly FrameHash _layerHash = new();
+    bool _inMotion, _inPicture;
+
+    /// <summary>False draws every layer as usual, as a screenshot must; the host sets it per frame.</summary>
+    public bool ComposeLayers = LayersOn;
+    /// <summary>Set CORVALIS_LAYERS=0 to draw layers as usual always (for comparing).</summary>
+    public static readonly bool LayersOn = Environment.GetEnvironmentVariable("CORVALIS_LAYERS") != "0";
+    /// <summary>Whether the last frame composed a layer from its picture: the frame after the motion ends is then drawn
+    /// again as usual, so the still screen is exact.</summary>
+    public bool ComposedLayers { get; private set; }
+    /// <summary>A picture not composed for this long is let go: a software GL keeps a layer's picture at some 4 MB, and
+    /// a slide is over in well under a second.</summary>
+    public const double KeepPictureSeconds = 1;
+
+    /// <summary>The screen is in motion when a layer seen before has moved since the last frame drawn.</summary>
+    void BeginLayers()
+    {
+        ComposedLayers = false;
+        _inMotion = false;
+        double now = FontFace.Now;
+        for (int i = _layers.Count - 1; i >= 0; i--)
+        {
+            var l = _layers[i];
+            if (l.Owner.IsDestroyed) { Free(l); l.Owner.HostHandle = null; _layers.RemoveAt(i); continue; }
+            if (l.Picture.Id != 0 && now - l.ComposedAt > KeepPictureSeconds) Free(l);
+            // since the last frame drawn, shown or not: a layer that faded out where it stopped is at rest
+            var at = l.Owner.rect.worldMatrix;
+            if (l.Placed && at != l.Placement) _inMotion = true;
+            l.Placement = at;
+        }
+    }
+
+    static void Free(Layer l)
+    {
+        if (l.Picture.Id == 0) return;
+        Raylib.UnloadRenderTexture(l.Picture);
+        l.Picture = default;
+    }
+
+    public bool DrawLayer(CachedLayer owner, float alpha, Action<IRenderer, SceneObject, float> content)
+    {
+        if (owner.HostHandle is not Layer l)
+        {
+            l = new Layer { Owner = owner };
+            owner.HostHandle = l;
+            _layers.Add(l);
+        }
+        var rect = owner.rect;
+        var m = rect.worldMatrix;
+        if (!l.Placed) { l.Placement = m; l.Placed = true; }
+        if (!ComposeLayers || !_inMotion || _inPicture) { l.Hashed = false; return false; }
+        // what the layer draws, seen from its own rect: the same wherever it has moved and however it is scaled
+        _layerHash.BeginRelative(m);
+        content(_layerHash, owner.gameObject, 1);
+        ulong h = _layerHash.Value;
+        bool steady = l.Hashed && l.Hash == h;
+        l.Hash = h; l.Hashed = true;
+        // content that just changed is drawn as usual; a picture is taken once it holds for a frame
+        if (!steady) return false;
+        if (l.Picture.Id == 0 || l.PictureHash != h)
+        {
+            // taken upright only: clips inside are kept as screen rectangles
+            if (m.M12 != 0 || m.M21 != 0 || !Take(l, m, content)) return false;
+            l.PictureHash = h;
+        }
+        l.ComposedAt = FontFace.Now;
+        Compose(l, m, alpha);
+        ComposedLayers = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Draws the picture where the layer stands now. Moved whole, it goes on whole pixels, so text stays as crisp as it
+    /// was drawn; scaled or turned, it is stretched with the layer.
+    /// </summary>
+    void Compose(Layer l, in Matrix3x2 now, float alpha)
+    {
+        int w = l.Picture.Texture.Width, h = l.Picture.Texture.Height;
+        // picture pixels -> canvas -> the layer's own rect -> canvas now -> screen pixels
+        Matrix3x2.Invert(l.PictureWorld, out var then);
+        var map = Matrix3x2.CreateTranslation(l.PictureCorner) * Matrix3x2.CreateScale(1 / _scale) * then * now * Matrix3x2.CreateScale(_scale);
+        bool moved = MathF.Abs(map.M11 - 1) < 1e-5f && MathF.Abs(map.M22 - 1) < 1e-5f && MathF.Abs(map.M12) < 1e-5f && MathF.Abs(map.M21) < 1e-5f;
+        if (moved) map = Matrix3x2.CreateTranslation(MathF.Round(map.M31), MathF.Round(map.M32));
+        var col = new Pm(Color.White).Times(alpha);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(l.Picture.Texture.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // a picture's rows run bottom up
+        TV(Vector2.Transform(Vector2.Zero, map), 0, 1);
+        TV(Vector2.Transform(new Vector2(0, h), map), 0, 0);
+        TV(Vector2.Transform(new Vector2(w, h), map), 1, 0);
+        TV(Vector2.Transform(new Vector2(w, 0), map), 1, 1);
+        Rlgl.End();
+    }
+
+    /// <summary>A colour-only render target: the UI needs no depth, and a depth buffer is as large again.</summary>
+    static RenderTexture2D NewPicture(int w, int h)
+    {
+        var rt = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (rt.Id == 0) return Raylib.LoadRenderTexture(w, h);
+        Rlgl.EnableFramebuffer(rt.Id);
+        rt.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(rt.Id, rt.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool ok = Rlgl.FramebufferComplete(rt.Id);
+        Rlgl.DisableFramebuffer();
+        // sampled as the edge ramp is, so composing needs no other shader; placed on whole pixels, it reads texels as they are
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        if (ok) return rt;
+        Raylib.UnloadRenderTexture(rt);
+        return Raylib.LoadRenderTexture(w, h);
+    }
+
+    /// <summary>
+    /// Draws each kind of shape, a line of text, a shadow and a picture into a small picture and drops it: a software GL
+    /// compiles its code for drawing into a picture on first use, which would otherwise land on the first frame of a slide.
+    /// </summary>
+    public void WarmUpLayers()
+    {
+        if (!LayersOn) return;
+        Rlgl.DrawRenderBatchActive();
+        var rt = NewPicture(64, 64);
+        var drawn = _drawn;
+        _drawn = true;
+        Raylib.BeginTextureMode(rt);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        float k = 1 / MathF.Max(_scale, 0.01f);
+        RoundedRect(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, Color.White);
+        Shadow(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, 4, new Color(0, 0, 0, 40));
+        Text("Aa", Matrix3x2.CreateScale(k), Vector2.Zero, 14, false, new Color(0, 0, 0, 255));
+        Ring(new Vector2(20, 20) * k, 4 * k, 8 * k, 0, 270, Color.White);
+        Line(Vector2.Zero, new Vector2(30, 30) * k, 2 * k, Color.White);
+        PushClip(Vector2.Zero, new Vector2(32, 32) * k);
+        RoundedRectOutline(Matrix3x2.CreateScale(k), new Vector2(40, 20), 6, 1, Color.White);
+        PopClip();
+        // a picture as the textures are kept: mipmapped, trilinear
+        var img = Raylib.GenImageColor(4, 4, new Raylib_cs.Color(255, 255, 255, 255));
+        var pic = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(ref pic);
+        Raylib.SetTextureFilter(pic, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(pic, TextureWrap.Clamp);
+        Rlgl.SetTexture(pic.Id);
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        TV(new Vector2(0, 0), 0, 0); TV(new Vector2(0, 16), 0, 1); TV(new Vector2(16, 16), 1, 1); TV(new Vector2(16, 0), 1, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(pic);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        Raylib.UnloadRenderTexture(rt);
+        _drawn = drawn;
+    }
+
+    /// <summary>Draws the layer, standing at <paramref name="world"/>, into its picture, the picture's corner on a whole pixel.</summary>
+    bool Take(Layer l, in Matrix3x2 world, Action<IRenderer, SceneObject, float> content)
+    {
+        var (min, max) = l.Owner.rect.WorldBounds();
+        float margin = l.Owner.margin * _scale;
+        var corner = new Vector2(MathF.Floor(min.X * _scale - margin), MathF.Floor(min.Y * _scale - margin));
+        int w = (int)MathF.Ceiling(max.X * _scale + margin - corner.X), h = (int)MathF.Ceiling(max.Y * _scale + margin - corner.Y);
+        if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return false;
+        Rlgl.DrawRenderBatchActive();
+        if (l.Picture.Id != 0 && (l.Picture.Texture.Width != w || l.Picture.Texture.Height != h)) Free(l);
+        if (l.Picture.Id == 0) l.Picture = NewPicture(w, h);
+        if (_clipDepth > 0) Raylib.EndScissorMode();
+        int floor = _clipFloor;
+        bool drawn = _drawn;
+        _clipFloor = _clipDepth;
+        _offset = corner;
+        _inPicture = true;
+        _drawn = true;
+        Raylib.BeginTextureMode(l.Picture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        try { content(this, l.Owner.gameObject, 1); }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_clipDepth > _clipFloor) { Raylib.EndScissorMode(); _clipDepth = _clipFloor; }
+            Raylib.EndTextureMode();
+            _offset = Vector2.Zero;
+            _inPicture = false;
+            _clipFloor = floor;
+            _drawn = drawn;
+            if (_clipDepth > 0) ApplyClip();
+        }
+        l.PictureWorld = world;
+        l.PictureCorner = corner;
+        return true;
+    }
+
     public void Dispose()
     {
+        foreach (var l in _layers) Free(l);
+        _layers.Clear();
         _textures.Dispose();
+        _shadows.Dispose();
         Raylib.UnloadTexture(_ramp);
     }
 }

@@ -113,12 +113,21 @@ public sealed class UiSystem
         foreach (var c in SortedCanvases(_drawCanvases)) DrawNode(r, c.gameObject, 1);
     }
 
+    static readonly Action<IRenderer, SceneObject, float> Content = DrawContent;
+
     static void DrawNode(IRenderer r, SceneObject o, float alpha)
     {
         if (!o.activeInHierarchy) return;
         var g = o.GetComponent<CanvasGroup>();
         if (g != null && g.enabled) alpha *= g.alpha;
         if (alpha <= 0.001f) return;
+        if (r is ILayerRenderer lr && o.GetComponent<CachedLayer>() is { enabled: true } layer && lr.DrawLayer(layer, alpha, Content)) return;
+        DrawContent(r, o, alpha);
+    }
+
+    /// <summary>A node's own graphics and its children, under its clip.</summary>
+    static void DrawContent(IRenderer r, SceneObject o, float alpha)
+    {
         var cs = o.Components;
         for (int i = 0; i < cs.Count; i++)
             if (cs[i] is Graphic gr && gr.enabled)

@@ -31,6 +31,9 @@ public static class FrameBench
         return failed == 0 ? 0 : 1;
     }
 
+    /// <summary>CORVALIS_BENCH_RAW=1: every frame's time and CPU also go to the table's file + ".raw".</summary>
+    public static readonly bool Raw = Environment.GetEnvironmentVariable("CORVALIS_BENCH_RAW") == "1";
+
     /// <summary>Adds one script's sections and its peak resident memory to the table.</summary>
     public static void Append(string file, string script, FrameMeter meter)
     {
@@ -38,5 +41,10 @@ public static class FrameBench
         var lines = meter.Sections.Select(FrameMeter.Row).ToList();
         lines.Add(script + " peak memory\t" + Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024) + " MB");
         File.AppendAllLines(file, lines);
+        // every frame's time, for looking closer at a section than its percentiles allow
+        if (Raw)
+            File.AppendAllLines(file + ".raw", meter.Sections.Select(s =>
+                s.Label + "\t" + string.Join(' ', s.Ms.Select((ms, i) => ms.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) +
+                    (i < s.CpuMs.Count ? "/" + s.CpuMs[i].ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "")))));
     }
 }

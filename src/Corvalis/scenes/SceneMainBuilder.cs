@@ -43,6 +43,8 @@ public static class SceneMainBuilder
         var betweenBars = new Insets(top: Theme.HeaderHeight, bottom: Theme.FooterHeight);
         p.Home = UiKit.Node(p.Column, "Home");
         p.Home.rect.Fill(betweenBars);
+        // the home cards stay still under the sliding menu, and the menu slides whole: each is composed from a picture
+        p.Home.AddComponent<CachedLayer>();
         UiKit.Label(p.Home, "Prompt", "What would you like to study today?", Theme.Type.Control, Theme.TextMuted, align: TextAnchor.MiddleLeft)
             .TopBand(top: 14, height: 30, margin: Theme.Space.Xl);
 
@@ -59,6 +61,7 @@ public static class SceneMainBuilder
         p.PanelMenu = UiKit.Node(p.Column, "panel_menu");
         p.PanelMenu.rect.Fill(betweenBars);
         UiKit.Panel(p.PanelMenu, "MenuBackground", Theme.Background);
+        p.PanelMenu.AddComponent<CachedLayer>();
         var menuAnim = p.PanelMenu.AddComponent<Animator>();
         var menuGroup = p.PanelMenu.AddComponent<CanvasGroup>();
         // unlike the panels it covers, the menu takes taps from the first frame it shows

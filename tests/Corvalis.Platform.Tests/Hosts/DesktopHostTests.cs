@@ -73,6 +73,9 @@ public sealed class DesktopHostTests
                 for (int i = 0; i < 3; i++) host.Frame();
                 Assert.Equal(new Vector2(400, 500), host.Engine.Ui.ScreenSize);
                 host.Screenshot(file);
+                DroppedAtlasesDrawTheSameText(host, file, Path.Combine(dir, "rebuilt.png"));
+                ScaledTextTakesAFewSizes(host);
+                AMovingLayerIsComposedThenDrawnExactly(host, Path.Combine(dir, "moved.png"));
                 TapsArriveWithinOneFrame(host);
                 ScriptWaitsTakeTheirTime(host);
                 ballOnScreen = DesktopWorldTests.Show(host, world);
@@ -85,6 +88,84 @@ public sealed class DesktopHostTests
             Text.Measurer = new ApproximateTextMeasurer();
             Log.ToConsole = true;
             try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Font atlases unused for a while are dropped; built again, they draw the very same pixels.</summary>
+    static void DroppedAtlasesDrawTheSameText(DesktopHost host, string before, string after)
+    {
+        var face = host.Fonts.Regular;
+        Assert.NotEmpty(face.AtlasSizes);
+        Assert.Equal(0, host.Fonts.Tick(FontFace.Now + 1));
+        Assert.True(host.Fonts.Tick(FontFace.Now + RaylibFonts.DropAfterSeconds + 2) > 0);
+        Assert.Empty(face.AtlasSizes);
+        host.Screenshot(after);
+        Assert.NotEmpty(face.AtlasSizes);
+        RlImage a = Raylib.LoadImage(before), b = Raylib.LoadImage(after);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            int differ = 0;
+            for (int y = 0; y < a.Height; y++)
+                for (int x = 0; x < a.Width; x++)
+                    if (!Raylib.GetImageColor(a, x, y).Equals(Raylib.GetImageColor(b, x, y))) differ++;
+            Assert.Equal(0, differ);
+        }
+        finally { Raylib.UnloadImage(a); Raylib.UnloadImage(b); }
+    }
+
+    /// <summary>Text under a growing scale is drawn from a few sizes, not an atlas for every pixel size it passes.</summary>
+    static void ScaledTextTakesAFewSizes(DesktopHost host)
+    {
+        var label = SceneObject.FindByName("Label");
+        var face = host.Fonts.Regular;
+        int before = face.AtlasSizes.Count;
+        for (int i = 0; i <= 20; i++)
+        {
+            label.rect.localScale = Vector2.One * (1 + i * 0.05f);
+            host.Frame();
+        }
+        label.rect.localScale = Vector2.One;
+        host.Frame();
+        // 15 to 30 px: the sizes 16, 18, 20, 24, 28 and 32 at most
+        Assert.InRange(face.AtlasSizes.Count - before, 1, 6);
+        Assert.DoesNotContain(17, face.AtlasSizes);
+    }
+
+    /// <summary>A layer moving whole is composed from its picture from its second moving frame; once it stops, one
+    /// more frame is drawn as usual, and that frame matches a screenshot.</summary>
+    static void AMovingLayerIsComposedThenDrawnExactly(DesktopHost host, string shot)
+    {
+        var card = SceneObject.FindByName("Card");
+        var layer = card.AddComponent<CachedLayer>();
+        var home = card.rect.anchoredPosition;
+        try
+        {
+            // drawn once where it rests (the frame itself is left undrawn: nothing in it changed)
+            host.Screenshot(shot);
+            var composed = new List<bool>();
+            for (int i = 1; i <= 4; i++)
+            {
+                card.rect.anchoredPosition = home + new Vector2(7.3f * i, 0);
+                host.Frame();
+                composed.Add(host.Renderer.ComposedLayers);
+            }
+            // the first moving frame hashes the layer, the next takes its picture and composes it
+            Assert.Equal(new[] { false, true, true, true }, composed);
+            int skipped = host.FramesSkipped;
+            host.Frame();
+            Assert.Equal(skipped, host.FramesSkipped);
+            Assert.False(host.Renderer.ComposedLayers);
+            host.Frame();
+            Assert.Equal(skipped + 1, host.FramesSkipped);
+            host.Screenshot(shot);
+            Assert.False(host.Renderer.ComposedLayers);
+        }
+        finally
+        {
+            SceneObject.DestroyComponent(layer);
+            card.rect.anchoredPosition = home;
+            host.Frame();
         }
     }
 

@@ -21,6 +21,8 @@ public static class GameWidgets
         SceneObject across = null)
     {
         var slide = UiKit.Node(panel, name);
+        // slides in whole: composed from a picture on the way
+        slide.AddComponent<CachedLayer>();
         var group = slide.AddComponent<CanvasGroup>();
         var anim = slide.AddComponent<Animator>();
         AnimatorPresets.BoolPair(anim, "BoolSlide", 0.35f, Poses.SlideFade(slide.rect, across: (across ?? panel).rect, group, travel: 0.35f), onInEnd, onOutEnd);

@@ -30,6 +30,8 @@ public static class SlideCardLayout
         card.CGWholeSlide = UiKit.Group(root);
 
         var pose = UiKit.Node(root, "Pose");
+        // a card moving up the stack, or thrown, is composed from a picture while its face holds still
+        pose.AddComponent<CachedLayer>();
         card.anmtor = pose.AddComponent<Animator>();
         card.anmtor.AddClip(PrefebSlides.SizeState, 1f, Poses.StackPlace(pose.rect, BackScale, BackOffset));
         card.anmtor.speed = 0;
