@@ -146,7 +146,7 @@ public static class Brain
         }
 
         // The named sulci and the two imaginary lines that bound the occipital and temporal lobes.
-        var central = Wavy(Curve(506, 128, 494, 190, 476, 250, 458, 310, 446, 364), 4, 52);
+        var central = Wavy(Curve(506, 128, 494, 190, 476, 250, 460, 306, 452, 344), 4, 52);
         var lateralS = Curve(344, 394, 400, 380, 470, 364, 540, 344, 590, 326);
         var lateralEnd = Curve(588, 327, 606, 314, 616, 296, 618, 280);
         var occLine = Curve(690, 178, 714, 300, 700, 426);       // parieto-occipital sulcus to the preoccipital notch
@@ -195,8 +195,6 @@ public static class Brain
             (Wavy(Curve(424, 292, 414, 326, 406, 356), 3, 40), 0, 2.8f, false),                                              // precentral sulcus, lower part
             (Wavy(Curve(446, 200, 400, 194, 340, 198, 282, 214, 240, 240), 3, 44), 0, 2.6f, true),                           // superior frontal sulcus
             (Wavy(Curve(428, 292, 372, 286, 312, 294, 262, 308, 230, 322), 3, 44), 0, 2.6f, true),                           // inferior frontal sulcus
-            (Curve(388, 384, 366, 378, 340, 376), 0, 2.8f, false),                                                           // anterior ramus
-            (Curve(396, 382, 398, 362, 404, 340), 0, 2.8f, false),                                                           // ascending ramus
             (postcentralS, 1, 2.8f, false),                                                                                  // postcentral sulcus
             (Wavy(Curve(528, 268, 580, 260, 632, 262, 680, 276, 722, 300), 3, 44), 1, 2.6f, true),                           // intraparietal sulcus
             (Wavy(Curve(356, 432, 420, 418, 500, 402, 570, 384, 624, 364, 650, 338, 660, 316), 3, 44), 2, 2.8f, true),       // superior temporal sulcus
@@ -213,6 +211,9 @@ public static class Brain
             Fold(p, central, cols[0], 5.4f);
             Fold(p, lateralS, cols[2], 6.6f);
             Fold(p, lateralEnd, cols[1], 5f);
+            // Its anterior and ascending rami cut the inferior frontal gyrus into its three parts.
+            Fold(p, Curve(394, 382, 368, 374, 338, 370), cols[0], 4f);
+            Fold(p, Curve(400, 380, 402, 358, 408, 334), cols[0], 4f);
             Fold(p, Curve(684, 176, 694, 190, 700, 204), cols[3], 4f);                       // parieto-occipital sulcus notching the border
             Fold(p, Curve(696, 428, 704, 416, 708, 404), cols[3], 3.4f);                     // preoccipital notch
             foreach (var line in new[] { occLine, tpLine }) p.Stroke(line, A(Dark(cols[3], 0.4f), 100), 1.4f, true, new[] { 6f, 5f });
@@ -354,6 +355,9 @@ public static class Brain
         // Lateral ventricle showing under the body of the callosum, above the fornix.
         var ventricle = Smooth(418, 306, 440, 290, 520, 284, 566, 296, 592, 326, 582, 330, 540, 320, 480, 318, 442, 328, 420, 340, 412, 322);
         using (p.Part("lateral_ventricle")) p.Fill(ventricle, Hex("#CFE0EE"), 1.2f, 0.4f, Hex("#8AA6BE"));
+        // The septum pellucidum: a thin sheet in the midline between callosum and fornix, the ventricle showing through it.
+        p.Flat(ventricle, A(Hex("#DCD3E6"), 110));
+        p.Stroke(ventricle, A(Hex("#A89AB8"), 150), 1f);
 
         // Third ventricle: the midline cleft walled by the thalamus and hypothalamus, with its recesses.
         var v3Col = Hex("#CFE0EE");
@@ -369,7 +373,7 @@ public static class Brain
         var hypothal = Smooth(428, 404, 456, 402, 486, 408, 500, 424, 488, 444, 468, 456, 446, 456, 428, 440);
         p.Organ("hypothalamus", hypothal, Hex("#D29A94"), 1.4f);
         // Fornix arching from under the splenium forward and down, as its column, to just behind the anterior commissure.
-        var fornix = P("M600,338 C580,326 540,318 480,320 C452,322 432,334 424,360 C420,376 424,388 432,396 L442,392 C438,380 438,366 446,352 C458,340 480,336 520,336 C556,336 580,342 596,350 Z");
+        var fornix = P("M612,336 C604,330 590,322 580,322 C560,318 540,318 480,320 C452,322 432,334 424,360 C420,376 424,388 432,396 L442,392 C438,380 438,366 446,352 C458,340 480,336 520,336 C556,336 580,342 598,352 C606,352 612,346 612,336 Z");
         using (p.Part("fornix"))
         {
             p.Fill(fornix, Hex("#EFE0C4"), 1.8f, 0.5f, Hex("#9C8866"));
@@ -400,7 +404,9 @@ public static class Brain
             p.Inside(pons, () => { for (int i = 0; i < 8; i++) p.Stroke(P($"M470,{478 + i * 12} C510,{474 + i * 12} 560,{478 + i * 12} 620,{478 + i * 10}"), A(Hex("#B47C6C"), 90), 1.2f); });
         }
         foreach (var (x, y) in new[] { (612f, 432f), (616f, 458f) }) p.Fill(Ellipse(x, y, 8, 11), Hex("#E4B2A2"), 1.4f);   // colliculi of the tectum
-        var pineal = Smooth(580, 396, 600, 388, 622, 398, 600, 408);
+        // Pineal on its stalk from the back wall of the third ventricle, just above the superior colliculus.
+        p.Stroke(P("M590,402 L600,406"), Hex("#C98A7A"), 4);
+        var pineal = Smooth(596, 404, 612, 396, 632, 406, 612, 416);
         p.Organ("pineal", pineal, Hex("#C98A7A"), 1.2f);
         // Cerebral aqueduct from the back of the third ventricle down to the fourth.
         p.Stroke(P("M570,414 C582,436 592,458 604,482"), Hex("#8AA6BE"), 6.4f);
@@ -416,7 +422,7 @@ public static class Brain
         p.Mark("hypothalamus", "Hypothalamus", 462, 428, "grey");
         p.Mark("pituitary", "Pituitary gland", 440, 500, "gland");
         p.Mark("optic_chiasm", "Optic chiasm", 410, 452, "grey");
-        p.Mark("pineal", "Pineal gland", 600, 398, "gland", Side.Right);
+        p.Mark("pineal", "Pineal gland", 612, 406, "gland", Side.Right);
         p.Mark("pons", "Pons", 534, 524, "stem", Side.Left, 546);
         p.Mark("medulla", "Medulla oblongata", 580, 606, "stem");
         p.Mark("fourth_ventricle", "Fourth ventricle", 620, 530, "space", Side.Right, 560);

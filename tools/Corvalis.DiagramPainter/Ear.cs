@@ -180,7 +180,7 @@ public static class Ear
         // Left auricle from the side, face to the left: twice as tall as it is wide, the lobule about a fifth of it.
         var skin = K.Skin;
         var edge = Hex("#B98468");
-        var ear = P("M440,330 C420,250 440,130 520,92 C590,62 660,110 672,200 C684,290 660,370 626,440 C604,486 590,520 586,560 C582,610 556,648 518,650 C484,652 462,626 460,590 C458,560 448,538 432,520 C412,506 398,484 398,456 C396,428 400,404 410,392 C420,382 428,372 426,360 C426,350 432,340 440,330 Z");
+        var ear = P("M440,330 C420,250 440,130 520,92 C590,62 660,110 672,200 C684,290 660,370 626,440 C604,486 590,520 586,560 C592,612 568,654 522,656 C476,658 454,630 456,592 C458,560 448,538 432,520 C412,506 398,484 398,456 C396,428 400,404 410,392 C420,382 428,372 426,360 C426,350 432,340 440,330 Z");
         p.Shadow(ear, 8, 10, 40, 14);
         p.Fill(ear, skin, 2.2f, 1f, edge);
         var hollow = Dark(skin, 0.12f);
@@ -199,7 +199,7 @@ public static class Ear
         var scapha = Minus(Intersect(inner, Poly(560, 100, 700, 100, 700, 560, 560, 560, 592, 300)), antihelix);
         var fossa = Minus(Intersect(inner, Poly(590, 296, 556, 100, 430, 100, 430, 262)), antihelix);
         // The crus of the helix curves from the helix's front limb down and back into the concha.
-        var crus = Intersect(Smooth(442, 290, 470, 302, 502, 320, 530, 336, 542, 350, 522, 352, 492, 340, 462, 326, 444, 322), ear);
+        var crus = Intersect(Smooth(440, 282, 462, 290, 490, 306, 516, 326, 532, 346, 524, 356, 500, 346, 472, 330, 448, 320, 440, 304), ear);
         // The concha ends below at the tragus, the intertragic notch and the antitragus.
         var below = Poly(396, 498, 424, 500, 446, 528, 472, 506, 548, 508, 600, 516, 600, 600, 396, 600);
         var concha = Minus(Minus(Minus(Intersect(inner, Poly(400, 262, 620, 262, 600, 560, 400, 560)), antihelix), fossa), below);
@@ -238,7 +238,7 @@ public static class Ear
         // Helix rim: shadow cast inward onto the scapha and fossa, a lit roll along it.
         p.InnerShade(inner, A(Dark(skin, 0.5f), 90), 6);
         p.Stroke(inner, A(Dark(skin, 0.3f), 200), 1.6f);
-        p.Stroke(Curve(440, 300, 446, 200, 480, 130, 540, 104, 610, 110, 656, 180, 662, 270, 646, 360), A(Light(skin, 0.45f), 220), 6);
+        p.Stroke(Curve(440, 300, 446, 200, 480, 130, 540, 104, 610, 110, 656, 180, 662, 270, 646, 360, 618, 440, 598, 500, 590, 540), A(Light(skin, 0.45f), 220), 6);
         // Crus of the helix: the rim's front end dipping back into the concha and dividing it.
         using (p.Part("helix"))
         {

@@ -33,15 +33,15 @@ public static class Eye
             {
                 float t = k / (float)n, deg = insertDeg + (leaveDeg - insertDeg) * t;
                 var (ix, iy) = At(r - 1, deg); inner.Add(new SKPoint(ix, iy));
-                var (ox, oy) = At(r + 3 + 34 * MathF.Pow(t, 0.7f), deg); outer.Add(new SKPoint(ox, oy));
+                var (ox, oy) = At(r + 3 + 22 * MathF.Pow(t, 0.7f), deg); outer.Add(new SKPoint(ox, oy));
             }
             inner.Add(new SKPoint(930, apexY + dir * apexW * 0.1f));
             outer.Add(new SKPoint(930, apexY - dir * apexW));
             outer.Reverse();
             return Polygon(inner.Concat(outer));
         }
-        var sr = Rectus(-114.5f, -78f, 334, 24, 1);
-        var ir = Rectus(120.3f, 80f, 390, -24, 1);
+        var sr = Rectus(-114.5f, -78f, 334, 14, 1);
+        var ir = Rectus(120.3f, 80f, 390, -14, 1);
         foreach (var (m, key) in new[] { (sr, "superior_rectus"), (ir, "inferior_rectus") })
             using (p.Part(key)) { p.Fill(m, K.Muscle, 1.8f); p.Hatch(m, 0, 7, A(K.MuscleDark, 60), 1); }
         // Their tendons: pale where they meet the sclera.
@@ -118,12 +118,12 @@ public static class Eye
         p.Region("zonules", zonules);
         // Iris: from its root on the ciliary body to the pupil margin resting on the lens; the posterior chamber
         // is the aqueous space behind it, in front of the lens and zonules.
-        var irisTop = P("M334,270 C338,290 340,310 342,330 C344,334 350,334 352,330 C350,312 348,294 344,278 Z");
+        var irisTop = P("M334,270 C336,290 336,310 336,330 C338,334 343,334 345,330 C345,312 345,294 344,278 Z");
         var irisBot = MirrorY(irisTop, cy);
         var irisCol = Hex("#5B7C9E");
         using (p.Part("iris")) { p.Fill(irisTop, irisCol, 1.4f); p.Fill(irisBot, irisCol, 1.4f); }
         // Scleral venous sinus in the angle between cornea and iris.
-        foreach (var s in new[] { 1, -1 }) p.Fill(Rot(Ellipse(337, cy + s * (264 - cy), 5, 3), s * 60, 337, cy + s * (264 - cy)), Hex("#7C93C2"), 1f, 0.3f);
+        foreach (var s in new[] { 1, -1 }) p.Fill(Rot(Ellipse(338, cy + s * (262 - cy), 7, 4), s * 60, 338, cy + s * (262 - cy)), Hex("#5C78B4"), 1f, 0.3f);
 
         var chamber = Minus(Minus(Minus(Intersect(inside, Rect(240, 0, 350, Painter.H)), lens), irisTop), irisBot);
         p.Region("anterior_chamber", Minus(chamber, Rect(330, 326, 352, 394)));

@@ -263,9 +263,9 @@ public static class Heart
         p.Mark("septum", "Interventricular septum", 580, 530, "wall");
         p.Mark("tricuspid", "Tricuspid valve", 482, 482, "valve");
         p.Mark("mitral", "Mitral valve", 690, 440, "valve", Side.Right);
-        p.Mark("aortic_valve", "Aortic valve", 590, 388, "valve", Side.Right);
-        p.Mark("pulmonary_valve", "Pulmonary valve", 520, 370, "valve");
-        p.Mark("chordae", "Chordae tendineae", 451, 546, "valve");
+        p.Mark("aortic_valve", "Aortic valve", 583, 387, "valve", Side.Right);
+        p.Mark("pulmonary_valve", "Pulmonary valve", 521, 368, "valve");
+        p.Mark("chordae", "Chordae tendineae", 479, 532, "valve");
         p.Mark("papillary", "Papillary muscle", 662, 574, "wall", Side.Right);
         p.Mark("svc", "Superior vena cava", 390, 150, "vessel");
         p.Mark("ivc", "Inferior vena cava", 352, 640, "vessel");

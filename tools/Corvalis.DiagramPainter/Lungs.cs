@@ -185,7 +185,7 @@ public static class Lungs
 
     /// <summary>An airway whose wall is lined with alveoli opening into its lumen: the alveoli bulging from both
     /// walls, the lumen laid over their mouths, and the rims of the mouths between neighbours.</summary>
-    static void Studded(Painter p, SKPath path, float w, float every, float cell, float start, SKColor air, SKColor edge, float skip = 0, bool alternate = false)
+    static void Studded(Painter p, SKPath path, float w, float every, float cell, float start, SKColor air, SKColor edge, float skip = 0, bool alternate = false, bool round = true)
     {
         using var m = new SKPathMeasure(path);
         var cells = new List<SKPath>();
@@ -203,9 +203,9 @@ public static class Lungs
             foreach (var s in new[] { 1, -1 })
                 rims.Add(P($"M{q.X - u.Y * w / 2 * s},{q.Y + u.X * w / 2 * s} L{q.X - u.Y * (w / 2 + cell * 0.9f) * s},{q.Y + u.X * (w / 2 + cell * 0.9f) * s}"));
         }
-        p.Stroke(path, edge, w + 3.2f, true);
+        p.Stroke(path, edge, w + 3.2f, round);
         if (cells.Count > 0) p.Fill(Union(cells.ToArray()), air, 1.5f, 0.6f, edge);
-        p.Stroke(path, air, w, true);
+        p.Stroke(path, air, w, round);
         foreach (var r in rims) p.Stroke(r, A(edge, 200), 1.4f);
         p.Inside(Band(path, w), () => p.Stroke(path, A(Light(air, 0.4f), 120), w * 0.3f));
     }
@@ -218,7 +218,7 @@ public static class Lungs
         var sacs = new[] { (x: 610f, y: 200f, r: 96f), (x: 700f, y: 452f, r: 100f), (x: 452f, y: 566f, r: 96f) };
         var shapes = sacs.Select((s, i) => Sac(s.x, s.y, s.r, 11 + i)).ToList();
         // Entry of the arteriole branch and exit of the venule tributary on each sac.
-        var entries = new[] { (536f, 160f), (622f, 392f), (380f, 520f) };
+        var entries = new[] { (536f, 160f), (636f, 404f), (380f, 520f) };
         var exits = new[] { (690f, 250f), (782f, 500f), (520f, 628f) };
 
         // Pulmonary venule (oxygenated, red) gathering from the far sides of the sacs.
@@ -231,23 +231,26 @@ public static class Lungs
         // Terminal bronchiole from the upper left with its smooth muscle; then a respiratory bronchiole with the
         // first alveoli budding from its wall; then alveolar ducts lined with alveoli, each ending in a sac.
         var bron = Curve(90, 70, 170, 130, 240, 190, 300, 246);
-        using (p.Part("bronchiole")) p.Tube(bron, 56, wall, 2f);
+        using (p.Part("bronchiole")) p.Tube(bron, 56, wall, 2f, cutStart: true, flat: true);
         SKPoint band4 = default, gap2 = default;
         p.Inside(P("M40,20 L300,20 L330,270 L40,270 Z"), () =>
         {
             using var m = new SKPathMeasure(bron);
             m.GetPosition(24 + 4 * 34, out band4); m.GetPosition(24 + 1 * 34 + 17, out gap2);
-            for (float d = 24; d < m.Length - 16; d += 34)
+            // Smooth muscle wraps the bronchiole as a criss-cross of helical bundles, not as separate rings.
+            int k = 0;
+            for (float d = 24; d < m.Length - 16; d += 34, k++)
             {
                 m.GetPositionAndTangent(d, out var pos, out var t);
-                var band = P($"M{pos.X - t.Y * 29},{pos.Y + t.X * 29} Q{pos.X + t.X * 8},{pos.Y + t.Y * 8} {pos.X + t.Y * 29},{pos.Y - t.X * 29}");
+                float sl = k % 2 == 0 ? 14 : -14;
+                var band = P($"M{pos.X - t.Y * 29 - t.X * sl},{pos.Y + t.X * 29 - t.Y * sl} Q{pos.X + t.X * 6},{pos.Y + t.Y * 6} {pos.X + t.Y * 29 + t.X * sl},{pos.Y - t.X * 29 + t.Y * sl}");
                 p.Stroke(band, A(K.MuscleDark, 170), 7);
                 p.Stroke(band, A(K.Muscle, 230), 4.4f);
                 p.Region("muscle", Band(band, 9));
             }
         });
-        var respiratory = Curve(296, 242, 340, 284, 384, 320, 430, 348);
-        Studded(p, respiratory, 40, 40, 15, 30, air, edge, 20, alternate: true);
+        var respiratory = Curve(290, 237, 340, 284, 384, 320, 436, 352);
+        Studded(p, respiratory, 40, 40, 15, 36, air, edge, 20, alternate: true, round: false);
         var ducts = new[]
         {
             Curve(436, 346, 500, 280, 556, 232, 590, 210),

@@ -79,10 +79,13 @@ public static partial class CirculatoryModel
         b.Tube("CardiacVeins", Tissue.Vein, gcv, t => 0.022f + 0.03f * t * t, 6, labelled: false, perSpan: 3);
 
         // the right atrium, its auricle hooked over the root of the aorta
+        // wide enough to be the heart's right border, well outside the cavae that open into it, and running on into
+        // the base of the ventricles so it does not hang beside them
         var ra = Fields.Smooth(0.1f,
-            Fields.Ellipsoid(V(-0.38f, 3.45f, -0.16f), V(0.25f, 0.37f, 0.28f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f)),
+            Fields.Ellipsoid(V(-0.4f, 3.42f, -0.12f), V(0.31f, 0.42f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f)),
+            Fields.Ellipsoid(V(-0.12f, 3.36f, -0.24f), V(0.22f, 0.28f, 0.22f), Quaternion.Identity),
             Fields.Ellipsoid(V(-0.15f, 3.7f, -0.42f), V(0.21f, 0.1f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.4f)));
-        b.Solid("RightAtrium", new Color(150, 60, 96), ra, ModelBuilder.Around(V(-0.34f, 3.46f, -0.2f), V(0.34f, 0.44f, 0.4f)), 0.04f);
+        b.Solid("RightAtrium", new Color(158, 58, 78), ra, ModelBuilder.Around(V(-0.35f, 3.43f, -0.19f), V(0.41f, 0.5f, 0.43f)), 0.04f);
         // the left atrium, four pulmonary veins at its corners, its auricle round the left side of the pulmonary trunk
         var la = Fields.Smooth(0.08f,
             Fields.Superellipsoid(V(-0.04f, 3.6f, 0.26f), V(0.34f, 0.2f, 0.18f), 3),

@@ -20,8 +20,8 @@ public static partial class CirculatoryModel
         DrawHeart(b);
         // the aorta: up from the aortic valve behind the pulmonary trunk, the arch running back and to the left over
         // the pulmonary bifurcation, then down the left of the spine to the midline at the diaphragm
-        b.Tube("AorticArch", Tissue.Artery, new[] { V(0.04f, 3.56f, -0.2f), V(-0.05f, 3.9f, -0.26f), V(-0.03f, 4.18f, -0.2f), V(0.1f, 4.36f, -0.04f), V(0.26f, 4.38f, 0.18f), V(0.4f, 4.2f, 0.42f), V(0.43f, 3.9f, 0.5f) }, _ => 0.16f, 14, perSpan: 4);
-        b.Tube("DescendingAorta", Tissue.Artery, new[] { V(0.43f, 3.9f, 0.5f), V(0.36f, 3.0f, 0.48f), V(0.18f, 2.2f, 0.38f), V(0.07f, 1.5f, 0.27f), V(0.02f, 0.95f, 0.22f) }, t => 0.155f - 0.045f * t, 12, perSpan: 4);
+        b.Tube("AorticArch", Tissue.Artery, new[] { V(0.04f, 3.56f, -0.2f), V(-0.05f, 3.9f, -0.26f), V(-0.03f, 4.18f, -0.2f), V(0.1f, 4.36f, -0.04f), V(0.26f, 4.38f, 0.18f), V(0.36f, 4.2f, 0.42f), V(0.37f, 3.9f, 0.5f) }, _ => 0.16f, 14, perSpan: 4);
+        b.Tube("DescendingAorta", Tissue.Artery, new[] { V(0.37f, 3.9f, 0.5f), V(0.3f, 3.0f, 0.47f), V(0.18f, 2.2f, 0.38f), V(0.08f, 1.5f, 0.27f), V(0.02f, 0.95f, 0.22f) }, t => 0.155f - 0.045f * t, 12, perSpan: 4);
         // the pulmonary trunk: up and back from the outflow cone, left of the ascending aorta, dividing under the arch;
         // the right pulmonary artery behind the ascending aorta and the cava, each side fanning into lobar branches
         var bifurcation = V(0.26f, 4.04f, -0.12f);
@@ -33,11 +33,11 @@ public static partial class CirculatoryModel
             foreach (float rise in lobes)
                 b.Tube("PulmonaryArteries", Tissue.Vein, new[] { hilum, hilum + V(side * 0.14f, rise * 0.5f, -0.03f), hilum + V(side * 0.26f, rise, 0.0f) }, t => 0.06f - 0.025f * t, 7, labelled: false, perSpan: 4);
         // the cavae open into the top and the bottom of the right atrium
-        b.Tube("SuperiorVenaCava", Tissue.Vein, new[] { V(-0.28f, 4.42f, -0.1f), V(-0.32f, 4.02f, -0.11f), V(-0.35f, 3.76f, -0.1f) }, _ => 0.13f, 12, perSpan: 4);
+        b.Tube("SuperiorVenaCava", Tissue.Vein, new[] { V(-0.28f, 4.42f, -0.1f), V(-0.32f, 4.02f, -0.11f), V(-0.39f, 3.6f, -0.1f) }, _ => 0.12f, 12, perSpan: 4);
         // the azygos vein: up the right side of the vertebral bodies, arching forward over the root of the right lung
         // into the back of the superior vena cava
         b.Tube("AzygosVein", Tissue.Vein, new[] { V(-0.1f, 1.85f, 0.3f), V(-0.13f, 2.6f, 0.4f), V(-0.14f, 3.4f, 0.42f), V(-0.15f, 3.95f, 0.38f), V(-0.2f, 4.16f, 0.22f), V(-0.28f, 4.14f, 0.04f), V(-0.31f, 4.1f, -0.06f) }, t => 0.045f + 0.015f * t, 7, perSpan: 4);
-        b.Tube("InferiorVenaCava", Tissue.Vein, new[] { V(-0.06f, 0.95f, 0.22f), V(-0.16f, 1.6f, 0.2f), V(-0.24f, 2.4f, 0.1f), V(-0.31f, 2.95f, 0.0f), V(-0.36f, 3.2f, -0.06f) }, t => 0.14f + 0.01f * t, 12, perSpan: 4);
+        b.Tube("InferiorVenaCava", Tissue.Vein, new[] { V(-0.06f, 0.95f, 0.22f), V(-0.16f, 1.6f, 0.2f), V(-0.24f, 2.4f, 0.1f), V(-0.33f, 2.9f, 0.0f), V(-0.4f, 3.2f, -0.08f) }, t => 0.14f - 0.01f * t, 12, perSpan: 4);
         b.Tube("BrachiocephalicVeins", Tissue.Vein, new[] { V(0.62f, 4.5f, -0.05f), V(0.1f, 4.5f, -0.12f), V(-0.28f, 4.42f, -0.1f), V(-0.62f, 4.55f, -0.05f) }, _ => 0.11f, 10, labelled: false, perSpan: 4);
         // from the arch: the brachiocephalic trunk on the right, the left common carotid and left subclavian
         var bct = V(-0.28f, 4.66f, -0.08f);
@@ -86,15 +86,16 @@ public static partial class CirculatoryModel
         b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(-0.22f, 2.1f, -0.4f), V(-0.55f, 2.18f, -0.34f), V(-0.82f, 2.34f, -0.22f) }, t => 0.06f - 0.015f * t, 8, perSpan: 4);
         b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.42f, 2.22f, -0.26f), V(0.66f, 2.1f, -0.06f), V(0.9f, 2.28f, 0.14f), V(1.12f, 2.4f, 0.32f) }, t => 0.065f - 0.015f * t, 8, perSpan: 4);
         b.Tube("CeliacTrunk", Tissue.Artery, new[] { celiac, V(0.26f, 2.38f, -0.38f), V(0.42f, 2.64f, -0.32f) }, t => 0.05f - 0.012f * t, 8, perSpan: 4);
-        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.12f, 2.1f, 0.22f), V(0.12f, 2.1f, -0.12f), V(0.08f, 1.78f, -0.4f), V(0.0f, 1.2f, -0.48f), V(-0.15f, 0.65f, -0.44f) }, t => 0.075f - 0.025f * t, 8, perSpan: 4);
-        for (int k = 0; k < 4; k++)
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.12f, 2.1f, 0.22f), V(0.12f, 2.1f, -0.12f), V(0.07f, 1.78f, -0.4f), V(-0.06f, 1.2f, -0.48f), V(-0.28f, 0.7f, -0.44f) }, t => 0.075f - 0.025f * t, 8, perSpan: 4);
+        // three intestinal branches, short enough to stay clear of the inferior mesenteric's field
+        for (int k = 0; k < 3; k++)
         {
-            var from = V(0.07f - 0.045f * k, 1.7f - 0.26f * k, -0.42f - 0.015f * k);
-            float drop = 0.12f + 0.1f * k;
-            b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { from, from + V(0.26f, 0.02f - drop * 0.3f, -0.12f), from + V(0.5f, -drop, -0.08f), from + V(0.62f, -drop * 1.9f, 0.02f) }, t => 0.045f - 0.02f * t, 6, perSpan: 4);
+            var from = V(0.05f - 0.06f * k, 1.66f - 0.28f * k, -0.43f - 0.02f * k);
+            float drop = 0.1f + 0.08f * k;
+            b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { from, from + V(0.2f, 0.02f - drop * 0.3f, -0.1f), from + V(0.38f, -drop, -0.08f), from + V(0.46f, -drop * 1.7f, 0.0f) }, t => 0.04f - 0.016f * t, 6, perSpan: 4);
         }
-        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.08f, 1.62f, -0.43f), V(-0.2f, 1.58f, -0.55f), V(-0.5f, 1.7f, -0.5f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
-        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(-0.02f, 1.05f, -0.48f), V(-0.35f, 0.9f, -0.5f), V(-0.65f, 0.6f, -0.42f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(0.05f, 1.62f, -0.43f), V(-0.2f, 1.58f, -0.55f), V(-0.5f, 1.7f, -0.5f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
+        b.Tube("SuperiorMesentericArtery", Tissue.Artery, new[] { V(-0.1f, 1.05f, -0.48f), V(-0.4f, 0.92f, -0.5f), V(-0.68f, 0.62f, -0.42f) }, t => 0.045f - 0.015f * t, 6, perSpan: 4);
         // the kidneys the renal vessels run to, for where they end: the hilum facing in and forward
         b.Pair("Kidneys", new Color(150, 92, 84), Fields.SmoothSubtract(Fields.Ellipsoid(V(0.98f, 1.86f, 0.42f), V(0.19f, 0.4f, 0.15f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.18f)), Fields.Sphere(V(0.78f, 1.86f, 0.36f), 0.09f), 0.04f),
             ModelBuilder.Around(V(0.98f, 1.86f, 0.42f), V(0.3f, 0.5f, 0.24f)), 0.06f, labelled: false);
@@ -113,7 +114,10 @@ public static partial class CirculatoryModel
         b.Tube("HandArteries", Tissue.Artery, new[] { V(2.36f, -0.52f, -0.08f), V(2.44f, -0.66f, -0.1f), V(2.52f, -0.86f, -0.08f) }, t => 0.026f - 0.01f * t, 4, bothSides: true, labelled: false, perSpan: 2);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(2.08f, -0.64f, 0.11f), V(2.24f, -0.6f, 0.1f), V(2.36f, -0.34f, 0.06f) }, _ => 0.03f, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("ArmVeins", Tissue.Vein, new[] { V(2.36f, -0.34f, 0.06f), V(2.28f, 0.6f, -0.02f), V(2.14f, 1.6f, -0.12f), V(2.06f, 2.3f, -0.2f), V(1.96f, 3.3f, -0.24f), V(1.72f, 4.05f, -0.2f), V(1.3f, 4.14f, -0.06f) }, t => 0.035f + 0.025f * t, 6, bothSides: true, labelled: false, perSpan: 3);
-        b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(1.9f, -0.3f, 0.08f), V(1.78f, 0.6f, 0.04f), V(1.74f, 1.6f, 0.0f), V(1.84f, 2.15f, -0.04f) }, t => 0.035f + 0.03f * t, 6, bothSides: true, labelled: false, perSpan: 3);
+        // the basilic up the medial side of the arm to join the brachial veins halfway up; the median cubital vein
+        // across the front of the elbow from the cephalic to the basilic
+        b.Tube("ArmVeins", Tissue.Vein, new[] { V(1.93f, -0.56f, 0.1f), V(1.9f, -0.3f, 0.08f), V(1.78f, 0.6f, 0.04f), V(1.72f, 1.6f, 0.0f), V(1.68f, 2.25f, 0.02f), V(1.56f, 2.9f, 0.0f), V(1.53f, 3.45f, -0.05f) }, t => 0.035f + 0.03f * t, 6, bothSides: true, labelled: false, perSpan: 3);
+        b.Tube("ArmVeins", Tissue.Vein, new[] { V(2.12f, 1.9f, -0.16f), V(1.94f, 2.08f, -0.2f), V(1.69f, 2.3f, 0.0f) }, _ => 0.036f, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("CommonIliacArteries", Tissue.Artery, new[] { V(0.02f, 0.95f, 0.22f), V(0.35f, 0.62f, 0.1f), V(0.62f, 0.2f, -0.2f), V(0.72f, 0.05f, -0.36f) }, t => 0.105f - 0.015f * t, 8, bothSides: true, perSpan: 4);
         // the internal iliac at the sacroiliac joint, down into the pelvis: gluteal branches out through the sciatic
         // notch, the obturator forward along the wall, visceral branches in to the bladder and rectum
@@ -160,6 +164,6 @@ public static partial class CirculatoryModel
         // the small saphenous behind the lateral malleolus, up the calf to the popliteal vein
         b.Tube("LegVeins", Tissue.Vein, new[] { V(0.8f, -6.64f, -0.42f), V(0.84f, -6.5f, 0.1f), V(0.72f, -5.6f, 0.46f), V(0.6f, -4.2f, 0.52f), V(0.52f, -3.45f, 0.38f) }, t => 0.035f + 0.02f * t, 6, bothSides: true, labelled: false, perSpan: 3);
         b.Tube("LegVeins", Tissue.Vein, new[] { V(0.36f, -6.62f, -0.5f), V(0.56f, -6.54f, -0.64f), V(0.8f, -6.64f, -0.42f) }, _ => 0.032f, 6, bothSides: true, labelled: false, perSpan: 3);
-        b.Tube("GreatSaphenousVein", Tissue.Vein, new[] { V(0.36f, -6.62f, -0.5f), V(0.32f, -6.42f, -0.22f), V(0.29f, -5.0f, -0.1f), V(0.25f, -3.3f, 0.04f), V(0.32f, -2.2f, -0.24f), V(0.42f, -0.8f, -0.5f), V(0.52f, -0.05f, -0.44f) }, t => 0.045f + 0.03f * t, 8, bothSides: true, perSpan: 4);
+        b.Tube("GreatSaphenousVein", Tissue.Vein, new[] { V(0.36f, -6.62f, -0.5f), V(0.32f, -6.42f, -0.22f), V(0.29f, -5.0f, -0.1f), V(0.25f, -3.3f, 0.04f), V(0.26f, -2.2f, -0.2f), V(0.3f, -1.2f, -0.42f), V(0.4f, -0.4f, -0.5f), V(0.55f, -0.14f, -0.4f) }, t => 0.038f + 0.022f * t, 8, bothSides: true, perSpan: 4);
     }
 }

@@ -42,7 +42,9 @@ public static class MuscularModel
     public static void Draw(ModelBuilder b)
     {
         // every muscle is laid on the body: sample its field once instead of evaluating it for every muscle
-        var body = Fields.Sampled(BodyWithoutDigits(), BoundsWithDigits, 0.05f);
+        // with the chest and belly given their full depth front to back, as a muscled figure has
+        var barrel = Fields.Smooth(0.15f, BodyWithoutDigits(), Fields.Ellipsoid(V(0, 3.35f, 0.0f), V(1.05f, 1.2f, 0.85f)), Fields.Ellipsoid(V(0, 1.95f, 0.0f), V(0.85f, 1.1f, 0.72f)));
+        var body = Fields.Sampled(barrel, BoundsWithDigits, 0.05f);
         // where a muscle lies well inside its rim, the deep layer under it never shows
         var covers = new List<(DistanceField footprint, Bounds box, float depth)>();
         static bool InHand(Vector3 p) => MathF.Abs(p.X) > 1.82f && p.Y < -0.05f;
@@ -56,8 +58,12 @@ public static class MuscularModel
         }
         // fingers and toes are too slender for the body's grids: their own solids, finer
         var digit = new Color(146, 60, 54);
-        b.Pair("Digits", digit, Fingers(), new Bounds(V(1.85f, -1.1f, -0.25f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
-        b.Pair("Digits", digit, Toes(), new Bounds(V(0.3f, -7.05f, -1.55f), V(0.9f, -6.8f, -0.95f)), 0.048f, labelled: false);
+        // the figure's fingers drawn longer past the knuckles and a little fuller, as long as the palm
+        var shortFingers = Fields.Grow(Fingers(), 0.008f);
+        DistanceField fingers = p => shortFingers(p.Y >= -0.6f ? p : new Vector3(p.X, -0.6f + (p.Y + 0.6f) / 1.4f, p.Z));
+        b.Pair("Digits", digit, fingers, new Bounds(V(1.85f, -1.33f, -0.27f), V(2.6f, -0.05f, 0.1f)), 0.044f, labelled: false);
+        var toes = Fields.Grow(Toes(), 0.01f);
+        b.Pair("Digits", digit, toes, new Bounds(V(0.3f, -7.07f, -1.57f), V(0.9f, -6.78f, -0.95f)), 0.048f, labelled: false);
 
         void Muscle(string id, Color c, DistanceField footprint, Bounds leftSide, float thick, Func<Vector3, float> fibres = null, float cell = 0.075f, float width = 0.22f, bool labelled = true)
         {
@@ -136,7 +142,7 @@ public static class MuscularModel
             float y = 3.55f - k * 0.22f;
             serratus.Add(Fields.Capsule(V(0.9f - 0.03f * k, y - 0.05f, -0.42f), V(1.08f, y + 0.18f, 0.05f), 0.07f, 0.1f));
         }
-        Muscle("SerratusAnterior", dark, Fields.Union(serratus.ToArray()), Box(0.7f, 2.5f, -0.6f, 1.3f, 3.9f, 0.25f), 0.05f, Along(V(0, 1, 0.6f), 0.08f), 0.055f, 0.1f);
+        Muscle("SerratusAnterior", light, Fields.Union(serratus.ToArray()), Box(0.7f, 2.5f, -0.6f, 1.3f, 3.9f, 0.25f), 0.065f, Along(V(0, 1, 0.6f), 0.08f), 0.055f, 0.1f);
         // the rectus in its sheath: two straps either side of the linea alba, crossed by three tendinous bands
         DistanceField rectus = Front(0.07f, 3.12f, 0.42f, 3.15f, 0.5f, 2.6f, 0.48f, 1.5f, 0.35f, 0.6f, 0.16f, 0.42f, 0.07f, 0.45f, 0.07f, 1.5f);
         Muscle("RectusAbdominis", light, p =>
@@ -144,7 +150,7 @@ public static class MuscularModel
                 float band = MathF.Min(MathF.Min(MathF.Abs(p.Y - 2.65f), MathF.Abs(p.Y - 2.1f)), MathF.Abs(p.Y - 1.5f));
                 return MathF.Max(rectus(p), 0.025f - band);
             },
-            Box(0.05f, 0.45f, -0.9f, 0.5f, 3.25f, -0.2f), 0.07f, Along(V(1, 0, 0), 0.08f), 0.06f, 0.12f);
+            Box(0.05f, 0.45f, -0.9f, 0.5f, 3.25f, -0.2f), 0.05f, Along(V(1, 0, 0), 0.08f), 0.06f, 0.2f);
         Muscle("ExternalOblique", red, Fields.Subtract(Fields.Outline(Points(new[] { 0.55f, 3.0f, 0.85f, 3.28f, 1.1f, 2.8f, 1.12f, 1.8f, 1.05f, 1.08f, 0.72f, 0.62f, 0.52f, 0.55f, 0.56f, 1.5f, 0.58f, 2.5f }), -3, 0.3f), Fields.Grow(rectus, 0.04f)),
             Box(0.45f, 0.8f, -0.8f, 1.3f, 3.1f, 0.4f), 0.06f, Along(V(1, -1, 0), 0.1f), 0.08f, 0.15f);
 
@@ -234,28 +240,28 @@ public static class MuscularModel
             Muscle("Hamstrings", red, belly, Box(0.15f, -3.2f, 0.0f, 1.1f, 0.0f, 0.8f), 0.09f, Along(V(1, 0, 0), 0.08f), 0.078f, 0.16f);
 
         // ---- leg ----
-        Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.47f, -4.0f, 0.48f), V(0.19f, 0.78f, 0.28f)), Fields.Ellipsoid(V(0.74f, -3.92f, 0.46f), V(0.17f, 0.66f, 0.27f))),
-            Box(0.25f, -4.85f, 0.1f, 0.95f, -3.1f, 0.85f), 0.16f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.22f);
+        Muscle("Gastrocnemius", light, Fields.Smooth(0.08f, Fields.Ellipsoid(V(0.47f, -3.92f, 0.48f), V(0.19f, 0.88f, 0.28f)), Fields.Ellipsoid(V(0.74f, -3.84f, 0.46f), V(0.17f, 0.76f, 0.27f))),
+            Box(0.25f, -4.85f, 0.1f, 0.95f, -2.95f, 0.85f), 0.16f, Along(V(1, 0, 0), 0.07f), 0.06f, 0.22f);
         Muscle("Soleus", dark, Fields.Ellipsoid(V(0.6f, -4.75f, 0.3f), V(0.38f, 0.9f, 0.34f)), Box(0.2f, -5.7f, -0.1f, 1.02f, -3.8f, 0.75f), 0.08f,
             Along(V(1, 0, 0), 0.07f), 0.08f, 0.15f);
         // the calcaneal tendon: a flat band from where the calf muscles end down the back of the ankle to the heel
         Muscle("CalcanealTendon", Tissue.Tendon, Back(0.15f, 0.46f, -4.75f, 0.74f, -4.75f, 0.64f, -5.5f, 0.65f, -6.6f, 0.47f, -6.6f, 0.52f, -5.5f), Box(0.35f, -6.8f, 0.1f, 0.85f, -4.6f, 0.85f), 0.11f,
             Along(V(1, 0, 0), 0.04f), 0.06f, 0.08f);
-        Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.55f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.4f, 0.1f), 0.09f,
+        Muscle("TibialisAnterior", red, Fields.Capsule(V(0.78f, -3.42f, -0.2f), V(0.64f, -5.5f, -0.2f), 0.17f, 0.06f), Box(0.45f, -5.8f, -0.5f, 1.0f, -3.2f, 0.1f), 0.09f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.12f);
-        Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.6f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.4f, 0.2f), 0.07f,
+        Muscle("LegExtensors", dark, Fields.Capsule(V(0.93f, -3.42f, -0.08f), V(0.74f, -5.6f, -0.12f), 0.1f, 0.05f), Box(0.6f, -5.8f, -0.4f, 1.1f, -3.25f, 0.2f), 0.07f,
             Along(V(1, 0, 0), 0.06f), 0.055f, 0.1f, labelled: false);
-        Muscle("FibularisLongus", light, Fields.Capsule(V(0.98f, -3.5f, 0.08f), V(0.86f, -5.4f, 0.16f), 0.12f, 0.05f), Box(0.65f, -5.7f, -0.2f, 1.15f, -3.35f, 0.45f), 0.06f,
+        Muscle("FibularisLongus", light, Fields.Capsule(V(0.98f, -3.36f, 0.08f), V(0.86f, -5.4f, 0.16f), 0.12f, 0.05f), Box(0.65f, -5.7f, -0.2f, 1.15f, -3.2f, 0.45f), 0.06f,
             Along(V(0, 0, 1), 0.06f), 0.055f, 0.1f);
 
         // the deep layer, inside the muscles by more than its coarse grid can bulge, so it never shows through them
-        b.Solid("Body", new Color(128, 50, 46), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.15f, labelled: false, keep: p => !Covered(p) && !InHand(p));
+        b.Solid("Body", new Color(146, 56, 50), Fields.Grow(body, -0.04f), BoundsWithDigits, 0.15f, labelled: false, keep: p => !Covered(p) && !InHand(p));
         // the palm is too thin for that grid
         b.Pair("Digits", digit, Fields.Grow(Palm(), -0.01f), new Bounds(V(1.9f, -0.7f, -0.12f), V(2.38f, -0.02f, 0.1f)), 0.04f, labelled: false);
 
         // ---- tendons in white: the calcaneal tendon is named, the others only show where muscles end ----
         // a tendon laid on the body (or on the fingers and toes): its points pulled onto the surface
-        var surface = Fields.Union(body, Fields.Bilateral(Fingers()), Fields.Bilateral(Toes()));
+        var surface = Fields.Union(body, Fields.Bilateral(fingers), Fields.Bilateral(toes));
         // (the curve densified first, so it hugs hollows such as the front of the ankle instead of bridging them)
         // (sunk a little into the deep layer, which lies under the surface; the hand's own solid lies nearer it)
         Vector3[] Laid(float r, params Vector3[] pts) => LaidAt(r * 0.3f - 0.03f, pts);
@@ -271,17 +277,17 @@ public static class MuscularModel
         // the long extensor tendons over the backs of the hands to the fingers, and over the tops of the feet to the toes
         float[] fingerX = { 2.27f, 2.17f, 2.07f, 1.98f };
         for (int f = 0; f < 4; f++)
-            tendonList.Add((LaidAt(0.004f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.1f, -0.85f, 0.03f)), 0.016f));
+            tendonList.Add((LaidAt(0.004f, V(2.1f + 0.01f * f, 0.3f, 0.16f), V(2.12f - 0.02f * f, -0.08f, 0.1f), V(fingerX[f], -0.56f, 0.08f), V(fingerX[f] + (fingerX[f] - 2.12f) * 0.12f, -0.95f, 0.03f)), 0.012f));
         float[] toeX = { 0.42f, 0.55f, 0.64f, 0.72f, 0.8f }, toeZ = { -1.3f, -1.32f, -1.27f, -1.2f, -1.12f };
         for (int t = 0; t < 5; t++)
-            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.56f : 0.62f, -6.1f, -0.12f), V(0.5f + 0.045f * t, -6.45f, -0.42f), V(0.45f + 0.08f * t, -6.62f, -0.75f), V(toeX[t], -6.78f, -1.02f), V(toeX[t], -6.86f, toeZ[t])), t == 0 ? 0.026f : 0.018f));
+            tendonList.Add((Laid(0.025f, V(t == 0 ? 0.56f : 0.62f, -6.1f, -0.12f), V(0.5f + 0.045f * t, -6.45f, -0.42f), V(0.45f + 0.08f * t, -6.62f, -0.75f), V(toeX[t], -6.78f, -1.02f), V(toeX[t], -6.86f, toeZ[t])), t == 0 ? 0.021f : 0.014f));
         // the muscles of the hand and foot that show: thenar and hypothenar eminences, the short extensor on the foot
         Muscle("HandMuscles", red, Fields.Capsule(V(2.27f, -0.14f, -0.1f), V(2.3f, -0.42f, -0.1f), 0.1f, 0.07f), Box(2.1f, -0.55f, -0.3f, 2.45f, -0.02f, 0.05f), 0.05f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.06f, labelled: false);
         Muscle("HandMuscles", red, Fields.Capsule(V(1.97f, -0.16f, -0.1f), V(1.97f, -0.55f, -0.1f), 0.075f, 0.06f), Box(1.8f, -0.65f, -0.3f, 2.12f, -0.05f, 0.05f), 0.04f,
             Along(V(1, 0, 0), 0.05f), 0.035f, 0.05f, labelled: false);
         // the palmar aponeurosis fanning from the wrist to the fingers
-        Muscle("Aponeurosis", new Color(204, 186, 164), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
+        Muscle("Aponeurosis", new Color(192, 150, 134), Front(2.1f, -0.1f, 2.16f, -0.1f, 2.26f, -0.55f, 2.0f, -0.55f), Box(1.95f, -0.6f, -0.25f, 2.3f, -0.05f, 0.0f), 0.02f,
             null, 0.035f, 0.05f, labelled: false);
         Muscle("FootMuscles", red, Fields.Ellipsoid(V(0.72f, -6.7f, -0.5f), V(0.1f, 0.12f, 0.22f)), Box(0.55f, -6.9f, -0.8f, 0.9f, -6.5f, -0.2f), 0.04f,
             Along(V(1, 0, 0.5f), 0.05f), 0.04f, 0.08f, labelled: false);
@@ -291,17 +297,20 @@ public static class MuscularModel
         // the clavicle lies under the skin between the pectoralis, the deltoid and the trapezius
         b.Tube("Clavicle", new Color(206, 184, 160), Laid(0.02f, V(0.14f, 4.58f, -0.52f), V(0.5f, 4.63f, -0.54f), V(0.9f, 4.69f, -0.42f), V(1.25f, 4.76f, -0.14f)), t => 0.055f - 0.01f * t, 8, bothSides: true, labelled: false, perSpan: 2);
         // the tibia lies under the skin along the inner shin, between the muscles of the front and the calf
-        b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.47f, -3.7f, -0.16f), V(0.47f, -6.1f, -0.06f), 0.07f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
+        b.Solid("Tibia", new Color(206, 184, 160), p => MathF.Max(Fields.Capsule(V(0.44f, -3.75f, -0.12f), V(0.45f, -6.05f, -0.04f), 0.045f)(new Vector3(MathF.Abs(p.X), p.Y, p.Z)), -body(p) - 0.05f),
             Box(-0.75f, -6.4f, -0.45f, 0.75f, -3.4f, 0.05f), 0.06f, labelled: false);
         // the patellar ligament: a broad flat band from the patella to the tibial tuberosity, not a cord
         var ligament = Fields.Rod(new[] { V(0.62f, -3.06f, -0.34f), V(0.62f, -3.35f, -0.31f), V(0.62f, -3.58f, -0.26f) }, t => 0.09f - 0.015f * t);
         b.Solid("PatellarLigament", Tissue.Tendon, p => 0.5f * ligament(new Vector3(0.62f + (MathF.Abs(p.X) - 0.62f) * 0.78f, p.Y, -0.32f + (p.Z + 0.32f) * 2.2f)),
             Box(-0.8f, -3.72f, -0.5f, 0.8f, -2.95f, -0.18f), 0.05f, labelled: false);
         b.Solid("Patella", new Color(222, 204, 172), Fields.Bilateral(Fields.Smooth(0.05f, Fields.Ellipsoid(V(0.62f, -2.93f, -0.33f), V(0.13f, 0.11f, 0.055f)), Fields.Ellipsoid(V(0.62f, -3.04f, -0.33f), V(0.07f, 0.08f, 0.045f)))), Box(-0.8f, -3.15f, -0.5f, 0.8f, -2.75f, -0.2f), 0.035f, labelled: false);
+        // the quadriceps tendon and the patellar retinacula: the front of the knee between thigh and leg
+        Muscle("Retinacula", new Color(204, 172, 150), Front(0.44f, -2.85f, 0.84f, -2.85f, 0.98f, -3.08f, 0.9f, -3.42f, 0.46f, -3.42f, 0.38f, -3.1f), Box(0.3f, -3.55f, -0.6f, 1.1f, -2.75f, 0.2f), 0.025f,
+            Along(V(1, 0, 0), 0.05f), 0.06f, 0.08f, labelled: false);
         // the scalp's tendon sheet between the bellies of occipitofrontalis
-        Muscle("Galea", new Color(188, 160, 146), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.07f, 0.08f, labelled: false);
+        Muscle("Galea", new Color(176, 130, 118), p => 6.5f - p.Y, Box(0, 6.3f, -0.9f, 0.7f, 7.05f, 0.9f), 0.008f, null, 0.07f, 0.08f, labelled: false);
         // the face's landmarks: the nose's cartilage and the ears
-        b.Solid("Nose", new Color(206, 160, 150), Fields.Smooth(0.06f, Fields.Capsule(V(0, 6.14f, -0.66f), V(0, 5.93f, -0.82f), 0.045f, 0.055f),
+        b.Solid("Nose", new Color(184, 104, 94), Fields.Smooth(0.06f, Fields.Capsule(V(0, 6.14f, -0.66f), V(0, 5.93f, -0.82f), 0.045f, 0.055f),
                 Fields.Ellipsoid(V(0, 5.9f, -0.82f), V(0.065f, 0.058f, 0.06f)), Fields.Bilateral(Fields.Ellipsoid(V(0.07f, 5.87f, -0.74f), V(0.05f, 0.045f, 0.06f)))),
             Box(-0.15f, 5.78f, -0.95f, 0.15f, 6.2f, -0.6f), 0.03f, labelled: false);
         b.Solid("Ears", new Color(198, 146, 128), Fields.Bilateral(Fields.Subtract(Fields.Ellipsoid(V(0.62f, 6.1f, 0.08f), V(0.07f, 0.21f, 0.13f)), Fields.Sphere(V(0.7f, 6.05f, 0.06f), 0.075f))),

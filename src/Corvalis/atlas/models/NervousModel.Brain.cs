@@ -50,6 +50,10 @@ public static partial class NervousModel
         const float R = 0.042f, r = 0.03f;
         var eye = V(0.24f, 6.0f, -0.56f);
         b.Solid("Eyes", Tissue.Eye, Fields.Bilateral(Fields.Sphere(eye, 0.095f)), ModelBuilder.BothSides(eye, V(0.12f, 0.12f, 0.12f)), 0.04f, labelled: false);
+        // iris and pupil on the front of each globe, so the eyes read as eyes looking forward
+        var iris = eye + V(0, 0, -0.08f);
+        b.Solid("Irises", new Color(88, 118, 150), Fields.Bilateral(Fields.Ellipsoid(iris, V(0.052f, 0.052f, 0.024f), Quaternion.Identity)), ModelBuilder.BothSides(iris, V(0.07f, 0.07f, 0.04f)), 0.0137f, labelled: false);
+        b.Solid("Pupils", new Color(26, 26, 30), Fields.Bilateral(Fields.Sphere(iris + V(0, 0, -0.012f), 0.024f)), ModelBuilder.BothSides(iris + V(0, 0, -0.012f), V(0.035f, 0.035f, 0.035f)), 0.0093f, labelled: false);
         void Nerve(float radius, params Vector3[] path) => b.Tube("CranialNerves", Tissue.Nerve, path, t => radius * (1 - 0.35f * t), radius > 0.035f ? 6 : 5, bothSides: true, perSpan: 2);
         // olfactory tracts under the frontal lobes, optic nerves meeting in the chiasm
         Nerve(0.024f, V(0.08f, 6.1f, -0.14f), V(0.07f, 6.11f, -0.36f), V(0.06f, 6.1f, -0.52f));

@@ -45,9 +45,10 @@ public static partial class NervousModel
         // down the inner side of the knee and leg to the front of the medial malleolus
         var triangle = V(0.66f, -0.02f, -0.48f);
         b.Tube("FemoralNerve", Tissue.Nerve, new[] { femoralStart, V(0.56f, 0.6f, -0.12f), V(0.66f, 0.22f, -0.44f), triangle }, t => MathF.Min(0.045f + 0.3f * t, 0.068f), 8, bothSides: true, perSpan: 4);
-        foreach (var end in new[] { V(0.86f, -1.3f, -0.4f), V(0.68f, -1.5f, -0.55f), V(0.55f, -1.1f, -0.5f) })
-            Branch("FemoralNerve", 0.04f, triangle, (triangle + end) / 2 + V(0.02f, 0, -0.04f), end);
-        Nerve("FemoralNerve", 0.05f, 0.03f, triangle, V(0.56f, -0.9f, -0.44f), V(0.46f, -2.1f, -0.22f), V(0.36f, -3.2f, 0.02f), V(0.34f, -4.6f, -0.08f), V(0.33f, -6.0f, -0.12f), V(0.31f, -6.45f, -0.16f));
+        foreach (var end in new[] { V(0.98f, -1.5f, -0.3f), V(0.84f, -1.95f, -0.52f), V(0.64f, -1.85f, -0.56f), V(0.5f, -0.9f, -0.52f), V(0.8f, -0.95f, -0.52f) })
+            Branch("FemoralNerve", 0.042f, triangle, (triangle + end) / 2 + V(0.02f, 0, -0.04f), end);
+        // only the saphenous goes on below the thigh, a thin cutaneous nerve
+        Nerve("FemoralNerve", 0.034f, 0.022f, triangle, V(0.56f, -0.9f, -0.44f), V(0.46f, -2.1f, -0.22f), V(0.36f, -3.2f, 0.02f), V(0.34f, -4.6f, -0.08f), V(0.33f, -6.0f, -0.12f), V(0.31f, -6.45f, -0.16f));
 
         // sciatic: from the plexus out through the greater sciatic foramen below piriformis, between the ischial
         // tuberosity and the greater trochanter, down the back of the thigh to divide above the popliteal fossa
@@ -57,7 +58,10 @@ public static partial class NervousModel
         // tibial: straight down the popliteal fossa, deep in the calf, behind the medial malleolus; in the sole the
         // medial and lateral plantar nerves with their digital branches
         var sole = V(0.43f, -6.86f, 0.04f);
-        Nerve("TibialNerve", 0.068f, 0.05f, division, V(0.58f, -3.4f, 0.3f), V(0.55f, -4.5f, 0.22f), V(0.47f, -5.9f, 0.18f), V(0.41f, -6.45f, 0.16f), sole);
+        // twigs to the two heads of gastrocnemius and to soleus in the popliteal fossa
+        foreach (var end in new[] { V(0.44f, -3.75f, 0.46f), V(0.74f, -3.75f, 0.46f), V(0.6f, -4.2f, 0.42f) })
+            Branch("TibialNerve", 0.032f, V(0.58f, -3.4f, 0.3f), (V(0.58f, -3.4f, 0.3f) + end) / 2 + V(0, 0.02f, 0.02f), end);
+        Nerve("TibialNerve", 0.068f, 0.046f, division, V(0.58f, -3.4f, 0.3f), V(0.55f, -4.5f, 0.22f), V(0.47f, -5.9f, 0.18f), V(0.41f, -6.45f, 0.16f), sole);
         var medialPlantar = V(0.42f, -6.93f, -0.52f); var lateralPlantar = V(0.62f, -6.93f, -0.46f);
         Nerve("TibialNerve", 0.042f, 0.032f, sole, V(0.42f, -6.93f, -0.2f), medialPlantar);
         Nerve("TibialNerve", 0.04f, 0.03f, sole, V(0.52f, -6.93f, -0.18f), lateralPlantar);
@@ -70,9 +74,9 @@ public static partial class NervousModel
         var neck = V(0.88f, -3.72f, -0.04f);
         Nerve("CommonFibularNerve", 0.055f, 0.045f, division, V(0.74f, -3.05f, 0.32f), V(0.9f, -3.45f, 0.2f), neck);
         var dorsum = V(0.7f, -6.62f, -0.5f);
-        Nerve("CommonFibularNerve", 0.04f, 0.03f, neck, V(0.88f, -4.6f, -0.08f), V(0.8f, -5.7f, -0.14f), V(0.74f, -6.3f, -0.28f), dorsum);
+        Nerve("CommonFibularNerve", 0.036f, 0.026f, neck, V(0.88f, -4.6f, -0.08f), V(0.8f, -5.7f, -0.14f), V(0.74f, -6.3f, -0.28f), dorsum);
         foreach (var toe in new[] { V(0.6f, -6.74f, -0.9f), V(0.74f, -6.76f, -0.86f), V(0.82f, -6.8f, -0.74f) })
             Branch("CommonFibularNerve", 0.026f, dorsum, (dorsum + toe) / 2 + V(0, 0.03f, 0), toe);
-        Nerve("CommonFibularNerve", 0.038f, 0.028f, neck, V(0.74f, -4.1f, -0.2f), V(0.64f, -5.2f, -0.22f), V(0.59f, -6.38f, -0.27f), V(0.54f, -6.64f, -0.58f), V(0.49f, -6.74f, -0.88f));
+        Nerve("CommonFibularNerve", 0.034f, 0.024f, neck, V(0.74f, -4.1f, -0.2f), V(0.64f, -5.2f, -0.22f), V(0.59f, -6.38f, -0.27f), V(0.54f, -6.64f, -0.58f), V(0.49f, -6.74f, -0.88f));
     }
 }

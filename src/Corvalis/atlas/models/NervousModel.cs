@@ -64,28 +64,43 @@ public static partial class NervousModel
             Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.22f, 0.08f), front);
             Plexus(trunks[t], V(0.85f, trunks[t].Y - 0.24f, 0.22f), posteriorCord);
         }
-        b.Tube("MusculocutaneousNerve", Tissue.Nerve, new[] { lateralCord, V(1.4f, 3.95f, -0.1f), V(1.62f, 3.2f, -0.24f), V(1.84f, 2.3f, -0.2f), V(2.02f, 1.4f, -0.1f), V(2.16f, 0.4f, -0.04f) }, t => 0.052f - 0.022f * t, 6, bothSides: true, perSpan: 4);
+        // musculocutaneous: through coracobrachialis, between biceps and brachialis with twigs to both, out at the
+        // lateral side of the elbow as a thin cutaneous nerve of the forearm
+        var elbowLateral = V(1.98f, 2.2f, -0.18f);
+        b.Tube("MusculocutaneousNerve", Tissue.Nerve, new[] { lateralCord, V(1.4f, 3.95f, -0.1f), V(1.6f, 3.3f, -0.26f), V(1.78f, 2.7f, -0.26f), elbowLateral }, t => 0.046f - 0.014f * t, 6, bothSides: true, perSpan: 4);
+        foreach (var (from, end) in new[] { (V(1.6f, 3.3f, -0.26f), V(1.7f, 3.2f, -0.4f)), (V(1.72f, 2.9f, -0.26f), V(1.8f, 2.86f, -0.38f)) })
+            b.Tube("MusculocutaneousNerve", Tissue.Nerve, new[] { from, (from + end) / 2 + V(0, 0.02f, 0), end }, t => 0.026f - 0.01f * t, 5, bothSides: true, perSpan: 2);
+        b.Tube("MusculocutaneousNerve", Tissue.Nerve, new[] { elbowLateral, V(2.12f, 1.7f, -0.16f), V(2.26f, 1.0f, -0.08f) }, t => 0.028f - 0.01f * t, 5, bothSides: true, perSpan: 3);
         var axillary = V(1.78f, 3.9f, 0.22f);
         b.Tube("AxillaryNerve", Tissue.Nerve, new[] { posteriorCord, V(1.42f, 4.0f, 0.28f), V(1.62f, 3.9f, 0.34f), axillary }, _ => 0.05f, 6, bothSides: true, perSpan: 4);
         foreach (var end in new[] { V(1.86f, 3.68f, 0.1f), V(1.86f, 3.84f, -0.06f) })
             b.Tube("AxillaryNerve", Tissue.Nerve, new[] { axillary, (axillary + end) / 2 + V(0.02f, 0, 0), end }, t => 0.04f - 0.015f * t, 5, bothSides: true, perSpan: 3);
-        // radial: behind the humerus in the spiral groove, round to the front of the lateral epicondyle, on down the
-        // thumb side of the forearm to the back of the hand
-        b.Tube("RadialNerve", Tissue.Nerve, new[] { posteriorCord, V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), V(2.06f, 2.1f, -0.12f), V(2.16f, 1.2f, -0.08f), V(2.26f, 0.15f, 0.0f), V(2.3f, -0.3f, 0.1f), V(2.3f, -0.5f, 0.1f) }, t => 0.065f - 0.025f * t * t, 7, bothSides: true, perSpan: 4);
-        // its superficial branch fans over the back of the hand to the thumb and the next fingers
-        var dorsum = V(2.3f, -0.5f, 0.1f);
-        foreach (var tip in new[] { V(2.4f, -0.78f, 0.06f), V(2.28f, -0.9f, 0.1f), V(2.16f, -0.92f, 0.1f) })
-            b.Tube("RadialNerve", Tissue.Nerve, new[] { dorsum, (dorsum + tip) / 2, tip }, t => 0.038f - 0.016f * t, 6, bothSides: true, perSpan: 3);
+        // radial: behind the humerus in the spiral groove with twigs to triceps, round to the front of the lateral
+        // epicondyle, where it divides: the deep branch back through supinator into the extensors, the thin
+        // superficial branch down the thumb side of the forearm to the back of the hand
+        var radialElbow = V(2.06f, 2.1f, -0.12f);
+        b.Tube("RadialNerve", Tissue.Nerve, new[] { posteriorCord, V(1.5f, 3.55f, 0.32f), V(1.78f, 3.0f, 0.34f), V(2.05f, 2.55f, 0.1f), radialElbow }, t => 0.066f - 0.01f * t, 7, bothSides: true, perSpan: 4);
+        foreach (var (from, end) in new[] { (V(1.5f, 3.55f, 0.32f), V(1.62f, 3.3f, 0.48f)), (V(1.78f, 3.0f, 0.34f), V(1.82f, 2.8f, 0.48f)) })
+            b.Tube("RadialNerve", Tissue.Nerve, new[] { from, (from + end) / 2 + V(0, 0.02f, 0), end }, t => 0.03f - 0.012f * t, 5, bothSides: true, perSpan: 2);
+        var interosseous = V(2.12f, 1.1f, 0.16f);
+        b.Tube("RadialNerve", Tissue.Nerve, new[] { radialElbow, V(2.14f, 1.86f, 0.02f), V(2.12f, 1.5f, 0.14f), interosseous }, t => 0.042f - 0.012f * t, 6, bothSides: true, perSpan: 3);
+        foreach (var end in new[] { V(2.22f, 0.7f, 0.18f), V(2.04f, 0.5f, 0.16f), V(2.2f, 1.0f, 0.28f) })
+            b.Tube("RadialNerve", Tissue.Nerve, new[] { interosseous, (interosseous + end) / 2, end }, t => 0.026f - 0.01f * t, 5, bothSides: true, perSpan: 2);
+        b.Tube("RadialNerve", Tissue.Nerve, new[] { radialElbow, V(2.2f, 1.4f, -0.1f), V(2.28f, 0.5f, -0.04f), V(2.32f, -0.1f, 0.04f), V(2.3f, -0.5f, 0.1f) }, t => 0.038f - 0.008f * t, 6, bothSides: true, perSpan: 4);
         // median: down the front of the arm, through the cubital fossa and the carpal tunnel, fanning to the fingers
         var tunnel = V(2.12f, -0.3f, -0.13f);
         var medianStart = V(1.38f, 3.92f, -0.04f);
         foreach (var cord in new[] { lateralCord, medialCord })
             b.Tube("MedianNerve", Tissue.Nerve, new[] { cord, (cord + medianStart) / 2 + V(0, 0, -0.03f), medianStart }, _ => 0.05f, 6, bothSides: true, perSpan: 3);
-        b.Tube("MedianNerve", Tissue.Nerve, new[] { medianStart, V(1.58f, 3.3f, -0.14f), V(1.8f, 2.15f, -0.2f), V(1.98f, 1.1f, -0.14f), V(2.08f, 0.05f, -0.12f), tunnel }, t => 0.065f - 0.01f * t, 7, bothSides: true, perSpan: 4);
+        var cubital = V(1.8f, 2.15f, -0.2f);
+        b.Tube("MedianNerve", Tissue.Nerve, new[] { medianStart, V(1.58f, 3.3f, -0.14f), cubital, V(1.98f, 1.1f, -0.14f), V(2.06f, 0.05f, -0.12f), tunnel }, t => 0.074f - 0.014f * t, 7, bothSides: true, perSpan: 4);
+        // below the elbow: twigs to the superficial flexors and the anterior interosseous on the membrane
+        foreach (var end in new[] { V(1.9f, 1.7f, -0.32f), V(1.72f, 1.6f, -0.28f), V(2.04f, 0.6f, 0.0f) })
+            b.Tube("MedianNerve", Tissue.Nerve, new[] { cubital + V(0.04f, -0.12f, 0), (cubital + end) / 2 + V(0, -0.06f, 0), end }, t => 0.03f - 0.012f * t, 5, bothSides: true, perSpan: 2);
         foreach (var tip in new[] { V(2.05f, -0.94f, -0.13f), V(2.14f, -0.99f, -0.13f), V(2.24f, -0.97f, -0.13f), V(2.36f, -0.82f, -0.12f) })
             b.Tube("MedianNerve", Tissue.Nerve, new[] { tunnel, (tunnel + tip) / 2 + V(0, 0, -0.01f), tip }, t => 0.05f - 0.025f * t, 6, bothSides: true, perSpan: 3);
         // ulnar: behind the medial epicondyle, down the little-finger side of the forearm into the hand
-        b.Tube("UlnarNerve", Tissue.Nerve, new[] { medialCord, V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.3f, -0.12f) }, t => 0.065f - 0.02f * t, 7, bothSides: true, perSpan: 4);
+        b.Tube("UlnarNerve", Tissue.Nerve, new[] { medialCord, V(1.46f, 3.3f, 0.14f), V(1.5f, 2.25f, 0.26f), V(1.62f, 1.85f, 0.12f), V(1.8f, 1.0f, -0.06f), V(1.92f, 0.05f, -0.08f), V(1.94f, -0.3f, -0.12f) }, t => 0.056f - 0.016f * t, 7, bothSides: true, perSpan: 4);
         // in the hand: digital branches to the little and ring fingers, the deep branch arching across the palm
         var guyon = V(1.94f, -0.3f, -0.12f);
         foreach (var tip in new[] { V(1.86f, -0.86f, -0.12f), V(1.96f, -0.92f, -0.13f) })
@@ -105,10 +120,10 @@ public static partial class NervousModel
             }
             // the anterior cutaneous branch turns forward through the wall at the end
             path.Add(path[^1] + V(0.02f, -0.03f, -0.1f));
-            b.Tube("IntercostalNerves", Tissue.NerveDeep, path, t => 0.02f + 0.016f * Math.Clamp((t - 0.2f) / 0.3f, 0, 1), 4, bothSides: true, perSpan: 2);
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, path, t => 0.015f + 0.01f * Math.Clamp((t - 0.2f) / 0.3f, 0, 1), 4, bothSides: true, perSpan: 2);
             // the lateral cutaneous branch leaves in the midaxillary line, out and down through the wall
             var side = path[4];
-            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { side, side + V(0.08f, -0.08f, -0.02f), side + V(0.13f, -0.2f, -0.03f) }, t => 0.026f - 0.01f * t, 4, bothSides: true, perSpan: 2);
+            b.Tube("IntercostalNerves", Tissue.NerveDeep, new[] { side, side + V(0.08f, -0.08f, -0.02f), side + V(0.13f, -0.2f, -0.03f) }, t => 0.018f - 0.006f * t, 4, bothSides: true, perSpan: 2);
         }
         DrawLegNerves(b);
     }

@@ -15,10 +15,10 @@ public static class RespiratoryModel
         // the nasal cavity: either side of the septum a chamber narrow under its roof and wide at its floor, seen from
         // the side long over the palate, its roof sloping down to the nostrils in front and to the choanae behind; the
         // three conchae ridge its side wall, the inferior the longest, the superior short and far back
-        var profile = Fields.Outline(new[] { new Vector2(-1.1f, 7.52f), new Vector2(-0.4f, 7.5f), new Vector2(0.22f, 7.58f), new Vector2(0.28f, 8.1f), new Vector2(-0.1f, 8.55f), new Vector2(-0.55f, 8.6f), new Vector2(-0.95f, 8.25f), new Vector2(-1.22f, 7.8f) }, -1, 1);
+        var profile = Fields.Outline(new[] { new Vector2(-1.1f, 7.5f), new Vector2(-0.4f, 7.46f), new Vector2(0.22f, 7.55f), new Vector2(0.3f, 8.15f), new Vector2(-0.1f, 8.68f), new Vector2(-0.55f, 8.74f), new Vector2(-0.95f, 8.35f), new Vector2(-1.22f, 7.8f) }, -1, 1);
         DistanceField chamber = p =>
         {
-            float q = MathF.Abs(p.X), w = 0.34f - 0.2f * Math.Clamp((p.Y - 7.5f) / 1.1f, 0, 1);
+            float q = MathF.Abs(p.X), w = 0.34f - 0.2f * Math.Clamp((p.Y - 7.5f) / 1.25f, 0, 1);
             return MathF.Max(profile(new Vector3(p.Z, p.Y, 0)), MathF.Max(0.035f - q, q - w));
         };
         // (each concha a scroll thickest in front, its free edge hanging over the meatus below it)
@@ -32,13 +32,13 @@ public static class RespiratoryModel
             Fields.Capsule(V(0.35f, 7.56f, -0.85f), V(0.34f, 7.5f, 0.18f), 0.05f)));
         // the nostrils open below the tip of the nose; the choanae open behind into the nasopharynx
         var nares = Fields.Bilateral(Fields.Ellipsoid(V(0.14f, 7.62f, -1.18f), V(0.13f, 0.14f, 0.2f)));
-        var cavity = Fields.SmoothSubtract(Fields.Smooth(0.06f, chamber, nares, Fields.Capsule(V(0, 8.0f, 0.12f), V(0, 8.05f, 0.32f), 0.2f)), meatuses, 0.04f);
+        var cavity = Fields.SmoothSubtract(Fields.Smooth(0.06f, chamber, nares, Fields.Capsule(V(0, 8.02f, 0.1f), V(0, 8.1f, 0.42f), 0.24f)), meatuses, 0.04f);
         var nose = ModelBuilder.Around(V(0, 8.05f, -0.5f), V(0.5f, 0.65f, 0.9f));
         b.Solid("NasalCavity", new Color(236, 150, 150), cavity, nose, 0.06f);
         b.Solid("NasalConchae", new Color(204, 110, 116), p => MathF.Max(conchae(p), -cavity(p) - 0.03f), nose, 0.05f, labelled: false);
         // the pharynx: a funnel flattened front to back, wide behind the choanae and narrowing behind the larynx to the
         // cricoid, where the esophagus begins
-        var throat = Fields.Rod(new[] { V(0, 8.2f, 0.42f), V(0, 7.4f, 0.5f), V(0, 6.5f, 0.5f), V(0, 5.8f, 0.52f), V(0, 5.05f, 0.54f) }, t => 0.25f - 0.1f * t);
+        var throat = Fields.Rod(new[] { V(0, 8.2f, 0.45f), V(0, 7.5f, 0.5f), V(0, 6.6f, 0.48f), V(0, 5.9f, 0.46f), V(0, 5.1f, 0.5f) }, t => 0.28f - 0.11f * t);
         b.Solid("Pharynx", new Color(214, 120, 120), p => throat(new Vector3(p.X * 0.62f, p.Y, p.Z)) * 0.8f, new Bounds(V(-0.5f, 4.8f, 0.1f), V(0.5f, 8.5f, 0.85f)), 0.075f);
         // the larynx: the thyroid cartilage's two laminae, plates that meet in front in the laryngeal prominence with
         // the notch above it, open behind, their horns at the back corners; the cricoid ring below, taller at the back;
@@ -64,9 +64,12 @@ public static class RespiratoryModel
         var cricoid = Fields.Union(Fields.Torus(V(0, 5.1f, 0.02f), Vector3.UnitY, 0.28f, 0.07f),
             Fields.Superellipsoid(V(0, 5.22f, 0.27f), V(0.2f, 0.18f, 0.06f), 3f));
         var epiglottis = Fields.Ellipsoid(V(0, 6.3f, -0.02f), V(0.24f, 0.36f, 0.05f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f));
-        b.Solid("Larynx", Tissue.Cartilage, Fields.Union(thyroid, cricoid, epiglottis), ModelBuilder.Around(V(0, 5.75f, -0.05f), V(0.6f, 0.95f, 0.55f)), 0.04f);
+        // the arytenoids: small pyramids on the top of the cricoid's lamina, where the vocal folds pull
+        var arytenoids = Fields.Bilateral(Fields.Capsule(V(0.1f, 5.42f, 0.27f), V(0.08f, 5.62f, 0.22f), 0.07f, 0.03f));
+        b.Solid("Larynx", Tissue.Cartilage, Fields.Union(thyroid, cricoid, epiglottis, arytenoids), ModelBuilder.Around(V(0, 5.75f, -0.05f), V(0.6f, 0.95f, 0.55f)), 0.04f);
         // the airway inside the larynx, and the hyoid bone the larynx hangs from
-        b.Tube("LaryngealCavity", Tissue.Mucosa, new[] { V(0, 5.12f, 0.02f), V(0, 5.55f, 0.0f), V(0, 6.0f, -0.02f) }, t => 0.21f - 0.04f * t, 12, labelled: false);
+        // (its inlet turning back into the laryngopharynx behind the epiglottis)
+        b.Tube("LaryngealCavity", Tissue.Mucosa, new[] { V(0, 5.12f, 0.02f), V(0, 5.55f, 0.02f), V(0, 5.95f, 0.06f), V(0, 6.12f, 0.26f) }, t => 0.21f - 0.06f * t, 12, labelled: false);
         b.Tube("HyoidBone", Tissue.Bone, new[] { V(-0.46f, 6.5f, 0.18f), V(-0.34f, 6.42f, -0.3f), V(0, 6.4f, -0.46f), V(0.34f, 6.42f, -0.3f), V(0.46f, 6.5f, 0.18f) }, t => 0.05f + 0.02f * MathF.Sin(t * MathF.PI), 8, labelled: false);
         // cartilage rings give the windpipe its look
         var rings = new List<DistanceField> { Fields.Capsule(V(0, 5.1f, 0.02f), V(0, 3.15f, 0.1f), 0.26f) };
@@ -123,7 +126,13 @@ public static class RespiratoryModel
 
         // the mediastinum the lungs are moulded round: the heart low and to the left on the central tendon, the great
         // vessels and the trachea above it, the spine behind; the hilum is the pit where each root enters
-        var heart = Fields.Ellipsoid(V(0.38f, 0.95f, -0.35f), V(1.3f, 1.0f, 0.95f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f));
+        // (the heart a cone on its side: the ventricles tapering down, forward and left to the apex, the right atrium
+        // forming the right border, the left auricle peeping out at the upper left)
+        var heart = Fields.Smooth(0.3f,
+            Fields.Ellipsoid(V(0.35f, 0.95f, -0.3f), V(1.05f, 0.85f, 0.85f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.5f)),
+            Fields.Capsule(V(0.3f, 0.85f, -0.35f), V(1.3f, 0.25f, -0.75f), 0.75f, 0.22f),
+            Fields.Sphere(V(-0.55f, 1.2f, -0.15f), 0.5f),
+            Fields.Ellipsoid(V(0.95f, 1.72f, -0.55f), V(0.28f, 0.16f, 0.22f)));
         var mediastinum = Fields.Smooth(0.45f, heart,
             Fields.Capsule(V(0.05f, 1.6f, 0.15f), V(0, 4.9f, 0.3f), 0.55f, 0.38f), Fields.Capsule(V(0.56f, 3.05f, 0.85f), V(0.42f, -0.5f, 1.3f), 0.2f),
             Fields.Capsule(V(0, -1.6f, 2.05f), V(0, 5.0f, 1.85f), 0.5f));
@@ -156,7 +165,13 @@ public static class RespiratoryModel
         b.Solid("LeftSuperiorLobe", Tissue.Lung, Above(left, oblique), leftBounds, cell);
         b.Solid("LeftInferiorLobe", Tissue.LungDeep, Below(left, oblique), leftBounds, cell);
         // a sheet on the domes' surface, its rim on the lower ribs
-        DistanceField sheet = p => SmoothMax(SheetDistance(p), -1.5f - p.Y, 0.06f);
+        // (in front the rim on the costal margin follows the two domes a band's width below them, the right higher)
+        static float Rim(Vector3 p)
+        {
+            float front = MathF.Max(-1.6f, Height(p.X, -0.9f) - 0.8f);
+            return -1.6f + (front + 1.6f) * Math.Clamp((0.5f - p.Z) / 1.0f, 0, 1);
+        }
+        DistanceField sheet = p => SmoothMax(SheetDistance(p), Rim(p) - p.Y, 0.06f);
         // the central tendon: a pale trefoil in the middle, where a vertical cut meets the sheet square on
         DistanceField trefoil = p => Fields.SmoothMin(MathF.Sqrt(p.X * p.X / 0.7f + (p.Z - 0.15f) * (p.Z - 0.15f) / 0.3f) - 1,
             MathF.Sqrt((MathF.Abs(p.X) - 0.75f) * (MathF.Abs(p.X) - 0.75f) / 0.3f + (p.Z - 0.45f) * (p.Z - 0.45f) / 0.45f) - 1, 0.3f) * 0.5f;

@@ -87,16 +87,17 @@ public static class SkeletalModel
         const float gap = 0.012f;
         DistanceField Bone(Func<Vector3, float> region) => p => MathF.Max(skull(p), region(p - c) + gap);
         var bounds = new Bounds(c + V(-0.7f, -1.05f, -1.0f), c + V(0.7f, 0.75f, 0.9f));
-        const float cell = 0.035f;
+        // the vault fine enough that its plates stay smooth shells instead of facets
+        const float vaultCell = 0.065f;
         // the face's bones on a finer grid than the vault's, so the orbits, the nasal opening and the rims keep their shape
         var faceBounds = new Bounds(c + V(-0.6f, -1.0f, -1.0f), c + V(0.6f, -0.02f, 0.35f));
         const float faceCell = 0.047f;
         DistanceField frontal = Bone(q => MathF.Max(MathF.Max(Coronal(q), -Wing(q)), -Face(q)));
         b.Solid("FrontalBone", BoneA, frontal, new Bounds(c + V(-0.62f, -0.55f, -0.95f), c + V(0.62f, 0.72f, 0.15f)), 0.055f);
-        b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, Cell(cell));
-        b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, Cell(cell));
-        b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, Cell(cell));
-        b.Solid("SphenoidBone", BoneB, Bone(SphenoidRegion), bounds, Cell(cell));
+        b.Solid("ParietalBone", BoneB, Bone(q => MathF.Max(MathF.Max(-Coronal(q), Lambdoid(q)), MathF.Max(-Squamosal(q), 0.008f - MathF.Abs(q.X)))), bounds, vaultCell);
+        b.Solid("OccipitalBone", BoneD, Bone(q => MathF.Max(-Lambdoid(q), -Face(q))), bounds, vaultCell);
+        b.Solid("TemporalBone", BoneC, Bone(q => MathF.Max(MathF.Max(Squamosal(q), Lambdoid(q)), MathF.Max(Side(q), -0.26f - q.Z))), bounds, vaultCell);
+        b.Solid("SphenoidBone", BoneB, Bone(SphenoidRegion), bounds, vaultCell);
         // the face: cheek bones at the sides, the upper jaw between and below the orbits
         b.Solid("ZygomaticBone", BoneD, Bone(q => MathF.Max(Face(q), Cheek(q))), faceBounds, faceCell);
         b.Solid("Maxilla", BoneC, Bone(q => MathF.Max(Face(q), -Cheek(q))), faceBounds, faceCell);
@@ -400,8 +401,12 @@ public static class SkeletalModel
         var wing = Fields.Smooth(0.08f,
             blade,
             Fields.Rod(new[] { V(0.8f, 0.84f, -0.42f), V(1.03f, 1.06f, -0.15f), V(1.04f, 1.1f, 0.18f), V(0.84f, 0.99f, 0.45f), V(0.42f, 0.84f, 0.56f) }, t => 0.045f + 0.012f * MathF.Sin(t * MathF.PI)),
-            Fields.Capsule(V(0.62f, 0.55f, 0.05f), V(0.58f, 0.3f, 0.0f), 0.1f, 0.12f),
-            Fields.Capsule(V(0.4f, 0.7f, 0.42f), V(0.32f, 0.55f, 0.42f), 0.08f));
+            // the body of the ilium, thick above the socket
+            Fields.Capsule(V(0.64f, 0.66f, 0.04f), V(0.6f, 0.24f, 0.0f), 0.12f, 0.15f),
+            // behind, the auricular part closing the sacroiliac joint down the side of the sacrum, and the thick
+            // bar from it over the greater sciatic notch to the socket
+            Fields.Capsule(V(0.4f, 0.74f, 0.44f), V(0.22f, 0.42f, 0.47f), 0.085f, 0.06f),
+            Fields.Capsule(V(0.36f, 0.6f, 0.4f), V(0.58f, 0.3f, 0.08f), 0.075f, 0.11f));
         // which third of the hip bone a point of the cup belongs to: ilium above, ischium behind, pubis in front
         b.Pair("Ilium", BoneA, p => Fields.SmoothMin(wing(p), MathF.Max(cup(p), Acetabulum.Y + 0.02f - p.Y), 0.04f), new Bounds(V(0.2f, 0.0f, -0.55f), V(1.12f, 1.25f, 0.65f)), 0.058f);
         var ischium = Fields.Smooth(0.05f,
@@ -423,27 +428,32 @@ public static class SkeletalModel
         var femur = Fields.Smooth(0.06f,
             Fields.Sphere(Acetabulum, 0.185f),
             Fields.Capsule(Acetabulum, V(0.86f, -0.05f, 0.0f), 0.1f),
-            Fields.Ellipsoid(V(0.92f, 0.02f, 0.04f), V(0.1f, 0.15f, 0.11f)),
-            Fields.Sphere(V(0.74f, -0.22f, 0.06f), 0.06f),
+            // the greater trochanter standing out above the shaft, the lesser one behind and inside
+            Fields.Ellipsoid(V(0.95f, 0.04f, 0.06f), V(0.13f, 0.17f, 0.13f)),
+            Fields.Sphere(V(0.76f, -0.24f, 0.1f), 0.068f),
             Fields.Rod(new[] { V(0.88f, -0.1f, 0.02f), V(0.78f, -1.5f, -0.04f), V(0.64f, -2.95f, 0.04f) }, t => 0.095f - 0.01f * t),
             // the shaft widens into the two condyles, which sit on the tibial plateau
             Fields.Ellipsoid(V(0.63f, -2.98f, 0.06f), V(0.19f, 0.14f, 0.14f)),
-            Fields.Ellipsoid(V(0.52f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)),
-            Fields.Ellipsoid(V(0.75f, -3.15f, 0.08f), V(0.115f, 0.125f, 0.19f)));
+            Fields.Ellipsoid(V(0.52f, -3.18f, 0.08f), V(0.115f, 0.125f, 0.19f)),
+            Fields.Ellipsoid(V(0.75f, -3.18f, 0.08f), V(0.115f, 0.125f, 0.19f)));
         b.Pair("Femur", BoneA, femur, new Bounds(V(0.3f, -3.35f, -0.3f), V(1.1f, 0.35f, 0.35f)), 0.08f);
         b.Pair("Patella", BoneC, Fields.Ellipsoid(V(0.64f, -3.0f, -0.14f), V(0.12f, 0.15f, 0.055f)), new Bounds(V(0.45f, -3.2f, -0.3f), V(0.82f, -2.75f, -0.02f)), Cell(0.02f));
         var tibia = Fields.Smooth(0.06f,
             Fields.Superellipsoid(V(0.62f, -3.36f, 0.06f), V(0.24f, 0.08f, 0.19f), 2.4f),
             Fields.Sphere(V(0.63f, -3.55f, -0.1f), 0.06f),
             Fields.Capsule(V(0.61f, -3.42f, 0.04f), V(0.56f, -6.36f, 0.1f), 0.1f, 0.065f),
+            // the condyles narrowing into the shaft
+            Fields.Capsule(V(0.62f, -3.4f, 0.06f), V(0.61f, -3.78f, 0.05f), 0.17f, 0.1f),
             Fields.Ellipsoid(V(0.55f, -6.38f, 0.1f), V(0.1f, 0.07f, 0.1f)),
             Fields.Sphere(V(0.47f, -6.44f, 0.1f), 0.055f));
         b.Pair("Tibia", BoneB, tibia, new Bounds(V(0.3f, -6.55f, -0.22f), V(0.9f, -3.22f, 0.32f)), 0.068f);
         var fibula = Fields.Smooth(0.04f,
-            Fields.Sphere(V(0.85f, -3.5f, 0.14f), 0.075f),
-            Fields.Capsule(V(0.85f, -3.5f, 0.14f), V(0.8f, -6.4f, 0.14f), 0.05f, 0.045f),
-            Fields.Ellipsoid(V(0.8f, -6.48f, 0.14f), V(0.06f, 0.1f, 0.07f)));
-        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.68f, -6.65f, 0.0f), V(0.97f, -3.38f, 0.28f)), 0.055f);
+            // the head tucked under the back of the lateral condyle, its apex pointing up
+            Fields.Ellipsoid(V(0.8f, -3.53f, 0.17f), V(0.085f, 0.095f, 0.085f)),
+            Fields.Capsule(V(0.8f, -3.56f, 0.17f), V(0.74f, -6.25f, 0.13f), 0.04f, 0.038f),
+            // thickening into the lateral malleolus beside the talus
+            Fields.Ellipsoid(V(0.755f, -6.43f, 0.13f), V(0.065f, 0.14f, 0.075f)));
+        b.Pair("Fibula", BoneD, fibula, new Bounds(V(0.6317f, -6.6311f, 0.0213f), V(0.9117f, -3.4089f, 0.2913f)), 0.0405f);
 
         // the foot, its bones laid along the arch: talus on the calcaneus under the tibia, the heel behind, navicular,
         // cuneiforms and cuboid in front, then the metatarsals sloping down to their heads on the ground, and the toes
