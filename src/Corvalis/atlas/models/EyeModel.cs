@@ -87,7 +87,7 @@ public static class EyeModel
         var disc = Vector3.Normalize(V(1, 0.1f, -0.2f));
         var apex = V(6.3f, 0.02f, -1.36f);
         // it starts inside the sclera, thin enough that its end stays behind the retina, and swells as it leaves
-        b.Tube("OpticNerve", Tissue.Nerve, new[] { disc * 2.84f, disc * 3.5f, V(4.4f, 0.1f, -0.78f), V(5.4f, -0.04f, -1.08f), apex + V(0.5f, 0, -0.12f) }, t => 0.42f - 0.06f * t - 0.16f * (1 - SmoothStep(0, 0.06f, t)), 16);
+        b.Tube("OpticNerve", Tissue.Nerve, new[] { disc * 2.84f, disc * 3.5f, V(4.4f, 0.1f, -0.78f), V(5.4f, -0.04f, -1.08f), apex + V(0.5f, 0, -0.12f) }, t => 0.37f + 0.02f * t - 0.11f * (1 - SmoothStep(0, 0.06f, t)), 16);
         // where it leaves, a pale disc on the retina, seen through the gap from the front
         DistanceField discField = p => MathF.Max(MathF.Abs(p.Length() - 2.515f) - 0.02f, (MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(p), disc), -1, 1)) - 0.085f) * 2.5f);
         b.Solid("OpticDisc", new Color(246, 226, 170), discField, ModelBuilder.Around(disc * 2.5f, new Vector3(0.3f)), 0.025f, keep: p => p.Length() < 2.515f);
